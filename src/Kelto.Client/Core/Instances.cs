@@ -1,0 +1,68 @@
+namespace Kelto.Client.Core;
+
+/// <summary>
+/// The one owner of everything process-wide: each manager's <c>Instance</c> lives here, so emptying it gives a fresh game.
+/// </summary>
+public static class Instances
+{
+    private static readonly Lock Gate = new();
+    private static readonly List<Action> Releases = [];
+
+    /// <summary>The instance of a type, made on first use. Safe on any thread.</summary>
+    public static T Get<T>() where T : class, new()
+    {
+        if (Slot<T>.Value is { } existing)
+            return existing;
+
+        lock (Gate)
+            return Slot<T>.Value ?? Set(new T());
+    }
+
+    /// <summary>The instance of a type, if one has been made or set.</summary>
+    public static T? Find<T>() where T : class => Slot<T>.Value;
+
+    /// <summary>Makes an object the instance of its type, in place of any earlier one.</summary>
+    public static T Set<T>(T instance) where T : class
+    {
+        lock (Gate)
+        {
+            if (!Releases.Contains(Slot<T>.Release))
+                Releases.Add(Slot<T>.Release);
+            return Slot<T>.Value = instance;
+        }
+    }
+
+    public static void Remove<T>() where T : class => Slot<T>.Value = null;
+
+    /// <summary>Forgets every instance, the newest first, and disposes those that are disposable.</summary>
+    public static void Clear()
+    {
+        // Not under the lock: disposing may wait for a worker thread that is itself asking for an instance.
+        while (TakeNewestRelease() is { } release)
+            release();
+    }
+
+    private static Action? TakeNewestRelease()
+    {
+        lock (Gate)
+        {
+            if (Releases is not [.., var newest])
+                return null;
+
+            Releases.RemoveAt(Releases.Count - 1);
+            return newest;
+        }
+    }
+
+    // A static field for each type, so that the look-up on every hot path is a single read.
+    private static class Slot<T> where T : class
+    {
+        public static volatile T? Value;
+
+        public static void Release()
+        {
+            (Value as IDisposable)?.Dispose();
+            Value = null;
+        }
+    }
+}
