@@ -1,0 +1,22 @@
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Engine.Rendering;
+
+/// <summary>Draws a mesh with its vertex colours.</summary>
+public class MeshRenderer : Renderer
+{
+    [Stored]
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Null for the material's main texture.</summary>
+    [Stored]
+    public Texture? Texture { get; set; }
+
+    protected override Rect LocalBounds => Mesh?.MeasureBounds() ?? default;
+
+    protected internal override void Draw(DrawList list, Camera camera)
+    {
+        if (Mesh.Exists())
+            list.Add(Mesh, Transform.LocalToWorld2D, Texture, SharedMaterial, Color32.White);
+    }
+}

@@ -1,0 +1,70 @@
+namespace Kelto.Engine.Scenes;
+
+public sealed partial class Stage
+{
+    private readonly List<Transform> _roots = [];
+
+    /// <summary>The objects without a parent.</summary>
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    internal List<Transform> RootList => _roots;
+
+    /// <summary>Makes an empty object at its parent's origin.</summary>
+    public SceneObject Create(string name, Transform? parent = null) => Create<Transform>(name, parent);
+
+    /// <summary>Makes an empty object with a special kind of transform, such as a UI rectangle.</summary>
+    public SceneObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new() =>
+        Adopt(SceneObject.CreateTemplate(name, new TTransform()), parent);
+
+    /// <summary>
+    /// Copies a template or a live object, with its name, its children and its local placement. The copy is whole before any
+    /// creation hook runs, and references within the original lead to the matching parts of the copy.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) => Adopt(original.CopyAsTemplate(), parent);
+
+    /// <summary>
+    /// Finds an object by a path such as "World/Actors/Hero". Its first name is looked for among the roots and then, unless the
+    /// path begins with "/", anywhere in the scene.
+    /// </summary>
+    public SceneObject? Find(string path, bool includeInactive = false)
+    {
+        var found = Transform.FindAmong(_roots, path.AsSpan().TrimStart('/'), includeInactive);
+        return (found ?? (path.StartsWith('/') ? null : FindBelow(_roots, path, includeInactive)))?.Object;
+    }
+
+    /// <summary>Every component of a type in the scene, parents before children.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in _roots)
+        {
+            if (includeInactive || root.Object.IsActive)
+                root.Object.GetComponentsInChildren(found, includeInactive);
+        }
+
+        return found;
+    }
+
+    private static Transform? FindBelow(List<Transform> parents, string path, bool includeInactive)
+    {
+        foreach (var parent in parents)
+        {
+            if (!includeInactive && !parent.Object.IsActive)
+                continue;
+            if ((parent.Find(path, includeInactive) ?? FindBelow(parent.ChildList, path, includeInactive)) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    private SceneObject Adopt(SceneObject template, Transform? parent)
+    {
+        ObjectDisposedException.ThrowIf(parent is { IsDestroyed: true }, parent!);
+        if (parent is not null && !parent.Object.IsOn(this))
+            throw new ArgumentException($"\"{parent.Path}\" is not in this scene, so it cannot be the parent of a live object.");
+
+        template.ComeToLife(this, parent);
+        return template;
+    }
+}
