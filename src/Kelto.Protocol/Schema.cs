@@ -13,8 +13,9 @@ public sealed class Schema(Dictionary<string, Func<Message>> messages, Dictionar
 
     public IReadOnlyCollection<string> EnumNames => enums.Keys;
 
-    public MessageDescriptor? FindMessage(string fullName) =>
-        messages.TryGetValue(fullName, out var create) ? _described.GetOrAdd(fullName, static (_, make) => make().Descriptor, create) : null;
+    public MessageDescriptor? FindMessage(string fullName) => messages.TryGetValue(fullName, out var create)
+        ? _described.GetOrAdd(fullName, static (_, make) => make().Descriptor, create)
+        : null;
 
     public EnumDescriptor? FindEnum(string fullName) => enums.GetValueOrDefault(fullName)?.Invoke();
 

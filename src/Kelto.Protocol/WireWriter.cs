@@ -6,7 +6,7 @@ using System.Text;
 
 namespace Kelto.Protocol;
 
-/// <summary>Writes fields into a pooled buffer, which <see cref="Dispose"/> gives back. Which fields to leave out is up to the caller.</summary>
+/// <summary>Writes fields into a pooled buffer, which <see cref="Dispose"/> gives back. It leaves nothing out.</summary>
 public ref struct WireWriter()
 {
     private const int InitialCapacity = 1024;

@@ -29,7 +29,8 @@ internal sealed class FieldCode(FieldModel model)
 
     public string GetArm => $"{model.Number} => {(model.Kind == FieldKind.Enum && !IsRepeated ? "(int)" : "")}{Own},";
 
-    public string SetCase => $"case {model.Number}: {Own} = {(IsOptionalText ? "(string?)value ?? \"\"" : $"({PropertyType})value!")}; break;";
+    public string SetCase =>
+        $"case {model.Number}: {Own} = {(IsOptionalText ? "(string?)value ?? \"\"" : $"({PropertyType})value!")}; break;";
 
     // Escaped, because a field may be named like a keyword.
     private string Member => $"@{model.Name}";

@@ -32,7 +32,8 @@ internal static class TableEmitter
     private static void EmitTableClass(SourceText code, TableModel table)
     {
         var name = $"{table.Name}Table";
-        code.Block($"public sealed partial class {name}() : global::Kelto.Tables.Table<{KeyType(table)}, {table.Row.CSharp}>(\"{table.Name}\")",
+        var baseClass = $"global::Kelto.Tables.Table<{KeyType(table)}, {table.Row.CSharp}>";
+        code.Block($"public sealed partial class {name}() : {baseClass}(\"{table.Name}\")",
             [$"public static {name} GetInstance() => global::Kelto.Client.Core.Instances.Get<{name}>();"]);
     }
 
