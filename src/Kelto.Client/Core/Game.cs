@@ -1,0 +1,61 @@
+using Kelto.Engine;
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Storage;
+
+namespace Kelto.Client.Core;
+
+/// <summary>
+/// One run of the client, with what its host has passed in: the stage and its clock, the user's folder and the packaged content.
+/// There is one at a time; disposing it ends the stage and forgets every manager.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    private readonly Stage _stage;
+    private readonly UserFolder _home;
+    private readonly string _packagePath;
+    private readonly SettingsStore _settings;
+    private readonly SecretStore _secrets;
+    private readonly SettingsSaver _saver;
+    private bool _isDisposed;
+
+    public Game(Stage stage, UserFolder home, string packagePath)
+    {
+        if (Instances.Find<Game>() is not null)
+            throw new InvalidOperationException("A game is already running in this process.");
+
+        (_stage, _home, _packagePath) = (stage, home, Path.GetFullPath(packagePath));
+        _settings = new SettingsStore(home.SettingsFile, stage.Log);
+        _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, stage.Log);
+        _saver = stage.GetSystem<SettingsSaver>();
+        _saver.Settings = _settings;
+        Instances.Set(this);
+    }
+
+    public static Stage Stage => Current._stage;
+
+    public static FrameTime Time => Stage.Time;
+
+    public static ILog Log => Stage.Log;
+
+    public static UserFolder Home => Current._home;
+
+    /// <summary>The folder of the read-only content that ships with the application.</summary>
+    public static string PackagePath => Current._packagePath;
+
+    public static SettingsStore Settings => Current._settings;
+
+    public static SecretStore Secrets => Current._secrets;
+
+    private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
+
+    public void Dispose()
+    {
+        if (_isDisposed)
+            return;
+
+        _isDisposed = true;
+        _stage.Dispose();
+        _saver.Save();
+        Instances.Clear();
+    }
+}

@@ -1,0 +1,89 @@
+using Kelto.Engine.Storage;
+
+namespace Kelto.Engine.Tests.Storage;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly RecordingLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void SettingsKeepTheirValuesAndTypesAcrossRuns()
+    {
+        var settings = OpenSettings();
+        settings.SetInt("count", -7);
+        settings.SetFloat("whole", 3);
+        settings.SetFloat("tiny", 1e-20f);
+        settings.SetString("名 \"字\"", "a\nb");
+        settings.SetInt("gone", 1);
+        settings.Delete("gone");
+        settings.Save();
+
+        var next = OpenSettings();
+        Assert.Equal((-7, 3f, 1e-20f, "a\nb"), (next.GetInt("count"), next.GetFloat("whole"), next.GetFloat("tiny"), next.GetString("名 \"字\"")));
+        Assert.Equal((5, false), (next.GetInt("whole", fallback: 5), next.HasKey("gone")));
+    }
+
+    [Fact]
+    public void EveryDamagedSettingsFileIsKept()
+    {
+        string[] damaged = ["{\"a\": 1, \"b", "[1]", "{\"a\": 1, \"b\": true}"];
+        foreach (var text in damaged)
+        {
+            _folder.Write("settings", text);
+            Assert.False(OpenSettings().HasKey("a"));
+        }
+
+        Assert.Equal(damaged, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllText));
+        Assert.Equal(damaged.Length, _log.Take(LogLevel.Warning).Count);
+    }
+
+    [Fact]
+    public void SecretsComeBackButAreNotReadableOnDisk()
+    {
+        OpenSecrets().Set("account", "open sesame");
+
+        Assert.Equal("open sesame", OpenSecrets().Get("account"));
+        Assert.All(Directory.GetFiles(_folder.Path), file =>
+        {
+            Assert.DoesNotContain("sesame", File.ReadAllText(file));
+            Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+        });
+    }
+
+    [Theory]
+    [InlineData("secrets", 3)]
+    [InlineData("secrets", 40)]
+    [InlineData("key", 3)]
+    [InlineData("key", 32)]
+    public void DamagedSecretsAreSetAsideAndTheStoreWorksAgain(string file, int length)
+    {
+        OpenSecrets().Set("old", "1");
+        File.WriteAllBytes(_folder[file], new byte[length]);
+
+        OpenSecrets().Set("new", "2");
+
+        Assert.True(File.Exists(_folder["secrets.damaged"]));
+        Assert.Equal((null, "2"), (OpenSecrets().Get("old"), OpenSecrets().Get("new")));
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesTheOldFile()
+    {
+        var file = _folder.Write("file", "old");
+
+        Assert.Throws<IOException>(() => AtomicFile.Write(file, stream =>
+        {
+            stream.Write("new"u8);
+            throw new IOException("The disk is full.");
+        }));
+
+        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path))));
+    }
+
+    private SettingsStore OpenSettings() => new(_folder["settings"], _log);
+
+    private SecretStore OpenSecrets() => new(_folder["secrets"], _folder["key"], _log);
+}
