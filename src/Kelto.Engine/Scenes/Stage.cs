@@ -21,12 +21,16 @@ public sealed partial class Stage : IDisposable
     {
         Log = log;
         Time = new FrameTime(clock);
+        Random = new Random(clock.GetUtcNow().GetHashCode());
         Rendering = GetSystem<RenderSystem>();
     }
 
     public ILog Log { get; }
 
     public FrameTime Time { get; }
+
+    /// <summary>Chance for effects. It is seeded from the clock, so a run on a hand-driven clock repeats exactly.</summary>
+    public Random Random { get; }
 
     public Screen Screen { get; } = new();
 
