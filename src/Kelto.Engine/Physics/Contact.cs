@@ -1,0 +1,72 @@
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Engine.Physics;
+
+internal enum ContactStep
+{
+    Enter,
+    Stay,
+    Exit,
+}
+
+/// <summary>Two overlapping colliders. It equals the contact of a later frame for as long as the same overlap lasts.</summary>
+internal readonly record struct Contact(Contact.Side First, Contact.Side Second, bool IsTrigger)
+{
+    /// <summary>False once either collider has been switched off, even if it is on again.</summary>
+    public bool IsLive => First.IsLive && Second.IsLive;
+
+    /// <returns>Null for a pair that does not report, or does not overlap.</returns>
+    public static Contact? Between(Collider a, Collider b)
+    {
+        var isTrigger = a.IsTrigger || b.IsTrigger;
+        var reports = a.Body != b.Body && (isTrigger || a.Body is { UseFullContacts: true } || b.Body is { UseFullContacts: true });
+        if (!reports || !a.Overlaps(b))
+            return null;
+
+        var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
+        return new Contact(new Side(first), new Side(second), isTrigger);
+    }
+
+    public void Report(ContactStep step)
+    {
+        Tell(First, Second.Collider, step);
+        Tell(Second, First.Collider, step);
+    }
+
+    private void Tell(Side side, Collider other, ContactStep step)
+    {
+        var own = side.Collider;
+        Tell(own.Object, new Collision(own, other), step);
+        if (own.Body is { } body && body.Object != own.Object)
+            Tell(body.Object, new Collision(own, other), step);
+    }
+
+    private void Tell(SceneObject receiver, Collision pair, ContactStep step)
+    {
+        if (IsTrigger)
+        {
+            receiver.Send<ITriggerListener, Collider>(pair.Other, step switch
+            {
+                ContactStep.Enter => static (listener, other) => listener.OnTriggerEnter(other),
+                ContactStep.Stay => static (listener, other) => listener.OnTriggerStay(other),
+                _ => static (listener, other) => listener.OnTriggerExit(other),
+            });
+        }
+        else
+        {
+            receiver.Send<ICollisionListener, Collision>(pair, step switch
+            {
+                ContactStep.Enter => static (listener, collision) => listener.OnCollisionEnter(collision),
+                ContactStep.Stay => static (listener, collision) => listener.OnCollisionStay(collision),
+                _ => static (listener, collision) => listener.OnCollisionExit(collision),
+            });
+        }
+    }
+
+    internal readonly record struct Side(Collider Collider)
+    {
+        private readonly long _serial = Collider.Serial;
+
+        public bool IsLive => Collider.IsRunning && Collider.Serial == _serial;
+    }
+}

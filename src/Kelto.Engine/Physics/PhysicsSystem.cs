@@ -1,0 +1,93 @@
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Engine.Physics;
+
+/// <summary>Finds the overlaps once a frame and reports them: first those that have ended, then the new and the lasting ones.</summary>
+public sealed class PhysicsSystem : StageSystem
+{
+    private readonly ActiveSet<Collider> _colliders = new();
+    private readonly BroadPhase _moving = new();
+    private readonly List<Collider> _near = [];
+    private readonly HashSet<Contact> _entered = [];
+    private readonly HashSet<Contact> _found = [];
+    private long _lastSerial;
+
+    protected internal override FramePhase? Phase => FramePhase.Triggers;
+
+    /// <summary>Appends the running colliders that hold a world point, where they are at this moment.</summary>
+    public void FindAt(Vector2 point, List<Collider> found)
+    {
+        foreach (var collider in _colliders)
+        {
+            if (collider.Contains(point))
+                found.Add(collider);
+        }
+    }
+
+    /// <returns>The collider's serial number until it is removed.</returns>
+    internal long Add(Collider collider)
+    {
+        _colliders.Add(collider);
+        return ++_lastSerial;
+    }
+
+    internal void Remove(Collider collider) => _colliders.Remove(collider);
+
+    protected internal override void Run()
+    {
+        // All contacts are found before the first listener can move anything.
+        FindContacts();
+        foreach (var contact in _entered)
+        {
+            if (!_found.Contains(contact) && _entered.Remove(contact))
+                contact.Report(ContactStep.Exit);
+        }
+
+        foreach (var contact in _found)
+        {
+            if (contact.IsLive)
+                contact.Report(_entered.Add(contact) ? ContactStep.Enter : ContactStep.Stay);
+        }
+    }
+
+    // Every pair that reports has a body in it, so only those go into the grid; each meets the ones before it.
+    private void FindContacts()
+    {
+        _found.Clear();
+        _moving.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (collider.Body is null)
+                continue;
+
+            FindContactsOf(collider);
+            _moving.Add(collider);
+        }
+
+        foreach (var collider in _colliders)
+        {
+            if (collider.Body is null)
+                FindContactsOf(collider);
+        }
+    }
+
+    private void FindContactsOf(Collider collider)
+    {
+        _moving.FindNear(collider.Bounds, _near);
+        foreach (var other in _near)
+        {
+            if (Contact.Between(collider, other) is { } contact)
+                _found.Add(contact);
+        }
+
+        _near.Clear();
+    }
+}
+
+public static class PhysicsExtensions
+{
+    extension(Stage stage)
+    {
+        public PhysicsSystem Physics => stage.GetSystem<PhysicsSystem>();
+    }
+}
