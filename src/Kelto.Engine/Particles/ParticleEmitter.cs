@@ -16,14 +16,14 @@ public sealed partial class ParticleEmitter : Renderer
 
     /// <summary>The length of one round of emitting.</summary>
     [Stored]
-    public float Duration { get; set; } = 1;
+    public float Duration { get; set => field = value > 0 ? value : 0; } = 1;
 
     [Stored]
     public bool Loop { get; set; }
 
     /// <summary>The wait before the first round.</summary>
     [Stored]
-    public float Delay { get; set; }
+    public float Delay { get; set => field = value > 0 ? value : 0; }
 
     /// <summary>When false, the rounds pass but nothing is born.</summary>
     [Stored]

@@ -22,7 +22,8 @@ internal sealed class ShakeTween : Tween
     private readonly Vector3[] _offsets;
     private readonly bool _snaps;
     private Vector3 _rest;
-    private Vector3? _shown;
+    private Vector3 _offset;
+    private Vector3 _shown;
 
     public ShakeTween(Transform target, Func<Vector3> get, Action<Vector3> set, Shake shake, float duration)
         : base(target.Stage.Tweens, duration, target)
@@ -48,14 +49,17 @@ internal sealed class ShakeTween : Tween
         var index = Math.Min((int)place, _offsets.Length - 2);
         var offset = Vector3.Lerp(_offsets[index], _offsets[index + 1], Ease.InOutSine.Evaluate(place - index));
 
-        _rest += _get() - _shown.GetValueOrDefault();
-        _set(_rest + (_snaps ? Vector3.Round(offset) : offset));
+        // Worked out anew only when someone else has written, so that rounding cannot shift an undisturbed value.
+        if (_get() is var present && present != _shown)
+            _rest = present - _offset;
+        _offset = _snaps ? Vector3.Round(offset) : offset;
+        _set(_rest + _offset);
         _shown = _get();
     }
 
     private protected override void OnKilled()
     {
-        if (_shown is not null && !HasLostTarget)
+        if (_offset != Vector3.Zero && !HasLostTarget)
             Show(1);
     }
 

@@ -19,7 +19,7 @@ public abstract partial class Tween
     internal virtual bool HasLostTarget => Target is { IsDestroyed: true };
 
     /// <summary>Grows whenever it is moved in time or killed, so that work under way can tell that a callback has taken over.</summary>
-    private protected int Moves { get; private set; }
+    internal int Moves { get; private set; }
 
     public void Pause() => _isPaused = true;
 
@@ -108,6 +108,16 @@ public abstract partial class Tween
             TryShow(isRewinding: true);
     }
 
+    /// <summary>Reads and shows the start value without waiting for the delay.</summary>
+    internal void BeginEarly()
+    {
+        if (_hasBegun)
+            return;
+
+        BeginOnce();
+        ShowStart();
+    }
+
     /// <summary>Reads the start values; called once.</summary>
     private protected abstract void Begin();
 
@@ -125,7 +135,7 @@ public abstract partial class Tween
     {
     }
 
-    private protected void BeginOnce()
+    private void BeginOnce()
     {
         if (_hasBegun)
             return;

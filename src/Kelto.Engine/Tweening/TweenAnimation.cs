@@ -72,7 +72,7 @@ public sealed class TweenAnimation : Component
     [Stored]
     public bool PlayOnStart { get; set; } = true;
 
-    // Made on first need, so that whoever instantiates the template can place the object first. Made anew when it has been killed.
+    // Made anew after something like a kill of all tweens.
     private Tween Tween => _tween is { IsKilled: false } ? _tween : _tween = Build();
 
     public void Restart() => Tween.Restart();
@@ -81,22 +81,30 @@ public sealed class TweenAnimation : Component
 
     public void Complete() => Tween.Complete();
 
-    protected override void OnStart() => _tween ??= Build();
+    protected override void OnCreate() => _tween = Build();
+
+    // The object's own value is read only now, so that whoever instantiates the template can place it first.
+    protected override void OnStart()
+    {
+        if (Backwards)
+            _tween?.BeginEarly();
+
+        // A caller that has already rewound or completed it has the last word.
+        if (PlayOnStart && _tween is { Moves: 0 })
+            _tween.Resume();
+    }
 
     protected override void OnDestroy() => _tween?.Kill();
 
     private Tween Build()
     {
         var tween = BuildKind();
-        if (Relative)
-            (tween as ValueTween)?.Relative();
-        if (Backwards)
-            (tween as ValueTween)?.Backwards();
+        if (tween is ValueTween value)
+            (value.IsRelative, value.IsBackwards) = (Relative, Backwards);
         if (Ease != Ease.Unset)
             tween.WithEase(Ease);
-        if (!PlayOnStart)
-            tween.Pause();
 
+        tween.Pause();
         return tween.WithTarget(Object).WithId(Id).WithDelay(Delay).WithLoops(Loops, LoopMode).KeepAlive().OnComplete(RaiseCompleted);
     }
 

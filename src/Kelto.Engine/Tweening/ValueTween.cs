@@ -7,7 +7,6 @@ public sealed class ValueTween : Tween
     private readonly Action<Vector4> _set;
     private Vector4 _from;
     private Vector4 _to;
-    private bool _isRelative;
 
     internal ValueTween(TweenSystem system, EngineObject? target, Func<Vector4> get, Action<Vector4> set, Vector4 to, float duration)
         : base(system, duration, target) => (_get, _set, _to) = (get, set, to);
@@ -15,26 +14,29 @@ public sealed class ValueTween : Tween
     /// <summary>Whether the values are degrees, which take the shorter way round.</summary>
     internal bool IsAngular { get; init; }
 
+    internal bool IsRelative { get; set; }
+
+    internal bool IsBackwards { get; set; }
+
     /// <summary>Takes the end value as a distance from the start value.</summary>
     public ValueTween Relative()
     {
-        _isRelative = true;
+        IsRelative = true;
         return this;
     }
 
     /// <summary>Jumps to the end value now, and plays from there to the present value. <see cref="Relative"/> must come first.</summary>
     public ValueTween Backwards()
     {
-        BeginOnce();
-        (_from, _to) = (_to, _from);
-        Show(0);
+        IsBackwards = true;
+        BeginEarly();
         return this;
     }
 
     private protected override void Begin()
     {
         _from = _get();
-        if (_isRelative)
+        if (IsRelative)
         {
             _to += _from;
         }
@@ -43,6 +45,9 @@ public sealed class ValueTween : Tween
             for (var axis = 0; axis < 3; axis++)
                 _to[axis] = _from[axis] + Rotations.ShortestTurn(_from[axis], _to[axis]);
         }
+
+        if (IsBackwards)
+            (_from, _to) = (_to, _from);
     }
 
     private protected override void Show(float weight) => _set(weight == 1 ? _to : _from + (_to - _from) * weight);

@@ -35,6 +35,21 @@ public sealed class TweenAnimationTests : IDisposable
         Assert.Equal(0, _host.Stage.Tweens.Count);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void ARestartOrRewindBeforeItsFirstFrameCounts(bool playOnStart, float scale)
+    {
+        _panel.Object.AddComponent(new TweenAnimation { Kind = TweenKind.Scale, To = new(2), PlayOnStart = playOnStart });
+        if (playOnStart)
+            _host.Stage.Tweens.Rewind(_panel.Object);
+        else
+            _host.Stage.Tweens.Restart(_panel.Object);
+
+        _host.StepSeconds(2);
+        Assert.Equal(new Vector3(scale), _panel.LocalScale);
+    }
+
     [Fact]
     public void AFadeWaitsToBeStartedAndTakesTheGroupBeforeTheGraphic()
     {
