@@ -1,5 +1,6 @@
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Text;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Layout;
 
@@ -64,6 +65,8 @@ public sealed class UISystem : StageSystem
         Stage.Layout.Settle();
         _shown.Collect(_canvases);
         RefreshMeshes();
+        for (var isFresh = false; Stage.GetSystem<GlyphAtlas>().MakeRoom(isFresh); isFresh = true)
+            RefreshMeshes();
         HandToDrawers();
     }
 

@@ -35,7 +35,7 @@ public abstract class Graphic : UIComponent
     protected virtual Texture? MeshTexture => null;
 
     /// <summary>Has the mesh built again before the next drawing.</summary>
-    public virtual void MarkMeshChanged() => _isStale = true;
+    public virtual void MarkMeshChanged() => MarkMeshStale();
 
     /// <summary>Brings the mesh up to date.</summary>
     /// <param name="scaleFactor">The screen pixels to one unit of the root canvas.</param>
@@ -92,6 +92,9 @@ public abstract class Graphic : UIComponent
         MarkMeshChanged();
         MarkLayoutChanged();
     }
+
+    /// <summary>Has the mesh built again without telling a subclass, which may answer by changing the scene.</summary>
+    private protected void MarkMeshStale() => _isStale = true;
 
     private protected virtual Matrix3x2 PlacementFor(Camera camera) => Transform.LocalToWorld2D;
 }
