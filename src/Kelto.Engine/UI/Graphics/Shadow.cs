@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 
@@ -6,6 +7,8 @@ namespace Kelto.Engine.UI.Graphics;
 /// <summary>Lays a shifted copy of the graphic, in one colour, behind it. The copy fades with the graphic.</summary>
 public class Shadow : MeshEffect
 {
+    private static readonly Vector2[] OneWay = [Vector2.One];
+
     [Stored]
     public Color Color { get; set => SetForMesh(ref field, value); } = Color.Black.WithAlpha(0.5f);
 
@@ -13,15 +16,12 @@ public class Shadow : MeshEffect
     public Vector2 Distance { get; set => SetForMesh(ref field, value); } = new(1, -1);
 
     /// <summary>One copy is made for each, shifted by it times <see cref="Distance"/>.</summary>
-    private protected virtual ReadOnlySpan<Vector2> Directions => Single;
-
-    private static Vector2[] Single { get; } = [Vector2.One];
+    private protected virtual ReadOnlySpan<Vector2> Directions => OneWay;
 
     protected sealed override void Apply(Mesh mesh)
     {
         var original = Stage.UI.Scratch;
-        original.Clear();
-        original.Append(mesh);
+        CopyDrawnPart(mesh, original);
         mesh.Clear();
 
         foreach (var direction in Directions)
@@ -35,6 +35,29 @@ public class Shadow : MeshEffect
         }
 
         mesh.Append(original);
+    }
+
+    // Most vertices of a text with much markup belong to no triangle, and are not worth multiplying.
+    private static void CopyDrawnPart(Mesh from, Mesh to)
+    {
+        const int Uncopied = -1;
+        var numbers = ArrayPool<int>.Shared.Rent(from.VertexCount);
+        Array.Fill(numbers, Uncopied);
+        to.Clear();
+        for (var i = 0; i < from.Indices.Length; i += 3)
+            to.AddTriangle(Copy(from.Indices[i]), Copy(from.Indices[i + 1]), Copy(from.Indices[i + 2]));
+        ArrayPool<int>.Shared.Return(numbers);
+
+        int Copy(int index)
+        {
+            if (numbers[index] == Uncopied)
+            {
+                numbers[index] = to.VertexCount;
+                to.AddVertex(from.Vertices[index]);
+            }
+
+            return numbers[index];
+        }
     }
 }
 
