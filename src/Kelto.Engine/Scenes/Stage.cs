@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Kelto.Engine.Input;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.UI.Events;
 
 namespace Kelto.Engine.Scenes;
 
@@ -23,6 +24,9 @@ public sealed partial class Stage : IDisposable
         Time = new FrameTime(clock);
         Random = new Random(clock.GetUtcNow().GetHashCode());
         Rendering = GetSystem<RenderSystem>();
+
+        // Any component may handle pointer events without ever asking for the router.
+        GetSystem<EventRouter>();
     }
 
     public ILog Log { get; }
