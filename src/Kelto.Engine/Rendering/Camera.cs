@@ -2,6 +2,14 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Rendering;
 
+/// <summary>A component on a camera's object that passes the finished picture through a material. Several are chained in their order.</summary>
+public interface IPostEffect
+{
+    /// <summary>Called for each picture while the component is enabled. The picture is drawn as the material's main texture.</summary>
+    /// <returns>The material with this picture's values set, or null to pass the picture on unchanged.</returns>
+    Material? OnPostRender();
+}
+
 /// <summary>An upright orthographic view along +z, centred on its object.</summary>
 public sealed class Camera : Component
 {
@@ -35,6 +43,35 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorld(Vector2 pixel) => new(View.Min + pixel / PixelSize * View.Size, Transform.Position.Z);
 
     public Vector2 WorldToScreen(Vector3 point) => Size == 0 ? PixelSize / 2 : (point.AsVector2() - View.Min) / View.Size * PixelSize;
+
+    /// <summary>The point of another camera's space that lies on the same spot of the screen, as from the world to the UI.</summary>
+    public Vector3 ConvertTo(Camera other, Vector3 point) => other.ScreenToWorld(WorldToScreen(point) / PixelSize * other.PixelSize);
+
+    /// <summary>Draws what it sees now into a target, whose shape decides the width of the view. It need not be enabled.</summary>
+    public void Render(RenderTarget target)
+    {
+        ObjectDisposedException.ThrowIf(target.IsDestroyed, target);
+        var usual = Target;
+        Target = target;
+        try
+        {
+            Stage.Rendering.RenderNow(this);
+        }
+        finally
+        {
+            Target = usual;
+        }
+    }
+
+    /// <summary>A still picture of what it sees now.</summary>
+    public Picture Capture(int width, int height)
+    {
+        var target = new RenderTarget(width, height);
+        Render(target);
+        var picture = Stage.Rendering.Read(target);
+        target.Destroy();
+        return picture;
+    }
 
     protected override void OnEnable() => Stage.Rendering.Add(this);
 

@@ -2,12 +2,28 @@ using System.Runtime.InteropServices;
 
 namespace Kelto.Engine.Rendering;
 
-/// <summary>A run of triangles that one draw call can draw.</summary>
+/// <summary>A run of triangles that one draw call can draw. Its vertices are a run too, of at most <see cref="MaxVertices"/>.</summary>
 /// <param name="Clip">The world rectangle outside which nothing is drawn, if there is one.</param>
-public record struct DrawBatch(Texture? Texture, Material? Material, Rect? Clip, int FirstIndex, int IndexCount);
+public record struct DrawBatch(Texture? Texture, Material? Material, Rect? Clip, int FirstIndex, int IndexCount)
+{
+    /// <summary>As many as 16-bit indices can tell apart.</summary>
+    public const int MaxVertices = 1 << 16;
 
-/// <summary>What one camera draws: its batches, in order.</summary>
-public record struct DrawPass(RenderTarget? Target, Rect View, Color? Background, int FirstBatch, int BatchCount);
+    public int FirstVertex { get; init; }
+
+    public Masking Masking { get; init; }
+
+    /// <summary>The part of an atlas within which the material's texture scale and offset repeat; null for the whole texture.</summary>
+    public Rect? Tile { get; init; }
+}
+
+/// <summary>What is drawn into one target from one view: its batches, in order.</summary>
+/// <param name="Target">Null for the screen.</param>
+public record struct DrawPass(RenderTarget? Target, Rect View, Color? Background, int FirstBatch, int BatchCount)
+{
+    /// <summary>The sprite masks as an earlier pass drew them from the same view; null when no batch is masked.</summary>
+    public RenderTarget? Masks { get; init; }
+}
 
 /// <summary>A frame's triangles in world space, sorted and batched. A graphics device plays it; a test reads it.</summary>
 public sealed class DrawList
@@ -16,6 +32,8 @@ public sealed class DrawList
     private readonly List<int> _indices = [];
     private readonly List<DrawBatch> _batches = [];
     private readonly List<DrawPass> _passes = [];
+    private readonly Mesh _scratch = new();
+    private Masking _masking;
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
@@ -28,6 +46,9 @@ public sealed class DrawList
     /// <summary>The world rectangle that what is added from now on is cut to. Each renderer begins without one.</summary>
     public Rect? Clip { get; set; }
 
+    /// <inheritdoc cref="DrawBatch.Tile"/>
+    internal Rect? Tile { get; set; }
+
     /// <summary>Adds a mesh, transformed and tinted. Without a texture the material's main texture is drawn, or else white.</summary>
     public void Add(Mesh mesh, in Matrix3x2 toWorld, Texture? texture, Material? material, Color32 tint) =>
         Add(mesh.Vertices, mesh.Indices, toWorld, texture, material, tint);
@@ -35,14 +56,44 @@ public sealed class DrawList
     public void Add(
         ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 toWorld, Texture? texture, Material? material, Color32 tint)
     {
-        if (indices.IsEmpty)
+        if (indices.IsEmpty || texture is { IsDestroyed: true })
             return;
 
-        BatchFor(texture, material).IndexCount += indices.Length;
-        foreach (var index in indices)
-            _indices.Add(_vertices.Count + index);
-        foreach (var vertex in vertices)
-            _vertices.Add(new Vertex(Vector2.Transform(vertex.Position, toWorld), vertex.Uv, vertex.Color * tint));
+        if (vertices.Length > DrawBatch.MaxVertices)
+        {
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+                Add([vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]], [0, 1, 2], toWorld, texture, material, tint);
+            return;
+        }
+
+        var added = Reserve(vertices.Length, indices, texture, material);
+        var isTinted = tint != Color32.White;
+        for (var i = 0; i < added.Length; i++)
+        {
+            ref readonly var vertex = ref vertices[i];
+            added[i] = new Vertex(Vector2.Transform(vertex.Position, toWorld), vertex.Uv, isTinted ? vertex.Color * tint : vertex.Color);
+        }
+    }
+
+    /// <summary>Adds a rectangle's corners in the order of <see cref="Mesh.AddQuad(Rect, Rect, Color32)"/>.</summary>
+    public void AddQuad(Rect area, Rect uv, in Matrix3x2 toWorld, Texture? texture, Material? material, Color32 color)
+    {
+        if (texture is { IsDestroyed: true })
+            return;
+
+        var corners = Reserve(4, [0, 1, 2, 2, 3, 0], texture, material);
+        Vector2 max = area.Max, uvMax = uv.Max;
+        corners[0] = new Vertex(Vector2.Transform(area.Min, toWorld), uv.Min, color);
+        corners[1] = new Vertex(Vector2.Transform(new Vector2(area.X, max.Y), toWorld), new Vector2(uv.X, uvMax.Y), color);
+        corners[2] = new Vertex(Vector2.Transform(max, toWorld), uvMax, color);
+        corners[3] = new Vertex(Vector2.Transform(new Vector2(max.X, area.Y), toWorld), new Vector2(uvMax.X, uv.Y), color);
+    }
+
+    /// <summary>A mesh that a renderer may fill and add, so that it needs none of its own.</summary>
+    internal Mesh EmptyScratchMesh()
+    {
+        _scratch.Clear();
+        return _scratch;
     }
 
     internal void Clear()
@@ -53,18 +104,45 @@ public sealed class DrawList
         _passes.Clear();
     }
 
-    internal void BeginPass(RenderTarget? target, Rect view, Color? background) =>
-        _passes.Add(new DrawPass(target, view, background, _batches.Count, 0));
+    internal void BeginPass(RenderTarget? target, Rect view, Color? background, RenderTarget? masks = null)
+    {
+        _passes.Add(new DrawPass(target, view, background, _batches.Count, 0) { Masks = masks });
+        BeginRenderer(Masking.None);
+    }
 
-    private ref DrawBatch BatchFor(Texture? texture, Material? material)
+    internal void BeginRenderer(Masking masking) => (Clip, Tile, _masking) = (null, null, masking);
+
+    private static Span<T> Extend<T>(List<T> list, int count)
+    {
+        var first = list.Count;
+        CollectionsMarshal.SetCount(list, first + count);
+        return CollectionsMarshal.AsSpan(list)[first..];
+    }
+
+    /// <summary>Adds the indices, and gives the room for their vertices.</summary>
+    private Span<Vertex> Reserve(int vertexCount, scoped ReadOnlySpan<int> indices, Texture? texture, Material? material)
+    {
+        BatchFor(texture, material, vertexCount).IndexCount += indices.Length;
+        var firstVertex = _vertices.Count;
+        var added = Extend(_indices, indices.Length);
+        for (var i = 0; i < added.Length; i++)
+            added[i] = firstVertex + indices[i];
+        return Extend(_vertices, vertexCount);
+    }
+
+    private ref DrawBatch BatchFor(Texture? texture, Material? material, int vertexCount)
     {
         ref var pass = ref CollectionsMarshal.AsSpan(_passes)[^1];
-        if (pass.BatchCount == 0 || _batches[^1] is var last && (last.Texture != texture || last.Material != material || last.Clip != Clip))
+        if (pass.BatchCount > 0)
         {
-            _batches.Add(new DrawBatch(texture, material, Clip, _indices.Count, 0));
-            pass.BatchCount++;
+            ref var last = ref CollectionsMarshal.AsSpan(_batches)[^1];
+            if (last.Texture == texture && last.Material == material && last.Clip == Clip && last.Tile == Tile && last.Masking == _masking
+                && _vertices.Count + vertexCount - last.FirstVertex <= DrawBatch.MaxVertices)
+                return ref last;
         }
 
+        pass.BatchCount++;
+        _batches.Add(new DrawBatch(texture, material, Clip, _indices.Count, 0) { FirstVertex = _vertices.Count, Masking = _masking, Tile = Tile });
         return ref CollectionsMarshal.AsSpan(_batches)[^1];
     }
 }

@@ -4,6 +4,7 @@ namespace Kelto.Engine.Rendering;
 public sealed class Material(Shader shader) : Asset
 {
     public const string ColorProperty = "_Color";
+    public const string TintProperty = "_TintColor";
     public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, Vector4> _values = [];
@@ -18,6 +19,7 @@ public sealed class Material(Shader shader) : Asset
         TextureOffset = original.TextureOffset;
     }
 
+    /// <summary>The values that were set outlast a change of shader.</summary>
     public Shader Shader { get; set; } = shader;
 
     /// <summary>Multiplies whatever is drawn, apart from a sprite's or a vertex's own colour.</summary>
@@ -34,13 +36,21 @@ public sealed class Material(Shader shader) : Asset
         set => SetTexture(MainTextureProperty, value);
     }
 
+    /// <summary>How often the main texture fits across the geometry. A sprite repeats, also in an atlas; else the texture's wrap decides.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
     public Vector2 TextureOffset { get; set; }
 
-    public bool HasProperty(string name) => _values.ContainsKey(name) || _textures.ContainsKey(name);
+    /// <summary>Whether it is one renderer's own copy, which no other renderer may share.</summary>
+    internal bool IsOwned { get; init; }
 
-    public Vector4 GetVector(string name) => _values.GetValueOrDefault(name);
+    internal bool MovesTexture => TextureScale != Vector2.One || TextureOffset != Vector2.Zero;
+
+    /// <summary>Whether the shader declares the property or the material has been given a value for it.</summary>
+    public bool HasProperty(string name) => Shader.FindProperty(name) is not null || _values.ContainsKey(name) || _textures.ContainsKey(name);
+
+    /// <summary>The value that was set, or else the shader's default, or else zero.</summary>
+    public Vector4 GetVector(string name) => _values.TryGetValue(name, out var value) ? value : Shader.FindProperty(name)?.Default ?? default;
 
     public void SetVector(string name, Vector4 value) => _values[name] = value;
 

@@ -12,7 +12,7 @@ public class MeshRenderer : Renderer
     [Stored]
     public Texture? Texture { get; set; }
 
-    protected override Rect LocalBounds => Mesh?.MeasureBounds() ?? default;
+    protected override Rect LocalBounds => Mesh.OrNull()?.MeasureBounds() ?? default;
 
     protected internal override void Draw(DrawList list, Camera camera)
     {

@@ -2,19 +2,30 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Rendering;
 
-/// <summary>Finds what each camera sees and builds the frame's draw list.</summary>
-public sealed class RenderSystem : StageSystem
+/// <summary>Finds what each camera sees, builds the frame's draw list and has the graphics device play it.</summary>
+public sealed partial class RenderSystem : StageSystem
 {
     private readonly List<Camera> _cameras = [];
-    private readonly List<Renderer> _renderers = [];
+    private readonly List<Camera> _camerasInOrder = [];
+    private readonly ActiveSet<Renderer> _renderers = new();
+    private readonly DrawList _onDemand = new();
+    private readonly List<Renderer> _entering = [];
+    private readonly List<Renderer> _leaving = [];
+    private int _visibleCount;
+    private int _stayingCount;
 
     public SortingLayers SortingLayers { get; } = new();
 
     /// <summary>The last frame's triangles.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Set by a host that has a window.</summary>
+    public IGraphicsDevice Device { get; set; } = new HeadlessDevice();
+
     /// <summary>The first camera that shows the world on the screen.</summary>
     public Camera? MainCamera => CameraFor(ViewLayers.World);
+
+    internal ActiveSet<SpriteMask> Masks { get; } = new();
 
     protected internal override FramePhase? Phase => FramePhase.Render;
 
@@ -30,27 +41,118 @@ public sealed class RenderSystem : StageSystem
         return null;
     }
 
+    /// <summary>The pixels that were last drawn into a target.</summary>
+    public Picture Read(RenderTarget target)
+    {
+        ObjectDisposedException.ThrowIf(target.IsDestroyed, target);
+        return Device.Read(target);
+    }
+
+    /// <summary>The last frame that was drawn; at the end of a frame, that is this one.</summary>
+    public Picture ReadScreen()
+    {
+        // A screen that has been shown no longer holds its pixels.
+        PlayFrame();
+        return Device.Read(null);
+    }
+
     internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
     internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer)
+    {
+        if (_renderers.Remove(renderer) && renderer.IsVisible)
+            _visibleCount--;
+    }
+
+    /// <summary>Draws one camera outside the frame. What it sees does not count as visible.</summary>
+    internal void RenderNow(Camera camera)
+    {
+        _onDemand.Clear();
+        AddPasses(_onDemand, camera, marksVisible: false);
+        Device.Play(_onDemand);
+        _onDemand.Clear();
+    }
 
     protected internal override void Run()
     {
         DrawList.Clear();
-        foreach (var camera in _cameras.OrderBy(camera => camera.Order))
+        _stayingCount = 0;
+        OrderCameras();
+        foreach (var camera in _camerasInOrder)
         {
-            var view = camera.View;
-            DrawList.BeginPass(camera.Target.OrNull(), view, camera.Background);
-            var seen = _renderers.Where(r => (r.Object.Layer & camera.Sees) != 0 && r.Bounds.Overlaps(view));
-            foreach (var renderer in seen.OrderBy(r => (SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, -r.Transform.Position.Z)))
-            {
-                DrawList.Clip = null;
-                renderer.Draw(DrawList, camera);
-            }
+            if (camera.IsRunning)
+                AddPasses(DrawList, camera, marksVisible: true);
         }
+
+        _scratchTargets.DropUnused();
+        PlayFrame();
+        AnnounceVisibility();
+    }
+
+    private void PlayFrame()
+    {
+        Device.ClearScreen(Stage.Screen.Width, Stage.Screen.Height);
+        Device.Play(DrawList);
+    }
+
+    private void OrderCameras()
+    {
+        _camerasInOrder.Clear();
+        foreach (var camera in _cameras)
+        {
+            var place = _camerasInOrder.Count;
+            while (place > 0 && _camerasInOrder[place - 1].Order > camera.Order)
+                place--;
+            _camerasInOrder.Insert(place, camera);
+        }
+    }
+
+    private void MarkSeen(Renderer renderer, int frame)
+    {
+        if (renderer.SeenInFrame == frame)
+            return;
+
+        renderer.SeenInFrame = frame;
+        if (renderer.IsVisible)
+            _stayingCount++;
+        else
+            _entering.Add(renderer);
+    }
+
+    // After the drawing, because listeners may change the scene.
+    private void AnnounceVisibility()
+    {
+        if (_stayingCount != _visibleCount)
+            FindLeaving();
+        Announce(_leaving, isVisible: false);
+        Announce(_entering, isVisible: true);
+    }
+
+    private void FindLeaving()
+    {
+        var frame = Stage.Time.Frame;
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.IsVisible && renderer.SeenInFrame != frame)
+                _leaving.Add(renderer);
+        }
+    }
+
+    private void Announce(List<Renderer> renderers, bool isVisible)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsRunning || renderer.IsVisible == isVisible)
+                continue;
+
+            _visibleCount += isVisible ? 1 : -1;
+            renderer.SetVisible(isVisible);
+        }
+
+        renderers.Clear();
     }
 }

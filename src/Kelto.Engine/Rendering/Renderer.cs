@@ -11,27 +11,43 @@ public interface IVisibilityListener
 /// <summary>Something that cameras draw: by sorting layer, then by order, then from far to near.</summary>
 public abstract class Renderer : Component
 {
-    private Material? _ownMaterial;
+    private Material? _material;
+    private int _layerIndex;
+    private int _layersVersion;
 
     [Stored]
-    public string SortingLayer { get; set; } = SortingLayers.Default;
+    public string SortingLayer
+    {
+        get;
+        set
+        {
+            field = value;
+            _layersVersion = 0;
+        }
+    } = SortingLayers.Default;
 
     [Stored]
     public int SortingOrder { get; set; }
 
-    /// <summary>The material that it is drawn with, which others may use too; null for the default.</summary>
+    /// <summary>How the <see cref="SpriteMask"/>s that its camera sees cut it.</summary>
     [Stored]
-    public Material? SharedMaterial { get; set; }
+    public Masking Masking { get; set; }
+
+    /// <summary>
+    /// The material that it is drawn with, which others may use too; null for the default. Given another renderer's own
+    /// material, it takes a copy, and so does the copy of an object.
+    /// </summary>
+    [Stored]
+    public Material? SharedMaterial
+    {
+        get => _material;
+        set => _material = value is { IsOwned: true } && value != _material ? OwnCopyOf(value) : value;
+    }
 
     /// <summary>The material as this renderer's own, copied on first use, so that a change touches nothing else.</summary>
     public Material Material
     {
-        get
-        {
-            if (_ownMaterial is null || _ownMaterial != SharedMaterial)
-                SharedMaterial = _ownMaterial = SharedMaterial is null ? new Material(Shader.Default) : new Material(SharedMaterial);
-            return _ownMaterial;
-        }
+        get => _material is { IsOwned: true, IsDestroyed: false } ? _material : _material = OwnCopyOf(_material.OrNull());
         set => SharedMaterial = value;
     }
 
@@ -39,7 +55,10 @@ public abstract class Renderer : Component
     public virtual Rect Bounds => LocalBounds.Transform(Transform.LocalToWorld2D);
 
     /// <summary>Whether a camera saw it in the last frame.</summary>
-    public bool IsVisible { get; internal set; }
+    public bool IsVisible { get; private set; }
+
+    /// <summary>The last frame in which a camera saw it.</summary>
+    internal int SeenInFrame { get; set; }
 
     /// <summary>The area that it covers in its object's own space.</summary>
     protected abstract Rect LocalBounds { get; }
@@ -47,7 +66,30 @@ public abstract class Renderer : Component
     /// <summary>Adds its triangles for a camera that sees it. It must not change the scene.</summary>
     protected internal abstract void Draw(DrawList list, Camera camera);
 
+    internal int LayerIndexIn(SortingLayers layers)
+    {
+        if (_layersVersion != layers.Version)
+            (_layerIndex, _layersVersion) = (layers.IndexOf(SortingLayer), layers.Version);
+        return _layerIndex;
+    }
+
+    internal void SetVisible(bool isVisible)
+    {
+        if (IsVisible == isVisible)
+            return;
+
+        IsVisible = isVisible;
+        Object.Send<IVisibilityListener, bool>(isVisible, static (listener, value) => listener.OnVisibilityChanged(value));
+    }
+
     protected override void OnEnable() => Stage.Rendering.Add(this);
 
-    protected override void OnDisable() => Stage.Rendering.Remove(this);
+    protected override void OnDisable()
+    {
+        Stage.Rendering.Remove(this);
+        SetVisible(false);
+    }
+
+    private static Material OwnCopyOf(Material? original) =>
+        original is null ? new Material(Shader.Default) { IsOwned = true } : new Material(original) { IsOwned = true };
 }

@@ -1,19 +1,87 @@
+using System.Collections.Frozen;
+
 namespace Kelto.Engine.Rendering;
 
-/// <summary>A program that colours pixels, as the text of its file.</summary>
+public enum BlendMode
+{
+    Alpha,
+    Additive,
+}
+
+public enum ShaderPropertyKind
+{
+    Float,
+    Vector,
+    Color,
+    Texture,
+}
+
+/// <summary>A value that a shader takes from its material. A texture that is not set is white.</summary>
+public sealed record ShaderProperty(string Name, ShaderPropertyKind Kind, Vector4 Default);
+
+/// <summary>A program that colours pixels, with the properties that it takes. docs/drawing.md describes its file.</summary>
 public sealed class Shader : Asset
 {
-    private Shader(string name, string source)
+    private const string ResourceSuffix = ".shader";
+
+    private static readonly FrozenDictionary<string, Shader> BuiltIn = LoadBuiltIn();
+
+    private readonly FrozenDictionary<string, ShaderProperty> _byName;
+
+    internal Shader(string name, string source, IReadOnlyList<ShaderProperty> properties)
     {
         Name = name;
         Source = source;
+        Properties = properties;
+        _byName = properties.ToFrozenDictionary(property => property.Name);
     }
 
-    /// <summary>Texture times vertex colour times "_Color", blended by alpha.</summary>
-    public static Shader Default { get; } = new("Default", "");
+    /// <summary>Texture times vertex colour times "_Color" times twice "_TintColor", blended by alpha.</summary>
+    public static Shader Default => BuiltIn["Default"];
 
+    /// <summary>Like <see cref="Default"/>, but adds its light to what is behind it.</summary>
+    public static Shader Additive => BuiltIn["Additive"];
+
+    /// <summary>Like <see cref="Default"/>, without hue.</summary>
+    public static Shader Grey => BuiltIn["Grey"];
+
+    /// <summary>Like <see cref="Default"/>, and burns away as "_Amount" goes from 0 to 1.</summary>
+    public static Shader Dissolve => BuiltIn["Dissolve"];
+
+    /// <summary>The whole text of its file.</summary>
     public string Source { get; }
 
-    /// <exception cref="FormatException">The text is not a shader.</exception>
-    public static Shader Parse(string name, string source) => new(name, source);
+    public IReadOnlyList<ShaderProperty> Properties { get; }
+
+    public BlendMode Blend { get; internal init; }
+
+    /// <summary>The float properties whose product is the width of the halo in art pixels; none for a shader without one.</summary>
+    public IReadOnlyList<string> HaloFactors { get; internal init; } = [];
+
+    /// <summary>The GLSL part of the file.</summary>
+    public string Code { get; internal init; } = "";
+
+    /// <summary>The line of the file on which <see cref="Code"/> begins.</summary>
+    public int CodeLine { get; internal init; }
+
+    /// <summary>One of the engine's own shaders, by its name in any case.</summary>
+    public static Shader? FindBuiltIn(string name) => BuiltIn.GetValueOrDefault(name);
+
+    /// <exception cref="FormatException">The text is not a shader. The message begins with the line.</exception>
+    public static Shader Parse(string name, string source) => new ShaderParser().Parse(name, source);
+
+    public ShaderProperty? FindProperty(string name) => _byName.GetValueOrDefault(name);
+
+    private static FrozenDictionary<string, Shader> LoadBuiltIn()
+    {
+        var assembly = typeof(Shader).Assembly;
+        return assembly.GetManifestResourceNames()
+            .Where(resource => resource.EndsWith(ResourceSuffix, StringComparison.Ordinal))
+            .Select(resource =>
+            {
+                using var reader = new StreamReader(assembly.GetManifestResourceStream(resource)!);
+                return Parse(resource[..^ResourceSuffix.Length], reader.ReadToEnd());
+            })
+            .ToFrozenDictionary(shader => shader.Name, StringComparer.OrdinalIgnoreCase);
+    }
 }

@@ -11,15 +11,50 @@ public sealed class SpriteRenderer : Renderer
     [Stored]
     public Color Color { get; set; } = Color.White;
 
-    protected override Rect LocalBounds => Sprite?.Bounds ?? default;
+    /// <summary>Mirrors the sprite about its pivot, and leaves the object and its children as they are.</summary>
+    [Stored]
+    public bool FlipX { get; set; }
+
+    [Stored]
+    public bool FlipY { get; set; }
+
+    /// <summary>A size in world units that the sprite fills as nine slices; null for its own size.</summary>
+    [Stored]
+    public Vector2? Size { get; set; }
+
+    protected override Rect LocalBounds
+    {
+        get
+        {
+            if (!Sprite.Exists())
+                return default;
+
+            var area = AreaOf(Sprite);
+            return area with { X = FlipX ? -area.Max.X : area.X, Y = FlipY ? -area.Max.Y : area.Y };
+        }
+    }
 
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (!Sprite.Exists())
             return;
 
-        var mesh = new Mesh();
-        mesh.AddQuad(Sprite.Bounds, Sprite.Uv, Color);
-        list.Add(mesh, Transform.LocalToWorld2D, Sprite.Texture, SharedMaterial, Color32.White);
+        var toWorld = Transform.LocalToWorld2D;
+        if (FlipX || FlipY)
+            toWorld = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * toWorld;
+        if (SharedMaterial is { MovesTexture: true })
+            list.Tile = Sprite.Uv;
+
+        if (Size is null)
+        {
+            list.AddQuad(Sprite.Bounds, Sprite.Uv, toWorld, Sprite.Texture, SharedMaterial, Color);
+            return;
+        }
+
+        var slices = list.EmptyScratchMesh();
+        Sprite.AddSliced(slices, AreaOf(Sprite), 1 / Sprite.PixelsPerUnit, Color);
+        list.Add(slices, toWorld, Sprite.Texture, SharedMaterial, Color32.White);
     }
+
+    private Rect AreaOf(Sprite sprite) => Size is { } size ? new Rect(-sprite.Pivot * size, size) : sprite.Bounds;
 }

@@ -1,0 +1,111 @@
+using System.Buffers;
+using Kelto.Engine.Rendering;
+using Raylib_cs;
+using TextureFilter = Kelto.Engine.Rendering.TextureFilter;
+using TextureWrap = Kelto.Engine.Rendering.TextureWrap;
+
+namespace Kelto.Desktop.Graphics;
+
+/// <summary>
+/// A picture or a render target on the graphics card. Its alpha is premultiplied there, so that filtering never mixes in the
+/// colour of transparent texels.
+/// </summary>
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+
+    // A smaller mipmap takes over only once a pixel spans a little more than two texels: sharp up to there, smooth beyond.
+    private const int MipmapBiasPercent = -60;
+
+    private readonly uint _id;
+    private readonly uint _framebuffer;
+    private readonly int _width;
+    private readonly int _height;
+    private int? _version;
+    private (TextureWrap, TextureFilter)? _sampling;
+
+    public GpuTexture(Texture texture)
+    {
+        (_width, _height) = (texture.Width, texture.Height);
+        _id = Rlgl.LoadTexture(null, _width, _height, Format, 1);
+        if (texture is not RenderTarget)
+            return;
+
+        _framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(_framebuffer, _id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        DrawInto();
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public static Color32 Premultiply(Color32 color) => color.A == byte.MaxValue ? color : color * new Color32(color.A, color.A, color.A);
+
+    /// <summary>Brings pixels and sampling up to date. This unbinds whatever texture the active slot holds.</summary>
+    public void Refresh(Texture texture)
+    {
+        if (texture is Picture picture && picture.Version != _version)
+            Upload(picture);
+        if (_sampling != (texture.Wrap, texture.Filter))
+            SetSampling(texture);
+    }
+
+    /// <summary>Puts it in the active slot.</summary>
+    public void Bind() => Rlgl.EnableTexture(_id);
+
+    public void DrawInto() => Rlgl.EnableFramebuffer(_framebuffer);
+
+    public Picture Read()
+    {
+        var picture = new Picture(_width, _height);
+        var stored = (Color32*)Rlgl.ReadTexturePixels(_id, _width, _height, Format);
+        var pixels = picture.Pixels;
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = Unpremultiply(stored[i]);
+        Raylib.MemFree(stored);
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        if (_framebuffer != 0)
+            Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_id);
+    }
+
+    private static Color32 Unpremultiply(Color32 color)
+    {
+        // Added light has more colour than alpha, which a straight alpha can only hold by rising with it.
+        var alpha = Math.Max(Math.Max(color.A, color.R), Math.Max(color.G, color.B));
+        return alpha is 0 ? default : new Color32(Divide(color.R), Divide(color.G), Divide(color.B), alpha);
+
+        byte Divide(byte channel) => (byte)((channel * byte.MaxValue + alpha / 2) / alpha);
+    }
+
+    private void Upload(Picture picture)
+    {
+        _version = picture.Version;
+        var pixels = picture.Pixels;
+        var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
+        for (var i = 0; i < pixels.Length; i++)
+            premultiplied[i] = pixels[i].A == 0 ? default : Premultiply(pixels[i]);
+        fixed (Color32* data = premultiplied)
+            Rlgl.UpdateTexture(_id, 0, 0, _width, _height, Format, data);
+        ArrayPool<Color32>.Shared.Return(premultiplied);
+
+        int levels;
+        Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
+    }
+
+    private void SetSampling(Texture texture)
+    {
+        _sampling = (texture.Wrap, texture.Filter);
+        var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        var isSmooth = texture.Filter == TextureFilter.Linear;
+        var filter = isSmooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_T, wrap);
+        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIN_FILTER, isSmooth && texture is Picture ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : filter);
+        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBiasPercent);
+    }
+}

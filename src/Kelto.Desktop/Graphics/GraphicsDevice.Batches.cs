@@ -1,0 +1,136 @@
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Kelto.Desktop.Graphics;
+
+internal sealed partial class GraphicsDevice
+{
+    // Enough copies for a halo of eight pixels to look round.
+    private const int HaloCopies = 16;
+
+    private void Draw(in DrawPass pass, in DrawBatch batch)
+    {
+        var material = batch.Material.OrNull() ?? _defaultMaterial;
+        var mainTexture = batch.Texture ?? material.MainTexture;
+        if (mainTexture is { IsDestroyed: true })
+            return;
+
+        var features = (batch.Masking != Masking.None ? ShaderFeatures.Masked : 0) | (batch.Tile is not null ? ShaderFeatures.Tiled : 0);
+        var ownProgram = ProgramFor(material.Shader, features);
+        if ((ownProgram ?? ProgramFor(Shader.Default, features)) is not { } program)
+            return;
+
+        program.Use();
+        var freeSlot = SetProperties(program, material, mainTexture);
+        SetTiling(program, material, batch.Tile);
+        program.TargetSize.Set(_targetSize);
+        if (batch.Masking != Masking.None)
+        {
+            SetTexture(program.SpriteMasks, pass.Masks, freeSlot);
+            program.HiddenCoverage.Set(batch.Masking == Masking.Inside ? 0f : 1f);
+        }
+
+        if (batch.Clip is { } clip)
+            BeginClip(clip, pass.View);
+        GpuGeometry.Select(batch);
+        if (ownProgram is not null)
+            DrawHalo(program, HaloWidth(material), pass.View, batch);
+        DrawShifted(program, Vector2.Zero, pass.View, batch);
+        if (batch.Clip is not null)
+            Rlgl.DisableScissorTest();
+    }
+
+    private GpuProgram? ProgramFor(Shader shader, ShaderFeatures features) =>
+        shader.IsDestroyed && shader != Shader.Default ? null : _shaders[shader].ProgramFor(shader, features);
+
+    /// <returns>The first texture slot that is still free.</returns>
+    private int SetProperties(GpuProgram program, Material material, Texture? mainTexture)
+    {
+        var slot = 0;
+        foreach (var (property, uniform) in program.Properties)
+        {
+            if (property.Kind == ShaderPropertyKind.Texture)
+            {
+                SetTexture(uniform, property.Name == Material.MainTextureProperty ? mainTexture : material.GetTexture(property.Name), slot++);
+                continue;
+            }
+
+            // The program is not the material's own after a fall back, and may then ask for what the material lacks.
+            var value = material.HasProperty(property.Name) ? material.GetVector(property.Name) : property.Default;
+            if (property.Kind == ShaderPropertyKind.Float)
+                uniform.Set(value.X);
+            else
+                uniform.Set(value);
+        }
+
+        return slot;
+    }
+
+    private void SetTexture(GpuProgram.Uniform sampler, Texture? texture, int slot)
+    {
+        texture = texture.OrNull() ?? _white;
+        Rlgl.ActiveTextureSlot(slot);
+        var known = _textures.Count;
+        var gpu = _textures[texture];
+
+        // A new render target is cleared, which takes the place of the one being drawn into.
+        if (_textures.Count != known)
+            BindTarget();
+        gpu.Refresh(texture);
+        gpu.Bind();
+        sampler.Set(slot);
+    }
+
+    private static void SetTiling(GpuProgram program, Material material, Rect? atlasTile)
+    {
+        var tile = atlasTile ?? new Rect(0, 0, 1, 1);
+        var scale = material.TextureScale / tile.Size;
+        program.ToUv.Set(scale, material.TextureOffset - tile.Min * scale);
+        program.AtlasTile.Set(tile.Min, tile.Size);
+    }
+
+    private void BeginClip(Rect clip, Rect view)
+    {
+        var min = ToPixel(clip.Min);
+        var size = Vector2.Max(ToPixel(clip.Max) - min, Vector2.Zero);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)min.X, (int)min.Y, (int)size.X, (int)size.Y);
+
+        Vector2 ToPixel(Vector2 point) => Vector2.Round(Vector2.Clamp((point - view.Min) / view.Size, Vector2.Zero, Vector2.One) * _targetSize);
+    }
+
+    /// <summary>In world units.</summary>
+    private static float HaloWidth(Material material)
+    {
+        var factors = material.Shader.HaloFactors;
+        var width = factors.Count == 0 ? 0 : 1 / Sprite.PixelsPerUnit;
+        for (var i = 0; i < factors.Count; i++)
+            width *= material.GetFloat(factors[i]);
+        return width;
+    }
+
+    // Shifted copies behind the batch reach beyond its triangles, never touch its neighbours in an atlas, and go around a
+    // jointed figure as a whole. Sampling around each pixel would do none of these.
+    private static void DrawHalo(GpuProgram program, float width, Rect view, in DrawBatch batch)
+    {
+        if (!(width > 0))
+            return;
+
+        program.IsHalo.Set(1);
+        for (var i = 0; i < HaloCopies; i++)
+        {
+            var (sin, cos) = float.SinCosPi(2f * i / HaloCopies);
+            DrawShifted(program, new Vector2(cos, sin) * width, view, batch);
+        }
+
+        program.IsHalo.Set(0);
+    }
+
+    private static void DrawShifted(GpuProgram program, Vector2 shift, Rect view, in DrawBatch batch)
+    {
+        var scale = new Vector2(2) / view.Size;
+        program.ToClip.Set(scale, (shift - view.Center) * scale);
+        GpuGeometry.Draw(batch);
+    }
+}

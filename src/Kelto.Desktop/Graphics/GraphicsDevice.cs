@@ -1,0 +1,105 @@
+using Kelto.Desktop.Windowing;
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Kelto.Desktop.Graphics;
+
+/// <summary>Plays draw lists through OpenGL, whose bottom left origin is the engine's too. Only for the window's thread.</summary>
+internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private readonly GpuCache<Texture, GpuTexture> _textures = new(texture => new GpuTexture(texture));
+    private readonly GpuCache<Shader, GpuShader> _shaders;
+    private readonly GpuGeometry _geometry = new();
+    private readonly Picture _white = new(1, 1) { [0, 0] = Color32.White };
+    private readonly Material _defaultMaterial = new(Shader.Default);
+    private (int Width, int Height) _screen;
+    private Vector2 _targetSize;
+    private GpuTexture? _target;
+
+    public GraphicsDevice(NativeLog nativeLog, ILog log) => _shaders = new(_ => new GpuShader(nativeLog, log));
+
+    /// <summary>How many textures and shaders the graphics card holds.</summary>
+    public int ResourceCount => _textures.Count + _shaders.Count;
+
+    public void ClearScreen(int width, int height)
+    {
+        _textures.Sweep();
+        _shaders.Sweep();
+        _screen = (width, height);
+        SelectTarget(null);
+        Clear(Color.Black);
+    }
+
+    public void Play(DrawList list)
+    {
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Rlgl.DisableBackfaceCulling();
+        _geometry.Upload(list);
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass.Target is not { IsDestroyed: true })
+                Play(pass, list.Batches.Slice(pass.FirstBatch, pass.BatchCount));
+        }
+
+        Rlgl.DisableVertexArray();
+        SelectTarget(null);
+    }
+
+    public Picture Read(RenderTarget? target) => target is null ? ReadScreen() : _textures[target].Read();
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _shaders.Dispose();
+        _geometry.Dispose();
+    }
+
+    private static void Clear(Color color)
+    {
+        var (r, g, b, a) = GpuTexture.Premultiply(color);
+        Rlgl.ClearColor(r, g, b, a);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void Play(in DrawPass pass, ReadOnlySpan<DrawBatch> batches)
+    {
+        SelectTarget(pass.Target);
+        if (pass.Background is { } background)
+            Clear(background);
+        if (pass.View.Width == 0 || pass.View.Height == 0)
+            return;
+
+        foreach (ref readonly var batch in batches)
+            Draw(pass, batch);
+    }
+
+    private void SelectTarget(RenderTarget? target)
+    {
+        _target = target is null ? null : _textures[target];
+        _targetSize = target?.Size ?? new Vector2(_screen.Width, _screen.Height);
+        BindTarget();
+        Rlgl.Viewport(0, 0, (int)_targetSize.X, (int)_targetSize.Y);
+    }
+
+    private void BindTarget()
+    {
+        if (_target is null)
+            Rlgl.DisableFramebuffer();
+        else
+            _target.DrawInto();
+    }
+
+    private unsafe Picture ReadScreen()
+    {
+        SelectTarget(null);
+        var (width, height) = _screen;
+        var picture = new Picture(width, height);
+        var topDown = (Color32*)Rlgl.ReadScreenPixels(width, height);
+        for (var y = 0; y < height; y++)
+            new Span<Color32>(topDown + y * width, width).CopyTo(picture.Row(height - 1 - y));
+        Raylib.MemFree(topDown);
+        return picture;
+    }
+}

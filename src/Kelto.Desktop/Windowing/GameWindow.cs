@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Kelto.Desktop.Graphics;
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+using Raylib_cs;
+
+namespace Kelto.Desktop.Windowing;
+
+/// <summary>The window that a stage runs in. A process has one at a time, and uses it only on the thread that opened it.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+
+    // After a stall the game goes on from where it was, and does not leap.
+    private const float LongestStep = 1 / 3f;
+
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(4);
+    private static readonly TimeSpan MinimisedPollInterval = TimeSpan.FromMilliseconds(100);
+
+    private readonly NativeLog _nativeLog;
+    private readonly WindowInput _input;
+
+    /// <exception cref="StartupException">A library or the display is missing.</exception>
+    public GameWindow(string title, ILog log)
+    {
+        Prerequisites.Check();
+        _nativeLog = new NativeLog(log.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _input = new WindowInput();
+        Device = new GraphicsDevice(_nativeLog, log);
+    }
+
+    internal GraphicsDevice Device { get; }
+
+    /// <summary>Gives a stage this window's graphics, clipboard and size. Call it before the stage's first object is made.</summary>
+    public void Attach(Stage stage)
+    {
+        stage.Rendering.Device = Device;
+        stage.Input.Clipboard = _input;
+        Poll(stage);
+    }
+
+    /// <summary>Runs an attached stage at its frame rate until it quits or the window is closed.</summary>
+    public void Run(Stage stage)
+    {
+        var clock = Stopwatch.StartNew();
+        var due = TimeSpan.Zero;
+        TimeSpan? previous = null;
+        for (Poll(stage); !stage.IsQuitting; Poll(stage))
+        {
+            var now = clock.Elapsed;
+            if (stage.IsPaused)
+            {
+                previous = null;
+                Thread.Sleep(MinimisedPollInterval);
+            }
+            else if (now < due)
+            {
+                Thread.Sleep((int)Math.Ceiling(Math.Min((due - now).TotalMilliseconds, PollInterval.TotalMilliseconds)));
+            }
+            else
+            {
+                // Counted from when the frame was due, so that oversleeping does not add up; but lost frames are not made up for.
+                var period = TimeSpan.FromSeconds(1.0 / stage.Time.TargetFrameRate);
+                due = (now - due < period ? due : now) + period;
+                Show(stage, Math.Min((float)(now - previous ?? period).TotalSeconds, LongestStep));
+                previous = now;
+            }
+        }
+    }
+
+    /// <summary>Runs and shows one frame at once, unless the window is minimised.</summary>
+    public void Step(Stage stage, float seconds)
+    {
+        Poll(stage);
+        if (!stage.IsPaused)
+            Show(stage, seconds);
+    }
+
+    public void Dispose()
+    {
+        Device.Dispose();
+        _input.Dispose();
+        Raylib.CloseWindow();
+        _nativeLog.Dispose();
+    }
+
+    private static void Show(Stage stage, float seconds)
+    {
+        stage.Step(seconds);
+        Raylib.SwapScreenBuffer();
+    }
+
+    // Raylib would go on without a window and crash, and no exception can pass through it.
+    private static void ExitIfWindowFailed(string warning)
+    {
+        if (!warning.Contains("Failed to initialize", StringComparison.Ordinal))
+            return;
+
+        Console.Error.WriteLine("The display offers no OpenGL 3.3: install a graphics driver (on Debian: apt-get install libgl1-mesa-dri).");
+        Environment.Exit(1);
+    }
+
+    private void Poll(Stage stage)
+    {
+        _input.Pump(stage.Input);
+        stage.IsPaused = Raylib.IsWindowMinimized();
+        if (!stage.IsPaused)
+            stage.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_input.IsCloseRequested)
+            stage.Quit();
+    }
+}

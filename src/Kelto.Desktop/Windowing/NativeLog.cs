@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kelto.Desktop.Windowing;
+
+/// <summary>Takes Raylib's warnings off the standard output. They are the only way to learn why a shader or the window failed.</summary>
+internal sealed unsafe class NativeLog : IDisposable
+{
+    // Kept, because the native side holds only its address.
+    private readonly Callback _callback;
+    private Action<string> _receive;
+
+    public NativeLog(Action<string> receive)
+    {
+        _receive = receive;
+        _callback = (_, format, arguments) => _receive(Logging.GetLogMessage(format, arguments));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback((delegate* unmanaged[Cdecl]<int, sbyte*, sbyte*, void>)Marshal.GetFunctionPointerForDelegate(_callback));
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void Callback(int level, nint format, nint arguments);
+
+    /// <summary>Runs an action with its warnings going elsewhere.</summary>
+    public void Divert(Action action, Action<string> receive)
+    {
+        var usual = _receive;
+        _receive = receive;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            _receive = usual;
+        }
+    }
+
+    /// <summary>Runs an action and gives its warnings, one to a line.</summary>
+    public string Collect(Action action)
+    {
+        var lines = new List<string>();
+        Divert(action, lines.Add);
+        return string.Join('\n', lines);
+    }
+
+    public void Dispose() => Raylib.SetTraceLogCallback(null);
+}

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Kelto.Desktop.Windowing;
+
+/// <summary>Something that keeps the game from starting and that the user can mend. The message is one line and says how.</summary>
+public sealed class StartupException(string message) : Exception(message);
+
+/// <summary>Checks what the window needs beforehand, because the native libraries crash where they find something missing.</summary>
+internal static class Prerequisites
+{
+    private static readonly (string Library, string Package)[] LinuxLibraries =
+    [
+        (Xlib.Library, "libx11-6"),
+        (Xlib.GlLibrary, "libgl1"),
+        ("libfontconfig.so.1", "libfontconfig1"),
+    ];
+
+    private static readonly string[] ShippedLibraries = ["raylib", "libSkiaSharp"];
+
+    /// <exception cref="StartupException">A library or the display is missing.</exception>
+    public static void Check()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            foreach (var (library, package) in LinuxLibraries)
+            {
+                if (!NativeLibrary.TryLoad(library, out _))
+                    throw new StartupException($"The library {library} is missing: install it (on Debian: apt-get install {package}).");
+            }
+
+            CheckDisplay();
+        }
+
+        foreach (var library in ShippedLibraries)
+        {
+            if (!NativeLibrary.TryLoad(library, typeof(Prerequisites).Assembly, searchPath: null, out _))
+                throw new StartupException($"The library {library} is missing or not made for {RuntimeInformation.RuntimeIdentifier}: build again.");
+        }
+    }
+
+    private static void CheckDisplay()
+    {
+        // It has to be the first call into the library, and the window makes it too late for that.
+        _ = Xlib.XInitThreads();
+        var display = Xlib.XOpenDisplay(0);
+        if (display == 0)
+            throw new StartupException("There is no display to open the window on: start from a desktop, set DISPLAY, or use xvfb-run.");
+        _ = Xlib.XCloseDisplay(display);
+    }
+}

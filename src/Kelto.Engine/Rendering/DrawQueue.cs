@@ -1,0 +1,81 @@
+namespace Kelto.Engine.Rendering;
+
+/// <summary>
+/// Puts renderers in drawing order. A radix sort takes time in step with their number, allocates nothing, and keeps equals in
+/// the order of adding, so that they never flicker.
+/// </summary>
+internal sealed class DrawQueue
+{
+    private const int DigitBits = 8;
+    private const int DigitMask = (1 << DigitBits) - 1;
+    private const int PlaceBits = 64;
+    private const int LayerBits = 32;
+    private const uint SignBit = 1u << 31;
+
+    private readonly List<Renderer> _renderers = [];
+    private Entry[] _entries = new Entry[256];
+    private Entry[] _spare = new Entry[256];
+
+    // The bits in which any key differs from the first: digits that all share need no sorting.
+    private Entry _varying;
+
+    public int Count => _renderers.Count;
+
+    public Renderer this[int place] => _renderers[_entries[place].Renderer];
+
+    public void Clear()
+    {
+        _renderers.Clear();
+        _varying = default;
+    }
+
+    public void Add(Renderer renderer, int layer, int order, float z)
+    {
+        if (Count == _entries.Length)
+        {
+            Array.Resize(ref _entries, 2 * Count);
+            _spare = new Entry[2 * Count];
+        }
+
+        var entry = _entries[Count] = new Entry((ulong)((uint)order ^ SignBit) << 32 | FarFirst(z), (uint)layer, Count);
+        _varying = new Entry(_varying.Place | entry.Place ^ _entries[0].Place, _varying.Layer | entry.Layer ^ _entries[0].Layer, 0);
+        _renderers.Add(renderer);
+    }
+
+    public void Sort()
+    {
+        for (var shift = 0; shift < PlaceBits + LayerBits; shift += DigitBits)
+        {
+            if (_varying.Digit(shift) != 0)
+                SortByDigit(shift);
+        }
+    }
+
+    /// <summary>A whole number that falls as z rises. Both zeros give the same.</summary>
+    private static uint FarFirst(float z)
+    {
+        var bits = BitConverter.SingleToUInt32Bits(z == 0 ? 0 : z);
+        return (bits & SignBit) != 0 ? bits : ~(bits | SignBit);
+    }
+
+    private void SortByDigit(int shift)
+    {
+        var entries = _entries.AsSpan(0, Count);
+        Span<int> next = stackalloc int[DigitMask + 1];
+        foreach (ref var entry in entries)
+            next[entry.Digit(shift)]++;
+
+        var start = 0;
+        foreach (ref var slot in next)
+            (slot, start) = (start, start + slot);
+
+        foreach (ref var entry in entries)
+            _spare[next[entry.Digit(shift)]++] = entry;
+        (_entries, _spare) = (_spare, _entries);
+    }
+
+    private readonly record struct Entry(ulong Place, uint Layer, int Renderer)
+    {
+        public int Digit(int shift) => (int)(shift < PlaceBits ? Place >> shift : Layer >> (shift - PlaceBits)) & DigitMask;
+    }
+}

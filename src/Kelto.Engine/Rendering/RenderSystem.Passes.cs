@@ -1,0 +1,122 @@
+namespace Kelto.Engine.Rendering;
+
+public sealed partial class RenderSystem
+{
+    // Effects take turns between scratch targets 0 and 1.
+    private const int MaskSlot = 2;
+
+    private static readonly Rect Whole = new(0, 0, 1, 1);
+
+    private readonly DrawQueue _queue = new();
+    private readonly ScratchTargets _scratchTargets = new();
+    private readonly List<Material> _effects = [];
+
+    /// <summary>Adds one camera's passes: its masks if any are needed, its renderers, and one for each effect.</summary>
+    private void AddPasses(DrawList list, Camera camera, bool marksVisible)
+    {
+        CollectEffects(camera);
+        var view = camera.View;
+        var needsMasks = Cull(camera.Sees, view, marksVisible);
+        var masks = needsMasks ? AddMaskPass(list, camera, view) : null;
+
+        if (_effects.Count == 0)
+            list.BeginPass(camera.Target.OrNull(), view, camera.Background, masks);
+        else
+            list.BeginPass(_scratchTargets.Get(camera.PixelSize, 0), view, camera.Background ?? Color.Clear, masks);
+        DrawQueued(list, camera);
+        AddEffectPasses(list, camera);
+    }
+
+    private void CollectEffects(Camera camera)
+    {
+        _effects.Clear();
+        foreach (var component in camera.Object.Components)
+        {
+            if (component is IPostEffect effect && component is { Enabled: true, IsDestroyed: false })
+                Stage.Guard((effect, _effects), static s => AddIfExists(s._effects, s.effect.OnPostRender()), component);
+        }
+
+        static void AddIfExists(List<Material> materials, Material? material)
+        {
+            if (material.Exists())
+                materials.Add(material);
+        }
+    }
+
+    /// <summary>Queues what is in view, in drawing order.</summary>
+    /// <returns>Whether any of it is masked.</returns>
+    private bool Cull(ViewLayers sees, Rect view, bool marksVisible)
+    {
+        var frame = Stage.Time.Frame;
+        var isAnyMasked = false;
+        _queue.Clear();
+        foreach (var renderer in _renderers)
+        {
+            if ((renderer.Object.Layer & sees) == 0 || !IsInView(renderer, view))
+                continue;
+
+            _queue.Add(renderer, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, renderer.Transform.LocalToWorld.M43);
+            isAnyMasked |= renderer.Masking != Masking.None;
+            if (marksVisible)
+                MarkSeen(renderer, frame);
+        }
+
+        _queue.Sort();
+        return isAnyMasked;
+    }
+
+    private bool IsInView(Renderer renderer, Rect view)
+    {
+        try
+        {
+            return renderer.Bounds.Overlaps(view);
+        }
+        catch (Exception error)
+        {
+            Stage.Log.Error(error, renderer);
+            return false;
+        }
+    }
+
+    private void DrawQueued(DrawList list, Camera camera)
+    {
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            var renderer = _queue[i];
+            list.BeginRenderer(renderer.Masking);
+            try
+            {
+                renderer.Draw(list, camera);
+            }
+            catch (Exception error)
+            {
+                Stage.Log.Error(error, renderer);
+            }
+        }
+    }
+
+    private RenderTarget AddMaskPass(DrawList list, Camera camera, Rect view)
+    {
+        var target = _scratchTargets.Get(camera.PixelSize, MaskSlot);
+        list.BeginPass(target, view, Color.Clear);
+        foreach (var mask in Masks)
+        {
+            if ((mask.Object.Layer & camera.Sees) != 0)
+                mask.Draw(list);
+        }
+
+        return target;
+    }
+
+    private void AddEffectPasses(DrawList list, Camera camera)
+    {
+        for (var i = 0; i < _effects.Count; i++)
+        {
+            if (i < _effects.Count - 1)
+                list.BeginPass(_scratchTargets.Get(camera.PixelSize, (i + 1) % 2), Whole, Color.Clear);
+            else
+                list.BeginPass(camera.Target.OrNull(), Whole, camera.Background is null ? null : Color.Clear);
+            list.AddQuad(Whole, Whole, Matrix3x2.Identity, _scratchTargets.Get(camera.PixelSize, i % 2), _effects[i], Color32.White);
+        }
+    }
+}
