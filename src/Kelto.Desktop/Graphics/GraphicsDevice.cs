@@ -18,7 +18,13 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private Vector2 _targetSize;
     private GpuTexture? _target;
 
-    public GraphicsDevice(NativeLog nativeLog, ILog log) => _shaders = new(_ => new GpuShader(nativeLog, log));
+    public GraphicsDevice(NativeLog nativeLog, ILog log)
+    {
+        _shaders = new(_ => new GpuShader(nativeLog, log));
+
+        // Raylib skips a change to the mode that it remembers, even from an earlier window. This is what a new one really has.
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
 
     /// <summary>How many textures and shaders the graphics card holds.</summary>
     public int ResourceCount => _textures.Count + _shaders.Count;

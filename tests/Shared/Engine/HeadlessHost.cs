@@ -7,7 +7,7 @@ using Kelto.Engine.Scenes;
 namespace Kelto.Testing;
 
 /// <summary>Runs the real loop by hand, without a window. A logged error that the test has not taken fails it at disposal.</summary>
-internal sealed class HeadlessHost : IDisposable
+internal class HeadlessHost : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -25,7 +25,7 @@ internal sealed class HeadlessHost : IDisposable
         {
             var seconds = 1.0 / Stage.Time.TargetFrameRate;
             Clock.Advance(TimeSpan.FromSeconds(seconds));
-            Stage.Step((float)seconds);
+            RunFrame((float)seconds);
         }
     }
 
@@ -72,12 +72,14 @@ internal sealed class HeadlessHost : IDisposable
 
     public void Type(string text) => Send([.. text.EnumerateRunes().Select(InputEvent.Character)]);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Stage.Dispose();
         if (Log.TakeErrors() is [_, ..] errors)
             Assert.Fail($"Errors were logged:\n{string.Join('\n', errors)}");
     }
+
+    protected virtual void RunFrame(float seconds) => Stage.Step(seconds);
 }
 
 internal sealed class RecordingLog : ILog

@@ -1,0 +1,232 @@
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Desktop.Tests.Graphics;
+
+public sealed class PixelTests : IDisposable
+{
+    private static readonly Color32 Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255);
+    private static readonly Color32 White = Color32.White, Black = new(0, 0, 0), Clear = default;
+
+    private readonly WindowHost _host = new();
+    private readonly Camera _camera;
+
+    public PixelTests() => _camera = Stage.AddWorldCamera();
+
+    private Stage Stage => _host.Stage;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void SpritesAreSortedMirroredAndUpright()
+    {
+        Stage.AddSquare(new(0, 2), Red).SortingOrder = 70_000;
+        Stage.AddSquare(new(0.5f, 2), Green).SortingOrder = 5_000;
+        Stage.AddSquare(new(-2, 0), Red, Blue).Transform.EulerAngles = new Vector3(0, 180, 0);
+        Stage.AddSquare(new(2, 0), Red, Blue).FlipX = true;
+        Stage.AddSquare(new(0, -2), Red, Blue).Transform.EulerAngles = new Vector3(0, 0, 90);
+
+        Expect((0.25f, 2, Red), (0.75f, 2, Green), (-2.25f, 0, Blue), (-1.75f, 0, Red), (1.75f, 0, Blue), (0, -1.75f, Blue), (0, 0, Black));
+        _host.Resize(800, 900);
+        Expect((0.25f, 2, Red), (0.75f, 2, Green), (0.75f, 2.55f, Black), (-2.25f, 0, Blue));
+    }
+
+    [Fact]
+    public void BuiltInShadersTintAddGreyAndDissolve()
+    {
+        Stage.AddSquare(new(-4, 0)).Material.SetColor("_TintColor", new Color(0.5f, 0.25f, 0, 0.25f));
+        Stage.AddSquare(new(-2, 0), Red);
+        Stage.AddSquare(new(-2, 0), Green).Material.Shader = Shader.Additive;
+        Stage.AddSquare(new(0, 0), Green).Material.Shader = Shader.Grey;
+        var dissolving = Stage.AddSquare(new(2, 0), Blue).Material;
+        dissolving.Shader = Shader.Dissolve;
+
+        var whole = Expect((-4, 0, new(128, 64, 0)), (-2, 0, new(255, 255, 0)), (0, 0, new(150, 150, 150)));
+        Assert.Equal(100 * 100, whole.Pixels.Count(Blue));
+        dissolving.SetFloat("_Amount", 0.45f);
+        Assert.InRange(_host.Screenshot().Pixels.Count(Blue), 1000, 9000);
+        dissolving.SetFloat("_Amount", 1);
+        Assert.Equal(3 * 100 * 100, whole.Pixels.Length - _host.Screenshot().Pixels.Count(Black));
+    }
+
+    [Fact]
+    public void AnOutlineSurroundsASpriteButNotItsNeighboursInTheAtlas()
+    {
+        var atlas = Drawing.Stripes(300, 100, Green, Red, Green);
+        var material = Stage.AddSprite(default, new Sprite(atlas, new Rect(100, 0, 100, 100))).Material;
+        material.Shader = ContentShader("OutLightting");
+        material.SetColor("_OutlineColor", Blue.ToColor());
+        material.SetFloat("_OutlineSize", 8);
+        Expect((0, 0, Red), (0.55f, 0, Black));
+
+        material.SetFloat("_Outline", 1);
+        Expect((0.47f, 0, Red), (0.55f, 0, Blue), (0, -0.55f, Blue), (0.6f, 0, Black));
+    }
+
+    [Fact]
+    public void EveryShaderOfTheContentCompilesWithEveryFeature()
+    {
+        foreach (var file in Directory.GetFiles(Repository.PathOf("content/shaders"), "*.shader"))
+        {
+            var renderer = Stage.AddSquare(default);
+            renderer.Material.Shader = ContentShader(Path.GetFileNameWithoutExtension(file));
+            _host.Step();
+            renderer.Masking = Masking.Outside;
+            renderer.Material.TextureOffset = Vector2.One;
+            _host.Step();
+        }
+
+        Assert.Empty(_host.Log.TakeErrors());
+    }
+
+    [Fact]
+    public void ABrokenShaderIsReportedOnceAndDrawnAsTheDefault()
+    {
+        Stage.AddSquare(default, Red).Material.Shader = Shader.Parse("Bad", "---\nvec4 shade(vec2 uv, vec4 color) { return oops; }");
+        _host.Step();
+
+        Expect((0, 0, Red));
+        Assert.Matches("(?s)\"Bad\".*oops", Assert.Single(_host.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void EffectsAreChainedAndLeaveLaterCamerasAlone()
+    {
+        Stage.AddSquare(new(0, 1));
+        Stage.AddSquare(new(4, 1));
+        Stage.AddSquare(new(-1, 1));
+        AddEffect("BlackScreen").Color = new Color(1, 0.5f, 0);
+        _camera.Object.AddComponent(new Effect());
+        AddEffect("Mask").SetTexture("_MaskTex", Drawing.Stripes(1136, 1, Clear, White));
+        var night = AddEffect("NightCircle");
+        night.SetColor("_NightColor", Color.Black);
+        night.SetFloat("_Radius", 300);
+        Stage.Create("UI").AddComponent(new Camera { Sees = ViewLayers.UI, Order = 1 });
+        Stage.AddSquare(new(4, -2), Blue).Object.OwnLayer = ViewLayers.UI;
+
+        Expect((0.25f, 1, new(255, 128, 0)), (0.25f, -1, Black), (-1, 1, Black), (4, 1, Black), (4, -2, Blue));
+    }
+
+    [Fact]
+    public void ACameraDrawsIntoATargetThatCanBeShownAndRead()
+    {
+        var target = new RenderTarget(200, 200);
+        var other = Stage.Create("Other").AddComponent(new Camera { Sees = ViewLayers.Offscreen, Size = 1, Order = -1, Background = Color.Clear });
+        other.Target = target;
+        Stage.AddSquare(new(0, 0.5f), Red, Green with { A = 128 }).Object.OwnLayer = ViewLayers.Offscreen;
+        Stage.AddSprite(new(3, 0), new Sprite(target));
+
+        Expect((2.75f, 0.5f, Red), (3.25f, 0.5f, new(0, 128, 0)), (2.75f, -0.5f, Black), (-0.25f, 0.5f, Black));
+        var read = Stage.Rendering.Read(target);
+        Assert.Equal([Red, Green with { A = 128 }, Clear], [read[75, 150], read[125, 150], read[75, 50]]);
+
+        other.Enabled = false;
+        var still = other.Capture(40, 20);
+        Assert.Equal([Red, Clear], [still[17, 15], still[12, 15]]);
+        Expect((2.75f, 0.5f, Red));
+    }
+
+    [Fact]
+    public void MasksClipsAndRepeatingCutWhatIsDrawn()
+    {
+        Stage.Create("Mask").AddComponent(new SpriteMask { Sprite = new Sprite(Drawing.Stripes(100, 300, White, Clear)) });
+        Stage.AddSquare(new(0, 1), Red).Masking = Masking.Inside;
+        Stage.AddSquare(new(0, -1), Red).Masking = Masking.Outside;
+        var atlas = Drawing.Stripes(200, 100, Green, Red, Blue, Green);
+        var repeating = Stage.AddSprite(new(3, 0), new Sprite(atlas, new Rect(50, 0, 100, 100))).Material;
+        (repeating.TextureScale, repeating.TextureOffset) = (new Vector2(2, 1), new Vector2(0.5f, 0));
+        Stage.Create("Clipped").AddComponent<ClippedQuad>();
+
+        Expect((-0.25f, 1, Red), (0.25f, 1, Black), (-0.25f, -1, Black), (0.25f, -1, Red));
+        Expect((2.6f, 0, Blue), (2.9f, 0, Red), (3.1f, 0, Blue), (3.4f, 0, Red), (-3.5f, 1.5f, White), (-3.5f, 0.9f, Black), (-2.9f, 1.5f, Black));
+    }
+
+    [Fact]
+    public void ArtHasNoDarkFringesAndStaysSmoothWhenSmall()
+    {
+        _camera.Background = Color.White;
+        Stage.AddSprite(default, new Sprite(Drawing.Stripes(2, 2, White, Clear)) { Density = 0.02f });
+        Assert.True(_host.Screenshot().Pixels.IndexOfAnyExcept(White) < 0);
+
+        var lines = Drawing.Stripes(512, 512, [.. Enumerable.Range(0, 512).Select(x => x % 4 == 0 ? White : Black)]);
+        Stage.AddSprite(default, new Sprite(lines) { Density = 5.3f });
+        foreach (var pixel in _host.Screenshot().Row(320)[538..598])
+            Assert.InRange(pixel.R, 60, 68);
+    }
+
+    [Fact]
+    public void MoreVerticesThanSixteenBitsCanNumberAreDrawn()
+    {
+        var mesh = new Mesh();
+        for (var i = 0; i < 20_000; i++)
+            mesh.AddQuad(new Rect(i % 200 * 0.01f, i / 200 * 0.01f, 0.01f, 0.01f), default, Green);
+        Stage.Create("Mesh").AddComponent(new MeshRenderer { Mesh = mesh });
+
+        Assert.Equal(20_000, _host.Screenshot().Pixels.Count(Green));
+    }
+
+    [Fact]
+    public void ChangedPicturesAreUploadedAgainAndDeadOnesFreed()
+    {
+        var kept = Stage.AddSquare(default, Red);
+        var picture = (Picture)kept.Sprite!.Texture;
+        Expect((0, 0, Red));
+        picture.Pixels.Fill(Green);
+        picture.MarkChanged();
+        Expect((0, 0, Green));
+
+        var before = _host.Window.Device.ResourceCount;
+        ShowOnce();
+        Assert.Equal(before + 1, _host.Window.Device.ResourceCount);
+        picture.Destroy();
+        _host.StepUntil(() =>
+        {
+            GC.Collect();
+            return _host.Window.Device.ResourceCount == before - 1;
+        });
+        Expect((0, 0, Black));
+
+        void ShowOnce()
+        {
+            var passing = Stage.AddSquare(default, Blue);
+            _host.Step();
+            passing.Object.Destroy();
+        }
+    }
+
+    private static Shader ContentShader(string name) => Shader.Parse(name, File.ReadAllText(Repository.PathOf($"content/shaders/{name}.shader")));
+
+    private Material AddEffect(string shader) => _camera.Object.AddComponent(new Effect { Material = new(ContentShader(shader)) }).Material!;
+
+    private Picture Expect(params (float X, float Y, Color32 Color)[] points)
+    {
+        var screen = _host.Screenshot();
+        foreach (var (x, y, color) in points)
+        {
+            var pixel = _camera.WorldToScreen(new Vector3(x, y, 0));
+            var actual = screen[(int)pixel.X, (int)pixel.Y];
+            Assert.True(Vector4.Distance(color.ToColor().ToVector4(), actual.ToColor().ToVector4()) < 0.01f, $"({x}, {y}) is {actual}, not {color}.");
+        }
+
+        return screen;
+    }
+
+    private sealed class Effect : Component, IPostEffect
+    {
+        public Material? Material { get; init; }
+
+        public Material? OnPostRender() => Material;
+    }
+
+    private sealed class ClippedQuad : Renderer
+    {
+        protected override Rect LocalBounds => new(-5, 0, 3, 3);
+
+        protected override void Draw(DrawList list, Camera camera)
+        {
+            list.Clip = new Rect(-4, 1, 1, 1);
+            list.AddQuad(LocalBounds, default, Matrix3x2.Identity, texture: null, material: null, White);
+        }
+    }
+}

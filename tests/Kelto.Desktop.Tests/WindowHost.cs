@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelto.Desktop.Windowing;
+using Kelto.Engine.Rendering;
+using Raylib = Raylib_cs.Raylib;
+
+// A process has one window at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Kelto.Desktop.Tests;
+
+/// <summary>
+/// Runs a stage by hand in the real window, and works the real mouse and keyboard. OpenGL belongs to the thread that made the
+/// host, so a test that has one must not await.
+/// </summary>
+internal sealed class WindowHost : HeadlessHost
+{
+    public WindowHost()
+    {
+        Window = new GameWindow("Kelto test", Log);
+        Window.Attach(Stage);
+    }
+
+    public GameWindow Window { get; }
+
+    /// <summary>Runs a frame and gives its pixels.</summary>
+    public Picture Screenshot()
+    {
+        Step();
+        return Stage.Rendering.ReadScreen();
+    }
+
+    /// <summary>Moves the real pointer to a pixel, counted from the window's bottom left, and steps until the stage knows.</summary>
+    public void PointAt(Vector2 pixel)
+    {
+        pixel = Vector2.Round(pixel);
+        var onDisplay = Raylib.GetWindowPosition() + pixel with { Y = Stage.Screen.Height - 1 - pixel.Y };
+        Xdotool("mousemove", onDisplay.X.ToString(CultureInfo.InvariantCulture), onDisplay.Y.ToString(CultureInfo.InvariantCulture));
+        StepUntil(() => Stage.Input.MousePosition == pixel);
+    }
+
+    public void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        StepUntil(() => Stage.Screen.Size == new Vector2(width, height));
+        Step();
+    }
+
+    /// <summary>Runs xdotool to its end, as in <c>Xdotool("click", "1")</c>. The stage sees the result over the next frames.</summary>
+    public static void Xdotool(params string[] arguments)
+    {
+        using var process = Process.Start("xdotool", arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
+    public override void Dispose()
+    {
+        using (Window)
+            base.Dispose();
+    }
+
+    protected override void RunFrame(float seconds) => Window.Step(Stage, seconds);
+}
