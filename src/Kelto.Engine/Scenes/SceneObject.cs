@@ -99,20 +99,25 @@ public sealed partial class SceneObject : EngineObject
 
     internal bool IsBeingDestroyed => _isBeingDestroyed;
 
-    internal void ComeToLife(Stage stage, Transform? parent)
+    internal static void ComeToLife(ReadOnlySpan<SceneObject> trees, Stage stage, Transform? parent)
     {
-        var components = GetComponentsInChildren<Component>(includeInactive: true);
+        var components = new List<Component>();
+        foreach (var tree in trees)
+            tree.GetComponentsInChildren(components, includeInactive: true);
         foreach (var component in components)
             component.Object._stage = stage;
-        Transform.JoinSiblings(parent);
-        RefreshLayer();
-        MarkActive();
+        foreach (var tree in trees)
+        {
+            tree.Transform.JoinSiblings(parent);
+            tree.RefreshLayer();
+            tree.MarkActive();
+        }
 
         foreach (var component in components)
             component.CreateOnce();
         foreach (var component in components)
             component.RefreshRunning();
-        Parent?.NotifyChildrenChanged();
+        parent?.Object.NotifyChildrenChanged();
     }
 
     internal void OnReparented()

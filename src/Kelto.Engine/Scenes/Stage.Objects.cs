@@ -22,6 +22,10 @@ public sealed partial class Stage
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Transform? parent = null) => Adopt(original.CopyAsTemplate(), parent);
 
+    /// <summary>Copies the children of a template as roots. All of them are in the scene before any creation hook runs.</summary>
+    public void InstantiateScene(SceneObject scene) =>
+        SceneObject.ComeToLife([.. scene.CopyAsTemplate().Transform.Children.Select(child => child.Object)], this, parent: null);
+
     /// <summary>
     /// Finds an object by a path such as "World/Actors/Hero". Its first name is looked for among the roots and then, unless the
     /// path begins with "/", anywhere in the scene.
@@ -64,7 +68,7 @@ public sealed partial class Stage
         if (parent is not null && !parent.Object.IsOn(this))
             throw new ArgumentException($"\"{parent.Path}\" is not in this scene, so it cannot be the parent of a live object.");
 
-        template.ComeToLife(this, parent);
+        SceneObject.ComeToLife([template], this, parent);
         return template;
     }
 }

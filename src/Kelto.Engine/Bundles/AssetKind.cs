@@ -1,0 +1,37 @@
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Templates;
+
+namespace Kelto.Engine.Bundles;
+
+/// <summary>
+/// How files of one extension become assets. A reader runs on any thread, and reports a bad file with a
+/// <see cref="ContentException"/>, a <see cref="FormatException"/> or an <see cref="InvalidDataException"/>.
+/// </summary>
+public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, EngineObject> Read)
+{
+    /// <summary>Every kind. The packer takes content files of these extensions as they are, and checks them with their readers.</summary>
+    public static IReadOnlyList<AssetKind> All { get; } =
+    [
+        Of<SceneObject>(".template", source => Template.Parse(source.Text, source.File).Build(source.Components, source.Assets)),
+        Of(".sprite", SpriteFile.Read),
+        Of(".png", source => Picture.Decode(source.Bytes)),
+        Of(".pattern", ReadPattern),
+        Of(".shader", source => Shader.Parse(source.Name, source.Text)),
+        Of(".material", MaterialFile.Read),
+        Of(".txt", source => new TextAsset(source.Bytes)),
+        Of(".manifest", source => BundleManifest.Parse(source.Text)),
+    ];
+
+    public static AssetKind? OfFile(string path) =>
+        All.FirstOrDefault(kind => path.EndsWith(kind.Extension, StringComparison.OrdinalIgnoreCase));
+
+    private static AssetKind Of<T>(string extension, Func<AssetSource, T> read) where T : EngineObject => new(extension, typeof(T), read);
+
+    private static Picture ReadPattern(AssetSource source)
+    {
+        var picture = Picture.Decode(source.Bytes);
+        picture.Wrap = TextureWrap.Repeat;
+        return picture;
+    }
+}

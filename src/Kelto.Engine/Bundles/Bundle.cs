@@ -1,0 +1,116 @@
+namespace Kelto.Engine.Bundles;
+
+/// <summary>
+/// An open bundle. Names match in any case, an asset is decoded once and then shared, and a name that it lacks gives null, as
+/// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>.
+/// </summary>
+public sealed class Bundle
+{
+    // No real chain of references is this long, so one that is goes round in a circle.
+    private const int MaxReferenceDepth = 32;
+
+    private readonly Lock _lock = new();
+    private readonly BundleGroup _group;
+    private readonly IReadOnlyList<string> _dependencies;
+    private readonly Dictionary<BundleEntry, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
+    private volatile Contents? _contents;
+
+    internal Bundle(BundleGroup group, string file, BundleFile stored)
+    {
+        (_group, _dependencies, File, Name) = (group, stored.Dependencies, file, stored.Name);
+        var aliases = stored.Entries.SelectMany(entry => entry.Aliases, (entry, alias) => (entry, alias));
+        _contents = new Contents(stored.Entries, aliases.ToLookup(pair => pair.alias, pair => pair.entry, StringComparer.OrdinalIgnoreCase));
+    }
+
+    public string Name { get; }
+
+    public string File { get; }
+
+    public bool IsUnloaded => _contents is null;
+
+    public T? Load<T>(string name) where T : EngineObject => (T?)Load(name, typeof(T));
+
+    public EngineObject? Load(string name, Type type) => Load(name, type, depth: 0);
+
+    public T[] LoadAll<T>() where T : EngineObject => [.. LoadAll(typeof(T)).Cast<T>()];
+
+    public EngineObject[] LoadAll(Type type) =>
+        [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
+
+    public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
+
+    public Loading<EngineObject> LoadAsync(string name, Type type) => _group.System.Start(() => Load(name, type));
+
+    public Loading<T[]> LoadAllAsync<T>() where T : EngineObject => _group.System.Start(LoadAll<T>);
+
+    public Loading<EngineObject[]> LoadAllAsync(Type type) => _group.System.Start(() => LoadAll(type));
+
+    /// <summary>Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do.</summary>
+    public void Unload(bool destroyLoaded)
+    {
+        _group.Remove(this);
+        lock (_lock)
+        {
+            _contents = null;
+            foreach (var asset in destroyLoaded ? _loaded.Values : Enumerable.Empty<EngineObject>())
+                asset.Destroy();
+            _loaded.Clear();
+        }
+    }
+
+    private EngineObject? Load(string name, Type type, int depth) =>
+        _contents?.ByAlias[name].FirstOrDefault(entry => entry.Is(type)) is { } found ? Load(found, depth) : null;
+
+    // The lock is not held while decoding, so the main thread never waits for the worker. When both decode, the first to end wins.
+    private EngineObject? Load(BundleEntry entry, int depth)
+    {
+        lock (_lock)
+        {
+            if (_loaded.GetValueOrDefault(entry).OrNull() is { } known)
+                return known;
+        }
+
+        var asset = Decode(entry, depth);
+        lock (_lock)
+            return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
+    }
+
+    private EngineObject Decode(BundleEntry entry, int depth)
+    {
+        try
+        {
+            if (depth > MaxReferenceDepth)
+                throw new InvalidDataException($"\"{entry.Path}\" refers to itself.");
+
+            var (finder, components) = (new AssetFinder((name, type) => Resolve(name, type, depth + 1)), _group.System.Components);
+            var asset = entry.Kind.Read(new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components));
+            asset.Name = entry.Name;
+            return asset;
+        }
+        catch (Exception error) when (error is not BundleException)
+        {
+            throw new BundleException(File, error is ContentException ? error : new InvalidDataException($"{entry.Path}: {error.Message}", error));
+        }
+    }
+
+    private EngineObject? Resolve(string reference, Type type, int depth)
+    {
+        var (qualifier, name) = reference.Split(':', 2) is [var left, var right] ? (left, right) : (null, reference);
+        var closed = new List<string>();
+        foreach (var candidate in _dependencies.Prepend(Name).Where(bundle => qualifier is null || BundleFile.IsCalled(bundle, qualifier)))
+        {
+            var bundle = candidate == Name ? this : _group.Find(candidate);
+            if (bundle?.Load(name, type, depth) is { } asset)
+                return asset;
+            if (bundle is not { IsUnloaded: false })
+                closed.Add(candidate);
+        }
+
+        if (closed.Count == 0)
+            throw new KeyNotFoundException($"There is no {type.Name} \"{reference}\".");
+        _group.System.Stage.Log.Warning($"{File} goes without \"{reference}\", because {string.Join(" and ", closed)} is not open.");
+        return null;
+    }
+
+    private sealed record Contents(IReadOnlyList<BundleEntry> Entries, ILookup<string, BundleEntry> ByAlias);
+}

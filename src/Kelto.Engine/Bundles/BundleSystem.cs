@@ -1,0 +1,58 @@
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Templates;
+
+namespace Kelto.Engine.Bundles;
+
+/// <summary>Opens bundles. The game opens a bundle's dependencies, which the manifest lists, before it loads from it.</summary>
+public sealed class BundleSystem : StageSystem
+{
+    /// <summary>The bundle of the built-in resources, which lies at the top of a package.</summary>
+    public const string BuiltInName = "builtin";
+
+    private readonly BundleGroup _group;
+    private Task _queue = Task.CompletedTask;
+
+    public BundleSystem() => _group = new BundleGroup(this);
+
+    /// <summary>What templates may name; a game adds its own assembly before it loads any.</summary>
+    public ComponentCatalog Components { get; set; } = new();
+
+    /// <summary>The resources that come with the application and are at hand before any bundle, by paths like "Material/Glow".</summary>
+    public Bundle BuiltIn
+    {
+        get => field ?? throw new InvalidOperationException("The built-in resources have not been opened.");
+        private set;
+    }
+
+    /// <exception cref="BundleException">The file is missing or damaged.</exception>
+    public Bundle Open(string file) => _group.Open(file);
+
+    public Loading<Bundle> OpenAsync(string file) => Start(() => Open(file));
+
+    /// <summary>Opens <see cref="BuiltIn"/>, with copies of its own of the bundles it needs, which no unload or update can take away.</summary>
+    /// <exception cref="BundleException">The package is missing or damaged.</exception>
+    public void OpenBuiltIn(string packageFolder)
+    {
+        var group = new BundleGroup(this);
+        var builtIn = group.Open(Path.Combine(packageFolder, BuiltInName + BundleFile.Extension));
+        foreach (var path in builtIn.Load<BundleManifest>(BundleManifest.AssetName)?.GetAllDependencies(BuiltInName) ?? [])
+            group.Open(Path.Combine(packageFolder, BundleManifest.Folder, path));
+        BuiltIn = builtIn;
+    }
+
+    // One at a time: loads then end in order, and a page that two sprites share is decoded once.
+    internal Loading<T> Start<T>(Func<T?> work) where T : class
+    {
+        var loading = new Loading<T>(Stage);
+        _queue = _queue.ContinueWith(_ => loading.Run(() => Stage.IsDisposed ? null : work()), TaskScheduler.Default);
+        return loading;
+    }
+}
+
+public static class BundleSystemExtensions
+{
+    extension(Stage stage)
+    {
+        public BundleSystem Bundles => stage.GetSystem<BundleSystem>();
+    }
+}
