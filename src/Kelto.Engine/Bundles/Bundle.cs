@@ -95,12 +95,12 @@ public sealed class Bundle
 
     private EngineObject? Resolve(string reference, Type type, int depth)
     {
-        var (qualifier, name) = reference.Split(':', 2) is [var left, var right] ? (left, right) : (null, reference);
+        var wanted = AssetReference.Parse(reference);
         var closed = new List<string>();
-        foreach (var candidate in _dependencies.Prepend(Name).Where(bundle => qualifier is null || BundleFile.IsCalled(bundle, qualifier)))
+        foreach (var candidate in _dependencies.Prepend(Name).Where(wanted.MayBeIn))
         {
             var bundle = candidate == Name ? this : _group.Find(candidate);
-            if (bundle?.Load(name, type, depth) is { } asset)
+            if (bundle?.Load(wanted.Name, type, depth) is { } asset)
                 return asset;
             if (bundle is not { IsUnloaded: false })
                 closed.Add(candidate);

@@ -39,10 +39,6 @@ public sealed record BundleFile(string Name, IReadOnlyList<string> Dependencies,
         }
     }
 
-    /// <summary>Whether the part before the colon in a reference means a bundle; that of an atlas needs no "_asset".</summary>
-    public static bool IsCalled(string bundle, string qualifier) =>
-        bundle.Equals(qualifier, StringComparison.OrdinalIgnoreCase) || bundle.Equals(AtlasName(qualifier), StringComparison.OrdinalIgnoreCase);
-
     public static string AtlasName(string name) => name + "_asset";
 
     public byte[] Write()

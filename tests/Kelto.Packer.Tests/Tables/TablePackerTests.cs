@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Engine;
 using Kelto.Packer.Tables;
 using Kelto.Protocol;
 using Kelto.Tables;

@@ -1,3 +1,5 @@
+using Kelto.Engine;
+
 namespace Kelto.Packer.Tables;
 
 /// <param name="Line">The line on which the record begins; a quoted cell may carry it over several.</param>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelto.Engine;
 using Kelto.Protocol;
 using Kelto.Tables;
 

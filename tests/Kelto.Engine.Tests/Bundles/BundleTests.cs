@@ -1,0 +1,125 @@
+using System.Text;
+using Kelto.Engine.Bundles;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Engine.Tests.Bundles;
+
+public sealed class BundleTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly HeadlessHost _host = new();
+
+    private BundleSystem Bundles => _host.Stage.Bundles;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void NamesMatchInAnyCaseAndByKind()
+    {
+        var bundle = Bundles.Open(Write("mixed", [], Entry("deep/Note.txt", "hello"), Entry("Note.template", "Note")));
+
+        var text = bundle.Load<TextAsset>("NOTE")!;
+        Assert.Equal(("Note", "hello"), (text.Name, text.Text));
+        Assert.Same(text, bundle.Load<TextAsset>("deep/note"));
+        Assert.Same(text, bundle.Load<Asset>("deep/note.txt"));
+        Assert.True(bundle.Load<SceneObject>("note")!.IsTemplate);
+        Assert.Null(bundle.Load<Sprite>("note"));
+        Assert.Equal([text], bundle.LoadAll<TextAsset>());
+    }
+
+    [Fact]
+    public void BackgroundLoadsEndInOrderOnALaterFrameAndShareTheirAssets()
+    {
+        var (atlas, tree) = (Bundles.OpenAsync(WriteAtlas()), Bundles.OpenAsync(WriteTree()));
+        Assert.False(atlas.IsDone);
+        _host.StepUntil(() => tree.IsDone);
+        Assert.True(atlas.IsDone);
+
+        var (template, sprites) = (tree.Result!.LoadAsync<SceneObject>("tree"), atlas.Result!.LoadAllAsync<Sprite>());
+        _host.StepUntil(() => sprites.IsDone);
+        Assert.Same(Assert.Single(sprites.Result!), template.Result!.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnloadingDestroysOnlyWhenAskedAndOnlyItsOwn(bool destroy)
+    {
+        var (atlas, tree) = (Bundles.Open(WriteAtlas()), Bundles.Open(WriteTree()));
+        var template = tree.Load<SceneObject>("Tree")!;
+        var copy = _host.Stage.Instantiate(template);
+        var sprite = copy.GetComponent<SpriteRenderer>()!.Sprite!;
+
+        tree.Unload(destroy);
+        Assert.Equal((destroy, false, false), (template.IsDestroyed, copy.IsDestroyed, sprite.IsDestroyed));
+        Assert.Null(tree.Load<SceneObject>("Tree"));
+        atlas.Unload(destroy);
+        Assert.Equal((destroy, destroy), (sprite.IsDestroyed, sprite.Texture.IsDestroyed));
+    }
+
+    [Fact]
+    public void ATemplateLoadsWithAWarningWhileItsDependencyIsClosed()
+    {
+        Assert.Null(Bundles.Open(WriteTree()).Load<SceneObject>("Tree")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Contains("wood_asset is not open", Assert.Single(_host.Log.Take(LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void NoDamageToAFileGivesWrongDataOrAnotherError()
+    {
+        var file = Write("note", [], Entry("Note.txt", "the true text"));
+        var sound = File.ReadAllBytes(file);
+        for (var i = 0; i < 2 * sound.Length; i++)
+        {
+            File.WriteAllBytes(file, i < sound.Length ? sound[..i] : [.. sound.Select((b, at) => at == i - sound.Length ? (byte)~b : b)]);
+            try
+            {
+                Assert.Equal("the true text", Assert.Single(Bundles.Open(file).LoadAll<TextAsset>()).Text);
+            }
+            catch (BundleException error)
+            {
+                Assert.Contains(file, error.Message);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("A.png", "no picture")]
+    [InlineData("A.template", "A | MeshRenderer texture=nothing")]
+    [InlineData("A.template", "A | Referrer other=@A")]
+    [InlineData("A.manifest", "a.vexil3d|../../secret")]
+    public void ABadAssetOrAMissingFileIsAnErrorThatNamesTheFile(string path, string text)
+    {
+        Bundles.Components = new(typeof(BundleTests).Assembly);
+        var file = Write("bad", [], Entry(path, text));
+        var (asset, missing) = (Bundles.Open(file).LoadAsync<EngineObject>("A"), Bundles.OpenAsync(_folder["absent"]));
+        _host.StepUntil(() => missing.IsDone);
+
+        Assert.Equal((null, null), (asset.Result, missing.Result));
+        Assert.Collection(_host.Log.TakeErrors(), first => Assert.Contains(file, first), second => Assert.Contains("absent", second));
+    }
+
+    private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
+
+    private string WriteAtlas() =>
+        Write("wood_asset", [], new BundleEntry("page.png", new Picture(4, 4).EncodePng()), Entry("Oak.sprite", "texture=page region=0,0,2,2"));
+
+    private string WriteTree() => Write("tree", ["wood_asset"], Entry("Tree.template", "Tree | SpriteRenderer Wood:oak"));
+
+    private string Write(string name, string[] dependencies, params BundleEntry[] entries)
+    {
+        File.WriteAllBytes(_folder[name], new BundleFile(name, dependencies, entries).Write());
+        return _folder[name];
+    }
+
+    private sealed class Referrer : Component
+    {
+        [Stored]
+        public SceneObject? Other { get; set; }
+    }
+}
