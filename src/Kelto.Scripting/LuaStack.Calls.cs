@@ -20,6 +20,8 @@ public sealed unsafe partial class LuaStack
     // LuaJIT does not count nested native calls, so endless recursion through the host would overflow the thread's own stack.
     private const int DeepestNesting = 100;
 
+    private const int FailureCount = -1;
+
     private readonly List<LuaCallback> _callbacks = [];
     private int _provenTop = SlotsProvenByWrapper;
     private int _nesting;
@@ -132,15 +134,29 @@ public sealed unsafe partial class LuaStack
         if (results < 0 || results > lua_gettop(l))
             throw new LuaException($"A host function claimed {results} results that it did not push.");
 
-        lua_pushboolean(l, 1);
-        lua_insert(l, -results - 1);
-        return results + 1;
+        if (results > 1)
+            Pack(results);
+        lua_pushnumber(l, results);
+        if (results == 0)
+            return 1;
+
+        lua_insert(l, -2);
+        return 2;
+    }
+
+    /// <summary>Replaces the top values with a list of them.</summary>
+    private void Pack(int count)
+    {
+        NewTable(count);
+        Insert(-count - 1);
+        for (var position = count; position > 0; position--)
+            RawSet(-position - 1, position);
     }
 
     private int Fail(nint l, Exception error)
     {
         lua_settop(l, 0);
-        PushBoolean(false);
+        PushNumber(FailureCount);
         PushString(error is LuaException ? error.Message : $"{error.GetType().Name}: {error.Message}");
         _lastHostError = error;
         return 2;

@@ -14,9 +14,8 @@ internal sealed class MemberGroup(string name, Overload[] overloads, MethodInfo[
 
     public int Invoke(LuaStack stack)
     {
-        if (self is not null)
-            CheckSelf(stack);
-        return (Choose(overloads, stack) ?? ChooseGeneric(stack)).Invoke(stack);
+        var target = self is null ? null : TargetIn(stack);
+        return (Choose(overloads, stack) ?? ChooseGeneric(stack)).Invoke(stack, target);
     }
 
     private Overload? Choose(Overload[] candidates, LuaStack stack)
@@ -34,16 +33,18 @@ internal sealed class MemberGroup(string name, Overload[] overloads, MethodInfo[
         return best;
     }
 
-    private void CheckSelf(LuaStack stack)
+    /// <summary>The object that the member is used on. A vector or the like is a table, and is read with the arguments.</summary>
+    private object? TargetIn(LuaStack stack)
     {
+        if (_isSelfATable)
+            return Converter.For(self!).CostOf(stack, 1) != Cost.Impossible ? null : throw WrongSelf(stack);
+
         var target = stack.ObjectAt(1);
-        var fits = _isSelfATable
-            ? Converter.For(self!).CostOf(stack, 1) != Cost.Impossible
-            : target?.GetType() == self || self!.IsInstanceOfType(target);
-        if (!fits)
+        if (target is null || (target.GetType() != self && !self!.IsInstanceOfType(target)))
             throw WrongSelf(stack);
-        if (target is not null && lifetime is not null && lifetime.IsDestroyed(target))
+        if (lifetime is not null && lifetime.IsDestroyed(target))
             throw new LuaException($"{name} cannot be used: the object has been destroyed.");
+        return target;
     }
 
     /// <summary>A generic method takes its type as the first argument: <c>node:GetComponent(Image)</c>.</summary>

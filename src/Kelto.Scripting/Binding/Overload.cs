@@ -7,10 +7,10 @@ namespace Kelto.Scripting.Binding;
 internal sealed class Overload(Parameter[] parameters, Func<Expression[], Expression> body)
 {
     private readonly Input[] _inputs = [.. parameters.Where(parameter => parameter.Passing != Passing.Out).Select(Input.From)];
-    private LuaCallback? _compiled;
+    private Func<LuaStack, object?, int>? _compiled;
 
     /// <summary>Runs the member with arguments that <see cref="CostOf"/> has found possible.</summary>
-    public int Invoke(LuaStack stack) => (_compiled ??= OverloadCompiler.Compile(parameters, body))(stack);
+    public int Invoke(LuaStack stack, object? target) => (_compiled ??= OverloadCompiler.Compile(parameters, body))(stack, target);
 
     /// <summary>The cost of the arguments from one index to another. What lies below is the object, which the caller has checked.</summary>
     public int CostOf(LuaStack stack, int first, int last)

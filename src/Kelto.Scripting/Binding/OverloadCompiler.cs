@@ -1,5 +1,4 @@
 using System.Linq.Expressions;
-using System.Reflection;
 using Kelto.Scripting.Conversion;
 using static System.Linq.Expressions.Expression;
 
@@ -9,21 +8,18 @@ namespace Kelto.Scripting.Binding;
 internal static class OverloadCompiler
 {
     private static readonly ParameterExpression Stack = Parameter(typeof(LuaStack), "stack");
+    private static readonly ParameterExpression Target = Parameter(typeof(object), "target");
 
-    private static readonly MethodInfo ObjectAt =
-        typeof(LuaStack).GetMethod(nameof(LuaStack.ObjectAt), BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    public static LuaCallback Compile(Parameter[] parameters, Func<Expression[], Expression> body)
+    public static Func<LuaStack, object?, int> Compile(Parameter[] parameters, Func<Expression[], Expression> body)
     {
         List<ParameterExpression> variables = [];
         List<Expression> steps = [], arguments = [], results = [];
         var index = 1;
         foreach (var parameter in parameters)
         {
-            if (IsBoxedSelf(parameter))
+            if (parameter.Passing == Passing.Self && FloatStruct.ComponentsOf(parameter.Type) is null)
             {
-                // Used in its box, or an enumerator would never move on.
-                arguments.Add(Unbox(Call(Stack, ObjectAt, Constant(index++)), parameter.Type));
+                arguments.Add(TargetAs(parameter, Constant(index++)));
                 continue;
             }
 
@@ -44,11 +40,14 @@ internal static class OverloadCompiler
 
         steps.AddRange(results.Select(result => Call(ConverterOf(result.Type), nameof(Converter<>.Push), null, Stack, result)));
         steps.Add(Constant(results.Count));
-        return Lambda<LuaCallback>(Block(variables, steps), Stack).Compile();
+        return Lambda<Func<LuaStack, object?, int>>(Block(variables, steps), Stack, Target).Compile();
     }
 
-    private static bool IsBoxedSelf(Parameter parameter) =>
-        parameter is { Passing: Passing.Self, Type.IsValueType: true } && FloatStruct.ComponentsOf(parameter.Type) is null;
+    // A structure is used in its box, or an enumerator would never move on. A vector has no target, and gets here only for what it
+    // inherits from object.
+    private static Expression TargetAs(Parameter self, Expression index) => self.Type.IsValueType
+        ? Unbox(Target, self.Type)
+        : Convert(Coalesce(Target, Read(self with { Type = typeof(object) }, index)), self.Type);
 
     private static Expression Read(Parameter parameter, Expression index)
     {

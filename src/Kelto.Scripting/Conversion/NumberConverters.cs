@@ -14,9 +14,14 @@ internal sealed class RealConverter<T> : Converter<T>
         _ => Cost.Impossible,
     };
 
-    public override T Read(LuaStack stack, int index) => stack.TypeAt(index) == LuaType.Number
-        ? T.CreateSaturating(stack.ToNumber(index))
-        : T.CreateSaturating(WideInteger.Read(stack, index));
+    public override T Read(LuaStack stack, int index)
+    {
+        // A boxed integer reads as 0, so no other number needs a second look.
+        var number = stack.ToNumber(index);
+        return number != 0 || stack.TypeAt(index) == LuaType.Number
+            ? T.CreateSaturating(number)
+            : T.CreateSaturating(WideInteger.Read(stack, index));
+    }
 
     public override void Push(LuaStack stack, T value) => stack.PushNumber(double.CreateTruncating(value));
 }

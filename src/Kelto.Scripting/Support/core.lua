@@ -10,18 +10,22 @@ local function widen(slots)
     return "if never then local _" .. (", _"):rep(slots - 1) .. " end"
 end
 
-local function finish(succeeded, ...)
-    if succeeded then
-        return ...
-    end
-    error((...), 2)
-end
-
--- A host function cannot raise an error itself: it returns false and the message.
+-- A host function cannot raise an error itself, so it returns a count and one value: its only result, a list of several, or, with a count
+-- below 0, the message. Passing any number of results straight through would take a further call each time.
 support.wrap, support.probe = assert(load(([[
-    local finish, never = ...
-    return function(host) return function(...) %s return finish(host(...)) end end, function() %s end
-]]):format(widen(100), widen(190)), "=[host]"))(finish)
+    local error, unpack, never = ...
+    local function wrap(host)
+        return function(...)
+            %s
+            local count, value = host(...)
+            if count == 1 then return value end
+            if count == 0 then return end
+            if count > 1 then return unpack(value, 1, count) end
+            error(value, 2)
+        end
+    end
+    return wrap, function() %s end
+]]):format(widen(100), widen(190)), "=[host]"))(error, unpack)
 
 -- An error that has already been through the host keeps the stack of the place where it began.
 function support.withStack(thread, problem)

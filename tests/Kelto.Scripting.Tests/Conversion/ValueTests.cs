@@ -24,6 +24,7 @@ public sealed class ValueTests : ScriptTest
     [InlineData("pet.Position = Vector2(1, 2); return pet.Position, Vector3(Vector2(1, 2), 3)", "(1, 2, 0) (1, 2, 3)")]
     [InlineData("pet.Position = {x = 1, y = 2, z = 3}; pet.Position.x = 9; return pet.Position", "(1, 2, 3)")]
     [InlineData("pet.Colour = Tint(1, 0.5, 0); return pet.Colour, pet.Colour.Grey, Tint.White.a", "(1, 0.5, 0, 1) 0.5 1")]
+    [InlineData("return Vector2():GetType().Name, typeof(Tint()).Name", "Vector2 Tint")]
     [InlineData("return Quaternion(1, 0, 0, 0) * Quaternion(0, 1, 0, 0)", "(0, 0, 1, 0)")]
     [InlineData("pet.Name = 1234567890123456; pet.Level = 2.9; return pet.Name, pet.Level, pet.Age", "1234567890123456 2 nil")]
     [InlineData("pet.Token = '18446744073709551615'; return pet.Token - 1, '#' .. pet.Token", "18446744073709551614 #18446744073709551615")]
@@ -50,6 +51,18 @@ public sealed class ValueTests : ScriptTest
             [null, true, 1.5, "精灵", long.MinValue, ulong.MaxValue, new Vector3(1, 2, 3), Tint.White, Pet, DateTime.UnixEpoch];
         Assert.All(values, value => Assert.Equal(value, echo.Invoke<object?, object>(value)));
     }
+
+    [Fact]
+    public void Compiled_loops_give_the_same_answers() => Lua.DoString("""
+        for i = 1, 5000 do
+            pet.Token = 2ULL ^ 63 + i
+            pet.Position = pet.Position + Vector3(1, 0, 0)
+            local even, half, calls = Tools.Halve(i, i)
+            assert(pet.Token - 2ULL ^ 63 == i and #tostring(pet.Token) == 19 and pet.Position.x == i)
+            assert(even == (i % 2 == 0) and half == math.floor(i / 2) and calls == i + 1)
+            assert(pcall(pet.Add, pet, i, i % 7 == 0 or 1) == (i % 7 ~= 0))
+        end
+        """);
 
     [Fact]
     public void A_function_subscribes_and_unsubscribes()
