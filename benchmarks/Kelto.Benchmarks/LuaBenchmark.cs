@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kelto.Scripting;
 using static Kelto.Scripting.Interop.Native;
@@ -46,7 +47,11 @@ internal sealed unsafe class LuaBenchmark : IBenchmark
         lua.DoString<LuaFunction>($"return function() local sum = 0; for i = 1, {Calls} do sum = {call} end end")!;
 
     [UnmanagedCallersOnly]
-    private static int BareAdd(nint l)
+    private static int BareAdd(nint l) => Add(l);
+
+    // Kept apart for the same reason as in LuaStack.OnCall.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Add(nint l)
     {
         lua_pushnumber(l, lua_tonumber(l, 1) + lua_tonumber(l, 2));
         return 1;

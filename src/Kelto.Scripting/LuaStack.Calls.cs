@@ -96,11 +96,19 @@ public sealed unsafe partial class LuaStack
         _callbacks.Clear();
     }
 
+    // Nothing may be inlined into these two. After a native call that skips the mode switch, the compiler adds a check for a pending .NET
+    // collection; here it would land after the switch back to native code, and leave the thread in the wrong mode.
     [UnmanagedCallersOnly]
-    private static int OnCall(nint l) => StateOf(l).Stack.RunCallback(l);
+    private static int OnCall(nint l) => Dispatch(l);
 
     [UnmanagedCallersOnly]
-    private static int OnCollected(nint l)
+    private static int OnCollected(nint l) => ReleaseObject(l);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Dispatch(nint l) => StateOf(l).Stack.RunCallback(l);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ReleaseObject(nint l)
     {
         StateOf(l).Objects.Release(l, 1);
         return 0;

@@ -38,6 +38,24 @@ public sealed class LifetimeTests : ScriptTest
     }
 
     [Fact]
+    public async Task Calls_and_finalizers_bear_collections_made_by_another_thread()
+    {
+        var churn = Function("function() local one = Pet(); for i = 1, 100 do assert(one:Add(i, 1) == i + 1) end end");
+        var collector = Task.Run(() =>
+        {
+            for (var i = 0; i < 3000; i++)
+            {
+                GC.Collect(0);
+                Thread.SpinWait(2000);
+            }
+        });
+
+        while (!collector.IsCompleted)
+            churn.Call();
+        await collector;
+    }
+
+    [Fact]
     public void Handles_are_counted_apart_and_compare_by_function()
     {
         Lua.DoString("function twice(x) return x * 2 end");
