@@ -57,6 +57,8 @@ public sealed class Canvas : UIComponent
         if (Transform is not RectTransform rect)
             return;
 
+        if (Object.Layer == ViewLayers.World)
+            Object.OwnLayer ??= ViewLayers.UI;
         _beforeFitting ??= new FreePlacement(rect.SizeDelta, rect.AnchoredPosition, rect.LocalPosition.Z, rect.LocalScale);
         var (camera, factor) = (Camera, ScaleFactor);
         rect.Size = (camera?.PixelSize ?? Stage.Screen.Size) / factor;
@@ -72,12 +74,8 @@ public sealed class Canvas : UIComponent
     protected override void OnEnable()
     {
         Stage.UI.Add(this);
-        if (!IsRoot)
-            return;
-
-        if (Object.Layer == ViewLayers.World)
-            Object.OwnLayer ??= ViewLayers.UI;
-        FitToCamera();
+        if (IsRoot)
+            FitToCamera();
     }
 
     protected override void OnDisable()

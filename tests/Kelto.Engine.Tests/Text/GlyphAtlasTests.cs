@@ -34,7 +34,7 @@ public sealed class GlyphAtlasTests : CanvasFixture
     }
 
     [Fact]
-    public void AScaleThatKeepsChangingDrawsNoNewGlyphs()
+    public void AScaleOrAWindowThatKeepsChangingDrawsNoNewGlyphs()
     {
         var label = Add(new Label { Text = "Pop 弹出" });
         Host.Step();
@@ -43,6 +43,12 @@ public sealed class GlyphAtlasTests : CanvasFixture
         for (var step = 0; step <= 30; step++)
         {
             label.Transform.LocalScale = new Vector3(step / 10f);
+            Host.Step();
+        }
+
+        for (var step = 1; step <= 30; step++)
+        {
+            Stage.Screen.Resize(1136 + 16 * step, 640 + 9 * step);
             Host.Step();
         }
 

@@ -8,28 +8,30 @@ public partial class Label
     // Below it nothing can be read, and glyphs drawn so small would be a blur when the label next grows.
     private const float MinOwnScale = 0.25f;
 
+    // Enough to put the end of a long line on its pixel, and few enough to hide the rounding of the matrices.
+    private const int ScaleDigits = 4;
+
     private GlyphAtlas? _atlas;
     private int _atlasGeneration;
-    private float _pixelsPerUnit = 1;
-    private float _lastOwnScale;
+    private float _pixelsPerUnit;
+    private (float Canvas, float Own) _lastScale;
     private int _scaledInFrame;
-    private float _settledOwnScale = 1;
 
     protected sealed override Texture? MeshTexture => Atlas.Picture;
 
     private GlyphAtlas Atlas => _atlas ??= Stage.GetSystem<GlyphAtlas>();
 
-    // While the label's scale changes from frame to frame its glyphs are stretched; once it rests they are drawn for it.
+    // While a tween or a resizing window changes the scale, the glyphs are stretched; once it rests they are drawn for it.
     internal sealed override void Refresh(float scaleFactor, float rootScale)
     {
         var toWorld = Transform.LocalToWorld2D;
-        var ownScale = new Vector2(toWorld.M21, toWorld.M22).Length() / rootScale;
-        if (Replace(ref _lastOwnScale, ownScale))
+        var ownScale = MathF.Round(new Vector2(toWorld.M21, toWorld.M22).Length() / rootScale, ScaleDigits);
+        if (Replace(ref _lastScale, (scaleFactor, ownScale)))
             _scaledInFrame = Stage.Time.Frame;
-        else if (_scaledInFrame != Stage.Time.Frame && ownScale is >= MinOwnScale and < float.PositiveInfinity)
-            _settledOwnScale = MathF.Round(ownScale, 3);
 
-        if (Replace(ref _pixelsPerUnit, scaleFactor * _settledOwnScale) | Replace(ref _atlasGeneration, Atlas.Generation))
+        var isSettled = _scaledInFrame != Stage.Time.Frame && ownScale is >= MinOwnScale and < float.PositiveInfinity;
+        var wanted = isSettled ? scaleFactor * ownScale : _pixelsPerUnit > 0 ? _pixelsPerUnit : scaleFactor;
+        if (Replace(ref _pixelsPerUnit, wanted) | Replace(ref _atlasGeneration, Atlas.Generation))
             MarkMeshStale();
         base.Refresh(scaleFactor, rootScale);
     }
