@@ -114,7 +114,9 @@ internal sealed class GlyphAtlas : StageSystem
     {
         var bitmap = new SKBitmap(box.Width, box.Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+
+        // Skia weights a glyph's edges for the colour of its ink, and these are to serve dark and light texts alike.
+        using var paint = new SKPaint { Color = SKColors.Gray, IsAntialias = true };
         using var builder = new SKTextBlobBuilder();
         builder.AddRun([id], font);
         using var blob = builder.Build();
