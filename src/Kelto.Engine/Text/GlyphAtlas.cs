@@ -36,7 +36,7 @@ internal sealed class GlyphAtlas : StageSystem
     /// <summary>Changes whenever the images given out so far are no longer valid.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>A glyph at a size in pixels. It has no area when there is nothing to draw, or no room until <see cref="MakeRoom"/>.</summary>
+    /// <summary>A glyph at a size in pixels. It has no area when it is blank, or finds no room until <see cref="MakeRoom"/>.</summary>
     public GlyphImage ImageOf(Glyph glyph, float size, bool bold, int phase)
     {
         var key = new Key(glyph.Typeface, glyph.Id, MathF.Round(size * 4) / 4, bold, phase);
@@ -107,7 +107,8 @@ internal sealed class GlyphAtlas : StageSystem
         using var coverage = Rasterise(font, key.Id, box, shift);
         CopyIn(coverage, x, y);
         var size = new Vector2(box.Width, box.Height);
-        return new GlyphImage(new Rect(new Vector2(box.Left, -box.Bottom), size), new Rect(new Vector2(x, y) / Picture.Size, size / Picture.Size));
+        var uv = new Rect(new Vector2(x, y) / Picture.Size, size / Picture.Size);
+        return new GlyphImage(new Rect(new Vector2(box.Left, -box.Bottom), size), uv);
     }
 
     private static SKBitmap Rasterise(SKFont font, ushort id, SKRectI box, float shift)

@@ -169,6 +169,7 @@ internal sealed class TextLayout
         if (size == 0)
             size = _source.Style.Size;
         var isWrapped = end < _cells.Count && _cells[end - 1].Kind != CellKind.LineEnd;
-        return new TextLine(start, end, isWrapped ? inked : x, top, Math.Max(tallestGap, size * _source.Font.Ascent), size * _source.Font.Descent);
+        var ascent = Math.Max(tallestGap, size * _source.Font.Ascent);
+        return new TextLine(start, end, isWrapped ? inked : x, top, ascent, size * _source.Font.Descent);
     }
 }

@@ -111,7 +111,8 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The point of the object's own plane that is seen at a world point; null when the plane is seen with no area.</summary>
-    public Vector2? WorldToLocal(Vector2 world) => Matrix3x2.Invert(LocalToWorld2D, out var toLocal) ? Vector2.Transform(world, toLocal) : null;
+    public Vector2? WorldToLocal(Vector2 world) =>
+        Matrix3x2.Invert(LocalToWorld2D, out var toLocal) ? Vector2.Transform(world, toLocal) : null;
 
     public bool ContainsWorldPoint(Vector2 world) => WorldToLocal(world) is { } local && Rect.Contains(local);
 

@@ -22,7 +22,7 @@ public sealed class TextPixelTests
             var screen = host.Screenshot();
 
             // The character is a bar with a stem below it.
-            var inkByRow = Enumerable.Range(0, height).Select(y => screen.Row(y).ToArray().Sum(p => p.R / 255f)).Where(ink => ink > 0).ToList();
+            var inkByRow = screen.Pixels.ToArray().Chunk(width).Select(row => row.Sum(p => p.R / 255f)).Where(ink => ink > 0).ToList();
             var size = 60f * width / 1136;
             Assert.InRange(inkByRow.Count, 0.7f * size, size);
             Assert.InRange(inkByRow[^2], 0.7f * size, size);

@@ -97,7 +97,8 @@ public sealed class GlyphAtlasTests : CanvasFixture
         Assert.Throws<InvalidDataException>(() => Font.Decode("Junk", "not a font"u8));
     }
 
-    private static string Ideographs(int first, int count) => string.Concat(Enumerable.Range('一' + first, count).Select(code => (char)code));
+    private static string Ideographs(int first, int count) =>
+        string.Concat(Enumerable.Range('一' + first, count).Select(code => (char)code));
 
     private Vertex[][] DrawnQuads() => [.. Stage.Rendering.DrawList.Vertices.ToArray().Chunk(4)];
 

@@ -57,7 +57,8 @@ public sealed class GridLayout : LayoutGroup
             items[i].Pin(axis, inset + (axis == LineAxis ? i % perLine : i / perLine) * Pitch[(int)axis], CellSize[(int)axis]);
     }
 
-    private int CellsAlong(Axis axis, int count) => axis == LineAxis || count == 0 ? Math.Min(count, CellsPerLine) : (count - 1) / CellsPerLine + 1;
+    private int CellsAlong(Axis axis, int count) =>
+        axis == LineAxis || count == 0 ? Math.Min(count, CellsPerLine) : (count - 1) / CellsPerLine + 1;
 
     private float LengthOf(int cells, Axis axis) => cells == 0 ? 0 : cells * Pitch[(int)axis] - Spacing[(int)axis];
 }

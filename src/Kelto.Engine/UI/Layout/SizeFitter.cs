@@ -19,11 +19,12 @@ public sealed class SizeFitter : LayoutComponent
     public Fit Height { get; set => SetForLayout(ref field, value); }
 
     /// <summary>The size that an object's fitter gives it; null when it has none for this axis.</summary>
-    internal static float? FittedSize(RectTransform rect, Axis axis) =>
-        rect.GetComponent<SizeFitter>() is not { IsRunning: true } fitter ? null : (axis == Axis.Horizontal ? fitter.Width : fitter.Height) switch
-        {
-            Fit.Min => LayoutSize.Of(rect, axis).Min,
-            Fit.Preferred => LayoutSize.Of(rect, axis).Preferred,
-            _ => null,
-        };
+    internal static float? FittedSize(RectTransform rect, Axis axis) => rect.GetComponent<SizeFitter>()?.FitAlong(axis) switch
+    {
+        Fit.Min => LayoutSize.Of(rect, axis).Min,
+        Fit.Preferred => LayoutSize.Of(rect, axis).Preferred,
+        _ => null,
+    };
+
+    private Fit FitAlong(Axis axis) => !IsRunning ? Fit.None : axis == Axis.Horizontal ? Width : Height;
 }

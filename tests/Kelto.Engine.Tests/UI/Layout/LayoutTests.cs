@@ -15,7 +15,8 @@ public sealed class LayoutTests : CanvasFixture
     [InlineData(ChildSizing.Preferred, 50, -5, 50, 10)]
     public void ARowSharesItsWidth(ChildSizing sizing, float width, float start, float first, float second)
     {
-        var row = Add(new RowLayout { ChildWidth = sizing, Spacing = 10, Padding = new Edges(10, 0, 0, 0), Alignment = Alignment.Center }, null, width);
+        var row = Add(new RowLayout { ChildWidth = sizing, Spacing = 10, Alignment = Alignment.Center }, null, width);
+        row.Padding = new Edges(10, 0, 0, 0);
         var a = Add(new LayoutElement { MinWidth = 50, PreferredWidth = 110, FlexibleWidth = 1 }, row.Transform, 100, 40);
         Add(new LayoutElement { IgnoreLayout = true }, row.Transform);
         Box(row.Transform).Object.SetActive(false);
