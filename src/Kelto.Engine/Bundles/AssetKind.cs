@@ -1,6 +1,7 @@
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Templates;
+using Kelto.Engine.Text;
 
 namespace Kelto.Engine.Bundles;
 
@@ -19,6 +20,8 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
         Of(".pattern", ReadPattern),
         Of(".shader", source => Shader.Parse(source.Name, source.Text)),
         Of(".material", MaterialFile.Read),
+        Of(".ttf", source => Font.Decode(source.Name, source.Bytes)),
+        Of(".otf", source => Font.Decode(source.Name, source.Bytes)),
         Of(".txt", source => new TextAsset(source.Bytes)),
         Of(".manifest", source => BundleManifest.Parse(source.Text)),
     ];

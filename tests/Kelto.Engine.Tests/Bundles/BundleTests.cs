@@ -2,6 +2,8 @@ using System.Text;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI.Graphics;
+using SkiaSharp;
 
 namespace Kelto.Engine.Tests.Bundles;
 
@@ -30,6 +32,18 @@ public sealed class BundleTests : IDisposable
         Assert.True(bundle.Load<SceneObject>("note")!.IsTemplate);
         Assert.Null(bundle.Load<Sprite>("note"));
         Assert.Equal([text], bundle.LoadAll<TextAsset>());
+    }
+
+    [Fact]
+    public void ALabelInATemplateGetsItsFontFromTheBundle()
+    {
+        using var file = SKData.Create(SKFontManager.Default.MatchFamily("DejaVu Sans Mono").OpenStream());
+        var template = Entry("Title.template", "Title StretchTop 0x40 | Label \"iiii\" Mono 30 Center");
+        var bundle = Bundles.Open(Write("title", [], new BundleEntry("Mono.ttf", file.ToArray()), template));
+
+        var label = bundle.Load<SceneObject>("title")!.GetComponent<Label>()!;
+
+        Assert.Equal(4 * 0.6f * 30, label.PreferredWidth, 0.5f);
     }
 
     [Fact]
