@@ -12,6 +12,9 @@ public sealed class Screen
 
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>How the device is held. A desktop is never turned, so this stays unless it is set.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+
     /// <summary>Called by the host between frames.</summary>
     public void Resize(int width, int height) => (Width, Height) = (Math.Max(1, width), Math.Max(1, height));
 }

@@ -1,5 +1,4 @@
 using DataManager;
-using Kelto.Client.Core;
 using Kelto.Client.Tables;
 
 namespace Kelto.Client.Tests.Tables;
@@ -7,10 +6,9 @@ namespace Kelto.Client.Tests.Tables;
 public sealed class TableStartupTests : IDisposable
 {
     private readonly Dictionary<string, byte[]> _files = TableFiles.Blank();
+    private readonly TestGame _game = new();
 
-    public TableStartupTests() => Instances.Clear();
-
-    public void Dispose() => Instances.Clear();
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData("40", 40u)]

@@ -1,0 +1,10 @@
+namespace Kelto.Engine.Rendering;
+
+public enum ScreenOrientation
+{
+    Unknown,
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+}
