@@ -12,7 +12,7 @@ internal static class MaterialFile
         if (terms is not [{ BareWord: { } shader } first, ..])
             throw new FormatException("A material begins with the name of its shader.");
 
-        var material = new Material((shader == Shader.Default.Name ? null : values.Read<Shader?>(first)) ?? Shader.Default);
+        var material = new Material(Shader.FindBuiltIn(shader) ?? values.Read<Shader?>(first) ?? Shader.Default);
         foreach (var term in terms.Skip(1))
             Set(material, term, values);
         return material;

@@ -115,4 +115,17 @@ public sealed class ParticleEmitterTests : IDisposable
         var area = Rect.FromMinMax(Centres().Aggregate(Vector2.Min), Centres().Aggregate(Vector2.Max));
         Near.Equal(Rect.FromMinMax(new(left, bottom), new(right, top)), area, tolerance: 0.15f);
     }
+
+    [Fact]
+    public void ASteadyEffectAndItsAnimatorAllocateNothing()
+    {
+        var emitter = Add(new() { Loop = true, Rate = 60, Bursts = [new(5)], Speed = new(1, 2), Fade = KeyCurve.Smooth(1, 0) });
+        AnimatorTrack track = new() { X = KeyCurve.Smooth(0, 1), Alpha = KeyCurve.Smooth(0, 1) };
+        emitter.Object.AddComponent(new Animator { States = [new() { Loop = true, Tracks = [track] }] });
+        _host.Step(90);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
