@@ -100,7 +100,7 @@ public sealed partial class ParticleEmitter
         CollectionsMarshal.SetCount(_particles, alive);
     }
 
-    /// <summary>Bears what is due between two times of a round. Each is as old as it would be by now, so a stream shows no clumps.</summary>
+    /// <summary>Bears what is due between two times of a round. Each starts at its true age, so a stream shows no clumps.</summary>
     private void Emit(double from, double to, double now)
     {
         if (to <= from)

@@ -30,8 +30,9 @@ public readonly record struct ColorRange(Color From, Color To) : IParsable<Color
 
     public Color Pick(Random random) => Color.Lerp(From, To, random.NextSingle());
 
-    public static ColorRange Parse(string text, IFormatProvider? provider = null) =>
-        TryParse(text, provider, out var range) ? range : throw new FormatException($"\"{text}\" is not a colour or a range like #fc0..#f80.");
+    public static ColorRange Parse(string text, IFormatProvider? provider = null) => TryParse(text, provider, out var range)
+        ? range
+        : throw new FormatException($"\"{text}\" is not a colour or a range like #fc0..#f80.");
 
     public static bool TryParse([NotNullWhen(true)] string? text, IFormatProvider? provider, out ColorRange range)
     {

@@ -24,14 +24,15 @@ public sealed class Mesh : Asset
 
     public void AddVertex(Vertex vertex) => _vertices.Add(vertex);
 
-    public void AddTriangle(int a, int b, int c) => _indices.AddRange([a, b, c]);
+    // Loose arguments go as a span; in brackets they would bind to the overload for enumerables, which allocates.
+    public void AddTriangle(int a, int b, int c) => _indices.AddRange(a, b, c);
 
     /// <summary>Adds four corners, given in order around the quad.</summary>
     public void AddQuad(Vertex a, Vertex b, Vertex c, Vertex d)
     {
         var first = _vertices.Count;
-        _vertices.AddRange([a, b, c, d]);
-        _indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+        _vertices.AddRange(a, b, c, d);
+        _indices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
     }
 
     /// <summary>Adds a rectangle's corners: bottom left, top left, top right, bottom right.</summary>

@@ -8,7 +8,7 @@ public enum CurveWrap
     PingPong,
 }
 
-/// <summary>A point of a curve with the slopes at which the curve arrives and leaves. An infinite slope holds the value until the next key.</summary>
+/// <summary>A point of a curve, with its slopes on arriving and leaving. An infinite slope holds the value until the next key.</summary>
 public readonly record struct CurveKey(float Time, float Value, float InSlope = 0, float OutSlope = 0);
 
 /// <summary>A value over time, smooth between its keys. It never changes, so copies of a template share it.</summary>

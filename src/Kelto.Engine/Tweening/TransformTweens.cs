@@ -15,7 +15,11 @@ public static class TransformTweens
 
         /// <summary>Moves up or down only, so that others may move the object sideways meanwhile.</summary>
         public ValueTween TweenLocalY(float to, float duration) => transform.Stage.Tweens.Value(
-            () => transform.LocalPosition.Y, y => transform.LocalPosition = transform.LocalPosition with { Y = y }, to, duration, transform);
+            () => transform.LocalPosition.Y,
+            y => transform.LocalPosition = transform.LocalPosition with { Y = y },
+            to,
+            duration,
+            transform);
 
         public ValueTween TweenScale(Vector3 to, float duration) =>
             transform.Stage.Tweens.Value(() => transform.LocalScale, value => transform.LocalScale = value, to, duration, transform);
