@@ -6,11 +6,11 @@ namespace Kelto.Engine.Rendering;
 public class MeshRenderer : Renderer
 {
     [Stored]
-    public Mesh? Mesh { get; set; }
+    public virtual Mesh? Mesh { get; set; }
 
     /// <summary>Null for the material's main texture.</summary>
     [Stored]
-    public Texture? Texture { get; set; }
+    public virtual Texture? Texture { get; set; }
 
     protected override Rect LocalBounds => Mesh.OrNull()?.MeasureBounds() ?? default;
 
