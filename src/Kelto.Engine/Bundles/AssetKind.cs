@@ -1,5 +1,6 @@
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Skeletons;
 using Kelto.Engine.Templates;
 using Kelto.Engine.Text;
 
@@ -22,6 +23,8 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
         Of(".material", MaterialFile.Read),
         Of(".ttf", source => Font.Decode(source.Name, source.Bytes)),
         Of(".otf", source => Font.Decode(source.Name, source.Bytes)),
+        Of(".skeleton", SkeletonReader.Read),
+        Of(".rig", SkeletonRig.Read),
         Of(".txt", source => new TextAsset(source.Bytes)),
         Of(".manifest", source => BundleManifest.Parse(source.Text)),
     ];

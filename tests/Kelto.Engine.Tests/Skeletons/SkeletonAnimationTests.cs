@@ -73,7 +73,7 @@ public sealed class SkeletonAnimationTests : IDisposable
         figure.Skeleton!.SetAttachment("glove", "iron");
         figure.AnimationName = "trick";
 
-        Assert.Equal(["iron", null, "wool"], [Shown(2), Shown(1), Shown(3)]);
+        Assert.Equal(("iron", null, "wool"), (Shown(2), Shown(1), Shown(3)));
         Assert.Equal(new Color32(0, 0, 255), figure.Renderer!.Mesh.Vertices[0].Color);
         figure.AnimationName = "rest";
         Assert.Equal(("iron", Color32.White), (Shown(1), figure.Renderer.Mesh.Vertices[0].Color));
