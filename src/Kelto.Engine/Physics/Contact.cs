@@ -37,7 +37,7 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
     {
         var own = side.Collider;
         Tell(own.Object, new Collision(own, other), step);
-        if (own.Body is { } body && body.Object != own.Object)
+        if (side.Body is { } body && body.Object != own.Object)
             Tell(body.Object, new Collision(own, other), step);
     }
 
@@ -66,6 +66,9 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
     internal readonly record struct Side(Collider Collider)
     {
         private readonly long _serial = Collider.Serial;
+
+        /// <summary>Kept, because the body that heard the enter must hear the exit wherever the collider has gone.</summary>
+        public KinematicBody? Body { get; } = Collider.Body;
 
         public bool IsLive => Collider.IsRunning && Collider.Serial == _serial;
     }

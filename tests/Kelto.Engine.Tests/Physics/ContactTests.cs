@@ -47,6 +47,9 @@ public sealed class ContactTests : IDisposable
 
         tool.Transform.Position2D = Add("rock").Transform.Position2D = new Vector2(5, 0);
         Assert.Equal(["tool enter rock", "hero enter rock", "rock enter tool"], Step());
+
+        tool.Transform.SetParent(null);
+        Assert.Equal(["tool exit rock", "hero exit rock", "rock exit tool"], Step());
     }
 
     [Fact]
