@@ -49,7 +49,8 @@ internal sealed class SkeletonBenchmark : IBenchmark
             {ForEachLimb(i => $"rotate b{i} 0=-9 0.1=0 0.2=12 0.3=15 0.4=4 0.5=-6 0.6=-9")}
             """;
         var sprite = new Sprite(new Picture(20, 30));
-        return SkeletonReader.Read(new AssetSource("walker", "walker", Encoding.UTF8.GetBytes(text), (_, _) => sprite, new ComponentCatalog()));
+        var source = new AssetSource("walker", "walker", Encoding.UTF8.GetBytes(text), (_, _) => sprite, new ComponentCatalog());
+        return SkeletonReader.Read(source);
 
         static string ForEachLimb(Func<int, string> line) => string.Join('\n', Enumerable.Range(1, Limbs).Select(line));
     }

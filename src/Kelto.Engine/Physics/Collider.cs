@@ -12,7 +12,7 @@ public abstract class Collider : Component
     {
     }
 
-    /// <summary>A pair with a trigger in it reports to <see cref="ITriggerListener"/>, any other to <see cref="ICollisionListener"/>.</summary>
+    /// <summary>A pair with a trigger reports to <see cref="ITriggerListener"/>, any other to <see cref="ICollisionListener"/>.</summary>
     [Stored]
     public bool IsTrigger { get; set; }
 

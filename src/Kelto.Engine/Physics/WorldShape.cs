@@ -52,7 +52,8 @@ internal sealed class WorldShape
     private static Rect Around(Vector2 a, Vector2 b) => Rect.FromMinMax(Vector2.MinNative(a, b), Vector2.MaxNative(a, b));
 
     /// <summary>Whether the line through a and b passes between c and d, or through either.</summary>
-    private static bool Separates(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Vector2.Cross(b - a, c - a) * Vector2.Cross(b - a, d - a) <= 0;
+    private static bool Separates(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        Vector2.Cross(b - a, c - a) * Vector2.Cross(b - a, d - a) <= 0;
 
     // A ray to the right leaves the polygon once more often than it enters.
     private bool Encloses(Vector2 point)

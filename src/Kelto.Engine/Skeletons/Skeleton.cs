@@ -64,7 +64,7 @@ public sealed class Skeleton
         DressForSetup();
     }
 
-    /// <summary>Puts back the bones, colours and attachments of the source. An animation on the track moves them again when it runs.</summary>
+    /// <summary>Puts back the bones, colours and attachments of the source. A running animation moves them again.</summary>
     public void SetToSetupPose()
     {
         DressForSetup();
@@ -104,13 +104,16 @@ public sealed class Skeleton
 
     private Attachment? Find(int slot, string? name) => name is null
         ? null
-        : Data.Attachments.GetValueOrDefault((Skin, slot, name)) ?? Data.Attachments.GetValueOrDefault((SkeletonData.DefaultSkin, slot, name));
+        : Data.Attachments.GetValueOrDefault((Skin, slot, name))
+            ?? Data.Attachments.GetValueOrDefault((SkeletonData.DefaultSkin, slot, name));
 
     private int SlotNumber(string slotName)
     {
         if (slotName is null)
             throw new ArgumentNullException(nameof(slotName), "slotName cannot be null.");
 
-        return SkeletonData.IndexOf(Data.Slots, slotName) is >= 0 and var slot ? slot : throw new ArgumentException($"Slot not found: {slotName}");
+        return SkeletonData.IndexOf(Data.Slots, slotName) is >= 0 and var slot
+            ? slot
+            : throw new ArgumentException($"Slot not found: {slotName}");
     }
 }

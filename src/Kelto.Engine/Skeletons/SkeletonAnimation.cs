@@ -3,7 +3,7 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Skeletons;
 
-/// <summary>Owns a figure's skeleton and animates it while enabled. Disabled, the figure is frozen, and its renderer still draws it.</summary>
+/// <summary>Owns a figure's skeleton and animates it while enabled. Disabled, the figure is frozen but still drawn.</summary>
 public class SkeletonAnimation : Component
 {
     // The last name given, which need not be an animation of the skeleton.
@@ -37,7 +37,7 @@ public class SkeletonAnimation : Component
     [Stored]
     public float TimeScale { get; set => field = value > 0 ? value : 0; } = 1;
 
-    /// <summary>The animation on the track, or until the skeleton is built the one that will be. The same name again changes nothing.</summary>
+    /// <summary>The animation on the track, or the one that waits for the skeleton. The same name again changes nothing.</summary>
     [Stored]
     public string? AnimationName
     {

@@ -29,7 +29,9 @@ public sealed partial class SkeletonReader
     }
 
     private static int NumberOf<T>(List<T> parts, string kind, Term name) where T : INamed =>
-        SkeletonData.IndexOf(parts, name.Text) is >= 0 and var index ? index : throw name.Error($"There is no {kind} \"{name.Text}\" above this line.");
+        SkeletonData.IndexOf(parts, name.Text) is >= 0 and var index
+            ? index
+            : throw name.Error($"There is no {kind} \"{name.Text}\" above this line.");
 
     private void ReadLine(List<Term> terms)
     {

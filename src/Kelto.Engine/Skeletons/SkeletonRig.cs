@@ -12,7 +12,9 @@ internal sealed class SkeletonRig(List<TermLine> lines) : Asset
     public static SkeletonRig Read(AssetSource source) => new(
     [
         .. new TermScanner(source.Text, source.File).ReadLines().SelectMany(line =>
-            line.Terms is [{ BareWord: "use" }, _, ..] ? line.Terms.Skip(1).SelectMany(name => Find<SkeletonRig>(source, name).Lines) : [line]),
+            line.Terms is [{ BareWord: "use" }, _, ..]
+                ? line.Terms.Skip(1).SelectMany(name => Find<SkeletonRig>(source, name).Lines)
+                : [line]),
     ]);
 
     /// <summary>An asset that a line names; its absence is an error of that line.</summary>

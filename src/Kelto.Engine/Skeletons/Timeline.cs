@@ -50,9 +50,12 @@ internal sealed class Timeline
         var (from, to) = (_keys[next - 1], _keys[next]);
         var span = to.Time - from.Time;
         var t = (time - from.Time) / span;
-        return _blend == Blend.Linear
-            ? Vector4.Lerp(from.Value, to.Value, t)
-            : Vector4.Lerp(from.Value, to.Value, t * t * (3 - 2 * t)) + (_slopes[next - 1] * (1 - t) - _slopes[next] * t) * (t * (1 - t) * span);
+        if (_blend == Blend.Linear)
+            return Vector4.Lerp(from.Value, to.Value, t);
+
+        // A cubic through both keys that has their slopes.
+        var bend = (_slopes[next - 1] * (1 - t) - _slopes[next] * t) * (t * (1 - t) * span);
+        return Vector4.Lerp(from.Value, to.Value, t * t * (3 - 2 * t)) + bend;
     }
 
     /// <summary>How many of the keys lie at a time or before it.</summary>

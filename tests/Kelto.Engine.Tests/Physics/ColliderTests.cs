@@ -7,7 +7,10 @@ public sealed class ColliderTests : IDisposable
 {
     // A cup of 3 by 3 units around the origin, open at the top, with walls 1 thick.
     private static readonly Vector2[] Cup =
-        [new(-1.5f, -1.5f), new(1.5f, -1.5f), new(1.5f, 1.5f), new(0.5f, 1.5f), new(0.5f, -0.5f), new(-0.5f, -0.5f), new(-0.5f, 1.5f), new(-1.5f, 1.5f)];
+    [
+        new(-1.5f, -1.5f), new(1.5f, -1.5f), new(1.5f, 1.5f), new(0.5f, 1.5f),
+        new(0.5f, -0.5f), new(-0.5f, -0.5f), new(-0.5f, 1.5f), new(-1.5f, 1.5f),
+    ];
 
     private readonly HeadlessHost _host = new();
 
