@@ -5,17 +5,18 @@ namespace Kelto.Desktop.Tests;
 public sealed class ProgramTests
 {
     [Theory]
-    [InlineData("", "There is no display")]
     [InlineData("--fast", "Unknown argument \"--fast\"")]
     [InlineData("--home", "--home needs a folder")]
     [InlineData("--package --home x", "--package needs a folder")]
-    public void WhatKeepsItFromStartingIsOneLine(string arguments, string expected)
+    [InlineData("", "There is no display")]
+    [InlineData("", "The display offers no OpenGL 3.3", "MESA_GL_VERSION_OVERRIDE", "2.1")]
+    public void WhatKeepsItFromStartingIsOneLine(string arguments, string expected, string variable = "DISPLAY", string value = "")
     {
         using var home = new TempFolder();
         var start = new ProcessStartInfo("dotnet", $"\"{typeof(Options).Assembly.Location}\" --home \"{home.Path}\" {arguments}")
         {
             RedirectStandardError = true,
-            Environment = { ["DISPLAY"] = "" },
+            Environment = { [variable] = value },
         };
 
         using var process = Process.Start(start)!;

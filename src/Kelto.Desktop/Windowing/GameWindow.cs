@@ -19,6 +19,9 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(4);
     private static readonly TimeSpan MinimisedPollInterval = TimeSpan.FromMilliseconds(100);
 
+    // The window library's codes for a missing graphics interface, version of it, and pixel format.
+    private static readonly int[] NoGraphicsErrors = [65542, 65543, 65545];
+
     private readonly NativeLog _nativeLog;
     private readonly WindowInput _input;
 
@@ -99,7 +102,7 @@ public sealed class GameWindow : IDisposable
     // Raylib would go on without a window and crash, and no exception can pass through it.
     private static void ExitIfWindowFailed(string warning)
     {
-        if (!warning.Contains("Failed to initialize", StringComparison.Ordinal))
+        if (!Array.Exists(NoGraphicsErrors, code => warning.Contains($"Error: {code}", StringComparison.Ordinal)))
             return;
 
         Console.Error.WriteLine("The display offers no OpenGL 3.3: install a graphics driver (on Debian: apt-get install libgl1-mesa-dri).");

@@ -55,7 +55,9 @@ public sealed partial class RenderSystem
             if ((renderer.Object.Layer & sees) == 0 || !IsInView(renderer, view))
                 continue;
 
-            _queue.Add(renderer, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, renderer.Transform.LocalToWorld.M43);
+            var transform = renderer.Transform;
+            renderer.QueuedToWorld = transform.LocalToWorld2D;
+            _queue.Add(renderer, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, transform.Position.Z);
             isAnyMasked |= renderer.Masking != Masking.None;
             if (marksVisible)
                 MarkSeen(renderer, frame);

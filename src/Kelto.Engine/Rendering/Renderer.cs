@@ -60,6 +60,9 @@ public abstract class Renderer : Component
     /// <summary>The last frame in which a camera saw it.</summary>
     internal int SeenInFrame { get; set; }
 
+    /// <summary>Its transform as culling found it. Drawing jumps about in memory, and this saves it the way to the transform.</summary>
+    internal Matrix3x2 QueuedToWorld { get; set; }
+
     /// <summary>The area that it covers in its object's own space.</summary>
     protected abstract Rect LocalBounds { get; }
 
@@ -79,7 +82,12 @@ public abstract class Renderer : Component
             return;
 
         IsVisible = isVisible;
-        Object.Send<IVisibilityListener, bool>(isVisible, static (listener, value) => listener.OnVisibilityChanged(value));
+        Object.Send<IVisibilityListener, (Renderer Renderer, bool IsVisible)>((this, isVisible), static (listener, change) =>
+        {
+            // An earlier listener may have hidden it again, and all have then heard that already.
+            if (change.Renderer.IsVisible == change.IsVisible)
+                listener.OnVisibilityChanged(change.IsVisible);
+        });
     }
 
     protected override void OnEnable() => Stage.Rendering.Add(this);

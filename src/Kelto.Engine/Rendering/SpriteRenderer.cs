@@ -39,7 +39,7 @@ public sealed class SpriteRenderer : Renderer
         if (!Sprite.Exists())
             return;
 
-        var toWorld = Transform.LocalToWorld2D;
+        var toWorld = QueuedToWorld;
         if (FlipX || FlipY)
             toWorld = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * toWorld;
         if (SharedMaterial is { MovesTexture: true })

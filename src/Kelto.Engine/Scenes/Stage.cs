@@ -52,7 +52,7 @@ public sealed partial class Stage : IDisposable
                 return;
 
             field = value;
-            Broadcast(component => component.OnPause(value));
+            Broadcast(static component => component.OnPause(component.Stage.IsPaused));
         }
     }
 

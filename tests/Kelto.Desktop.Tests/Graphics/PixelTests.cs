@@ -1,6 +1,8 @@
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI;
+using Kelto.Engine.UI.Graphics;
 
 namespace Kelto.Desktop.Tests.Graphics;
 
@@ -30,6 +32,33 @@ public sealed class PixelTests : IDisposable
         Expect((0.25f, 2, Red), (0.75f, 2, Green), (-2.25f, 0, Blue), (-1.75f, 0, Red), (1.75f, 0, Blue), (0, -1.75f, Blue), (0, 0, Black));
         _host.Resize(800, 900);
         Expect((0.25f, 2, Red), (0.75f, 2, Green), (0.75f, 2.55f, Black), (-2.25f, 0, Blue));
+    }
+
+    [Fact]
+    public void ChineseTextHasItsOwnShapesAndIsSharpAtAnySize()
+    {
+        Stage.Create("UI").AddComponent(new Camera { Sees = ViewLayers.UI, Order = 1 });
+        var canvas = Stage.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        var label = Stage.Create<RectTransform>("Label", canvas.Transform).AddComponent(new Label { FontSize = 60, Wrap = false });
+
+        // The characters for one, two and three are as many bars; the box of a missing glyph would always be two.
+        foreach (var (text, bars) in new[] { ("一", 1), ("二", 2), ("三", 3) })
+        {
+            label.Text = text;
+            Assert.Equal(bars, BarsDownTheMiddle(_host.Screenshot()));
+        }
+
+        _host.Resize(1880, 1060);
+        Assert.Equal(3, BarsDownTheMiddle(_host.Screenshot()));
+
+        static int BarsDownTheMiddle(Picture screen)
+        {
+            var inked = screen.Pixels.ToArray().Index().Where(pixel => pixel.Item != Black).Select(pixel => pixel.Index % screen.Width).ToList();
+            var column = Enumerable.Range(0, screen.Height).Select(y => screen[(inked.Min() + inked.Max()) / 2, y]).ToList();
+            var bars = column.Zip(column.Skip(1)).Count(pair => pair.First != White && pair.Second == White);
+            Assert.InRange(column.Count(pixel => pixel != Black && pixel != White), 0, 2 * bars);
+            return bars;
+        }
     }
 
     [Fact]
