@@ -12,7 +12,8 @@ internal sealed record Options(string Home, string Package)
     /// <exception cref="StartupException">An argument is unknown or lacks its folder.</exception>
     public static Options Parse(ReadOnlySpan<string> arguments)
     {
-        var userData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var userData = Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         var options = new Options(Path.GetFullPath(Path.Combine(userData, "Kelto")), Path.Combine(AppContext.BaseDirectory, "package"));
         for (; !arguments.IsEmpty; arguments = arguments[2..])
         {

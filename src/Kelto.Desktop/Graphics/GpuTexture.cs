@@ -101,11 +101,12 @@ internal sealed unsafe class GpuTexture : IDisposable
         _sampling = (texture.Wrap, texture.Filter);
         var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         var isSmooth = texture.Filter == TextureFilter.Linear;
+        var usesMipmaps = isSmooth && texture is Picture;
         var filter = isSmooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_T, wrap);
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MAG_FILTER, filter);
-        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIN_FILTER, isSmooth && texture is Picture ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : filter);
+        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIN_FILTER, usesMipmaps ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : filter);
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBiasPercent);
     }
 }

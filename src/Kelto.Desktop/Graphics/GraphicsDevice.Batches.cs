@@ -52,7 +52,8 @@ internal sealed partial class GraphicsDevice
         {
             if (property.Kind == ShaderPropertyKind.Texture)
             {
-                SetTexture(uniform, property.Name == Material.MainTextureProperty ? mainTexture : material.GetTexture(property.Name), slot++);
+                var texture = property.Name == Material.MainTextureProperty ? mainTexture : material.GetTexture(property.Name);
+                SetTexture(uniform, texture, slot++);
                 continue;
             }
 
@@ -97,7 +98,8 @@ internal sealed partial class GraphicsDevice
         Rlgl.EnableScissorTest();
         Rlgl.Scissor((int)min.X, (int)min.Y, (int)size.X, (int)size.Y);
 
-        Vector2 ToPixel(Vector2 point) => Vector2.Round(Vector2.Clamp((point - view.Min) / view.Size, Vector2.Zero, Vector2.One) * _targetSize);
+        Vector2 ToPixel(Vector2 point) =>
+            Vector2.Round(Vector2.Clamp((point - view.Min) / view.Size, Vector2.Zero, Vector2.One) * _targetSize);
     }
 
     /// <summary>In world units.</summary>

@@ -105,7 +105,7 @@ public sealed class GameWindow : IDisposable
         if (!Array.Exists(NoGraphicsErrors, code => warning.Contains($"Error: {code}", StringComparison.Ordinal)))
             return;
 
-        Console.Error.WriteLine("The display offers no OpenGL 3.3: install a graphics driver (on Debian: apt-get install libgl1-mesa-dri).");
+        Console.Error.WriteLine("The display offers no OpenGL 3.3: install a graphics driver (on Debian: libgl1-mesa-dri).");
         Environment.Exit(1);
     }
 

@@ -34,7 +34,7 @@ internal static class Prerequisites
         foreach (var library in ShippedLibraries)
         {
             if (!NativeLibrary.TryLoad(library, typeof(Prerequisites).Assembly, searchPath: null, out _))
-                throw new StartupException($"The library {library} is missing or not made for {RuntimeInformation.RuntimeIdentifier}: build again.");
+                throw new StartupException($"The library {library} is missing or not made for this machine: build the game again.");
         }
     }
 

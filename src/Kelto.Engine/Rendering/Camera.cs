@@ -2,7 +2,7 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Rendering;
 
-/// <summary>A component on a camera's object that passes the finished picture through a material. Several are chained in their order.</summary>
+/// <summary>A component on a camera's object that passes the finished picture through a material. Several are chained.</summary>
 public interface IPostEffect
 {
     /// <summary>Called for each picture while the component is enabled. The picture is drawn as the material's main texture.</summary>

@@ -61,8 +61,9 @@ public sealed class DrawList
 
         if (vertices.Length > DrawBatch.MaxVertices)
         {
-            for (var i = 0; i + 2 < indices.Length; i += 3)
-                Add([vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]], [0, 1, 2], toWorld, texture, material, tint);
+            // Too many for one batch, so they go in triangle by triangle.
+            for (var rest = indices; rest is [var a, var b, var c, ..]; rest = rest[3..])
+                Add([vertices[a], vertices[b], vertices[c]], [0, 1, 2], toWorld, texture, material, tint);
             return;
         }
 
@@ -142,7 +143,12 @@ public sealed class DrawList
         }
 
         pass.BatchCount++;
-        _batches.Add(new DrawBatch(texture, material, Clip, _indices.Count, 0) { FirstVertex = _vertices.Count, Masking = _masking, Tile = Tile });
+        _batches.Add(new DrawBatch(texture, material, Clip, _indices.Count, 0)
+        {
+            FirstVertex = _vertices.Count,
+            Masking = _masking,
+            Tile = Tile,
+        });
         return ref CollectionsMarshal.AsSpan(_batches)[^1];
     }
 }

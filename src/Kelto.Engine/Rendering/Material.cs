@@ -36,7 +36,7 @@ public sealed class Material(Shader shader) : Asset
         set => SetTexture(MainTextureProperty, value);
     }
 
-    /// <summary>How often the main texture fits across the geometry. A sprite repeats, also in an atlas; else the texture's wrap decides.</summary>
+    /// <summary>How often the main texture fits across the geometry. A sprite repeats; on a mesh the texture's wrap decides.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
     public Vector2 TextureOffset { get; set; }
@@ -47,10 +47,12 @@ public sealed class Material(Shader shader) : Asset
     internal bool MovesTexture => TextureScale != Vector2.One || TextureOffset != Vector2.Zero;
 
     /// <summary>Whether the shader declares the property or the material has been given a value for it.</summary>
-    public bool HasProperty(string name) => Shader.FindProperty(name) is not null || _values.ContainsKey(name) || _textures.ContainsKey(name);
+    public bool HasProperty(string name) =>
+        Shader.FindProperty(name) is not null || _values.ContainsKey(name) || _textures.ContainsKey(name);
 
     /// <summary>The value that was set, or else the shader's default, or else zero.</summary>
-    public Vector4 GetVector(string name) => _values.TryGetValue(name, out var value) ? value : Shader.FindProperty(name)?.Default ?? default;
+    public Vector4 GetVector(string name) =>
+        _values.TryGetValue(name, out var value) ? value : Shader.FindProperty(name)?.Default ?? default;
 
     public void SetVector(string name, Vector4 value) => _values[name] = value;
 

@@ -53,7 +53,7 @@ public sealed class PixelTests : IDisposable
 
         static int BarsDownTheMiddle(Picture screen)
         {
-            var inked = screen.Pixels.ToArray().Index().Where(pixel => pixel.Item != Black).Select(pixel => pixel.Index % screen.Width).ToList();
+            var inked = screen.Pixels.ToArray().Index().Where(p => p.Item != Black).Select(p => p.Index % screen.Width).ToList();
             var column = Enumerable.Range(0, screen.Height).Select(y => screen[(inked.Min() + inked.Max()) / 2, y]).ToList();
             var bars = column.Zip(column.Skip(1)).Count(pair => pair.First != White && pair.Second == White);
             Assert.InRange(column.Count(pixel => pixel != Black && pixel != White), 0, 2 * bars);
@@ -141,8 +141,8 @@ public sealed class PixelTests : IDisposable
     public void ACameraDrawsIntoATargetThatCanBeShownAndRead()
     {
         var target = new RenderTarget(200, 200);
-        var other = Stage.Create("Other").AddComponent(new Camera { Sees = ViewLayers.Offscreen, Size = 1, Order = -1, Background = Color.Clear });
-        other.Target = target;
+        var other = Stage.Create("Other").AddComponent(new Camera { Sees = ViewLayers.Offscreen, Size = 1, Order = -1 });
+        (other.Target, other.Background) = (target, Color.Clear);
         Stage.AddSquare(new(0, 0.5f), Red, Green with { A = 128 }).Object.OwnLayer = ViewLayers.Offscreen;
         Stage.AddSprite(new(3, 0), new Sprite(target));
 
@@ -168,7 +168,8 @@ public sealed class PixelTests : IDisposable
         Stage.Create("Clipped").AddComponent<ClippedQuad>();
 
         Expect((-0.25f, 1, Red), (0.25f, 1, Black), (-0.25f, -1, Black), (0.25f, -1, Red));
-        Expect((2.6f, 0, Blue), (2.9f, 0, Red), (3.1f, 0, Blue), (3.4f, 0, Red), (-3.5f, 1.5f, White), (-3.5f, 0.9f, Black), (-2.9f, 1.5f, Black));
+        Expect((2.6f, 0, Blue), (2.9f, 0, Red), (3.1f, 0, Blue), (3.4f, 0, Red));
+        Expect((-3.5f, 1.5f, White), (-3.5f, 0.9f, Black), (-2.9f, 1.5f, Black));
     }
 
     [Fact]
@@ -224,9 +225,11 @@ public sealed class PixelTests : IDisposable
         }
     }
 
-    private static Shader ContentShader(string name) => Shader.Parse(name, File.ReadAllText(Repository.PathOf($"content/shaders/{name}.shader")));
+    private static Shader ContentShader(string name) =>
+        Shader.Parse(name, File.ReadAllText(Repository.PathOf($"content/shaders/{name}.shader")));
 
-    private Material AddEffect(string shader) => _camera.Object.AddComponent(new Effect { Material = new(ContentShader(shader)) }).Material!;
+    private Material AddEffect(string shader) =>
+        _camera.Object.AddComponent(new Effect { Material = new(ContentShader(shader)) }).Material!;
 
     private Picture Expect(params (float X, float Y, Color32 Color)[] points)
     {
@@ -235,7 +238,8 @@ public sealed class PixelTests : IDisposable
         {
             var pixel = _camera.WorldToScreen(new Vector3(x, y, 0));
             var actual = screen[(int)pixel.X, (int)pixel.Y];
-            Assert.True(Vector4.Distance(color.ToColor().ToVector4(), actual.ToColor().ToVector4()) < 0.01f, $"({x}, {y}) is {actual}, not {color}.");
+            var difference = Vector4.Distance(color.ToColor().ToVector4(), actual.ToColor().ToVector4());
+            Assert.True(difference < 0.01f, $"({x}, {y}) is {actual}, not {color}.");
         }
 
         return screen;

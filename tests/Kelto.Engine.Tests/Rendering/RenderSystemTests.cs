@@ -103,7 +103,8 @@ public sealed class RenderSystemTests : IDisposable
     [Fact]
     public void BoundsFollowPivotFlipSlicingAndTransformAtOnce()
     {
-        var renderer = Stage.AddSprite(new(10, 0), new Sprite(new Picture(200, 100)) { Density = 2, Pivot = default, Border = new(10, 10, 10, 10) });
+        var sprite = new Sprite(new Picture(200, 100)) { Density = 2, Pivot = default, Border = new(10, 10, 10, 10) };
+        var renderer = Stage.AddSprite(new(10, 0), sprite);
         Near.Equal(new Rect(10, 0, 1, 0.5f), renderer.Bounds);
 
         (renderer.FlipX, renderer.Size, renderer.Transform.LocalScale) = (true, new Vector2(3, 2), new Vector3(2, 1, 0));
