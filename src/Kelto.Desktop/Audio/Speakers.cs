@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+using Kelto.Engine.Audio;
+using Raylib_cs;
+
+namespace Kelto.Desktop.Audio;
+
+/// <summary>
+/// The sound card. It pulls one endless stream from our mixer: Raylib's own sounds cannot loop without a gap, and its music runs dry
+/// whenever a frame is late.
+/// </summary>
+internal sealed unsafe class Speakers : IAudioDevice, IDisposable
+{
+    private const int FloatBits = 32;
+    private const int Channels = 2;
+
+    private readonly Mixer _mixer = new();
+    private readonly AudioStream _stream;
+
+    // Kept, because the native side holds only its address.
+    private readonly Callback _callback;
+
+    private Speakers()
+    {
+        _callback = (frames, count) => _mixer.Fill(new Span<Vector2>(frames, (int)count));
+        _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
+        Raylib.SetAudioStreamCallback(_stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(_callback));
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void Callback(void* frames, uint count);
+
+    /// <summary>Null when the machine has no sound card.</summary>
+    public static Speakers? Open()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new Speakers() : null;
+    }
+
+    public void Submit(in SoundCommand command) => _mixer.Submit(command);
+
+    public void Dispose()
+    {
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        GC.KeepAlive(_callback);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Engine.Pathfinding;
+
+/// <summary>
+/// Finds shortest paths on a thread of its own. A step leads to any of eight neighbours and costs 1 or the root of 2; a diagonal one
+/// may pass between two blocked cells. The start may be blocked.
+/// </summary>
+public sealed class PathFinder : StageSystem
+{
+    private readonly Queue<PathRequest> _unanswered = new();
+    private readonly BlockingCollection<PathRequest> _unsearched = [];
+    private Thread? _worker;
+
+    /// <summary>Takes the exception of a callback in place of the log. The other answers are delivered all the same.</summary>
+    public Action<Exception>? DeliveryFailed { get; set; }
+
+    /// <summary>Whether any request still waits for its answer.</summary>
+    public bool IsBusy => _unanswered.Count > 0;
+
+    protected internal override FramePhase? Phase => FramePhase.Paths;
+
+    /// <summary>
+    /// Asks for a path over the grid as it is now. The callback is called once, on the main thread, in a later frame and in the order
+    /// of the requests.
+    /// </summary>
+    public void Find(PathGrid grid, GridIndex start, GridIndex target, PathCallback callback)
+    {
+        ObjectDisposedException.ThrowIf(Stage.IsDisposed, Stage);
+        var request = new PathRequest(grid, start, target, callback) { Frame = Stage.Time.Frame };
+        _unanswered.Enqueue(request);
+        if (request.IsReady)
+            return;
+
+        _unsearched.Add(request);
+        if (_worker is null)
+        {
+            _worker = new Thread(SearchAll) { Name = "Path finder", IsBackground = true };
+            _worker.Start();
+        }
+    }
+
+    protected internal override void Run()
+    {
+        while (_unanswered.TryPeek(out var request) && request.IsReady && request.Frame < Stage.Time.Frame)
+            Deliver(_unanswered.Dequeue());
+    }
+
+    protected internal override void OnDispose()
+    {
+        _unanswered.Clear();
+        _unsearched.CompleteAdding();
+        while (_unsearched.TryTake(out _))
+        {
+        }
+
+        _worker?.Join();
+        _unsearched.Dispose();
+    }
+
+    private void Deliver(PathRequest request)
+    {
+        try
+        {
+            request.Answer();
+        }
+        catch (Exception error)
+        {
+            Stage.Guard(error, DeliveryFailed ?? (failure => Stage.Log.Error(failure)));
+        }
+    }
+
+    private void SearchAll()
+    {
+        var search = new JumpSearch();
+        foreach (var request in _unsearched.GetConsumingEnumerable())
+            Stage.Guard(search, request.Search);
+    }
+}
+
+public static class PathFinderExtensions
+{
+    extension(Stage stage)
+    {
+        public PathFinder Paths => stage.GetSystem<PathFinder>();
+    }
+}
