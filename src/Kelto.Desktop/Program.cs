@@ -1,6 +1,8 @@
 using Kelto.Desktop;
+using Kelto.Desktop.Audio;
 using Kelto.Desktop.Windowing;
 using Kelto.Engine;
+using Kelto.Engine.Audio;
 using Kelto.Engine.Scenes;
 
 try
@@ -10,7 +12,9 @@ try
 
     var log = new ConsoleLog();
     using var window = new GameWindow("Kelto", log);
+    using var speakers = Speakers.Open();
     using var stage = new Stage(log, TimeProvider.System);
+    stage.Audio.Device = speakers;
     window.Attach(stage);
     window.Run(stage);
     return 0;

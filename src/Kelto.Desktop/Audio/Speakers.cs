@@ -13,6 +13,9 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
     private const int FloatBits = 32;
     private const int Channels = 2;
 
+    // What Raylib leaves of a stream that is panned to the middle. Our mixer has done the panning, so it is made up for.
+    private const float CentreGain = 0.6875f;
+
     private readonly Mixer _mixer = new();
     private readonly AudioStream _stream;
 
@@ -23,7 +26,9 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
     {
         _callback = (frames, count) => _mixer.Fill(new Span<Vector2>(frames, (int)count));
         _stream = Raylib.LoadAudioStream(Mixer.SampleRate, FloatBits, Channels);
-        Raylib.SetAudioStreamCallback(_stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(_callback));
+        var address = Marshal.GetFunctionPointerForDelegate(_callback);
+        Raylib.SetAudioStreamCallback(_stream, (delegate* unmanaged[Cdecl]<void*, uint, void>)address);
+        Raylib.SetAudioStreamVolume(_stream, 1 / CentreGain);
         Raylib.PlayAudioStream(_stream);
     }
 
@@ -33,6 +38,7 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
     /// <summary>Null when the machine has no sound card.</summary>
     public static Speakers? Open()
     {
+        HushAlsa();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new Speakers() : null;
     }
@@ -44,5 +50,20 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         GC.KeepAlive(_callback);
+    }
+
+    // It prints dozens of lines about the cards that it did not find, where Raylib's one warning says it all.
+    private static void HushAlsa()
+    {
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa))
+            return;
+
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&IgnoreMessage);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreMessage()
+    {
     }
 }

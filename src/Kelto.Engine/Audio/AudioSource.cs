@@ -38,7 +38,7 @@ public sealed partial class AudioSource : Component
     [Stored]
     public float SpatialBlend { get; set => field = Saturate(value); }
 
-    /// <summary>Up to here a positional sound has its full volume. Distances lie in the plane: the camera's height does not count.</summary>
+    /// <summary>Up to here a positional sound has its full volume. Distances lie in the plane; z does not count.</summary>
     [Stored]
     public float MinDistance { get; set; } = 1;
 

@@ -1,3 +1,4 @@
+using Kelto.Engine.Audio;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Skeletons;
@@ -25,6 +26,7 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
         Of(".otf", source => Font.Decode(source.Name, source.Bytes)),
         Of(".skeleton", SkeletonReader.Read),
         Of(".rig", SkeletonRig.Read),
+        Of(WaveFile.Extension, source => WaveFile.Read(source.Bytes)),
         Of(".txt", source => new TextAsset(source.Bytes)),
         Of(".manifest", source => BundleManifest.Parse(source.Text)),
     ];

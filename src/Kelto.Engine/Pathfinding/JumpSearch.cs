@@ -16,7 +16,7 @@ internal sealed class JumpSearch
     private WalkMap _map;
     private int _target;
 
-    /// <summary>Cells of a shortest path, start and target included, each in a straight line from the last. Null if there is none.</summary>
+    /// <summary>Cells of a shortest path, both ends included, each in a straight line from the last. Null if there is none.</summary>
     public List<int>? FindCorners(WalkMap map, int start, int target)
     {
         if (!map.IsOpen(target))

@@ -42,7 +42,7 @@ internal static class PathShaper
         return best;
     }
 
-    /// <summary>Where two clear legs meet. The diagonal one comes first, unless the walker is already going along the straight one.</summary>
+    /// <summary>Where two clear legs meet. The diagonal one comes first, unless the walker is already on the straight one.</summary>
     private static int? FindBend(WalkMap map, int from, int to, int heading)
     {
         var (x, y) = map.Offset(from, to);

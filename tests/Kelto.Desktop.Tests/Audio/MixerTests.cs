@@ -26,7 +26,8 @@ public sealed class MixerTests
     {
         var start = new SoundCommand(SoundAction.Start, 1, Level(0.5f, 100), Time: 0.001, Loop: true, Vector2.One);
         List<Vector2> frames = [Vector2.Zero];
-        foreach (var (action, gain, level) in new[] { (SoundAction.Start, 1, 0.5f), (SoundAction.Change, 0.5f, 0.25f), (SoundAction.Stop, 1, 0) })
+        (SoundAction, float, float)[] steps = [(SoundAction.Start, 1, 0.5f), (SoundAction.Change, 0.5f, 0.25f), (SoundAction.Stop, 1, 0)];
+        foreach (var (action, gain, level) in steps)
         {
             _mixer.Submit(start with { Action = action, Gain = new Vector2(gain) });
             frames.AddRange([.. Pull(100), .. Pull(1000)]);

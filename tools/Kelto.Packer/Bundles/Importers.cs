@@ -3,6 +3,7 @@ using Kelto.Engine;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Templates;
 using Kelto.Packer.Art;
+using Kelto.Packer.Sounds;
 
 namespace Kelto.Packer.Bundles;
 
@@ -14,6 +15,7 @@ internal sealed class Importers
 
     private readonly ContentFolder _content;
     private readonly ArtImporter _art;
+    private readonly SoundImporter _sounds;
     private readonly TemplateLibrary _templates;
 
     public Importers(ContentFolder content, ImportCache cache)
@@ -22,6 +24,7 @@ internal sealed class Importers
         var templates = content.Files.Where(file => file.Extension == TemplateExtension).ToLookup(file => file.Name);
         _content = content;
         _art = new ArtImporter(content, palette, cache);
+        _sounds = new SoundImporter(cache);
         _templates = new TemplateLibrary(name => FindTemplate([.. templates[name]]), palette.Colors);
     }
 
@@ -52,6 +55,7 @@ internal sealed class Importers
     {
         TemplateExtension => ImportTemplate(file, to),
         ArtExtension => new PackedAsset(to.Bundle, _art.ImportPattern(file, to.Path), file.File),
+        SoundImporter.Extension => new PackedAsset(to.Bundle, _sounds.Import(file, to.Path), file.File),
         _ when AssetKind.OfFile(file.Path) is not null => Entry(file, to, file.Extension, file.ReadBytes()),
         _ => throw new ContentException(file.File, 1, $"The packer does not know files that end in \"{file.Extension}\"."),
     };
