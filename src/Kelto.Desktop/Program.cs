@@ -1,9 +1,14 @@
+using Kelto.Client.Core;
 using Kelto.Desktop;
 using Kelto.Desktop.Audio;
 using Kelto.Desktop.Windowing;
 using Kelto.Engine;
 using Kelto.Engine.Audio;
+using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Templates;
+
+const string StartScene = "Scenes/Start";
 
 try
 {
@@ -16,11 +21,20 @@ try
     using var stage = new Stage(log, TimeProvider.System);
     stage.Audio.Device = speakers;
     window.Attach(stage);
+    ShowStartScene(stage, options.Package);
     window.Run(stage);
     return 0;
 }
-catch (StartupException error)
+catch (Exception error) when (error is StartupException or BundleException)
 {
     Console.Error.WriteLine(error.Message);
     return 1;
+}
+
+static void ShowStartScene(Stage stage, string package)
+{
+    stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
+    stage.Bundles.OpenBuiltIn(package);
+    stage.InstantiateScene(
+        stage.Bundles.BuiltIn.Load<SceneObject>(StartScene) ?? throw new StartupException($"The package {package} has no {StartScene}."));
 }
