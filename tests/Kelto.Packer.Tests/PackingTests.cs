@@ -21,7 +21,7 @@ public sealed class PackingTests : IDisposable
             <symbol id="Elm" width="3" height="9"><rect width="3" height="9" fill="#00f"/></symbol></svg>
             """);
         Write("textures/Noise.svg", Svg + """width="4" height="4"/>""");
-        Write("materials/Glow.material", "Default _Color=#0f0 _MainTex=noise scale=2,3");
+        Write("materials/Glow.material", "Additive _Color=#0f0 _MainTex=noise scale=2,3");
         Write("templates/parts/Plant.template", "$sprite=Elm\nPlant | SpriteRenderer $sprite $red sharedMaterial=Glow");
         Write("templates/Tree.template", "Tree @Plant(oak)");
         Write("builtin/Scenes/Start.template", "Start @Tree");
@@ -46,7 +46,7 @@ public sealed class PackingTests : IDisposable
         bundles.OpenBuiltIn(_folder["package"]);
         var renderer = bundles.BuiltIn.Load<SceneObject>("scenes/start")!.GetComponent<SpriteRenderer>()!;
         var (material, oak) = (renderer.SharedMaterial!, renderer.Sprite!);
-        Assert.Equal((new Color(0, 1, 0), new Vector2(2, 3)), (material.Color, material.TextureScale));
+        Assert.Equal((Shader.Additive, new Color(0, 1, 0), new Vector2(2, 3)), (material.Shader, material.Color, material.TextureScale));
         Assert.Equal(TextureWrap.Repeat, material.MainTexture!.Wrap);
         Assert.Equal(("Oak", new Vector2(8, 4), new Vector2(0.25f, 0), new Edges(1, 1, 1, 1)), (oak.Name, oak.Size, oak.Pivot, oak.Border));
 
@@ -88,6 +88,7 @@ public sealed class PackingTests : IDisposable
     [InlineData("art/Bad.svg", Svg + "width='1' height='1'>\n<g fill='$rde'/></svg>", 2, "$rde")]
     [InlineData("art/Bad.svg", Svg + "width='1' height='1'>\n<g fill='url(#x)'/></svg>", 2, "\"#x\"")]
     [InlineData("textures/Bad.png", "no picture", 1, "not a PNG")]
+    [InlineData("shaders/Bad.shader", "\nblend screen", 2, "Expected")]
     [InlineData("sounds/Bad.xyz", "", 1, ".xyz")]
     [InlineData("palette.txt", "red #f00\nblue", 2, "a colour")]
     public void AMistakeStopsItWithFileLineAndReason(string path, string text, int line, string reason)

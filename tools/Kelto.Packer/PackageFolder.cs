@@ -1,3 +1,4 @@
+using System.Text;
 using Kelto.Engine.Storage;
 
 namespace Kelto.Packer;
@@ -17,12 +18,12 @@ internal sealed class PackageFolder(string folder)
     public List<string> Update(Dictionary<string, byte[]> files, string contentStamp)
     {
         string[] paths = [.. files.Keys.Order(StringComparer.Ordinal)];
-        List<string> stale = [.. ReadRecord().Skip(1).Except(paths).Where(path => PathOf(path).StartsWith(_root + Path.DirectorySeparatorChar))];
+        List<string> stale = [.. ReadRecord().Skip(1).Except(paths).Where(IsInside)];
         List<string> differing = [.. paths.Where(path => !Holds(path, files[path]))];
 
         // Unsealed first: after an interruption the next run then packs again, and knows every file that may be there.
         WriteRecord("", [.. paths, .. stale]);
-        Parallel.ForEach(differing, path => Write(path, files[path]));
+        Work.InParallel(differing, path => Write(path, files[path]));
         foreach (var file in stale.Select(PathOf).Where(File.Exists))
             File.Delete(file);
         WriteRecord(Seal(contentStamp, paths), paths);
@@ -31,7 +32,10 @@ internal sealed class PackageFolder(string folder)
 
     private string PathOf(string path) => Path.GetFullPath(path, _root);
 
-    private bool Holds(string path, byte[] bytes) => File.Exists(PathOf(path)) && File.ReadAllBytes(PathOf(path)).AsSpan().SequenceEqual(bytes);
+    private bool IsInside(string path) => PathOf(path).StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    private bool Holds(string path, byte[] bytes) =>
+        File.Exists(PathOf(path)) && File.ReadAllBytes(PathOf(path)).AsSpan().SequenceEqual(bytes);
 
     private void Write(string path, byte[] bytes) => AtomicFile.Write(PathOf(path), bytes);
 
@@ -39,5 +43,5 @@ internal sealed class PackageFolder(string folder)
 
     private string[] ReadRecord() => File.Exists(PathOf(RecordName)) ? File.ReadAllLines(PathOf(RecordName)) : [];
 
-    private void WriteRecord(string seal, string[] paths) => Write(RecordName, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', [seal, .. paths])));
+    private void WriteRecord(string seal, string[] paths) => Write(RecordName, Encoding.UTF8.GetBytes(string.Join('\n', [seal, .. paths])));
 }

@@ -27,7 +27,7 @@ internal sealed partial class Palette
     {
         var text = source.ReadText();
         return Reference().Replace(text, match => _colors.GetValueOrDefault(match.Value[1..])
-            ?? throw new ContentException(source.File, text.AsSpan(0, match.Index).Count('\n') + 1, $"There is no palette colour {match}."));
+            ?? throw new ContentException(source.File, text.AsSpan(0, match.Index).Count('\n') + 1, $"The palette has no {match}."));
     }
 
     [GeneratedRegex(@"\$[A-Za-z][\w-]*")]

@@ -4,6 +4,12 @@ namespace Kelto.Packer;
 
 internal static class Work
 {
+    public static void InParallel<T>(IReadOnlyList<T> items, Action<T> act) => InParallel(items, item =>
+    {
+        act(item);
+        return item;
+    });
+
     /// <summary>Maps on all cores. Results keep the order of the items, and of several failures the first item's is thrown.</summary>
     public static TResult[] InParallel<T, TResult>(IReadOnlyList<T> items, Func<T, TResult> map)
     {

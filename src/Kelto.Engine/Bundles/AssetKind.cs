@@ -20,7 +20,7 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
         Of(".sprite", SpriteFile.Read),
         Of(".png", source => Picture.Decode(source.Bytes)),
         Of(".pattern", ReadPattern),
-        Of(".shader", source => Shader.Parse(source.Name, source.Text)),
+        Of(".shader", source => Shader.Parse(source.Name, source.Text, source.File)),
         Of(".material", MaterialFile.Read),
         Of(".ttf", source => Font.Decode(source.Name, source.Bytes)),
         Of(".otf", source => Font.Decode(source.Name, source.Bytes)),

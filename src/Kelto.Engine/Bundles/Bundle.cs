@@ -18,8 +18,7 @@ public sealed class Bundle
     internal Bundle(BundleGroup group, string file, BundleFile stored)
     {
         (_group, _dependencies, File, Name) = (group, stored.Dependencies, file, stored.Name);
-        var aliases = stored.Entries.SelectMany(entry => entry.Aliases, (entry, alias) => (entry, alias));
-        _contents = new Contents(stored.Entries, aliases.ToLookup(pair => pair.alias, pair => pair.entry, StringComparer.OrdinalIgnoreCase));
+        _contents = new Contents(stored.Entries, BundleEntry.ByAlias(stored.Entries, entry => entry));
     }
 
     public string Name { get; }
@@ -89,7 +88,8 @@ public sealed class Bundle
         }
         catch (Exception error) when (error is not BundleException)
         {
-            throw new BundleException(File, error is ContentException ? error : new InvalidDataException($"{entry.Path}: {error.Message}", error));
+            var cause = error is ContentException ? error : new InvalidDataException($"{entry.Path}: {error.Message}", error);
+            throw new BundleException(File, cause);
         }
     }
 

@@ -8,8 +8,12 @@ public sealed record BundleEntry(string Path, byte[] Bytes)
     /// <summary>The asset's own name: the file's, without folder and extension.</summary>
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
 
-    /// <summary>All that the asset can be asked for by, in any case: its name, and its path with and without the extension.</summary>
-    public IEnumerable<string> Aliases => new[] { Name, Path[..^Kind.Extension.Length], Path }.Distinct();
+    private IEnumerable<string> Aliases => new[] { Name, Path[..^Kind.Extension.Length], Path }.Distinct();
+
+    /// <summary>Indexes by all that an asset can be asked for by, in any case: its name, and its path with or without extension.</summary>
+    public static ILookup<string, T> ByAlias<T>(IEnumerable<T> items, Func<T, BundleEntry> entryOf) => items
+        .SelectMany(item => entryOf(item).Aliases, (item, alias) => (item, alias))
+        .ToLookup(pair => pair.alias, pair => pair.item, StringComparer.OrdinalIgnoreCase);
 
     public bool Is(Type type) => Kind.Type.IsAssignableTo(type);
 }

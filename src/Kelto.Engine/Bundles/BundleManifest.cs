@@ -28,7 +28,8 @@ public sealed class BundleManifest(IReadOnlyDictionary<string, string[]> depende
     /// <summary>Empty for a bundle that is not listed.</summary>
     public string[] GetAllDependencies(string bundle) => [.. dependencies.GetValueOrDefault(bundle, [])];
 
-    public string Write() => string.Concat(GetAllBundles().Select(bundle => string.Join(Separator, [bundle, .. dependencies[bundle]]) + "\n"));
+    public string Write() =>
+        string.Concat(GetAllBundles().Select(bundle => string.Join(Separator, [bundle, .. dependencies[bundle]]) + "\n"));
 
     private static bool StaysInFolder(string path) =>
         !path.AsSpan().ContainsAny('\\', ':', '\0') && Array.TrueForAll(path.Split('/'), part => part is not ("" or ".."));

@@ -29,7 +29,7 @@ public sealed class BundleSystem : StageSystem
 
     public Loading<Bundle> OpenAsync(string file) => Start(() => Open(file));
 
-    /// <summary>Opens <see cref="BuiltIn"/>, with copies of its own of the bundles it needs, which no unload or update can take away.</summary>
+    /// <summary>Opens <see cref="BuiltIn"/>, with its own copies of the bundles it needs, which no unload can take away.</summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
     public void OpenBuiltIn(string packageFolder)
     {

@@ -9,10 +9,10 @@ internal static class MaterialFile
     public static Material Read(AssetSource source)
     {
         var (terms, values) = (source.ReadTerms().ToList(), new ValueReader(source.Assets));
-        if (terms is not [{ BareWord: { } shader } first, ..])
+        if (terms is not [{ Key: null, IsScalar: true } shader, ..])
             throw new FormatException("A material begins with the name of its shader.");
 
-        var material = new Material(Shader.FindBuiltIn(shader) ?? values.Read<Shader?>(first) ?? Shader.Default);
+        var material = new Material(Shader.FindBuiltIn(shader.Text) ?? values.Read<Shader?>(shader) ?? Shader.Default);
         foreach (var term in terms.Skip(1))
             Set(material, term, values);
         return material;

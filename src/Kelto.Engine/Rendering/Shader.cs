@@ -67,8 +67,8 @@ public sealed class Shader : Asset
     /// <summary>One of the engine's own shaders, by its name in any case.</summary>
     public static Shader? FindBuiltIn(string name) => BuiltIn.GetValueOrDefault(name);
 
-    /// <exception cref="FormatException">The text is not a shader. The message begins with the line.</exception>
-    public static Shader Parse(string name, string source) => new ShaderParser().Parse(name, source);
+    /// <exception cref="ContentException">The text is not a shader.</exception>
+    public static Shader Parse(string name, string source, string? file = null) => new ShaderParser(file ?? name).Parse(name, source);
 
     public ShaderProperty? FindProperty(string name) => _byName.GetValueOrDefault(name);
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Kelto.Engine.Rendering;
 
 /// <summary>Reads a shader file: declarations, one to a line, then "---" and the GLSL.</summary>
-internal sealed class ShaderParser
+internal sealed class ShaderParser(string file)
 {
     private const string Divider = "---";
 
@@ -80,5 +80,5 @@ internal sealed class ShaderParser
             ? value
             : throw Fault($"\"{text}\" is not a number.");
 
-    private FormatException Fault(string reason) => new($"line {_line}: {reason}");
+    private ContentException Fault(string reason) => new(file, _line, reason);
 }

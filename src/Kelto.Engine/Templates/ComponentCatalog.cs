@@ -14,7 +14,7 @@ public sealed class ComponentCatalog(params Assembly[] gameAssemblies)
 
     /// <summary>Finds a class by its name, which may begin with as much of its namespace as it takes to tell two apart.</summary>
     internal Type Find(string name, Term where) =>
-        _types[name[(name.LastIndexOf('.') + 1)..]].Where(type => FullName(type).EndsWith("." + name, StringComparison.Ordinal)).ToList() switch
+        _types[name.Split('.')[^1]].Where(type => $".{FullName(type)}".EndsWith($".{name}", StringComparison.Ordinal)).ToList() switch
         {
             [var only] => only,
             [] => throw where.Error($"There is no component \"{name}\"."),

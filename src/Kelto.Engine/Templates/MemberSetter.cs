@@ -3,7 +3,7 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Templates;
 
-/// <summary>Sets the stored members of one object from terms. A term without a key goes to the first free member that fits its form.</summary>
+/// <summary>Sets an object's stored members from terms. A term without a key goes to the first free member that fits its form.</summary>
 internal sealed class MemberSetter(object target, ValueReader values)
 {
     private readonly IReadOnlyList<StoredMember> _members = StoredMember.Of(target.GetType());

@@ -14,7 +14,8 @@ internal static class Numbers
     public static float[]? TryParse(string text, char separator = ',')
     {
         var numbers = Array.ConvertAll(
-            text.Split(separator), part => float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
+            text.Split(separator),
+            part => float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
         return Array.TrueForAll(numbers, float.IsFinite) ? numbers : null;
     }
 
@@ -28,7 +29,7 @@ internal static class Numbers
         [var x, var y] when type == typeof(Vector3) => new Vector3(x, y, 0),
         [var x, var y] when type == typeof(Edges) => new Edges(x, y, x, y),
         [var x, var y, var z] when type == typeof(Vector3) => new Vector3(x, y, z),
-        [var a, var b, var c, var d] => type == typeof(Vector2) || type == typeof(Vector3) ? null : Activator.CreateInstance(type, a, b, c, d),
+        [var a, var b, var c, var d] when type != typeof(Vector2) && type != typeof(Vector3) => Activator.CreateInstance(type, a, b, c, d),
         _ => null,
     };
 }

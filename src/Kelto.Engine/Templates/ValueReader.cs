@@ -51,7 +51,7 @@ internal sealed class ValueReader(AssetFinder assets, Transform? origin = null)
         if (type == typeof(Color))
             return Color.TryParse(text, out var color) ? color : null;
         if (type.IsEnum)
-            return text is [var first, ..] && char.IsLetter(first) && Enum.TryParse(type, text, ignoreCase: true, out var choice) ? choice : null;
+            return char.IsLetter(text.FirstOrDefault()) && Enum.TryParse(type, text, ignoreCase: true, out var choice) ? choice : null;
         if (Numbers.IsVector(type))
             return Numbers.TryParseVector(text, type);
         if (Numbers.IsNumber(type) && Numbers.TryParse(text) is not [_])

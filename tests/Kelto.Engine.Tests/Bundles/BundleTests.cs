@@ -120,8 +120,8 @@ public sealed class BundleTests : IDisposable
 
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
 
-    private string WriteAtlas() =>
-        Write("wood_asset", [], new BundleEntry("page.png", new Picture(4, 4).EncodePng()), Entry("Oak.sprite", "texture=page region=0,0,2,2"));
+    private string WriteAtlas() => Write(
+        "wood_asset", [], new BundleEntry("page.png", new Picture(4, 4).EncodePng()), Entry("Oak.sprite", "texture=page region=0,0,2,2"));
 
     private string WriteTree() => Write("tree", ["wood_asset"], Entry("Tree.template", "Tree | SpriteRenderer Wood:oak"));
 

@@ -17,14 +17,14 @@ public sealed class ShaderTests
     }
 
     [Theory]
-    [InlineData("\nblend screen", "line 2: Expected")]
-    [InlineData("color _Color 1 1 1", "line 1: Expected")]
-    [InlineData("float _A 1,5", "line 1: \"1,5\" is not a number")]
-    [InlineData("float size 1", "line 1: \"size\" is not a property name")]
-    [InlineData("float _A 1\nfloat _A 2", "line 2: \"_A\" is declared already")]
-    [InlineData("halo _Width", "line 1: \"_Width\" is not a float")]
-    [InlineData("float _A 1", "line 1: There is no \"---\"")]
-    [InlineData("---\nvoid main() {}", "line 1: The code lacks")]
+    [InlineData("\nblend screen", "Bad:2: Expected")]
+    [InlineData("color _Color 1 1 1", "Bad:1: Expected")]
+    [InlineData("float _A 1,5", "Bad:1: \"1,5\" is not a number")]
+    [InlineData("float size 1", "Bad:1: \"size\" is not a property name")]
+    [InlineData("float _A 1\nfloat _A 2", "Bad:2: \"_A\" is declared already")]
+    [InlineData("halo _Width", "Bad:1: \"_Width\" is not a float")]
+    [InlineData("float _A 1", "Bad:1: There is no \"---\"")]
+    [InlineData("---\nvoid main() {}", "Bad:1: The code lacks")]
     public void AMistakeIsToldWithItsLine(string source, string expected) =>
-        Assert.StartsWith(expected, Assert.Throws<FormatException>(() => Shader.Parse("Bad", source)).Message);
+        Assert.StartsWith(expected, Assert.Throws<ContentException>(() => Shader.Parse("Bad", source)).Message);
 }

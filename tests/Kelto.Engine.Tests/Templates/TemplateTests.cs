@@ -39,7 +39,8 @@ public sealed class TemplateTests
         var specimen = Assert.Single(root.GetComponents<Specimen>());
         Assert.Equal((new Vector3(1, 2, 0), new Vector3(2, 2, 1)), (root.Transform.LocalPosition, root.Transform.LocalScale));
         Assert.Equal((180, ViewLayers.Offscreen), (root.Transform.LocalEulerAngles.Y, root.Layer));
-        Assert.Equal(("你好 \"a\"\n// b", 7, "key", TextureWrap.Repeat), (specimen.Text, specimen.Count, specimen.Icon?.Name, specimen.Wrap));
+        Assert.Equal("你好 \"a\"\n// b", specimen.Text);
+        Assert.Equal((7, "key", TextureWrap.Repeat), (specimen.Count, specimen.Icon?.Name, specimen.Wrap));
         Assert.Equal((5, TimeSpan.FromSeconds(90), null, false), (specimen.Secret, specimen.Span, specimen.Maybe, specimen.Enabled));
         Assert.Equal(2, specimen.Inner.Gain);
         Assert.Equal(["a", "b c"], specimen.Inner.Names);
@@ -120,7 +121,8 @@ public sealed class TemplateTests
     }
 
     private static SceneObject Build(string text) => Template.Parse(text, "T", Library).Build(
-        Catalog, (name, _) => name == "missing" ? throw new KeyNotFoundException("no missing") : new Sprite(new Picture(1, 1)) { Name = name });
+        Catalog,
+        (name, _) => name == "missing" ? throw new KeyNotFoundException("no missing") : new Sprite(new Picture(1, 1)) { Name = name });
 
     private sealed class Settings
     {

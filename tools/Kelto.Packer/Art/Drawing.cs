@@ -20,7 +20,9 @@ internal sealed partial class Drawing
     private Drawing(string file, string? name, XElement element, IEnumerable<XElement> definitions)
     {
         (File, _element) = (file, element);
-        Name = name is not null && UsableName().IsMatch(name) ? name : throw Error("A sprite needs an id of letters, digits, \"_\" and \"-\".");
+        Name = name is not null && UsableName().IsMatch(name)
+            ? name
+            : throw Error("A sprite needs an id of letters, digits, \"_\" and \"-\".");
         Size = (Numbers("width"), Numbers("height")) is ([>= 1 and <= MaxSide and var width], [>= 1 and <= MaxSide and var height])
             ? new Vector2(width, height)
             : throw Error($"\"{name}\" needs a width and a height from 1 to {MaxSide}.");

@@ -42,7 +42,8 @@ internal static class Rasteriser
             if (before[i] != default)
                 continue;
 
-            foreach (var neighbour in (ReadOnlySpan<int>)[i % width > 0 ? i - 1 : i, i % width < width - 1 ? i + 1 : i, i - width, i + width])
+            ReadOnlySpan<int> neighbours = [i % width > 0 ? i - 1 : i, i % width < width - 1 ? i + 1 : i, i - width, i + width];
+            foreach (var neighbour in neighbours)
             {
                 if ((uint)neighbour < before.Length && before[neighbour] != default)
                     picture.Pixels[i] = before[neighbour] with { A = 0 };

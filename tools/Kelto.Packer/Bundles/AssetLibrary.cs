@@ -12,10 +12,7 @@ internal sealed class AssetLibrary(IReadOnlyList<PackedAsset> assets)
     private readonly ComponentCatalog _components = new(typeof(Instances).Assembly);
     private readonly ConcurrentDictionary<PackedAsset, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentDictionary<(string From, string To), bool> _links = [];
-
-    private readonly ILookup<string, PackedAsset> _byAlias = assets
-        .SelectMany(asset => asset.Entry.Aliases, (asset, alias) => (asset, alias))
-        .ToLookup(pair => pair.alias, pair => pair.asset, StringComparer.OrdinalIgnoreCase);
+    private readonly ILookup<string, PackedAsset> _byAlias = BundleEntry.ByAlias(assets, asset => asset.Entry);
 
     public IReadOnlyList<PackedAsset> Assets => assets;
 
@@ -46,7 +43,8 @@ internal sealed class AssetLibrary(IReadOnlyList<PackedAsset> assets)
     {
         var wanted = AssetReference.Parse(reference);
         var fitting = _byAlias[wanted.Name].Where(asset => asset.Entry.Is(type) && wanted.MayBeIn(asset.Bundle)).ToList();
-        var found = fitting.Find(asset => asset.Bundle == from.Bundle) ?? fitting.FindAll(asset => asset.Bundle != BundleSystem.BuiltInName) switch
+        var shared = fitting.FindAll(asset => asset.Bundle != BundleSystem.BuiltInName);
+        var found = fitting.Find(asset => asset.Bundle == from.Bundle) ?? shared switch
         {
             [var only] => only,
             [] => throw new KeyNotFoundException($"There is no {type.Name} \"{reference}\"."),

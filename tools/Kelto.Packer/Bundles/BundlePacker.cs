@@ -18,11 +18,12 @@ internal static class BundlePacker
 
         var entries = library.Assets.ToLookup(asset => asset.Bundle, asset => asset.Entry);
         List<string> names = [.. entries.Select(bundle => bundle.Key).Where(name => name != BuiltIn)];
+        var builtInManifest = Manifest(new() { [BuiltIn] = AllDependencies(library, BuiltIn) });
         List<BundleFile> bundles =
         [
             .. names.Select(name => new BundleFile(name, library.DependenciesOf(name), [.. entries[name]])),
             new(BundleManifest.Folder, [], [Manifest(names.ToDictionary(FileName, name => AllDependencies(library, name)))]),
-            new(BuiltIn, library.DependenciesOf(BuiltIn), [.. entries[BuiltIn], Manifest(new() { [BuiltIn] = AllDependencies(library, BuiltIn) })]),
+            new(BuiltIn, library.DependenciesOf(BuiltIn), [.. entries[BuiltIn], builtInManifest]),
         ];
         return Work.InParallel(bundles, bundle => (PathOf(bundle.Name), bundle.Write())).ToDictionary();
     }

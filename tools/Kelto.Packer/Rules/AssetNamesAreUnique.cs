@@ -12,7 +12,7 @@ internal sealed class AssetNamesAreUnique : IContentRule
         {
             var key = (asset.Bundle, asset.Entry.Kind.Type, Path.ChangeExtension(asset.Entry.Path, null).ToLowerInvariant());
             if (!seen.TryAdd(key, asset))
-                throw asset.Error($"\"{asset.Entry.Name}\" is in the bundle {asset.Bundle} already, from {seen[key].File}:{seen[key].Line}.");
+                throw asset.Error($"\"{asset.Entry.Name}\" is in {asset.Bundle} already, from {seen[key].File}:{seen[key].Line}.");
         }
     }
 }
