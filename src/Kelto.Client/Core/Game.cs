@@ -35,7 +35,8 @@ public sealed class Game : IDisposable
 
     public static FrameTime Time => Stage.Time;
 
-    public static ILog Log => Stage.Log;
+    /// <summary>The stage's log, or the console for a tool or a late thread that logs while no game runs.</summary>
+    public static ILog Log => Instances.Find<Game>()?._stage.Log ?? new ConsoleLog();
 
     public static UserFolder Home => Current._home;
 

@@ -1,0 +1,10 @@
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Home;
+
+/// <summary>The player's home.</summary>
+// TODO: rooms, furniture and the pets that live there.
+public sealed partial class HomeManager
+{
+    public static HomeManager Instance => Instances.Get<HomeManager>();
+}

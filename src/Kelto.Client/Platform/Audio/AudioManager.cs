@@ -1,0 +1,10 @@
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Platform.Audio;
+
+/// <summary>Music and sound effects.</summary>
+// TODO: the sound list, playing and volumes.
+public sealed partial class AudioManager
+{
+    public static AudioManager Instance => Instances.Get<AudioManager>();
+}
