@@ -39,7 +39,7 @@ public sealed class EventRouter : StageSystem
     /// <returns>Whether the object had any.</returns>
     public bool Send(SceneObject? target, EventKind kind, PointerEvent e) => EventDelivery.Deliver(target, kind, e);
 
-    /// <summary>The object that gets an event which hits <paramref name="hit"/>: itself or the nearest above it that handles the kind.</summary>
+    /// <summary>The object that was hit, or the nearest above it, that handles a kind of event.</summary>
     public SceneObject? FindHandler(SceneObject? hit, EventKind kind) => EventDelivery.FindHandler(hit, kind);
 
     /// <summary>Fills a list with all that lies under a pixel, topmost first: the UI's graphics, then the world's colliders.</summary>

@@ -123,7 +123,8 @@ internal sealed class Pointer(EventRouter router, int finger, MouseButton button
     private int CountPress(Vector2 position)
     {
         var now = router.Stage.Time.UnscaledElapsed;
-        var isRepeat = now - _lastPress.Time <= DoubleClickSeconds && Vector2.Distance(position, _lastPress.Position) <= router.DragThreshold;
+        var isRepeat = now - _lastPress.Time <= DoubleClickSeconds
+            && Vector2.Distance(position, _lastPress.Position) <= router.DragThreshold;
         _lastPress = (now, position, isRepeat ? _lastPress.Count + 1 : 1);
         return _lastPress.Count;
     }

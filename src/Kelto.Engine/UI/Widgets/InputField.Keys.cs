@@ -90,7 +90,8 @@ public partial class InputField
     /// </summary>
     private InputField FindNeighbour(int step)
     {
-        var fields = Stage.FindAll<InputField>().FindAll(other => other == this || (other.IsRunning && other.Interactable && Reach.IsOpen(other)));
+        var fields = Stage.FindAll<InputField>()
+            .FindAll(other => other == this || (other.IsRunning && other.Interactable && Reach.IsOpen(other)));
         return fields[(fields.IndexOf(this) + step + fields.Count) % fields.Count];
     }
 }

@@ -38,7 +38,7 @@ internal sealed class LineView(Label label)
         _marker = null;
     }
 
-    /// <summary>The place in the line under the pointer. Beyond either end it is the first one out of sight, so that a drag scrolls.</summary>
+    /// <summary>The place under the pointer. Beyond either end it is the first one out of sight, so that a drag scrolls.</summary>
     public int IndexAt(PointerEvent e)
     {
         var area = label.RectTransform.Rect;

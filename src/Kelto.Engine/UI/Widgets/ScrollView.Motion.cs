@@ -115,6 +115,10 @@ public partial class ScrollView : IHandlePotentialDrag, IHandleBeginDrag, IHandl
         MoveTo(position);
     }
 
-    private void MoveTo(Vector2 position) =>
-        SetContentAnchoredPosition(Edges == ScrollEdges.Clamped ? position + CalculateOffset(position - Content!.AnchoredPosition) : position);
+    private void MoveTo(Vector2 position)
+    {
+        if (Edges == ScrollEdges.Clamped)
+            position += CalculateOffset(position - Content!.AnchoredPosition);
+        SetContentAnchoredPosition(position);
+    }
 }

@@ -148,7 +148,9 @@ public partial class ScrollView : UIComponent
         {
             if (node is null)
                 return Matrix3x2.Invert(View.LocalToWorld2D, out var toView) ? bounds.Transform(toView) : ViewBounds;
-            bounds = bounds.Transform(Matrix3x2.CreateScale(node.LocalScale.AsVector2()) with { Translation = node.LocalPosition.AsVector2() });
+
+            var toParent = Matrix3x2.CreateScale(node.LocalScale.AsVector2()) with { Translation = node.LocalPosition.AsVector2() };
+            bounds = bounds.Transform(toParent);
         }
 
         return bounds;

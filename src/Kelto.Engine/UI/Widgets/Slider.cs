@@ -3,7 +3,7 @@ using Kelto.Engine.UI.Graphics;
 
 namespace Kelto.Engine.UI.Widgets;
 
-/// <summary>A number within a range. Its pieces are "Fill" and "Handle"; without a handle and not interactable, it is a progress bar.</summary>
+/// <summary>A number within a range. Its pieces are "Fill" and "Handle"; not interactable, it is a progress bar.</summary>
 public class Slider : TrackWidget
 {
     private float _value;

@@ -9,7 +9,7 @@ using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Engine.Tests.UI.Events;
 
-public class EventRouterTests : UIScene
+public class EventRouterTests : PointerFixture
 {
     private static readonly EventKind[] PressKinds =
         [EventKind.PointerDown, EventKind.PointerUp, EventKind.Click, EventKind.BeginDrag, EventKind.EndDrag, EventKind.Drop];
@@ -17,9 +17,9 @@ public class EventRouterTests : UIScene
     [Fact]
     public void APressGoesToTheNearestHandlerAndItsReleaseFollowsItOutside()
     {
-        var outer = Listen(Box("outer", new(0, 0, 300, 300)));
-        var inner = Listen(Box("inner", new(100, 100, 100, 100), (RectTransform)outer.Transform));
-        Box("icon", new(0, 0, 50, 50), (RectTransform)inner.Transform);
+        var outer = Listen(Solid("outer", new(0, 0, 300, 300)));
+        var inner = Listen(Solid("inner", new(100, 100, 100, 100), (RectTransform)outer.Transform));
+        Solid("icon", new(0, 0, 50, 50), (RectTransform)inner.Transform);
         Stage.Events.DragThreshold = 500;
 
         Host.Click(new(110, 110));
@@ -37,8 +37,8 @@ public class EventRouterTests : UIScene
     [Fact]
     public void AReleaseGivesUpClickDropAndEndDragInThatOrder()
     {
-        Listen(Box("item", new(0, 0, 100, 100)));
-        Listen(Box("slot", new(200, 0, 100, 100)));
+        Listen(Solid("item", new(0, 0, 100, 100)));
+        Listen(Solid("slot", new(200, 0, 100, 100)));
 
         Drag(new(10, 10), new(90, 90));
         Host.Release();
@@ -54,9 +54,9 @@ public class EventRouterTests : UIScene
     [InlineData(8, "list PotentialDrag, list BeginDrag")]
     public void ADragThatAnotherObjectOwnsCancelsTheClick(float distance, string expected)
     {
-        var list = Box("list", new(0, 0, 300, 300));
+        var list = Solid("list", new(0, 0, 300, 300));
         Listen(list, EventKind.PotentialDrag, EventKind.BeginDrag);
-        Box("button", new(0, 0, 100, 100), list).Object.AddComponent<Button>().Clicked.Add(() => Heard.Add("clicked"));
+        Solid("button", new(0, 0, 100, 100), list).Object.AddComponent<Button>().Clicked.Add(() => Heard.Add("clicked"));
 
         Drag(new(10, 10), new(10 + distance, 10));
         Host.Release();
@@ -68,8 +68,8 @@ public class EventRouterTests : UIScene
     public void HoverWheelAndSelectionFollowTheMouse()
     {
         EventKind[] kinds = [EventKind.PointerEnter, EventKind.PointerExit, EventKind.Scroll, EventKind.Select, EventKind.Deselect];
-        Listen(Box("a", new(0, 0, 100, 100)), kinds);
-        Listen(Box("b", new(100, 0, 100, 100)), kinds);
+        Listen(Solid("a", new(0, 0, 100, 100)), kinds);
+        Listen(Solid("b", new(100, 0, 100, 100)), kinds);
 
         Host.Click(new(50, 50));
         Host.Send(InputEvent.MouseMove(new(150, 50)), InputEvent.Wheel(Vector2.UnitY));
@@ -81,9 +81,9 @@ public class EventRouterTests : UIScene
     [Fact]
     public void TwoFingersPressApartAndAHandlerMayDestroyItsObjectOrThrow()
     {
-        var doomed = Listen(Box("a", new(0, 0, 100, 100)));
+        var doomed = Listen(Solid("a", new(0, 0, 100, 100)));
         doomed.Add(EventKind.PointerDown, _ => doomed.Object.Destroy());
-        Listen(Box("b", new(100, 0, 100, 100))).Add(EventKind.PointerUp, _ => throw new InvalidOperationException("broken"));
+        Listen(Solid("b", new(100, 0, 100, 100))).Add(EventKind.PointerUp, _ => throw new InvalidOperationException("broken"));
 
         Host.Send(InputEvent.Finger(0, new(50, 50), isDown: true), InputEvent.Finger(1, new(150, 50), isDown: true));
         Host.Send(InputEvent.Finger(0, new(50, 50), isDown: false), InputEvent.Finger(1, new(150, 50), isDown: false));
@@ -96,7 +96,7 @@ public class EventRouterTests : UIScene
     public void AKeptEventOutlivesLaterPressesAndCanBeSentElsewhere()
     {
         var kept = new List<PointerEvent>();
-        Box("mask", new(0, 0, 500, 500)).Object.AddComponent<EventTrigger>().Add(EventKind.PointerDown, kept.Add);
+        Solid("mask", new(0, 0, 500, 500)).Object.AddComponent<EventTrigger>().Add(EventKind.PointerDown, kept.Add);
         var button = Area("button", default).Object.AddComponent<Button>();
         button.Clicked.Add(() => Heard.Add("clicked"));
 
@@ -125,9 +125,9 @@ public class EventRouterTests : UIScene
             Listen(actor.Transform, EventKind.Click);
         }
 
-        Box("ground", new(0, 0, 2000, 2000)).GetComponent<Image>()!.Color = Color.Clear;
-        Box("panel", new(0, 0, 2000, 2000));
-        Box("decoration", new(0, 0, 2000, 2000)).GetComponent<Image>()!.RaycastTarget = false;
+        Solid("ground", new(0, 0, 2000, 2000)).GetComponent<Image>()!.Color = Color.Clear;
+        Solid("panel", new(0, 0, 2000, 2000));
+        Solid("decoration", new(0, 0, 2000, 2000)).GetComponent<Image>()!.RaycastTarget = false;
 
         var hits = new List<PointerHit>();
         Stage.Events.RaycastAll(centre, hits);

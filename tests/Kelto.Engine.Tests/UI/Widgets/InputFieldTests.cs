@@ -5,7 +5,7 @@ using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Engine.Tests.UI.Widgets;
 
-public class InputFieldTests : UIScene
+public class InputFieldTests : PointerFixture
 {
     [Theory]
     [InlineData(InputKind.Text, 0, "你好 a1\n<b>", "你好 a1<b>")]
@@ -90,7 +90,7 @@ public class InputFieldTests : UIScene
         var first = AddField(0, new InputField());
         AddField(1, new InputField { Interactable = false });
         AddField(2, new InputField());
-        Box("dialog", new(0, 100, 300, 50));
+        Solid("dialog", new(0, 100, 300, 50));
         var last = AddField(3, new InputField());
         first.EditEnded.Add(text => Heard.Add($"ended {text}"));
         last.Submitted.Add(text => Heard.Add($"submitted {text}"));
@@ -116,7 +116,7 @@ public class InputFieldTests : UIScene
 
     private InputField AddField(int row, InputField field)
     {
-        var box = Box($"field{row}", new(0, 50 * row, 200, 40));
+        var box = Solid($"field{row}", new(0, 50 * row, 200, 40));
         Area("Placeholder", new(0, 0, 200, 40), box).Object.AddComponent<Label>();
         Area("Text", new(0, 0, 200, 40), box).Object.AddComponent<Label>();
         return box.Object.AddComponent(field);

@@ -4,7 +4,7 @@ using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Engine.Tests.UI.Widgets;
 
-public class JoystickTests : UIScene
+public class JoystickTests : PointerFixture
 {
     private static readonly Vector2 Centre = new(100, 100);
 
@@ -12,7 +12,7 @@ public class JoystickTests : UIScene
 
     public JoystickTests()
     {
-        _stick = Box("stick", new(0, 0, 200, 200)).Object.AddComponent(new Joystick { IsLeft = true });
+        _stick = Solid("stick", new(0, 0, 200, 200)).Object.AddComponent(new Joystick { IsLeft = true });
         _stick.TouchStarted.Add(() => Heard.Add("touch"));
         _stick.MoveStarted.Add(() => Heard.Add("start"));
         _stick.Moved.Add(value => Heard.Add($"{MathF.Round(value.X * 10) + 0} {MathF.Round(value.Y * 10) + 0}"));
@@ -51,10 +51,10 @@ public class JoystickTests : UIScene
     [Fact]
     public void KeysDoNotSteerWhileTypingOrWhileTheStickIsCovered()
     {
-        Box("field", new(300, 0, 100, 40)).Object.AddComponent<InputField>().Select();
+        Solid("field", new(300, 0, 100, 40)).Object.AddComponent<InputField>().Select();
         Host.Tap(Key.W);
         Stage.Events.Select(null);
-        Box("dialog", new(0, 0, 500, 500));
+        Solid("dialog", new(0, 0, 500, 500));
         Host.Tap(Key.W);
 
         AssertHeard("");
@@ -67,7 +67,7 @@ public class JoystickTests : UIScene
         _stick.Pressed.Add(hit => Heard.Add($"on {hit?.Name}"));
         _stick.DragStarted.Add(() => Heard.Add("drag"));
         _stick.DragEnded.Add(() => Heard.Add("dropped"));
-        Box("cell", new(400, 0, 80, 80)).Object.AddComponent<EventTrigger>().Add(EventKind.PointerDown, e => _stick.RecordedPress = e);
+        Solid("cell", new(400, 0, 80, 80)).Object.AddComponent<EventTrigger>().Add(EventKind.PointerDown, e => _stick.RecordedPress = e);
 
         Host.Press(new(410, 10));
         Host.MoveMouse(new(410, 60));

@@ -5,18 +5,18 @@ using Kelto.Engine.UI.Widgets;
 namespace Kelto.Engine.Tests.UI.Widgets;
 
 /// <summary>A view 200 high over content 1000 high, with a scrollbar to its right.</summary>
-public class ScrollViewTests : UIScene
+public class ScrollViewTests : PointerFixture
 {
     private readonly RectTransform _content;
     private readonly RectTransform _view;
 
     public ScrollViewTests()
     {
-        _view = Box("list", new(0, 200, 200, 200));
+        _view = Solid("list", new(0, 200, 200, 200));
         _content = Area("Content", new(0, 0, 200, 1000), _view);
         _content.Anchor = Anchor.TopLeft;
-        var bar = Box("VerticalBar", new(200, 0, 20, 200), _view);
-        Box("Handle", default, bar).Anchor = Anchor.Stretch;
+        var bar = Solid("VerticalBar", new(200, 0, 20, 200), _view);
+        Solid("Handle", default, bar).Anchor = Anchor.Stretch;
         bar.Object.AddComponent(new Scrollbar { Direction = TrackDirection.BottomToTop });
     }
 

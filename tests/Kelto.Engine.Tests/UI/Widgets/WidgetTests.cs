@@ -5,12 +5,12 @@ using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Engine.Tests.UI.Widgets;
 
-public class WidgetTests : UIScene
+public class WidgetTests : PointerFixture
 {
     [Fact]
     public void AButtonShowsItsStateAndClicksOnlyWhileInteractable()
     {
-        var image = Box("button", new(0, 0, 100, 100)).GetComponent<Image>()!;
+        var image = Solid("button", new(0, 0, 100, 100)).GetComponent<Image>()!;
         var (normal, pressed) = (new Sprite(new Picture(1, 1)), new Sprite(new Picture(1, 1)));
         image.Sprite = normal;
         var button = image.Object.AddComponent(new Button { PressedSprite = pressed });
@@ -43,8 +43,8 @@ public class WidgetTests : UIScene
 
         Toggle AddToggle(string name, float x, bool isOn)
         {
-            var box = Box(name, new(x, 0, 100, 100), group);
-            Box("Checkmark", new(0, 0, 20, 20), box);
+            var box = Solid(name, new(x, 0, 100, 100), group);
+            Solid("Checkmark", new(0, 0, 20, 20), box);
             var toggle = box.Object.AddComponent(new Toggle { IsOn = isOn });
             toggle.ValueChanged.Add(on => Heard.Add($"{name} {on}"));
             return toggle;
@@ -56,8 +56,8 @@ public class WidgetTests : UIScene
     [InlineData(TrackDirection.RightToLeft, 70)]
     public void ASliderJumpsToAPressAndFollowsADragWithinItsRange(TrackDirection direction, float expected)
     {
-        var track = Box("slider", new(100, 0, 200, 20));
-        var fill = Box("Fill", default, track);
+        var track = Solid("slider", new(100, 0, 200, 20));
+        var fill = Solid("Fill", default, track);
         fill.Anchor = Anchor.Stretch;
         var slider = track.Object.AddComponent(new Slider { Value = 50, MaxValue = 100, WholeNumbers = true, Direction = direction });
         Assert.Equal(100, fill.Size.X, 0.01f);
@@ -75,12 +75,12 @@ public class WidgetTests : UIScene
     [Fact]
     public void ADropdownOpensOverWhatFollowsItAndClosesOnAChoiceOrAClickElsewhere()
     {
-        var box = Box("dropdown", new(0, 300, 200, 40));
+        var box = Solid("dropdown", new(0, 300, 200, 40));
         var caption = Area("Label", new(0, 0, 200, 40), box).Object.AddComponent<Label>();
-        Box("Item", new(0, 0, 200, 30), Box("List", new(0, -90, 200, 90), box)).Object.AddComponent<Toggle>();
+        Solid("Item", new(0, 0, 200, 30), Solid("List", new(0, -90, 200, 90), box)).Object.AddComponent<Toggle>();
         var dropdown = box.Object.AddComponent(new Dropdown { Options = ["red", "green", "blue"] });
         dropdown.ValueChanged.Add(index => Heard.Add($"chose {index}"));
-        Box("below", new(0, 0, 600, 300)).Object.AddComponent<Button>().Clicked.Add(() => Heard.Add("below"));
+        Solid("below", new(0, 0, 600, 300)).Object.AddComponent<Button>().Clicked.Add(() => Heard.Add("below"));
 
         Host.Click(new(50, 320));
         Host.Click(new(50, 255));
@@ -91,7 +91,7 @@ public class WidgetTests : UIScene
         Host.Click(new(500, 100));
         Assert.False(dropdown.IsOpen);
         AssertHeard("chose 1");
-        Assert.Equal(2, Root.ChildCount);
+        Assert.Equal(2, Root.Transform.ChildCount);
     }
 
     [Fact]
