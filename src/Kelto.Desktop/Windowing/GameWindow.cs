@@ -28,10 +28,11 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="StartupException">A library or the display is missing.</exception>
     public GameWindow(string title, ILog log)
     {
-        Prerequisites.Check();
+        Prerequisites.CheckLibraries();
         _nativeLog = new NativeLog(log.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed);
+        Prerequisites.WithDisplay(() =>
+            _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         _input = new WindowInput();

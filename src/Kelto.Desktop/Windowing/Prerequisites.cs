@@ -17,18 +17,34 @@ internal static class Prerequisites
 
     private static readonly string[] ShippedLibraries = ["raylib", "libSkiaSharp"];
 
-    /// <exception cref="StartupException">A library or the display is missing.</exception>
-    public static void Check()
+    /// <summary>Has the window opened if there is a display for it.</summary>
+    /// <exception cref="StartupException">There is none.</exception>
+    public static void WithDisplay(Action openWindow)
     {
-        if (OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
         {
-            foreach (var (library, package) in LinuxLibraries)
-            {
-                if (!NativeLibrary.TryLoad(library, out _))
-                    throw new StartupException($"The library {library} is missing: install it (on Debian: apt-get install {package}).");
-            }
+            openWindow();
+            return;
+        }
 
-            CheckDisplay();
+        // It has to be the first call into the library, and the window makes it too late for that.
+        _ = Xlib.XInitThreads();
+        var display = Xlib.XOpenDisplay(0);
+        if (display == 0)
+            throw new StartupException("There is no display to open the window on: start from a desktop, set DISPLAY, or use xvfb-run.");
+
+        // In this order, because a display whose last client leaves resets itself and meanwhile refuses the next.
+        openWindow();
+        _ = Xlib.XCloseDisplay(display);
+    }
+
+    /// <exception cref="StartupException">One is missing.</exception>
+    public static void CheckLibraries()
+    {
+        foreach (var (library, package) in OperatingSystem.IsLinux() ? LinuxLibraries : [])
+        {
+            if (!NativeLibrary.TryLoad(library, out _))
+                throw new StartupException($"The library {library} is missing: install it (on Debian: apt-get install {package}).");
         }
 
         foreach (var library in ShippedLibraries)
@@ -36,15 +52,5 @@ internal static class Prerequisites
             if (!NativeLibrary.TryLoad(library, typeof(Prerequisites).Assembly, searchPath: null, out _))
                 throw new StartupException($"The library {library} is missing or not made for this machine: build the game again.");
         }
-    }
-
-    private static void CheckDisplay()
-    {
-        // It has to be the first call into the library, and the window makes it too late for that.
-        _ = Xlib.XInitThreads();
-        var display = Xlib.XOpenDisplay(0);
-        if (display == 0)
-            throw new StartupException("There is no display to open the window on: start from a desktop, set DISPLAY, or use xvfb-run.");
-        _ = Xlib.XCloseDisplay(display);
     }
 }
