@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Kelto.Engine.Rendering;
 
 /// <summary>
@@ -11,6 +14,8 @@ internal sealed class DrawQueue
     private const int PlaceBits = 64;
     private const int LayerBits = 32;
     private const uint SignBit = 1u << 31;
+    private const int LookAhead = 8;
+    private const int CacheLine = 64;
 
     private readonly List<Renderer> _renderers = [];
     private Entry[] _entries = new Entry[256];
@@ -21,7 +26,13 @@ internal sealed class DrawQueue
 
     public int Count => _renderers.Count;
 
-    public Renderer this[int place] => _renderers[_entries[place].Renderer];
+    /// <summary>The renderer at a place in the sorted order, for a caller that walks it from the start.</summary>
+    public Renderer Fetch(int place)
+    {
+        if (place + LookAhead < Count)
+            Prefetch(_renderers[_entries[place + LookAhead].Renderer]);
+        return _renderers[_entries[place].Renderer];
+    }
 
     public void Clear()
     {
@@ -49,6 +60,19 @@ internal sealed class DrawQueue
             if (_varying.Digit(shift) != 0)
                 SortByDigit(shift);
         }
+    }
+
+    // The sorted order jumps about in memory, so a crowd that outgrows the cache would wait for each renderer in turn. A prefetch
+    // is only a hint: it does no harm if the object has moved or is shorter.
+    private static unsafe void Prefetch(Renderer renderer)
+    {
+        if (!Sse.IsSupported)
+            return;
+
+        var start = (byte*)Unsafe.As<Renderer, nint>(ref renderer);
+        Sse.Prefetch0(start);
+        Sse.Prefetch0(start + CacheLine);
+        Sse.Prefetch0(start + 2 * CacheLine);
     }
 
     /// <summary>A whole number that falls as z rises. Both zeros give the same.</summary>

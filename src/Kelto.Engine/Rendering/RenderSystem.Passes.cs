@@ -84,7 +84,7 @@ public sealed partial class RenderSystem
     {
         for (var i = 0; i < _queue.Count; i++)
         {
-            var renderer = _queue[i];
+            var renderer = _queue.Fetch(i);
             list.BeginRenderer(renderer.Masking);
             try
             {
