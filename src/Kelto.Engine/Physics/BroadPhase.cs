@@ -10,14 +10,18 @@ internal sealed class BroadPhase
     private const int MaxCellsOfOne = 16;
     private const float MaxCellNumber = 1e9f;
 
-    private readonly Dictionary<long, int> _newestInCell = [];
+    // The grid repeats after this many cells, which is about ten screens. What shares a cell from afar fails the bounds test.
+    private const int Side = 64;
+
+    // Counted from 1, so that 0 is an empty cell.
+    private readonly int[] _newestInCell = new int[Side * Side];
     private readonly List<Entry> _entries = [];
     private readonly List<Collider> _all = [];
     private readonly List<Collider> _oversized = [];
 
     public void Clear()
     {
-        _newestInCell.Clear();
+        Array.Clear(_newestInCell);
         _entries.Clear();
         _all.Clear();
         _oversized.Clear();
@@ -37,9 +41,9 @@ internal sealed class BroadPhase
         {
             for (var x = cells.Left; x <= cells.Right; x++)
             {
-                ref var newest = ref CollectionsMarshal.GetValueRefOrAddDefault(_newestInCell, Key(x, y), out var isInUse);
-                _entries.Add(new Entry(collider, bounds, cells, isInUse ? newest : -1));
-                newest = _entries.Count - 1;
+                ref var newest = ref NewestIn(x, y);
+                _entries.Add(new Entry(collider, bounds, cells, newest));
+                newest = _entries.Count;
             }
         }
     }
@@ -54,23 +58,21 @@ internal sealed class BroadPhase
         }
 
         found.AddRange(_oversized);
+        var entries = CollectionsMarshal.AsSpan(_entries);
         for (var y = cells.Bottom; y <= cells.Top; y++)
         {
             for (var x = cells.Left; x <= cells.Right; x++)
             {
-                for (var i = _newestInCell.TryGetValue(Key(x, y), out var newest) ? newest : -1; i >= 0; i = _entries[i].Older)
+                for (var i = NewestIn(x, y); i > 0; i = entries[i - 1].Older)
                 {
                     // Two that share several cells meet in the first of them.
-                    var (collider, bounds, its, _) = _entries[i];
-                    if (x == Math.Max(cells.Left, its.Left) && y == Math.Max(cells.Bottom, its.Bottom) && bounds.Overlaps(area))
+                    var (collider, bounds, its, _) = entries[i - 1];
+                    if (bounds.Overlaps(area) && x == Math.Max(cells.Left, its.Left) && y == Math.Max(cells.Bottom, its.Bottom))
                         found.Add(collider);
                 }
             }
         }
     }
-
-    // Multiplied by a large odd number, because a long's hash folds its halves and would put a whole diagonal in one bucket.
-    private static long Key(int x, int y) => x * 0x1_9E37_79B1L + y;
 
     /// <returns>Null for an area that is too large or too far out for the grid.</returns>
     private static Cells? CellsOf(Rect area)
@@ -81,6 +83,8 @@ internal sealed class BroadPhase
             ? new Cells((int)corners.X, (int)corners.Y, (int)corners.Z, (int)corners.W)
             : null;
     }
+
+    private ref int NewestIn(int x, int y) => ref _newestInCell[(y & (Side - 1)) * Side + (x & (Side - 1))];
 
     private readonly record struct Cells(int Left, int Bottom, int Right, int Top);
 

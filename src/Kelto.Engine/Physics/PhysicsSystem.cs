@@ -5,6 +5,8 @@ namespace Kelto.Engine.Physics;
 /// <summary>Finds the overlaps once a frame and reports them: first those that have ended, then the new and the lasting ones.</summary>
 public sealed class PhysicsSystem : StageSystem
 {
+    private const int SpareRoom = 16;
+
     private readonly ActiveSet<Collider> _colliders = new();
     private readonly BroadPhase _moving = new();
     private readonly List<Collider> _near = [];
@@ -48,6 +50,18 @@ public sealed class PhysicsSystem : StageSystem
             if (contact.IsLive)
                 contact.Report(_entered.Add(contact) ? ContactStep.Enter : ContactStep.Stay);
         }
+
+        ShrinkAfterPileUp();
+    }
+
+    // Walking or clearing a set costs as much as it once held, and a crowd that is spawned on one spot makes a contact of every pair.
+    private void ShrinkAfterPileUp()
+    {
+        if (_found.Capacity <= SpareRoom * (_found.Count + _colliders.Count + SpareRoom))
+            return;
+
+        _found.TrimExcess();
+        _entered.TrimExcess();
     }
 
     // Every pair that reports has a body in it, so only those go into the grid; each meets the ones before it.
