@@ -1,5 +1,6 @@
 using Kelto.Client.Assets;
 using Kelto.Client.Assets.Pools;
+using Kelto.Client.Core.Timers;
 using Kelto.Client.Features.AutoPlay;
 using Kelto.Client.Features.Companion;
 using Kelto.Client.Features.DressUp;
@@ -29,6 +30,8 @@ public static partial class Util
 
     /// <summary>Attached by start-up. Code that may run earlier asks <see cref="UIManager.Instance"/>.</summary>
     public static UIManager UIMgr => UIManager.Instance!;
+
+    public static TimerManager TimerMgr => TimerManager.Instance;
 
     public static PlayerManager PlayerMgr => PlayerManager.Instance;
 

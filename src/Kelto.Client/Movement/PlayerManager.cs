@@ -11,4 +11,9 @@ public sealed partial class PlayerManager
     {
         // TODO: read the characters that never turn from GlobalSet row 18.
     }
+
+    public void ShieldSpineAwate(int isShield)
+    {
+        // TODO: stop or resume the idle animations of the scene's characters.
+    }
 }

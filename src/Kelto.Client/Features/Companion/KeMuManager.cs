@@ -1,10 +1,32 @@
 using Kelto.Client.Core;
+using Kelto.Client.Tables;
 
 namespace Kelto.Client.Features.Companion;
 
 /// <summary>The companion robot.</summary>
-// TODO: the robot, its skills and its VIP period.
+// TODO: everything but the tier queries that the bag asks.
 public sealed partial class KeMuManager
 {
+    private const uint VipEndAttribute = 120056;
+    private const uint VipLevelAttribute = 120058;
+    private const uint FallbackVipLevelAttribute = 120063;
+    private const uint FallbackVipEndAttribute = 120064;
+
     public static KeMuManager Instance => Instances.Get<KeMuManager>();
+
+    /// <summary>What <see cref="GetVipLevel"/> last read.</summary>
+    public uint VipLevel { get; set; }
+
+    /// <summary>The level of the robot's higher tier.</summary>
+    public uint GetVipLevel() => VipLevel = FirstSet(VipLevelAttribute, FallbackVipLevelAttribute);
+
+    /// <summary>Whether the higher tier is running.</summary>
+    public bool IsSuperKemuActivation() => Util.ServerTimeModel.CurrentGameTime() < FirstSet(VipEndAttribute, FallbackVipEndAttribute);
+
+    /// <summary>The position of the first tier row that has this skill and no other, or 0.</summary>
+    public uint GetVipSkillUnlockLevel(uint skillid) =>
+        (uint)Math.Max(0, TableManager.Instance.GetSuperKEMUDataList().FindIndex(row => row.skills == $"{skillid}"));
+
+    private static uint FirstSet(uint attribute, uint fallback) =>
+        Util.MainCharacterData.getAttr(attribute) is > 0 and var value ? value : Util.MainCharacterData.getAttr(fallback);
 }

@@ -1,0 +1,5 @@
+namespace Kelto.Client.Actors.MapObjects;
+
+/// <summary>An actor that is drawn as one sprite.</summary>
+// TODO: its sprite, collisions and death.
+public class MapObjectBase : BaseSceneUtil;

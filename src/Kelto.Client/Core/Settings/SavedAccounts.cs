@@ -1,0 +1,52 @@
+namespace Kelto.Client.Core.Settings;
+
+/// <param name="TouristFlag">"0" for a registered account.</param>
+public sealed record SavedAccount(string Account, string Password, string TouristFlag)
+{
+    /// <summary>Leaves the password out, so that it cannot end up in a log.</summary>
+    public override string ToString() => Account;
+}
+
+/// <summary>
+/// The accounts of the account service that the player has used. The setting lists them as "account,,flag;..." and the secret store
+/// holds each password. Unlike the setting's text, this class can carry a password with a comma or semicolon in it.
+/// </summary>
+public static class SavedAccounts
+{
+    private static string Key => LocalStorage.getLocalStorageKey(LocalStorageKey.IOS_LOGIN_ACCOUNT_INFO);
+
+    /// <summary>Reads the list. Passwords that are found in the settings are moved out of them.</summary>
+    public static List<SavedAccount> Load()
+    {
+        var text = Game.Settings.GetString(Key);
+        var accounts = Parse(text).ConvertAll(WithPassword);
+        if (text != SettingOf(accounts))
+            Save(accounts);
+        return accounts;
+    }
+
+    /// <summary>Replaces the list, and forgets the passwords of the accounts that are no longer on it.</summary>
+    public static void Save(IReadOnlyList<SavedAccount> accounts)
+    {
+        var dropped = Parse(Game.Settings.GetString(Key)).Select(old => old.Account).Except(accounts.Select(kept => kept.Account));
+        foreach (var account in dropped)
+            Game.Secrets.Delete(SecretKey(account));
+        foreach (var saved in accounts)
+            Game.Secrets.Set(SecretKey(saved.Account), saved.Password);
+        Game.Settings.SetString(Key, SettingOf(accounts));
+    }
+
+    // A record with any other number of fields is dropped: there is no telling which part of it is a password.
+    internal static List<SavedAccount> Parse(string text) =>
+        [.. text.Split(';').Select(record => record.Split(',')).Where(f => f.Length == 3).Select(f => new SavedAccount(f[0], f[1], f[2]))];
+
+    internal static string Format(IEnumerable<SavedAccount> accounts) =>
+        string.Join(';', accounts.Select(saved => $"{saved.Account},{saved.Password},{saved.TouristFlag}"));
+
+    private static string SettingOf(IEnumerable<SavedAccount> accounts) => Format(accounts.Select(saved => saved with { Password = "" }));
+
+    private static SavedAccount WithPassword(SavedAccount saved) =>
+        saved.Password.Length > 0 ? saved : saved with { Password = Game.Secrets.Get(SecretKey(saved.Account)) ?? "" };
+
+    private static string SecretKey(string account) => $"{Key}_{account}";
+}
