@@ -45,7 +45,8 @@ public abstract class LuaHandle : IDisposable, IEquatable<LuaHandle>
 
     public void AddRef()
     {
-        if (ReferenceCount > 0)
+        // A handle that is taken in every frame and never given back must not count its way round to dead.
+        if (ReferenceCount is > 0 and < int.MaxValue)
             ReferenceCount++;
     }
 

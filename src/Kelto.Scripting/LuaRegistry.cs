@@ -36,6 +36,10 @@ public sealed class LuaRegistry
         if (type.ContainsGenericParameters)
             throw new ArgumentException($"{type} needs its type arguments before scripts can use it.", nameof(type));
 
+        // Two areas of a game may both have reason to list a class.
+        if (_classes.GetValueOrDefault(path) == type)
+            return this;
+
         Claim(path);
         _classes.Add(path, type);
         _listed.Add(type);

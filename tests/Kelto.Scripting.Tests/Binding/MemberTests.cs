@@ -86,7 +86,7 @@ public sealed class MemberTests : ScriptTest
     [Fact]
     public void A_registry_refuses_a_path_twice_and_any_change_once_in_use()
     {
-        var registry = new LuaRegistry().Add<Pet>("A.B");
+        var registry = new LuaRegistry().Add<Pet>("A.B").Add<Pet>("A.B");
         Assert.Throws<ArgumentException>(() => registry.Add<Animal>("A.B"));
 
         using var state = new LuaState(registry);

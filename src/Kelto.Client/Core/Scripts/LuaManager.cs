@@ -1,4 +1,5 @@
 using Kelto.Client.Core.Scripts.Exposure;
+using Kelto.Client.Core.Scripts.Messages;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Scripting;
@@ -18,7 +19,7 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
     private LuaState OpenState => lua ?? throw new LuaException("The Lua state is closed.");
 
     /// <summary>Lets <see cref="DoFile"/> and <c>require</c> find the game's scripts, once they have been unpacked.</summary>
-    public void InitStart() => OpenState.AddSearchPath(Path.Combine(Game.Home.Data, "Lua"));
+    public void InitStart() => OpenState.AddSearchPath(Util.LuaPath() + AppConst.LuaTempDir);
 
     /// <summary>Runs a script of the search path, such as "Logic/GameManager".</summary>
     public void DoFile(string filename) => OpenState.DoFile(filename);
@@ -79,9 +80,11 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
         Close();
     }
 
-    /// <summary>Replaces the state with one in which no script has run.</summary>
+    /// <summary>Replaces the state with one in which no script has run, and frees the names of the old one's repeating timers.</summary>
     public void Reset()
     {
+        foreach (var timers in Stage.FindAll<LuaBehaviour>(includeInactive: true))
+            timers.StopLoopTimers();
         Dispose();
         Open();
     }
@@ -111,5 +114,6 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
         lua = new LuaState(ExposedClasses.Registry);
         lua.Printed += Stage.Log.Info;
         lua.UnhandledError += Stage.Log.Error;
+        MessageModules.AddTo(lua);
     }
 }

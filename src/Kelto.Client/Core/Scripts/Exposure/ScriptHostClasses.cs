@@ -1,3 +1,4 @@
+using Kelto.Client.Core.Scripts.Tweens;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
@@ -6,5 +7,7 @@ internal sealed class ScriptHostClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("", typeof(LuaValueInfo))
-        .AddIn("Manager", typeof(LuaManager));
+        .AddIn("LuaUtility", typeof(LuaTween))
+        .AddIn("Manager", typeof(LuaManager), typeof(LuaSpineManager))
+        .AddIn("Utils", typeof(LuaBehaviour), typeof(LuaHelper));
 }

@@ -1,0 +1,62 @@
+using Kelto.Client.Core.Scripts;
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Client.Tests.Core.Scripts;
+
+/// <summary>A game with the Lua host, for tests that are written as scripts. <c>hear(...)</c> reports to the test.</summary>
+public abstract class ScriptScene : IDisposable
+{
+    private readonly List<string> _heard = [];
+
+    protected ScriptScene()
+    {
+        Facade = Stage.Create("GameFacade");
+        Facade.AddComponent<LuaBehaviour>();
+        Lua = Facade.AddComponent<LuaManager>();
+        Prepare();
+    }
+
+    private protected TestGame Game { get; } = new();
+
+    private protected HeadlessHost Host => Game.Host;
+
+    protected Stage Stage => Host.Stage;
+
+    protected SceneObject Facade { get; }
+
+    protected LuaManager Lua { get; }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Run(string source) => Lua.lua!.DoString(source);
+
+    protected T? Eval<T>(string expression) => Lua.lua!.DoString<T>($"return {expression}");
+
+    /// <summary>Replaces the state, as a logout does.</summary>
+    protected void ResetLua()
+    {
+        Lua.Reset();
+        Prepare();
+    }
+
+    /// <summary>Checks what has been heard since the last check.</summary>
+    protected void AssertHeard(string expected)
+    {
+        Assert.Equal(expected, string.Join(", ", _heard));
+        _heard.Clear();
+    }
+
+    private void Prepare()
+    {
+        Lua.lua!.Printed += _heard.Add;
+        Run("""
+            hear = print
+            function says(text) return function() hear(text) end end
+            Stage, Vector2, Vector3, Color = Engine.Stage, Engine.Vector2, Engine.Vector3, Engine.Color
+            """);
+    }
+}
