@@ -17,6 +17,17 @@ public sealed class ExposedClassesTests : ScriptScene
     }
 
     [Fact]
+    public void ScriptsShareTheHostsServicesAndFlags()
+    {
+        Run("""
+            ConstDefine.AppConst.GameFrameRate = 60
+            assert(Utils.Util.TimerMgr == Manager.TimerManager.Instance and Utils.Util.LuaMgr == Manager.LuaManager.Instance)
+            assert(DefinedEvent.AttrAndDataListenerHandler.CurrencyType ~= nil and ConstDefine.PlayerConst.Direction.right == 2)
+            """);
+        Assert.Equal(60, AppConst.GameFrameRate);
+    }
+
+    [Fact]
     public void ValuesOfUnlistedTypesCanBeRead()
     {
         Lua.lua!.SetGlobal("enter", new sc_enter_srv { base_info = new() { nick = "Ada" }, pet_data_list = { new() } });
