@@ -1,5 +1,6 @@
 using Kelto.Engine;
 using Kelto.Packer.Bundles;
+using Kelto.Packer.Data;
 using Kelto.Packer.Tables;
 
 namespace Kelto.Packer;
@@ -18,7 +19,10 @@ public static class Packing
             return [];
 
         var cache = new ImportCache(package.CacheFolder);
-        var files = BundlePacker.Pack(content, cache).Concat(TablePacker.Pack(content.PathOf("tables"))).ToDictionary();
+        var files = BundlePacker.Pack(content, cache)
+            .Concat(TablePacker.Pack(content.PathOf("tables")))
+            .Concat(DataPacker.Pack(content))
+            .ToDictionary();
         var changed = package.Update(files, stamp);
         cache.RemoveUnused();
         return changed;

@@ -2,9 +2,18 @@ using Kelto.Client.World.Descriptors;
 
 namespace Kelto.Client.Actors;
 
-/// <summary>The base of every actor in the scene.</summary>
-// TODO: its scene object, place and life.
-public abstract class BaseSceneUtil
+/// <summary>The root of everything that the map shows as an actor.</summary>
+// TODO: its scene object, position and life.
+public abstract partial class BaseSceneUtil
 {
     public CommonData? CommonData { get; protected set; }
+
+    public abstract SceneUtilType SceneUtilType { get; }
+}
+
+public enum SceneUtilType
+{
+    Skeletal,
+    Item,
+    Effect,
 }

@@ -7,4 +7,9 @@ namespace Kelto.Client.Home;
 public sealed partial class HomeManager
 {
     public static HomeManager Instance => Instances.Get<HomeManager>();
+
+    /// <summary>Whose home it is; 0 until one is chosen.</summary>
+    public uint HostId { get; set; }
+
+    public bool IsOnOneSelfHome { get; set; } = true;
 }

@@ -1,4 +1,6 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Engine;
 
 namespace Kelto.Client.Movement;
 
@@ -6,6 +8,11 @@ namespace Kelto.Client.Movement;
 public sealed partial class PlayerManager
 {
     public static PlayerManager Instance => Instances.Get<PlayerManager>();
+
+    // TODO: create the hero.
+    public Player? Hero { get; private set; }
+
+    public CameraFollow? CameraFollow => field = field.OrNull() ?? Game.Stage.Find("MapCamera")?.GetComponent<CameraFollow>();
 
     public void InitIgnoreDirectionNpc()
     {
@@ -15,5 +22,20 @@ public sealed partial class PlayerManager
     public void ShieldSpineAwate(int isShield)
     {
         // TODO: stop or resume the idle animations of the scene's characters.
+    }
+
+    public void GotoPos(Vector2 targetPos, Action? callback)
+    {
+        // TODO: walk the hero there, then call back.
+    }
+
+    public void HeroToHome()
+    {
+        // TODO: take the hero into the home.
+    }
+
+    public void HeroLeaveHome()
+    {
+        // TODO: take the hero out of the home.
     }
 }

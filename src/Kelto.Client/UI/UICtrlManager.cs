@@ -7,4 +7,7 @@ namespace Kelto.Client.UI;
 public sealed partial class UICtrlManager
 {
     public static UICtrlManager Instance => Instances.Get<UICtrlManager>();
+
+    // TODO: look the controller up by name.
+    public T? GetCtrlByType<T>(string name) where T : class => null;
 }

@@ -1,4 +1,8 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Hud.Targeting;
+using Kelto.Client.World.Descriptors;
+using onlineproto;
 
 namespace Kelto.Client.World;
 
@@ -7,4 +11,17 @@ namespace Kelto.Client.World;
 public sealed partial class MapManager
 {
     public static MapManager Instance => Instances.Get<MapManager>();
+
+    public SceneShowing SceneShowing { get; } = new();
+
+    public void ChangeMap(uint raidId, uint serverId, uint sceneUid, uint mapId, uint sceneId, uint directEnter, bool isRepeatSending)
+    {
+        // TODO: ask the server for the change.
+    }
+
+    // TODO: search the registry of server-created objects.
+    public unit_data_t? GetServerCreateNpcDataByConfig(uint groupId, uint objectId) => null;
+
+    // TODO: find the actor among those of its kind.
+    public BaseSceneUtil? GetSceneUtilByUid(uint uid, SceneObjectType type) => null;
 }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.World.Files;
 
 namespace Kelto.Client.World;
 
@@ -7,4 +8,7 @@ namespace Kelto.Client.World;
 public sealed partial class SceneManager
 {
     public static SceneManager Instance => Instances.Get<SceneManager>();
+
+    // TODO: the scene that has been entered.
+    public SceneData? GetCurrentSceneData() => null;
 }

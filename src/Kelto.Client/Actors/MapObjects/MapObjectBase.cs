@@ -2,4 +2,7 @@ namespace Kelto.Client.Actors.MapObjects;
 
 /// <summary>An actor that is drawn as one sprite.</summary>
 // TODO: its sprite, collisions and death.
-public class MapObjectBase : BaseSceneUtil;
+public class MapObjectBase : BaseSceneUtil
+{
+    public override SceneUtilType SceneUtilType => SceneUtilType.Item;
+}

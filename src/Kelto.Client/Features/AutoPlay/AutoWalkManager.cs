@@ -7,4 +7,6 @@ namespace Kelto.Client.Features.AutoPlay;
 public sealed partial class AutoWalkManager
 {
     public static AutoWalkManager Instance => Instances.Get<AutoWalkManager>();
+
+    public bool AutoWalk { get; set; }
 }

@@ -7,4 +7,9 @@ namespace Kelto.Client.Platform.Audio;
 public sealed partial class AudioManager
 {
     public static AudioManager Instance => Instances.Get<AudioManager>();
+
+    public void PlayBattleAudioByName(string name)
+    {
+        // TODO: play the clip on the battle channel.
+    }
 }

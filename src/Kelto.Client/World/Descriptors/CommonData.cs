@@ -10,4 +10,13 @@ public class CommonData
     public string? name { get; set; }
 
     public int hp { get; set; }
+
+    public uint scenePhaseId { get; set; }
+
+    public uint sceneItemId { get; set; }
+
+    public uint sceneObjectId { get; set; }
+
+    /// <summary>Whether the hero is inside its hot area.</summary>
+    public bool isTouchHotArea { get; set; }
 }

@@ -1,0 +1,5 @@
+namespace Kelto.Client.Actors;
+
+/// <summary>The hero, or another player.</summary>
+// TODO: its looks, and the walking base class in between.
+public partial class Player : InteractionSceneSpine;

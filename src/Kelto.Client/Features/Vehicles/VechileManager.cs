@@ -1,0 +1,21 @@
+using Kelto.Client.Actors;
+using Kelto.Client.Core;
+using onlineproto;
+
+namespace Kelto.Client.Features.Vehicles;
+
+/// <summary>Mounting, riding and leaving vehicles.</summary>
+public sealed partial class VechileManager
+{
+    public static VechileManager Instance => Instances.Get<VechileManager>();
+
+    public void HeroStratVehicle(Player player, enum_item_location_type loc, uint index)
+    {
+        // TODO: check that the hero may ride, and ask the server.
+    }
+
+    public void HeroStopVehicle(Player player)
+    {
+        // TODO: check that the hero may get off, and tell the server.
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kelto.Client.Hud.Targeting;
+
+/// <summary>The actors on screen, and which of them the hero would interact with.</summary>
+// TODO: visibility and selection.
+public sealed partial class SceneShowing
+{
+    public bool AutomaticCollection { get; set; }
+}

@@ -1,0 +1,19 @@
+using Kelto.Client.Core;
+using Kelto.Engine;
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Client.Movement.Joysticks;
+
+/// <summary>The joystick that walks the hero.</summary>
+// TODO: walking.
+public sealed partial class MyLeftJoystick : Component
+{
+    public static MyLeftJoystick? Instance => Instances.Find<MyLeftJoystick>().OrNull();
+
+    public void ForcedStop(bool isSyncHeroPos)
+    {
+        // TODO: release the stick as if the finger had lifted.
+    }
+
+    protected override void OnCreate() => Instances.Set(this);
+}

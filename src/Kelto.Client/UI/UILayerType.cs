@@ -1,0 +1,10 @@
+namespace Kelto.Client.UI;
+
+public enum UILayerType
+{
+    Top,
+    Common,
+    Fixed,
+    MainUIDynamic,
+    Map,
+}
