@@ -35,6 +35,7 @@ public sealed class TableStartupTests : IDisposable
         _files.Remove("Data/Table/Galaxy.dat");
 
         Assert.Equal("表[Galaxy]初始化出错：Galaxy.dat is missing.", FailureOfLoad());
+        Assert.Contains("Galaxy.dat is missing", Assert.Single(_game.Host.Log.TakeErrors()));
         Assert.Single(TableManager.Instance.GetFishDataList());
         Assert.Empty(TableManager.Instance.GetGamesDataList());
         Assert.False(AppConst.IsInitedTableData);
