@@ -8,7 +8,7 @@ public static class RandomNumGenerator
 {
     public static int GetRandomSeed() => BinaryPrimitives.ReadInt32LittleEndian(RandomNumberGenerator.GetBytes(sizeof(int)));
 
-    /// <summary>A number from <paramref name="min"/> up to but not including <paramref name="max"/>; that number if they are equal.</summary>
+    /// <summary>A number from <paramref name="min"/> to just below <paramref name="max"/>; that number if they are equal.</summary>
     public static int GetRandomNum(int min, int max) => NewGenerator().Next(min, max);
 
     /// <summary>Several numbers of that range, all different.</summary>
@@ -41,7 +41,8 @@ public static class RandomNumGenerator
         var random = NewGenerator();
         int[] weights = [.. list.Select((_, i) => weightList[i] + 1)];
         var total = weights.Sum();
-        return [.. list.Index().OrderByDescending(entry => weights[entry.Index] + random.Next(total)).Take(count).Select(entry => entry.Item)];
+        var ranked = list.Index().OrderByDescending(entry => weights[entry.Index] + random.Next(total));
+        return [.. ranked.Take(count).Select(entry => entry.Item)];
     }
 
     /// <summary>True in <paramref name="rate"/> of a hundred calls.</summary>

@@ -16,12 +16,20 @@ using Kelto.Client.Platform.Audio;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Badges;
 using Kelto.Client.World;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Core;
 
 /// <summary>Where host code and scripts reach the managers, the folders and the common helpers.</summary>
 public static partial class Util
 {
+    /// <summary>An effect that the scripts share among themselves; the host never reads it.</summary>
+    public static SceneObject? FireEffect
+    {
+        get => Instances.Get<SharedEffect>().Object;
+        set => Instances.Get<SharedEffect>().Object = value;
+    }
+
     /// <summary>Null until start-up has attached the Lua host.</summary>
     public static LuaManager? LuaMgr => LuaManager.Instance;
 
@@ -72,4 +80,9 @@ public static partial class Util
     public static RankingListManager RankingListMgr => RankingListManager.Instance;
 
     public static AudioManager AudioMgr => AudioManager.Instance;
+
+    private sealed class SharedEffect
+    {
+        public SceneObject? Object;
+    }
 }

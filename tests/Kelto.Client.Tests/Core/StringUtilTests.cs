@@ -16,7 +16,8 @@ public sealed class StringUtilTests
     [InlineData("", 0, 0u, 0f)]
     [InlineData(null, 0, 0u, 0f)]
     public void WhatIsNoNumberOfTheTypeGivesZero(string? text, int whole, uint unsigned, float real) =>
-        Assert.Equal((whole, unsigned, real), (StringUtil.StringToInt(text), StringUtil.StringToUint(text), StringUtil.StringToFloat(text)));
+        Assert.Equal(
+            (whole, unsigned, real), (StringUtil.StringToInt(text), StringUtil.StringToUint(text), StringUtil.StringToFloat(text)));
 
     [Theory]
     [InlineData(" tRUE ", true, true)]

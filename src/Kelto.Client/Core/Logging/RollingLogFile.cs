@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Kelto.Client.Core.Logging;
 
-/// <summary>Appends lines to a folder's current log file, which a small file beside it names, and begins a new one when it is full.</summary>
+/// <summary>Appends lines to a folder's current log file, which a file beside it names, and begins another when it is full.</summary>
 internal sealed class RollingLogFile
 {
     public const long MaxBytes = 100 * 1024 * 1024;

@@ -78,7 +78,8 @@ public sealed partial class PackageData
     private static string Parameter(uint row) =>
         TableManager.Instance.GetGlobalSetDataByKey(row)?.name ?? throw new InvalidDataException($"The bag needs GlobalSet row {row}.");
 
-    private static uint StackLimit(uint kind) => StringUtil.StringToUint(Parameter(StackLimitsRow).Split(',').ElementAtOrDefault((int)kind));
+    private static uint StackLimit(uint kind) =>
+        StringUtil.StringToUint(Parameter(StackLimitsRow).Split(',').ElementAtOrDefault((int)kind));
 
     private int CellsOfBoxes(string entry) =>
         entry.Split(',') is [var box, var cells, ..]

@@ -23,7 +23,8 @@ public sealed partial class PackageData
     public int GetIndexByItemId(uint itemId) => SlotOf(listPackbags.Find(grid => grid.item_id == itemId));
 
     /// <summary>The slot of the first grid that holds the item and is not in use, or -1.</summary>
-    public int GetAvailableIndexByItemId(uint itemId) => SlotOf(listPackbags.Find(grid => grid.item_id == itemId && grid.begin_use_time == 0));
+    public int GetAvailableIndexByItemId(uint itemId) =>
+        SlotOf(listPackbags.Find(grid => grid.item_id == itemId && grid.begin_use_time == 0));
 
     public grid_data_t? GetItemByIndexAndType(int type, uint index) =>
         listPackbags.Find(grid => (int)grid.location_type == type && grid.index == index);
@@ -35,7 +36,7 @@ public sealed partial class PackageData
     public List<grid_data_t> getKemuItem() =>
         listPackbags.FindAll(grid => grid.item_id == CompanionItem || KindOf(grid) == CompanionItemKind);
 
-    /// <summary>The slots of whole stacks to draw a number of items from. A stack larger than what is still needed is passed over.</summary>
+    /// <summary>The slots of whole stacks to draw items from. A stack larger than what is still needed is passed over.</summary>
     public List<uint> GetItemIndex(uint itemID, uint num)
     {
         List<uint> slots = [];

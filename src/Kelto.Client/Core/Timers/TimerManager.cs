@@ -24,7 +24,8 @@ public sealed class TimerManager
     /// <summary>Makes timers possible, at the frame rate that is set now.</summary>
     public void Init()
     {
-        _records = ObjectPoolManager.Instance.CreateAnObjectPool<TimerItemInfo>(TIMERINFO_POOL_NAME, RecordsAtStart, MostTimers, RecordsKept);
+        _records = ObjectPoolManager.Instance.CreateAnObjectPool<TimerItemInfo>(
+            TIMERINFO_POOL_NAME, RecordsAtStart, MostTimers, RecordsKept);
         _tickers ??= new TickerManager();
     }
 
@@ -69,7 +70,8 @@ public sealed class TimerManager
     public void ShowTimerKeys() =>
         Debuger.LogError("{0}", string.Concat(Enumerable.Range(0, _timers.Count).Select(i => "<<<" + _timers.GetKeyAt(i))));
 
-    private Ticker? Start(string caller, string? name, int ms, uint repeatCount, TimerDelegate? callback, TimerDelegate? onComplete, object? data)
+    private Ticker? Start(
+        string caller, string? name, int ms, uint repeatCount, TimerDelegate? callback, TimerDelegate? onComplete, object? data)
     {
         if (_tickers is null || string.IsNullOrEmpty(name) || TakeRecord(caller, name) is not { } timer)
             return null;

@@ -6,7 +6,7 @@ public static class AttributeUtil
     /// <summary>Whether the attribute is there and not empty.</summary>
     public static bool AttributeVerification(DataElement element, string name) => !string.IsNullOrEmpty(element.Attribute(name));
 
-    /// <summary>An attribute's text, or "0" if it is missing. An empty one where a number belongs is reported, and also gives "0".</summary>
+    /// <summary>An attribute's text, or "0" if it is missing. An empty one where a number belongs is logged and also gives "0".</summary>
     public static string CheckXmlHasAttr(DataElement section, string attrNick, bool isNumber)
     {
         var text = section.Attribute(attrNick) ?? "0";

@@ -51,7 +51,8 @@ public sealed class GameEventTests : IDisposable
             Panels.Instance:RegisterEvent(Panels.LogicEventType.ClosePanel, "Bag", listener("closed"))
             Panels.Instance:RegisterEvent(Panels.LogicEventType.OpenPanel, "Bag", function() error("oops") end)
             """);
-        foreach (var type in new[] { LogicEventType.OpenPanel, LogicEventType.ClosePanel, LogicEventType.OpenPanel, LogicEventType.ClosePanel })
+        LogicEventType[] visit = [LogicEventType.OpenPanel, LogicEventType.ClosePanel];
+        foreach (var type in visit.Concat(visit))
             GameEventManager.GetInstance().DispatchEvent(EventData.UIOpenAndClose, EventType.LogicEvent, type, "Bag");
 
         Assert.Equal("closed", Heard);
