@@ -1,0 +1,89 @@
+using System.Diagnostics.CodeAnalysis;
+using Kelto.Engine;
+
+namespace Kelto.Client.Core;
+
+/// <summary>
+/// The hosts, keys and channel of this installation, read from the settings store. Every host is the local server unless the user
+/// says otherwise. A bad value is reported once and the default stands in for it. For the main thread.
+/// </summary>
+public static class Deployment
+{
+    public const string LocalServer = "http://127.0.0.1:8470";
+
+    /// <summary>An address that stands in for every host during this run.</summary>
+    public static string? ServerOverride { get => Now.Server; set => Now.Server = value; }
+
+    /// <summary>A channel that stands in for the setting during this run.</summary>
+    public static AppConst.CustomChannelID? ChannelOverride { get => Now.Channel; set => Now.Channel = value; }
+
+    public static string UpdateHost => Host("update_host");
+
+    public static string TestUpdateHost => Host("test_update_host");
+
+    public static string RegionalUpdateHost => Host("regional_update_host");
+
+    public static string StatisticsHost => Host("statistics_host");
+
+    public static string RegionalStatisticsHost => Host("regional_statistics_host");
+
+    /// <summary>The application identifier of the maker's own build.</summary>
+    public static string OwnPackageName => Text("own_package_name", "com.quillo.kelto");
+
+    /// <summary>The channel to use in place of the packaged one, if the user has chosen one.</summary>
+    public static AppConst.CustomChannelID? Channel => ChannelOverride ?? StoredChannel("channel");
+
+    private static State Now => Instances.Get<State>();
+
+    /// <summary>Accepts an http or https address to which paths can be appended, and gives it without a closing "/".</summary>
+    public static bool TryParseHost(string text, [NotNullWhen(true)] out string? host)
+    {
+        var isValid = Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri is { Scheme: "http" or "https", Query: "", Fragment: "" };
+        host = isValid ? uri!.AbsoluteUri.TrimEnd('/') : null;
+        return isValid;
+    }
+
+    private static string Host(string key)
+    {
+        if (ServerOverride is { } server)
+            return server;
+        if (TryParseHost(Text(key, LocalServer), out var host))
+            return host;
+
+        Report(key, "an http or https address, such as \"https://example.com\"");
+        return LocalServer;
+    }
+
+    private static string Text(string key, string fallback)
+    {
+        // The store reads a value of another type as absent, and only then does the answer depend on the fallback.
+        var text = Game.Settings.GetString(key, fallback);
+        if (Game.Settings.HasKey(key) && text != Game.Settings.GetString(key, text + "?"))
+            Report(key, "a text in double quotes");
+        return text;
+    }
+
+    private static AppConst.CustomChannelID? StoredChannel(string key)
+    {
+        var channel = (AppConst.CustomChannelID)Game.Settings.GetInt(key, -1);
+        if (Enum.IsDefined(channel))
+            return channel;
+
+        if (Game.Settings.HasKey(key))
+            Report(key, "the number of a channel, such as 0 or 201");
+        return null;
+    }
+
+    private static void Report(string key, string expected)
+    {
+        if (Now.Reported.Add(key))
+            Game.Log.Error($"The setting \"{key}\" in {Game.Home.SettingsFile} is ignored: it must be {expected}.");
+    }
+
+    private sealed class State
+    {
+        public readonly HashSet<string> Reported = [];
+        public string? Server;
+        public AppConst.CustomChannelID? Channel;
+    }
+}

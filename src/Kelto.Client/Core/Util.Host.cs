@@ -1,0 +1,19 @@
+using Kelto.Client.Platform.Host;
+using Kelto.Engine;
+
+namespace Kelto.Client.Core;
+
+// What the host application's answers set going.
+public static partial class Util
+{
+    public static void SetAge(int age)
+    {
+        Game.Log.Info($"玩家年龄：{age}");
+        AppConst.PlayerAge = age;
+        Script.Find("PreventIndulgeManager.SetAge")?.Call(age);
+    }
+
+    public static void RechargeOkCallBack(string? message) => Script.Find("PreventIndulgeManager.RechargeOkTips")?.Call(message);
+
+    public static void CallRealNameAuthentication() => AndroidCall.CallRealNameAuthentication();
+}

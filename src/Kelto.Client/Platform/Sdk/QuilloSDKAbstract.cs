@@ -1,0 +1,22 @@
+using Kelto.Client.Core;
+using Kelto.Client.Platform.Host;
+
+namespace Kelto.Client.Platform.Sdk;
+
+/// <summary>The maker's account and payment SDK, which the host carries on the maker's own channels.</summary>
+// TODO: payment, changing the account, and the component that takes the answers.
+public abstract class QuilloSDKAbstract
+{
+    public static QuilloSDKAbstract Instance => Instances.Get<QuilloSDKAndroid>();
+
+    public abstract void Login();
+
+    public abstract void Init();
+}
+
+internal sealed class QuilloSDKAndroid : QuilloSDKAbstract
+{
+    public override void Login() => AndroidCall.SDKCall("QuilloLogin");
+
+    public override void Init() => AndroidCall.SDKCall("Init");
+}
