@@ -1,11 +1,13 @@
 using Kelto.Client.Core;
 using Kelto.Desktop;
 using Kelto.Desktop.Audio;
+using Kelto.Desktop.Host;
 using Kelto.Desktop.Windowing;
 using Kelto.Engine;
 using Kelto.Engine.Audio;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
 
 const string StartScene = "Scenes/Start";
@@ -21,6 +23,8 @@ try
     using var stage = new Stage(log, TimeProvider.System);
     stage.Audio.Device = speakers;
     window.Attach(stage);
+    using var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
+    (Deployment.ServerOverride, Deployment.ChannelOverride) = (options.Server, options.Channel);
     ShowStartScene(stage, options.Package);
     window.Run(stage);
     return 0;

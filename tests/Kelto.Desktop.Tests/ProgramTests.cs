@@ -8,6 +8,8 @@ public sealed class ProgramTests
     [InlineData("--fast", "Unknown argument \"--fast\"")]
     [InlineData("--home", "--home needs a folder")]
     [InlineData("--package --home x", "--package needs a folder")]
+    [InlineData("--server example.com", "--server needs an http or https address")]
+    [InlineData("--channel 99", "--channel needs the number of a channel")]
     [InlineData("", "There is no display")]
     [InlineData("", "The display offers no OpenGL 3.3", "MESA_GL_VERSION_OVERRIDE", "2.1")]
     public void WhatKeepsItFromStartingIsOneLine(string arguments, string expected, string variable = "DISPLAY", string value = "")

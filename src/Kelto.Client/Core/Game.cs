@@ -1,3 +1,4 @@
+using Kelto.Client.Platform.Host;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
@@ -5,25 +6,27 @@ using Kelto.Engine.Storage;
 namespace Kelto.Client.Core;
 
 /// <summary>
-/// One run of the client, with what its host has passed in: the stage and its clock, the user's folder and the packaged content.
-/// There is one at a time; disposing it ends the stage and forgets every manager.
+/// One run of the client, with what its host has passed in: the stage and its clock, the user's folder, the packaged content and
+/// the host application. There is one at a time; disposing it ends the stage and forgets every manager.
 /// </summary>
 public sealed class Game : IDisposable
 {
     private readonly Stage _stage;
     private readonly UserFolder _home;
     private readonly string _packagePath;
+    private readonly IHostApplication _host;
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
     private bool _isDisposed;
 
-    public Game(Stage stage, UserFolder home, string packagePath)
+    public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
     {
         if (Instances.Find<Game>() is not null)
             throw new InvalidOperationException("A game is already running in this process.");
 
         (_stage, _home, _packagePath) = (stage, home, Path.GetFullPath(packagePath));
+        _host = host ?? new NoHostApplication(stage.Log);
         _settings = new SettingsStore(home.SettingsFile, stage.Log);
         _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, stage.Log);
         _saver = stage.GetSystem<SettingsSaver>();
@@ -42,6 +45,8 @@ public sealed class Game : IDisposable
 
     /// <summary>The folder of the read-only content that ships with the application.</summary>
     public static string PackagePath => Current._packagePath;
+
+    public static IHostApplication Host => Current._host;
 
     public static SettingsStore Settings => Current._settings;
 

@@ -5,9 +5,6 @@ namespace Kelto.Client.Core.Constants;
 // What start-up, the loading chain and scripts may change. A logout resets none of it.
 public static partial class AppConst
 {
-    private const string OwnPackageNameSetting = "own_package_name";
-    private const string DefaultOwnPackageName = "com.quillo.kelto";
-
     /// <summary>Reads data and scripts straight from the package, with nothing unpacked or updated.</summary>
     public static bool DebugMode { get => Now.DebugMode; set => Now.DebugMode = value; }
     public static bool ShowLog { get => Now.ShowLog; set => Now.ShowLog = value; }
@@ -104,7 +101,7 @@ public static partial class AppConst
         public string INSTALL_SETTINGS_PREFIX = "Install_Assets_";
         public Language CURR_LANGUAGE;
         public string? Package_Name;
-        public string Quillo_channel_packageName = Game.Settings.GetString(OwnPackageNameSetting, DefaultOwnPackageName);
+        public string Quillo_channel_packageName = Deployment.OwnPackageName;
         public bool isTW;
         public bool isAndroid = true;
         public bool isMyCardPay;

@@ -1,0 +1,82 @@
+using Microsoft.Extensions.Primitives;
+
+namespace Kelto.LocalServer.Testing;
+
+/// <summary>One way in which an HTTP answer goes wrong.</summary>
+public sealed class Fault
+{
+    private Fault(Func<HttpContext, RequestDelegate, Task> answer) => Answer = answer;
+
+    /// <summary>Closes the connection without a word.</summary>
+    public static Fault Drop { get; } = new((context, _) =>
+    {
+        context.Abort();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Sends the right length, with one byte changed.</summary>
+    public static Fault Corrupt { get; } = OnBody(async (context, body) =>
+    {
+        if (body.Length > 0)
+            body[body.Length / 2] ^= 0xFF;
+        await context.Response.Body.WriteAsync(body);
+    });
+
+    /// <summary>Sends the body in chunks, without announcing its length.</summary>
+    public static Fault NoLength { get; } = OnBody(async (context, body) =>
+    {
+        context.Response.ContentLength = null;
+        await context.Response.Body.WriteAsync(body);
+    });
+
+    /// <summary>Answers a request for a range with the whole file.</summary>
+    public static Fault IgnoreRange { get; } = new((context, next) =>
+    {
+        context.Request.Headers.Range = StringValues.Empty;
+        return next(context);
+    });
+
+    internal Func<HttpContext, RequestDelegate, Task> Answer { get; }
+
+    /// <summary>Gives this answer in place of the real one.</summary>
+    public static Fault Reply(int status, string text = "") =>
+        new((context, _) => Results.Text(text, statusCode: status).ExecuteAsync(context));
+
+    /// <summary>Holds the answer back until a task has ended.</summary>
+    public static Fault Delay(Task until) => new(async (context, next) =>
+    {
+        await until.WaitAsync(context.RequestAborted);
+        await next(context);
+    });
+
+    /// <summary>Sends the start of the body, and the rest once a task has ended.</summary>
+    public static Fault Stall(int afterBytes, Task until) => OnBody(async (context, body) =>
+    {
+        var sent = await SendStart(context, body, afterBytes);
+        await until.WaitAsync(context.RequestAborted);
+        await context.Response.Body.WriteAsync(body.AsMemory(sent));
+    });
+
+    /// <summary>Sends the start of the body and closes. Kestrel does that for a short answer, without the reset that could lose bytes.</summary>
+    public static Fault Cut(int afterBytes) => OnBody((context, body) => SendStart(context, body, afterBytes));
+
+    private static async Task<int> SendStart(HttpContext context, byte[] body, int bytes)
+    {
+        var count = Math.Min(bytes, body.Length);
+        await context.Response.Body.WriteAsync(body.AsMemory(0, count));
+        await context.Response.Body.FlushAsync();
+        return count;
+    }
+
+    private static Fault OnBody(Func<HttpContext, byte[], Task> send) => new(async (context, next) =>
+    {
+        var wire = context.Response.Body;
+        using var held = new MemoryStream();
+        context.Response.Body = held;
+        await next(context);
+        await context.Response.BodyWriter.FlushAsync();
+        context.Response.Body = wire;
+        context.Response.ContentLength = held.Length;
+        await send(context, held.ToArray());
+    });
+}
