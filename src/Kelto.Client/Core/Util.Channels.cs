@@ -54,7 +54,7 @@ public static partial class Util
         if (AppConst.DebugMode)
             return Channel.Quillo_IOS;
         if (packageName == AppConst.Quillo_channel_packageName)
-            return (Channel)Config.Instance.LocalVerionInfo.channelID;
+            return Deployment.Channel ?? (Channel)Config.Instance.LocalVerionInfo.channelID;
 
         var entry = Config.Instance.ServerConfig.ServerChannelInfo.Values.FirstOrDefault(entry => entry.packageName == packageName);
         return (Channel?)entry?.channelId ?? AppConst.ChannelID;

@@ -12,4 +12,10 @@ public sealed partial class NetConnection
 
     // TODO: clear the game and return to the login screen.
     public void SDKLoginOut() => IsReconnecting = false;
+
+    /// <summary>Continues the sign-in once the player's age is known.</summary>
+    public void ReqConnectInfoStart(object? data)
+    {
+        // TODO: fetch the login server's address.
+    }
 }

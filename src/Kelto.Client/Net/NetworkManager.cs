@@ -13,4 +13,10 @@ public sealed partial class NetworkManager
     public void SendVornProtoProtocal(Message message)
     {
     }
+
+    /// <summary>The client's own disconnect.</summary>
+    public void Disconnect()
+    {
+        // TODO: close the connection and run the disconnect callback.
+    }
 }

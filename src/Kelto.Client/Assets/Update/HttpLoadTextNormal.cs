@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Core.Timers;
 using Kelto.Client.Net.Http;
 using Kelto.Client.UI.Login;
 
