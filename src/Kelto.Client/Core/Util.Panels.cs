@@ -1,7 +1,7 @@
 using Kelto.Client.Movement.Joysticks;
 using Kelto.Client.Net;
 using Kelto.Client.UI;
-using Kelto.Client.UI.Panels;
+using Kelto.Client.UI.Loading;
 
 namespace Kelto.Client.Core;
 

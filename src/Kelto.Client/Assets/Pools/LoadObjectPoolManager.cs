@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Assets.Pools;
 
@@ -7,4 +8,10 @@ namespace Kelto.Client.Assets.Pools;
 public sealed partial class LoadObjectPoolManager
 {
     public static LoadObjectPoolManager Instance => Instances.Get<LoadObjectPoolManager>();
+
+    public bool IsExistPool(string poolName) => false;
+
+    public SceneObject? Pop(string poolName) => null;
+
+    public void Push(string poolName, SceneObject gameObj) { }
 }

@@ -10,6 +10,9 @@ public sealed partial class MyLeftJoystick : Component
 {
     public static MyLeftJoystick? Instance => Instances.Find<MyLeftJoystick>().OrNull();
 
+    /// <summary>Set while a panel keeps the stick from walking the hero.</summary>
+    public bool IsCloseJoystike { get; set; }
+
     public void ForcedStop(bool isSyncHeroPos)
     {
         // TODO: release the stick as if the finger had lifted.

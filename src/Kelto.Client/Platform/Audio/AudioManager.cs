@@ -12,4 +12,12 @@ public sealed partial class AudioManager
     {
         // TODO: play the clip on the battle channel.
     }
+
+    // TODO: look the path up in the sound list.
+    public uint GetAudioIdByObjPath(string path) => 0;
+
+    public void PlayAudioById(uint id, bool isLoop)
+    {
+        // TODO: play the SoundPlay row's clip on the effect channel.
+    }
 }

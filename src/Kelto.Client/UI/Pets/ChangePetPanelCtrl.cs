@@ -1,0 +1,12 @@
+using Kelto.Client.UI.Controllers;
+
+namespace Kelto.Client.UI.Pets;
+
+/// <summary>Lets the player choose a first pet.</summary>
+// TODO: the view and its hooks.
+public sealed class ChangePetPanelCtrl : BaseCtrl
+{
+    public override string CtrlName => UICtrlNames.CHANGE_PET_PANEL_CTRL;
+
+    public override string PanelName => PanelNames.CHANGE_PET_PANEL;
+}
