@@ -51,7 +51,7 @@ internal sealed class DeepCopier
         {
             return Copy(original);
         }
-        catch (Exception error) when (error is MemberAccessException or TargetInvocationException)
+        catch (Exception error) when (error is MemberAccessException or ArgumentException or TargetInvocationException)
         {
             return fallback;
         }

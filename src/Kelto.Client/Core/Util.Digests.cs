@@ -40,7 +40,9 @@ public static partial class Util
     public static byte[] Encrypt(byte[] original, byte[] key)
     {
         using var cipher = TripleDES.Create();
-        cipher.Key = key;
+
+        // A short key stands for a long one whose third part is its first. On Linux the cipher takes only the long form.
+        cipher.Key = key.Length == 16 ? [.. key, .. key[..8]] : key;
         return cipher.EncryptEcb(original, PaddingMode.PKCS7);
     }
 }

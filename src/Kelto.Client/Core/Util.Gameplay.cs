@@ -57,8 +57,8 @@ public static partial class Util
     }
 
     /// <summary>How one element fares against another, as the table writes it; "1" for a pair that it does not list.</summary>
-    public static string GetAttrGuanXi(int attr1, int attr2) =>
-        TableManager.Instance.GetFightRelationDataList().FirstOrDefault(row => row.attacker == attr1 && row.defender == attr2)?.value ?? "1";
+    public static string GetAttrGuanXi(int attr1, int attr2) => TableManager.Instance.GetFightRelationDataList()
+        .FirstOrDefault(row => row.attacker == attr1 && row.defender == attr2)?.value ?? "1";
 
     /// <summary>1 if the server's time is before the local midnight that begins a day, 2 if after it, 3 if exactly then.</summary>
     public static int InTime(int year, int month, int day) =>
@@ -83,7 +83,8 @@ public static partial class Util
 
     public static void PlayerSound(string str) => AudioMgr.PlayBattleAudioByName(str);
 
-    public static void ShowWalfareModule(string luaNick, SceneObject? gameObj, object? luabase) => Script.Get(luaNick).Call(gameObj, luabase);
+    public static void ShowWalfareModule(string luaNick, SceneObject? gameObj, object? luabase) =>
+        Script.Get(luaNick).Call(gameObj, luabase);
 
     public static void HideWalfareModule(string luaNick) => Script.Get(luaNick).Call();
 

@@ -28,7 +28,8 @@ public static partial class TableProxy
     /// <summary>Whether the hero's level unlocks a bag cell. No level unlocks one that has no rule.</summary>
     public static bool CheckPackbagCellLevel(uint index) =>
         index <= LastFreeCell
-        || (GetPackbagCellRules(index) is { } rule && Util.MainCharacterData.Level() >= StringUtil.StringToUint(rule.ElementAtOrDefault(2)));
+        || (GetPackbagCellRules(index) is { } rule
+            && Util.MainCharacterData.Level() >= StringUtil.StringToUint(rule.ElementAtOrDefault(2)));
 
     /// <summary>The fields of a bag cell's rule, of which the third is its level; null if it has no rule.</summary>
     public static string[]? GetPackbagCellRules(uint index)

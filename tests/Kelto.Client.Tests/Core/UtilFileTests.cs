@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using Kelto.Client.Core;
 using Kelto.Engine;
 
@@ -27,7 +26,7 @@ public sealed class UtilFileTests : IDisposable
     {
         Assert.Equal("puPEpMtTFOItIf9ZO/KI8w==", Util.EncryptData("Kelto 你好", "0123456789abcdefABCDEFGH"));
         Assert.Equal("OAPQU+bWMwU4HbTBnKDIFQ==", Util.EncryptData("Kelto 你好", "0123456789abcdef"));
-        Assert.Throws<CryptographicException>(() => Util.EncryptData("text", "short"));
+        Assert.Throws<ArgumentException>(() => Util.EncryptData("text", "short"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Client.Tables;
 using Kelto.Protocol;
 using Kelto.Tables;
 
@@ -14,6 +15,10 @@ internal static class TableFiles
             container.Add($"{row.Descriptor.Fields[0].GetValue(row)}", row);
         return container.Encode();
     }
+
+    /// <summary>Gives the running game a table of these rows.</summary>
+    public static void Load<TRow>(params TRow[] rows) where TRow : Message =>
+        TableManager.Instance.TableLoadCallBacks[typeof(TRow).Name[..^"Item".Length]](Of(rows));
 
     /// <summary>A GlobalSet file with the rows "a" and "b" under any index, sound or not.</summary>
     public static byte[] WithIndex(string[] keys, uint[] positions)

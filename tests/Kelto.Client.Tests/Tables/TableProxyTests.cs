@@ -56,7 +56,8 @@ public sealed class TableProxyTests : ScriptScene
     public void TheLevelUnlocksCellsByTheirRules(uint cell, bool isUnlocked)
     {
         TableFiles.Load<GlobalSetItem>(
-            new() { id = 37, name = "11" }, new() { id = 23, name = "0,0,4" }, new() { id = 24, name = "0,0,5" }, new() { id = 25, name = "0,9" });
+            new() { id = 37, name = "11" },
+            new() { id = 23, name = "0,0,4" }, new() { id = 24, name = "0,0,5" }, new() { id = 25, name = "0,9" });
         Attributes[92] = 4;
 
         Assert.Equal(isUnlocked, TableProxy.CheckPackbagCellLevel(cell));

@@ -40,7 +40,7 @@ public static class WelfareXmlData
             return item;
         }
 
-        private static (uint Year, uint Month, uint Day) ReadDate(DataElement element, string name) => element.TextOf(name).Split(',') switch
+        private static (uint, uint, uint) ReadDate(DataElement element, string name) => element.TextOf(name).Split(',') switch
         {
             ["0"] => default,
             [_, _, _, ..] fields when element.ParseNumbers(name, fields[..3]) is [var year, var month, var day] => (year, month, day),

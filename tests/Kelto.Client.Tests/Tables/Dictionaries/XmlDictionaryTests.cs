@@ -58,7 +58,9 @@ public sealed class XmlDictionaryTests : ScriptScene
         Assert.Equal("no number", ActiveConditionXmlData.GetPrizeItem(0)!.Des);
 
         var product = Build<PayXmlItem>("pay", "<Product ID='1' BtnTitle='Buy' Cost='6' Restriction='' RestrictionKey='x'/>");
-        Assert.Equal((null, "Buy", 6u, 0u, 0u), (product.name, product.payTitle, product.price, product.restriction, product.restrictionKey));
+        Assert.Equal(
+            (null, "Buy", 6u, 0u, 0u),
+            (product.name, product.payTitle, product.price, product.restriction, product.restrictionKey));
     }
 
     [Fact]
@@ -81,7 +83,10 @@ public sealed class XmlDictionaryTests : ScriptScene
             <guide id='1' isBattle=' TRUE '>
               <steps><a id='9' finish='0'/></steps>
               <conditions><any value='-2'/></conditions>
-              <steps><a id='1' finish='0' arrowpos='1.5,2' openpanel='true' nextStep=''/><b id='2' finish='1' arrowpos='1.5,2,0' openpanel='1'/></steps>
+              <steps>
+                <a id='1' finish='0' arrowpos='1.5,2' openpanel='true' nextStep=''/>
+                <b id='2' finish='1' arrowpos='1.5,2,0' openpanel='1'/>
+              </steps>
             </guide>
             <guide id='1'/>
             """);
