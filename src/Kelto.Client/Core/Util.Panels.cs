@@ -1,5 +1,5 @@
 using Kelto.Client.Movement.Joysticks;
-using Kelto.Client.Net;
+using Kelto.Client.Net.Session;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Loading;
 

@@ -1,4 +1,4 @@
-using Kelto.Client.Net;
+using Kelto.Client.Net.Session;
 using Kelto.Client.UI.Login;
 using Kelto.Engine.Scenes;
 using onlineproto;

@@ -3,7 +3,7 @@ using Kelto.Client.Assets;
 using Kelto.Client.Assets.Update;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Models;
-using Kelto.Client.Net;
+using Kelto.Client.Net.Session;
 using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.UI;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kelto.Client.Core;
-using Kelto.Client.Net;
+using Kelto.Client.Net.Session;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Platform.Host;
