@@ -73,7 +73,7 @@ public sealed class DesktopHost : IHostApplication
 
     private object? Query(string method) => method switch
     {
-        "GetSystemData" => $"{RuntimeInformation.OSDescription}, {RuntimeInformation.OSArchitecture}, {Environment.ProcessorCount} processors",
+        "GetSystemData" => $"{RuntimeInformation.OSDescription}, {RuntimeInformation.OSArchitecture}",
         "GetPhoneLevel" => BestDeviceClass,
         "GetScreenDensity" => $"{_stage.Screen.Width}x{_stage.Screen.Height}",
         "GetAvailableExternalMemorySize" => FreeStorage(),

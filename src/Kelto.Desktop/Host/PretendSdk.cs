@@ -68,7 +68,8 @@ internal sealed class PretendSdk(ILog log, Func<string> deviceId, Action<string,
 
     private object MakerSignIn() => new { userId = UserId, userName = UserName, session = Session, age = AdultAge };
 
-    private object StoreSignIn() => new { userID = UserId, sdkUserID = UserId, username = UserName, sdkUsername = UserName, token = Session };
+    private object StoreSignIn() =>
+        new { userID = UserId, sdkUserID = UserId, username = UserName, sdkUsername = UserName, token = Session };
 
     private void SignIn(string message, Func<object> data)
     {

@@ -59,7 +59,8 @@ public sealed class DesktopHostTests : IDisposable
     [InlineData("QuilloLogin", "LoginSucc", "QuilloChangeAccount", "ChangeAccount", "userId", "userName")]
     [InlineData("login", "OnLoginSuc", "switchLogin", "OnSwitchLogin", "userID", "username")]
     [InlineData("loginCustom", "OnLoginSuc", "switchLogin", "OnSwitchLogin", "sdkUserID", "sdkUsername")]
-    public void APretendSignInKeepsItsAccountUntilSwitched(string login, string signedIn, string change, string changed, string id, string name)
+    public void APretendSignInKeepsItsAccountUntilSwitched(
+        string login, string signedIn, string change, string changed, string id, string name)
     {
         var first = Answer(login, signedIn);
         Assert.StartsWith("Pretend", (string?)JsonNode.Parse(first)![name]);

@@ -57,7 +57,7 @@ public sealed class Fault
         await context.Response.Body.WriteAsync(body.AsMemory(sent));
     });
 
-    /// <summary>Sends the start of the body and closes. Kestrel does that for a short answer, without the reset that could lose bytes.</summary>
+    /// <summary>Sends the start of the body and closes. Kestrel closes after a short answer; aborting could lose the bytes.</summary>
     public static Fault Cut(int afterBytes) => OnBody((context, body) => SendStart(context, body, afterBytes));
 
     private static async Task<int> SendStart(HttpContext context, byte[] body, int bytes)

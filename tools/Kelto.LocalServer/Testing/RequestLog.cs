@@ -29,8 +29,9 @@ public sealed class RequestLog
         body.Position = 0;
         request.Body = body;
 
-        var headers = request.Headers.ToDictionary(header => header.Key, header => header.Value.ToString(), StringComparer.OrdinalIgnoreCase);
-        _requests.Enqueue(new(request.Method, request.Path.Value ?? "", $"{request.QueryString}", headers, Encoding.UTF8.GetString(body.ToArray())));
+        var headers = request.Headers.ToDictionary(pair => pair.Key, pair => pair.Value.ToString(), StringComparer.OrdinalIgnoreCase);
+        var text = Encoding.UTF8.GetString(body.ToArray());
+        _requests.Enqueue(new(request.Method, request.Path.Value ?? "", $"{request.QueryString}", headers, text));
         if (_requests.Count > MostKept)
             _requests.TryDequeue(out _);
         await next(context);

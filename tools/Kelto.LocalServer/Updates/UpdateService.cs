@@ -19,7 +19,8 @@ internal sealed class UpdateService(string site, Func<string> address) : IServic
     private IResult? SiteFile(string path)
     {
         var file = Path.GetFullPath(path, _root);
-        return file.StartsWith(_root, StringComparison.Ordinal) && File.Exists(file) ? Results.File(file, enableRangeProcessing: true) : null;
+        var isInside = file.StartsWith(_root, StringComparison.Ordinal);
+        return isInside && File.Exists(file) ? Results.File(file, enableRangeProcessing: true) : null;
     }
 
     // Each platform and region asks under a name of its own, and all get the same.

@@ -21,7 +21,7 @@ public sealed partial class HttpManager : IDisposable
 
     private HttpWorker Downloads => _downloads ??= new HttpWorker(_finished, logsFailures: true);
 
-    /// <summary>Queues a form, to be sent at <see cref="ContinueCommonRequest"/>. A malformed address is dropped without a callback.</summary>
+    /// <summary>Holds a form until <see cref="ContinueCommonRequest"/>. A malformed address is dropped without a callback.</summary>
     /// <param name="onComplete">Receives the answer as a text.</param>
     public void Request(string? url, string? param, string method, Action<object?>? onComplete, Action<int>? onError)
     {

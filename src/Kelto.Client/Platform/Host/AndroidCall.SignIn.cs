@@ -24,7 +24,8 @@ public static partial class AndroidCall
     public static Action? OnLoginError { get => Now.OnLoginError; set => Now.OnLoginError = value; }
 
     /// <summary>Whether an SDK signs the player in, and not the game's own account screens.</summary>
-    internal static bool HasSdk => ChannelID is not (CustomChannelID.Normal or CustomChannelID.Quillo_TW_Google or CustomChannelID.Quillo_IOS);
+    internal static bool HasSdk =>
+        ChannelID is not (CustomChannelID.Normal or CustomChannelID.Quillo_TW_Google or CustomChannelID.Quillo_IOS);
 
     private static Handlers Now => Instances.Get<Handlers>();
 

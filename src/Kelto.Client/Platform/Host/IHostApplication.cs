@@ -8,7 +8,7 @@ namespace Kelto.Client.Platform.Host;
 /// </summary>
 public interface IHostApplication
 {
-    /// <summary>Invokes a method by name, and throws if there is none or it fails. The game calls through <see cref="AndroidCall"/>.</summary>
+    /// <summary>Invokes a method by name, and throws if that fails. The game calls through <see cref="AndroidCall"/>.</summary>
     /// <returns>Null, a bool, an int, a long or a string.</returns>
     object? Call(string method, object?[] arguments);
 

@@ -18,7 +18,7 @@ public sealed class RequestTests : HttpScene
     {
         var calls = new List<(object? Text, int Thread)>();
         foreach (var text in new[] { "一", "\uFEFF二", "三" })
-            Http.GetHttpTextFileContent(Publish($"{text[^1]}.txt", text), got => calls.Add((got, Environment.CurrentManagedThreadId)), null, null);
+            Http.GetHttpTextFileContent(Publish($"{text[^1]}.txt", text), Note, null, null);
 
         // The first two have finished by the time that the third is asked for.
         Assert.True(SpinWait.SpinUntil(() => Server.Requests.To(".txt").Count == 3, TimeSpan.FromMinutes(1)));
@@ -30,6 +30,8 @@ public sealed class RequestTests : HttpScene
         Assert.Equal(["一", "二", "三"], calls.Select(call => call.Text));
         Assert.All(calls, call => Assert.Equal(Environment.CurrentManagedThreadId, call.Thread));
         Assert.Equal("Mozilla/4.0", Server.Requests.To(".txt")[0].Headers["User-Agent"]);
+
+        void Note(object? text) => calls.Add((text, Environment.CurrentManagedThreadId));
     }
 
     [Fact]
