@@ -32,7 +32,7 @@ internal sealed class PackageFolder(string folder)
 
     private string PathOf(string path) => Path.GetFullPath(path, _root);
 
-    private bool IsInside(string path) => PathOf(path).StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    private bool IsInside(string path) => SafePath.IsInside(_root, PathOf(path));
 
     private bool Holds(string path, byte[] bytes) =>
         File.Exists(PathOf(path)) && File.ReadAllBytes(PathOf(path)).AsSpan().SequenceEqual(bytes);

@@ -1,6 +1,8 @@
+using Kelto.Client.Assets;
 using Kelto.Engine;
 using Kelto.Packer.Bundles;
 using Kelto.Packer.Data;
+using Kelto.Packer.Scripts;
 using Kelto.Packer.Tables;
 
 namespace Kelto.Packer;
@@ -18,12 +20,16 @@ public static class Packing
         if (package.IsCurrent(stamp))
             return [];
 
+        if (content.Files.FirstOrDefault(file => !IndexFile.CanList(file.Path)) is { } unlistable)
+            throw new ContentException(unlistable.File, 1, "The index cannot list a name with a bar or a line end in it.");
+
         var cache = new ImportCache(package.CacheFolder);
         var files = BundlePacker.Pack(content, cache)
             .Concat(TablePacker.Pack(content.PathOf("tables")))
             .Concat(DataPacker.Pack(content))
+            .Concat(ScriptPacker.Pack(content))
             .ToDictionary();
-        var changed = package.Update(files, stamp);
+        var changed = package.Update(PackageLayout.Complete(files), stamp);
         cache.RemoveUnused();
         return changed;
     }

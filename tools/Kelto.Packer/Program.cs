@@ -13,7 +13,7 @@ try
         Console.WriteLine($"Packed the content: {changed.Count} of the package's files changed.");
     return 0;
 }
-catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException)
+catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException or DllNotFoundException)
 {
     Console.Error.WriteLine(error.Message);
     return 1;

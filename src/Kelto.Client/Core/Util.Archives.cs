@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Kelto.Client.Assets;
 using Kelto.Engine.Storage;
 
 namespace Kelto.Client.Core;
@@ -10,21 +11,5 @@ public static partial class Util
         AtomicFile.Write(outfile, stream => ZipFile.CreateFromDirectory(inpath, stream));
 
     /// <summary>Unpacks an archive's files over those in a folder. An entry that would land outside the folder is passed over.</summary>
-    public static void UnZipDir(string infile, string outpath)
-    {
-        var root = Directory.CreateDirectory(outpath).FullName.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        using var archive = ZipFile.OpenRead(infile);
-        foreach (var entry in archive.Entries.Where(entry => entry.Name != ""))
-        {
-            var file = Path.GetFullPath(entry.FullName, root);
-            if (!file.StartsWith(root, StringComparison.Ordinal))
-            {
-                Debuger.LogWarning("{0}: \"{1}\" is skipped, because it lies outside {2}.", infile, entry.FullName, root);
-                continue;
-            }
-
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            entry.ExtractToFile(file, overwrite: true);
-        }
-    }
+    public static void UnZipDir(string infile, string outpath) => new ZipExtractor(infile, outpath) { Wanted = entry => entry.Name != "" }.Run();
 }

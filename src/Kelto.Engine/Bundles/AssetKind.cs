@@ -24,6 +24,7 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
         Of(".material", MaterialFile.Read),
         Of(".ttf", source => Font.Decode(source.Name, source.Bytes)),
         Of(".otf", source => Font.Decode(source.Name, source.Bytes)),
+        Of(".font", source => Font.OfInstalled(source.Name, source.Text)),
         Of(".skeleton", SkeletonReader.Read),
         Of(".rig", SkeletonRig.Read),
         Of(WaveFile.Extension, source => WaveFile.Read(source.Bytes)),

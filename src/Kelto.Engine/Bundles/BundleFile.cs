@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
+using Kelto.Engine.Storage;
 
 namespace Kelto.Engine.Bundles;
 
@@ -13,9 +14,6 @@ public sealed record BundleFile(string Name, IReadOnlyList<string> Dependencies,
 
     // Far above any real bundle, and low enough that a forged size cannot take all memory.
     private const long MaxUnpackedBytes = 256 << 20;
-
-    // Fixed, so that the same content always gives the same bytes.
-    private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>Reads and verifies a whole file, so that nothing stays open and an update may replace it.</summary>
     /// <exception cref="BundleException">The file is missing or damaged.</exception>
@@ -41,26 +39,9 @@ public sealed record BundleFile(string Name, IReadOnlyList<string> Dependencies,
 
     public static string AtlasName(string name) => name + "_asset";
 
-    public byte[] Write()
-    {
-        var stream = new MemoryStream();
-        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create))
-        {
-            Pack(zip, HeaderPath, Encoding.UTF8.GetBytes(string.Join('\n', [Name, .. Dependencies])));
-            foreach (var entry in Entries)
-                Pack(zip, entry.Path, entry.Bytes);
-        }
-
-        return stream.ToArray();
-    }
-
-    private static void Pack(ZipArchive zip, string path, byte[] bytes)
-    {
-        var entry = zip.CreateEntry(path, CompressionLevel.Fastest);
-        entry.LastWriteTime = EntryTime;
-        using var stream = entry.Open();
-        stream.Write(bytes);
-    }
+    public byte[] Write() => StableZip.Write(Entries
+        .Select(entry => (entry.Path, entry.Bytes))
+        .Prepend((HeaderPath, Encoding.UTF8.GetBytes(string.Join('\n', [Name, .. Dependencies])))));
 
     private static byte[] Unpack(ZipArchiveEntry entry)
     {

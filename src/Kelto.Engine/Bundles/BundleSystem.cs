@@ -40,6 +40,9 @@ public sealed class BundleSystem : StageSystem
         BuiltIn = builtIn;
     }
 
+    /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
+    public void WaitForLoads() => _queue.Wait();
+
     // One at a time: loads then end in order, and a page that two sprites share is decoded once.
     internal Loading<T> Start<T>(Func<T?> work) where T : class
     {

@@ -5,7 +5,7 @@ namespace Kelto.Engine.Storage;
 /// <summary>Writes a file beside its place, flushes it and renames it, so that an interruption leaves the old file or the new one.</summary>
 public static class AtomicFile
 {
-    private const string PendingSuffix = ".pending";
+    public const string PendingSuffix = ".pending";
 
     public static void WriteText(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 

@@ -44,6 +44,13 @@ public sealed class Font : Asset
             : throw new InvalidDataException("This is not a TrueType or OpenType font.");
     }
 
+    /// <summary>The first of the families, one to a line, that the machine has, and else the default one. "//" begins a comment.</summary>
+    internal static Font OfInstalled(string name, string families) => new(name, families.Split('\n')
+        .Select(line => line.Split("//")[0].Trim())
+        .Where(family => family != "")
+        .Select(family => SKFontManager.Default.MatchFamily(family))
+        .FirstOrDefault(typeface => typeface is not null) ?? Default._typeface);
+
     internal Glyph GlyphOf(Rune character) => _glyphs.GetOrAdd(character, static (key, font) => font.Find(key), this);
 
     private static SKFont MeasuringFont(SKTypeface typeface) =>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Kelto.Engine;
+using Kelto.Engine.Bundles;
 using Kelto.Engine.Input;
 using Kelto.Engine.Scenes;
 
@@ -23,6 +24,8 @@ internal class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            // Or a wait that is counted in frames would run out while a load has had no time at all.
+            Stage.Bundles.WaitForLoads();
             var seconds = 1.0 / Stage.Time.TargetFrameRate;
             Clock.Advance(TimeSpan.FromSeconds(seconds));
             RunFrame((float)seconds);

@@ -8,7 +8,10 @@ internal interface IContentRule
 {
     /// <summary>In the order of checking: a rule may rely on those before it.</summary>
     static IReadOnlyList<IContentRule> All { get; } =
-        [new BundleNamesAreUsable(), new AssetNamesAreUnique(), new AssetsLoad(), new TemplatesAreNamedAsTheirFiles()];
+    [
+        new BundleNamesAreUsable(), new AssetNamesAreUnique(), new ItemSpriteNamesAreUnique(), new AssetsLoad(),
+        new TemplatesAreNamedAsTheirFiles(),
+    ];
 
     /// <exception cref="ContentException">It does not hold.</exception>
     void Check(AssetLibrary library);

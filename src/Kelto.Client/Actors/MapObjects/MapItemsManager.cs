@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Rendering;
 
 namespace Kelto.Client.Actors.MapObjects;
 
@@ -7,6 +8,9 @@ namespace Kelto.Client.Actors.MapObjects;
 public sealed partial class MapItemsManager
 {
     public static MapItemsManager Instance => Instances.Get<MapItemsManager>();
+
+    /// <summary>The sprites of the item atlases by name, filled by the common preload and kept for the whole run.</summary>
+    public Dictionary<string, Sprite> ItemAsset { get; set; } = [];
 
     public MapObjectBase? GetSceneItemByUid(uint serverUid) => null;
 }

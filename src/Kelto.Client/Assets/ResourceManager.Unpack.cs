@@ -1,0 +1,88 @@
+using Kelto.Client.Core;
+using Kelto.Engine;
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Storage;
+
+namespace Kelto.Client.Assets;
+
+public sealed partial class ResourceManager
+{
+    private const float SecondsAfterUnpacking = 1;
+
+    /// <summary>Rebuilds the data directory from the package if asked to, and loads the index. Debug mode does neither.</summary>
+    public void UnZipAppToPhone(Action<int, int>? progressFunc, Action? overfunc, bool needUnzipData, Action<string>? onError = null)
+    {
+        if (AppConst.DebugMode)
+            overfunc?.Invoke();
+        else
+            StartRoutine(needUnzipData ? OnUnZipAppToPhone(progressFunc, overfunc, onError) : InitAssetIndex(overfunc, onError));
+    }
+
+    private static void OnUnZipAppToPhoneFile(string file) => AtomicFile.Write(Util.DataPath + file, copy =>
+    {
+        using var packaged = File.OpenRead(Util.AppContentPath + file);
+        packaged.CopyTo(copy);
+    });
+
+    private IEnumerator<Wait> OnUnZipAppToPhone(Action<int, int>? progressFunc, Action? overfunc, Action<string>? onError)
+    {
+        var (done, total) = (0, AppConst.UnZIP_MAX_COUNT);
+        if (!Try(IndexFile.Name, Begin))
+            yield break;
+
+        yield return Wait.NextFrame;
+        foreach (var folder in DataDirectory.ArchivedFolders)
+        {
+            var archive = DataDirectory.ArchiveOf(folder);
+            if (!Try(archive, () => OnUnZipAppToPhoneFile(archive)))
+                yield break;
+
+            var zipfile = Util.DataPath + archive;
+            var task = ResTheadHelper.StartTask(
+                ResThreadTaskType.Unzip, $"{zipfile}|{Util.DataPath}{folder}|{Path.GetFileName(DataDirectory.VersionFile)}", CountFile);
+            yield return WaitFor(task, eachFrame: () => Stage.Guard(() => progressFunc?.Invoke(Volatile.Read(ref done), total), this));
+            if (!Try(archive, () => End(task, zipfile)))
+                yield break;
+            yield return Wait.NextFrame;
+        }
+
+        // The version file comes last: the next start takes it as the sign that all the rest is there.
+        yield return Wait.Seconds(SecondsAfterUnpacking);
+        if (Try(DataDirectory.VersionFile, () => OnUnZipAppToPhoneFile(DataDirectory.VersionFile)))
+            StartRoutine(InitAssetIndex(overfunc, onError));
+
+        void Begin()
+        {
+            DataDirectory.Empty();
+            OnUnZipAppToPhoneFile(IndexFile.Name);
+            total += File.ReadLines(IndexPath).Count(line => line.StartsWith("Datas/", StringComparison.Ordinal));
+        }
+
+        void CountFile(object? isFinished, object? second, object? third)
+        {
+            if (isFinished is false)
+                Interlocked.Increment(ref done);
+        }
+
+        static void End(Task extraction, string zipfile)
+        {
+            extraction.GetAwaiter().GetResult();
+            Game.Log.Info("OnResExtract OK!!!>" + zipfile);
+            File.Delete(zipfile);
+        }
+
+        bool Try(string file, Action step)
+        {
+            try
+            {
+                step();
+                return true;
+            }
+            catch (Exception error) when (IsFileError(error))
+            {
+                Fail(onError, $"{file} cannot be unpacked: {error.Message}");
+                return false;
+            }
+        }
+    }
+}
