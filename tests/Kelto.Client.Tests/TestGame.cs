@@ -16,10 +16,11 @@ internal sealed class TestGame : IDisposable
     private Server? _server;
 
     /// <param name="application">Stands in place of the desktop's host application.</param>
-    public TestGame(IHostApplication? application = null)
+    /// <param name="package">Stands in place of the empty package folder; see <see cref="SamplePackage"/>.</param>
+    public TestGame(IHostApplication? application = null, string? package = null)
     {
         application ??= new DesktopHost(Host.Stage, browser => OpenedPages.Add(browser.ArgumentList[0]));
-        _game = new Game(Host.Stage, new UserFolder(Folder["home"]), Folder["package"], application);
+        _game = new Game(Host.Stage, new UserFolder(Folder["home"]), package ?? Folder["package"], application);
         Deployment.ServerOverride = DeadAddress;
     }
 

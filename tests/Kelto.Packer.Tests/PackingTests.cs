@@ -65,7 +65,7 @@ public sealed class PackingTests : IDisposable
         var foreign = _folder.Write("package/res/notes.txt", "not the packer's");
         Write("templates/parts/Plant.template", "$sprite=Elm\nPlant | SpriteRenderer $sprite");
         File.Delete(_folder["content/materials/Glow.material"]);
-        Assert.Equal(["builtin.vexil3d", "res/res", "res/tree.vexil3d", "res/glow.vexil3d"], Pack());
+        Assert.Equal(["builtin.vexil3d", "files.txt", "res/res", "res/tree.vexil3d", "res/glow.vexil3d"], Pack());
         Assert.Equal((false, true), (File.Exists(_folder["package/res/glow.vexil3d"]), File.Exists(foreign)));
 
         File.WriteAllText(_folder["package/res/wood_asset.vexil3d"], "damaged");

@@ -1,6 +1,8 @@
 using System.IO.Hashing;
 using System.Text;
 using Kelto.Client.Assets;
+using Kelto.Client.Core.Constants;
+using Kelto.Client.Core.Scripts;
 using Kelto.Engine.Storage;
 
 namespace Kelto.Packer;
@@ -11,12 +13,12 @@ namespace Kelto.Packer;
 /// </summary>
 internal static class PackageLayout
 {
-    /// <param name="files">The game's files, by their paths in the package.</param>
+    /// <param name="files">The game's files, by their paths in the data directory.</param>
     public static Dictionary<string, byte[]> Complete(IReadOnlyDictionary<string, byte[]> files)
     {
         // The version file is copied last and by itself, and no patch may replace it.
         var listed = files.Where(file => file.Key != DataDirectory.VersionFile).OrderBy(file => file.Key, StringComparer.Ordinal).ToList();
-        var package = files.ToDictionary();
+        var package = files.ToDictionary(file => LoosePathOf(file.Key), file => file.Value);
         foreach (var folder in DataDirectory.ArchivedFolders)
         {
             package[DataDirectory.ArchiveOf(folder)] = StableZip.Write(
@@ -26,6 +28,10 @@ internal static class PackageLayout
         package[IndexFile.Name] = Encoding.UTF8.GetBytes(IndexFile.Write(listed.Select(Describe).OfType<AssetFileInfo>()));
         return package;
     }
+
+    /// <summary>Where the package holds a file that the index lists.</summary>
+    public static string LoosePathOf(string path) =>
+        path.StartsWith(AppConst.LuaTempDir, StringComparison.Ordinal) ? LuaManager.DebugScriptFolder + path[AppConst.LuaTempDir.Length..] : path;
 
     private static bool IsIn(string folder, string path) => path.StartsWith(folder + "/", StringComparison.Ordinal);
 

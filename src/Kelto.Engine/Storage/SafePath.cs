@@ -7,7 +7,7 @@ public static class SafePath
     /// The full path of a name within a folder, or null if it would lie outside or be the folder itself. The name is appended, so a
     /// leading "/" stands for the folder and not for the root of the disk.
     /// </summary>
-    public static string? Resolve(string folder, string name)
+    public static string? Inside(string folder, string name)
     {
         // A backslash or a colon would mean one thing here and another on Windows.
         if (name.AsSpan().ContainsAny('\0', '\\', ':'))

@@ -1,3 +1,4 @@
+using Kelto.Client.Net.Http;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Assets;
@@ -32,7 +33,8 @@ public sealed class Fetch : Operation
         if (address.IsFile)
             return await File.ReadAllBytesAsync(address.LocalPath);
 
-        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = !address.IsLoopback }) { Timeout = Timeout };
+        using var client = HttpClients.Create();
+        client.Timeout = Timeout;
         return await client.GetByteArrayAsync(address);
     }
 

@@ -9,6 +9,9 @@ namespace Kelto.Client.Core.Scripts;
 /// <summary>Hosts the game's one Lua state, and builds a fresh one at every logout. <see cref="Script"/> is the short way in.</summary>
 public sealed partial class LuaManager : Component, IUpdatable, IDisposable
 {
+    /// <summary>Where the package holds the scripts loose, for debug mode.</summary>
+    public const string DebugScriptFolder = "Scripts/Lua/";
+
     private readonly Dictionary<string, LuaFunction> _functions = [];
 
     public static LuaManager? Instance => Instances.Find<LuaManager>();
@@ -19,7 +22,7 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
     private LuaState OpenState => lua ?? throw new LuaException("The Lua state is closed.");
 
     /// <summary>Lets <see cref="DoFile"/> and <c>require</c> find the game's scripts, once they have been unpacked.</summary>
-    public void InitStart() => OpenState.AddSearchPath(Util.LuaPath() + AppConst.LuaTempDir);
+    public void InitStart() => OpenState.AddSearchPath(Util.DataPath + (AppConst.DebugMode ? DebugScriptFolder : AppConst.LuaTempDir));
 
     /// <summary>Runs a script of the search path, such as "Logic/GameManager".</summary>
     public void DoFile(string filename) => OpenState.DoFile(filename);
