@@ -1,5 +1,5 @@
 using Kelto.Client.Core;
-using Kelto.Client.Net;
+using Kelto.Client.Net.Session;
 using Kelto.Engine.Scenes;
 using Kelto.Scripting;
 

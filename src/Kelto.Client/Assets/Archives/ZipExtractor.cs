@@ -38,7 +38,7 @@ internal sealed class ZipExtractor(string archive, string folder)
         foreach (var entry in zip.Entries.Where(entry => Wanted(entry)))
         {
             stop.ThrowIfCancellationRequested();
-            if (SafePath.Inside(folder, entry.FullName) is { } target)
+            if (!Path.IsPathRooted(entry.FullName) && SafePath.Inside(folder, entry.FullName) is { } target)
                 Extract(entry, target, file, stop);
             else
                 Game.Log.Warning($"\"{entry.FullName}\" of {archive} is passed over, because it would lie outside {folder}.");

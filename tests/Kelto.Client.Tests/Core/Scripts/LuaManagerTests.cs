@@ -97,7 +97,7 @@ public sealed class LuaManagerTests : ScriptScene
 
     [Theory]
     [InlineData(false, "home/data")]
-    [InlineData(true, "package")]
+    [InlineData(true, "package/Scripts")]
     public void ScriptsAreFoundOnceStarted(bool debugMode, string folder)
     {
         AppConst.DebugMode = debugMode;
