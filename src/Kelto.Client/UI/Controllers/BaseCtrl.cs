@@ -12,7 +12,7 @@ public class BaseCtrl
 
     public bool IsShow => Util.UIMgr.IsPanelShow(CtrlName);
 
-    /// <summary>For the controller's own use, like <see cref="Init"/> and <see cref="Dispose"/>: the framework calls none of them.</summary>
+    /// <summary>The framework calls neither this, nor <see cref="Init"/>, nor <see cref="Dispose"/>.</summary>
     public virtual void Awake() { }
 
     /// <summary>The panel's object has been placed on its layer.</summary>

@@ -43,7 +43,7 @@ public sealed class LoadingBarView : Component
     {
         Kill();
         (_callback, _callbackParam, _vornCallback) = (func, funp, calback);
-        _tweener = Stage.Tweens.Value(from, to, time, reached => SetValue((int)reached)).WithTarget(this);
+        _tweener = Stage.Tweens.Value(from, to, time, OnValue).WithTarget(this);
         SetValue(from);
     }
 
@@ -51,6 +51,13 @@ public sealed class LoadingBarView : Component
     {
         _tweener?.Kill();
         _tweener = null;
+    }
+
+    // An eased tween can round to its end a frame early, which must not call back twice.
+    private void OnValue(float v)
+    {
+        if (v < Full || value < Full)
+            SetValue((int)v);
     }
 
     private void Show(float share)

@@ -8,9 +8,10 @@ public abstract class ScriptScene : IDisposable
 {
     private readonly List<string> _heard = [];
 
-    protected ScriptScene()
+    /// <param name="buildScene">Fills the stage and gives its GameFacade. By default there is nothing else.</param>
+    protected ScriptScene(Func<Stage, SceneObject>? buildScene = null)
     {
-        Facade = Stage.Create("GameFacade");
+        Facade = buildScene?.Invoke(Stage) ?? Stage.Create("GameFacade");
         Facade.AddComponent<LuaBehaviour>();
         Lua = Facade.AddComponent<LuaManager>();
         Prepare();
