@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Kelto.LocalServer.Pages;
 using Kelto.LocalServer.Statistics;
 using Kelto.LocalServer.Testing;
 using Kelto.LocalServer.Updates;
@@ -88,6 +89,7 @@ public sealed class Server : IDisposable
         Directory.CreateDirectory(options.Home);
         _services.Add(new UpdateService(options.UpdateSite, () => Address));
         _services.Add(new BeaconService(options.Home));
+        _services.Add(new PageService());
     }
 
     private void Listen()

@@ -27,6 +27,12 @@ public static class Deployment
 
     public static string RegionalStatisticsHost => Host("regional_statistics_host");
 
+    /// <summary>The web page of the registry with which the game's content is filed.</summary>
+    public static string FilingPage => Text("filing_page", (ServerOverride ?? LocalServer) + "/pages/filing");
+
+    /// <summary>The web page that lists the software kits in the application.</summary>
+    public static string SoftwareKitsPage => Text("software_kits_page", (ServerOverride ?? LocalServer) + "/pages/software");
+
     /// <summary>The application identifier of the maker's own build.</summary>
     public static string OwnPackageName => Text("own_package_name", "com.quillo.kelto");
 

@@ -34,6 +34,9 @@ public sealed class Game : IDisposable
         Instances.Set(this);
     }
 
+    /// <summary>The version of the application itself, such as "1.0.0". Its content has versions of its own.</summary>
+    public static string Version => typeof(Game).Assembly.GetName().Version!.ToString(fieldCount: 3);
+
     public static Stage Stage => Current._stage;
 
     public static FrameTime Time => Stage.Time;

@@ -16,7 +16,8 @@ internal sealed class ShowcaseScene
     [
         "palette.txt", "defs.svg", "art/CommonUI/", "art/Ground.", "art/Nature.", "art/hero.",
         "skeletons/Anima_Zarn.", "skeletons/rigs/", "templates/Anima_Zarn.",
-        .. "Bar Button Dropdown InputField Joystick ScrollView Slider Toggle Window".Split(' ').Select(name => $"templates/parts/{name}."),
+        .. "Bar Button Dropdown InputField Joystick Ribbon ScrollView Slider Toggle Window".Split(' ')
+            .Select(name => $"templates/parts/{name}."),
     ];
 
     private static readonly string[] Scouts =

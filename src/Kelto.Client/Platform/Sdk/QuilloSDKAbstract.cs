@@ -4,7 +4,7 @@ using Kelto.Client.Platform.Host;
 namespace Kelto.Client.Platform.Sdk;
 
 /// <summary>The maker's account and payment SDK, which the host carries on the maker's own channels.</summary>
-// TODO: payment, changing the account, and the component that takes the answers.
+// TODO: payment, and the component that takes the answers.
 public abstract class QuilloSDKAbstract
 {
     public static QuilloSDKAbstract Instance => Instances.Get<QuilloSDKAndroid>();
@@ -12,6 +12,8 @@ public abstract class QuilloSDKAbstract
     public abstract void Login();
 
     public abstract void Init();
+
+    public abstract void QuilloChangeAccount();
 }
 
 internal sealed class QuilloSDKAndroid : QuilloSDKAbstract
@@ -19,4 +21,6 @@ internal sealed class QuilloSDKAndroid : QuilloSDKAbstract
     public override void Login() => AndroidCall.SDKCall("QuilloLogin");
 
     public override void Init() => AndroidCall.SDKCall("Init");
+
+    public override void QuilloChangeAccount() => AndroidCall.SDKCall("QuilloChangeAccount");
 }

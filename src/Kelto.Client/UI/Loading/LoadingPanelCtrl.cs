@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
 using Kelto.Client.UI.Controllers;
+using Kelto.Client.UI.Widgets;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -15,7 +16,6 @@ public sealed class LoadingPanelCtrl : BaseCtrl
     private const uint PictureSetting = 198;
     private const uint BackdropSetting = 199;
     private const float StepSeconds = 0.2f;
-    private const int Full = 100;
 
     private LoadingPanelView? _view;
     private int _lastValue;
@@ -31,7 +31,7 @@ public sealed class LoadingPanelCtrl : BaseCtrl
     public void AutoDoLoading(float seconds, Action? callback)
     {
         if (Reveal() is { } view)
-            view.Bar.SetTweenValue(0, Full, seconds, callback);
+            view.Bar.SetTweenValue(0, LoadingBarView.Full, seconds, callback);
         else
             OpenWith(_kept with { AutoRun = (seconds, callback) });
     }
@@ -40,7 +40,7 @@ public sealed class LoadingPanelCtrl : BaseCtrl
     public void SetProgress(int current, int total)
     {
         if (Reveal() is { } view)
-            MoveBar(view, _lastValue, Percent(current, total), StepSeconds);
+            MoveBar(view, _lastValue, LoadingBarView.Percent(current, total), StepSeconds);
         else
             OpenWith(_kept with { Progress = (_kept.Progress ?? default) with { Current = current, Total = total } });
     }
@@ -48,7 +48,7 @@ public sealed class LoadingPanelCtrl : BaseCtrl
     public void SetProgress(int current, int target, int total, float time)
     {
         if (Reveal() is { } view)
-            MoveBar(view, Percent(current, total), Percent(target, total), time);
+            MoveBar(view, LoadingBarView.Percent(current, total), LoadingBarView.Percent(target, total), time);
         else
             OpenWith(_kept with { Progress = new Progress(current, target, total, time) });
     }
@@ -96,8 +96,6 @@ public sealed class LoadingPanelCtrl : BaseCtrl
         _view.OrNull()?.Bar.Kill();
         _view.OrNull()?.Conceal();
     }
-
-    private static int Percent(int value, int total) => total == 0 ? 0 : (int)((float)value / total * Full);
 
     private static void LoadPicture(uint setting, Action<Sprite?> keep)
     {

@@ -8,7 +8,7 @@ namespace Kelto.Client.UI.Widgets;
 /// <summary>A bar from 0 to 100: the image "Background/FillArea", whose child "Animation", if there is one, rides on the edge.</summary>
 public sealed class LoadingBarView : Component
 {
-    private const int Full = 100;
+    internal const int Full = 100;
 
     private Image? _fillArea;
     private Transform? _marker;
@@ -52,6 +52,9 @@ public sealed class LoadingBarView : Component
         _tweener?.Kill();
         _tweener = null;
     }
+
+    /// <summary>The whole percent that one number is of another; 0 of nothing.</summary>
+    internal static int Percent(long part, long total) => total == 0 ? 0 : (int)((float)part / total * Full);
 
     // An eased tween can round to its end a frame early, which must not call back twice.
     private void OnValue(float v)

@@ -15,6 +15,9 @@ public abstract class SignalBase<TListener> where TListener : Delegate
 
     public void Add(TListener listener) => Listeners = [.. Listeners, listener];
 
+    /// <summary>Makes this the only listener.</summary>
+    public void Set(TListener listener) => Listeners = [listener];
+
     public void Remove(TListener listener) => Listeners = Array.FindAll(Listeners, other => !other.Equals(listener));
 
     public void Clear() => Listeners = [];

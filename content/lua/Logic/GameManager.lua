@@ -1,0 +1,37 @@
+-- The client runs this file once loading is done, and again in a fresh state after every logout.
+-- It calls scripts by dotted global names, so each manager and controller is a global table of plain functions.
+
+require "Logic/CtrlManager"
+require "Logic/NetworkManager"
+require "Logic/PreventionManager"
+
+require "Panels/ActivityNoticePanelCtrl"
+require "Panels/ConfirmPanelCtrl"
+require "Panels/TipsPanelCtrl"
+
+GameManager = {}
+
+--- Called when every script has been loaded.
+function GameManager.OnInitOK()
+  print("The scripts are ready.")
+end
+
+function GameManager.ShowTips(text)
+  TipsPanelCtrl.Add(text)
+end
+
+--- The client and the tables also name panels that these scripts do not have; nothing opens for those.
+function GameManager.ShowPanel(ctrlName)
+  local ctrl = CtrlManager.GetCtrl(ctrlName)
+  if ctrl then
+    ctrl.Open()
+  end
+end
+
+-- Last, because they only fill in what is still missing.
+require "Neutral/World"
+require "Neutral/Quests"
+require "Neutral/Battles"
+require "Neutral/Pets"
+require "Neutral/Home"
+require "Neutral/Player"

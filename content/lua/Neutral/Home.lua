@@ -1,0 +1,15 @@
+-- The home and its devices.
+
+local Neutral = require "Common/Neutral"
+
+Neutral.Ignore("HomeManager", [[
+  EnterHomeStart JudgeShowFuncPanel LeaveHome LoadHomeNeedAss RefreshGeneReproductionWorkStateByData ShowFunPanel
+  ShowMainContainer]])
+Neutral.Ignore("CarrierPanelCtrl", "notiryGetList")
+Neutral.Ignore("ConfirmRepairPanelCtrl", "Show")
+Neutral.Ignore("DeviceLevelUpPanelCtrl", "refresh")
+Neutral.Ignore("HomeMakeNewPanelCtrl", [[
+  ChangeAllDeviceBtnState CheckgridSlider DeviceMakeComplete ExchangeSuccess ShowPreviewAnima UpCheckgridSlider]])
+Neutral.Ignore("MakePanelCtrl", "ShowIsKemuFollow onMakeSuccess")
+Neutral.Ignore("ProcessingBin1PanelCtrl", "ResetIconData notiryGetList resetPut showPet")
+Neutral.Ignore("TreadmillPanelCtrl", "OnChooseFriendComplete Refresh ResetSpeedCardData ShowFriendView UpdateTreadmillLevelData")

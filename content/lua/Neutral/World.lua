@@ -1,0 +1,26 @@
+-- Maps, what stands on them, and the main panel over them.
+
+local Neutral = require "Common/Neutral"
+
+Neutral.Ignore("VaruvoroManager", "zarnRoll")
+Neutral.Ignore("GameManager", [[
+  ClickGroundHandle ClickNpcHandle GotoPrivateChat IphoneXShiPei RefreshDiscovery ScenePhaseInform SceneSwitchSuccRefreshTask
+  ShowAddPower ShowBeFriend ShowPetGet TaskEventPanel]])
+Neutral.Ignore("HotAreaManager", "CheckDistance")
+Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart LoadSceneNpcComplete")
+Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
+Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
+Neutral.Ignore("ShipManager", "AddShip")
+Neutral.Ignore("EnergyGetPanelCtrl", "Awake SetInfo")
+Neutral.Ignore("GatherPanelCtrl", "Show")
+Neutral.Ignore("MainPanelCtrl", [[
+  CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum
+  SetWelfareRedPoint ShowJumpBtn ShowKemu]])
+Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
+Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")
+Neutral.Ignore("QuickBarCtrl", [[
+  SelectedNpcChangedHandler ThrowClickHandler ThrowDragCancelHandler ThrowDragHandler ThrowDragStartHandler ThrowHoldHandler]])
+
+Neutral.Answer("AddSpineBoneEffect", "AddEffect", "") -- no effect was made
+Neutral.Answer("GameManager", "UseItemStr", "") -- no tool is missing
+Neutral.Answer("MainPanelCtrl", "GetContainer", nil) -- there is no such piece
