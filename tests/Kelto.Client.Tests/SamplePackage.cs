@@ -32,7 +32,7 @@ internal static class SamplePackage
 
     extension(TestGame game)
     {
-        /// <summary>Attaches the resource manager, to the scene's GameFacade or a new one, and lets templates name the game's components.</summary>
+        /// <summary>Attaches the resource manager to GameFacade, made if need be, and lets templates name the game's components.</summary>
         public ResourceManager AttachResources()
         {
             var stage = game.Host.Stage;
@@ -40,7 +40,7 @@ internal static class SamplePackage
             return (stage.Find("/GameFacade") ?? stage.Create("GameFacade")).GetOrAddComponent<ResourceManager>();
         }
 
-        /// <summary>Does what start-up does before bundles can be asked for; without unpacking, there are no data files or scripts.</summary>
+        /// <summary>Does what start-up does before bundles can be asked for. Data files and scripts need the unpacking.</summary>
         public ResourceManager StartResources(bool unpack = false)
         {
             var (resources, isReady) = (game.AttachResources(), false);

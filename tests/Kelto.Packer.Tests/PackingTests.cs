@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.IO.Hashing;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
@@ -89,6 +91,8 @@ public sealed class PackingTests : IDisposable
     [InlineData("art/Bad.svg", Svg + "width='1' height='1'>\n<g fill='url(#x)'/></svg>", 2, "\"#x\"")]
     [InlineData("textures/Bad.png", "no picture", 1, "not a PNG")]
     [InlineData("shaders/Bad.shader", "\nblend screen", 2, "Expected")]
+    [InlineData("lua/Logic/Bad.lua", "-- 注释\nlocal x = 1\nx = = 2", 3, "unexpected symbol")]
+    [InlineData("lua/a|b.lua", "", 1, "cannot list")]
     [InlineData("sounds/Bad.xyz", "", 1, ".xyz")]
     [InlineData("palette.txt", "red #f00\nblue", 2, "a colour")]
     public void AMistakeStopsItWithFileLineAndReason(string path, string text, int line, string reason)
@@ -99,6 +103,34 @@ public sealed class PackingTests : IDisposable
         Assert.Equal((file, line), (error.File, error.Line));
         Assert.Contains(reason, error.Reason);
         Assert.False(Directory.Exists(_folder["package/res"]));
+    }
+
+    [Fact]
+    public void TheIndexListsWhatTheArchivesAndTheBundleFolderHold()
+    {
+        Write("lua/Logic/Main.lua", "error('compiled, never run')");
+        Pack();
+        Write("lua/Logic/Main.lua", "return 1");
+        Assert.Superset(new HashSet<string> { "Lua.zip", "Scripts/Lua/Logic/Main.lua", "files.txt" }, Pack().ToHashSet());
+
+        ZipFile.ExtractToDirectory(_folder["package/Lua.zip"], _folder["data/Lua"]);
+        ZipFile.ExtractToDirectory(_folder["package/Data.zip"], _folder["data/Data"]);
+        Assert.Equal("return 1", File.ReadAllText(_folder["data/Lua/Logic/Main.lua"]));
+        var held = Describe("data", "", position: 0).Concat(Describe("package", "res", position: 1));
+        Assert.Equal(held.Order(), File.ReadAllLines(_folder["package/files.txt"]).Order());
+
+        IEnumerable<string> Describe(string root, string folder, int position) =>
+            from file in Directory.GetFiles(_folder[$"{root}/{folder}"], "*", SearchOption.AllDirectories)
+            let bytes = File.ReadAllBytes(file)
+            select $"{Path.GetRelativePath(_folder[root], file)}|{Crc32.HashToUInt32(bytes)}|{position}|{bytes.Length}";
+    }
+
+    [Fact]
+    public void TheItemAtlasesMayNotRepeatASpriteName()
+    {
+        Write("art/Item/coin.svg", Svg + "width='1' height='1'/>");
+        Write("art/PetIcon/coin.svg", Svg + "width='1' height='1'/>");
+        Assert.Contains("item_asset too", Assert.Throws<ContentException>(Pack).Reason);
     }
 
     [Fact]

@@ -30,8 +30,9 @@ internal static class PackageLayout
     }
 
     /// <summary>Where the package holds a file that the index lists.</summary>
-    public static string LoosePathOf(string path) =>
-        path.StartsWith(AppConst.LuaTempDir, StringComparison.Ordinal) ? LuaManager.DebugScriptFolder + path[AppConst.LuaTempDir.Length..] : path;
+    public static string LoosePathOf(string path) => path.StartsWith(AppConst.LuaTempDir, StringComparison.Ordinal)
+        ? LuaManager.DebugScriptFolder + path[AppConst.LuaTempDir.Length..]
+        : path;
 
     private static bool IsIn(string folder, string path) => path.StartsWith(folder + "/", StringComparison.Ordinal);
 

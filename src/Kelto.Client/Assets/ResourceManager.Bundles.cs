@@ -38,6 +38,10 @@ public sealed partial class ResourceManager
             yield return StartRoutine(HoldDependency(dependency, [.. dependants, path], held));
 
         yield return StartRoutine(Register(path));
+
+        // One that outlasted the wait for it may have arrived since.
+        foreach (var late in dependencies.Except(held.ConvertAll(dependency => dependency.Path)).Where(TryAddReference))
+            held.Add((late, _loadedAssetBundles.GetValue(late)!));
         if (_loadedAssetBundles.GetValue(path) is { } info)
             info.HeldDependencies.AddRange(held);
         else

@@ -49,7 +49,7 @@ public sealed partial class ResourceManager
         _patchFileInfos.Clear();
     }
 
-    /// <summary>Writes the index; with <paramref name="isCheck"/>, only if a patch list has been read. A failure leaves the old file.</summary>
+    /// <summary>Writes the index; with <paramref name="isCheck"/>, only if a patch list has been read.</summary>
     public void SaveFileTxt(bool isCheck)
     {
         if (!isCheck || _patchFileInfos.Count > 0)

@@ -33,16 +33,20 @@ public sealed partial class ResourceManager
         initOK?.Invoke();
     }
 
-    /// <summary>The path of a bundle within "res/", or null when the manifest has none of that name. In debug mode, the name itself.</summary>
+    /// <summary>The path of a bundle within "res/", or null when the manifest has no such name. In debug mode, the name itself.</summary>
     public string? GetRealAssetPath(string? abName) => AppConst.DebugMode && !string.IsNullOrEmpty(abName) ? abName : FindBundle(abName);
 
     /// <summary>The file of a bundle path: in the data directory if an update brought it, and else in the package.</summary>
-    public string GetAbsolutePath(string path) =>
-        (GetAssetFileInfo(path) is { posType: AssetPosType.DataDisk } ? Util.DataPath : Util.AppContentPath) + AssetFileInfo.BundleFolder + path;
+    public string GetAbsolutePath(string path)
+    {
+        var root = GetAssetFileInfo(path) is { posType: AssetPosType.DataDisk } ? Util.DataPath : Util.AppContentPath;
+        return root + AssetFileInfo.BundleFolder + path;
+    }
 
     /// <summary>Those dependencies of a bundle that are not loaded; null for the manifest's own bundle.</summary>
-    public List<string>? SearchDepends(string abName) =>
-        FindBundle(abName) is var path && path == ManifestBundle ? null : [.. DependenciesOf(path).Where(d => !_loadedAssetBundles.HasKey(d))];
+    public List<string>? SearchDepends(string abName) => abName == ManifestBundle
+        ? null
+        : [.. DependenciesOf(FindBundle(abName)).Where(path => !_loadedAssetBundles.HasKey(path))];
 
     private string[] DependenciesOf(string? path) => path is null ? [] : _assetBundleManifest?.GetAllDependencies(path) ?? [];
 

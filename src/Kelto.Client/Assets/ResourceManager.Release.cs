@@ -35,8 +35,8 @@ public sealed partial class ResourceManager
     public void AddMapBundleName(string abName)
     {
         var name = abName.ToLowerInvariant();
-        var outlivesMaps = name == ManifestBundle || Util.EndWith(name, SUFFIX_ASSET) || Util.EndWith(name, SUFFIX_PANEL) || IsPreLoadAsset(name);
-        if (!AppConst.DebugMode && NetConnection.Instance.IsLoaded && !outlivesMaps && !_mapBundles.Contains(name))
+        var outlivesMaps = name == ManifestBundle || Util.EndWith(name, SUFFIX_ASSET) || Util.EndWith(name, SUFFIX_PANEL);
+        if (!AppConst.DebugMode && NetConnection.Instance.IsLoaded && !outlivesMaps && !IsPreLoadAsset(name) && !_mapBundles.Contains(name))
             _mapBundles.Add(name);
     }
 

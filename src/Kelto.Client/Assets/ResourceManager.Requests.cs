@@ -84,7 +84,12 @@ public sealed partial class ResourceManager
     private void LoadAsset(
         string abName, string[] assetNames, AssetType assetType, LoadAssetDelegate? action, LuaAssetDelegate? luaFunc, Action? onDropped)
     {
-        var request = new LoadAssetRequest(abName, assetNames, GetType(assetType)) { sharpFunc = action, luaFunc = luaFunc, OnDropped = onDropped };
+        var request = new LoadAssetRequest(abName, assetNames, GetType(assetType))
+        {
+            sharpFunc = action,
+            luaFunc = luaFunc,
+            OnDropped = onDropped,
+        };
         if (FindBundle(abName) is not { } path)
         {
             Drop(request);

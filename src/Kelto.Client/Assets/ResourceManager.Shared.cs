@@ -13,7 +13,8 @@ public sealed partial class ResourceManager
     private readonly DictionaryList<string, DictionaryList<string, EngineObject>> _shareAssets = new();
     private readonly DictionaryList<string, DictionaryList<string, byte[]>> _shareScriptAssets = new();
 
-    public void PreLoadAsset(SharedAssetType type, string[] list, LoadAssetDelegate? initOK) => StartRoutine(OnPreLoadAsset(type, list, initOK));
+    public void PreLoadAsset(SharedAssetType type, string[] list, LoadAssetDelegate? initOK) =>
+        StartRoutine(OnPreLoadAsset(type, list, initOK));
 
     /// <summary>Opens each bundle, without its dependencies, and keeps what the type asks for. It calls back whatever fails.</summary>
     public IEnumerator<Wait> OnPreLoadAsset(SharedAssetType type, string[] list, LoadAssetDelegate? initOK)
@@ -30,7 +31,7 @@ public sealed partial class ResourceManager
         initOK?.Invoke([.. templates]);
     }
 
-    /// <summary>The sprites of a resident set, which must be named exactly as it was in the preload; null when there is no such set.</summary>
+    /// <summary>The sprites of a resident set, named exactly as in its preload; null when there is no such set.</summary>
     public EngineObject?[]? TryGetSharedAsset(string abName, string[] assetNames) =>
         _shareAssets.GetValue(abName) is { } set ? Array.ConvertAll(assetNames, set.GetValue) : null;
 

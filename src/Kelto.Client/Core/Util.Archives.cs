@@ -11,5 +11,6 @@ public static partial class Util
         AtomicFile.Write(outfile, stream => ZipFile.CreateFromDirectory(inpath, stream));
 
     /// <summary>Unpacks an archive's files over those in a folder. An entry that would land outside the folder is passed over.</summary>
-    public static void UnZipDir(string infile, string outpath) => new ZipExtractor(infile, outpath) { Wanted = entry => entry.Name != "" }.Run();
+    public static void UnZipDir(string infile, string outpath) =>
+        new ZipExtractor(infile, outpath) { Wanted = entry => entry.Name != "" }.Run();
 }

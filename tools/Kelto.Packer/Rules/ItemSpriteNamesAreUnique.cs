@@ -15,7 +15,7 @@ internal sealed class ItemSpriteNamesAreUnique : IContentRule
         foreach (var sprite in library.Assets.Where(asset => atlases.Contains(asset.Bundle) && asset.Entry.Is(typeof(Sprite))))
         {
             if (!seen.TryAdd(sprite.Entry.Name, sprite))
-                throw sprite.Error($"\"{sprite.Entry.Name}\" is in {seen[sprite.Entry.Name].Bundle} too, and the two are preloaded together.");
+                throw sprite.Error($"\"{sprite.Entry.Name}\" is in {seen[sprite.Entry.Name].Bundle} too, which is preloaded with it.");
         }
     }
 }

@@ -35,7 +35,11 @@ internal sealed class UnzipItemData(
         {
             _totalSize = int.CreateSaturating(new FileInfo(SrcZipFile).Length);
             Game.Log.Info("开始解压缩一个文件：" + SrcZipFile);
-            new ZipExtractor(SrcZipFile, ToDir) { EntryBegun = AddFile, Advanced = at => _unzipedSize = int.CreateSaturating(at) }.Run(stopUnzip);
+            new ZipExtractor(SrcZipFile, ToDir)
+            {
+                EntryBegun = AddFile,
+                Advanced = position => _unzipedSize = int.CreateSaturating(position),
+            }.Run(stopUnzip);
             _unzipedSize = _totalSize;
             _errorCode = ZipErrorCode.Success;
         }

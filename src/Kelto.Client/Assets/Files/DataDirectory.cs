@@ -36,7 +36,8 @@ public static class DataDirectory
     // A user may name a home that already has a "data" folder of theirs, and scripts can change the path.
     private static bool IsOwn(DirectoryInfo folder)
     {
-        if (Path.TrimEndingDirectorySeparator(folder.FullName) != Game.Home.Data || SafePath.IsInside(folder.FullName, Game.PackagePath + "/" + IndexFile.Name))
+        var holdsPackage = SafePath.IsInside(folder.FullName, Util.AppContentPath + IndexFile.Name);
+        if (holdsPackage || Path.TrimEndingDirectorySeparator(folder.FullName) != Game.Home.Data)
             return false;
 
         var names = Array.ConvertAll(folder.GetFileSystemInfos(), entry => entry.Name);

@@ -62,7 +62,8 @@ public static class ResTheadHelper
     }
 
     private static void OnReadScriptsHandler(ThreadSysncData data) => Report(data, File.ReadLines((string)data.paramObj)
-        .Where(line => line.Contains("scripts/", StringComparison.Ordinal) && line.Contains(AppConst.ExtName + "|", StringComparison.Ordinal))
+        .Where(line => line.Contains("scripts/", StringComparison.Ordinal))
+        .Where(line => line.Contains(AppConst.ExtName + "|", StringComparison.Ordinal))
         .Select(line => Path.GetFileName(line[..line.IndexOf('.')]))
         .ToArray());
 

@@ -33,7 +33,8 @@ public sealed class GameObjectPoolCreater(SceneObject? template, bool isDisabled
             obj.SetActive(false);
     }
 
-    internal static void ResetPlacement(SceneObject obj) => (obj.Transform.LocalScale, obj.Transform.LocalPosition) = (Vector3.One, Vector3.Zero);
+    internal static void ResetPlacement(SceneObject obj) =>
+        (obj.Transform.LocalScale, obj.Transform.LocalPosition) = (Vector3.One, Vector3.Zero);
 
     /// <summary>False, and nothing done, while the scene has no pool parent.</summary>
     internal static bool Park(SceneObject obj, string poolName)

@@ -6,7 +6,7 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Assets.Pools;
 
-/// <summary>The common preload, run once before signing in: the shared bundles, the pools of map sprites and players, the item atlases.</summary>
+/// <summary>The common preload before signing in: the shared bundles, the pools of map sprites and players, the item atlases.</summary>
 public sealed class PreloadPoolAsset
 {
     // Shares of the progress. The total allows for two atlases, so with three the progress ends beyond it.
@@ -15,7 +15,8 @@ public sealed class PreloadPoolAsset
     private const int LeanAtlasCount = 2;
 
     private static readonly string[] SHAREDASSETNAME = ["font", "shaders"];
-    private static readonly PoolStep Geometry = new("Map_Geometry", LoadObjectPoolManager.GeometryPool, Max: 5000, Frames: 30, Objects: 500);
+    private static readonly PoolStep Geometry =
+        new("Map_Geometry", LoadObjectPoolManager.GeometryPool, Max: 5000, Frames: 30, Objects: 500);
     private static readonly PoolStep Players = new("Anima_Zarn", LoadObjectPoolManager.PlayerPool, Max: 100, Frames: 5, Objects: 20);
     private static readonly PoolStep Transparent =
         new("Map_Transparent", LoadObjectPoolManager.TransparentPool, Max: 2000, Frames: 30, Objects: 100);
