@@ -2,6 +2,7 @@ using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.World.Descriptors;
+using Kelto.Engine.Scenes;
 using onlineproto;
 
 namespace Kelto.Client.World;
@@ -17,6 +18,11 @@ public sealed partial class MapManager
     public void ChangeMap(uint raidId, uint serverId, uint sceneUid, uint mapId, uint sceneId, uint directEnter, bool isRepeatSending)
     {
         // TODO: ask the server for the change.
+    }
+
+    public void PrefabLoadCompleteCallback(SceneObject? sceneObject, uint uid)
+    {
+        // TODO: tell the listeners that the object of this uid has been loaded.
     }
 
     // TODO: search the registry of server-created objects.

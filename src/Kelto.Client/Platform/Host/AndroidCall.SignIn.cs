@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelto.Client.Core;
 using Kelto.Client.Net.Http;
 using Kelto.Client.Platform.Sdk;
@@ -6,10 +7,11 @@ using static Kelto.Client.Core.Constants.AppConst;
 
 namespace Kelto.Client.Platform.Host;
 
-// TODO: SubmitGameData, Pay and QuilloPay, which need the signed-in character and the SDKs' orders.
+// TODO: Pay and QuilloPay, which need the SDKs' orders.
 public static partial class AndroidCall
 {
     private const string SignInBeacon = "登录SDK";
+    private const string UnnamedServer = "zarn";
 
     public delegate void LoginSucHandler(SDKLoginResult result);
 
@@ -47,6 +49,19 @@ public static partial class AndroidCall
     }
 
     public static void SDKLoginFail() => OnLoginError?.Invoke();
+
+    /// <summary>Tells a store's SDK of an event in the character's life. No other channel wants to know.</summary>
+    public static void SubmitGameData(U8SDKDataType type)
+    {
+        if (!HasSdk || Util.IsQuilloSDK())
+            return;
+
+        var hero = Util.MainCharacterData;
+        var serverId = int.TryParse(hero.serverId, CultureInfo.InvariantCulture, out var id) ? id : 0;
+        var serverName = string.IsNullOrEmpty(hero.serverName) ? UnnamedServer : hero.serverName;
+        U8SDKAbstract.Instance.SubmitGameData(
+            type, (int)hero.diamonds, hero.createTime, $"{hero.charid}", hero.name, $"{hero.Level()}", serverId, serverName);
+    }
 
     private sealed class Handlers
     {

@@ -4,6 +4,9 @@ namespace Kelto.Client.World.Files;
 // TODO: its contents.
 public sealed class SceneData
 {
+    /// <summary>The SoundPlay row of its music.</summary>
+    public uint bgmID { get; set; }
+
     // TODO: look the object up in the phase of its item.
     public SceneObject? GetSceneObject(uint itemId, uint objectId) => null;
 }

@@ -21,7 +21,7 @@ public sealed class AndroidCallTests
         AndroidCall.Init();
         AndroidCall.SDKLogin();
 
-        Assert.Equal(methods, string.Join(' ', host.Methods));
+        Assert.Equal(methods, string.Join(' ', host.Calls));
     }
 
     [Fact]
@@ -35,20 +35,5 @@ public sealed class AndroidCallTests
         AndroidCall.ShowRealNamePanel();
         Assert.Equal((0, null, false), (AndroidCall.GetPhoneLevel(), AndroidCall.GetUUID(), AndroidCall.SDKCall<bool>("isSupportExit")));
         Assert.Equal(Enumerable.Repeat("Out of {0}.", 4), game.Host.Log.TakeErrors());
-    }
-
-    private sealed class ScriptedHost : IHostApplication
-    {
-        public List<string> Methods { get; } = [];
-
-        public Func<object?> Answer { get; set; } = () => null;
-
-        public object? Call(string method, object?[] arguments)
-        {
-            Methods.Add(method);
-            return Answer();
-        }
-
-        public void OpenUrl(string? url) => throw new NotSupportedException();
     }
 }

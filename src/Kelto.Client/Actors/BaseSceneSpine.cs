@@ -1,0 +1,12 @@
+using DataManager;
+
+namespace Kelto.Client.Actors;
+
+/// <summary>An actor that is shown by a skeleton.</summary>
+// TODO: its skeleton, its animations and the loading of its row.
+public partial class BaseSceneSpine : BaseSceneUtil
+{
+    public NpcItem? NpcItem { get; protected set; }
+
+    public override SceneUtilType SceneUtilType => SceneUtilType.Skeletal;
+}
