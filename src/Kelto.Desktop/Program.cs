@@ -8,9 +8,6 @@ using Kelto.Engine.Audio;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
-using Kelto.Engine.Templates;
-
-const string StartScene = "Scenes/Start";
 
 try
 {
@@ -25,7 +22,7 @@ try
     window.Attach(stage);
     using var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
     (Deployment.ServerOverride, Deployment.ChannelOverride) = (options.Server, options.Channel);
-    ShowStartScene(stage, options.Package);
+    game.OpenStartScene();
     window.Run(stage);
     return 0;
 }
@@ -33,12 +30,4 @@ catch (Exception error) when (error is StartupException or BundleException)
 {
     Console.Error.WriteLine(error.Message);
     return 1;
-}
-
-static void ShowStartScene(Stage stage, string package)
-{
-    stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
-    stage.Bundles.OpenBuiltIn(package);
-    stage.InstantiateScene(
-        stage.Bundles.BuiltIn.Load<SceneObject>(StartScene) ?? throw new StartupException($"The package {package} has no {StartScene}."));
 }

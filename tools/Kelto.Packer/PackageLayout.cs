@@ -11,7 +11,7 @@ namespace Kelto.Packer;
 /// Adds what the client unpacks from: the archives and the index. Their files stay loose as well, since debug mode reads them in place
 /// and the language table is read before unpacking.
 /// </summary>
-internal static class PackageLayout
+public static class PackageLayout
 {
     /// <param name="files">The game's files, by their paths in the data directory.</param>
     public static Dictionary<string, byte[]> Complete(IReadOnlyDictionary<string, byte[]> files)

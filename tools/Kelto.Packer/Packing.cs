@@ -4,10 +4,11 @@ using Kelto.Packer.Bundles;
 using Kelto.Packer.Data;
 using Kelto.Packer.Scripts;
 using Kelto.Packer.Tables;
+using Kelto.Packer.Updates;
 
 namespace Kelto.Packer;
 
-/// <summary>Turns a content folder into a package. Nothing is written unless all the content is sound.</summary>
+/// <summary>Turns a content folder into a package and its update site. Nothing is written unless all the content is sound.</summary>
 public static class Packing
 {
     /// <returns>The paths in the package that were written or removed.</returns>
@@ -17,9 +18,14 @@ public static class Packing
         var content = new ContentFolder(contentFolder);
         var package = new PackageFolder(packageFolder);
         var stamp = content.Stamp();
-        if (package.IsCurrent(stamp))
-            return [];
+        var changed = package.IsCurrent(stamp) ? [] : Pack(content, package, stamp);
+        if (content.Find(VersionFile.Name) is not null)
+            UpdateSite.Refresh(packageFolder, stamp);
+        return changed;
+    }
 
+    private static List<string> Pack(ContentFolder content, PackageFolder package, string stamp)
+    {
         if (content.Files.FirstOrDefault(file => !IndexFile.CanList(file.Path)) is { } unlistable)
             throw new ContentException(unlistable.File, 1, "The index cannot list a name with a bar or a line end in it.");
 
@@ -28,6 +34,7 @@ public static class Packing
             .Concat(TablePacker.Pack(content.PathOf("tables")))
             .Concat(DataPacker.Pack(content))
             .Concat(ScriptPacker.Pack(content))
+            .Concat(VersionFile.Pack(content))
             .ToDictionary();
         var changed = package.Update(PackageLayout.Complete(files), stamp);
         cache.RemoveUnused();

@@ -1,7 +1,9 @@
 using Kelto.Client.Platform.Host;
 using Kelto.Engine;
+using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
+using Kelto.Engine.Templates;
 
 namespace Kelto.Client.Core;
 
@@ -11,6 +13,8 @@ namespace Kelto.Client.Core;
 /// </summary>
 public sealed class Game : IDisposable
 {
+    private const string StartScene = "Scenes/Main";
+
     private readonly Stage _stage;
     private readonly UserFolder _home;
     private readonly string _packagePath;
@@ -56,6 +60,16 @@ public sealed class Game : IDisposable
     public static SecretStore Secrets => Current._secrets;
 
     private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
+
+    /// <summary>Fills the stage with the package's start scene, which starts the game in the next frame.</summary>
+    /// <exception cref="BundleException">The package is missing or damaged.</exception>
+    public void OpenStartScene()
+    {
+        _stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
+        _stage.Bundles.OpenBuiltIn(_packagePath);
+        var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene);
+        _stage.InstantiateScene(scene ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}.")));
+    }
 
     public void Dispose()
     {

@@ -12,4 +12,14 @@ public sealed partial class HomeManager
     public uint HostId { get; set; }
 
     public bool IsOnOneSelfHome { get; set; } = true;
+
+    public void Update(float delta)
+    {
+        // TODO: run the open home.
+    }
+
+    public void Clear()
+    {
+        // TODO: take the home down.
+    }
 }

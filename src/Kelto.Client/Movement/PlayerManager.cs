@@ -38,4 +38,19 @@ public sealed partial class PlayerManager
     {
         // TODO: take the hero out of the home.
     }
+
+    public void ControlOtherPlayer()
+    {
+        // TODO: show or hide the other players, as the settings say.
+    }
+
+    public void TableInitComplete()
+    {
+        // TODO: read the movement parameters from the tables.
+    }
+
+    public void DelHero()
+    {
+        // TODO: remove the hero.
+    }
 }

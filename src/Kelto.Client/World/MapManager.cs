@@ -30,4 +30,14 @@ public sealed partial class MapManager
 
     // TODO: find the actor among those of its kind.
     public BaseSceneUtil? GetSceneUtilByUid(uint uid, SceneObjectType type) => null;
+
+    public void Update(float delta)
+    {
+        // TODO: run the map and all that is on it.
+    }
+
+    public void Clear()
+    {
+        // TODO: take the map down.
+    }
 }

@@ -13,4 +13,9 @@ public sealed partial class MapItemsManager
     public Dictionary<string, Sprite> ItemAsset { get; set; } = [];
 
     public MapObjectBase? GetSceneItemByUid(uint serverUid) => null;
+
+    public void Clear()
+    {
+        // TODO: remove every object.
+    }
 }

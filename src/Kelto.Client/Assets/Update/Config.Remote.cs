@@ -1,5 +1,5 @@
-using System.Xml.Linq;
 using Kelto.Client.Core;
+using Kelto.Client.Core.Xml;
 
 namespace Kelto.Client.Assets.Update;
 
@@ -27,7 +27,7 @@ public sealed partial class Config
         _activityNotice.Clear();
         foreach (var element in VersionXml.TopElements(confStr))
         {
-            switch (element.Name.LocalName)
+            switch (element.Tag)
             {
                 case "package":
                     InitPackageInfo(element);
@@ -39,14 +39,14 @@ public sealed partial class Config
                     initActiveInfo(element);
                     break;
                 case "streamingAssets":
-                    streamingAssetsName = element.Attribute("name")?.Value;
+                    streamingAssetsName = element.Attribute("name");
                     streamingAssetsSize = StringUtil.StringToLong(element.Present("size"));
                     break;
             }
         }
     }
 
-    public void InitPackageInfo(XElement element)
+    public void InitPackageInfo(DataElement element)
     {
         // Unlike a patch's, these flags are true only in lower case.
         bool Flag(string name, bool otherwise) => element.Present(name) is { } text ? text == "true" : otherwise;
@@ -62,12 +62,12 @@ public sealed partial class Config
         PatchData = element.Present("patchData") ?? PatchData;
     }
 
-    public void initPatchInfo(XElement element) =>
-        _patchesVersionDic.TryAdd(element.Integer("version"), [.. element.Elements().Select(ReadPatch)]);
+    public void initPatchInfo(DataElement element) =>
+        _patchesVersionDic.TryAdd(element.Integer("version"), [.. element.Children.Select(ReadPatch)]);
 
     /// <summary>Of two lists with one tag the first is kept, as it is with packages and patches.</summary>
-    public void initActiveInfo(XElement element) =>
-        _activityNotice.TryAdd(element.Present("tag") ?? DefaultNoticeTag, [.. element.Elements().Select(ReadNotice)]);
+    public void initActiveInfo(DataElement element) =>
+        _activityNotice.TryAdd(element.Present("tag") ?? DefaultNoticeTag, [.. element.Children.Select(ReadNotice)]);
 
     /// <summary>The newest package that is on offer.</summary>
     public PackageVersionInfo? GetValidPackageVersionInfo() => _packageVersion.Values.LastOrDefault(package => !package.isIgnore);
@@ -96,7 +96,7 @@ public sealed partial class Config
         return FormattableString.Invariant($"{version}_{GetPatchList(version)?.Count ?? 0}");
     }
 
-    private static PatchItem ReadPatch(XElement element) => new()
+    private static PatchItem ReadPatch(DataElement element) => new()
     {
         forceUpdate = StringUtil.StringToBoolean(element.Present("force")),
         version = element.Integer("version"),
@@ -105,11 +105,11 @@ public sealed partial class Config
         size = element.Integer("size"),
     };
 
-    private static ActivityNoticeXmlItem ReadNotice(XElement element) => new()
+    private static ActivityNoticeXmlItem ReadNotice(DataElement element) => new()
     {
         id = element.Integer("id"),
         date = element.Integer("date"),
-        title = element.Attribute("NoticeTitle")?.Value,
-        detail = element.Attribute("NoticeContent")?.Value,
+        title = element.Attribute("NoticeTitle"),
+        detail = element.Attribute("NoticeContent"),
     };
 }

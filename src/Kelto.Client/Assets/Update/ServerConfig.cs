@@ -1,4 +1,4 @@
-using System.Xml.Linq;
+using Kelto.Client.Core.Xml;
 
 namespace Kelto.Client.Assets.Update;
 
@@ -29,9 +29,9 @@ public sealed class ServerConfig
     {
         foreach (var element in VersionXml.TopElements(config))
         {
-            if (element.Name.LocalName is NormalTag or TestTag)
-                PraseVersion(element, element.Name.LocalName, element.Integer("version"));
-            else if (element.Name == "channelInfo")
+            if (element.Tag is NormalTag or TestTag)
+                PraseVersion(element, element.Tag, element.Integer("version"));
+            else if (element.Tag == "channelInfo")
                 InitUpdateApkUrl(element);
         }
 
@@ -46,12 +46,12 @@ public sealed class ServerConfig
     public string? GetHttpServerUrl(int isTestServer) => _httpServer.Choose(isTestServer, InstalledVersion, FallbackKey);
 
     /// <summary>Reads a set of addresses. Of the normal ones the first for a key wins, and of the test ones the last.</summary>
-    public void PraseVersion(XElement secElem, string tag, int version)
+    public void PraseVersion(DataElement secElem, string tag, int version)
     {
-        foreach (var child in secElem.Elements())
+        foreach (var child in secElem.Children)
         {
-            var addresses = child.Name.LocalName switch { "update" => _update, "server" => _server, "httpserver" => _httpServer, _ => null };
-            var url = child.Attribute("url")?.Value;
+            var addresses = child.Tag switch { "update" => _update, "server" => _server, "httpserver" => _httpServer, _ => null };
+            var url = child.Attribute("url");
             if (tag == NormalTag)
                 addresses?.Normal.TryAdd(version, url);
             else if (tag == TestTag)
@@ -60,10 +60,10 @@ public sealed class ServerConfig
     }
 
     /// <summary>Replaces all the channels' entries.</summary>
-    public void InitUpdateApkUrl(XElement se)
+    public void InitUpdateApkUrl(DataElement se)
     {
         ServerChannelInfo.Clear();
-        foreach (var child in se.Elements())
+        foreach (var child in se.Children)
         {
             var id = child.Integer("channelId");
             ServerChannelInfo.TryAdd(id, new UpdateApkChannelInfo { channelId = id });
@@ -72,9 +72,10 @@ public sealed class ServerConfig
     }
 
     /// <summary>Reads one set of addresses by platform. The server list has none for iOS.</summary>
-    public void ParseVersionItem(XElement secElem, ServerItem serverItem, bool isXianXing)
+    public void ParseVersionItem(DataElement secElem, ServerItem serverItem, bool isXianXing)
     {
-        string Read(string service, string platform) => GetUrl(secElem.Elements(service).Elements(platform).LastOrDefault());
+        string Read(string service, string platform) => GetUrl(secElem.Children
+            .Where(each => each.Tag == service).SelectMany(each => each.Children).LastOrDefault(each => each.Tag == platform));
 
         var urls = (Read("update", "android"), Read("update", "ios"), Read("server", "android"));
         if (isXianXing)
@@ -83,7 +84,7 @@ public sealed class ServerConfig
             (serverItem._zhengCiUpdateAndroid, serverItem._zhengCiUpdateIos, serverItem._zhengCiServerAndroid) = urls;
     }
 
-    private static string GetUrl(XElement? se) => se?.Present("url") ?? "";
+    private static string GetUrl(DataElement? se) => se?.Present("url") ?? "";
 
     /// <summary>One service's addresses. A normal one's key is a package version, a channel's special key or the fallback.</summary>
     private sealed class Addresses

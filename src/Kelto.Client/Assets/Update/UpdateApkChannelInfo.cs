@@ -1,4 +1,4 @@
-using System.Xml.Linq;
+using Kelto.Client.Core.Xml;
 
 namespace Kelto.Client.Assets.Update;
 
@@ -32,7 +32,7 @@ public sealed class UpdateApkChannelInfo
     public string? activitynoticeTag { get; set; }
 
     /// <summary>Takes the attributes that are present, and keeps the rest.</summary>
-    internal void Fill(XElement element)
+    internal void Fill(DataElement element)
     {
         name = element.Present("name") ?? name;
         url = element.Present("url")?.Replace("&amp;", "&") ?? url;

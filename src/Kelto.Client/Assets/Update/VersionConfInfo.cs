@@ -30,12 +30,12 @@ public sealed class VersionConfInfo
 
     public void Init(string versionInfo)
     {
-        foreach (var element in VersionXml.TopElements(versionInfo).Where(element => element.Name == "version"))
+        foreach (var element in VersionXml.TopElements(versionInfo).Where(element => element.Tag == "version"))
         {
             version = element.Integer("version");
-            versionName = element.Attribute("versionName")?.Value;
+            versionName = element.Attribute("versionName");
             patchVersion = element.Integer("patchVersion");
-            patchVersionName = element.Attribute("patchVersionName")?.Value;
+            patchVersionName = element.Attribute("patchVersionName");
             channelID = element.Integer("channelId");
             isTestServer = element.Integer("isTestServer");
             serverType = element.Integer("serverType");

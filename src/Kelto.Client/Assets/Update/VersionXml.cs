@@ -1,5 +1,5 @@
-using System.Xml.Linq;
 using Kelto.Client.Core;
+using Kelto.Client.Core.Xml;
 
 namespace Kelto.Client.Assets.Update;
 
@@ -7,12 +7,12 @@ namespace Kelto.Client.Assets.Update;
 internal static class VersionXml
 {
     /// <exception cref="System.Xml.XmlException">The text is not well-formed.</exception>
-    public static IEnumerable<XElement> TopElements(string text) => XElement.Parse(text).Elements();
+    public static IEnumerable<DataElement> TopElements(string text) => Util.GetXmlByMonoXML(text, encrypt: false).Children;
 
-    extension(XElement element)
+    extension(DataElement element)
     {
         /// <summary>The attribute's text, or null when it is missing or empty.</summary>
-        public string? Present(string name) => element.Attribute(name)?.Value is { Length: > 0 } text ? text : null;
+        public string? Present(string name) => element.Attribute(name) is { Length: > 0 } text ? text : null;
 
         public int Integer(string name) => StringUtil.StringToInt(element.Present(name));
     }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Tables.Dictionaries;
 
 namespace Kelto.Client.Features.AutoPlay;
 
@@ -9,4 +10,6 @@ public sealed partial class AutoWalkManager
     public static AutoWalkManager Instance => Instances.Get<AutoWalkManager>();
 
     public bool AutoWalk { get; set; }
+
+    public void InitAutoWalkeXml() => AutoWalkData.InitAutoWalkData();
 }

@@ -7,4 +7,9 @@ namespace Kelto.Client.Features.DressUp;
 public sealed partial class SuitManager
 {
     public static SuitManager Instance => Instances.Get<SuitManager>();
+
+    public void Destroy()
+    {
+        // TODO: forget what was worn, and release its assets.
+    }
 }

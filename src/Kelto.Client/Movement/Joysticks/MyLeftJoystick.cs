@@ -18,5 +18,10 @@ public sealed partial class MyLeftJoystick : Component
         // TODO: release the stick as if the finger had lifted.
     }
 
+    public void RefreshDisableJoystick()
+    {
+        // TODO: show or hide the stick, as the settings say.
+    }
+
     protected override void OnCreate() => Instances.Set(this);
 }

@@ -7,4 +7,9 @@ namespace Kelto.Client.UI.Badges;
 public sealed partial class RedPointManager
 {
     public static RedPointManager Instance => Instances.Get<RedPointManager>();
+
+    public void Destroy()
+    {
+        // TODO: remove every badge.
+    }
 }

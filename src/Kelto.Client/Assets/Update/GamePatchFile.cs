@@ -1,0 +1,95 @@
+using Kelto.Client.Core;
+using Kelto.Client.Core.Startup;
+using Kelto.Client.Core.Timers;
+
+namespace Kelto.Client.Assets.Update;
+
+/// <summary>
+/// The hot update: fetches the patch list, and then each file that differs from the asset index. Neither the index file nor the patch
+/// record changes until the last file is in, so a start that ends midway fetches the same files again.
+/// </summary>
+public sealed class GamePatchFile
+{
+    private const string AutoUpdateTimer = "autoUpdatePatchFileTimerName";
+
+    private readonly GameZipDownload _download = new();
+    private readonly Queue<(AssetFileInfo Entry, string File)> _patchs = [];
+    private string _downloadUrl = "";
+    private Action? _callback;
+    private int _totalPatchCount;
+
+    public static GamePatchFile Instance => Instances.Get<GamePatchFile>();
+
+    public void Start(Action callback, string downloadUrl)
+    {
+        (_callback, _downloadUrl) = (callback, downloadUrl);
+        var listName = $"patch_{Config.Instance.PatchData}.txt";
+        if (UpdatePaths.TryPlace(GamePatch.Instance.patchTmpDir, listName, out var list))
+            _download.DownloadFile(isXunChuan: false, downloadUrl + listName, list, size: 0, _ => ReadList(list), isShowTips: false);
+    }
+
+    private void ReadList(string list) =>
+        Util.ResourceMgr.StartRoutine(Util.ResourceMgr.InitPatchAssetIndex(list, TestPatchFile, LoadingStatus.ShowError));
+
+    private void TestPatchFile()
+    {
+        _patchs.Clear();
+        foreach (var entry in Util.ResourceMgr.GetPathFiles())
+        {
+            if (!UpdatePaths.TryPlace(Util.DataPath, entry.fileName, out var file))
+                return;
+            _patchs.Enqueue((entry, file));
+        }
+
+        _totalPatchCount = _patchs.Count;
+        var bytes = _patchs.Sum(patch => patch.Entry.m_FileSize);
+        PatchOffer.Make(AutoUpdateTimer, bytes, size => $"发现新补丁,共{size}，完成更新才能继续游戏", ConfirmToUpdatePatch);
+    }
+
+    private void ConfirmToUpdatePatch()
+    {
+        TimerManager.Instance.RemoveTimer(AutoUpdateTimer);
+        LoadingStatus.Tip("正在下载更新文件");
+        DoUpdatePatch();
+    }
+
+    private void DoUpdatePatch()
+    {
+        if (!_patchs.TryDequeue(out var patch))
+        {
+            Finish();
+            return;
+        }
+
+        var (entry, file) = patch;
+        _download.DownloadFile(
+            isXunChuan: false, _downloadUrl + entry.patchFileName, file, entry.m_FileSize, _ => Verify(entry, file), isShowTips: false);
+        LoadingStatus.Progress(_totalPatchCount - _patchs.Count, _totalPatchCount);
+    }
+
+    private void Verify(AssetFileInfo entry, string file)
+    {
+        if (!File.Exists(file) || Util.CaleCRC32(file) != entry.crcValue)
+        {
+            _download.ReLoadPatch(file);
+            return;
+        }
+
+        Util.ResourceMgr.UpdateAssetFileInfos(entry);
+        DoUpdatePatch();
+    }
+
+    private void Finish()
+    {
+        if (LoadingStatus.Attempt(GameUnZip.PatchInfoPath, Record))
+            _callback?.Invoke();
+    }
+
+    private void Record()
+    {
+        // The index first: once the tag is recorded, no later start would learn where the new bundles lie.
+        if (_totalPatchCount > 0)
+            Util.ResourceMgr.SaveFileTxt(isCheck: false);
+        PatchInfo.Instance.SavePatchInfo(Config.Instance.PatchData);
+    }
+}

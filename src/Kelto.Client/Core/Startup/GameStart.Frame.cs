@@ -1,0 +1,84 @@
+using Kelto.Client.Assets;
+using Kelto.Client.Core.Tasks;
+using Kelto.Client.Core.Timers;
+using Kelto.Client.Home;
+using Kelto.Client.Net;
+using Kelto.Client.Net.Http;
+using Kelto.Client.Platform.Audio;
+using Kelto.Client.UI;
+using Kelto.Client.UI.Login;
+using Kelto.Client.World;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Client.Core.Startup;
+
+// The main loop.
+public sealed partial class GameStart
+{
+    private const float SecondsBeforeLoading = 0.5f;
+    private const int NotchOnLeft = 1;
+    private const int NotchOnRight = 2;
+
+    private bool _isFirstSetOrientation;
+
+    /// <summary>Starts the loading chain, once the login panel has had a moment to appear.</summary>
+    public void DoGameStart() => StartRoutine(OnDoGameStart());
+
+    void IUpdatable.Update()
+    {
+        if (!_isStartGame)
+            return;
+
+        // Only the first login panel starts the chain; those that follow a logout find no controller here.
+        if (_loginPanelCtrl is not null && LoginPanelCtrl.canDoGameStart)
+        {
+            (LoginPanelCtrl.canDoGameStart, _loginPanelCtrl) = (false, null);
+            DoGameStart();
+        }
+
+        UpdateManagers(Stage.Time.Delta);
+        if (AppConst.Is_IphoneX && AppConst.Res_Loaded)
+            CheckOrientation();
+    }
+
+    private static IEnumerator<Wait> OnDoGameStart()
+    {
+        yield return Wait.Seconds(SecondsBeforeLoading);
+        GameStartLoad.Instance.Start();
+    }
+
+    private static void UpdateManagers(float delta)
+    {
+        MapManager.Instance.Update(delta);
+        HomeManager.Instance.Update(delta);
+        AsyncManager.Instance.Update(delta);
+        NetworkManager.Instance.Update(delta);
+        TimerManager.Instance.Update(delta);
+        UICtrlManager.Instance.Update(delta);
+        HttpManager.Instance.Update(delta);
+        ZipUnzipManager.Instance.Update(delta);
+        if (AudioManager.AudioTableHasLoad)
+            AudioManager.Instance.update();
+    }
+
+    private void CheckOrientation()
+    {
+        if (!_isFirstSetOrientation)
+            _isFirstSetOrientation = true;
+        else if (AppConst.Screen_Orientation != Stage.Screen.Orientation)
+            AppConst.Screen_Orientation = Stage.Screen.Orientation;
+        else
+            return;
+
+        SetIphoneXShiPei();
+    }
+
+    private static void SetIphoneXShiPei()
+    {
+        if (AppConst.Screen_Orientation == ScreenOrientation.LandscapeLeft)
+            Util.IphoneXShiPei(NotchOnLeft);
+        else if (AppConst.Screen_Orientation == ScreenOrientation.LandscapeRight)
+            Util.IphoneXShiPei(NotchOnRight);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Kelto.Client.Core;
+using Kelto.Client.Core.Startup;
+using Kelto.Desktop.Host;
+using Kelto.Engine.Storage;
+
+namespace Kelto.Client.Tests.Core.Startup;
+
+/// <summary>This assembly as a program: a headless client that is killed, whatever it is doing, the moment a file appears.</summary>
+internal static class DoomedClient
+{
+    public const int KilledStatus = 128 + 9;
+
+    /// <returns>The process's exit status.</returns>
+    public static int Run(RealClient client, string fatalFile)
+    {
+        using var process = Process.Start(
+            "dotnet", [typeof(DoomedClient).Assembly.Location, client.Folder["home"], client.Package, client.Server.Address, fatalFile]);
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private static void Main(string[] args)
+    {
+        var (home, package, server, fatalFile) = (args[0], args[1], args[2], args[3]);
+        using var self = Process.GetCurrentProcess();
+        var watcher = new Thread(() =>
+        {
+            while (!Path.Exists(fatalFile))
+                Thread.Yield();
+            self.Kill();
+        });
+        watcher.IsBackground = true;
+        watcher.Start();
+
+        using var host = new HeadlessHost();
+        using var game = new Game(host.Stage, new UserFolder(home), package, new DesktopHost(host.Stage));
+        Deployment.ServerOverride = server;
+        game.OpenStartScene();
+        host.Stage.FindAll<GameStart>()[0].isShowYSXY = false;
+        host.StepUntil(() => AppConst.Res_Loaded || Path.Exists(fatalFile));
+
+        // On a busy machine the watcher may be late.
+        if (Path.Exists(fatalFile))
+            watcher.Join();
+    }
+}

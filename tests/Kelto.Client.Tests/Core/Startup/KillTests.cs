@@ -1,0 +1,44 @@
+using Kelto.Client.Assets;
+using Kelto.Client.Core;
+using Kelto.Packer;
+
+namespace Kelto.Client.Tests.Core.Startup;
+
+public sealed class KillTests
+{
+    [Theory]
+    [InlineData("files.txt")]
+    [InlineData("Lua/Logic")]
+    [InlineData("Data/Table/Fish.dat")]
+    [InlineData("Data/version.xml")]
+    [InlineData("tmp")]
+    [InlineData("tmp/packs/12.zip")]
+    [InlineData(UpdateScenes.SplitBundle)]
+    [InlineData("Data/patch.info")]
+    [InlineData("Data/first.bin")]
+    [InlineData("Data/second.bin")]
+    [InlineData("Data/last.bin")]
+    public void KilledAsAFileAppearsTheNextStartReachesTheLoginWithIntactFiles(string file)
+    {
+        using var client = new RealClient(ownPackage: true);
+        client.LeaveOutOfPackage(UpdateScenes.SplitBundle);
+        const string bundle = "res/effect_dust.vexil3d";
+        client.Publish(
+            (bundle, [.. File.ReadAllBytes(client.Folder["package/" + bundle]), 0]),
+            ("Data/first.bin", UpdateScenes.Noise(300_000, 1)),
+            ("Data/second.bin", UpdateScenes.Noise(300_000, 2)),
+            ("Data/last.bin", UpdateScenes.Noise(300_000, 3)));
+
+        Assert.Equal(DoomedClient.KilledStatus, DoomedClient.Run(client, client.DataFile(file)));
+
+        client.Launch();
+        client.RunToLogin();
+        foreach (var entry in IndexFile.Read(client.Folder["next/files.txt"]))
+        {
+            var published = client.Folder["next/" + PackageLayout.LoosePathOf(entry.fileName)];
+            var isBundle = entry.fileName != entry.assetFile;
+            var held = isBundle ? Util.ResourceMgr.GetAbsolutePath(entry.assetFile) : client.DataFile(entry.fileName);
+            Assert.True(Util.CaleCRC32(published) == Util.CaleCRC32(held), $"{held} is not the published file.");
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using Kelto.Client.Assets.Pools;
+using Kelto.Client.Core;
+using Kelto.Client.Core.Scripts;
+using Kelto.Client.Core.Startup;
+using Kelto.Client.Core.Timers;
+using Kelto.Client.Tables;
+using Kelto.Client.UI.Login;
+using Kelto.Engine.Rendering;
+using Kelto.LocalServer.Testing;
+
+namespace Kelto.Client.Tests.Core.Startup;
+
+public sealed class StartupTests
+{
+    private const string LoginForm = "#container_login";
+
+    [Fact]
+    public void AFirstStartAsksAndUnpacksAndASecondDoesNeither()
+    {
+        using var client = new RealClient();
+        client.Launch();
+        client.Host.StepSeconds(2);
+        Assert.True(client.IsAskingForConsent);
+        Assert.Empty(client.Server.Requests.To("/"));
+
+        Assert.Contains("正在解压缩...", StatusesUntilLogin(client));
+        Assert.True(client.IsShown(LoginForm));
+        Assert.Null(client.Status);
+        Assert.Equal(123, TableManager.Instance.TableLoadCallBacks.Count);
+        Assert.Equal(
+            [500, 100, 20],
+            new[] { LoadObjectPoolManager.GeometryPool, LoadObjectPoolManager.TransparentPool, LoadObjectPoolManager.PlayerPool }
+                .Select(pool => Util.LoadObjectPoolMgr.GetPool(pool)!.PoolCount));
+        Assert.Equal(
+            TableManager.Instance.GetGlobalSetDataByKey(2004)!.name,
+            Util.LuaMgr!.lua!.DoString<string>("return DataManager.TableManager.Instance:GetGlobalSetDataByKey(2004).name"));
+        Assert.Single(client.Server.Requests.To("patch_"));
+        Assert.Empty(client.Server.Requests.To("/files/"));
+
+        client.Launch();
+        Assert.False(client.IsAskingForConsent);
+        Assert.Equal(["初始化数据", "初始化资源"], StatusesUntilLogin(client)[^2..]);
+        Assert.DoesNotContain(client.Host.Log.Take(Engine.LogLevel.Info), line => line.StartsWith("OnResExtract"));
+        Assert.Single(client.Server.Requests.To("patch_"));
+    }
+
+    [Fact]
+    public void RefusingQuitsAndIsAskedAgain()
+    {
+        using var client = new RealClient();
+        client.Launch();
+        client.Click("#btn_noUse");
+        Assert.True(client.Host.Stage.IsQuitting);
+
+        client.Launch();
+        Assert.True(client.IsAskingForConsent);
+        Assert.False(Directory.Exists(client.Folder["home/data"]));
+    }
+
+    [Fact]
+    public void DebugModeRunsFromThePackageOnChannel201()
+    {
+        using var client = new RealClient();
+        client.Launch(start => start.isDebugMode = true);
+        client.RunToLogin();
+
+        Assert.Equal(AppConst.CustomChannelID.Quillo_IOS, AppConst.ChannelID);
+        Assert.False(Directory.Exists(client.Folder["home/data"]));
+        Assert.Equal((2, 0), (client.Server.Requests.To("/update/").Count, client.Server.Requests.To("/versions/").Count));
+    }
+
+    [Fact]
+    public void TheRegionalBuildAsksForItsOwnDocuments()
+    {
+        using var client = new RealClient();
+        client.Launch(start => start.isTW = true);
+        client.RunUntil(() => AppConst.IsSetedChannelID);
+
+        Assert.Equal(
+            ["/update/channelInfo_normal_tw.xml", "/update/server_win_tw_ob.xml"],
+            client.Server.Requests.To("/update/").Select(request => request.Path).Order());
+    }
+
+    [Fact]
+    public void AMissingTableStopsLoadingAfterTheTablesBeforeIt()
+    {
+        using var client = StoppedBy("Data/Table/Galaxy.dat", text: null, "表[Galaxy]初始化出错：");
+
+        Assert.False(AppConst.IsInitedTableData);
+        Assert.NotEmpty(TableManager.Instance.GetFishDataList()!);
+        Assert.Empty(TableManager.Instance.GetGamesDataList() ?? []);
+    }
+
+    [Theory]
+    [InlineData("Data/preloadRes.xml", "<preload", "Data/preloadRes.xml: ")]
+    [InlineData("Data/Prize.xml", "<prizes", "Data/Prize.xml: ")]
+    [InlineData("Lua/Logic/GameManager.lua", "error('out of cheese')", "Logic/GameManager: ")]
+    [InlineData("files.txt", "", "files.txt cannot be read")]
+    public void ADamagedFileIsNamedOnTheStatusLine(string file, string text, string status) => StoppedBy(file, text, status).Dispose();
+
+    [Theory]
+    [InlineData("server_win.xml")]
+    [InlineData("channelInfo_normal.xml")]
+    [InlineData("12/version.xml")]
+    public void AMalformedServerDocumentIsNamedOnTheStatusLine(string document)
+    {
+        using var client = new RealClient();
+        client.Server.Faults.Add(document, Fault.Reply(200, "<html><body>Sign in to this network"));
+        client.Launch();
+        client.AssertStopsWith(document + ": ");
+    }
+
+    [Fact]
+    public void AChannelWithoutAnEntryEndsInTheNetworkPrompt()
+    {
+        using var client = new RealClient();
+        client.Server.Faults.Add("channelInfo", Fault.Reply(200, "<root/>"));
+        client.Launch();
+        client.RunUntil(() => AppConst.IsSetedChannelID);
+        client.Host.StepUntil(() => client.Prompt == "网络连接失败，请检查网络并重试！");
+
+        Assert.Contains("当前server文件配置信息错误：Normal", client.Host.Log.TakeErrors());
+        Assert.False(AppConst.IsInitedTableData);
+    }
+
+    [Fact]
+    public void ALogoutRestartsTheScriptsButNotTheChain()
+    {
+        using var client = RealClient.AtLogin();
+        Util.LuaMgr!.lua!.DoString("function Leftover() end");
+        TimerManager.Instance.SetTimeout("leftover", 1000, _ => Assert.Fail("A timer outlived the logout."));
+        client.Server.Requests.Clear();
+        LoginPanelCtrl.Instance!.Close();
+
+        GameStart.Instance!.Logout();
+        Assert.Null(Script.Find("Leftover"));
+        Assert.NotNull(Script.Find("GameManager.OnInitOK"));
+
+        GameStart.Instance.Object.AddComponent<LoginPanelCtrl>().Show(true);
+        client.RunUntil(() => client.IsShown(LoginForm));
+        Assert.Empty(client.Server.Requests.To("/update/"));
+    }
+
+    [Fact]
+    public void ScriptsHearOfTheNotchOnceAndThenAtEachTurn()
+    {
+        using var client = RealClient.AtLogin();
+        Util.LuaMgr!.lua!.DoString("sides = '' function GameManager.IphoneXShiPei(side) sides = sides .. side end");
+        client.Host.Step(2);
+        AppConst.Is_IphoneX = true;
+        client.Host.Step(2);
+        client.Host.Stage.Screen.Orientation = ScreenOrientation.LandscapeRight;
+        client.Host.Step(2);
+
+        Assert.Equal("12", Util.LuaMgr.lua.DoString<string>("return sides"));
+    }
+
+    private static List<string?> StatusesUntilLogin(RealClient client)
+    {
+        List<string?> seen = [];
+        client.RunUntil(() =>
+        {
+            if (client.Status is { } status && seen.LastOrDefault() != status)
+                seen.Add(status);
+            return AppConst.Res_Loaded;
+        });
+        return seen;
+    }
+
+    private static RealClient StoppedBy(string dataFile, string? text, string status)
+    {
+        var client = RealClient.AtLogin();
+        try
+        {
+            File.Delete(client.Folder["home/data/" + dataFile]);
+            if (text is not null)
+                client.Folder.Write("home/data/" + dataFile, text);
+            client.Launch();
+            client.AssertStopsWith(status);
+            return client;
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+    }
+}

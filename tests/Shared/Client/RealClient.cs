@@ -1,0 +1,147 @@
+using Kelto.Client.Core;
+using Kelto.Client.Core.Constants;
+using Kelto.Client.Core.Startup;
+using Kelto.Desktop.Host;
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Storage;
+using Kelto.Engine.UI;
+using Kelto.Engine.UI.Graphics;
+using Kelto.LocalServer;
+using Kelto.Packer.Updates;
+
+namespace Kelto.Testing;
+
+/// <summary>
+/// The whole client as <c>./run</c> starts it, on a hand-driven clock: the packed sample content, a home that begins empty, and a local
+/// server of its own. The home and the server outlive <see cref="Quit"/>, so a test can start the game again.
+/// </summary>
+internal sealed class RealClient : IDisposable
+{
+    private const string AcceptButton = "QuilloConceal1Panel/#btn_ok";
+
+    private readonly Func<HeadlessHost> _newHost;
+    private (HeadlessHost Host, Game Game)? _running;
+
+    /// <param name="ownPackage">Gives the test a package and an update site that it may change.</param>
+    /// <param name="newHost">For a test that wants a window.</param>
+    public RealClient(bool ownPackage = false, Func<HeadlessHost>? newHost = null)
+    {
+        _newHost = newHost ?? (() => new HeadlessHost());
+        Package = ownPackage ? Folder["package"] : SamplePackage.Folder;
+        if (ownPackage)
+        {
+            SamplePackage.CopyTo(Package);
+            UpdateSite.Publish(Package, Package, Site);
+        }
+
+        Server = Server.Start(new ServerOptions(Port: 0, Folder["server"], Site));
+    }
+
+    /// <summary>Holds "home", with the data directory "home/data".</summary>
+    public TempFolder Folder { get; } = new();
+
+    public string Package { get; }
+
+    public string Site => UpdateSite.Beside(Package);
+
+    public Server Server { get; }
+
+    public HeadlessHost Host => _running?.Host ?? throw new InvalidOperationException("The game is not running.");
+
+    /// <summary>The addresses that would have opened in a browser.</summary>
+    public List<string> OpenedPages { get; } = [];
+
+    /// <summary>The login panel's status line, while it shows.</summary>
+    public string? Status => TextOf("#loading_view/#txt_content");
+
+    /// <summary>The text of the login panel's dialog, while it is open.</summary>
+    public string? Prompt => TextOf("#container_update/#txt_updateinfo");
+
+    public bool IsAskingForConsent => IsShown(AcceptButton);
+
+    /// <summary>A first start, run until the login form shows.</summary>
+    public static RealClient AtLogin()
+    {
+        var client = new RealClient();
+        try
+        {
+            client.Launch();
+            client.RunToLogin();
+            return client;
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the game, after ending one that is running, and runs its first frame.</summary>
+    /// <param name="changeScene">Sets flags that the start scene would otherwise give.</param>
+    public void Launch(Action<GameStart>? changeScene = null)
+    {
+        Quit();
+        var host = _newHost();
+        var application = new DesktopHost(host.Stage, browser => OpenedPages.Add(browser.ArgumentList[0]));
+        var game = new Game(host.Stage, new UserFolder(Folder["home"]), Package, application);
+        _running = (host, game);
+        Deployment.ServerOverride = Server.Address;
+        game.OpenStartScene();
+        changeScene?.Invoke(Assert.Single(host.Stage.FindAll<GameStart>()));
+        host.Step();
+    }
+
+    /// <summary>Accepts the privacy panel if it is up, and runs until a condition holds. An error in the log ends the wait.</summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        if (IsAskingForConsent)
+            Click(AcceptButton);
+
+        Host.StepUntil(() =>
+        {
+            if (condition())
+                return true;
+
+            if (Host.Log.TakeErrors() is [_, ..] errors)
+                Assert.Fail($"Errors were logged:\n{string.Join('\n', errors)}");
+            return false;
+        });
+    }
+
+    public void RunToLogin() => RunUntil(() => AppConst.Res_Loaded);
+
+    /// <summary>Whether an active object lies at the end of a path, which may begin anywhere in the scene.</summary>
+    public bool IsShown(string path) => Host.Stage.Find(path) is { IsActive: true };
+
+    public string? TextOf(string path) => IsShown(path) ? Find(path).GetComponent<Label>()?.Text : null;
+
+    /// <summary>The screen pixel at the middle of a piece of the interface.</summary>
+    public Vector2 PixelOf(string path)
+    {
+        var rect = (RectTransform)Find(path).Transform;
+        return rect.Object.GetComponentInParent<Canvas>()!.Camera!.WorldToScreen(new Vector3(rect.WorldRect.Center, 0));
+    }
+
+    /// <summary>Clicks with the mouse, so that whatever covers the piece takes the click.</summary>
+    public void Click(string path) => Host.Click(PixelOf(path));
+
+    /// <summary>Ends the game. An error in the log that the test has not taken fails it.</summary>
+    public void Quit()
+    {
+        if (_running is not var (host, game))
+            return;
+
+        _running = null;
+        using (host)
+            game.Dispose();
+    }
+
+    public void Dispose()
+    {
+        using (Folder)
+        using (Server)
+            Quit();
+    }
+
+    private SceneObject Find(string path) => Host.Stage.Find(path) ?? throw new InvalidOperationException($"Nothing shows at {path}.");
+}
