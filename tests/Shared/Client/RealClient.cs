@@ -1,5 +1,4 @@
 using Kelto.Client.Core;
-using Kelto.Client.Core.Constants;
 using Kelto.Client.Core.Startup;
 using Kelto.Desktop.Host;
 using Kelto.Engine.Scenes;
