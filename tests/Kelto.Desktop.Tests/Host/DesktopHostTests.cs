@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Kelto.Client.Core;
-using Kelto.Client.Core.Constants;
 using Kelto.Client.Platform.Host;
 using Kelto.Desktop.Host;
 using Kelto.Engine.Scenes;
