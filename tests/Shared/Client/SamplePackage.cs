@@ -5,10 +5,10 @@ namespace Kelto.Testing;
 /// <summary>The real package of the sample content. All tests share it, so none may write to it.</summary>
 internal static class SamplePackage
 {
-    // Beside the tests, so that a later run packs only what has changed.
+    // Beside the tests, so that a later run packs only what has changed; and a level down, so that its update site is its own.
     private static readonly Lazy<string> Packed = new(() =>
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "sample-package");
+        var folder = Path.Combine(AppContext.BaseDirectory, "sample", "package");
         Packing.Run(Repository.PathOf("content"), folder);
         return folder;
     });
