@@ -100,6 +100,7 @@ public abstract class PanelScene : ScriptScene
         var facade = stage.Find("GameFacade")!;
         foreach (var component in facade.GetComponents<Component>().Where(component => component is not Transform))
             component.Destroy();
+        stage.Find("QuilloYSXYPanel", includeInactive: true)!.Destroy();
         return facade;
     }
 
