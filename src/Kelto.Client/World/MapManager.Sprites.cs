@@ -1,0 +1,227 @@
+using Kelto.Client.Actors.MapObjects;
+using Kelto.Client.Assets.Pools;
+using Kelto.Client.Core;
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+using MapDataItem = Kelto.Client.World.Files.MapDataItem;
+
+namespace Kelto.Client.World;
+
+// The scenery, the sprites of the scene's objects, and the selection marker.
+public sealed partial class MapManager
+{
+    private const int ScenerySpritesPerFrame = 50;
+    private const string SelectionArrow = "Effect_NPCArrow";
+
+    private readonly List<Dictionary<string, Sprite>> _mapAssets = [];
+    private readonly List<(SceneObject Item, string Layer)> _mapItems = [];
+    private Routine? _createMapCoroutine;
+    private bool _mapAssetsComplete;
+    private bool _sceneObjectItemsComplete;
+    private bool _mapLoaded;
+    private SceneObject? _selectImage;
+
+    // Tells the loads of this map from those of an earlier one that answer late.
+    private int _sceneryNumber;
+
+    public Transform? MapParent => field = field.OrNull() ?? Game.Stage.Find("Scene/Map")?.Transform;
+
+    /// <summary>The one marker that the selected actor takes under itself. It dies with that actor's children: ask again each time.</summary>
+    public SceneObject? SelectImage
+    {
+        get
+        {
+            _selectImage = _selectImage.OrNull() ?? CreateSelectImage();
+            _selectImage?.Transform.LocalScale = Vector3.One;
+            return _selectImage;
+        }
+    }
+
+    public void LoadMapAssets() => LoadAtlases(_sceneData?.resource, AddSceneryAtlas, () => _mapAssetsComplete = true);
+
+    public void LoadSceneObjectItems() => LoadAtlases(_sceneData?.sceneObjectItem, () => AddObjectSprite, () => _sceneObjectItemsComplete = true);
+
+    /// <summary>Starts building the scenery, a little in each frame.</summary>
+    public void SetMapAsset()
+    {
+        if (mapData is not null && _sceneData is not null)
+            _createMapCoroutine = Util.ResourceMgr.StartRoutine(StartCreateMap());
+    }
+
+    public void UnloadMapAb() => UnloadAtlases(_sceneData?.resource, unloadNow: false);
+
+    public SceneObject? GetMapItemByLayer(string layerName) => Util.LoadObjectPoolMgr.Pop(PoolOfLayer(layerName));
+
+    public void PushMapItemByLayer(string layerName, SceneObject? obj) => Util.LoadObjectPoolMgr.Push(PoolOfLayer(layerName), obj);
+
+    /// <param name="isSetSortingOrder">Also orders it by its bottom edge, so that what is lower is drawn in front.</param>
+    public void SetSprieRenderSortingLayerName(string layerName, Renderer renderer, bool isSetSortingOrder)
+    {
+        renderer.SortingLayer = layerName;
+        if (!isSetSortingOrder)
+            return;
+
+        var bottom = renderer.Transform.Position.Y - renderer.Bounds.Height / 2;
+        renderer.SortingOrder = AppConst.SORTINGORDER_MAX - (int)(bottom * AppConst.SORTINGORDER_MULTIPLE);
+    }
+
+    private static string PoolOfLayer(string layerName) =>
+        layerName == MapLayerConst.MapLayer ? LoadObjectPoolManager.GeometryPool : LoadObjectPoolManager.TransparentPool;
+
+    private static void AddObjectSprite(Sprite sprite) => MapItemsManager.Instance.SceneObjectAsset.TryAdd(sprite.Name, sprite);
+
+    private static void UnloadAtlases(string[]? names, bool unloadNow)
+    {
+        foreach (var name in names ?? [])
+            Util.ResourceMgr.UnloadAssetBundle(name + AppConst.AssetExtName, unloadNow);
+    }
+
+    private static Color? ParseTint(string? text) => text?.Split(',') is { Length: 4 } parts
+        && Array.ConvertAll(parts, part => StringUtil.StringToFloat(part)) is [var red, var green, var blue, var alpha]
+        ? new Color(red, green, blue, alpha)
+        : null;
+
+    /// <summary>The scenery's share of clearing the map. It reads the scene's lists of atlases, so it comes before their reset.</summary>
+    private void ClearScenery()
+    {
+        _sceneryNumber++;
+        _createMapCoroutine?.Stop();
+        _createMapCoroutine = null;
+        _mapAssets.Clear();
+        foreach (var (item, layer) in _mapItems)
+        {
+            // The pool takes only some tints off, and the next user of the object sets none.
+            item.GetComponent<SpriteRenderer>()?.Color = Color.White;
+            PushMapItemByLayer(layer, item);
+        }
+
+        _mapItems.Clear();
+        UnloadAtlases(_sceneData?.sceneObjectItem, unloadNow: true);
+        UnloadAtlases(_sceneData?.resource, unloadNow: true);
+        (_mapAssetsComplete, _sceneObjectItemsComplete, _mapLoaded) = (false, false, false);
+    }
+
+    /// <param name="nextKeeper">Gives, for each atlas in turn, what takes its sprites.</param>
+    private void LoadAtlases(string[]? names, Func<Action<Sprite>> nextKeeper, Action markComplete)
+    {
+        var (number, waiting) = (_sceneryNumber, names?.Length ?? 0);
+        if (waiting == 0)
+            Complete();
+
+        foreach (var name in names ?? [])
+        {
+            if (IsClear)
+                return;
+
+            var keep = nextKeeper();
+            Util.ResourceMgr.LoadSprite(name, name + AppConst.AssetExtName, assets => OnLoaded(assets, keep));
+        }
+
+        void OnLoaded(EngineObject?[] assets, Action<Sprite> keep)
+        {
+            if (number != _sceneryNumber)
+                return;
+
+            foreach (var asset in assets)
+            {
+                if (asset is Sprite sprite)
+                    keep(sprite);
+                else
+                    Debuger.LogError("资源有NULL");
+            }
+
+            if (--waiting == 0)
+                Complete();
+        }
+
+        void Complete()
+        {
+            markComplete();
+            if (_mapAssetsComplete && _sceneObjectItemsComplete)
+                CheckMainPanel();
+        }
+    }
+
+    // Added before the load, so that the atlases keep the scene's order whichever arrives first.
+    private Action<Sprite> AddSceneryAtlas()
+    {
+        var sprites = new Dictionary<string, Sprite>();
+        _mapAssets.Add(sprites);
+        return sprite =>
+        {
+            if (!sprites.TryAdd(sprite.Name, sprite))
+                Debuger.LogWarning("有同名资源：" + sprite.Name);
+        };
+    }
+
+    private IEnumerator<Wait> StartCreateMap()
+    {
+        // Counted across the atlases, so that no frame gets the end of one and the start of the next on top.
+        var created = 0;
+        foreach (var _ in _mapAssets.SelectMany(CreateMap))
+        {
+            if (++created % ScenerySpritesPerFrame == 0)
+                yield return Wait.NextFrame;
+        }
+
+        (_mapLoaded, _createMapCoroutine) = (true, null);
+
+        // First, because finishing the entry delivers held messages, and one of those may enter the next map.
+        UnloadMapAb();
+        LoadSceneNpcComplete();
+    }
+
+    /// <summary>Places the sprites of one atlas, one with each step.</summary>
+    private IEnumerable<SceneObject> CreateMap(Dictionary<string, Sprite> assets)
+    {
+        var layers = mapData!.MapDataList;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers.GetKeyAt(i)!;
+            foreach (var placement in layers.GetValueAt(i)!)
+            {
+                if (!assets.TryGetValue(placement.spriteName, out var sprite) || GetMapItemByLayer(layer) is not { } item)
+                    continue;
+
+                PlaceScenery(item, sprite, placement, layer);
+                yield return item;
+            }
+        }
+    }
+
+    private void PlaceScenery(SceneObject item, Sprite sprite, MapDataItem placement, string layer)
+    {
+        item.Name = placement.spriteName;
+        item.Transform.SetParent(MapParent);
+        item.Transform.Position = new Vector3(placement.position, 0);
+        item.Transform.LocalScale = new Vector3(placement.scale, 0);
+        item.Transform.EulerAngles = placement.rotation;
+        item.SetActive(true);
+
+        var renderer = item.GetOrAddComponent<SpriteRenderer>();
+        (renderer.Sprite, renderer.SortingOrder) = (sprite, placement.OrderLayer);
+        renderer.Color = ParseTint(placement.color) ?? renderer.Color;
+        SetSprieRenderSortingLayerName(layer, renderer, isSetSortingOrder: false);
+        _mapItems.Add((item, layer));
+    }
+
+    private static SceneObject? CreateSelectImage()
+    {
+        if (Util.LoadObjectPoolMgr.Pop(LoadObjectPoolManager.TransparentPool) is not { } marker)
+        {
+            Debuger.LogError("The selection marker could not be taken from the pool.");
+            return null;
+        }
+
+        Util.ResourceMgr.LoadPrefab(SelectionArrow, SelectionArrow, assets =>
+        {
+            if (assets is not [SceneObject template, ..] || !marker.Exists())
+                return;
+
+            var arrow = Game.Stage.Instantiate(template, marker.Transform).Transform;
+            (arrow.LocalPosition, arrow.LocalScale) = (Vector3.Zero, Vector3.One);
+        });
+        return marker;
+    }
+}
