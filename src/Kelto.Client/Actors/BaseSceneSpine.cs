@@ -9,4 +9,6 @@ public partial class BaseSceneSpine : BaseSceneUtil
     public NpcItem? NpcItem { get; protected set; }
 
     public override SceneUtilType SceneUtilType => SceneUtilType.Skeletal;
+
+    public bool IsHide { get; protected set; }
 }

@@ -9,6 +9,8 @@ public abstract partial class BaseSceneUtil
     public CommonData? CommonData { get; protected set; }
 
     public abstract SceneUtilType SceneUtilType { get; }
+
+    public Engine.Scenes.Transform? Transform { get; protected set; }
 }
 
 public enum SceneUtilType

@@ -22,4 +22,9 @@ public sealed partial class HomeManager
     {
         // TODO: take the home down.
     }
+
+    /// <summary>Whether the joystick is moving the hero in the home.</summary>
+    public bool IsUseJoy { get; set; }
+
+    public HomeOperation HomeOperationM { get; } = new();
 }

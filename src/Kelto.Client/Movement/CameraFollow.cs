@@ -1,6 +1,5 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
-using Kelto.Client.Home;
 using Kelto.Client.World;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
@@ -128,7 +127,7 @@ public sealed class CameraFollow : Component, ILateUpdatable
     private void FollowInHome(Vector3 goal)
     {
         if (Util.HomeMgr.IsUseJoy)
-            HomeOperation.Instance.TransMove(goal with { Y = Math.Max(goal.Y, homeXianZhiY) });
+            Util.HomeMgr.HomeOperationM.TransMove(goal with { Y = Math.Max(goal.Y, homeXianZhiY) });
     }
 
     private void FollowOnMap(Vector3 goal, bool isLerp)

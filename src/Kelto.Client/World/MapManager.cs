@@ -39,5 +39,36 @@ public sealed partial class MapManager
     public void Clear()
     {
         // TODO: take the map down.
+        ClearScenery();
+    }
+
+    // TODO: search the registry of server-created objects.
+    public unit_data_t? GetServerCreateNpcDataByUid(uint uid) => null;
+
+    // TODO: entering a map sets these, and clearing it calls ClearScenery.
+    internal Files.ParseMapData? mapData { get; set; }
+
+    internal Files.SceneData? _sceneData { get; set; }
+
+    public bool IsClear { get; private set; }
+
+    public uint PlanetId { get; private set; }
+
+    public MapType CurrMapType { get; private set; }
+
+    public bool IsSeaPlanet => PlanetId == SeaPlanetConst.PLANET_ID;
+
+    public bool IsCurrentVersion { get; set; } = true;
+
+    private void CheckMainPanel()
+    {
+        // TODO: go on entering once the main panel is shown.
+        SetMapAsset();
+    }
+
+    private void LoadSceneNpcComplete()
+    {
+        // TODO: finish entering once the objects and the hero are there too.
+        _ = _mapLoaded;
     }
 }

@@ -18,4 +18,7 @@ public sealed partial class MapItemsManager
     {
         // TODO: remove every object.
     }
+
+    /// <summary>The sprites of the current scene's objects, by name.</summary>
+    public Dictionary<string, Sprite> SceneObjectAsset { get; } = [];
 }

@@ -5,4 +5,9 @@ namespace Kelto.Client.Hud.Targeting;
 public sealed partial class SceneShowing
 {
     public bool AutomaticCollection { get; set; }
+
+    public void ReStartAutomaticCollection()
+    {
+        // TODO: seek the next target, if automatic collection is on.
+    }
 }
