@@ -13,12 +13,14 @@ internal sealed class TestGame : IDisposable
     public const string DeadAddress = "http://127.0.0.1:1";
 
     private readonly Game _game;
+    private readonly string? _package;
     private Server? _server;
 
     /// <param name="application">Stands in place of the desktop's host application.</param>
     /// <param name="package">Stands in place of the empty package folder; see <see cref="SamplePackage"/>.</param>
     public TestGame(IHostApplication? application = null, string? package = null)
     {
+        _package = package;
         application ??= new DesktopHost(Host.Stage, browser => OpenedPages.Add(browser.ArgumentList[0]));
         _game = new Game(Host.Stage, new UserFolder(Folder["home"]), package ?? Folder["package"], application);
         Deployment.ServerOverride = DeadAddress;
@@ -35,7 +37,8 @@ internal sealed class TestGame : IDisposable
     /// <summary>Starts a local server that ends with the game, and makes it every host. Its files are "update-site" by default.</summary>
     public Server StartServer(string? updateSite = null)
     {
-        _server = Server.Start(new ServerOptions(Port: 0, Folder["server"], updateSite ?? Folder["update-site"]));
+        var options = new ServerOptions(Port: 0, Folder["server"], updateSite ?? Folder["update-site"]) { Package = _package };
+        _server = Server.Start(options);
         Deployment.ServerOverride = _server.Address;
         return _server;
     }

@@ -1,6 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Kelto.LocalServer.Accounts;
+using Kelto.LocalServer.Content;
 using Kelto.LocalServer.Pages;
+using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Statistics;
 using Kelto.LocalServer.Testing;
 using Kelto.LocalServer.Updates;
@@ -16,6 +19,7 @@ public sealed class Server : IDisposable
 {
     private readonly WebApplication _web;
     private readonly List<IService> _services = [];
+    private AccountService? _accounts;
     private bool _isDisposed;
 
     private Server(int port)
@@ -35,8 +39,10 @@ public sealed class Server : IDisposable
 
     public FaultPlan Faults { get; } = new();
 
+    public GameControls Game { get; private set; } = null!;
+
     /// <summary>Gives a server that is already listening.</summary>
-    /// <exception cref="ServerException">The port or the home folder cannot be had.</exception>
+    /// <exception cref="ServerException">The port, the home folder or the package cannot be had.</exception>
     public static Server Start(ServerOptions options)
     {
         var server = new Server(options.Port);
@@ -46,6 +52,11 @@ public sealed class Server : IDisposable
             server.Listen();
             return server;
         }
+        catch (ServerException)
+        {
+            server.Dispose();
+            throw;
+        }
         catch (Exception error) when (error is IOException or SocketException or UnauthorizedAccessException)
         {
             server.Dispose();
@@ -54,6 +65,9 @@ public sealed class Server : IDisposable
                 : $"The local server cannot start: {error.Message}");
         }
     }
+
+    /// <summary>The code that was last printed for a phone, until it is used.</summary>
+    public string? SmsCodeOf(string phone) => _accounts?.SmsCodeOf(phone);
 
     /// <summary>Stops at once, cutting whatever is under way.</summary>
     public void Dispose()
@@ -90,6 +104,12 @@ public sealed class Server : IDisposable
         _services.Add(new UpdateService(options.UpdateSite, () => Address));
         _services.Add(new BeaconService(options.Home));
         _services.Add(new PageService());
+        _services.Add(_accounts = new AccountService(options));
+
+        var game = new GameService(options, new Package(options.Package), _accounts);
+        _services.Add(game);
+        Game = new GameControls(game);
+        game.Open();
     }
 
     private void Listen()

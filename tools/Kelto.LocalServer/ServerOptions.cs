@@ -9,7 +9,22 @@ public sealed record ServerOptions(int Port, string Home, string UpdateSite)
 {
     public const int DefaultPort = 8470;
 
-    private const string Usage = "The options are --port N, --home DIR and --site DIR.";
+    private const int MostBots = 1000;
+    private const string Usage = "The options are --port N, --home DIR, --site DIR, --package DIR and --bots N.";
+
+    /// <summary>The folder of the packed content. Without one a player can sign in and enter, but finds no scene.</summary>
+    public string? Package { get; init; }
+
+    /// <summary>How many bots walk in each scene.</summary>
+    public int Bots { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Takes a line at a time, from any thread.</summary>
+    public Action<string> Log { get; init; } = Console.WriteLine;
+
+    /// <summary>How slow the hash of a new password is.</summary>
+    public int PasswordIterations { get; init; } = 210_000;
 
     /// <exception cref="ServerException">An argument is unknown or lacks its value.</exception>
     public static ServerOptions Parse(ReadOnlySpan<string> arguments)
@@ -27,7 +42,11 @@ public sealed record ServerOptions(int Port, string Home, string UpdateSite)
                 ["--port", ..] => throw new ServerException("--port needs a number from 0 to 65535 after it."),
                 ["--home", [not '-', ..] folder, ..] => options with { Home = folder },
                 ["--site", [not '-', ..] folder, ..] => options with { UpdateSite = folder },
-                ["--home" or "--site", ..] => throw new ServerException($"{arguments[0]} needs a folder after it."),
+                ["--package", [not '-', ..] folder, ..] => options with { Package = folder },
+                ["--bots", var text, ..] when ushort.TryParse(text, CultureInfo.InvariantCulture, out var bots) && bots <= MostBots =>
+                    options with { Bots = bots },
+                ["--bots", ..] => throw new ServerException($"--bots needs a number from 0 to {MostBots} after it."),
+                ["--home" or "--site" or "--package", ..] => throw new ServerException($"{arguments[0]} needs a folder after it."),
                 _ => throw new ServerException($"Unknown argument \"{arguments[0]}\". {Usage}"),
             };
         }

@@ -1,5 +1,6 @@
 using System.Xml;
 using Kelto.Client.Core.Xml;
+using Kelto.Tables;
 
 namespace Kelto.Client.Core;
 

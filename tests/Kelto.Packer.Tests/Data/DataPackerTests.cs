@@ -1,5 +1,5 @@
-using Kelto.Client.Core.Xml;
 using Kelto.Engine;
+using Kelto.Tables;
 
 namespace Kelto.Packer.Tests.Data;
 

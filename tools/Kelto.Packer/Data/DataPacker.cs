@@ -1,8 +1,8 @@
 using System.Text;
 using System.Xml;
 using Kelto.Client.Core;
-using Kelto.Client.Core.Xml;
 using Kelto.Engine;
+using Kelto.Tables;
 
 namespace Kelto.Packer.Data;
 

@@ -1,8 +1,8 @@
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Assets.Update;
 using Kelto.Client.Core.Scripts;
-using Kelto.Client.Core.Xml;
 using Kelto.Engine.Scenes;
+using Kelto.Tables;
 
 namespace Kelto.Client.Tests.Assets.Pools;
 

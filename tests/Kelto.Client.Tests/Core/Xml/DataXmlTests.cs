@@ -2,6 +2,7 @@ using System.Xml;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Xml;
 using Kelto.Engine;
+using Kelto.Tables;
 
 namespace Kelto.Client.Tests.Core.Xml;
 

@@ -2,13 +2,13 @@ using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Settings;
-using Kelto.Client.Core.Xml;
 using Kelto.Client.Platform.Audio;
 using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.World.Files;
 using Kelto.Engine.Audio;
 using Kelto.Engine.Scenes;
+using Kelto.Tables;
 using static Kelto.Client.Core.Constants.AudioConst;
 using SceneObject = Kelto.Engine.Scenes.SceneObject;
 

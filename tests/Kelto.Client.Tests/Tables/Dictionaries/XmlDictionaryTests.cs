@@ -1,9 +1,9 @@
 using Kelto.Client.Assets;
-using Kelto.Client.Core.Xml;
 using Kelto.Client.Tables.Dictionaries;
 using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Engine;
 using Kelto.Protocol;
+using Kelto.Tables;
 
 namespace Kelto.Client.Tests.Tables.Dictionaries;
 

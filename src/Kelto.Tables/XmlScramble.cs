@@ -1,4 +1,4 @@
-namespace Kelto.Client.Core.Xml;
+namespace Kelto.Tables;
 
 /// <summary>Keeps data files from being read at a glance. It is a file format, not a protection.</summary>
 public static class XmlScramble

@@ -1,0 +1,91 @@
+using System.Net.Sockets;
+using Kelto.LocalServer.Rules;
+using Kelto.LocalServer.Testing;
+using onlineproto;
+
+namespace Kelto.LocalServer.Tests.Sessions;
+
+public sealed class ReconnectTests : IDisposable
+{
+    private readonly TestServer _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void WhatWasMissedFollowsTheAnswerAndLeftoversAreCarriedOut()
+    {
+        var before = _test.Enter(1);
+        Push("read");
+        before.Next<sc_test_echo>();
+        Push("sent but never read");
+        _test.Game.CutConnections();
+        Push("while away");
+
+        var after = _test.DialGate();
+        after.Send(new cs_player_swap_backend());
+        Assert.NotEqual(before.Token, after.Ask<sc_player_reconnect>(before.ReconnectRequest).token);
+        Assert.Equal(before.Seq, after.Seq);
+        Assert.Equal(["sent but never read", "while away"], [after.Next<sc_test_echo>().arg!, after.Next<sc_test_echo>().arg!]);
+        after.Next<sc_player_swap_backend>();
+        Assert.Empty(after.Drain());
+    }
+
+    [Fact]
+    public void AnOldTokenIsGoodOnlyUntilTheNewOneHasArrived()
+    {
+        var request = _test.Enter(1).ReconnectRequest;
+        _test.Game.Faults.Add<cs_player_reconnect>(MessageFault.Cut(afterBytes: 7));
+        var cut = _test.DialGate();
+        cut.Send(request);
+        Assert.Equal(7, cut.ReadToEnd().Length);
+
+        var client = _test.DialGate();
+        var token = client.Ask<sc_player_reconnect>(request).token;
+        client.Drain();
+        Assert.Equal(Refusal.InvalidSession, _test.DialGate().RefusalOf(request));
+        request.token = token;
+        _test.DialGate().Ask<sc_player_reconnect>(request);
+        Assert.Empty(client.ReadToEnd());
+    }
+
+    [Theory]
+    [InlineData("wrong token")]
+    [InlineData("unsent frame")]
+    [InlineData("too much missed")]
+    [InlineData("too late")]
+    [InlineData("left")]
+    [InlineData("entered again")]
+    public void ASessionIsNotTakenBack(string why)
+    {
+        var client = _test.Enter(1);
+        var request = client.ReconnectRequest;
+        if (why == "left")
+            client.Ask<sc_player_exit_game>(new cs_player_exit_game());
+        _test.Game.CutConnections();
+        _test.Pass(why == "too late" ? 360 : 359);
+        request.token += why == "wrong token" ? 2u : 0u;
+        request.seq += why == "unsent frame" ? 1u : 0u;
+        if (why == "too much missed")
+            Push(new string('x', 3 << 20));
+        if (why == "entered again")
+            _test.Enter(1);
+
+        Assert.Equal(Refusal.InvalidSession, _test.DialGate().RefusalOf(request));
+    }
+
+    [Fact]
+    public void ASilentPlayerStaysAndOneWhoDroppedHasMinutes()
+    {
+        var client = _test.Enter(1);
+        _test.Pass(3600);
+        Assert.Equal(_test.Clock.GetUtcNow().ToUnixTimeSeconds(), client.Ask<sc_keep_live>(new cs_keep_live()).server_time);
+
+        _test.Game.GoDown();
+        Assert.Throws<SocketException>(_test.DialGate);
+        _test.Pass(359);
+        _test.Game.ComeUp();
+        _test.DialGate().Ask<sc_player_reconnect>(client.ReconnectRequest);
+    }
+
+    private void Push(string text) => _test.Game.Push(new sc_test_echo { arg = text });
+}

@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
+using DataManager;
+using Kelto.LocalServer.Testing;
+using Kelto.Protocol;
+using Kelto.Tables;
+using loginproto;
+using onlineproto;
+
+namespace Kelto.LocalServer.Tests;
+
+/// <summary>A server with a clock that is moved by hand, and a small world: a city with a wall and a well, and a bare planet.</summary>
+internal sealed class TestServer : IDisposable
+{
+    public const uint City = 9999;
+    public const uint Planet = 1;
+    public const float CellSize = 0.32f;
+
+    private const int GridSize = 30;
+    private const uint WallType = 1;
+    private const string CityScene = """
+        <root><scene id="1" bornPosition="2,3">
+          <phase id="1">
+            <item id="5">
+              <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0"/>
+              <object id="2" npc="8" type="Pet" bornPosition="3,1"/>
+              <object id="3" npc="9" type="1" probability="0"/>
+            </item>
+            <item id="6" bornCondition="WAIT"><object id="1" npc="70"/></item>
+          </phase>
+          <phase id="2" bornCondition="1"><item id="7"><object id="1" npc="70"/></item></phase>
+        </scene></root>
+        """;
+
+    private readonly List<RawClient> _clients = [];
+    private readonly ServerOptions _options;
+
+    public TestServer(int bots = 0)
+    {
+        WritePackage();
+        _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
+        {
+            Package = Folder.Path,
+            Bots = bots,
+            Clock = Clock,
+            Log = Log.Enqueue,
+            PasswordIterations = 10,
+        };
+        Server = Server.Start(_options);
+    }
+
+    public TempFolder Folder { get; } = new();
+
+    public HandClock Clock { get; } = new();
+
+    public ConcurrentQueue<string> Log { get; } = [];
+
+    public Server Server { get; private set; }
+
+    public GameControls Game => Server.Game;
+
+    public static bool IsWall(int column, int row) => column == 12 && row < 20;
+
+    public void Restart()
+    {
+        Server.Dispose();
+        Server = Server.Start(_options);
+    }
+
+    public void Pass(double seconds)
+    {
+        Clock.Advance(seconds);
+        Game.Tick();
+    }
+
+    public RawClient DialLogin() => Keep(new RawClient(Game.LoginAddress));
+
+    public RawClient DialGate() => Keep(new RawClient(Game.GateAddress));
+
+    /// <summary>Logs in on the plain channel, with a role named after the number.</summary>
+    public cs_enter_srv LogIn(uint number)
+    {
+        using var client = new RawClient(Game.LoginAddress);
+        var login = client.Ask<sc_login_srv>(new cs_login_srv { userid = number });
+        client.Ask<sc_create_role>(new cs_create_role { session = login.session!, nick = $"No{number}" });
+        return new cs_enter_srv { userid = login.userid, session = login.session, server_id = 1 };
+    }
+
+    public RawClient Enter(uint number)
+    {
+        var (request, client) = (LogIn(number), DialGate());
+        (client.UserId, client.Token) = (request.userid, client.Ask<sc_enter_srv>(request).token);
+        client.Next<sc_sync_attr>();
+        return client;
+    }
+
+    /// <summary>Enters, and loads the city.</summary>
+    public RawClient Arrive(uint number)
+    {
+        var client = Enter(number);
+        client.Travel(City);
+        return client;
+    }
+
+    public void Dispose()
+    {
+        _clients.ForEach(client => client.Dispose());
+        using (Folder)
+            Server.Dispose();
+        Assert.DoesNotContain(Log, line => line.Contains("failed"));
+    }
+
+    private RawClient Keep(RawClient client)
+    {
+        _clients.Add(client);
+        return client;
+    }
+
+    private void WritePackage()
+    {
+        var cells = Enumerable.Range(0, GridSize * GridSize).Select(index => (Column: index % GridSize, Row: index / GridSize))
+            .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
+        var grid = $"<root><size><Item position='{GridSize},{GridSize}'/></size><pos>{string.Concat(cells)}</pos></root>";
+        WriteXml("MapPath/Map10", grid);
+        WriteXml("MapPath/Map20", grid);
+        WriteXml("Scene/10_1", CityScene);
+        WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7'/></root>");
+        WriteTable("Instance",
+            new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
+            new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
+        WriteTable("MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType });
+        WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
+        WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
+        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" });
+        ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
+    }
+
+    private void WriteXml(string name, string xml) => Folder.Write($"Data/{name}.xml", XmlScramble.Apply(xml));
+
+    private void WriteTable<TRow>(string name, params TRow[] rows) where TRow : Message
+    {
+        var table = new TableContainer<TRow>();
+        table.ProtoList.AddRange(rows);
+        File.WriteAllBytes(Folder.Write(TableInfo.PathOf(name), ""), table.Encode());
+    }
+}
+
+internal sealed class HandClock : TimeProvider
+{
+    private long _ticks = new DateTime(2030, 6, 1, 0, 0, 0, 250).Ticks;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    public void Advance(double seconds) => Interlocked.Add(ref _ticks, TimeSpan.FromSeconds(seconds).Ticks);
+
+    public override long GetTimestamp() => Interlocked.Read(ref _ticks);
+
+    public override DateTimeOffset GetUtcNow() => new(GetTimestamp(), TimeSpan.Zero);
+}

@@ -1,0 +1,40 @@
+using onlineproto;
+
+namespace Kelto.LocalServer.Roles;
+
+/// <summary>What is kept of a player between visits. A property that is added takes its initial value in older files.</summary>
+internal sealed class Role
+{
+    public required uint Id { get; init; }
+
+    /// <summary>The channel and the user's id there, as "201/50000001".</summary>
+    public required string Owner { get; init; }
+
+    /// <summary>Empty until the role is created.</summary>
+    public string Nick { get; set; } = "";
+
+    public bool Sex { get; set; }
+
+    /// <summary>In Unix seconds.</summary>
+    public uint CreatedAt { get; set; }
+
+    public uint Head { get; set; }
+
+    public uint Beans { get; set; }
+
+    public uint Diamonds { get; set; }
+
+    public List<uint> Equipment { get; init; } = [];
+
+    /// <summary>By <see cref="RoleAttribute"/>.</summary>
+    public Dictionary<uint, uint> Attributes { get; init; } = [];
+
+    public attr_data_t Describe(uint attribute) => new() { attr_id = attribute, attr_value = Attributes.GetValueOrDefault(attribute) };
+}
+
+internal static class RoleAttribute
+{
+    public const uint SilverCoins = 2;
+    public const uint Level = 92;
+    public const uint BagCapacity = 120008;
+}

@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using System.Net.Sockets;
+using Kelto.LocalServer.Accounts;
+using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Sessions;
+using Kelto.LocalServer.Testing;
+using Kelto.LocalServer.Wire;
+using Kelto.Protocol;
+
+namespace Kelto.LocalServer.Rules;
+
+/// <summary>The login server and the gate: two TCP ports whose requests meet on the game's thread.</summary>
+internal sealed class GameService : IService, IDisposable
+{
+    private readonly ConcurrentDictionary<Visitor, Task> _visits = [];
+    private int _connectionsSoFar;
+
+    public GameService(ServerOptions options, Package package, AccountService accounts)
+    {
+        Login = new Listener(socket => Admit(socket, Door.Login), options.Log);
+        Gate = new Listener(socket => Admit(socket, Door.Gate), options.Log);
+        Realm = new Realm(options, package, accounts, () => Gate.EndPoint);
+        Router = new Router(Realm);
+        Thread = new GameThread(() => Guard(Realm.Tick));
+    }
+
+    public Listener Login { get; }
+
+    public Listener Gate { get; }
+
+    public Realm Realm { get; }
+
+    public Router Router { get; }
+
+    public GameThread Thread { get; }
+
+    public MessageLog Received { get; } = new();
+
+    public MessageFaultPlan Faults { get; } = new();
+
+    public ICollection<Visitor> Visitors => _visits.Keys;
+
+    // The client ends the path with a "/", which routing overlooks.
+    public void MapRoutes(IEndpointRouteBuilder routes) => routes.MapGet("/ip.txt", () => Results.Text(Login.EndPoint.ToString()));
+
+    public void Open()
+    {
+        Login.Open();
+        Gate.Open();
+    }
+
+    /// <summary>Closes both ports and every connection. Sessions stay.</summary>
+    public void Close()
+    {
+        Login.Close();
+        Gate.Close();
+        CutConnections();
+    }
+
+    public void CutConnections()
+    {
+        var visits = _visits.ToArray();
+        foreach (var (visitor, _) in visits)
+            visitor.Connection.Abort();
+        Task.WaitAll(visits.Select(visit => visit.Value));
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Thread.Dispose();
+    }
+
+    private void Admit(Socket socket, Door door)
+    {
+        var connection = new Connection(socket, Interlocked.Increment(ref _connectionsSoFar), Realm.Log);
+        var visitor = new Visitor(connection, door);
+
+        // Listed before it starts, or a short visit could end first and stay listed for ever.
+        var visit = new Task<Task>(() => Serve(visitor));
+        _visits[visitor] = visit.Unwrap();
+        visit.Start(TaskScheduler.Default);
+    }
+
+    private async Task Serve(Visitor visitor)
+    {
+        await visitor.Connection.Run((head, request, aborted) => Receive(visitor, head, request, aborted));
+        await Thread.Run(() => Guard(() =>
+        {
+            if (visitor.Player is { } player)
+                Realm.Drop(player);
+        }));
+        _visits.TryRemove(visitor, out _);
+    }
+
+    private async Task Receive(Visitor visitor, FrameHead head, Message request, CancellationToken aborted)
+    {
+        var fault = Faults.Take(request.GetType());
+        Received.Record(new ReceivedMessage(visitor.Connection.Number, head, request));
+        if (fault is not null)
+            await fault.HeldUntil.WaitAsync(aborted);
+        await Thread.Run(() =>
+        {
+            if (fault is null)
+                Router.Dispatch(visitor, request);
+            else
+                fault.Handle(Router, visitor, request);
+        });
+    }
+
+    // One rule's mistake must not end the game for everyone.
+    private void Guard(Action rule)
+    {
+        try
+        {
+            rule();
+        }
+        catch (Exception error)
+        {
+            Realm.Log($"A game rule failed: {error}");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Net;
+using DataManager;
+using Kelto.LocalServer.Accounts;
+using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Roles;
+using Kelto.LocalServer.Sessions;
+using Kelto.LocalServer.World;
+
+namespace Kelto.LocalServer.Rules;
+
+/// <summary>All that the game's rules work on. Only for the game's thread.</summary>
+internal sealed class Realm
+{
+    public Realm(ServerOptions options, Package package, AccountService accounts, Func<IPEndPoint> gate)
+    {
+        (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
+        Roles = new RoleStore(Path.Combine(options.Home, "roles"));
+        Scenes = new Atlas(this, options.Bots);
+        ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];
+    }
+
+    /// <summary>About ten times a second.</summary>
+    public event Action? Ticked;
+
+    /// <summary>A player's connection has ended. The session may yet be taken back.</summary>
+    public event Action<Player>? PlayerDropped;
+
+    public event Action<Player>? PlayerReturned;
+
+    /// <summary>A player's session is over.</summary>
+    public event Action<Player>? PlayerLeft;
+
+    public TimeProvider Clock { get; }
+
+    public Action<string> Log { get; }
+
+    public Package Package { get; }
+
+    public AccountService Accounts { get; }
+
+    public Func<IPEndPoint> Gate { get; }
+
+    public RoleStore Roles { get; }
+
+    public Atlas Scenes { get; }
+
+    /// <summary>The servers of the list. They all lead to this one world.</summary>
+    public IReadOnlyList<uint> ServerIds { get; }
+
+    /// <summary>The session of each user's latest login, which the gate asks for.</summary>
+    public Dictionary<uint, string> LoginSessions { get; } = [];
+
+    /// <summary>By user id, with those whose connection has dropped.</summary>
+    public Dictionary<uint, Player> Players { get; } = [];
+
+    /// <summary>The clock as the protocol tells it.</summary>
+    public (uint Seconds, uint Milliseconds) Now
+    {
+        get
+        {
+            var now = Clock.GetUtcNow();
+            return ((uint)now.ToUnixTimeSeconds(), (uint)now.Millisecond);
+        }
+    }
+
+    public void Tick() => Ticked?.Invoke();
+
+    public void Drop(Player player)
+    {
+        player.Detach();
+        PlayerDropped?.Invoke(player);
+    }
+
+    public void WelcomeBack(Player player) => PlayerReturned?.Invoke(player);
+
+    public void Remove(Player player)
+    {
+        player.Detach();
+        Players.Remove(player.Role.Id);
+        PlayerLeft?.Invoke(player);
+    }
+}

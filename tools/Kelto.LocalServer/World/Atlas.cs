@@ -1,0 +1,80 @@
+using DataManager;
+using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Rules;
+using onlineproto;
+
+namespace Kelto.LocalServer.World;
+
+internal readonly record struct SceneId(uint Raid, uint Map, uint Scene);
+
+/// <summary>
+/// The scenes of the world, each opened when first asked for and then shared by everyone. An Instance row lists its maps and scenes in
+/// "randomMapId" and "randomSceneId".
+/// </summary>
+internal sealed class Atlas(Realm realm, int botsPerScene)
+{
+    private const uint MainCityType = 2;
+    private const uint FirstUnitUid = 1_000_000;
+
+    private readonly List<InstanceItem> _instances = realm.Package.Rows<InstanceItem>("Instance");
+    private readonly List<NpcItem> _npcs = realm.Package.Rows<NpcItem>("Npc");
+    private readonly List<NpcWalkRectItem> _footprints = realm.Package.Rows<NpcWalkRectItem>("NpcWalkRect");
+    private readonly HashSet<uint> _plainGround =
+        [.. realm.Package.Rows<MapPathItem>("MapPath").Where(row => row is { walkAble: not 0, IntoDeal: 0 }).Select(row => row.pathTypeId)];
+
+    private readonly Dictionary<SceneId, Scene> _open = [];
+    private uint _nextUid = FirstUnitUid;
+    private int _botsSoFar;
+
+    public Dictionary<SceneId, Scene>.ValueCollection Open => _open.Values;
+
+    /// <summary>Where every session begins.</summary>
+    public Scene? FindMainCity() => Find(_instances.Find(row => row.type == MainCityType)?.id ?? 0);
+
+    /// <summary>A map or scene of 0 stands for the raid's first. Null if the content has no such scene.</summary>
+    public Scene? Find(uint raid, uint map = 0, uint scene = 0)
+    {
+        foreach (var id in ScenesOf(raid))
+        {
+            if ((map == 0 || map == id.Map) && (scene == 0 || scene == id.Scene) && realm.Package.Has(SceneFile(id)))
+                return _open.GetValueOrDefault(id) ?? (_open[id] = Load(id));
+        }
+
+        realm.Log($"The package has no scene for raid {raid}, map {map}, scene {scene}.");
+        return null;
+    }
+
+    private static string SceneFile(SceneId id) => $"Data/Scene/{id.Map}_{id.Scene}.xml";
+
+    private IEnumerable<SceneId> ScenesOf(uint raid) =>
+        from row in _instances
+        where row.id == raid
+        from map in Numbers.ParseList<uint>(row.randomMapId)
+        from scene in Numbers.ParseList<uint>(row.randomSceneId)
+        select new SceneId(raid, map, scene);
+
+    private Scene Load(SceneId id)
+    {
+        var plan = realm.Package.ReadXml(SceneFile(id), root => new ScenePlan(root));
+        var grid = realm.Package.ReadXml($"Data/MapPath/Map{id.Map}.xml", root => new WalkGrid(root, _plainGround));
+        foreach (var unit in plan.Units)
+            Place(unit, grid);
+
+        var scene = new Scene(id, plan, grid, realm);
+        for (var count = 0; count < botsPerScene; count++)
+            scene.Bots.Add(new Bot(_botsSoFar++, scene));
+        return scene;
+    }
+
+    private void Place(unit_data_t unit, WalkGrid grid)
+    {
+        unit.uid = _nextUid++;
+        if (unit.type != enum_unit_type.unit_type_npc)
+            return;
+
+        if (Numbers.Parse<int>(_npcs.Find(row => row.id == unit.id)?.Hp) is > 0 and var health)
+            unit.hp = health;
+        if (Numbers.ParseList<float>(_footprints.Find(row => row.id == unit.id)?.walkableRect) is [var x, var y, var width, var height])
+            grid.Block(new Vector2(unit.x + x, unit.y + y), new Vector2(width, height));
+    }
+}

@@ -1,0 +1,66 @@
+using Kelto.LocalServer.Roles;
+
+namespace Kelto.LocalServer.World;
+
+/// <summary>Company for a lone player: it strolls about near where players arrive, in straight stretches over open ground.</summary>
+internal sealed class Bot
+{
+    private const uint FirstUserId = 900_000;
+    private const float Leash = 9;
+    private const float ShortestStretch = 0.8f;
+    private const float LongestStretch = 3.5f;
+    private const int MostStretches = 3;
+    private const int TriesPerStretch = 24;
+    private const int StretchesToFirstPlace = 6;
+    private const double LongestRestSeconds = 3;
+
+    private readonly Scene _scene;
+    private readonly Figure _figure;
+    private readonly Random _random;
+    private DateTimeOffset? _restsUntil;
+
+    public Bot(int index, Scene scene)
+    {
+        (_scene, _random) = (scene, new Random(index));
+        var role = new Role { Id = FirstUserId + (uint)index, Owner = "", Nick = Nicknames.At(index), Sex = index % 2 == 0 };
+        _figure = new Figure(role, scene, Stroll(scene.Plan.BornAt, StretchesToFirstPlace)[^1]);
+        scene.Show(_figure);
+    }
+
+    public void Tick()
+    {
+        if (_figure.IsWalking)
+            return;
+
+        var now = _scene.Clock.GetUtcNow();
+        _restsUntil ??= now.AddSeconds(_random.NextDouble() * LongestRestSeconds);
+        if (now < _restsUntil)
+            return;
+
+        _restsUntil = null;
+        _figure.Walk(Stroll(_figure.Position, _random.Next(MostStretches) + 1));
+        if (_figure.IsWalking)
+            _scene.TellOthers(_figure, _figure.DescribeWalk());
+    }
+
+    private Vector2[] Stroll(Vector2 start, int stretches)
+    {
+        List<Vector2> road = [start];
+        while (road.Count <= stretches && NextStop(road[^1]) is { } stop)
+            road.Add(stop);
+        return [.. road];
+    }
+
+    private Vector2? NextStop(Vector2 from)
+    {
+        for (var tries = 0; tries < TriesPerStretch; tries++)
+        {
+            var (sin, cos) = MathF.SinCos(_random.NextSingle() * MathF.Tau);
+            var stop = from + new Vector2(cos, sin) * float.Lerp(ShortestStretch, LongestStretch, _random.NextSingle());
+            if (Vector2.Distance(stop, _scene.Plan.BornAt) <= Leash && _scene.Grid.IsClear(from, stop))
+                return stop;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Xml.Linq;
+using Kelto.LocalServer.Content;
+using onlineproto;
+
+namespace Kelto.LocalServer.World;
+
+/// <summary>What a scene file says is there when the scene opens. Phases and items that wait to be woken are left out.</summary>
+internal sealed class ScenePlan
+{
+    private const uint Certain = 100;
+
+    public ScenePlan(XElement root)
+    {
+        BornAt = root.Elements().LastOrDefault(scene => scene.Text("bornPosition") is not null)?.Pair("bornPosition") ?? default;
+        foreach (var phase in root.Elements().Elements("phase").Where(IsBornOpen))
+        {
+            OpenPhases.Add(phase.Number("id"));
+            foreach (var item in phase.Elements("item").Where(IsBornOpen))
+                Units.AddRange(item.Elements().Where(IsPresent).Select(thing => UnitOf(thing, item, phase)));
+        }
+
+        // A sequence is played, not placed.
+        Units.RemoveAll(unit => unit.type == enum_unit_type.unit_type_anima);
+    }
+
+    // The file's names for the numbers of enum_unit_type.
+    private enum Kind
+    {
+        Pet,
+        Item,
+        Npc,
+        Effect,
+        AnimationSequence,
+        Sound,
+    }
+
+    public Vector2 BornAt { get; }
+
+    public List<uint> OpenPhases { get; } = [];
+
+    /// <summary>Still without uids.</summary>
+    public List<unit_data_t> Units { get; } = [];
+
+    private static bool IsBornOpen(XElement element) => element.Text("bornCondition") is null or "NATURE" or "0";
+
+    private static bool IsPresent(XElement thing) =>
+        thing.Text("id") is not null && Random.Shared.Next((int)Certain) < thing.Number("probability", absent: Certain);
+
+    private static unit_data_t UnitOf(XElement thing, XElement item, XElement phase)
+    {
+        var (position, face) = (thing.Pair("bornPosition"), thing.Pair("face"));
+        return new unit_data_t
+        {
+            type = (enum_unit_type)KindOf(thing.Text("type") ?? nameof(Kind.Npc)),
+            id = thing.Number("npc"),
+            x = position.X,
+            y = position.Y,
+            face_x = face.X,
+            face_y = face.Y,
+            phase_id = phase.Number("id"),
+            group_id = item.Number("id"),
+            object_id = thing.Number("id"),
+            is_remove = thing.Number("isRemove", absent: 1),
+        };
+    }
+
+    private static Kind KindOf(string text) => Enum.TryParse<Kind>(text, out var kind) && Enum.IsDefined(kind)
+        ? kind
+        : throw new FormatException($"\"{text}\" is no type of scene object.");
+}
