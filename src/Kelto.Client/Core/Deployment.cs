@@ -33,6 +33,18 @@ public static class Deployment
     /// <summary>The web page that lists the software kits in the application.</summary>
     public static string SoftwareKitsPage => Text("software_kits_page", (ServerOverride ?? LocalServer) + "/pages/software");
 
+    public static string AccountHost => Host("account_host");
+
+    /// <summary>The game's id at the account service. This and the three keys default to those of the local server.</summary>
+    public static string AccountAppId => Text("account_app_id", "100000000001");
+
+    public static string AccountAppKey => Text("account_app_key", "0123456789abcdef0123456789abcdef");
+
+    public static string AccountSigningKey => Text("account_signing_key", "fedcba9876543210fedcba9876543210");
+
+    /// <summary>What stands between the time and the application key in a token request's private key.</summary>
+    public static string AccountKeySeparator => Text("account_key_separator", "#kelto#!");
+
     /// <summary>The application identifier of the maker's own build.</summary>
     public static string OwnPackageName => Text("own_package_name", "com.quillo.kelto");
 

@@ -1,8 +1,13 @@
 namespace Kelto.Client.Core.Settings;
 
-/// <param name="TouristFlag">"0" for a registered account.</param>
+/// <param name="TouristFlag"><see cref="Registered"/> or <see cref="Tourist"/>.</param>
 public sealed record SavedAccount(string Account, string Password, string TouristFlag)
 {
+    public const string Registered = "0";
+    public const string Tourist = "1";
+
+    public bool IsTourist => TouristFlag == Tourist;
+
     /// <summary>Leaves the password out, so that it cannot end up in a log.</summary>
     public override string ToString() => Account;
 }

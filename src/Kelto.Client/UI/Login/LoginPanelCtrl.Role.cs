@@ -1,8 +1,16 @@
+using Kelto.Client.Core;
+using Kelto.Client.Net.Http;
+using Kelto.Client.Net.Session;
+
 namespace Kelto.Client.UI.Login;
 
 // The form in which a new player names their character.
 public sealed partial class LoginPanelCtrl
 {
+    private const string RoleMusic = "Sound_CreateRole";
+    private const int ShortestName = 2;
+    private const int LongestName = 7;
+
     private string _session = "";
 
     /// <summary>Whether the form is the present step.</summary>
@@ -11,18 +19,30 @@ public sealed partial class LoginPanelCtrl
     /// <param name="sess">The login server's session, which the request to create the character carries.</param>
     public void ShowCreateRolePanel(bool vis, string sess)
     {
-        // TODO: close the spinner, hide the other views, start the music and clear the name.
+        View.m_btnLogin1.Object.SetActive(false);
+        NetConnection.Instance.SetWaitCreateRole();
         _session = sess;
+        SetLoginView(false);
+        if (vis)
+            Util.AudioMgr.PlayBgm(null, RoleMusic);
         View.m_containerCreatnew.SetActive(vis);
+        View.m_inputName.Text = "";
     }
 
-    private void OnClickRandomNick()
-    {
-        // TODO: ask the server for a name.
-    }
+    public void OnRandomNick(string nick) => View.m_inputName.Text = nick;
+
+    private static void OnClickRandomNick() => NetConnection.Instance.RandomNike();
 
     private void OnCreateRole()
     {
-        // TODO: check the name and send it.
+        var name = View.m_inputName.Text;
+        if (name.Length is < ShortestName or > LongestName)
+        {
+            Util.ShowTip("角色名字数范围2-7个");
+            return;
+        }
+
+        HttpManager.Instance.SendMisc("登录面板", "点击创建角色", "");
+        NetConnection.Instance.CreateRole(_session, name, AppConst.ChannelID.ToString());
     }
 }

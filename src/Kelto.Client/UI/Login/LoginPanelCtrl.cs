@@ -96,7 +96,6 @@ public sealed partial class LoginPanelCtrl : Component
         ShowTipText(false);
         SetLoginView(true);
         View.m_btnActivity.Object.SetActive(true);
-        View.m_btnRealName.Object.SetActive(AppConst.ChannelID == AppConst.CustomChannelID.Quillo_IOS);
         NetConnection.Instance.TryReqConnectInfoByLoaded();
     }
 
