@@ -16,7 +16,7 @@ function Panel.NewCtrl(panelName, layer)
 
   --- The panel may have to be loaded first, so keep what it is to show until Refresh asks for it.
   function ctrl.Open()
-    if view and Utils.Util.UIMgr:IsPanelShow(ctrl.name) then
+    if view and not isnull(view.object) and Utils.Util.UIMgr:IsPanelShow(ctrl.name) then
       ctrl.Refresh(view)
     else
       Utils.Util.UIMgr:ShowPanel(ctrl.name, layer or Manager.UILayerType.Common, true)

@@ -1,5 +1,6 @@
 using DataManager;
 using Kelto.Client.Assets;
+using Kelto.Client.Platform.Host;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Client.Tests.Tables;
@@ -28,7 +29,7 @@ public abstract class PanelScene : ScriptScene
     private static readonly Lazy<string> Package = new(Pack);
     private static readonly Lazy<Dictionary<string, byte[]>> Tables = new(() => TablePacker.Pack(Repository.PathOf("content/tables")));
 
-    protected PanelScene() : base(BuildScene)
+    protected PanelScene(IHostApplication? application = null) : base(BuildScene, application)
     {
         Game.StartResources();
         UI = Facade.AddComponent<UIManager>();
@@ -100,7 +101,6 @@ public abstract class PanelScene : ScriptScene
         var facade = stage.Find("GameFacade")!;
         foreach (var component in facade.GetComponents<Component>().Where(component => component is not Transform))
             component.Destroy();
-        stage.Find("QuilloYSXYPanel", includeInactive: true)!.Destroy();
         return facade;
     }
 

@@ -2,6 +2,7 @@ using Kelto.Engine.Physics;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Skeletons;
+using Kelto.Engine.UI;
 
 namespace Kelto.Engine.Tests.Skeletons;
 
@@ -47,6 +48,22 @@ public sealed class SkeletonAnimationTests : IDisposable
         Near.Equal(new Rect(1.9f, -0.1f, 0.2f, 0.2f), moving.GetComponent<BoxCollider>()!.Bounds);
 
         SkeletonAnimation Copy() => _host.Stage.Instantiate(template).GetComponent<SkeletonAnimation>()!;
+    }
+
+    [Fact]
+    public void AsAGraphicAFigureMovesInCanvasUnitsAndIsDrawnOnlyOnce()
+    {
+        var canvas = _host.Stage.Create<RectTransform>("Canvas");
+        canvas.AddComponent(new Canvas { OwnCamera = _host.Stage.AddWorldCamera() });
+        canvas.OwnLayer = ViewLayers.World;
+        var model = _host.Stage.Create<RectTransform>("Model", canvas.Transform);
+        model.AddComponent(new SkeletonAnimation { AnimationName = "lift", Data = Figures.Read(Figures.Dressed) });
+        var graphic = model.AddComponent<SkeletonGraphic>();
+
+        _host.StepSeconds(1.1f);
+
+        Near.Equal(new Rect(90, 90, 20, 20), graphic.Mesh.MeasureBounds());
+        Assert.Equal(4, _host.Stage.Rendering.DrawList.Vertices.Length);
     }
 
     [Fact]

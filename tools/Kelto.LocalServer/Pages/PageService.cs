@@ -5,7 +5,8 @@ internal sealed class PageService : IService
 {
     private const string Filing = "This is a local server. It is not published, so it has no filing record.";
 
-    private const string Software = "Kelto runs on .NET, with Raylib, SkiaSharp, LuaJIT, lua-cjson, LPeg and LuaSocket among its libraries. "
+    private const string Software =
+        "Kelto runs on .NET, with Raylib, SkiaSharp, LuaJIT, lua-cjson, LPeg and LuaSocket among its libraries. "
         + "The desktop build holds no advertising or payment kit.";
 
     public void MapRoutes(IEndpointRouteBuilder routes)

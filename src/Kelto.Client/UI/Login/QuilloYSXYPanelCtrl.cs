@@ -46,7 +46,8 @@ public sealed class QuilloYSXYPanelCtrl : Component
 
     private void Bind(string path, Action action)
     {
-        var button = Transform.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"{Name} has no button \"{path}\".");
+        var button = Transform.Find(path)?.GetComponent<Button>()
+            ?? throw new InvalidOperationException($"{Name} has no button \"{path}\".");
         button.Clicked.Add(action);
         _bindings.Add((button, action));
     }

@@ -28,17 +28,6 @@ public sealed class TabButton : Component
     /// <summary>False makes the tabs ignore the pointer.</summary>
     public bool EventIsValid { set => _isListening = value; }
 
-    // A group that has never been shown has not been created, but can be selected in.
-    private List<TabButtonView> Tabs
-    {
-        get
-        {
-            if (_tabs.Count == 0)
-                RefreshBtnListener();
-            return _tabs;
-        }
-    }
-
     public void AddTabClickEvent(Action<SceneObject> clickEvent) => m_tabClickEvent += clickEvent;
 
     public void SelectButton(SceneObject tabBtn) => SelectItem(tabBtn.Name);
@@ -46,7 +35,7 @@ public sealed class TabButton : Component
     /// <summary>Presses one tab and gives all others, disabled ones too, their normal look. It reports no click.</summary>
     public void SelectItem(string name)
     {
-        foreach (var tab in Tabs)
+        foreach (var tab in _tabs)
             tab.SetButtonState(TabButtonState.Normal);
         FindTab(name)?.SetButtonState(TabButtonState.Pressed);
     }
@@ -101,7 +90,7 @@ public sealed class TabButton : Component
         return true;
     }
 
-    private TabButtonView? FindTab(string name) => Tabs.Find(tab => tab.Name == name);
+    private TabButtonView? FindTab(string name) => _tabs.Find(tab => tab.Name == name);
 
     private bool CanPress(SceneObject tab) => _isListening && _held is null && !_disabled.Contains(tab.Name);
 
@@ -113,7 +102,7 @@ public sealed class TabButton : Component
 
     private void OnButtonUp(SceneObject go)
     {
-        if (_isListening && _held == go.Name)
+        if (_held == go.Name)
             _held = null;
     }
 

@@ -19,7 +19,7 @@ public sealed class TabButtonView : Component
     private const uint PressedImage = 2;
 
     [Stored]
-    public Image? image { get => ctrlImageIsSelf ? field ??= GetComponent<Image>() : field; set; }
+    public Image? image { get; set; }
 
     [Stored]
     public Sprite? normalSprite { get; set; }
@@ -49,7 +49,6 @@ public sealed class TabButtonView : Component
     [Stored]
     public Color disabledColor { get; set; } = Color.White;
 
-    // The pieces are found on first use, because a tab is often selected while its page is still hidden.
     private Label? Caption => field ??= Object.GetComponentInChildren<Label>(includeInactive: true);
 
     public void SetButtonState(TabButtonState state)

@@ -1,4 +1,5 @@
 using Kelto.Client.Core.Scripts;
+using Kelto.Client.Platform.Host;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Tests.Core.Scripts;
@@ -9,15 +10,16 @@ public abstract class ScriptScene : IDisposable
     private readonly List<string> _heard = [];
 
     /// <param name="buildScene">Fills the stage and gives its GameFacade. By default there is nothing else.</param>
-    protected ScriptScene(Func<Stage, SceneObject>? buildScene = null)
+    protected ScriptScene(Func<Stage, SceneObject>? buildScene = null, IHostApplication? application = null)
     {
+        Game = new TestGame(application);
         Facade = buildScene?.Invoke(Stage) ?? Stage.Create("GameFacade");
         Facade.AddComponent<LuaBehaviour>();
         Lua = Facade.AddComponent<LuaManager>();
         Prepare();
     }
 
-    private protected TestGame Game { get; } = new();
+    private protected TestGame Game { get; }
 
     private protected HeadlessHost Host => Game.Host;
 

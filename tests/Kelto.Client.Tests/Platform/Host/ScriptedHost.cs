@@ -8,6 +8,8 @@ internal sealed class ScriptedHost : IHostApplication
     /// <summary>Each call as its method, followed by its arguments.</summary>
     public List<string> Calls { get; } = [];
 
+    public List<string?> Pages { get; } = [];
+
     public Func<object?> Answer { get; set; } = () => null;
 
     public object? Call(string method, object?[] arguments)
@@ -16,5 +18,5 @@ internal sealed class ScriptedHost : IHostApplication
         return Answer();
     }
 
-    public void OpenUrl(string? url) => throw new NotSupportedException();
+    public void OpenUrl(string? url) => Pages.Add(url);
 }

@@ -80,6 +80,7 @@ public sealed class HostPanelTests : PanelScene
     [Fact]
     public void TheSpinnerHasOneRotationHoweverOftenItIsShown()
     {
+        var others = Stage.Tweens.Count;
         Util.ShowSimpleLoadingPanel();
         AwaitState(UICtrlNames.SIMPLE_LOADING_PANEL_CTRL, UIStates.Show);
         Util.CloseSimpleLoadingPanel();
@@ -89,7 +90,7 @@ public sealed class HostPanelTests : PanelScene
         var start = wheel.Up;
         Host.Step(3);
         Assert.Equal(MathF.Cos(float.DegreesToRadians(36)), Vector3.Dot(start, wheel.Up), 0.001f);
-        Assert.Equal(1, Stage.Tweens.Count);
+        Assert.Equal(others + 1, Stage.Tweens.Count);
     }
 
     [Fact]
