@@ -7,6 +7,7 @@ require "Logic/PreventionManager"
 
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
+require "Panels/MainPanelCtrl"
 require "Panels/TipsPanelCtrl"
 
 GameManager = {}

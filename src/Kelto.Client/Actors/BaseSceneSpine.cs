@@ -1,4 +1,6 @@
 using DataManager;
+using Kelto.Client.World.Descriptors;
+using Kelto.Engine.Skeletons;
 
 namespace Kelto.Client.Actors;
 
@@ -11,4 +13,8 @@ public partial class BaseSceneSpine : BaseSceneUtil
     public override SceneUtilType SceneUtilType => SceneUtilType.Skeletal;
 
     public bool IsHide { get; protected set; }
+
+    public SkeletonAnimation? SkeletonAnimation { get; protected set; }
+
+    public NPCData? NpcData => CommonData as NPCData;
 }

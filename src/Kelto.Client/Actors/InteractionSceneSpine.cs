@@ -1,3 +1,4 @@
+using Kelto.Client.Actors.Statuses;
 using Kelto.Client.Features.Vehicles;
 
 namespace Kelto.Client.Actors;
@@ -7,4 +8,6 @@ namespace Kelto.Client.Actors;
 public partial class InteractionSceneSpine : BaseSceneSpine
 {
     public VechileData? VechileData { get; set; }
+
+    public NpcStatus NpcStatus { get; } = new();
 }

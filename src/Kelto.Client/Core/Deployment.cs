@@ -48,6 +48,15 @@ public static class Deployment
     /// <summary>The application identifier of the maker's own build.</summary>
     public static string OwnPackageName => Text("own_package_name", "com.quillo.kelto");
 
+    /// <summary>What a sign-in request carries where a password would go. The typed one is never sent.</summary>
+    public static string PasswordPlaceholder => Text("password_placeholder", "580958");
+
+    /// <summary>What the request for the gates carries where a session would go.</summary>
+    public static string GateListPlaceholder => Text("gate_list_placeholder", "gates");
+
+    /// <summary>What the requests for the servers carry where a session would go.</summary>
+    public static string ServerListPlaceholder => Text("server_list_placeholder", "servers");
+
     /// <summary>The channel to use in place of the packaged one, if the user has chosen one.</summary>
     public static AppConst.CustomChannelID? Channel => ChannelOverride ?? StoredChannel("channel");
 

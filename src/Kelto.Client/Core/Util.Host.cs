@@ -15,5 +15,11 @@ public static partial class Util
 
     public static void RechargeOkCallBack(string? message) => Script.Find("PreventIndulgeManager.RechargeOkTips")?.Call(message);
 
+    /// <summary>The server has made an order, which is now to be paid.</summary>
+    public static void QuilloOrderSucc(string? order)
+    {
+        // TODO: hand the order to the maker's SDK, and close the spinner a second later.
+    }
+
     public static void CallRealNameAuthentication() => AndroidCall.CallRealNameAuthentication();
 }

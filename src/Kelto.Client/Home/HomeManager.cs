@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Home;
 
@@ -27,4 +28,14 @@ public sealed partial class HomeManager
     public bool IsUseJoy { get; set; }
 
     public HomeOperation HomeOperationM { get; } = new();
+
+    public void ChangeFurnitureForm(grid_data_t grid)
+    {
+        // TODO: give the placed piece of that cell its new item.
+    }
+
+    public void SaveOnlyIdToPrec(uint slot)
+    {
+        // TODO: save a pending placement under that cell.
+    }
 }

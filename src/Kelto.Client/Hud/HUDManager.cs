@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Hud;
 
@@ -10,4 +11,9 @@ public sealed partial class HUDManager
 
     /// <summary>Off while a full-screen panel hides the displays.</summary>
     public bool IsUpdate { get; set; } = true;
+
+    public void ResetNameHudText(Transform target, string nick)
+    {
+        // TODO: put the name on the target's plate.
+    }
 }

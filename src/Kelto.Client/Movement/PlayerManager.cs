@@ -53,4 +53,30 @@ public sealed partial class PlayerManager
     {
         // TODO: remove the hero.
     }
+
+    // TODO: search the hero and the other players.
+    public Player? GetPlayerByUserId(uint userId) => null;
+
+    // TODO: search the scene's skeletal actors.
+    public T? GetSpineByServerUid<T>(uint serverUid) where T : BaseSceneSpine => null;
+
+    public void ChangePlayerHp(uint userId, int hpChange)
+    {
+        // TODO: change the player's health.
+    }
+
+    public void ChangeSpineHp(uint uid, int hpChange)
+    {
+        // TODO: change the actor's health.
+    }
+
+    public void ChangePlayerSpeed(uint userId, float speedChange)
+    {
+        // TODO: change the player's speed.
+    }
+
+    public void ChangeSpineSpeed(uint uid, float speedChange)
+    {
+        // TODO: change the actor's speed.
+    }
 }

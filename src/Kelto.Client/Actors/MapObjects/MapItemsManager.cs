@@ -21,4 +21,9 @@ public sealed partial class MapItemsManager
 
     /// <summary>The sprites of the current scene's objects, by name.</summary>
     public Dictionary<string, Sprite> SceneObjectAsset { get; } = [];
+
+    public void ResetCheckFallObjs()
+    {
+        // TODO: test the dropped items against the bag again.
+    }
 }

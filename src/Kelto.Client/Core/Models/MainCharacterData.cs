@@ -7,7 +7,7 @@ namespace Kelto.Client.Core.Models;
 /// <summary>The hero as the server has described it. The message handlers write it, and announce the changes themselves.</summary>
 public sealed class MainCharacterData : CharacterData
 {
-    private const uint LevelAttribute = 92;
+    internal const uint LevelAttribute = 92;
 
     public gate_server_info_t? gateInfo { get; set; }
 

@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
+using onlineproto;
 
 namespace Kelto.Client.Features.Companion;
 
@@ -26,6 +27,23 @@ public sealed partial class KeMuManager
     /// <summary>The position of the first tier row that has this skill and no other, or 0.</summary>
     public uint GetVipSkillUnlockLevel(uint skillid) =>
         (uint)Math.Max(0, TableManager.Instance.GetSuperKEMUDataList().FindIndex(row => row.skills == $"{skillid}"));
+
+    public List<enhance_chip_info_t> enhanceChipList { get; set; } = [];
+
+    public void UpdateChipList(enhance_chip_info_t? data)
+    {
+        // TODO: replace the chip, or add it with a tip.
+    }
+
+    public void DeleteChipList(enhance_chip_info_t? data)
+    {
+        // TODO: remove the chip of that uid.
+    }
+
+    public void NotifyKemuEvent(uint attrId, uint level)
+    {
+        // TODO: react to a change of the robot's attributes.
+    }
 
     private static uint FirstSet(uint attribute, uint fallback) =>
         Util.MainCharacterData.getAttr(attribute) is > 0 and var value ? value : Util.MainCharacterData.getAttr(fallback);

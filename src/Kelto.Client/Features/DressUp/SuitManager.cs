@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Skeletons;
 
 namespace Kelto.Client.Features.DressUp;
 
@@ -11,5 +12,10 @@ public sealed partial class SuitManager
     public void Destroy()
     {
         // TODO: forget what was worn, and release its assets.
+    }
+
+    public void UpdatePlayerSuit(SkeletonAnimation ske, List<uint>? list, uint colar, bool isCreate)
+    {
+        // TODO: dress the skeleton.
     }
 }

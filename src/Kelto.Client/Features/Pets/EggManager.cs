@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Features.Pets;
 
@@ -7,4 +8,9 @@ namespace Kelto.Client.Features.Pets;
 public sealed partial class EggManager
 {
     public static EggManager Instance => Instances.Get<EggManager>();
+
+    public void ResetEggData(List<egg_data_t> data)
+    {
+        // TODO: replace the eggs.
+    }
 }

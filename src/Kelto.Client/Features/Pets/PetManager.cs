@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Features.Pets;
 
@@ -7,4 +8,46 @@ namespace Kelto.Client.Features.Pets;
 public sealed partial class PetManager
 {
     public static PetManager Instance => Instances.Get<PetManager>();
+
+    public List<pet_data_t> Pets { get; set; } = [];
+
+    public List<tactic_data_t> listTactic { get; set; } = [];
+
+    public List<pet_skin_data_t> PetSkinList { get; set; } = [];
+
+    public pet_data_t? GetPetByCatchTime(uint catchTime) => Pets.Find(pet => pet.catch_time == catchTime);
+
+    // TODO: replace or add the pet, and announce it.
+    public List<pet_data_t> updatePetList(pet_data_t data) => Pets;
+
+    // TODO: remove the pet.
+    public List<pet_data_t> DelPetList(pet_data_t data) => Pets;
+
+    // TODO: look for a skill that the pet's level allows.
+    public bool CheckCanLearnSkill(uint catchTime) => false;
+
+    public void AddCanLearnPet(uint catchTime)
+    {
+        // TODO: remember that the pet has a skill to learn.
+    }
+
+    public void AddGetNewPetsList(pet_data_t pet)
+    {
+        // TODO: remember that the pet is new.
+    }
+
+    public void tacticUpdatePet(tactic_data_t data)
+    {
+        // TODO: replace or add the formation.
+    }
+
+    public void OnAddPetSkin(pet_skin_data_t? data)
+    {
+        // TODO: add the skin.
+    }
+
+    public void OnDeletePetSkin(uint skinId)
+    {
+        // TODO: remove the skin.
+    }
 }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Features.PlayerFlags;
 
@@ -7,4 +8,19 @@ namespace Kelto.Client.Features.PlayerFlags;
 public sealed partial class BitManager
 {
     public static BitManager Instance => Instances.Get<BitManager>();
+
+    public void UpdateBitInfo(List<bit_data_t> list)
+    {
+        // TODO: replace the flags.
+    }
+
+    public void UpdateInfoByData(bit_data_t data)
+    {
+        // TODO: merge one flag, and call the listeners of a new one.
+    }
+
+    public void GetBitInfo()
+    {
+        // TODO: ask the server for the flags if none are held.
+    }
 }

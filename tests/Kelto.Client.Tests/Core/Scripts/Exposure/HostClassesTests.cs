@@ -8,6 +8,7 @@ public sealed class HostClassesTests : ScriptScene
     [Fact]
     public void TheHostsAnswersReachTheScripts()
     {
+        Run("PreventionManager = { CheckCanLogin = function() return false end }");
         var receiver = Stage.Create("MapCamera");
         receiver.AddComponent<SDKCallback>();
         Run("""

@@ -1,0 +1,14 @@
+using Kelto.Engine.Scenes;
+
+namespace Kelto.Client.Hud.Effects;
+
+/// <summary>Loads and plays the effects of the Effect table.</summary>
+// TODO: the other forms of AddEffect.
+public static partial class EffectUtil
+{
+    public static void AddEffect(
+        uint effectId, Transform parent, Action<SceneObject>? loadCompleteCallback, bool isChangeMapDestroy, bool playCompleteDestroy)
+    {
+        // TODO: load the effect and play it under the parent.
+    }
+}
