@@ -29,10 +29,11 @@ public static class UpdateSite
         var pack = SplitPack(installed, latest, Path.Combine(site, PackName(version)));
         var held = installed.Files.Concat(pack is null ? [] : BundlesIn(pack)).ToDictionary();
 
-        // A file that an earlier patch changed stays listed, or a client could never be taken back to the packaged one.
-        var patchedBefore = PatchedPaths(Path.Combine(site, VersionFolder));
+        // A file that an earlier patch changed stays listed, or a client could never be taken back to the packaged one. The
+        // manifest is listed because a list without entries is an error to the client.
+        var alwaysListed = PatchedPaths(Path.Combine(site, VersionFolder)).Append(Manifest).ToHashSet();
         var patch = latest.Files
-            .Where(file => file.Key == Manifest || patchedBefore.Contains(file.Key) || !file.Value.SequenceEqual(held.GetValueOrDefault(file.Key)))
+            .Where(file => alwaysListed.Contains(file.Key) || !held.TryGetValue(file.Key, out var old) || !old.SequenceEqual(file.Value))
             .ToList();
         foreach (var (path, bytes) in Compose(version, latest.Version, patch, pack))
             AtomicFile.Write(Path.Combine(site, path), bytes);
@@ -78,8 +79,8 @@ public static class UpdateSite
         yield return ($"{VersionFolder}patch_{tag}.txt", Encoding.UTF8.GetBytes(list.ToString()));
         if (pack is not null)
             yield return (PackName(version), pack);
-        yield return (
-            $"{VersionFolder}{version}/{VersionFile.Name}", notices.Remote(version, tag, pack is null ? null : ("/" + PackName(version), pack.Length)));
+        var remote = notices.Remote(version, tag, pack is null ? null : ("/" + PackName(version), pack.Length));
+        yield return ($"{VersionFolder}{version}/{VersionFile.Name}", remote);
     }
 
     // A client fetches the pack only once, so one that has been published stays as it is, and later changes go into patches.
@@ -87,7 +88,8 @@ public static class UpdateSite
         installed.Version.Info.isStreamingAssets != 1 ? null
         : File.Exists(published) ? File.ReadAllBytes(published)
         : StableZip.Write(latest.Files
-            .Where(file => file.Key.StartsWith(AssetFileInfo.BundleFolder, StringComparison.Ordinal) && !installed.Files.ContainsKey(file.Key))
+            .Where(file => file.Key.StartsWith(AssetFileInfo.BundleFolder, StringComparison.Ordinal))
+            .Where(file => !installed.Files.ContainsKey(file.Key))
             .Select(file => (file.Key[AssetFileInfo.BundleFolder.Length..], file.Value)));
 
     private static Dictionary<string, byte[]> BundlesIn(byte[] pack)
@@ -102,7 +104,7 @@ public static class UpdateSite
         });
     }
 
-    private static HashSet<string> PatchedPaths(string folder) => Directory.Exists(folder)
-        ? [.. Directory.GetFiles(folder, "patch_*.txt").SelectMany(IndexFile.Read).Select(entry => entry.fileName)]
+    private static IEnumerable<string> PatchedPaths(string folder) => Directory.Exists(folder)
+        ? Directory.GetFiles(folder, "patch_*.txt").SelectMany(IndexFile.Read).Select(entry => entry.fileName)
         : [];
 }

@@ -38,9 +38,15 @@ internal sealed class VersionFile
     }
 
     /// <summary>The package's version file, and the one that debug mode reads in place of the update server's.</summary>
-    public static Dictionary<string, byte[]> Pack(ContentFolder content) => content.Find(Name) is { } source && Read(source.File) is var read
-        ? new() { [DataDirectory.VersionFile] = source.ReadBytes(), [$"Version/Win/{read.Info.version}/{Name}"] = read.Remote(read.Info.version) }
-        : [];
+    public static Dictionary<string, byte[]> Pack(ContentFolder content)
+    {
+        if (content.Find(Name) is not { } source)
+            return [];
+
+        var file = Read(source.File);
+        var version = file.Info.version;
+        return new() { [DataDirectory.VersionFile] = source.ReadBytes(), [$"Version/Win/{version}/{Name}"] = file.Remote(version) };
+    }
 
     /// <summary>The update server's version file for the clients that have installed a version.</summary>
     public byte[] Remote(int version, string? patchTag = null, (string Name, int Size)? splitPack = null)
@@ -48,7 +54,9 @@ internal sealed class VersionFile
         var root = new XElement(
             "root",
             new XElement("package", new XAttribute("version", version), patchTag is null ? null : new XAttribute("patchData", patchTag)),
-            splitPack is var (name, size) ? new XElement("streamingAssets", new XAttribute("name", name), new XAttribute("size", size)) : null,
+            splitPack is var (name, size)
+                ? new XElement("streamingAssets", new XAttribute("name", name), new XAttribute("size", size))
+                : null,
             XElement.Parse(_text.TrimStart()).Elements("activitynotice"));
         return Encoding.UTF8.GetBytes($"{root}\n");
     }

@@ -25,10 +25,13 @@ public sealed class GamePatchFile
         (_callback, _downloadUrl) = (callback, downloadUrl);
         var listName = $"patch_{Config.Instance.PatchData}.txt";
         if (UpdatePaths.TryPlace(GamePatch.Instance.patchTmpDir, listName, out var list))
-            _download.DownloadFile(isXunChuan: false, downloadUrl + listName, list, size: 0, _ => ReadList(list), isShowTips: false);
+            Download(listName, list, size: 0, () => OnPatchFileComplete(list));
     }
 
-    private void ReadList(string list) =>
+    private void Download(string name, string file, long size, Action onComplete) =>
+        _download.DownloadFile(isXunChuan: false, _downloadUrl + name, file, size, _ => onComplete(), isShowTips: false);
+
+    private void OnPatchFileComplete(string list) =>
         Util.ResourceMgr.StartRoutine(Util.ResourceMgr.InitPatchAssetIndex(list, TestPatchFile, LoadingStatus.ShowError));
 
     private void TestPatchFile()
@@ -62,12 +65,11 @@ public sealed class GamePatchFile
         }
 
         var (entry, file) = patch;
-        _download.DownloadFile(
-            isXunChuan: false, _downloadUrl + entry.patchFileName, file, entry.m_FileSize, _ => Verify(entry, file), isShowTips: false);
+        Download(entry.patchFileName, file, entry.m_FileSize, () => OnDownloadFileComplete(entry, file));
         LoadingStatus.Progress(_totalPatchCount - _patchs.Count, _totalPatchCount);
     }
 
-    private void Verify(AssetFileInfo entry, string file)
+    private void OnDownloadFileComplete(AssetFileInfo entry, string file)
     {
         if (!File.Exists(file) || Util.CaleCRC32(file) != entry.crcValue)
         {
@@ -81,7 +83,7 @@ public sealed class GamePatchFile
 
     private void Finish()
     {
-        if (LoadingStatus.Attempt(GameUnZip.PatchInfoPath, Record))
+        if (LoadingStatus.Attempt(document: null, Record))
             _callback?.Invoke();
     }
 

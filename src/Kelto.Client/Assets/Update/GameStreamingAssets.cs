@@ -44,7 +44,7 @@ public sealed class GameStreamingAssets
 
     private void UnzipPatchComplete()
     {
-        if (LoadingStatus.Attempt(GameUnZip.PatchInfoPath, Record))
+        if (LoadingStatus.Attempt(document: null, Record))
             _callback?.Invoke();
     }
 

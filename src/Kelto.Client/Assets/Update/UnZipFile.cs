@@ -3,7 +3,7 @@ using Kelto.Engine;
 
 namespace Kelto.Client.Assets.Update;
 
-/// <summary>Extracts a downloaded archive and lists its files in the asset index. After five failures it stops, with the last shown.</summary>
+/// <summary>Extracts a downloaded archive and lists its files in the asset index. It stops after five failures.</summary>
 public sealed class UnZipFile
 {
     private const int MostExtractions = 5;

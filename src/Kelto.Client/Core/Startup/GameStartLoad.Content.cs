@@ -34,7 +34,7 @@ public sealed partial class GameStartLoad
     private static void ExecuteResUpdated()
     {
         Debuger.Log("开始时间:{0}", Game.Time.Elapsed);
-        AsyncManager.Instance.DoAsyncTask(InitDatas, InitDataComplete, onError: message => LoadingStatus.ShowError(message as string));
+        AsyncManager.Instance.DoAsyncTask(InitDatas, InitDataComplete, onError: InitDataError);
         LoginPanelCtrl.Instance?.ShowTipText(true);
         LoadingStatus.Tip("初始化数据");
         LoginPanelCtrl.Instance?.AutoDoLoading(BarSeconds, null);
@@ -62,6 +62,8 @@ public sealed partial class GameStartLoad
             throw new InvalidDataException($"{file}: {error.Message}", error);
         }
     }
+
+    private static void InitDataError(object? message) => LoadingStatus.ShowError(message as string);
 
     private static void InitDataComplete()
     {
@@ -113,7 +115,7 @@ public sealed partial class GameStartLoad
         yield return Wait.Seconds(PauseSeconds);
         Util.PlayerMgr.TableInitComplete();
         new MsgHandlerReg().Init();
-        if (LoadingStatus.Attempt("Data", InitDictionaries))
+        if (LoadingStatus.Attempt(document: null, InitDictionaries))
             HandBack();
     }
 

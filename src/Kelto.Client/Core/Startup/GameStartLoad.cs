@@ -35,6 +35,11 @@ public sealed partial class GameStartLoad
     private void OnResLoaded()
     {
         Milestone.Unpacked.Report();
+        InitServerConfig();
+    }
+
+    private void InitServerConfig()
+    {
         string[] documents = [UpdateAddresses.ServerList(Installed), UpdateAddresses.ChannelInfo(Installed)];
         _awaitedDocuments = documents.Length;
         foreach (var url in documents)
@@ -43,9 +48,12 @@ public sealed partial class GameStartLoad
 
     private void OnServerDocument(string url, string text)
     {
-        if (!LoadingStatus.Attempt(Path.GetFileName(url), () => Servers.Init(text)) || --_awaitedDocuments > 0)
-            return;
+        if (LoadingStatus.Attempt(Path.GetFileName(url), () => Servers.Init(text)) && --_awaitedDocuments == 0)
+            DoVersionConfig();
+    }
 
+    private void DoVersionConfig()
+    {
         Util.SetChannelID(AppConst.Package_Name ?? "");
         InitConfig();
     }

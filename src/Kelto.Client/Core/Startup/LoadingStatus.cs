@@ -35,16 +35,18 @@ internal static class LoadingStatus
     }
 
     /// <summary>Runs a step that reads or writes a document. If the document or the disk is at fault, says so and gives false.</summary>
-    public static bool Attempt(string document, Action step)
+    /// <param name="document">Null for a step whose errors name their own file.</param>
+    public static bool Attempt(string? document, Action step)
     {
         try
         {
             step();
             return true;
         }
-        catch (Exception error) when (error is XmlException or LuaException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (
+            error is XmlException or LuaException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Fail($"{document}: {error.Message}");
+            Fail(document is null ? error.Message : $"{document}: {error.Message}");
             return false;
         }
     }

@@ -58,6 +58,20 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
+    public void TheTagIsNotRecordedUntilTheIndexHasBeenSaved()
+    {
+        _client.Launch();
+        _client.RunToLogin();
+        var record = _client.PatchRecord;
+        _client.Publish(("res/new.vexil3d", [1]));
+        Directory.CreateDirectory(_client.DataFile("files.txt" + AtomicFile.PendingSuffix));
+
+        _client.Launch();
+        _client.AssertStopsWith("files.txt");
+        Assert.Equal(record, _client.PatchRecord);
+    }
+
+    [Fact]
     public void AnOptionalPackageCanBeDeclinedAndAForcedOneCannot()
     {
         _client.Offer("""<package version="13" patchData="a"/>""");
@@ -127,12 +141,16 @@ public sealed class HotUpdateTests : IDisposable
     {
         var archive = isSound ? StableZip.Write([("res/new.vexil3d", [1, 2])]) : UpdateScenes.Noise(100, 1);
         File.WriteAllBytes(_client.Folder["update-site/versions/p1.zip"], archive);
-        _client.Offer($"""<package version="12"/><patches version="12"><patch version="1" name="p1.zip" size="{archive.Length}"/></patches>""");
+        _client.Offer($"""
+            <package version="12"/>
+            <patches version="12"><patch version="1" name="p1.zip" size="{archive.Length}"/></patches>
+            """);
         _client.Launch();
         _client.RunToLogin();
 
         var continuations = 0;
-        GamePatch.Instance.Start(() => continuations++, Config.Instance.GetValidPackageVersionInfo()!, _client.Server.Address + "/versions/");
+        var package = Config.Instance.GetValidPackageVersionInfo()!;
+        GamePatch.Instance.Start(() => continuations++, package, _client.Server.Address + "/versions/");
         GamePatch.Instance.TestUpdatePatch(isShowTip: true);
         var lastWord = isSound ? "保存本地补丁信息错误" : "解压补丁出错，已经重试了5次了p1.zip";
         _client.Host.StepUntil(() => _client.Host.Log.TakeErrors().Contains(lastWord));

@@ -11,7 +11,8 @@ internal static class UpdateScenes
 
     extension(RealClient client)
     {
-        public string PatchRecord => File.Exists(client.DataFile("Data/patch.info")) ? File.ReadAllText(client.DataFile("Data/patch.info")) : "";
+        public string PatchRecord =>
+            File.Exists(client.DataFile("Data/patch.info")) ? File.ReadAllText(client.DataFile("Data/patch.info")) : "";
 
         public string DataFile(string path) => client.Folder["home/data/" + path];
 
@@ -42,7 +43,7 @@ internal static class UpdateScenes
         public void Edit(string file, string from, string to) =>
             client.Folder.Write(file, File.ReadAllText(client.Folder[file]).Replace(from, to));
 
-        /// <summary>Runs until the status line tells of a failure, and checks that it was logged and that loading goes no further.</summary>
+        /// <summary>Runs until the status line tells of a failure, and checks that it was logged and that loading has stopped.</summary>
         public void AssertStopsWith(string status)
         {
             client.RunUntil(() => true);
