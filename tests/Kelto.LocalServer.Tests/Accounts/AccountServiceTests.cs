@@ -108,7 +108,8 @@ public sealed class AccountServiceTests : IDisposable
     private static cs_login_srv LoginOf(JsonNode account) =>
         new() { channel_id = 201, channel_userid = $"{account["userId"]}", session = $"{account["session"]}" };
 
-    private void Register() => Assert.Equal(0, Register($"{Post(2009, ("phone", Phone))["sid"]}", _test.Server.SmsCodeOf(Phone)!, Password));
+    private void Register() =>
+        Assert.Equal(0, Register($"{Post(2009, ("phone", Phone))["sid"]}", _test.Server.SmsCodeOf(Phone)!, Password));
 
     private int Register(string sid, string code, string password) =>
         Status(Post(2010, ("phone", Phone), ("sesscode", code), ("sid", sid), ("pwd", password), ("cfmpwd", password)));

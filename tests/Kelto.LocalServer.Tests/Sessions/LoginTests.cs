@@ -99,7 +99,7 @@ public sealed class LoginTests : IDisposable
     [Fact]
     public void EveryRefusalHasAText()
     {
-        var known = XElement.Load(Repository.PathOf("content/data/errno.xml")).Elements().Select(row => (Refusal)(uint)row.Attribute("id")!);
-        Assert.Empty(Enum.GetValues<Refusal>().Except(known));
+        var rows = XElement.Load(Repository.PathOf("content/data/errno.xml")).Elements();
+        Assert.Empty(Enum.GetValues<Refusal>().Except(rows.Select(row => (Refusal)(uint)row.Attribute("id")!)));
     }
 }

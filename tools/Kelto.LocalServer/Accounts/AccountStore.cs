@@ -8,7 +8,7 @@ internal sealed class AccountStore(string folder)
     // Eight digits: the client takes eleven for a phone number.
     private const uint FirstId = 50_000_001;
 
-    private readonly Dictionary<uint, Account> _accounts = JsonFile.ReadAll<Account>(folder).ToDictionary(account => account.Id);
+    private readonly Dictionary<uint, Account> _accounts = JsonFile.ReadAll<Account>(folder, account => account.Id);
 
     public Account? WithId(string id) => _accounts.GetValueOrDefault(Numbers.Parse<uint>(id));
 

@@ -27,8 +27,18 @@ internal static class JsonFile
         }
     }
 
-    public static IEnumerable<T> ReadAll<T>(string folder) =>
-        Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Select(Read<T>) : [];
+    public static Dictionary<uint, T> ReadAll<T>(string folder, Func<T, uint> idOf)
+    {
+        Dictionary<uint, T> records = [];
+        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [])
+        {
+            var record = Read<T>(file);
+            if (!records.TryAdd(idOf(record), record))
+                throw new ServerException($"Two files in {folder} hold the id {idOf(record)}: move one away.");
+        }
+
+        return records;
+    }
 
     public static void Write<T>(string file, T value) =>
         AtomicFile.Write(file, JsonSerializer.SerializeToUtf8Bytes(value, Format), ownerOnly: true);

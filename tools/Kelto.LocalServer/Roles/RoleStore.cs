@@ -8,7 +8,7 @@ internal sealed class RoleStore(string folder)
     // Well below the ids of bots, which are below the uids of scene objects.
     private const uint FirstId = 10_001;
 
-    private readonly Dictionary<uint, Role> _roles = JsonFile.ReadAll<Role>(folder).ToDictionary(role => role.Id);
+    private readonly Dictionary<uint, Role> _roles = JsonFile.ReadAll<Role>(folder, role => role.Id);
 
     public Role this[uint id] => _roles[id];
 

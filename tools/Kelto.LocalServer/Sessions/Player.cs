@@ -6,7 +6,7 @@ using Kelto.Protocol;
 
 namespace Kelto.LocalServer.Sessions;
 
-/// <summary>A role's session in the game. It outlives a connection: its frames are numbered and kept, to make up for what was missed.</summary>
+/// <summary>A role's session in the game. It outlives a connection, and keeps its frames to make up for what was missed.</summary>
 internal sealed class Player(Role role, Realm realm)
 {
     // All of it must fit in a new connection's queue.

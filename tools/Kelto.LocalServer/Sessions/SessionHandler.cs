@@ -45,7 +45,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
     private sc_enter_srv EnterAnswer(Player player)
     {
         var (role, city) = (player.Role, realm.Scenes.FindMainCity());
-        var answer = new sc_enter_srv { base_info = BaseInfo(role, city?.Plan.BornAt ?? default), token = player.Token, seqno = player.Seq };
+        var answer = new sc_enter_srv { base_info = BaseInfo(role, city?.Plan.BornAt ?? default), token = player.Token };
         (answer.raid_id, answer.map_id, answer.scene_id) = city?.Id ?? default;
         (answer.server_time, answer.srv_tm_ms) = realm.Now;
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));

@@ -41,7 +41,7 @@ internal sealed class Visitor(Connection connection, Door door)
             connection.Send(packet.ToFrame(seq: 0));
     }
 
-    /// <summary>Keeps a request that came too early: what a client had queued when it was cut off arrives before it asks to reconnect.</summary>
+    /// <summary>Keeps a request that came too early: what a client had queued when cut off precedes its reconnect request.</summary>
     public void Hold(Message request)
     {
         if (_held.Count < MostHeld)

@@ -6,7 +6,7 @@ namespace Kelto.LocalServer.Testing;
 /// <param name="Connection">Counts from 1, over both ports.</param>
 public sealed record ReceivedMessage(int Connection, FrameHead Head, Message Message);
 
-/// <summary>The latest requests to the login server and the gate, in the order of their arrival, for tests to read from any thread.</summary>
+/// <summary>The latest requests to the login server and the gate, in order of arrival, for tests to read from any thread.</summary>
 public sealed class MessageLog
 {
     private const int MostKept = 10_000;

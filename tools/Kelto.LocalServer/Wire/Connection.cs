@@ -21,7 +21,7 @@ internal sealed class Connection(Socket socket, int number, Action<string> log)
     /// <summary>If set, it is given the next frame, to send in its own way.</summary>
     public Action<byte[]>? Interceptor { get; set; }
 
-    /// <summary>Hands over one request at a time, and reads on only when that is done, so a flood waits in the sender's own buffers.</summary>
+    /// <summary>Hands over one request at a time, and reads on only when it is done, so a flood waits at its sender.</summary>
     public async Task Run(Func<FrameHead, Message, CancellationToken, Task> receive)
     {
         var writing = Guard(Write);

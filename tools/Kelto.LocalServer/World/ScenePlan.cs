@@ -38,7 +38,7 @@ internal sealed class ScenePlan
 
     public List<uint> OpenPhases { get; } = [];
 
-    /// <summary>Still without uids.</summary>
+    /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];
 
     private static bool IsBornOpen(XElement element) => element.Text("bornCondition") is null or "NATURE" or "0";

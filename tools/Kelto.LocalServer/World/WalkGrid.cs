@@ -49,8 +49,10 @@ internal sealed class WalkGrid
     public bool HasRoomAt(Vector2 point)
     {
         var (low, high) = (CellOf(point - new Vector2(Clearance)), CellOf(point + new Vector2(Clearance)));
-        return _open.Contains(low) && _open.Contains(high) && _open.Contains((low.Column, high.Row)) && _open.Contains((high.Column, low.Row));
+        return _open.Contains(low) && _open.Contains(high)
+            && _open.Contains((low.Column, high.Row)) && _open.Contains((high.Column, low.Row));
     }
 
-    private static (int Column, int Row) CellOf(Vector2 point) => ((int)MathF.Floor(point.X / CellSize), (int)MathF.Floor(point.Y / CellSize));
+    private static (int Column, int Row) CellOf(Vector2 point) =>
+        ((int)MathF.Floor(point.X / CellSize), (int)MathF.Floor(point.Y / CellSize));
 }
