@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Kelto.Engine.Storage;
 
 namespace Kelto.LocalServer.Content;
 
@@ -40,6 +39,19 @@ internal static class JsonFile
         return records;
     }
 
-    public static void Write<T>(string file, T value) =>
-        AtomicFile.Write(file, JsonSerializer.SerializeToUtf8Bytes(value, Format), ownerOnly: true);
+    /// <summary>Writes beside the file and renames, so that an interruption leaves the old record. Only the owner can read it.</summary>
+    public static void Write<T>(string file, T value)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var pending = file + ".pending";
+        using (var stream = File.Create(pending))
+        {
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            JsonSerializer.Serialize(stream, value, Format);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(pending, file, overwrite: true);
+    }
 }
