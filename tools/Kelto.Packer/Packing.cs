@@ -2,6 +2,7 @@ using Kelto.Client.Assets;
 using Kelto.Engine;
 using Kelto.Packer.Bundles;
 using Kelto.Packer.Data;
+using Kelto.Packer.Maps;
 using Kelto.Packer.Scripts;
 using Kelto.Packer.Tables;
 using Kelto.Packer.Updates;
@@ -30,8 +31,11 @@ public static class Packing
             throw new ContentException(unlistable.File, 1, "The index cannot list a name with a bar or a line end in it.");
 
         var cache = new ImportCache(package.CacheFolder);
-        var files = BundlePacker.Pack(content, cache)
-            .Concat(TablePacker.Pack(content.PathOf("tables")))
+        var library = new AssetLibrary(new Importers(content, cache).ImportAll());
+        var tables = TablePacker.Pack(content.PathOf("tables"));
+        var files = BundlePacker.Pack(library)
+            .Concat(tables)
+            .Concat(MapPacker.Pack(content, library, tables))
             .Concat(DataPacker.Pack(content))
             .Concat(ScriptPacker.Pack(content))
             .Concat(VersionFile.Pack(content))

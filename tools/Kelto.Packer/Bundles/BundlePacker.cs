@@ -10,9 +10,8 @@ internal static class BundlePacker
     private const string BuiltIn = BundleSystem.BuiltInName;
 
     /// <summary>The files by their paths in the package.</summary>
-    public static Dictionary<string, byte[]> Pack(ContentFolder content, ImportCache cache)
+    public static Dictionary<string, byte[]> Pack(AssetLibrary library)
     {
-        var library = new AssetLibrary(new Importers(content, cache).ImportAll());
         foreach (var rule in IContentRule.All)
             rule.Check(library);
 
