@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Xml.Linq;
-using Kelto.Client.Core.Constants;
 using Kelto.Client.World.Descriptors;
+using Kelto.Engine;
 
 namespace Kelto.Packer.Maps;
 
@@ -27,7 +27,7 @@ internal sealed class MapSource
         _catalogue = catalogue;
         Statement.ReadAll(file, Read);
         if (_scenes is [])
-            throw new Engine.ContentException(file.File, 1, "A map needs a \"map\" line, a grid and a scene.");
+            throw new ContentException(file.File, 1, "A map needs a \"map\" line, a grid and a scene.");
     }
 
     public uint Id { get; private set; }
@@ -43,8 +43,8 @@ internal sealed class MapSource
             throw stranded.Error("Nobody can stand here: the ground is blocked.");
 
         var layers = all.GroupBy(placed => placed.Prop.Layer, (layer, items) => new XElement(layer, items.Select(item => item.ToXml())));
-        yield return ($"{AppConst.MapDataUrl}{Id}.xml", new XElement("map", layers));
-        yield return ($"{AppConst.MapPathDataUrl}{Id}.xml", cells.ToXml());
+        yield return ($"Data/Map/Map{Id}.xml", new XElement("map", layers));
+        yield return ($"Data/MapPath/Map{Id}.xml", cells.ToXml());
 
         var atlases = AtlasesOf([.. all.Select(placed => placed.Prop).Distinct()]);
         foreach (var scene in _scenes)

@@ -12,7 +12,9 @@ internal sealed class SceneScript
 {
     private const string FullSize = "1,1";
 
-    private static readonly string[] SceneSettings = ["name", "playerlimit", "objectResource", "bornScale", "face", "weather", "bgm", "SceneTimeId", "cameraScale"];
+    private static readonly string[] SceneSettings =
+        ["name", "playerlimit", "objectResource", "bornScale", "face", "weather", "bgm", "SceneTimeId", "cameraScale"];
+
     private static readonly string[] ItemSettings = ["bornCondition", "touchCondition", "touchResult", "count"];
     private static readonly string[] PhaseSettings = [.. ItemSettings, "PhaseTimeLimit", "des"];
     private static readonly string[] UnitSettings =
@@ -86,7 +88,8 @@ internal sealed class SceneScript
         parent.Add(child);
         try
         {
-            ParseSceneData.Parse(XmlScramble.Apply($"<scenes>{_scene}</scenes>"));
+            // Without the scene's own settings, one of which would be looked up in the running game's tables.
+            ParseSceneData.Parse(XmlScramble.Apply(new XElement("scenes", new XElement("scene", _scene.Elements())).ToString()));
         }
         catch (FormatException error)
         {
