@@ -1,16 +1,117 @@
+using Kelto.Client.Core;
+using Kelto.Client.Hud;
+using Kelto.Client.World;
 using Kelto.Client.World.Descriptors;
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Actors;
 
-/// <summary>The root of everything that the map shows as an actor.</summary>
-// TODO: its scene object, position and life.
-public abstract partial class BaseSceneUtil
+/// <summary>The root of everything that the map shows as an actor. It owns at most one scene object; its registry destroys it.</summary>
+public abstract class BaseSceneUtil
 {
+    private Vector2? _currentGrid;
+    private bool _isSelect;
+    private bool _isDeath;
+
+    /// <summary>The record that it shares with the scene's registry; null once it is destroyed.</summary>
     public CommonData? CommonData { get; protected set; }
 
     public abstract SceneUtilType SceneUtilType { get; }
 
-    public Engine.Scenes.Transform? Transform { get; protected set; }
+    /// <summary>Null until its model is in place, and again when that is gone.</summary>
+    public Transform? Transform { get => field.OrNull(); protected set; }
+
+    public string? GameObjectName { get; protected set; }
+
+    public bool IsDestroy { get; protected set; }
+
+    public virtual bool IsDeath => _isDeath;
+
+    /// <summary>Half the height at which displays float over it.</summary>
+    public virtual float OffsetY { get; set; }
+
+    /// <summary>Always empty; scripts can read it.</summary>
+    public Rect Bounds => default;
+
+    public virtual Vector2 Position
+    {
+        get => CommonData?.pos ?? Vector2.Zero;
+        set => Place(value, drawnAt: value);
+    }
+
+    /// <summary>The walk grid's cell that it stands in.</summary>
+    public Vector2 CurrentGrid => _currentGrid ??= PositionUtil.WorldPositionToGrid(Position);
+
+    /// <summary>What is drawn lower on the screen stands in front.</summary>
+    public int SortingOrderByY =>
+        Transform is { } drawn ? AppConst.SORTINGORDER_MAX - (int)(drawn.Position.Y * AppConst.SORTINGORDER_MULTIPLE) : 0;
+
+    /// <summary>Puts the map's one selection mark on this actor, or hides it.</summary>
+    public bool IsSelect
+    {
+        set
+        {
+            _isSelect = value;
+            SelectTrans ??= Util.MapMgr.SelectImage?.Transform;
+            if (SelectTrans is not null)
+                SetSelect();
+        }
+    }
+
+    /// <summary>Its main renderer: the skeleton's, or the sprite's.</summary>
+    internal Renderer? Renderer { get; private protected set; }
+
+    /// <summary>The selection mark, once fetched. It dies with the children of whichever actor wears it.</summary>
+    private protected Transform? SelectTrans { get => field.OrNull(); private set; }
+
+    public virtual void SetDeath(bool isDeath, bool isChangeWalkable) => _isDeath = isDeath;
+
+    public virtual void OnFrameUpDate(float delta) => ShowNameHud();
+
+    public virtual void SetGameObjectName()
+    {
+        if (CommonData is { } data)
+            GameObjectName = $"{data.serverUid}{Util.GetSceneString(data)}";
+    }
+
+    public void ShowNameHud()
+    {
+        if (CommonData is NPCData { isShoingInCamera: true, name.Length: > 0 } data && Transform is { } target)
+            HUDManager.Instance.AddNameHud(data, target, 2 * OffsetY);
+    }
+
+    public void SetSelect()
+    {
+        if (_isSelect)
+            AddSelect();
+        else
+            RemoveSelect();
+    }
+
+    public virtual void AddSelect() => SelectTrans?.GetComponent<SpriteRenderer>()?.SortingLayer = MapLayerConst.MapTopLayer;
+
+    public void RemoveSelect() => SelectTrans?.Object.SetActive(false);
+
+    /// <summary>Every class releases what is its own first, and calls this last.</summary>
+    public virtual void Destroy()
+    {
+        _isSelect = false;
+        RemoveSelect();
+        (Transform, Renderer, _currentGrid) = (null, null, null);
+        (IsDestroy, _isDeath) = (true, false);
+        (CommonData, GameObjectName) = (null, null);
+    }
+
+    private protected void Place(Vector2 position, Vector2 drawnAt)
+    {
+        if (CommonData is not { } data)
+            return;
+
+        (data.pos, _currentGrid) = (position, null);
+        Transform?.Position = new Vector3(drawnAt, 0);
+    }
 }
 
 public enum SceneUtilType
@@ -18,4 +119,13 @@ public enum SceneUtilType
     Skeletal,
     Item,
     Effect,
+}
+
+/// <summary>Who caused a death.</summary>
+public enum ExecuteDeathSourceType
+{
+    Hero,
+    OtherPlayer,
+    Damage,
+    Server,
 }

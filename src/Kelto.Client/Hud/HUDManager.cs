@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Hud;
@@ -15,5 +16,28 @@ public sealed partial class HUDManager
     public void ResetNameHudText(Transform target, string nick)
     {
         // TODO: put the name on the target's plate.
+    }
+
+    // TODO: the height of the target's name plate.
+    public float GetNameHudHeight(Transform target) => 0;
+
+    public void AddNameHud(NPCData npcData, Transform target, float offsetY)
+    {
+        // TODO: show or move the name plate.
+    }
+
+    public void RemoveNameHud(Transform target)
+    {
+        // TODO: remove the name plate.
+    }
+
+    public void RemoveHud(uint id)
+    {
+        // TODO: remove every display of a unit or player.
+    }
+
+    public void HideHudByUserId(uint userId, bool isShow)
+    {
+        // TODO: show or hide a player's displays.
     }
 }

@@ -1,6 +1,8 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Movement;
 
@@ -78,5 +80,33 @@ public sealed partial class PlayerManager
     public void ChangeSpineSpeed(uint uid, float speedChange)
     {
         // TODO: change the actor's speed.
+    }
+
+    // TODO: the road search sets this.
+    public bool FlagMeanlessClick { get; set; }
+
+    public void SendToServerCurrRoad()
+    {
+        // TODO: tell the server where the hero stands.
+    }
+
+    public void SearchRoad(SearchPathClickType type, SceneObject go, NPCData npcData, bool wannaThrow)
+    {
+        // TODO: walk the hero to the actor.
+    }
+
+    public void ChangeRectWalkable(uint uid, Vector2 pos, uint changeType, float width, float height, bool isResume)
+    {
+        // TODO: edit the walk grid.
+    }
+
+    public void RemoveSpine(string onlyID)
+    {
+        // TODO: remove the actor of that name, and destroy it.
+    }
+
+    public void RemovePlayer(Player player)
+    {
+        // TODO: remove the player, and destroy it.
     }
 }

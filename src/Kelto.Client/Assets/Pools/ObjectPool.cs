@@ -87,6 +87,13 @@ public sealed class ObjectPool<T> : IDisposable where T : class
         }
     }
 
+    /// <summary>Whether an object is out on loan from this pool, which takes no other back.</summary>
+    internal bool HasLent(T obj)
+    {
+        lock (_locker)
+            return _inUse.ContainsKey(obj);
+    }
+
     public void PushGo(T? obj) => Push(obj, isCheckRepeat: false);
 
     /// <summary>Makes idle objects in advance; none if they would not all fit.</summary>

@@ -50,4 +50,13 @@ public sealed partial class PetManager
     {
         // TODO: remove the skin.
     }
+
+    // TODO: count the pets of a fighting team.
+    public int GetTeamPetCount(int team) => 0;
+
+    // TODO: the skin's battle model.
+    public string? GetPetSkin(uint petId, uint skinId) => null;
+
+    // TODO: the skin's map model.
+    public string? GetScenePetSkin(uint petId, uint skinId) => null;
 }

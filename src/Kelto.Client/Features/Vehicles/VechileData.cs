@@ -1,3 +1,5 @@
+using DataManager;
+
 namespace Kelto.Client.Features.Vehicles;
 
 /// <summary>What an actor is riding.</summary>
@@ -5,4 +7,9 @@ namespace Kelto.Client.Features.Vehicles;
 public sealed class VechileData
 {
     public bool IsOnVechile { get; set; }
+
+    public void setVechile(ItemItem? carryItem)
+    {
+        // TODO: take the vehicle of this item, or none.
+    }
 }

@@ -18,4 +18,12 @@ public sealed partial class VechileManager
     {
         // TODO: check that the hero may get off, and tell the server.
     }
+
+    // TODO: the vehicle's idle (0) or walk (1) action.
+    public string? GetVechileActionName(VechileData vechileData, uint type, bool isOn) => null;
+
+    public void SetVechileOrder(Player player)
+    {
+        // TODO: sort the rider behind the vehicle.
+    }
 }

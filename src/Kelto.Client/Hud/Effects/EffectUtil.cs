@@ -11,4 +11,17 @@ public static partial class EffectUtil
     {
         // TODO: load the effect and play it under the parent.
     }
+
+    public static void AddEffect(
+        uint effectId, Transform? parent, Action<SceneObject>? loadCompleteCallback, bool playCompleteDestroy, string? offset,
+        Action<Transform>? delCallback, uint duration, bool isChangeMapDestroy, string? sortingLayerName, int sortingOrder, bool isloop,
+        uint uid)
+    {
+        // TODO: load the effect and place it.
+    }
+
+    public static void DestroyEffect(uint effectId, Transform? parent)
+    {
+        // TODO: remove the oldest such effect.
+    }
 }

@@ -10,4 +10,19 @@ public sealed partial class SceneShowing
     {
         // TODO: seek the next target, if automatic collection is on.
     }
+
+    public void Update()
+    {
+        // TODO: choose the nearest target again.
+    }
+
+    public void ReLockSelect()
+    {
+        // TODO: unlock the selection, and refresh it.
+    }
+
+    public void RefreshSelectedInteraction()
+    {
+        // TODO: mark the selected actor.
+    }
 }

@@ -1,0 +1,141 @@
+using Kelto.Client.Core;
+using Kelto.Engine.Skeletons;
+using static Kelto.Client.Actors.InteractionSceneSpine;
+
+namespace Kelto.Client.Actors.Actions;
+
+/// <summary>Plays an actor's animations by name, with their sounds and effects, and falls back on its idle one when they end.</summary>
+public sealed partial class SpineAction(InteractionSceneSpine spine)
+{
+    private const uint FaceLeft = 1;
+    private const string StartFrame = "0";
+
+    /// <summary>Makes the next action start afresh even if it is playing already, and then clears itself.</summary>
+    public bool IsForced { private get; set; }
+
+    /// <summary>Whether the last name of a request of several repeats. It outlasts the request.</summary>
+    public bool LastActionLoop { private get; set; } = true;
+
+    public ExecuteActionData ExecuteActionData { get; } = new();
+
+    public void ExecuteAction(string? actionName, bool isLoop, uint direction, uint effectId, bool isEffectLoop) =>
+        ExecuteAction(actionName, isLoop, null, null, direction, canInterrupt: true, effectId, isEffectLoop);
+
+    /// <summary>Plays one name, or several parted by commas. It is refused, silently, while a request that may not be interrupted plays.</summary>
+    public void ExecuteAction(
+        string? actionName,
+        bool isLoop = true,
+        Action<string, InteractionSceneSpine>? completeCallback = null,
+        Action<string>? itemCallback = null,
+        uint direction = 0,
+        bool canInterrupt = true,
+        uint effectId = 0,
+        bool isEffectLoop = false,
+        uint effectduration = 0)
+    {
+        var request = ExecuteActionData;
+        if (spine.SkeletonAnimation is not { IsValid: true } || !StringUtil.StringIsValid(actionName) || !request.canInterrupt)
+            return;
+
+        request.Reset();
+        (request.actionNameList, request.isLoop) = ([.. actionName.Split(',')], isLoop);
+        (request.completeCallback, request.itemCallback) = (completeCallback, itemCallback);
+        (request.direction, request.canInterrupt) = (direction, canInterrupt);
+        (request.effectId, request.isEffectLoop, request.effectDuration) = (effectId, isEffectLoop, effectduration);
+        ExecuteDirection(direction);
+        ExecuteAction(request);
+    }
+
+    /// <summary>Starts the name that a request has come to.</summary>
+    public void ExecuteAction(ExecuteActionData? data)
+    {
+        if (data?.actionNameList is not [_, ..] names || spine.Transform is null)
+            return;
+
+        // The names before the last loop so that they hold no pose; their first end moves on to the next.
+        var isLoop = names.Count == 1 ? data.isLoop : data.actionIndex + 1 < names.Count || LastActionLoop;
+        ExcuteSingleAction(names[data.actionIndex], isLoop);
+    }
+
+    public void ExecuteAwaitAction()
+    {
+        if (spine.Transform is null || (!IsForced && spine.CurrActionStatus == ActionStatus.Await))
+            return;
+
+        if (string.IsNullOrEmpty(_awaitActionName))
+            Debuger.LogError("当前待机动作是空");
+        else
+            ExecuteAction(_awaitActionName, spine.NpcItem is { isProhibit: AppConst.TABLE_TRUE, isLoop: AppConst.TABLE_TRUE });
+        spine.CurrActionStatus = ActionStatus.Await;
+        if (spine.NpcData is { isDeath: true })
+            spine.SetDeath(isDeath: true, isChangeWalkable: false);
+    }
+
+    public void ExecuteWalkAction()
+    {
+        if (spine.Transform is null || spine.CurrActionStatus == ActionStatus.Walk)
+            return;
+
+        if (string.IsNullOrEmpty(_walkActionName))
+            Debuger.LogError("当前行走动作是空");
+        else
+            ExecuteAction(_walkActionName);
+        spine.CurrActionStatus = ActionStatus.Walk;
+    }
+
+    /// <inheritdoc cref="ExecuteActionData.direction"/>
+    public void ExecuteDirection(uint direction)
+    {
+        if (spine is not WalkInteractionSceneSpine { Move: var move })
+            return;
+
+        move.IsLockDirection = false;
+        if (direction == 0)
+            return;
+
+        move.ChangeDirection(direction == FaceLeft ? PlayerConst.Direction.left : PlayerConst.Direction.right);
+        move.IsLockDirection = true;
+    }
+
+    /// <summary>Drops the request and the event callbacks, and stops listening to the skeleton.</summary>
+    public void Reset()
+    {
+        ExecuteActionData.Reset();
+        RemoveActionCompleteCallback();
+        _eventCallbackDic = null;
+    }
+
+    private void ExcuteSingleAction(string actionName, bool isLoop)
+    {
+        if (spine.SkeletonAnimation is not { } figure)
+            return;
+
+        PlaySound(actionName, StartFrame);
+        SetAnimation(figure, actionName, isLoop);
+        IsForced = false;
+        if (actionName != _awaitActionName && actionName != _walkActionName && spine.CurrActionStatus is ActionStatus.Walk or ActionStatus.Await)
+            spine.CurrActionStatus = ActionStatus.Other;
+
+        var request = ExecuteActionData;
+        spine.AddEffectInFront(request.effectId, endsWhenPlayed: true, request.isEffectLoop, request.effectDuration);
+    }
+
+    private void SetAnimation(SkeletonAnimation figure, string actionName, bool isLoop)
+    {
+        if (spine.NpcData is { } data && figure.AnimationName != actionName && Util.MapMgr.NotUseActionFusionNpcId.Contains(data.tableID))
+            figure.State?.Clear();
+
+        // An animation that has run out will not end again, so whoever waits for the same one once more needs it restarted.
+        var wouldNeverEnd = ExecuteActionData.completeCallback is not null && figure.State?.Current is { IsFinished: true };
+        figure.SetAnimation(actionName, isLoop, IsForced || wouldNeverEnd);
+    }
+
+    private void PlaySound(string actionName, string frame)
+    {
+        if (spine.Transform is not { } model)
+            return;
+
+        var (place, id) = (model.LocalPosition.AsVector2(), $"{spine.NpcData?.userId}");
+        Util.AudioMgr.PlayAudioByType(AudioConst.AnimationAudioType, actionName, place, id, model.Object, frame, spine);
+    }
+}

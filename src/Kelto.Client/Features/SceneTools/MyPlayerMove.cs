@@ -1,0 +1,15 @@
+using Kelto.Client.Actors;
+
+namespace Kelto.Client.Features.SceneTools;
+
+/// <summary>Sinks and raises one player on the sea planet.</summary>
+public sealed class MyPlayerMove(Player player)
+{
+    // TODO: sinking and rising.
+    public Player Owner => player;
+
+    public void Clear()
+    {
+        // TODO: stop the move that is under way.
+    }
+}

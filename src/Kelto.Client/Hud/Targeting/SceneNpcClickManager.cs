@@ -1,0 +1,12 @@
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Hud.Targeting;
+
+/// <summary>What happens when the hero arrives at a quest character.</summary>
+public sealed partial class SceneNpcClickManager
+{
+    public static SceneNpcClickManager Instance => Instances.Get<SceneNpcClickManager>();
+
+    // TODO: whether the activity's window is open.
+    public bool IsAtActiveTime(uint activeTimeId) => false;
+}
