@@ -1,0 +1,81 @@
+using System.Collections.Specialized;
+using System.Web;
+using Kelto.Client.Core;
+using Kelto.Client.Core.Scripts;
+using Kelto.Client.UI.Login;
+using Kelto.Engine.UI.Widgets;
+using Kelto.LocalServer;
+
+namespace Kelto.Client.Tests.UI.Login;
+
+/// <summary>The whole client at its login screen, with a player's hands and the local server behind it.</summary>
+public abstract class SignInScene : IDisposable
+{
+    protected const string ServicePath = "account_service.php";
+
+    private readonly List<string> _tips = [];
+
+    private protected RealClient Client { get; } = new();
+
+    protected Server Server => Client.Server;
+
+    protected static LoginPanelCtrl Panel => LoginPanelCtrl.Instance!;
+
+    protected bool IsWaiting => Client.IsShown("SimpleLoadingPanel");
+
+    /// <summary>The forms that the account service has been sent.</summary>
+    protected List<NameValueCollection> Posts => Server.Requests.To(ServicePath).ConvertAll(post => HttpUtility.ParseQueryString(post.Body));
+
+    public void Dispose()
+    {
+        Client.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Starts the game, or starts it again, and runs until the screen takes input.</summary>
+    protected void Start(int channel)
+    {
+        Client.Launch(_ => Deployment.ChannelOverride = (AppConst.CustomChannelID)channel);
+        Client.RunToLogin();
+        LuaManager.Instance!.lua!.Printed += _tips.Add;
+        LuaManager.Instance.lua.DoString("GameManager.ShowTips = print");
+        Settle();
+    }
+
+    /// <summary>Runs until the spinner has gone.</summary>
+    protected void Settle()
+    {
+        Client.Host.Step(2);
+        Client.RunUntil(() => !IsWaiting);
+        Client.Host.Step();
+    }
+
+    protected void Press(string path)
+    {
+        Client.Click(path);
+        Settle();
+    }
+
+    protected InputField Field(string path) => Client.Host.Stage.Find(path)!.GetComponent<InputField>()!;
+
+    protected void Fill(params (string Path, string Text)[] fields)
+    {
+        foreach (var (path, text) in fields)
+        {
+            Field(path).Text = "";
+            Client.Click(path);
+            Client.Host.Type(text);
+        }
+    }
+
+    /// <summary>The texts of one label in each row of a list.</summary>
+    protected List<string> RowsOf(string grid, string label) =>
+        [.. Client.Host.Stage.Find(grid)!.Transform.Children.Select(row => row.Find(label)!.GetComponent<Engine.UI.Graphics.Label>()!.Text)];
+
+    /// <summary>Checks the tips that were shown since the last check.</summary>
+    protected void AssertTips(params string[] expected)
+    {
+        Assert.Equal(expected, _tips);
+        _tips.Clear();
+    }
+}

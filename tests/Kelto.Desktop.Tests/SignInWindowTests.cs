@@ -1,0 +1,44 @@
+using Kelto.Client.Core;
+using Kelto.Engine.UI.Widgets;
+using onlineproto;
+
+namespace Kelto.Desktop.Tests;
+
+public sealed class SignInWindowTests
+{
+    [Fact]
+    public void TheRealKeyboardAndMouseSignInCreateARoleAndEnter()
+    {
+        using var client = new RealClient(newHost: () => new WindowHost());
+        client.Launch();
+        client.RunToLogin();
+        var window = (WindowHost)client.Host;
+
+        Type("#input_account", "1234");
+        Click("#container_login/#btn_login");
+        Type("#input_name", "Robin");
+        Click("#btn_confirm_creatnew");
+        Click("#grid_server/#btn_server");
+        client.RunUntil(() => Util.MainCharacterData.token != 0);
+
+        Assert.Equal("1234", Assert.Single(client.Server.Game.Received.Of<cs_enter_srv>()).channel_userid);
+        Assert.Equal("Robin", Util.MainCharacterData.name);
+
+        void Click(string path)
+        {
+            client.RunUntil(() => client.IsShown(path) && !client.IsShown("SimpleLoadingPanel"));
+            window.Step();
+            window.PointAt(client.PixelOf(path));
+            WindowHost.Xdotool("click", "1");
+        }
+
+        void Type(string path, string text)
+        {
+            Click(path);
+            var field = window.Stage.Find(path)!.GetComponent<InputField>()!;
+            window.StepUntil(() => field.IsFocused);
+            WindowHost.Xdotool("type", text);
+            window.StepUntil(() => field.Text == text);
+        }
+    }
+}
