@@ -33,7 +33,7 @@ internal sealed class RealClient : IDisposable
             UpdateSite.Publish(Package, Package, Site);
         }
 
-        Server = Server.Start(new ServerOptions(Port: 0, Folder["server"], Site));
+        Server = Server.Start(new ServerOptions(Port: 0, Folder["server"], Site) { Package = Package, PasswordIterations = 1 });
     }
 
     /// <summary>Holds "home", with the data directory "home/data".</summary>
