@@ -19,14 +19,14 @@ public sealed class SignInWindowTests
         Type("#input_name", "Robin");
         Click("#btn_confirm_creatnew");
         Click("#grid_server/#btn_server");
-        client.RunUntil(() => Util.MainCharacterData.token != 0);
+        client.PlayUntil(() => Util.MainCharacterData.token != 0);
 
         Assert.Equal("1234", Assert.Single(client.Server.Game.Received.Of<cs_enter_srv>()).channel_userid);
         Assert.Equal("Robin", Util.MainCharacterData.name);
 
         void Click(string path)
         {
-            client.RunUntil(() => client.IsShown(path) && !client.IsShown("SimpleLoadingPanel"));
+            client.PlayUntil(() => client.IsShown(path) && !client.IsShown("SimpleLoadingPanel"));
             window.Step();
             window.PointAt(client.PixelOf(path));
             WindowHost.Xdotool("click", "1");

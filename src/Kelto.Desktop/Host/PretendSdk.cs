@@ -58,7 +58,7 @@ internal sealed class PretendSdk(ILog log, Func<string> deviceId, Action<string,
         "QuilloChangeAccount" => () => SwitchAccount("ChangeAccount", MakerSignIn),
         "login" or "loginCustom" => () => SignIn("OnLoginSuc", StoreSignIn),
         "switchLogin" => () => SwitchAccount("OnSwitchLogin", StoreSignIn),
-        "logout" => () => answer("OnLogout", ""),
+        "logout" => SignOut,
         "exit" => () => answer("ExitGame", ""),
         "showAccountCenter" => () => log.Info($"Pretend SDK: the account is \"{UserName}\"."),
         "submitExtraData" => () => log.Info("Pretend SDK: the role data goes nowhere."),
@@ -79,7 +79,16 @@ internal sealed class PretendSdk(ILog log, Func<string> deviceId, Action<string,
 
     private void SwitchAccount(string message, Func<object> data)
     {
-        _account = _account == 1 ? 2 : 1;
+        TakeOtherAccount();
         SignIn(message, data);
     }
+
+    // On a store's channel, signing out and in again is how the game switches accounts.
+    private void SignOut()
+    {
+        TakeOtherAccount();
+        answer("OnLogout", "");
+    }
+
+    private void TakeOtherAccount() => _account = _account == 1 ? 2 : 1;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Startup;
 using Kelto.Desktop.Host;
@@ -105,6 +106,16 @@ internal sealed class RealClient : IDisposable
                 Assert.Fail($"Errors were logged:\n{string.Join('\n', errors)}");
             return false;
         });
+    }
+
+    /// <summary>
+    /// Runs until a condition holds, no faster than the game would. This is how to wait for a server: the game's time-outs count
+    /// frames, and at full speed they would run out before any answer.
+    /// </summary>
+    public void PlayUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var frame = TimeSpan.FromSeconds(1.0 / Host.Stage.Time.TargetFrameRate);
+        Host.StepUntil(() => SpinWait.SpinUntil(condition, frame), what);
     }
 
     public void RunToLogin() => RunUntil(() => AppConst.Res_Loaded);

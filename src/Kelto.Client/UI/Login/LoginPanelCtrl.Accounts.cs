@@ -95,7 +95,7 @@ public sealed partial class LoginPanelCtrl
         View.m_containerIos.SetActive(false);
 
         // The service takes a real name only from someone who is signed in.
-        View.m_btnRealName.Object.SetActive(true);
+        View.m_btnRealName.Object.SetActive(!IsAgeKnown);
         NetConnection.Instance.IOSLoginSuc();
     }
 

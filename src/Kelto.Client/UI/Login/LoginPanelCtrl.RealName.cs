@@ -8,6 +8,8 @@ public sealed partial class LoginPanelCtrl
 {
     private const string CidPasses = "true";
 
+    private static bool IsAgeKnown => AppConst.PlayerAge > 0;
+
     /// <summary>"true" for a sound identity number, and otherwise what is wrong with it.</summary>
     public static string CheckCidInfo(string cid) => IdentityNumber.FindFault(cid) ?? CidPasses;
 
@@ -17,7 +19,12 @@ public sealed partial class LoginPanelCtrl
         View.m_txtZhanghao.Text = HttpLogin.Instance.UserId ?? "";
     }
 
-    public void CloseReadName() => _view?.m_containerRealName.SetActive(false);
+    public void CloseReadName()
+    {
+        _view?.m_containerRealName.SetActive(false);
+        if (IsAgeKnown)
+            _view?.m_btnRealName.Object.SetActive(false);
+    }
 
     private void OnRealName()
     {

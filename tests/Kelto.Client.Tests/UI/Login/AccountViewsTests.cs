@@ -36,7 +36,7 @@ public sealed class AccountViewsTests : SignInScene
         Press("#btn_bangding");
         AssertTips("身份证号不能为空", "姓名不能为空");
         Assert.Equal(("11010519491231002x", "Ann Lee"), (Posts[^1]["identity"], Posts[^1]["real_name"]));
-        Assert.True(AppConst.PlayerAge > 70 && !Client.IsShown("#container_RealName"));
+        Assert.True(AppConst.PlayerAge > 70 && !Client.IsShown("#container_RealName") && !Client.IsShown("#btn_realname"));
 
         string[] secrets = [Password, signIn["passwd"]!, signIn["token"]!, Service.Session!];
         var logged = string.Concat(Enum.GetValues<Engine.LogLevel>().SelectMany(Client.Host.Log.Take));
@@ -164,7 +164,7 @@ public sealed class AccountViewsTests : SignInScene
     private void SignIn(string button = Confirm)
     {
         Client.Click(button);
-        Client.RunUntil(() => Client.IsShown("#container_creatnew"));
+        Client.PlayUntil(() => Client.IsShown("#container_creatnew"));
         Settle();
     }
 }

@@ -1,3 +1,4 @@
+using Kelto.Client.Core.Models;
 using Kelto.Client.Tests.Platform.Host;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Login;
@@ -17,6 +18,7 @@ public abstract class LoginScene : PanelScene
     private LoginScene(ScriptedHost application) : base(application)
     {
         Application = application;
+        ModelManager.Instance.Init();
         UseShippedTables();
         Lua.lua!.AddSearchPath(Repository.PathOf("content/lua"));
         Lua.DoFile("Logic/GameManager");

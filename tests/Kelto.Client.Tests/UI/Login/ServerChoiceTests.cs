@@ -16,7 +16,7 @@ public sealed class ServerChoiceTests : SignInScene
     public void OnlyANameOfTwoToSevenCharactersIsSentAndItsOwnerEntersWithoutChoosingAServer()
     {
         SignIn(until: Create);
-        Client.RunUntil(() => Util.AudioMgr.BgNick == "Sound_CreateRole");
+        Client.PlayUntil(() => Util.AudioMgr.BgNick == "Sound_CreateRole");
         Fill(("#input_name", "typed"));
         Press("#btn_random");
         Assert.DoesNotContain(Field("#input_name").Text, (string[])["typed", ""]);
@@ -31,7 +31,7 @@ public sealed class ServerChoiceTests : SignInScene
         Assert.Equal(["Al Normal", "Sevenly Normal"], Server.Game.Received.Of<cs_create_role>().Select(sent => $"{sent.nick} {sent.tad}"));
 
         Client.Click(FirstGate);
-        Client.RunUntil(() => Server.Game.Received.Of<cs_enter_srv>().Count == 1);
+        Client.PlayUntil(() => Server.Game.Received.Of<cs_enter_srv>().Count == 1);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class ServerChoiceTests : SignInScene
         Assert.Equal((4u, 5u), (request.start_id, request.end_id));
 
         Client.Click(FirstServer);
-        Client.RunUntil(() => Server.Game.Received.Of<cs_enter_srv>() is [{ server_id: 4 }]);
+        Client.PlayUntil(() => Server.Game.Received.Of<cs_enter_srv>() is [{ server_id: 4 }]);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class ServerChoiceTests : SignInScene
         Press(FirstGate);
 
         Client.Click("#btn_login");
-        Client.RunUntil(() => Client.IsShown(FirstGate));
+        Client.PlayUntil(() => Client.IsShown(FirstGate));
 
         Assert.Equal([$"{Server.Game.GateAddress.Port}"], RowsOf("#grid_server", "txt_servername"));
     }
@@ -94,7 +94,7 @@ public sealed class ServerChoiceTests : SignInScene
         Start(channel: 0);
         Fill(("#input_account", "42"));
         Client.Click("#btn_login");
-        Client.RunUntil(() => Client.IsShown(until));
+        Client.PlayUntil(() => Client.IsShown(until));
         Settle();
     }
 

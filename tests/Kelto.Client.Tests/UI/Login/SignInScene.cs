@@ -46,7 +46,7 @@ public abstract class SignInScene : IDisposable
     protected void Settle()
     {
         Client.Host.Step(2);
-        Client.RunUntil(() => !IsWaiting);
+        Client.PlayUntil(() => !IsWaiting);
         Client.Host.Step();
     }
 
