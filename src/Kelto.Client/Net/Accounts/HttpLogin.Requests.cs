@@ -74,7 +74,10 @@ public sealed partial class HttpLogin
         RequestCode(ReqType.ReqPhoneVerificationCode, REQPHONEVERIFICATIONCODE_SERVERID, phoneNum);
 
     public void Register(string phoneNum, string phoneVerificationCode, string pwd, string cfmPwd) => PostAfterCode(
-        ReqType.ReqRegister, REGISTER_SERVERID, phoneNum, [("sesscode", phoneVerificationCode), ("sid", _sid), ("pwd", pwd), ("cfmpwd", cfmPwd)]);
+        ReqType.ReqRegister,
+        REGISTER_SERVERID,
+        phoneNum,
+        [("sesscode", phoneVerificationCode), ("sid", _sid), ("pwd", pwd), ("cfmpwd", cfmPwd)]);
 
     /// <summary>Has a code for resetting the password sent to a phone.</summary>
     public void ReqGetPwdVerificationCode(string phoneNum) =>

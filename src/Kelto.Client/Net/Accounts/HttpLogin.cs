@@ -65,7 +65,8 @@ public sealed partial class HttpLogin : Singleton<HttpLogin>
     {
         Util.ShowSimpleLoadingPanel();
         var form = SignedForm.Build(
-            [("service", $"{service}"), ("app_id", Deployment.AccountAppId), ("time", time ?? Now()), .. fields], Deployment.AccountSigningKey);
+            [("service", $"{service}"), ("app_id", Deployment.AccountAppId), ("time", time ?? Now()), .. fields],
+            Deployment.AccountSigningKey);
         HttpManager.Instance.Request(
             Deployment.AccountHost + ServicePath, form, "POST", answer => ParseResult(answer as string, type), _ => ReqError(type));
         HttpManager.Instance.ContinueCommonRequest();

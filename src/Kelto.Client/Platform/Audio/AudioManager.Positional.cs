@@ -26,8 +26,8 @@ public sealed partial class AudioManager
     /// <summary>The first SoundPlay row that fits.</summary>
     /// <param name="nick">By kind: the row's id, an animation's name or an effect's id.</param>
     /// <param name="id">For a movie, its name.</param>
-    public SoundPlayItem? GetSoundPlayerByType(string type, string nick, string frame, BaseSceneSpine? spine, string id, SceneObject? obj) =>
-        type switch
+    public SoundPlayItem? GetSoundPlayerByType(
+        string type, string nick, string frame, BaseSceneSpine? spine, string id, SceneObject? obj) => type switch
         {
             SceneAudioType => Tables.GetSoundPlayDataByKey(StringUtil.StringToUint(nick)),
             MovieAudioType when obj.Exists() => FindAnimationSound(id, nick, frame),
@@ -129,8 +129,8 @@ public sealed partial class AudioManager
         audios.Clear();
     }
 
-    private static SoundPlayItem? FindAnimationSound(string resource, string animation, string frame) =>
-        Tables.GetSoundPlayDataList().FirstOrDefault(row => row.animaName == animation && row.resource == resource && row.animaFrame == frame);
+    private static SoundPlayItem? FindAnimationSound(string resource, string animation, string frame) => Tables.GetSoundPlayDataList()
+        .FirstOrDefault(row => row.animaName == animation && row.resource == resource && row.animaFrame == frame);
 
     private void RemoveNewest(Predicate<AudioSouceClass> match)
     {

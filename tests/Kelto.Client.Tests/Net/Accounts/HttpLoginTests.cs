@@ -61,7 +61,8 @@ public sealed class HttpLoginTests : SignInScene
     public void OnlyAStatusOfZeroSignsIn()
     {
         Start(channel: 0);
-        string[] refusals = ["\"status_code\":\"ok\",", "", "\"status_code\":null,", "\"status_code\":777,", "\"status_code\":\"1006\",", "]"];
+        string[] refusals =
+            ["\"status_code\":\"ok\",", "", "\"status_code\":null,", "\"status_code\":777,", "\"status_code\":\"1006\",", "]"];
         foreach (var status in refusals)
         {
             Server.Faults.Add(ServicePath, Fault.Reply(200, $$"""{{{status}}"userId":5,"session":"s"}"""));

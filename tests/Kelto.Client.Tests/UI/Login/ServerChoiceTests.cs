@@ -12,6 +12,9 @@ public sealed class ServerChoiceTests : SignInScene
     private const string FirstGate = "#grid_server/#btn_server";
     private const string FirstServer = "#grid_server2/#btn_server";
 
+    // These scenes end with the request to enter.
+    public ServerChoiceTests() => Server.Game.Faults.Add<cs_enter_srv>(MessageFault.Drop);
+
     [Fact]
     public void OnlyANameOfTwoToSevenCharactersIsSentAndItsOwnerEntersWithoutChoosingAServer()
     {

@@ -3,6 +3,7 @@ using System.Web;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.UI.Login;
+using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
 using Kelto.LocalServer;
 
@@ -24,7 +25,8 @@ public abstract class SignInScene : IDisposable
     protected bool IsWaiting => Client.IsShown("SimpleLoadingPanel");
 
     /// <summary>The forms that the account service has been sent.</summary>
-    protected List<NameValueCollection> Posts => Server.Requests.To(ServicePath).ConvertAll(post => HttpUtility.ParseQueryString(post.Body));
+    protected List<NameValueCollection> Posts =>
+        Server.Requests.To(ServicePath).ConvertAll(post => HttpUtility.ParseQueryString(post.Body));
 
     public void Dispose()
     {
@@ -70,7 +72,7 @@ public abstract class SignInScene : IDisposable
 
     /// <summary>The texts of one label in each row of a list.</summary>
     protected List<string> RowsOf(string grid, string label) =>
-        [.. Client.Host.Stage.Find(grid)!.Transform.Children.Select(row => row.Find(label)!.GetComponent<Engine.UI.Graphics.Label>()!.Text)];
+        [.. Client.Host.Stage.Find(grid)!.Transform.Children.Select(row => row.Find(label)!.GetComponent<Label>()!.Text)];
 
     /// <summary>Checks the tips that were shown since the last check.</summary>
     protected void AssertTips(params string[] expected)
