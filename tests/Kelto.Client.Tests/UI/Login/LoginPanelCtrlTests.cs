@@ -116,7 +116,7 @@ public sealed class LoginPanelCtrlTests : LoginScene
 
     [Theory]
     [InlineData(false, "login")]
-    [InlineData(true, "")]
+    [InlineData(true, "GetPlayerAge")]
     public void ALogoutRunsTheBarAndThenSignsInAgain(bool isHandedOver, string hostCalls)
     {
         var signIn = isHandedOver ? new SDKLoginResult { userID = "7" } : null;
