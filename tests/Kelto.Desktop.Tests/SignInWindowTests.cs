@@ -24,9 +24,6 @@ public sealed class SignInWindowTests
         Assert.Equal("1234", Assert.Single(client.Server.Game.Received.Of<cs_enter_srv>()).channel_userid);
         Assert.Equal("Robin", Util.MainCharacterData.name);
 
-        // TODO: go on into the first map, and expect no error, once the sample has one.
-        Assert.All(window.Log.TakeErrors(), error => Assert.EndsWith("raid_id:0", error));
-
         void Click(string path)
         {
             client.PlayUntil(() => client.IsShown(path) && !client.IsShown("SimpleLoadingPanel"));

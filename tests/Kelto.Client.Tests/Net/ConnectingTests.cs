@@ -35,10 +35,10 @@ public sealed class ConnectingTests : NetScene
     {
         Peer.StopAnswering();
         Net.AsyncConnection(Peer.EndPoint, Says("connected"), Says("failed"));
-        Await(() => NetThreads() is ["net-connect"] && IsDialling(Peer.EndPoint));
+        Await(() => NetThreads.Running() is ["net-connect"] && IsDialling(Peer.EndPoint));
 
         Net.CloseConnection();
-        Await(() => NetThreads() is []);
+        Await(() => NetThreads.Running() is []);
         Assert.False(IsDialling(Peer.EndPoint));
         AssertFrame();
     }
@@ -122,11 +122,11 @@ public sealed class ConnectingTests : NetScene
         Connect();
         Net.ResetAllThread();
         LeaveWorkEverywhere();
-        Await(() => NetThreads() is ["net-receive", "net-send"]);
+        Await(() => NetThreads.Running() is ["net-receive", "net-send"]);
 
         Net.Reset();
         Peer.AwaitClose();
-        Await(() => NetThreads() is []);
+        Await(() => NetThreads.Running() is []);
         Assert.Null(Net.GetCurrentIPEndPoint());
 
         Connect();
@@ -142,22 +142,6 @@ public sealed class ConnectingTests : NetScene
         Net.Clear();
         Net.Disconnect();
         Assert.Equal(1, Losses);
-    }
-
-    private static List<string> NetThreads() =>
-        [.. Directory.GetDirectories("/proc/self/task").Select(ThreadName).Where(name => name.StartsWith("net-")).Order()];
-
-    private static string ThreadName(string task)
-    {
-        try
-        {
-            return File.ReadAllText(Path.Combine(task, "comm")).Trim();
-        }
-        catch (IOException)
-        {
-            // The thread has just ended.
-            return "";
-        }
     }
 
     private static bool IsDialling(IPEndPoint peer)

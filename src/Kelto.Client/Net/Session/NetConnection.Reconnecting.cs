@@ -76,6 +76,11 @@ public sealed partial class NetConnection
     private void OnReConnectSuccess()
     {
         Util.TimerMgr.RemoveTimer(RECONNECT_LOGIN_TIMER);
+        SendConnectSuccess();
+    }
+
+    private void SendConnectSuccess()
+    {
         SetTimer(REQ_CONNECT_TIMEOUT, ReconnectAnswerTimeoutMs, ReqConnectFail);
         Network.SendVornProtoProtocal(new cs_player_reconnect { userid = Hero.charid, token = Hero.token, seq = Network.Seq });
         LogWithTime("发送重连协议:");

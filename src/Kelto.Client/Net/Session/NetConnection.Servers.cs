@@ -41,6 +41,11 @@ public sealed partial class NetConnection
         LoginPrecess = LoginProcess.ConnectGateServer;
         ShowSimpleLoading(isNeedSetTimeout: false);
         (_serverId, Hero.serverId, Hero.serverName) = (serverId, $"{serverId}", serverName);
+        OnConnectGate();
+    }
+
+    private void OnConnectGate()
+    {
         ReportStep(new_tran_const_t.kNewTranCliClickOneSrv);
         if (Hero.gateInfo is not { } gate)
             return;

@@ -76,6 +76,16 @@ public sealed partial class NetConnection
 
     private static MainCharacterData Hero => Util.MainCharacterData;
 
+    /// <param name="isNeedSetTimeout">Whether an answer is awaited, so that the spinner must not outlast the time for it.</param>
+    public void ShowSimpleLoading(bool isNeedSetTimeout)
+    {
+        Util.ShowSimpleLoadingPanel();
+        if (isNeedSetTimeout)
+            SetTimer(SIMPLE_LOADING_TIMER, AnswerTimeoutMs, SimpleLoadingError);
+        else
+            CloseSimpleLoading(isClose: false);
+    }
+
     /// <summary>Stops waiting for an answer, and hides the spinner if asked to.</summary>
     public void CloseSimpleLoading(bool isClose)
     {
@@ -108,16 +118,6 @@ public sealed partial class NetConnection
             Util.TimerMgr.RemoveTimer(name);
             callback();
         });
-    }
-
-    /// <param name="isNeedSetTimeout">Whether an answer is awaited, whose absence ends in the prompt to sign in again.</param>
-    private void ShowSimpleLoading(bool isNeedSetTimeout)
-    {
-        Util.ShowSimpleLoadingPanel();
-        if (isNeedSetTimeout)
-            SetTimer(SIMPLE_LOADING_TIMER, AnswerTimeoutMs, SimpleLoadingError);
-        else
-            CloseSimpleLoading(isClose: false);
     }
 
     private void SimpleLoadingError()

@@ -15,9 +15,6 @@ public sealed partial class LoginPanelCtrl
     private const uint RecommendedRegion = 0;
     private const string RegionTabPrefix = "#obj_cate";
 
-    // The server knows the player by the connection.
-    private const string RegionListSession = "all-servers";
-
     // What a server's user_num means. Any other value shows as maintenance, but can be entered.
     private const uint Closed = 0;
     private const uint Smooth = 1;
@@ -68,7 +65,7 @@ public sealed partial class LoginPanelCtrl
     /// <summary>Takes the servers of the selected region.</summary>
     public void SetAllServerList(IReadOnlyList<online_server_info_t> servers)
     {
-        Util.CloseSimpleLoadingPanel();
+        NetConnection.Instance.CloseSimpleLoading(isClose: true);
         _serversByRegion[_currRegion] = servers;
         SetServerListView(servers);
     }
@@ -121,9 +118,9 @@ public sealed partial class LoginPanelCtrl
         if (rows.Count == 0)
             return;
 
-        Util.ShowSimpleLoadingPanel();
+        NetConnection.Instance.ShowSimpleLoading(isNeedSetTimeout: true);
         Util.NetworkMgr.SendVornProtoProtocal(
-            new cs_get_all_svr_list { session = RegionListSession, start_id = rows[0].id, end_id = rows[^1].id });
+            new cs_get_all_svr_list { session = Deployment.ServerListPlaceholder, start_id = rows[0].id, end_id = rows[^1].id });
     }
 
     private void OfferServerChoice()

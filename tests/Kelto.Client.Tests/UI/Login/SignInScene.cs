@@ -22,6 +22,9 @@ public abstract class SignInScene : IDisposable
 
     protected static LoginPanelCtrl Panel => LoginPanelCtrl.Instance!;
 
+    /// <summary>Those shown since the last check.</summary>
+    protected IReadOnlyList<string> Tips => _tips;
+
     protected bool IsWaiting => Client.IsShown("SimpleLoadingPanel");
 
     /// <summary>The forms that the account service has been sent.</summary>
@@ -39,9 +42,15 @@ public abstract class SignInScene : IDisposable
     {
         Client.Launch(_ => Deployment.ChannelOverride = (AppConst.CustomChannelID)channel);
         Client.RunToLogin();
+        ListenToTips();
+        Settle();
+    }
+
+    /// <summary>A logout brings new scripts, which have to be listened to again.</summary>
+    protected void ListenToTips()
+    {
         LuaManager.Instance!.lua!.Printed += _tips.Add;
         LuaManager.Instance.lua.DoString("GameManager.ShowTips = print");
-        Settle();
     }
 
     /// <summary>Runs until the spinner has gone.</summary>

@@ -1,0 +1,176 @@
+using Kelto.Client.Core;
+using Kelto.Client.Core.Scripts;
+using Kelto.Client.Platform.Host;
+using Kelto.Engine;
+using Kelto.Engine.Scenes;
+using Kelto.LocalServer.Testing;
+using loginproto;
+using onlineproto;
+using static Kelto.Client.Net.Session.NetConnection;
+
+namespace Kelto.Client.Tests.Net.Session;
+
+public sealed class SignInTests : SessionScene
+{
+    [Fact]
+    public void ANewAccountGoesThroughEveryStepAndIsWelcomedBackOnTheNextRun()
+    {
+        StartAtLogin();
+        var steps = Host.Stage.Create("Steps").AddComponent<StepRecorder>();
+        SubmitAccount();
+        TapWhenShown("#btn_random");
+        Client.PlayUntil(() => Field("#input_name").Text != "");
+        SubmitName("Robin");
+        TapWhenShown(Gate);
+        AwaitEntry();
+
+        // A new player is not asked for a server, so that step is over within its frame.
+        Assert.Equal(Enum.GetValues<LoginProcess>().Except([LoginProcess.None, LoginProcess.SelectServer]), steps.Seen);
+        var login = Assert.Single(Sent<cs_login_srv>());
+        Assert.Equal((1001u, "1001", "580958", "580958"), (login.userid, login.channel_userid, login.passwd, login.session));
+        Assert.Equal(("Robin", 500u, 20u, 100u, 100), (Hero.name, Hero.beans, Hero.diamonds, Hero.silverCoin, Hero.maxHp));
+        AssertNotWrittenDown(Password, "580958", Hero.session!, $"{Hero.token}");
+
+        StartAtLogin();
+        Assert.Equal(("1001", Password), (Field("#input_account").Text, Field("#input_password").Text));
+        Game.Settings.SetString("password_placeholder", "other");
+        Client.Click("#container_login/#btn_login");
+        TapWhenShown(Gate);
+        Client.PlayUntil(() => Session.LoginPrecess == LoginProcess.SelectServer);
+        TapWhenShown(EnterButton);
+        AwaitEntry();
+        AssertTips("Robin欢迎回来！");
+        Assert.Equal("other", Sent<cs_login_srv>()[^1].passwd);
+    }
+
+    [Fact]
+    public void ARefusedNameCanBeTriedAgain()
+    {
+        StartAtLogin();
+        SubmitAccount();
+        Remote.Faults.Add<cs_create_role>(MessageFault.Refuse(2660));
+        SubmitName("Robin");
+        Client.PlayUntil(() => Sent<cs_create_role>().Count == 1 && !IsWaiting);
+
+        // Neither sent again nor timed out.
+        Host.StepSeconds(5);
+        AssertTips("That name cannot be used. Please try another.");
+        Assert.Equal(("Robin", null), (Field("#input_name").Text, Question));
+
+        SubmitName("Wren");
+        TapWhenShown(Gate);
+        AwaitEntry();
+        Assert.Equal(["Robin", "Wren"], Sent<cs_create_role>().Select(request => request.nick));
+    }
+
+    [Fact]
+    public void ASecondAccountInheritsNothingAndTheLogoutLeavesNoConnection()
+    {
+        StartInGame();
+        CatchUp(new sc_sync_attr { attr_list = { new() { attr_id = 777, attr_value = 5 } } });
+        var first = Hero.charid;
+
+        Client.Click("#btn_logout");
+        AwaitLogout();
+        Client.PlayUntil(() => Remote.OpenConnections == 0 && NetThreads.Running() is []);
+
+        SubmitAccount("1002");
+        SubmitName("Wren");
+        Assert.Equal(0u, Hero.silverCoin);
+        TapWhenShown(Gate);
+        AwaitEntry();
+        Assert.NotEqual(first, Hero.charid);
+        Assert.Equal(("Wren", 0u, 1u), (Hero.name, Hero.getAttr(777), Hero.Level()));
+    }
+
+    [Theory]
+    [InlineData(101, "QuilloChangeAccount")]
+    [InlineData(7, "switchLogin")]
+    public void AnSdkSignsInWithoutAGateListAndItsOtherAccountWithoutAsking(int channel, string switchAccount)
+    {
+        StartAtLogin(channel);
+        SubmitName("Robin");
+        AwaitEntry();
+        var first = Session.SDKLoginData!;
+        Assert.Equal((first.userID, first.token), (Sent<cs_login_srv>()[0].channel_userid, Sent<cs_login_srv>()[0].session));
+        Assert.Equal((first.userID, 30u), (Sent<cs_enter_srv>()[0].channel_userid, Sent<cs_enter_srv>()[0].age));
+        AssertNotWrittenDown(first.token!);
+
+        AndroidCall.SDKCall(switchAccount);
+        Host.StepSeconds(0.9f);
+        Assert.False(Session.IsLogout);
+        AwaitLogout();
+        SubmitName("Wren");
+        AwaitEntry();
+        Assert.NotEqual(first.userID, Sent<cs_enter_srv>()[^1].channel_userid);
+    }
+
+    [Fact]
+    public void TheScriptsMayTurnAPlayerAwayAndEnteringWaitsForTheMainPanel()
+    {
+        StartAtLogin();
+        var lua = LuaManager.Instance!.lua!;
+        lua.DoString("function PreventionManager.CheckCanLogin(...) print(...) return isAllowed end");
+        SubmitAccount();
+        Host.StepSeconds(1);
+        AssertTips("30\t0\tfalse");
+        Assert.Equal(LoginProcess.Account, Session.LoginPrecess);
+
+        lua.DoString("isAllowed = true MainPanelCtrl.Close()");
+        SubmitAccount();
+        SubmitName("Robin");
+        TapWhenShown(Gate);
+        Client.PlayUntil(() => Session.LoginPrecess == LoginProcess.ConnectGateServer && Util.NetworkMgr.IsConnected());
+        Host.StepSeconds(5);
+        Assert.Equal(LoginProcess.ConnectGateServer, Session.LoginPrecess);
+
+        lua.DoString("MainPanelCtrl.Open()");
+        AwaitEntry();
+    }
+
+    [Fact]
+    public void ANoviceWithAPetWaitsBehindTheLoadingPanelForThePlanetTeam()
+    {
+        StartAtLogin();
+        AppConst.FINISH_NOVICE = false;
+        var lua = LuaManager.Instance!.lua!;
+        lua.DoString("""
+            function MapManager.EnterGame() Utils.Util.MainCharacterData.dicAttributes[120044] = 1 end
+            PlanetTeamPanelCtrl = require("Common/Panel").NewCtrl("PlanetTeamPanel")
+            PlanetTeamPanelCtrl.panelName = "ActivityNoticePanel"
+            """);
+        SubmitAccount();
+        SubmitName("Robin");
+        TapWhenShown(Gate);
+        Client.PlayUntil(() => Sent<cs_get_mail_list>().Count == 1);
+
+        Host.StepSeconds(3);
+        Assert.True(Client.IsShown("LoadingPanel"));
+        Assert.False(IsWaiting || Client.IsShown("LoginPanel"));
+
+        lua.DoString("PlanetTeamPanelCtrl.Open()");
+        Client.PlayUntil(() => !Client.IsShown("LoadingPanel"));
+        Assert.Empty(Sent<cs_swap_scene>());
+    }
+
+    private void AssertNotWrittenDown(params string[] secrets)
+    {
+        Game.Settings.Save();
+        var files = Directory.GetFiles(Client.Folder["home"], "*", SearchOption.AllDirectories)
+            .Where(file => !file.StartsWith(Client.Folder["home/data"]));
+        var written = string.Join('\n', [.. files.Select(File.ReadAllText), .. Enum.GetValues<LogLevel>().SelectMany(Host.Log.Take)]);
+        Assert.Contains("玩家年龄", written);
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, written));
+    }
+
+    private sealed class StepRecorder : Component, ILateUpdatable
+    {
+        public List<LoginProcess> Seen { get; } = [];
+
+        public void LateUpdate()
+        {
+            if (Seen is not [.., var last] || last != Session.LoginPrecess)
+                Seen.Add(Session.LoginPrecess);
+        }
+    }
+}
