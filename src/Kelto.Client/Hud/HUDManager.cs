@@ -40,4 +40,19 @@ public sealed partial class HUDManager
     {
         // TODO: show or hide a player's displays.
     }
+
+    public void HideHudByUid(uint uid, bool isShow)
+    {
+        // TODO: show or hide the unit's displays.
+    }
+
+    public void OnFrameUpdate(float delta)
+    {
+        // TODO: keep the displays over their actors.
+    }
+
+    public void Reset()
+    {
+        // TODO: remove every display.
+    }
 }

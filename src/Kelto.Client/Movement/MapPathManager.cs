@@ -12,4 +12,11 @@ public sealed partial class MapPathManager
     {
         // TODO: start the handling of the hero's cell.
     }
+
+    public bool BStop { get; set; }
+
+    public void Update(float delta)
+    {
+        // TODO: watch the hero's cell.
+    }
 }

@@ -1,5 +1,6 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Movement.Grid;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
@@ -108,5 +109,62 @@ public sealed partial class PlayerManager
     public void RemovePlayer(Player player)
     {
         // TODO: remove the player, and destroy it.
+    }
+
+    public List<Player> Players { get; } = [];
+
+    // TODO: create the actors.
+    public Player? CreatePlayer(NPCData npcData) => null;
+
+    public void CreatePet(NPCData npcData)
+    {
+        // TODO: create the actor.
+    }
+
+    public void CreateInteraction(NPCData npcData)
+    {
+        // TODO: create the actor.
+    }
+
+    public void CreateWalkInteraction(NPCData npcData)
+    {
+        // TODO: create the actor.
+    }
+
+    // TODO: search the actors.
+    public T? GetSpineByName<T>(string name) where T : BaseSceneSpine => null;
+
+    public void RemoveSpine(BaseSceneSpine? spine)
+    {
+        // TODO: remove the actor.
+    }
+
+    public void SetPathData(World.Files.ParseMapPathData data) => AStar.Instance.Init(data);
+
+    public void CameraFollowImmediatelyMove() => CameraFollow?.SetPos(false);
+
+    public void SetHeroHp()
+    {
+        // TODO: tell the main panel.
+    }
+
+    public void GenerateTipEffect()
+    {
+        // TODO: create the effects of the jump button.
+    }
+
+    public void HideJumpBtnAndJumpDirectionTip()
+    {
+        // TODO: hide the jump button and its tip.
+    }
+
+    public void Update(float delta)
+    {
+        // TODO: update the actors.
+    }
+
+    public void Clear()
+    {
+        // TODO: remove every actor but the hero.
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class NetworkManager
     /// <summary>A scene swap sets this. Clearing it dispatches at once what has been waiting.</summary>
     public bool IsBlockDispatchProtolcal
     {
+        internal get => _isBlockDispatchProtolcal;
         set
         {
             _isBlockDispatchProtolcal = value;

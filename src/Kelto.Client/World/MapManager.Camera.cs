@@ -1,4 +1,3 @@
-using Kelto.Client.Core;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -11,7 +10,7 @@ public sealed partial class MapManager
     private static readonly Vector3 CameraOnMap = new(0, 0, -10);
     private static readonly Vector3 CameraOffMap = new(-100, 0, -10);
 
-    public Transform? CameraParent => field = field.OrNull() ?? Game.Stage.Find("MapCamera/CameraParent")?.Transform;
+    public Transform? CameraParent => Anchor(ref field, "MapCamera/CameraParent");
 
     public Camera? MapCamera => field = field.OrNull() ?? CameraParent?.Find("Camera")?.GetComponent<Camera>();
 

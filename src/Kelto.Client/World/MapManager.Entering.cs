@@ -1,102 +1,196 @@
-using Kelto.Client.Actors;
+using Kelto.Client.Core;
+using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.DayNight;
+using Kelto.Client.Features.SceneTools;
+using Kelto.Client.Hud.Effects;
+using Kelto.Client.Hud.Weather;
+using Kelto.Client.UI.Login;
+using Kelto.Client.World.Adapters;
 using Kelto.Client.World.Descriptors;
-using Kelto.Engine.Scenes;
+using Kelto.Client.World.Files;
+using Kelto.Client.World.Messages;
 using onlineproto;
 
 namespace Kelto.Client.World;
 
-// TODO: all of these.
+// From asking for a map to the point where its scenery, players and units are being created.
 public sealed partial class MapManager
 {
-    public CurrEnterState EnterState { get; set; }
+    private const string MainPanel = "MainPanelCtrl";
+    private const string MainPanelTimer = "check_main_panel";
+    private const int CheckIntervalMs = 1000;
+    private const int SeaHeroOrdersBelowTop = 20;
 
-    public bool Recalculation { get; set; }
+    private readonly Dictionary<CurrEnterState, List<Action>> _enterStateCallBack = [];
 
-    public List<uint> NotUseActionFusionNpcId { get; } = [];
+    // The raid that has been asked for and not yet entered, or 0.
+    private uint _requestedRaid;
 
-    public List<map_player_data_t> WillCreatePlayers { get; } = [];
+    /// <summary>Setting it runs, and forgets, the callbacks that wait for the new state.</summary>
+    public CurrEnterState EnterState
+    {
+        get;
+        set
+        {
+            field = value;
+            if (_enterStateCallBack.Remove(value, out var callbacks))
+                callbacks.ForEach(callback => Game.Stage.Guard(callback));
+        }
+    }
 
-    public Vector2 HeroInitialPos => default;
+    /// <summary>Milliseconds into the day cycle at which the map was entered.</summary>
+    public uint _enterDayTime { get; set; }
 
-    public void ChangeMap(uint raidId, uint serverId, uint sceneUid, uint mapId, uint sceneId, uint directEnter, bool isRepeatSending) { }
+    // Both outlast their map: a home has no files, and goes on with those of the map from which it was entered.
+    internal ParseMapData? mapData { get; set; }
 
-    public void EnterMap(uint raid_id, uint mapId, uint sceneId, List<unit_data_t> enterMapWillCreateNpc, uint dayTime, uint fromRaidType) { }
+    internal SceneData? _sceneData { get; set; }
 
-    public void Clear() => ClearScenery();
+    /// <summary>Asks the server for another map, unless that raid has been asked for already.</summary>
+    public void ChangeMap(uint raidId, uint serverId, uint sceneUid, uint mapId, uint sceneId, uint directEnter, bool isRepeatSending)
+    {
+        if (raidId == _requestedRaid && !isRepeatSending)
+            return;
 
-    public void Update(float delta) { }
+        Hero?.InterruptWalk();
+        TweenUtil.KillAll();
+        SceneProtocolAgent.Instance.KillAllTweens();
+        _requestedRaid = raidId;
+        Util.NetworkMgr.SendVornProtoProtocal(new cs_swap_scene
+        {
+            raid_id = raidId,
+            map_id = mapId,
+            scene_id = sceneId,
+            direct_enter = directEnter,
+            scene_uid = sceneUid,
+            server_id = serverId,
+        });
+        EntryBeacons.Requested(raidId);
+    }
 
-    public void UpdatePhaseInfo(phase_info_t info) { }
+    /// <summary>Takes the old map down and starts on the one that the server has announced. Messages are held until it stands.</summary>
+    /// <param name="fromRaidType">Only chooses among the statistics beacons.</param>
+    public void EnterMap(uint raid_id, uint mapId, uint sceneId, List<unit_data_t> enterMapWillCreateNpc, uint dayTime, uint fromRaidType)
+    {
+        Debuger.Log("进入地图：{0}>>>mapId:{1}>>>sceneId:{2}", raid_id, mapId, sceneId);
+        EntryBeacons.Announced(raid_id, (MapType)fromRaidType);
+        TakeDown();
+        CloseLoginPanel();
 
-    public void ShowOtherPlayers() { }
+        (IsClear, PlanetId, MapId, SceneId) = (false, raid_id, mapId, sceneId);
+        _enterMapWillCreateNpc.AddRange(enterMapWillCreateNpc);
+        _totalNpc = enterMapWillCreateNpc.Count(unit => !IsHeld(unit));
+        CurrMapType = TypeInTable ?? CurrMapType;
+        TellScripts("MapManager.EnterMapStart");
+        if (CurrMapType == MapType.Home)
+        {
+            Util.NetworkMgr.IsBlockDispatchProtolcal = false;
+            return;
+        }
 
-    public void ShowPlayerEnter(List<map_player_data_t> list) { }
+        (_enterDayTime, _requestedRaid) = (dayTime, 0);
+        StartLoading();
+        if (IsSeaPlanet && Hero is { IsLoadedSpineComplete: true } hero)
+        {
+            hero.FixedOrder(true, AppConst.SORTINGORDER_MAX - SeaHeroOrdersBelowTop, force: true);
+            AirBladder.Instance.Init();
+        }
+    }
 
-    public void UpdateSceneObjectItems(List<unit_data_t>? list, bool isEnterMap, bool isCheckAddWillCreate) { }
+    /// <summary>Has a function called once, when this entry reaches a state. The next entry drops those that are left.</summary>
+    public void RegisterEnterStateCallBack(CurrEnterState state, Action func)
+    {
+        if (!_enterStateCallBack.TryGetValue(state, out var callbacks))
+            _enterStateCallBack[state] = callbacks = [];
+        if (!callbacks.Contains(func))
+            callbacks.Add(func);
+    }
 
-    public void UpdateSceneObjectItems(unit_data_t? unit, bool isEnterMap) { }
+    public void UpdatePhaseInfo(phase_info_t info)
+    {
+        if (_sceneData?.GetPhaseById(info.phase_id) is { } phase)
+            (phase.openTime, phase.phaseIsSucc) = (info.open_time, info.is_success);
+    }
 
-    public void RemoveSceneObjectItems(List<uint> uids) { }
+    private static void CloseLoginPanel()
+    {
+        if (LoginPanelCtrl.Instance is not { } loginPanel)
+            return;
 
-    public void RemoveSceneObjectByUid(uint uid, bool immediate) { }
+        Util.SetLoadingProgress(0, 100);
+        loginPanel.Close();
+        Util.CloseSimpleLoadingPanel();
+    }
 
-    public void AddRecordServerCreateNpc(unit_data_t unit) { }
+    private void StartLoading()
+    {
+        EnterState = CurrEnterState.Start;
+        Util.ResourceMgr.IsAsync = false;
+        CheckLoadError();
+        SceneObjectCreate.Instance.SetFrameCreateNum(CurrEnterState.Start);
+        ShowLoadingBar();
 
-    public void RemoveRecordServerCreateNpc(uint uid) { }
+        // The background thread only parses. A task that is dropped runs on to its end, and must not write into the next map.
+        var (mapId, sceneId) = (MapId, SceneId);
+        MapFiles? files = null;
+        AsyncManager.Instance.DoAsyncTask(
+            () => files = MapFiles.Read(mapId, sceneId), () => InitMapDataComplete(files!), onError: InitMapDataError);
+    }
 
-    public void AddFallNpc(uint uid) { }
+    private void InitMapDataError(object? error) => Debuger.LogError("地图数据初始化失败：{0}-{1}", MapId, error);
 
-    public bool IsInFallNpc(uint uid) => false;
+    private void InitMapDataComplete(MapFiles files)
+    {
+        Util.PlayerMgr.SetPathData(files.Grid);
+        Util.SceneMgr.SetScene(MapId, SceneId, files.Scene);
+        (mapData, _sceneData) = (files.Scenery, files.Scene);
+        PhaseInfoList?.ForEach(UpdatePhaseInfo);
 
-    public void DeathFall(NPCData npcData, Vector3 position) { }
+        _isLoadedOne = true;
+        _maxPlayerNum = GetMaxPlayerNum();
+        EnterState = CurrEnterState.DataComplete;
+        Util.PlayerMgr.CameraFollow?.SetOrthographicSize(files.Scene.cameraScale);
+        DataComplete();
+    }
 
-    public void RegisterPrefabLoadCompleteCallback(Action<SceneObject, uint> callback) { }
+    private void DataComplete()
+    {
+        Util.SceneMgr.OnPreEnterScene(SceneType.BIG_SCENE);
+        LoadSceneObjectItems();
+        LoadMapAssets();
+        Util.LoadObjectPoolMgr.PreLoadObjects($"{MapId}_{SceneId}");
+    }
 
-    public void RegisterDeathCallbackCallback(Action<uint> callback) { }
+    /// <summary>Runs once both sets of sprites are there. The first map also waits for the scripts to show the main panel.</summary>
+    private void CheckMainPanel()
+    {
+        if (IsClear)
+            return;
 
-    public void RegisterServerDelCallback(Action<uint> callback) { }
+        if (AppConst.MAINPANEL_COMPLETE)
+            ResourceComplete();
+        else
+            Util.TimerMgr.SetInterval(MainPanelTimer, CheckIntervalMs, _ => IntervalMainPanel());
+    }
 
-    public void RemoveServerDelCallback(Action<uint> callback) { }
+    private void IntervalMainPanel()
+    {
+        if (!Util.UIMgr.IsPanelShow(MainPanel))
+            return;
 
-    public void PrefabLoadCompleteCallback(SceneObject? sceneObject, uint uid) { }
+        Util.TimerMgr.RemoveTimer(MainPanelTimer);
+        AppConst.MAINPANEL_COMPLETE = true;
+        ResourceComplete();
+    }
 
-    public void DeathCallback(uint uid) { }
-
-    public unit_data_t? GetServerCreateNpcDataByUid(uint uid) => null;
-
-    public unit_data_t? GetServerCreateNpcDataByConfig(uint groupId, uint objectId) => null;
-
-    public unit_data_t? GetServerCreateNpcDataByConfig(uint phaseId, uint groupId, uint objectId) => null;
-
-    public unit_data_t? GetUnitDataByClientOnlyId(uint id) => null;
-
-    public List<unit_data_t> GetNPCForScene(uint npcId) => [];
-
-    public BaseSceneUtil? GetSceneUtilByUid(uint uid, SceneObjectType type) => null;
-
-    public BaseSceneUtil? GetSceneUtilByOnlyId(uint id) => null;
-
-    public SceneObject? GetGameObjectByUid(uint uid) => null;
-
-    public SceneObject? GameGameObjectByOnlyId(uint onlyId) => null;
-
-    public void TryCheckMapPathType(InteractionSceneSpine actor, Vector2 nextGrid, List<uint>? alreadyShowPathTip) { }
-
-    public void InitSpineMapPathInfo(BaseSceneSpine? actor) { }
-
-    public void UpdateEntityDisplay(sc_sync_unit_display message) { }
-
-    public void ChangeOnBecame(bool isShowing, BaseSceneUtil target) { }
-
-    public void AddSpecialSpine(uint onlyId, Vector2 position, string resourceName, string actionName) { }
-
-    public void DelSpecialSpine(uint onlyId) { }
-
-    internal Files.ParseMapData? mapData { get; set; }
-
-    internal Files.SceneData? _sceneData { get; set; }
-
-    private void CheckMainPanel() => SetMapAsset();
-
-    private void LoadSceneNpcComplete() => _ = _mapLoaded;
+    private void ResourceComplete()
+    {
+        EnterState = CurrEnterState.MapAssetComplete;
+        SetMapAsset();
+        ShowOtherPlayers();
+        DayNightManager.Instance.CallTime(_enterDayTime);
+        Util.SceneMgr.StartCurrentScene();
+        SceneWeather.Instance.ChangeWeather(SceneWeatherType);
+        CreateEnterMapNpcByServer();
+    }
 }

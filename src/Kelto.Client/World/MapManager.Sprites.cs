@@ -25,7 +25,7 @@ public sealed partial class MapManager
     // Tells the loads of this map from those of an earlier one that answer late.
     private int _sceneryNumber;
 
-    public Transform? MapParent => field = field.OrNull() ?? Game.Stage.Find("Scene/Map")?.Transform;
+    public Transform? MapParent => Anchor(ref field, "Scene/Map");
 
     /// <summary>The one marker that the selected actor takes under itself. It dies with that actor's children: ask again each time.</summary>
     public SceneObject? SelectImage

@@ -77,5 +77,9 @@ public sealed partial class MapManager
 
     public bool IsInHome() => TypeInTable == MapType.Home;
 
+    // A script that fails is logged and passed over: half-way through a change of map, stopping would leave every message held.
+    private static void TellScripts(string function, params object?[] arguments) =>
+        Game.Stage.Guard(() => Script.Find(function)?.CallWith(arguments));
+
     private static Transform? Anchor(ref Transform? kept, string path) => kept = kept.OrNull() ?? Game.Stage.Find(path)?.Transform;
 }

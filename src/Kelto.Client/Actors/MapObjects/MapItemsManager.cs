@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Rendering;
 
 namespace Kelto.Client.Actors.MapObjects;
@@ -25,5 +26,25 @@ public sealed partial class MapItemsManager
     public void ResetCheckFallObjs()
     {
         // TODO: test the dropped items against the bag again.
+    }
+
+    public void CreateNpc(NPCData npcData)
+    {
+        // TODO: show the character as a sprite.
+    }
+
+    public void CreateSceneItem(ItemData itemData)
+    {
+        // TODO: show the item, through the manager of drops.
+    }
+
+    public void Kill(uint serverUid)
+    {
+        // TODO: remove the object.
+    }
+
+    public void OnFrameUpdate(float delta)
+    {
+        // TODO: update the objects.
     }
 }

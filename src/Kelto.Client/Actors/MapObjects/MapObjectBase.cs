@@ -5,4 +5,7 @@ namespace Kelto.Client.Actors.MapObjects;
 public class MapObjectBase : BaseSceneUtil
 {
     public override SceneUtilType SceneUtilType => SceneUtilType.Item;
+
+    // TODO: move there in the next frame.
+    public Vector2 TargetPos { get; set; }
 }

@@ -12,4 +12,9 @@ public sealed partial class DayNightManager
     {
         // TODO: forget the durations, and release the night screen.
     }
+
+    public void CallTime(uint value)
+    {
+        // TODO: start the cycle this many milliseconds in.
+    }
 }

@@ -18,4 +18,14 @@ public sealed partial class SuitManager
     {
         // TODO: dress the skeleton.
     }
+
+    public void UpdatePlayerSuitEffect(SkeletonAnimation? ske, List<uint>? list)
+    {
+        // TODO: put the suit's effects on the bones.
+    }
+
+    public void Clear()
+    {
+        // TODO: release what belongs to the map.
+    }
 }

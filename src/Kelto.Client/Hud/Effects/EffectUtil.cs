@@ -24,4 +24,9 @@ public static partial class EffectUtil
     {
         // TODO: remove the oldest such effect.
     }
+
+    public static void Destroy()
+    {
+        // TODO: release the effects that end with the map.
+    }
 }

@@ -1,3 +1,5 @@
+using Kelto.Client.Actors;
+
 namespace Kelto.Client.Hud.Targeting;
 
 /// <summary>The actors on screen, and which of them the hero would interact with.</summary>
@@ -24,5 +26,15 @@ public sealed partial class SceneShowing
     public void RefreshSelectedInteraction()
     {
         // TODO: mark the selected actor.
+    }
+
+    public void ChangeOnBecame(bool isShowing, BaseSceneUtil target)
+    {
+        // TODO: enter it among the actors on screen, or take it out.
+    }
+
+    public void Clear()
+    {
+        // TODO: forget the actors and the selection.
     }
 }

@@ -12,4 +12,9 @@ public sealed partial class SceneProtocolAgent
     {
         // TODO: ask the server to start gathering.
     }
+
+    public void KillAllTweens()
+    {
+        // TODO: stop the shakes of the camera.
+    }
 }

@@ -1,0 +1,89 @@
+using Kelto.Client.Actors.Effects;
+using Kelto.Client.Actors.MapObjects;
+using Kelto.Client.Actors.Shadows;
+using Kelto.Client.Actors.Skeletons;
+using Kelto.Client.Core;
+using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.Vehicles;
+using Kelto.Client.Hud;
+using Kelto.Client.Hud.Bubbles;
+using Kelto.Client.Hud.Effects;
+using Kelto.Client.Hud.Targeting;
+using Kelto.Client.Movement.Grid;
+using Kelto.Client.World.Descriptors;
+
+namespace Kelto.Client.World;
+
+public sealed partial class MapManager
+{
+    // Tells whether the map is still the same after a call that may have done anything.
+    private int _clearings;
+
+    /// <summary>Takes the map down for a logout. Only the hero stays, hidden.</summary>
+    public void Clear()
+    {
+        // A request that went unanswered would keep the next session from asking for that raid.
+        _requestedRaid = 0;
+        TakeDown();
+    }
+
+    private void TakeDown()
+    {
+        _clearings++;
+        (IsClear, PlanetId, MapId, SceneId) = (true, 0, 0, 0);
+        StopEntering();
+        Util.AudioMgr.Clear2DAudioSource();
+        Util.AudioMgr.ClearAudioSource();
+        ClearScenery();
+        ClearActors();
+        ClearUnits();
+        ClearAttachments();
+        Util.ResourceMgr.Clear();
+        AStar.Instance.Clear();
+        (isShipOver, _isFirstShipInOver, Recalculation) = (true, true, false);
+        TellScripts("TaskDirectlyDoCtrl.Clear");
+        TellScripts("MinMapCtrl.ClearMinMapNpc");
+        Util.SuitMgr.Clear();
+    }
+
+    private static void ClearAttachments()
+    {
+        BubbleManager.Instance.Clear();
+        MapItemsManager.Instance.Clear();
+        SceneEffectManager.Instance.Clear();
+        ShadowManager.Instance.Reset();
+        HUDManager.Instance.Reset();
+        SceneSpecialSpineManager.Instance.Reset();
+        HotAreaManager.Instance.Reset();
+
+        // Once more, because leaving a vehicle gives the hero a fresh model.
+        Util.PlayerMgr.Clear();
+        EffectUtil.Destroy();
+    }
+
+    private void StopEntering()
+    {
+        StopChecks();
+        AsyncManager.Instance.Dispose();
+        SceneObjectCreate.Instance.Clear();
+        _enterStateCallBack.Clear();
+        _enterMapWillCreateNpc.Clear();
+        WillCreatePlayers.Clear();
+        (_isAddWillCreate, _sceneObjLoaded, _currNpcComplete, HeroInitialData) = (false, false, 0, null);
+    }
+
+    private void ClearActors()
+    {
+        Util.PlayerMgr.Clear();
+        Util.SceneMgr.Reset();
+        Util.LoadObjectPoolMgr.Reset();
+        if (CurrMapType != MapType.Home && Hero is { } hero)
+        {
+            hero.GrabNpcUid = 0;
+            if (hero.IsOnVechile)
+                VechileManager.Instance.HeroStopVehicle(hero);
+        }
+
+        SceneShowing.Clear();
+    }
+}

@@ -1,0 +1,63 @@
+using Kelto.Client.Core;
+using Kelto.Client.Net.Session;
+using Kelto.Client.World;
+using Kelto.Engine.UI.Widgets;
+
+namespace Kelto.Testing;
+
+/// <summary>Takes a <see cref="RealClient"/> into the world, as a player would.</summary>
+internal static class WorldSteps
+{
+    private const string NameField = "#container_creatnew/#input_name";
+    private const string Gate = "#scroll_gatelist/#grid_server/#btn_server";
+    private const string EnterButton = "#btn_confirm_server";
+
+    private static bool IsOnMap => Util.MapMgr is { IsClear: false, EnterState: CurrEnterState.ResourceComplte };
+
+    extension(RealClient client)
+    {
+        /// <summary>From the login form to the main city, through the form for a name if the account is new.</summary>
+        public void EnterWorld(string account = "1001", string name = "Robin")
+        {
+            client.Fill("#input_account", account);
+            client.Fill("#input_password", "tulip-4711");
+            client.Click("#container_login/#btn_login");
+            var isNew = client.AwaitAny(NameField, Gate) == NameField;
+            if (isNew)
+            {
+                client.Fill(NameField, name);
+                client.Click("#btn_confirm_creatnew");
+            }
+
+            client.Click(client.AwaitAny(Gate));
+            if (!isNew)
+            {
+                client.PlayUntil(() => NetConnection.Instance.LoginPrecess == NetConnection.LoginProcess.SelectServer);
+                client.Click(client.AwaitAny(EnterButton));
+            }
+
+            client.AwaitMap();
+        }
+
+        /// <summary>Runs until a map stands and its loading panel has gone. An error in the log ends the wait.</summary>
+        public void AwaitMap() => client.PlayUntil(() =>
+        {
+            if (client.Host.Log.TakeErrors() is [_, ..] errors)
+                Assert.Fail($"Errors were logged:\n{string.Join('\n', errors)}");
+            return IsOnMap && !client.IsShown("LoadingPanel");
+        });
+
+        private string AwaitAny(params string[] paths)
+        {
+            client.PlayUntil(() => Array.Exists(paths, client.IsShown) && !client.IsShown("SimpleLoadingPanel"));
+            client.Host.Step();
+            return paths.First(client.IsShown);
+        }
+
+        private void Fill(string path, string text)
+        {
+            client.Host.Step(2);
+            client.Host.Stage.Find(path)!.GetComponent<InputField>()!.Text = text;
+        }
+    }
+}
