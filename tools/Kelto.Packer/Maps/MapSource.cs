@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml.Linq;
+using Kelto.Client.Core.Constants;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 
@@ -42,6 +43,7 @@ internal sealed class MapSource
         if (_walkers.Find(walker => !_catalogue.IsWalkable(cells.TypeAt(walker.Pixel))).Line is { } stranded)
             throw stranded.Error("Nobody can stand here: the ground is blocked.");
 
+        CheckPools(all);
         var layers = all.GroupBy(placed => placed.Prop.Layer, (layer, items) => new XElement(layer, items.Select(item => item.ToXml())));
         yield return ($"Data/Map/Map{Id}.xml", new XElement("map", layers));
         yield return ($"Data/MapPath/Map{Id}.xml", cells.ToXml());
@@ -81,7 +83,10 @@ internal sealed class MapSource
 
     private void ReadOnGrid(Statement line)
     {
-        _isGridClosed = _grid.Rows > 0 ? true : throw line.Error("The grid must come first.");
+        if (_grid.Rows == 0)
+            throw line.Error("The grid must come first.");
+
+        _isGridClosed = true;
         switch (line.Verb)
         {
             case "cover": Cover(NextProp(line)); break;
@@ -162,6 +167,17 @@ internal sealed class MapSource
             .Concat(_walkers.Select(walker => WalkCells.CellAt(walker.Pixel)))
             .ToHashSet();
         return _scatters.SelectMany((scatter, seed) => scatter.Over(_grid, seed, pixel => !taken.Contains(WalkCells.CellAt(pixel))));
+    }
+
+    // What the game's pools cannot supply would be left out without a word.
+    private void CheckPools(List<Placement> all)
+    {
+        var flat = all.Count(placed => placed.Prop.Layer == MapLayerConst.MapLayer);
+        if (flat > AppConst.PL_MAP_Geometry || all.Count - flat > AppConst.PL_MAP_TRANSPARENT)
+        {
+            throw Head.Error($"This map has {flat} flat sprites and {all.Count - flat} others; "
+                + $"the game can show {AppConst.PL_MAP_Geometry} and {AppConst.PL_MAP_TRANSPARENT}.");
+        }
     }
 
     private List<string> AtlasesOf(List<Prop> props)
