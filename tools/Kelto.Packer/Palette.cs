@@ -3,7 +3,7 @@ using Kelto.Engine;
 
 namespace Kelto.Packer;
 
-/// <summary>The named colours that art and templates write as "$name". Each line of the file is a name and a colour.</summary>
+/// <summary>The named colours that art, templates and skeletons write as "$name". Each line of the file is a name and a colour.</summary>
 internal sealed partial class Palette
 {
     public const string Path = "palette.txt";

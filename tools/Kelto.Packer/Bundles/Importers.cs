@@ -14,6 +14,7 @@ internal sealed class Importers
     private const string ArtExtension = ".svg";
 
     private readonly ContentFolder _content;
+    private readonly Palette _palette;
     private readonly ArtImporter _art;
     private readonly SoundImporter _sounds;
     private readonly TemplateLibrary _templates;
@@ -22,7 +23,7 @@ internal sealed class Importers
     {
         var palette = new Palette(content.Find(Palette.Path));
         var templates = content.Files.Where(file => file.Extension == TemplateExtension).ToLookup(file => file.Name);
-        _content = content;
+        (_content, _palette) = (content, palette);
         _art = new ArtImporter(content, palette, cache);
         _sounds = new SoundImporter(cache);
         _templates = new TemplateLibrary(name => FindTemplate([.. templates[name]]), palette.Colors);
@@ -56,6 +57,7 @@ internal sealed class Importers
         TemplateExtension => ImportTemplate(file, to),
         ArtExtension => new PackedAsset(to.Bundle, _art.ImportPattern(file, to.Path), file.File),
         SoundImporter.Extension => new PackedAsset(to.Bundle, _sounds.Import(file, to.Path), file.File),
+        ".skeleton" or ".rig" => Entry(file, to, file.Extension, Encoding.UTF8.GetBytes(_palette.Fill(file))),
         _ when AssetKind.OfFile(file.Path) is not null => Entry(file, to, file.Extension, file.ReadBytes()),
         _ => throw new ContentException(file.File, 1, $"The packer does not know files that end in \"{file.Extension}\"."),
     };
