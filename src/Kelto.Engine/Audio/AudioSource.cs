@@ -60,7 +60,9 @@ public sealed partial class AudioSource : Component
     {
         if (IsPlaying)
             Stop();
-        if (!IsRunning || Clip is null)
+
+        // The hook of a component that wakes up just before this one may already play it.
+        if (!Enabled || IsDestroyed || !Object.IsActive || Clip is null)
             return;
 
         (IsPlaying, _isFresh, _delay) = (true, true, seconds > 0 ? seconds : 0);
@@ -86,7 +88,7 @@ public sealed partial class AudioSource : Component
 
     internal void Advance(float seconds, Vector3? ear)
     {
-        if (Clip is not { } clip)
+        if (!IsRunning || Clip is not { } clip)
         {
             Stop();
             return;

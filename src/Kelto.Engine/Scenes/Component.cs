@@ -26,6 +26,7 @@ public interface IMessageReceiver
 public abstract class Component : EngineObject
 {
     private List<Routine>? _routines;
+    private bool _isBeingCreated;
 
     public SceneObject Object { get; internal set; } = null!;
 
@@ -81,8 +82,8 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines()
     {
-        while (_routines is [.., var routine])
-            routine.Stop();
+        if (_routines is [_, ..])
+            Routine.StopTogether([.. _routines]);
     }
 
     /// <summary>Removes this component from its object.</summary>
@@ -141,8 +142,9 @@ public abstract class Component : EngineObject
         if (IsCreated || IsDestroyed)
             return;
 
-        IsCreated = true;
+        IsCreated = _isBeingCreated = true;
         Stage.Guard(this, static c => c.OnCreate());
+        _isBeingCreated = false;
     }
 
     internal void StartOnce()
@@ -157,7 +159,7 @@ public abstract class Component : EngineObject
 
     internal void RefreshRunning()
     {
-        var shouldRun = IsCreated && Enabled && !IsDestroyed && Object.IsActive;
+        var shouldRun = IsCreated && !_isBeingCreated && Enabled && !IsDestroyed && Object.IsActive;
         if (shouldRun == IsRunning)
             return;
 

@@ -5,6 +5,8 @@ public sealed class FrameTime
 {
     public const int DefaultFrameRate = 30;
 
+    private const float MaxScale = 100;
+
     private readonly long _startTimestamp;
 
     internal FrameTime(TimeProvider clock)
@@ -20,7 +22,7 @@ public sealed class FrameTime
     public int TargetFrameRate { get; set => field = Math.Max(1, value); } = DefaultFrameRate;
 
     /// <summary>How fast game time passes; 0 stops it.</summary>
-    public float Scale { get; set => field = Math.Max(0, value); } = 1;
+    public float Scale { get; set => field = LimitScale(value); } = 1;
 
     /// <summary>The number of this frame; the first is 1.</summary>
     public int Frame { get; private set; }
@@ -36,6 +38,9 @@ public sealed class FrameTime
 
     /// <summary>The time since the stage was made. It runs on within a frame and during a pause.</summary>
     public double RealElapsed => Clock.GetElapsedTime(_startTimestamp).TotalSeconds;
+
+    /// <summary>A division by zero must neither spoil a clock for good nor put endless rounds of a loop into one frame.</summary>
+    internal static float LimitScale(float scale) => scale > 0 ? Math.Min(scale, MaxScale) : 0;
 
     internal void Advance(float seconds)
     {

@@ -26,12 +26,17 @@ public sealed class Routine : Operation
         if (_isStopped)
             return;
 
-        _isStopped = true;
-        Stage.Routines.Remove(this);
-        _owner.Forget(this);
-        if (!_isInStep)
-            DisposeSteps();
-        Finish();
+        Halt();
+        Conclude();
+    }
+
+    /// <summary>Halts them all before any ends, or one that waits for another of them would take a further step.</summary>
+    internal static void StopTogether(Routine[] routines)
+    {
+        foreach (var routine in routines)
+            routine.Halt();
+        foreach (var routine in routines)
+            routine.Conclude();
     }
 
     internal bool IsDue(bool atEndOfFrame) =>
@@ -50,6 +55,20 @@ public sealed class Routine : Operation
         }
 
         Stop();
+    }
+
+    private void Halt()
+    {
+        _isStopped = true;
+        Stage.Routines.Remove(this);
+        _owner.Forget(this);
+    }
+
+    private void Conclude()
+    {
+        if (!_isInStep)
+            DisposeSteps();
+        Finish();
     }
 
     private bool TakeStep()

@@ -79,16 +79,15 @@ public sealed partial class SceneObject : EngineObject
         Parent?.NotifyChildrenChanged();
 
         // Children first, so that their hooks can still reach what is above them.
-        while (Transform.ChildList is [.., var child])
-        {
-            child.Object.Destroy();
-            child.LeaveSiblings();
-        }
+        DestroyChildren();
 
         // Newest first: a component may rely on those that were there before it, and all rely on the transform.
         var components = _components;
         for (var i = components.Length - 1; i >= 0; i--)
             components[i].DestroyWithObject();
+
+        // Those that the destroy hooks have made.
+        DestroyChildren();
         _components = [];
         IsDestroyed = true;
     }
@@ -129,6 +128,16 @@ public sealed partial class SceneObject : EngineObject
     }
 
     internal void NotifyChildrenChanged() => Notify(static c => c.OnChildrenChanged());
+
+    private void DestroyChildren()
+    {
+        while (Transform.ChildList is [.., var child])
+        {
+            // One whose own destruction has led here is still in the list.
+            child.Object.Destroy();
+            child.LeaveSiblings();
+        }
+    }
 
     private void Notify(Action<Component> hook)
     {

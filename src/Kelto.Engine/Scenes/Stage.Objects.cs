@@ -55,7 +55,8 @@ public sealed partial class Stage
         {
             if (!includeInactive && !parent.Object.IsActive)
                 continue;
-            if ((parent.Find(path, includeInactive) ?? FindBelow(parent.ChildList, path, includeInactive)) is { } found)
+            var children = parent.ChildList;
+            if ((Transform.FindAmong(children, path, includeInactive) ?? FindBelow(children, path, includeInactive)) is { } found)
                 return found;
         }
 

@@ -35,7 +35,7 @@ public class SkeletonAnimation : Component
     public bool Loop { get; set; }
 
     [Stored]
-    public float TimeScale { get; set => field = value > 0 ? value : 0; } = 1;
+    public float TimeScale { get; set => field = FrameTime.LimitScale(value); } = 1;
 
     /// <summary>The animation on the track, or the one that waits for the skeleton. The same name again changes nothing.</summary>
     [Stored]

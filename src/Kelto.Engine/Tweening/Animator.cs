@@ -51,7 +51,8 @@ public sealed class Animator : Component
         Show();
     }
 
-    protected override void OnCreate() => Enter(States.FirstOrDefault());
+    // The creation hook of an object above may have chosen a state already.
+    protected override void OnCreate() => Enter(_state ?? States.FirstOrDefault());
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Templates;
 
 namespace Kelto.Engine.Tests.Scenes;
 
@@ -86,6 +87,33 @@ public sealed class ComponentTests : IDisposable
     }
 
     [Fact]
+    public void ACreationHookEndsBeforeTheEnableHookAndWhatADestroyHookMakesGoesWithItsObject()
+    {
+        Probe? late = null;
+        var probe = new Probe();
+        probe.WhenCreated = () => probe.Enabled = true;
+        probe.WhenDestroyed = () => late = Stage.Create("Late", probe.Transform).AddComponent<Probe>();
+
+        Stage.Create("Object").AddComponent(probe).Object.Destroy();
+
+        Assert.Equal("create enable disable destroy", probe.Take());
+        Assert.Equal("create destroy", late!.Take());
+    }
+
+    [Fact]
+    public void TheRootsOfASceneReferToEachOtherAndAreFoundByPath()
+    {
+        const string text = "Scene\n  Door | ComponentTests.Probe targets=[../Room/Lamp]\n  Room\n    Lamp";
+        var scene = Template.Parse(text, "Scene").Build(new ComponentCatalog(typeof(Probe).Assembly), (_, _) => null);
+
+        Stage.InstantiateScene(scene);
+
+        Assert.Equal([Stage.Find("/Room/Lamp")!.Transform], Stage.Find("Door")!.GetComponent<Probe>()!.TargetsAtCreation);
+        Assert.NotNull(Stage.Find("Lamp"));
+        Assert.All(["", "/", "/Lamp", "Room/", "Scene"], path => Assert.Null(Stage.Find(path)));
+    }
+
+    [Fact]
     public void MessagesReachDisabledComponents()
     {
         var probe = Stage.Create("Receiver").AddComponent(new Probe { Enabled = false });
@@ -104,7 +132,11 @@ public sealed class ComponentTests : IDisposable
 
         public Transform[] TargetsAtCreation { get; private set; } = [];
 
+        public Action? WhenCreated { get; set; }
+
         public Action? WhenUpdated { get; set; }
+
+        public Action? WhenDestroyed { get; set; }
 
         public string Take()
         {
@@ -130,6 +162,7 @@ public sealed class ComponentTests : IDisposable
 
         protected override void OnCreate()
         {
+            WhenCreated?.Invoke();
             _calls.Add("create");
             TargetsAtCreation = [.. Targets];
         }
@@ -140,7 +173,11 @@ public sealed class ComponentTests : IDisposable
 
         protected override void OnDisable() => _calls.Add("disable");
 
-        protected override void OnDestroy() => _calls.Add("destroy");
+        protected override void OnDestroy()
+        {
+            _calls.Add("destroy");
+            WhenDestroyed?.Invoke();
+        }
 
         protected internal override void OnPause(bool isPaused) => _calls.Add(isPaused ? "pause" : "resume");
 

@@ -75,6 +75,25 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void StoppingAllGivesNoFurtherStepToOneThatWaitsForAnother()
+    {
+        var other = _host.Stage.Create("Other").AddComponent<Owner>();
+        var onlooker = other.StartRoutine(Yield(_owner.StartRoutine(Rounds())));
+
+        _owner.StopAllRoutines();
+        _host.Step(3);
+
+        Assert.Equal([0], _frames);
+        Assert.True(onlooker.IsDone);
+
+        IEnumerator<Wait> Rounds()
+        {
+            for (var round = 0; round < 3; round++)
+                yield return Mark(_owner.StartRoutine(Yield(Wait.NextFrame)));
+        }
+    }
+
     private static IEnumerator<Wait> Yield(params IEnumerable<Wait> waits) => waits.GetEnumerator();
 
     private IEnumerator<Wait> Forever()

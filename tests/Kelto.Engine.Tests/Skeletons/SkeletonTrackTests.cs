@@ -20,6 +20,17 @@ public sealed class SkeletonTrackTests : IDisposable
         Assert.Equal(heard, string.Join(' ', _heard));
     }
 
+    [Fact]
+    public void ASpeedThatCameOfADivisionByZeroNeitherHangsTheFrameNorSpoilsTheClock()
+    {
+        Play("lift", loop: true).TimeScale = float.PositiveInfinity;
+        _host.Step();
+        _host.Stage.Time.Scale = float.NaN;
+        _host.Step();
+
+        Assert.Equal(1 / 30.0, _host.Stage.Time.Elapsed, 1e-6);
+    }
+
     [Theory]
     [InlineData(false, "still@1")]
     [InlineData(true, "still@1 still@2")]

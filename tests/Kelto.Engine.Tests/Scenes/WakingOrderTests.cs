@@ -1,0 +1,31 @@
+using Kelto.Engine.Audio;
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Tweening;
+
+namespace Kelto.Engine.Tests.Scenes;
+
+public sealed class WakingOrderTests
+{
+    [Fact]
+    public void AHookCanStartComponentsThatWakeUpAfterIt()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Chest");
+        template.AddComponent<Opener>();
+        template.AddComponent(new AudioSource { Clip = new AudioClip(new short[100], 100), PlayOnAwake = false });
+        template.AddComponent(new Animator { States = [new() { Name = "shut" }, new() { Name = "open" }] });
+
+        var chest = host.Stage.Instantiate(template);
+        host.Step();
+
+        Assert.True(chest.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal("open", chest.GetComponent<Animator>()!.StateName);
+    }
+
+    private sealed class Opener : Component
+    {
+        protected override void OnCreate() => GetComponent<Animator>()!.Play("open");
+
+        protected override void OnEnable() => GetComponent<AudioSource>()!.Play();
+    }
+}
