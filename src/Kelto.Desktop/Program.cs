@@ -8,11 +8,13 @@ using Kelto.Engine.Audio;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
+using Kelto.Scripting;
 
 try
 {
     var options = Options.Parse(args);
     CrashLog.Install(options.Home);
+    LuaState.CheckLibraries();
 
     var log = new ConsoleLog();
     using var window = new GameWindow("Kelto", log);
@@ -26,7 +28,7 @@ try
     window.Run(stage);
     return 0;
 }
-catch (Exception error) when (error is StartupException or BundleException)
+catch (Exception error) when (error is StartupException or BundleException or DllNotFoundException)
 {
     Console.Error.WriteLine(error.Message);
     return 1;

@@ -56,6 +56,10 @@ public sealed partial class LuaState : IDisposable
 
     internal BoundTypes Types { get; }
 
+    /// <summary>Lets a program find out at its start what the first state would find out later.</summary>
+    /// <exception cref="DllNotFoundException">LuaJIT or one of its modules is not installed.</exception>
+    public static void CheckLibraries() => NativeLibraries.Load();
+
     /// <summary>Adds a folder to those that <see cref="DoFile"/> and <c>require</c> search, in the order added.</summary>
     public void AddSearchPath(string folder)
     {

@@ -24,3 +24,8 @@ catch (Exception error) when (
     Console.Error.WriteLine(error.Message);
     return 1;
 }
+catch (TypeInitializationException error) when (error.GetBaseException() is DllNotFoundException)
+{
+    Console.Error.WriteLine("The library that draws the art cannot be loaded: install what it needs (on Debian: libfontconfig1).");
+    return 1;
+}

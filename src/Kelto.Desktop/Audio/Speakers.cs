@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kelto.Desktop.Windowing;
 using Kelto.Engine.Audio;
 using Raylib_cs;
 
@@ -39,7 +40,7 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
     public static Speakers? Open()
     {
         HushAlsa();
-        Raylib.InitAudioDevice();
+        NativeLog.Mute(Raylib.InitAudioDevice);
         return Raylib.IsAudioDeviceReady() ? new Speakers() : null;
     }
 
@@ -52,7 +53,7 @@ internal sealed unsafe class Speakers : IAudioDevice, IDisposable
         GC.KeepAlive(_callback);
     }
 
-    // It prints dozens of lines about the cards that it did not find, where Raylib's one warning says it all.
+    // It prints dozens of lines about the cards that it did not find.
     private static void HushAlsa()
     {
         if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa))

@@ -6,6 +6,8 @@ namespace Kelto.Desktop.Windowing;
 /// <summary>Takes Raylib's warnings off the standard output. They are the only way to learn why a shader or the window failed.</summary>
 internal sealed unsafe class NativeLog : IDisposable
 {
+    private const TraceLogLevel LeastLevel = TraceLogLevel.Warning;
+
     // Kept, because the native side holds only its address.
     private readonly Callback _callback;
     private Action<string> _receive;
@@ -14,12 +16,20 @@ internal sealed unsafe class NativeLog : IDisposable
     {
         _receive = receive;
         _callback = (_, format, arguments) => _receive(Logging.GetLogMessage(format, arguments));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LeastLevel);
         Raylib.SetTraceLogCallback((delegate* unmanaged[Cdecl]<int, sbyte*, sbyte*, void>)Marshal.GetFunctionPointerForDelegate(_callback));
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void Callback(int level, nint format, nint arguments);
+
+    /// <summary>Runs an action whose failure is no fault.</summary>
+    public static void Mute(Action action)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        action();
+        Raylib.SetTraceLogLevel(LeastLevel);
+    }
 
     /// <summary>Runs an action with its warnings going elsewhere.</summary>
     public void Divert(Action action, Action<string> receive)
