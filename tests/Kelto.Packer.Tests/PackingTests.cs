@@ -92,6 +92,8 @@ public sealed class PackingTests : IDisposable
     [InlineData("textures/Bad.png", "no picture", 1, "not a PNG")]
     [InlineData("shaders/Bad.shader", "\nblend screen", 2, "Expected")]
     [InlineData("lua/Logic/Bad.lua", "-- 注释\nlocal x = 1\nx = = 2", 3, "unexpected symbol")]
+    [InlineData("materials/Bad.material", "Dissolve\n_Amuont=1", 2, "It has: _MainTex")]
+    [InlineData("materials/Bad.material", "Dissolve _Amount=#fff", 1, "#fff is not")]
     [InlineData("lua/a|b.lua", "", 1, "cannot list")]
     [InlineData("sounds/Bad.xyz", "", 1, ".xyz")]
     [InlineData("palette.txt", "red #f00\nblue", 2, "a colour")]
