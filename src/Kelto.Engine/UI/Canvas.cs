@@ -57,9 +57,9 @@ public sealed class Canvas : UIComponent
         if (Transform is not RectTransform rect)
             return;
 
+        _beforeFitting ??= new FreePlacement(rect.SizeDelta, rect.AnchoredPosition, rect.LocalPosition.Z, rect.LocalScale, Object.OwnLayer);
         if (Object.Layer == ViewLayers.World)
             Object.OwnLayer ??= ViewLayers.UI;
-        _beforeFitting ??= new FreePlacement(rect.SizeDelta, rect.AnchoredPosition, rect.LocalPosition.Z, rect.LocalScale);
         var (camera, factor) = (Camera, ScaleFactor);
         rect.Size = (camera?.PixelSize ?? Stage.Screen.Size) / factor;
         if (camera is null)
@@ -91,10 +91,12 @@ public sealed class Canvas : UIComponent
             return;
 
         _beforeFitting = null;
+        if (Object.OwnLayer == ViewLayers.UI)
+            Object.OwnLayer = free.Layer;
         var rect = RectTransform;
         rect.LocalPosition = rect.LocalPosition with { Z = free.Z };
         (rect.SizeDelta, rect.AnchoredPosition, rect.LocalScale) = (free.SizeDelta, free.AnchoredPosition, free.Scale);
     }
 
-    private readonly record struct FreePlacement(Vector2 SizeDelta, Vector2 AnchoredPosition, float Z, Vector3 Scale);
+    private readonly record struct FreePlacement(Vector2 SizeDelta, Vector2 AnchoredPosition, float Z, Vector3 Scale, ViewLayers? Layer);
 }

@@ -35,6 +35,7 @@ public sealed class CanvasTests : CanvasFixture
         panel.SetParent(Root.Transform);
 
         Near.Equal(Camera.View, panel.WorldRect);
+        Assert.Null(panel.Object.OwnLayer);
     }
 
     [Fact]

@@ -169,10 +169,11 @@ public class Dropdown : Selectable, IHandleClick
         return item;
     }
 
-    // Where there is no room below, the list opens upwards.
+    // A list that does not fit below opens upwards, if there is more room there.
     private void KeepOnScreen(RectTransform list, Canvas root)
     {
-        if (list.WorldRect.Y < root.RectTransform.WorldRect.Y)
-            list.Position2D += Vector2.UnitY * 2 * (RectTransform.WorldRect.Center.Y - list.WorldRect.Center.Y);
+        var (screen, middle) = (root.RectTransform.WorldRect, RectTransform.WorldRect.Center.Y);
+        if (list.WorldRect.Y < screen.Y && middle < screen.Center.Y)
+            list.Position2D += Vector2.UnitY * 2 * (middle - list.WorldRect.Center.Y);
     }
 }

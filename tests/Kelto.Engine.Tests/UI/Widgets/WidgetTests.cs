@@ -94,6 +94,22 @@ public class WidgetTests : PointerFixture
         Assert.Equal(2, Root.Transform.ChildCount);
     }
 
+    [Theory]
+    [InlineData(20, 90, 75)]
+    [InlineData(380, 420, 355)]
+    public void ADropdownThatDoesNotFitBelowOpensToWhereThereIsMoreRoom(float y, float listHeight, float clickedY)
+    {
+        var box = Solid("dropdown", new(0, y, 200, 40));
+        var list = Solid("List", new(0, -listHeight, 200, listHeight), box);
+        Solid("Item", new(0, 0, 200, listHeight / 3), list).Object.AddComponent<Toggle>();
+        var dropdown = box.Object.AddComponent(new Dropdown { Options = ["red", "green", "blue"], Value = 1 });
+
+        Host.Click(new(50, y + 20));
+        Host.Click(new(50, clickedY));
+
+        Assert.Equal(clickedY > y ? 2 : 0, dropdown.Value);
+    }
+
     [Fact]
     public void TheCounterShowsTheFrameRate()
     {
