@@ -16,12 +16,13 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     // A smaller mipmap takes over only once a pixel spans a little more than two texels: sharp up to there, smooth beyond.
     private const int MipmapBiasPercent = -60;
+    private const int NeverUploaded = -1;
 
     private readonly uint _id;
     private readonly uint _framebuffer;
     private readonly int _width;
     private readonly int _height;
-    private int? _version;
+    private int _version = NeverUploaded;
     private (TextureWrap, TextureFilter)? _sampling;
 
     public GpuTexture(Texture texture)
@@ -83,17 +84,24 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     private void Upload(Picture picture)
     {
+        for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
+            UploadRows(picture, first, count);
         _version = picture.Version;
-        var pixels = picture.Pixels;
+
+        int levels;
+        if (picture.HasMipmaps)
+            Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
+    }
+
+    private void UploadRows(Picture picture, int first, int count)
+    {
+        var pixels = picture.Pixels.Slice(first * _width, count * _width);
         var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
         for (var i = 0; i < pixels.Length; i++)
             premultiplied[i] = pixels[i].A == 0 ? default : Premultiply(pixels[i]);
         fixed (Color32* data = premultiplied)
-            Rlgl.UpdateTexture(_id, 0, 0, _width, _height, Format, data);
+            Rlgl.UpdateTexture(_id, 0, first, _width, count, Format, data);
         ArrayPool<Color32>.Shared.Return(premultiplied);
-
-        int levels;
-        Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
     }
 
     private void SetSampling(Texture texture)
@@ -101,7 +109,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         _sampling = (texture.Wrap, texture.Filter);
         var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         var isSmooth = texture.Filter == TextureFilter.Linear;
-        var usesMipmaps = isSmooth && texture is Picture;
+        var usesMipmaps = isSmooth && texture is Picture { HasMipmaps: true };
         var filter = isSmooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_T, wrap);

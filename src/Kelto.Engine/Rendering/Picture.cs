@@ -9,12 +9,16 @@ public sealed class Picture(int width, int height) : Texture(width, height)
     private const int MaxSide = 16384;
 
     private readonly Color32[] _pixels = new Color32[width * height];
+    private readonly int[] _rowVersions = new int[height];
 
-    /// <summary>The rows from the bottom up. Call <see cref="MarkChanged"/> after writing to them.</summary>
+    /// <summary>The rows from the bottom up. Call <see cref="MarkChanged()"/> after writing to them.</summary>
     public Span<Color32> Pixels => _pixels;
 
     /// <summary>Tells a graphics device when its copy is out of date.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Whether a graphics device keeps smaller copies to draw it small. Each change makes all of them anew.</summary>
+    public bool HasMipmaps { get; init; } = true;
 
     public Color32 this[int x, int y]
     {
@@ -22,7 +26,7 @@ public sealed class Picture(int width, int height) : Texture(width, height)
         set
         {
             Row(y)[x] = value;
-            MarkChanged();
+            MarkChanged(y, rowCount: 1);
         }
     }
 
@@ -47,7 +51,22 @@ public sealed class Picture(int width, int height) : Texture(width, height)
 
     public Span<Color32> Row(int y) => _pixels.AsSpan(y * Width, Width);
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkChanged(0, Height);
+
+    public void MarkChanged(int firstRow, int rowCount) => _rowVersions.AsSpan(firstRow, rowCount).Fill(++Version);
+
+    /// <summary>The first run of rows, from one row up, that have changed since a <see cref="Version"/>.</summary>
+    public (int First, int Count)? NextChangedRows(int fromRow, int sinceVersion)
+    {
+        var first = fromRow;
+        while (first < Height && _rowVersions[first] <= sinceVersion)
+            first++;
+
+        var end = first;
+        while (end < Height && _rowVersions[end] > sinceVersion)
+            end++;
+        return end > first ? (first, end - first) : null;
+    }
 
     public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png, quality: 100);
 

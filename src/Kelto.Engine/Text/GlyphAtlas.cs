@@ -66,7 +66,8 @@ internal sealed class GlyphAtlas : StageSystem
 
     private static Picture Blank(int side)
     {
-        var picture = new Picture(side, side) { Name = "Glyphs" };
+        // Glyphs are drawn at the size they are shown at.
+        var picture = new Picture(side, side) { Name = "Glyphs", HasMipmaps = false };
         picture.Pixels.Fill(Ink(0));
         return picture;
     }
@@ -138,7 +139,7 @@ internal sealed class GlyphAtlas : StageSystem
                 to[x] = Ink(from[x]);
         }
 
-        Picture.MarkChanged();
+        Picture.MarkChanged(bottom, height);
     }
 
     private (int X, int Y)? Reserve(int width, int height)

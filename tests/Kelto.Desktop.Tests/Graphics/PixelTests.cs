@@ -1,6 +1,8 @@
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Skeletons;
+using Kelto.Engine.Templates;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 
@@ -37,8 +39,7 @@ public sealed class PixelTests : IDisposable
     [Fact]
     public void ChineseTextHasItsOwnShapesAndIsSharpAtAnySize()
     {
-        Stage.Create("UI").AddComponent(new Camera { Sees = ViewLayers.UI, Order = 1 });
-        var canvas = Stage.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        var canvas = AddCanvas();
         var label = Stage.Create<RectTransform>("Label", canvas.Transform).AddComponent(new Label { FontSize = 60, Wrap = false });
 
         // The characters for one, two and three are as many bars; the box of a missing glyph would always be two.
@@ -138,6 +139,86 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void NightLeavesACircleOfLightAndAHighlightBrightens()
+    {
+        var grey = new Color32(100, 100, 100);
+        _camera.Background = Color.White;
+        Stage.AddSquare(new(0, 0), grey).Material.Shader = ContentShader("Particle Alpha Blend");
+        var lit = Stage.AddSquare(new(1, 0), grey).Material;
+        (lit.Shader, lit.Color) = (ContentShader("Particle Alpha Blend"), new Color(1, 0.75f, 0.5f, 0.5f));
+        Expect((0, 0, grey), (1, 0, new(200, 150, 100)));
+
+        var night = AddEffect("NightCircle");
+        night.SetVector("_Center", new Vector4(168, 520, 0, 0));
+        Expect((-4, 2, White), (-3, 2, White), (-4, -2, new(26, 31, 64)));
+    }
+
+    [Fact]
+    public void GraphicsShowTexturesThroughMaterialsOfTheirOwn()
+    {
+        var canvas = AddCanvas();
+        var stripes = Drawing.Stripes(300, 1, Red, Green, Blue);
+        AddGraphic(canvas, -400, new RawImage { Texture = stripes, Uv = new Rect(1 / 3f, 0, 2 / 3f, 1) });
+        AddGraphic(canvas, 0, new Image { Color = Green.ToColor(), Material = new Material(Shader.Grey) });
+        AddGraphic(canvas, 100, new Image { Color = Green.ToColor() });
+        Expect((-4.25f, 0, Green), (-3.75f, 0, Blue), (0, 0, new(150, 150, 150)), (1, 0, Green));
+
+        var night = AddGraphic(canvas, 0, new Image { Color = Color.Black, Material = new Material(ContentShader("NightImage")) });
+        night.RectTransform.Anchor = Anchor.Stretch;
+        Expect((1, 0, Green), (-3.75f, 0, Black));
+    }
+
+    [Theory]
+    [InlineData("SkeletonAnimation Square | SkeletonRenderer sortingOrder=5")]
+    [InlineData("SkeletonRenderer sortingOrder=5 | SkeletonAnimation Square")]
+    [InlineData("ParticleEmitter white bursts=1 lifetime=9 size=1 inheritScale sortingOrder=5")]
+    public void WhatHangsInACanvasIsDrawnBetweenCanvasesByOrder(string components)
+    {
+        var text = $"""
+            UI Center | Canvas
+              Above 50x200 50,0 | Canvas overrideSorting sortingOrder=6 | Image #00f
+              Figure scale=64 | {components}
+              Below 200x200 | Canvas overrideSorting sortingOrder=4 | Image #f00
+            """;
+        var catalog = new ComponentCatalog();
+        Stage.Create("UICamera").AddComponent(new Camera { Size = 5, Sees = ViewLayers.UI, Order = 1 });
+
+        Stage.Instantiate(Template.Parse(text, "UI").Build(catalog, Find));
+
+        Expect((-0.3f, 0.3f, White), (-0.34f, 0, Red), (0.23f, 0, White), (0.27f, 0, Blue));
+
+        EngineObject Find(string name, Type type) => type == typeof(Sprite)
+            ? new Sprite(Drawing.Stripes(100, 100, White))
+            : SkeletonReader.Read(new(name, name, "bone root\nslot body root white\nimage body white"u8.ToArray(), Find, catalog));
+    }
+
+    [Fact]
+    public void TextLooksTheSameWhileTheAtlasFillsOverflowsAndGrows()
+    {
+        var canvas = AddCanvas();
+        var kept = AddGraphic(canvas, 0, new Label { FontSize = 30, Text = "永" });
+        var hidden = AddGraphic(canvas, 9000, new Label { FontSize = 100 });
+        _host.Step();
+        var first = _host.Screenshot();
+        Assert.True(first.Pixels.Contains(White));
+
+        // The second is added to a shelf that the graphics card already holds.
+        kept.Text = "水";
+        var second = _host.Screenshot();
+        Assert.True(second.Pixels.Contains(White));
+
+        var next = (int)'一';
+        foreach (var count in new[] { 40, 40, 40, 40, 300 })
+        {
+            hidden.Text = string.Concat(Enumerable.Range(next += 300, count).Select(code => (char)code));
+            kept.Text = kept.Text == "永" ? "水" : "永";
+            Assert.True(_host.Screenshot().Pixels.SequenceEqual((kept.Text == "永" ? first : second).Pixels));
+        }
+
+        Assert.True(Stage.Rendering.DrawList.Batches[0].Texture!.Width > 1024);
+    }
+
+    [Fact]
     public void ACameraDrawsIntoATargetThatCanBeShownAndRead()
     {
         var target = new RenderTarget(200, 200);
@@ -227,6 +308,19 @@ public sealed class PixelTests : IDisposable
 
     private static Shader ContentShader(string name) =>
         Shader.Parse(name, File.ReadAllText(Repository.PathOf($"content/shaders/{name}.shader")));
+
+    private Canvas AddCanvas()
+    {
+        Stage.Create("UICamera").AddComponent(new Camera { Sees = ViewLayers.UI, Order = 1 });
+        return Stage.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+    }
+
+    private T AddGraphic<T>(Canvas canvas, float x, T graphic) where T : Graphic
+    {
+        Stage.Create<RectTransform>("Graphic", canvas.Transform).AddComponent(graphic);
+        (graphic.RectTransform.SizeDelta, graphic.RectTransform.AnchoredPosition) = (new Vector2(100), new Vector2(x, 0));
+        return graphic;
+    }
 
     private Material AddEffect(string shader) =>
         _camera.Object.AddComponent(new Effect { Material = new(ContentShader(shader)) }).Material!;
