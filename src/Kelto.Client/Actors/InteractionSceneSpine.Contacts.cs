@@ -5,7 +5,6 @@ using Kelto.Client.World.Descriptors;
 using Kelto.Client.World.Messages;
 using Kelto.Engine.Physics;
 using Kelto.Engine.Scenes;
-using onlineproto;
 
 namespace Kelto.Client.Actors;
 
@@ -13,8 +12,6 @@ public partial class InteractionSceneSpine
 {
     // A running skeleton is measured once it has settled into its animation.
     private const int ColliderDelayFrames = 5;
-    private const string ClickReportTimer = "cs_click_object_ok";
-    private const int ClickReportDelayMs = 2000;
 
     private bool _isAddCollider;
     private int _loadCompleteFrame;
@@ -27,7 +24,7 @@ public partial class InteractionSceneSpine
 
         if (Util.MapMgr.GetServerCreateNpcDataByUid(data.serverUid) is { } unit)
         {
-            ReportClickLater(unit);
+            PlayerManager.ReportClickLater(unit);
             if (unit.flaming)
             {
                 Util.ShowTip("火大小心烧伤…");
@@ -68,15 +65,6 @@ public partial class InteractionSceneSpine
         }
 
         model.GetOrAddComponent<CollisionComponent>().Enabled = false;
-    }
-
-    private static void ReportClickLater(unit_data_t unit)
-    {
-        if (Util.SceneMgr.GetCurrentSceneData()?.GetSceneObject(unit.phase_id, unit.group_id, unit.object_id) is not { isclick: > 0 } placed)
-            return;
-
-        var report = new cs_click_object_ok { group_id = placed.isclick };
-        Util.TimerMgr.SetTimeout($"{ClickReportTimer}{placed.isclick}", ClickReportDelayMs, _ => Util.NetworkMgr.SendVornProtoProtocal(report));
     }
 
     private void AddColliderWhenDue()

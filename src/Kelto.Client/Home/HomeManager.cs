@@ -38,4 +38,37 @@ public sealed partial class HomeManager
     {
         // TODO: save a pending placement under that cell.
     }
+
+    public enum HomeStatus
+    {
+        Req,
+        Loading,
+        Home,
+        Exit,
+    }
+
+    public HomeStatus CurrHomeStatus { get; set; } = HomeStatus.Exit;
+
+    public Vector2 PlayerStartPoint { get; set; }
+
+    /// <summary>A walk from one floor to another is under way.</summary>
+    public bool IsAtLift { get; set; }
+
+    // TODO: whether the point is on the floor of an open room.
+    public bool IsWalkable(Vector2 pos) => false;
+
+    public void MoveJudge(Vector2 target)
+    {
+        // TODO: walk the hero there, by lift if need be.
+    }
+
+    public void JudgeUseJoy(bool isUseJoy)
+    {
+        // TODO: stand the hero up, and let the camera follow him.
+    }
+
+    public void SendSwitchHomeMsg()
+    {
+        // TODO: ask the server for the host's home.
+    }
 }

@@ -1,3 +1,4 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Scenes;
@@ -54,5 +55,20 @@ public sealed partial class HUDManager
     public void Reset()
     {
         // TODO: remove every display.
+    }
+
+    public void HpChange(NPCData npcData, Transform target, float offsetY, int hpChange)
+    {
+        // TODO: float the number over the actor.
+    }
+
+    public void AddZarnTipsHud(Player player, float offsetY)
+    {
+        // TODO: open the player's card.
+    }
+
+    public void RemoveZarnTipsHud(Transform target)
+    {
+        // TODO: close the player's card.
     }
 }

@@ -1,170 +1,134 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Features.Vehicles;
+using Kelto.Client.Hud.Bubbles;
+using Kelto.Client.Hud.Effects;
+using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Movement.Grid;
-using Kelto.Client.World.Descriptors;
+using Kelto.Client.World;
 using Kelto.Engine;
-using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Movement;
 
-/// <summary>The registry of players, and the hero's movement.</summary>
+/// <summary>Owns the players and the other skeletal actors of the map, and moves the hero.</summary>
 public sealed partial class PlayerManager
 {
+    // Both oldest first.
+    private readonly List<BaseSceneSpine> spines = [];
+    private readonly List<Player> players = [];
+
+    // An actor's update may remove any other, so a frame goes through copies of the lists.
+    private readonly List<BaseSceneSpine> _spinesOfFrame = [];
+    private readonly List<Player> _playersOfFrame = [];
+
     public static PlayerManager Instance => Instances.Get<PlayerManager>();
 
-    // TODO: create the hero.
+    /// <summary>Lasts from the first map until the logout.</summary>
     public Player? Hero { get; private set; }
+
+    /// <summary>The hero is among them.</summary>
+    public List<Player> Players => players;
 
     public CameraFollow? CameraFollow => field = field.OrNull() ?? Game.Stage.Find("MapCamera")?.GetComponent<CameraFollow>();
 
-    public void InitIgnoreDirectionNpc()
-    {
-        // TODO: read the characters that never turn from GlobalSet row 18.
-    }
+    /// <summary>A rider blinks between this tint and <see cref="OriginalColor"/>.</summary>
+    public Color ChangeColor { get; set; } = Util.getColor(171, 169, 149, 0.5f);
 
-    public void ShieldSpineAwate(int isShield)
-    {
-        // TODO: stop or resume the idle animations of the scene's characters.
-    }
+    public Color OriginalColor { get; set; } = new(0.5f, 0.5f, 0.5f, 0.5f);
 
-    public void GotoPos(Vector2 targetPos, Action? callback)
-    {
-        // TODO: walk the hero there, then call back.
-    }
+    private static SceneShowing Showing => Util.MapMgr.SceneShowing;
 
-    public void HeroToHome()
-    {
-        // TODO: take the hero into the home.
-    }
+    private static bool IsAtHome => Util.MapMgr.CurrMapType == MapType.Home;
 
-    public void HeroLeaveHome()
-    {
-        // TODO: take the hero out of the home.
-    }
-
-    public void ControlOtherPlayer()
-    {
-        // TODO: show or hide the other players, as the settings say.
-    }
-
-    public void TableInitComplete()
-    {
-        // TODO: read the movement parameters from the tables.
-    }
-
-    public void DelHero()
-    {
-        // TODO: remove the hero.
-    }
-
-    // TODO: search the hero and the other players.
-    public Player? GetPlayerByUserId(uint userId) => null;
-
-    // TODO: search the scene's skeletal actors.
-    public T? GetSpineByServerUid<T>(uint serverUid) where T : BaseSceneSpine => null;
-
-    public void ChangePlayerHp(uint userId, int hpChange)
-    {
-        // TODO: change the player's health.
-    }
-
-    public void ChangeSpineHp(uint uid, int hpChange)
-    {
-        // TODO: change the actor's health.
-    }
-
-    public void ChangePlayerSpeed(uint userId, float speedChange)
-    {
-        // TODO: change the player's speed.
-    }
-
-    public void ChangeSpineSpeed(uint uid, float speedChange)
-    {
-        // TODO: change the actor's speed.
-    }
-
-    // TODO: the road search sets this.
-    public bool FlagMeanlessClick { get; set; }
-
-    public void SendToServerCurrRoad()
-    {
-        // TODO: tell the server where the hero stands.
-    }
-
-    public void SearchRoad(SearchPathClickType type, SceneObject go, NPCData npcData, bool wannaThrow)
-    {
-        // TODO: walk the hero to the actor.
-    }
-
-    public void ChangeRectWalkable(uint uid, Vector2 pos, uint changeType, float width, float height, bool isResume)
-    {
-        // TODO: edit the walk grid.
-    }
-
-    public void RemoveSpine(string onlyID)
-    {
-        // TODO: remove the actor of that name, and destroy it.
-    }
-
-    public void RemovePlayer(Player player)
-    {
-        // TODO: remove the player, and destroy it.
-    }
-
-    public List<Player> Players { get; } = [];
-
-    // TODO: create the actors.
-    public Player? CreatePlayer(NPCData npcData) => null;
-
-    public void CreatePet(NPCData npcData)
-    {
-        // TODO: create the actor.
-    }
-
-    public void CreateInteraction(NPCData npcData)
-    {
-        // TODO: create the actor.
-    }
-
-    public void CreateWalkInteraction(NPCData npcData)
-    {
-        // TODO: create the actor.
-    }
-
-    // TODO: search the actors.
-    public T? GetSpineByName<T>(string name) where T : BaseSceneSpine => null;
-
-    public void RemoveSpine(BaseSceneSpine? spine)
-    {
-        // TODO: remove the actor.
-    }
-
-    public void SetPathData(World.Files.ParseMapPathData data) => AStar.Instance.Init(data);
-
-    public void CameraFollowImmediatelyMove() => CameraFollow?.SetPos(false);
-
-    public void SetHeroHp()
-    {
-        // TODO: tell the main panel.
-    }
-
-    public void GenerateTipEffect()
-    {
-        // TODO: create the effects of the jump button.
-    }
-
-    public void HideJumpBtnAndJumpDirectionTip()
-    {
-        // TODO: hide the jump button and its tip.
-    }
+    public void CameraFollowImmediatelyMove() => CameraFollow?.SetPos(isLerp: false);
 
     public void Update(float delta)
     {
-        // TODO: update the actors.
+        if (Util.MapMgr.EnterState != CurrEnterState.ResourceComplte)
+            return;
+
+        UpdateSpines(delta);
+        UpdatePlayers(delta);
+        TryAutoPickUp();
+        if (Hero is { } hero)
+        {
+            AStar.Instance.UpdateScreenSize(hero.CurrentGrid);
+            VechileManager.Instance.HandleVechileEvent(hero);
+        }
+
+        BubbleManager.Instance.Update(delta);
+        CutTreeManager.Instance.Update(delta);
+        ToleranceManager.Instance.Update(delta);
     }
 
+    /// <summary>Leaves a map: every actor is destroyed but the hero, who is hidden and loses what the map gave him.</summary>
     public void Clear()
     {
-        // TODO: remove every actor but the hero.
+        DestroyJumpEffects();
+        CancelPickUp();
+        _roadPosQueue.Clear();
+        LRoads.Clear();
+        while (spines is [.., var newest])
+            RemoveSpine(newest);
+
+        foreach (var player in Enumerable.Reverse(players.ToArray()))
+        {
+            if (player.IsMainCharacter || player.NpcData is null)
+                Strip(player);
+            else
+                RemovePlayer(player);
+        }
+
+        ResetSearchPathData();
+    }
+
+    private static void Strip(Player player)
+    {
+        if (player is { WalkEffect: { } trail, Transform: { } transform })
+        {
+            EffectUtil.DestroyEffect(trail.EffectID, transform);
+            trail.EffectID = 0;
+        }
+
+        Util.ClearChild(player.Transform);
+        player.NpcStatus.RemoveAllStatus();
+        player.DelSpineBoneGo();
+        player.ClearWalkEndCallback();
+        player.Hide();
+    }
+
+    private void UpdateSpines(float delta)
+    {
+        _spinesOfFrame.Clear();
+        _spinesOfFrame.AddRange(spines);
+        for (var i = _spinesOfFrame.Count - 1; i >= 0; i--)
+        {
+            // One that stands has nothing to do while it is out of sight.
+            var spine = _spinesOfFrame[i];
+            if (spine.IsHide || spine is not (WalkInteractionSceneSpine or { CommonData.isShoingInCamera: true }))
+                continue;
+
+            if (spine.IsDestroy)
+                RemoveSpine(spine);
+            else
+                spine.OnFrameUpDate(delta);
+        }
+    }
+
+    private void UpdatePlayers(float delta)
+    {
+        _playersOfFrame.Clear();
+        _playersOfFrame.AddRange(players);
+        for (var i = _playersOfFrame.Count - 1; i >= 0; i--)
+        {
+            var player = _playersOfFrame[i];
+            if (player.IsHide)
+                continue;
+
+            if (player.IsDestroy)
+                RemovePlayer(player);
+            else
+                player.OnFrameUpDate(delta);
+        }
     }
 }

@@ -47,4 +47,12 @@ public sealed partial class MapItemsManager
     {
         // TODO: update the objects.
     }
+
+    // TODO: the drops near the hero that fit in the bag.
+    public IReadOnlyList<MapObjectBase> GetAutoPickUpNearFallItem() => [];
+
+    public void PickUp(uint serverUid)
+    {
+        // TODO: ask the server for the drop.
+    }
 }

@@ -1,3 +1,5 @@
+using Kelto.Engine.Scenes;
+
 namespace Kelto.Client.Actors.MapObjects;
 
 /// <summary>An actor that is drawn as one sprite.</summary>
@@ -8,4 +10,9 @@ public class MapObjectBase : BaseSceneUtil
 
     // TODO: move there in the next frame.
     public Vector2 TargetPos { get; set; }
+
+    public virtual void OnCollisionEnter2D(SceneObject go, bool isTarget)
+    {
+        // TODO: let the hero use it, or bump into it.
+    }
 }

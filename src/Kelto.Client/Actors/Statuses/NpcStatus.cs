@@ -30,4 +30,9 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
     {
         // TODO: end every status, for good.
     }
+
+    public void RemoveAllStatus()
+    {
+        // TODO: end every status.
+    }
 }

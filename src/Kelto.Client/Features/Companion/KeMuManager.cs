@@ -1,3 +1,4 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
 using onlineproto;
@@ -47,4 +48,9 @@ public sealed partial class KeMuManager
 
     private static uint FirstSet(uint attribute, uint fallback) =>
         Util.MainCharacterData.getAttr(attribute) is > 0 and var value ? value : Util.MainCharacterData.getAttr(fallback);
+
+    public void AddKemuFollow(Player player)
+    {
+        // TODO: give the player the robot that their record names.
+    }
 }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Scenes;
 using onlineproto;
 
 namespace Kelto.Client.Features.Pets;
@@ -59,4 +60,9 @@ public sealed partial class PetManager
 
     // TODO: the skin's map model.
     public string? GetScenePetSkin(uint petId, uint skinId) => null;
+
+    public void HandlePetRecover(Transform target)
+    {
+        // TODO: heal the pets at the healing station.
+    }
 }

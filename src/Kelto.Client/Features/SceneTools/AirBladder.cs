@@ -1,4 +1,6 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Physics;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Features.SceneTools;
 
@@ -15,5 +17,10 @@ public sealed partial class AirBladder
     public void Update()
     {
         // TODO: keep each bladder on its player.
+    }
+
+    public void TriggerNpc(Transform target, Collider coll)
+    {
+        // TODO: take the hero into a bladder that he has touched.
     }
 }

@@ -12,4 +12,7 @@ public sealed class MyPlayerMove(Player player)
     {
         // TODO: stop the move that is under way.
     }
+
+    // TODO: first raise a player who has sunk.
+    public void TryFixedSeaPlanetPosition(Action<Player>? callback) => callback?.Invoke(player);
 }

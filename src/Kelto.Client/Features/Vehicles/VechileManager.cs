@@ -7,6 +7,9 @@ namespace Kelto.Client.Features.Vehicles;
 /// <summary>Mounting, riding and leaving vehicles.</summary>
 public sealed partial class VechileManager
 {
+    /// <summary>Says of a point that it is in world units, and not a cell.</summary>
+    public const uint WorldPosition = 1;
+
     public static VechileManager Instance => Instances.Get<VechileManager>();
 
     public void HeroStratVehicle(Player player, enum_item_location_type loc, uint index)
@@ -25,5 +28,18 @@ public sealed partial class VechileManager
     public void SetVechileOrder(Player player)
     {
         // TODO: sort the rider behind the vehicle.
+    }
+
+    // TODO: refuse ground that the vehicle cannot cross.
+    public bool CheckVichileCanMove(InteractionSceneSpine player, Vector2 tempPos, uint vectorType) => true;
+
+    public void CheckIsUseVechile(Player player)
+    {
+        // TODO: mount a player who arrives riding.
+    }
+
+    public void HandleVechileEvent(Player player)
+    {
+        // TODO: let the hero's vehicle work on what it meets.
     }
 }

@@ -12,4 +12,9 @@ public sealed partial class BubbleManager
     {
         // TODO: remove every bubble.
     }
+
+    public void Update(float delta)
+    {
+        // TODO: keep the bubbles over their actors.
+    }
 }

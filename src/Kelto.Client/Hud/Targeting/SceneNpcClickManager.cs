@@ -9,4 +9,7 @@ public sealed partial class SceneNpcClickManager
 
     // TODO: whether the activity's window is open.
     public bool IsAtActiveTime(uint activeTimeId) => false;
+
+    // TODO: apply the object's rows, and say whether it has any.
+    public bool ClickNpcHandle(uint PlanetId, uint ItemId, uint ObjectId, uint PetID, uint Uid, uint NpcId) => false;
 }

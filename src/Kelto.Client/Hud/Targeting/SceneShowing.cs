@@ -37,4 +37,17 @@ public sealed partial class SceneShowing
     {
         // TODO: forget the actors and the selection.
     }
+
+    /// <summary>Automatic collection is between two objects.</summary>
+    public bool AutomaticCollectionIsOver { get; set; }
+
+    public bool IsSeekTarget { get; set; }
+
+    /// <summary>The uids that the hero could not reach.</summary>
+    public List<uint> UnableWalkCollect { get; } = [];
+
+    public uint OldSelectedInteractionUid { get; private set; } = 1;
+
+    // TODO: mark the actor, and keep the selection on it.
+    public void LockSelect(uint uid) => OldSelectedInteractionUid = uid;
 }

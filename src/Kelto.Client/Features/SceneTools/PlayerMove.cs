@@ -1,0 +1,13 @@
+using Kelto.Client.Actors;
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Features.SceneTools;
+
+/// <summary>The older way of sinking and raising players on the sea planet, shared by them all.</summary>
+public sealed partial class PlayerMove
+{
+    public static PlayerMove Instance => Instances.Get<PlayerMove>();
+
+    // TODO: first raise a player who has sunk.
+    public void TryFixedSeaPlanetPosition(Player player, Action<Player>? callback) => callback?.Invoke(player);
+}

@@ -1,0 +1,38 @@
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Features.SceneTools;
+
+/// <summary>The pushing of boxes.</summary>
+public sealed partial class PushboxManager
+{
+    public static PushboxManager Instance => Instances.Get<PushboxManager>();
+
+    public bool IsPush { get; set; }
+
+    /// <summary>The way to push the box that the hero is walking up to.</summary>
+    public ShouldPush tempShouldPush { get; set; }
+
+    public void StartPush(uint uid)
+    {
+        // TODO: ask the server to push the box.
+    }
+
+    public void StopPush(bool startWalk, bool force)
+    {
+        // TODO: end the push.
+    }
+
+    public void JudgePushing()
+    {
+        // TODO: end the push if the stick has turned away.
+    }
+}
+
+public enum ShouldPush
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+}
