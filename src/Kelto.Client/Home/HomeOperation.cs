@@ -8,4 +8,7 @@ public sealed partial class HomeOperation
     {
         // TODO: move the camera rig there, as far as the home's bounds allow.
     }
+
+    /// <summary>The world point of the last press.</summary>
+    public Vector2 ClickScreenPoint { get; set; }
 }

@@ -49,6 +49,11 @@ public sealed partial class PlayerManager
         // TODO: aim the jump that is being charged.
     }
 
+    public void BroadcastStartJump(uint userid, uint jumptype, float rotate_x, float rotate_y, uint rate)
+    {
+        // TODO: replay another player's jump.
+    }
+
     private void DestroyJumpEffects()
     {
         SceneObject?[] effects = [JumpEffect, JumpArrowEffect, XuLiEffect, XuLiArrowEffect, DirectionEffect];

@@ -1,5 +1,9 @@
+using Kelto.Client.Core;
+using Kelto.Client.Movement;
 using Kelto.Client.UI.Relays;
+using Kelto.Client.World;
 using Kelto.Engine;
+using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI.Events;
 using Kelto.Engine.UI.Graphics;
@@ -10,10 +14,47 @@ namespace Kelto.Client.UI;
 public sealed partial class UIManager
 {
     private const string GROUND_EVENT_RECEIVE = "GroundEventReceive";
+    private const int FingersOfPinch = 2;
 
+    private readonly List<PointerEvent> _waitingPresses = [];
     private Transform? _groundEventReceive;
 
     private Image? GroundImage => _groundEventReceive.OrNull()?.GetComponent<Image>();
+
+    private bool TakesGroundTouches => Util.MapMgr.EnterState == CurrEnterState.ResourceComplte && Stage.Input.TouchCount != FingersOfPinch;
+
+    /// <summary>Of several things under the receiver, the first that is not drawn by a renderer, or else the foremost by its order.</summary>
+    private static SceneObject ChooseUnderReceiver(List<PointerHit> hits)
+    {
+        Renderer? foremost = null;
+        foreach (var (target, _) in hits[1..])
+        {
+            if (target.GetComponent<Renderer>() is not { } renderer)
+                return target;
+
+            if (foremost is null || renderer.SortingOrder > foremost.SortingOrder)
+                foremost = renderer;
+        }
+
+        return foremost!.Object;
+    }
+
+    private static void TapGround(Vector3 point)
+    {
+        if (Util.AutoWalkMgr.AutoWalk)
+        {
+            Util.ShowTip("正在自动寻路中，可使用左摇杆退出");
+        }
+        else
+        {
+            Util.PlayerMgr.JumpPosition = point;
+            Util.PlayerMgr.SearchRoad(SearchPathClickType.Ground, point.AsVector2());
+            if (Util.MapMgr.SceneShowing is { AutomaticCollection: true, AutomaticCollectionIsOver: true })
+                Script.Get("MainPanelCtrl.CancelAutomaticCollection").Call();
+        }
+
+        Script.Get("GameManager.ClickGroundHandle").Call();
+    }
 
     private void BindGroundReceiver()
     {
@@ -25,22 +66,57 @@ public sealed partial class UIManager
         (relay.onDownData, relay.onUpData) = (OnDownGroud, OnUpGroud);
     }
 
-    // TODO: take a touch only on a fully entered map, and not while two fingers are down.
-    private void OnDownGroud(SceneObject go, PointerEvent data, EventKind func) => StartRoutine(WaitForExecuteOnDown(go, data, func));
+    private void OnDownGroud(SceneObject go, PointerEvent data, EventKind func)
+    {
+        if (!TakesGroundTouches)
+            return;
+
+        _waitingPresses.Add(data);
+        StartRoutine(WaitForExecuteOnDown(data));
+    }
 
     private void OnUpGroud(SceneObject go, PointerEvent data, EventKind func)
     {
-        // TODO: pass the release on to what lies under the pointer.
+        if (!TakesGroundTouches)
+            return;
+
+        // The release of a quick click comes earlier in the frame than its delayed press, and must not overtake it.
+        ExecuteOnDown(data);
+        ExecuteOnUp(data);
     }
 
-    private IEnumerator<Wait> WaitForExecuteOnDown(SceneObject go, PointerEvent data, EventKind func)
+    private IEnumerator<Wait> WaitForExecuteOnDown(PointerEvent data)
     {
         yield return Wait.NextFrame;
-        ExecuteOnDown(go, data, func);
+        ExecuteOnDown(data);
     }
 
-    private void ExecuteOnDown(SceneObject go, PointerEvent data, EventKind func)
+    /// <summary>Serves a press, unless that has been done.</summary>
+    private void ExecuteOnDown(PointerEvent data)
     {
-        // TODO: search a road to the tapped point, or pass the press on to what lies under the pointer.
+        if (!_waitingPresses.Remove(data) || HitsOf(data) is not [_, ..] hits || Stage.Rendering.MainCamera is not { } camera)
+            return;
+
+        var point = camera.ScreenToWorld(data.Position);
+        if (hits.Count > 1)
+            Stage.Events.Send(ChooseUnderReceiver(hits), EventKind.PointerDown, data);
+        else if (hits[0].Object.Name == GROUND_EVENT_RECEIVE)
+            TapGround(point);
+
+        if (Util.MapMgr.CurrMapType == MapType.Home)
+            Util.HomeMgr.HomeOperationM.ClickScreenPoint = point.AsVector2();
+    }
+
+    private void ExecuteOnUp(PointerEvent data)
+    {
+        if (HitsOf(data) is [_, { Object: { Name: not GROUND_EVENT_RECEIVE } target }, ..])
+            Stage.Events.Send(target, EventKind.PointerUp, data);
+    }
+
+    private List<PointerHit> HitsOf(PointerEvent data)
+    {
+        var hits = new List<PointerHit>();
+        Stage.Events.RaycastAll(data.Position, hits);
+        return hits;
     }
 }

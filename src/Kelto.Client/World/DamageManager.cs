@@ -10,4 +10,9 @@ public sealed partial class DamageManager
 
     // TODO: report a wreck, if the Damage table allows one.
     public bool TouchDamage(Transform source, Transform target) => false;
+
+    public void ServerDamage(uint uidA, uint uidB)
+    {
+        // TODO: play the collision.
+    }
 }

@@ -95,7 +95,8 @@ public sealed partial class MapManager
         }
 
         var (duration, gravity) = (StringUtil.StringToFloat(time), StringUtil.StringToFloat(pull));
-        TweenUtil.ParabolaMove(sceneObject, duration, gravity, new Vector3(hero.Position, 0), sceneObject.Transform.LocalPosition, true, Land);
+        var (start, end) = (new Vector3(hero.Position, 0), sceneObject.Transform.LocalPosition);
+        TweenUtil.ParabolaMove(sceneObject, duration, gravity, start, end, lookAt: true, _ => Land());
 
         void Land()
         {

@@ -1,5 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.World.Descriptors;
+using Kelto.Engine;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Actors.Effects;
 
@@ -25,4 +27,6 @@ public sealed partial class SceneEffectManager
     {
         // TODO: remove every effect.
     }
+
+    public Transform? Parent => field = field.OrNull() ?? Game.Stage.Find("Scene/Effect")?.Transform;
 }

@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Rendering;
+using onlineproto;
 
 namespace Kelto.Client.Actors.MapObjects;
 
@@ -54,5 +55,15 @@ public sealed partial class MapItemsManager
     public void PickUp(uint serverUid)
     {
         // TODO: ask the server for the drop.
+    }
+
+    public void PickUpSuccess(sc_collect_item message)
+    {
+        // TODO: remove the item that was picked up.
+    }
+
+    public void PickUpError()
+    {
+        // TODO: allow the next pick-up.
     }
 }

@@ -53,4 +53,7 @@ public sealed partial class KeMuManager
     {
         // TODO: give the player the robot that their record names.
     }
+
+    /// <summary>Set while the hero's request to be followed waits for the server.</summary>
+    public bool KemuCanUpdate { get; set; }
 }

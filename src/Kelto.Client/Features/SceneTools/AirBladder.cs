@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Engine.Physics;
 using Kelto.Engine.Scenes;
+using onlineproto;
 
 namespace Kelto.Client.Features.SceneTools;
 
@@ -22,5 +23,20 @@ public sealed partial class AirBladder
     public void TriggerNpc(Transform target, Collider coll)
     {
         // TODO: take the hero into a bladder that he has touched.
+    }
+
+    public void OnEnterAirBladderNoti(sc_scene_bubble_floating_noti message)
+    {
+        // TODO: put the player into the bladder.
+    }
+
+    public void OnAirBladderBurstNoti(sc_scene_bubble_burst_noti message)
+    {
+        // TODO: burst the bladder.
+    }
+
+    public void RemoveVision(uint userId)
+    {
+        // TODO: forget the player.
     }
 }

@@ -14,4 +14,9 @@ public sealed partial class FireManager
     {
         // TODO: lock the screen and send the shot.
     }
+
+    public void AddFireGunPlayer(uint userid)
+    {
+        // TODO: play the player's shot.
+    }
 }

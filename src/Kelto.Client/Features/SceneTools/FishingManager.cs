@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Features.SceneTools;
 
@@ -10,5 +11,17 @@ public sealed partial class FishingManager
     public void Reset()
     {
         // TODO: interrupt the cast that is under way.
+    }
+
+    public sc_player_start_fishing? FishingData { get; set; }
+
+    public void SyncOtherFishingStart(sc_player_start_fishing_noti data)
+    {
+        // TODO: play another player's cast.
+    }
+
+    public void SyncOtherFishingEnd(sc_player_complete_fishing_noti data)
+    {
+        // TODO: play another player's result.
     }
 }

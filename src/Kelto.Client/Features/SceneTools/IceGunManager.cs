@@ -10,4 +10,9 @@ public sealed partial class IceGunManager
 
     // TODO: refuse, with a tip, a pet that must be frozen first.
     public bool IsBattleInIceState(NPCData npcData) => true;
+
+    public void RecieveShot(uint userId, float tx, float ty)
+    {
+        // TODO: play the shot.
+    }
 }

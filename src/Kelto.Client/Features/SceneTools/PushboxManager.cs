@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Features.SceneTools;
 
@@ -25,6 +26,16 @@ public sealed partial class PushboxManager
     public void JudgePushing()
     {
         // TODO: end the push if the stick has turned away.
+    }
+
+    public void RecieveStart(sc_start_push_item message)
+    {
+        // TODO: start the player pushing.
+    }
+
+    public void RecieveStop(sc_stop_push_item message)
+    {
+        // TODO: stop the players pushing.
     }
 }
 

@@ -42,4 +42,14 @@ public sealed partial class VechileManager
     {
         // TODO: let the hero's vehicle work on what it meets.
     }
+
+    public void OnStartVechileData(uint charactid, uint vehicleId)
+    {
+        // TODO: mount the player.
+    }
+
+    public void OnStopVehicleById(uint charactid, uint type)
+    {
+        // TODO: dismount the player.
+    }
 }

@@ -8,5 +8,7 @@ internal sealed class WidgetClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("UI.HUD", typeof(TabButton), typeof(TabButtonState), typeof(TabButtonView))
-        .AddIn("Utils", typeof(UIEventListener));
+        .AddIn("Utils", typeof(UIEventListener))
+        .AddIn("", typeof(LongPressOrClickEventTrigger), typeof(DragComponent))
+        .AddIn("", typeof(SlideJudgeComponet), typeof(SlideObjComponent), typeof(SwipeComponent));
 }

@@ -1,0 +1,11 @@
+using Kelto.Client.Hud.Effects;
+using Kelto.Client.UI;
+using Kelto.Scripting;
+
+namespace Kelto.Client.Core.Scripts.Exposure;
+
+internal sealed class EffectClasses : IExposedArea
+{
+    public void AddTo(LuaRegistry registry) => registry
+        .AddIn("", typeof(EffectUtil), typeof(PlayAnima), typeof(TweenUtil), typeof(UIDepth), typeof(SortObjType));
+}

@@ -1,0 +1,19 @@
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Features.SceneTools;
+
+/// <summary>The tornadoes that carry players off.</summary>
+public sealed partial class TornadoManager
+{
+    public static TornadoManager Instance => Instances.Get<TornadoManager>();
+
+    public void AddPlayer(uint uid, uint tid)
+    {
+        // TODO: hide the player and carry them along.
+    }
+
+    public void RemovePlayer(uint uid, uint tid)
+    {
+        // TODO: let the player go.
+    }
+}
