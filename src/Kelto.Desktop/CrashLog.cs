@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kelto.Engine.Storage;
 
 namespace Kelto.Desktop;
 
@@ -17,7 +18,7 @@ internal static class CrashLog
     /// <returns>What to tell the user: where the log is or, if it could not be written, all that it would have held.</returns>
     public static string Write(string home, object error, DateTimeOffset time)
     {
-        var path = Path.Combine(home, "logs", $"crash-{time:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
+        var path = Path.Combine(new UserFolder(home).Logs, $"crash-{time:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
         var report = $"{time:O}\n{RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}\n\n{error}\n";
         try
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Constants;
 using Kelto.Desktop.Windowing;
+using Kelto.Engine.Storage;
 
 namespace Kelto.Desktop;
 
@@ -20,9 +21,7 @@ internal sealed record Options(string Home, string Package)
     /// <exception cref="StartupException">An argument is unknown or lacks its value.</exception>
     public static Options Parse(ReadOnlySpan<string> arguments)
     {
-        var userData = Environment.GetFolderPath(
-            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        var options = new Options(Path.GetFullPath(Path.Combine(userData, "Kelto")), Path.Combine(AppContext.BaseDirectory, "package"));
+        var options = new Options(UserFolder.DefaultFor("Kelto").Root, Path.Combine(AppContext.BaseDirectory, "package"));
         for (; !arguments.IsEmpty; arguments = arguments[2..])
         {
             options = arguments switch
