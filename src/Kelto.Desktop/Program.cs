@@ -24,6 +24,7 @@ try
     window.Attach(stage);
     using var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
     (Deployment.ServerOverride, Deployment.ChannelOverride) = (options.Server, options.Channel);
+    using var signals = new QuitOnSignal(stage);
     game.OpenStartScene();
     window.Run(stage);
     return 0;

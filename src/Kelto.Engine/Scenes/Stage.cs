@@ -7,7 +7,7 @@ namespace Kelto.Engine.Scenes;
 
 /// <summary>
 /// One running game: its objects, its systems and its frame. All state of the engine hangs off a stage, and a host drives it
-/// by calling <see cref="Step"/>, with or without a window. Only <see cref="Post"/> and <see cref="Log"/> are for other threads.
+/// by calling <see cref="Step"/>, with or without a window. Other threads may only post, log and quit.
 /// </summary>
 public sealed partial class Stage : IDisposable
 {
@@ -119,7 +119,7 @@ public sealed partial class Stage : IDisposable
         }
     }
 
-    /// <summary>Asks the host to end the game once this frame is over.</summary>
+    /// <summary>Asks the host to end the game once this frame is over. Safe on any thread.</summary>
     public void Quit() => IsQuitting = true;
 
     /// <summary>Gives every enabled component its quit hook, then destroys all objects and ends the systems.</summary>
