@@ -24,7 +24,7 @@ public sealed class Pet : WalkInteractionSceneSpine
 
     public override void OnCollisionEnter2D(bool isTarget)
     {
-        if (!isTarget || NpcData is not { } data)
+        if (!isTarget || NpcData is null)
             return;
 
         if (!NpcStatus.IsCanBattle())
@@ -36,10 +36,17 @@ public sealed class Pet : WalkInteractionSceneSpine
             FailAutoPlayStep();
             Script.Get("ConfirmPanelCtrl.Show").Call("先打开 精灵-编队 设置出战精灵哟~");
         }
-        else if (BossRowAllowsFight(data) && IceGunManager.Instance.IsBattleInIceState(data) && data.bossId != 0)
+        else
         {
-            Script.Get("BattleManager.SendPveBattleRequest").Call(data.serverUid);
+            Challenge();
         }
+    }
+
+    /// <summary>Asks for the fight, unless this pet's own rules forbid it.</summary>
+    internal void Challenge()
+    {
+        if (NpcData is { } data && BossRowAllowsFight(data) && IceGunManager.Instance.IsBattleInIceState(data) && data.bossId != 0)
+            Script.Get("BattleManager.SendPveBattleRequest").Call(data.serverUid);
     }
 
     private static void FailAutoPlayStep()

@@ -1,0 +1,135 @@
+using Kelto.Client.Actors;
+using Kelto.Client.Actors.Components;
+using Kelto.Client.Core;
+using Kelto.Client.UI.Relays;
+using Kelto.Engine.Physics;
+
+namespace Kelto.Client.Tests.Actors;
+
+public sealed class InteractionTests : ActorScene
+{
+    [Fact]
+    public void AStandingCharacterSortsOnceFreezesAfterOneIdleCycleAndWakesForABump()
+    {
+        var actor = Stand(row => (row.isProhibit, row.impactAnimation) = (0, "nod"), data => data.pos = new(0, 1.5f));
+        var figure = actor.SkeletonAnimation!;
+        Assert.Equal((31266, true), (actor.MeshRenderer!.SortingOrder, figure.Enabled));
+        Step(Cycle);
+        Assert.False(figure.Enabled);
+
+        foreach (var place in (Vector2[])[new(50, 0), new(0, 1)])
+        {
+            actor.Position = place;
+            Step();
+        }
+
+        Assert.Equal((31266, false), (actor.MeshRenderer.SortingOrder, figure.Enabled));
+
+        actor.OnCollisionEnter2D(isTarget: false);
+        Assert.Equal("nod await", Watch(actor, cycles: 3));
+        Assert.False(figure.Enabled);
+    }
+
+    [Fact]
+    public void ABumpDoesNotCutIntoAnotherAction()
+    {
+        var actor = Stand(row => row.impactAnimation = "nod");
+        actor.Action.ExecuteAction("bow");
+        actor.OnCollisionEnter2D(isTarget: false);
+
+        Assert.Equal("bow", Watch(actor, cycles: 2));
+    }
+
+    [Theory]
+    [InlineData(1, 0, "0,0.4,0.5,0.8", typeof(BoxCollider), 0.4f)]
+    [InlineData(1, 0, "0", typeof(BoxCollider), 0.5f)]
+    [InlineData(1, 1, "0", typeof(PolygonCollider), 0.5f)]
+    [InlineData(1, 0, "0,0,0,0", null, 0.5f)]
+    [InlineData(0, 0, "0", null, 0.5f)]
+    public void TheColliderIsTheRowsAndGivesTheHeightOfTheDisplays(uint isInteract, uint isPolygon, string box, Type? kind, float offsetY)
+    {
+        var actor = Stand(row => (row.isPolygon, row.colliderRect) = (isPolygon, box), data => data.isInteract = isInteract);
+
+        Assert.Equal(kind, actor.Transform!.GetComponent<Collider>()?.GetType());
+        Assert.Equal(offsetY, actor.OffsetY, 0.01f);
+        Assert.Equal(isInteract == 1, actor.Transform.GetComponent<PolygonEventListener>() is not null);
+    }
+
+    [Fact]
+    public void ARunningSkeletonGetsItsColliderInTheFifthFrame()
+    {
+        var actor = Spawn(new InteractionSceneSpine());
+        actor.SkeletonAnimation!.Enabled = true;
+        Step(4);
+        Assert.Null(actor.Transform!.GetComponent<Collider>());
+        Step();
+        Assert.NotNull(actor.Transform.GetComponent<Collider>());
+    }
+
+    [Theory]
+    [InlineData("0", "arrived 1000000")]
+    [InlineData("7", "缺少工具，你需要有axe。, arrived 1000000")]
+    [InlineData("8", "arrived 1000000")]
+    public void TheScriptsHearOfAnArrivalEvenIfAToolIsMissing(string tool, string heard)
+    {
+        Run("""function GameManager.UseItemStr(tool) return ({ ["7"] = "axe", ["8"] = "" })[tool] or error("asked in vain") end""");
+        Stand(row => row.needTool = tool).OnCollisionEnter2D(isTarget: true);
+
+        AssertHeard(heard);
+    }
+
+    [Theory]
+    [InlineData("fall", 1, 0, "fall lie")]
+    [InlineData("fall", 0, 0, "fall lie")]
+    [InlineData("fall", 1, 50, "fall lie")]
+    [InlineData("0", 0, 50, "lie")]
+    public void ADeathEndsInRemainsThatStayDownWhateverStateTheSkeletonWasIn(string death, uint isInteract, float x, string played)
+    {
+        var actor = Stand(
+            row => (row.deathAnimation, row.deathResource) = (death, "lie"),
+            data => (data.isRemove, data.isInteract, data.pos) = (0, isInteract, new(x, 0)));
+        Stage.Create("effect", actor.Transform);
+        actor.ExecuteDeath(ExecuteDeathSourceType.Server);
+
+        Assert.Equal(played, Watch(actor, cycles: 4));
+        Assert.Equal((true, 0), (actor.IsDeath, actor.Transform!.ChildCount));
+        Assert.DoesNotContain(actor.Transform.Object.Components.ToArray(), part => part is Collider or OnBecameComponent);
+    }
+
+    [Fact]
+    public void APinnedOrderHoldsUntilItIsReleased()
+    {
+        var actor = Spawn(new WalkInteractionSceneSpine());
+        actor.FixedOrder(true, level: 12);
+        actor.Position = new(0, 1);
+        Step();
+        Assert.Equal(12, actor.MeshRenderer!.SortingOrder);
+
+        actor.FixedOrder(false);
+        Assert.Equal(31766, actor.MeshRenderer.SortingOrder);
+    }
+
+    [Fact]
+    public void AnUnknownAnimationIsReportedAndTakesASecond()
+    {
+        var actor = Stand();
+
+        Assert.Equal((0.2f, 1f), (actor.GetTimeByActoin("nod"), actor.GetTimeByActoin("fly")));
+        Assert.Contains("动作名字找不到：fly", Assert.Single(Host.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void AFollowerThatGoesTakesNothingOfItsOwnersWithIt()
+    {
+        var owner = Stand(data: data => data.petData = new() { petid = 3 });
+        var uid = owner.NpcData!.serverUid;
+        var units = Util.MapMgr.ServerCreateNpc;
+        units.Add(uid, new() { uid = uid });
+        Assert.Equal(uid, owner.PetFollow!.NpcData!.serverUid);
+
+        owner.RemovePetFollow();
+        Assert.NotNull(Util.MapMgr.GetServerCreateNpcDataByUid(uid));
+        owner.Destroy();
+        Assert.Null(Util.MapMgr.GetServerCreateNpcDataByUid(uid));
+    }
+}

@@ -1,0 +1,104 @@
+using Kelto.Client.Actors;
+using Kelto.Client.Actors.Components;
+using Kelto.Client.Core;
+using Kelto.Client.UI.Relays;
+using Kelto.Engine.Physics;
+
+namespace Kelto.Client.Tests.Actors;
+
+public sealed class ModelTests : ActorScene
+{
+    [Fact]
+    public void AModelIsPlacedFromTheRecordAndTheCellFollowsThePosition()
+    {
+        var actor = Stand(row => row.createLayer = "UpperLayer", data => (data.pos, data.scale) = (new(1, 1.5f), new(2, 2)));
+
+        Assert.Equal("Scene/Player/1000000", actor.Transform!.Path);
+        Assert.Equal((new Vector3(1, 1.5f, 0), new Vector3(2, 2, 1)), (actor.Transform.Position, actor.Transform.LocalScale));
+        Assert.Equal(("UpperLayer", new Vector2(3, 4)), (actor.MeshRenderer!.SortingLayer, actor.CurrentGrid));
+
+        actor.Position = new(0.1f, -0.0009f);
+        Assert.Equal((0f, 32766), (actor.CurrentGrid.X, actor.SortingOrderByY));
+    }
+
+    [Fact]
+    public void APooledModelComesBackStrippedAndTheNextActorTakesItsOwnOrder()
+    {
+        var first = Stand(data: data => data.pos = new(0, 1.5f));
+        var model = first.Transform!;
+        first.Destroy();
+
+        Assert.Equal((false, null, true), (model.Object.IsActive, first.Transform, first.IsDestroy));
+        Assert.DoesNotContain(model.Object.Components.ToArray(), part => part is Collider or OnBecameComponent or PolygonEventListener);
+
+        var second = Stand(data: data => data.pos = new(0, 2));
+        Assert.Equal((model, 30766), (second.Transform, second.MeshRenderer!.SortingOrder));
+    }
+
+    [Fact]
+    public void DestroyingOneOfTwoThatWaitForAModelLeavesTheOtherItsOwn()
+    {
+        var row = Row(row => row.resource = "Anima_Sprout");
+        var (gone, waiting) = (Spawn(new Pet(), row), Spawn(new Pet(), row));
+        gone.Destroy();
+        Host.StepUntil(() => waiting.IsLoadedSpineComplete);
+
+        Assert.Equal(waiting.Transform, Assert.Single(Util.MapMgr.PlayerParent!.Children));
+
+        var model = waiting.Transform!;
+        waiting.Destroy();
+        Assert.True(model.IsDestroyed);
+        Assert.Null(Util.ResourceMgr.GetLoadedAssetBundle("anima_sprout.vexil3d"));
+    }
+
+    [Fact]
+    public void ASwapShowsTheOldModelUntilTheLastOneAskedForHasLoaded()
+    {
+        var actor = Stand();
+        var old = actor.Transform!;
+        foreach (var name in (string[])["Anima_Sprout", "Anima_Ripple"])
+        {
+            actor._specialName = name;
+            actor.LoadPrefab(isSpineResUpdate: true);
+        }
+
+        actor.OnFrameUpDate(0);
+        Assert.Equal((old, false), (actor.Transform, actor.IsLoadedSpineComplete));
+
+        Host.StepUntil(() => actor.IsLoadedSpineComplete);
+        Assert.True(old.Object.IsActive);
+        Step(Cycle);
+        Assert.Equal("Anima_Ripple", actor.SkeletonAnimation!.Skeleton!.ResourceName);
+        Assert.Equal((1, 1), (Pools.GetPool(Doll)!.PoolCount, Util.MapMgr.PlayerParent!.ChildCount));
+        Assert.NotNull(actor.Transform!.GetComponent<BoxCollider>());
+    }
+
+    [Fact]
+    public void ACopyMadeWhileItsPoolWasSpentIsDestroyedAndNotLeftOnTheMap()
+    {
+        Pools.CreatePool("Anima_Sprout", isAutoCreate: false, 0, 1, null, isDisabled: true);
+        var actor = Spawn(new Pet(), Row(row => row.resource = "Anima_Sprout"));
+        Host.StepUntil(() => actor.IsLoadedSpineComplete);
+        actor.Destroy();
+
+        Assert.Empty(Util.MapMgr.PlayerParent!.Children);
+    }
+
+    [Fact]
+    public void OffScreenACharacterRestsButAPlayerGoesOnAnimating()
+    {
+        var (npc, player, hero) = (Stand(), Join(5), Join(6, isHero: true));
+        BaseSceneSpine[] all = [npc, player, hero];
+        Step();
+        Assert.Equal([true, true, false], all.Select(actor => actor.NpcData!.isShoingInCamera));
+
+        Array.ForEach(all, actor => actor.Position = new(50, 0));
+        Step();
+        Assert.Equal([false, true, true], all.Select(actor => actor.SkeletonAnimation!.Enabled));
+        Assert.Equal((false, false), (npc.NpcData!.isShoingInCamera, npc.Transform!.GetComponent<BoxCollider>()!.Enabled));
+
+        npc.Position = Vector2.Zero;
+        Step();
+        Assert.Equal((true, true), (npc.SkeletonAnimation!.Enabled, npc.Transform.GetComponent<BoxCollider>()!.Enabled));
+    }
+}

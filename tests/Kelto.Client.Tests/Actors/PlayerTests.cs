@@ -1,0 +1,115 @@
+using Kelto.Client.Actors;
+using Kelto.Client.Actors.Shadows;
+using Kelto.Client.Assets.Pools;
+using Kelto.Client.Core;
+using Kelto.Engine.Physics;
+
+namespace Kelto.Client.Tests.Actors;
+
+public sealed class PlayerTests : ActorScene
+{
+    private static int ModelsInUse => Pools.GetPool(LoadObjectPoolManager.PlayerPool)!.UsingCount;
+
+    [Fact]
+    public void TheShadowLiesUnderThePlayerWhileItShows()
+    {
+        var player = Join(5);
+        player.Position = new(1, 2);
+        Step(2);
+        var shadow = ShadowManager.Instance.GetShadowByUidOrUserId(5)!;
+        Assert.Equal(("Scene/Shadow/shadow_5", new Vector3(1, 2, 0), 30765), (shadow.trans.Path, shadow.trans.Position, shadow.sr!.SortingOrder));
+
+        player.VechileData = new();
+        player.SortingShadow();
+        Assert.Equal(new Vector3(1.2f, 2.1f, 0), shadow.trans.Position);
+
+        player.Hide();
+        Assert.Empty(Util.MapMgr.Shadow!.Children);
+        player.Show();
+        Assert.Single(Util.MapMgr.Shadow.Children);
+        player.Destroy();
+        Assert.Equal((0, 0), (Util.MapMgr.Shadow.ChildCount, ModelsInUse));
+    }
+
+    [Fact]
+    public void APlayerForWhomThePoolHasNoModelIsReportedAndShowsNothing()
+    {
+        Player[] players = [Join(5), Join(6), Join(7)];
+
+        Assert.Equal(["5_player", "6_player", null], players.Select(player => player.Transform?.Name));
+        Assert.Contains("Player资源为空", Assert.Single(Host.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void ChangedModelsAreDestroyedWhenLeftAndTheStandardOneIsPooled()
+    {
+        var (player, changes) = (Join(5), 0);
+        player.ChangeModel(9u, _ => changes++);
+        Assert.True(player.IsPrefebChangeing);
+        Host.StepUntil(() => changes == 1);
+        Assert.Equal((false, false, 0, 9u), (player.IsPrefebChangeing, player.IsZarnModel, ModelsInUse, player.NpcItem!.id));
+
+        player.ChangeModel("Anima_Sprout", _ => changes++);
+        Host.StepUntil(() => changes == 2);
+        Assert.Equal(player.Transform, Assert.Single(Util.MapMgr.PlayerParent!.Children));
+
+        // The reset overtakes a change that is still loading.
+        player.ChangeModel("Anima_Ripple", _ => changes += 100);
+        player.ResetModel(_ => changes++);
+        Step(30);
+        Assert.Equal((3, true, 1, 1u), (changes, player.IsZarnModel, ModelsInUse, player.NpcItem.id));
+        Assert.Equal(player.Transform, Assert.Single(Util.MapMgr.PlayerParent.Children));
+        Assert.NotNull(player.Transform!.GetComponent<PolygonCollider>()?.Body);
+        Assert.NotNull(player.Transform.GetComponent<Client.Movement.CollisionComponent>());
+
+        player.ChangeModel("Anima_Sprout", _ => changes++);
+        Host.StepUntil(() => changes == 4);
+        player.Destroy();
+        Assert.Empty(Util.MapMgr.PlayerParent.Children);
+    }
+
+    [Fact]
+    public void TheHeroWalksNeitherByALooseStickNorOutOfALockedAction()
+    {
+        var hero = Join(5, isHero: true);
+        hero.WalkToPath([Vector2.Zero], Vector2.UnitX, Vector2.UnitX, isCheckWalkable: false);
+        hero.Action.ExecuteAction("bow", canInterrupt: false);
+        hero.WalkToPath([Vector2.Zero, Vector2.One], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+
+        Assert.Equal(InteractionSceneSpine.ActionStatus.None, hero.CurrActionStatus);
+        Assert.Contains("当前动作不可打断，所以不能行走：bow", Assert.Single(Host.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public void ArrivalCallbacksRunOnceAndOnlyAtExactlyTheirTarget()
+    {
+        var (player, target, calls) = (Join(5), new Vector2(1, 2), 0);
+        Action<WalkInteractionSceneSpine> count = _ => calls++;
+        player.RegisterWalkEndCallback(target, count);
+        player.RegisterWalkEndCallback(target, count);
+        Lua.lua!.SetGlobal("player", player);
+        Run("""local tell = says "there" for _ = 1, 2 do player:RegisterWalkEndLuaCallBack(Vector2(1, 2), tell) end""");
+
+        player.WalkEnd(new Vector2(1.0000001f, 2));
+        Assert.Equal(0, calls);
+        player.WalkEnd(target);
+        player.WalkEnd(target);
+        Assert.Equal(1, calls);
+        AssertHeard("there, there");
+    }
+
+    [Fact]
+    public void ScriptsCanBuildAnActorAndPlayItsActions()
+    {
+        Lua.lua!.SetGlobal("data", Stand().NpcData);
+        Run("""
+            npc = SceneUtil.InteractionSceneSpine()
+            npc:SetNpcData(data)
+            npc:LoadPrefab(false)
+            npc.Action:ExecuteAction("nod", false, function(name, actor) hear(name .. " " .. actor.CurrActionName) end)
+            """);
+        Step(2 * Cycle);
+
+        AssertHeard("nod nod");
+    }
+}
