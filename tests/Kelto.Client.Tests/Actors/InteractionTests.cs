@@ -2,6 +2,7 @@ using Kelto.Client.Actors;
 using Kelto.Client.Actors.Components;
 using Kelto.Client.Core;
 using Kelto.Client.UI.Relays;
+using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Physics;
 
 namespace Kelto.Client.Tests.Actors;
@@ -97,6 +98,32 @@ public sealed class InteractionTests : ActorScene
     }
 
     [Fact]
+    public void WhatLeavesNoRemainsIsRemovedFromItsRegistryAfterItsDeath()
+    {
+        Util.PlayerMgr.CreateInteraction(new() { serverUid = 7, npcType = SceneObjectType.Npc, npcItem = Row(row => row.deathAnimation = "fall") });
+        var actor = Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(7)!;
+        actor.ExecuteDeath(ExecuteDeathSourceType.Hero);
+        Step(Cycle - 1);
+        Assert.False(actor.IsDestroy);
+
+        Step();
+        Assert.Equal((true, null), (actor.IsDestroy, Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(7)));
+        Assert.Empty(Util.MapMgr.PlayerParent!.Children);
+    }
+
+    [Theory]
+    [InlineData(false, "tapped 1000000")]
+    [InlineData(true, "火大小心烧伤…")]
+    public void ATapReachesTheScriptsUnlessTheUnitBurns(bool isFlaming, string heard)
+    {
+        Run("""function GameManager.ClickNpcHandle(data) hear("tapped " .. data.serverUid) end""");
+        Util.MapMgr.AddRecordServerCreateNpc(new() { uid = Stand().NpcData!.serverUid, flaming = isFlaming });
+        Host.Click(Util.MapMgr.MapCamera!.WorldToScreen(new Vector3(0, 0.5f, 0)));
+
+        AssertHeard(heard);
+    }
+
+    [Fact]
     public void APinnedOrderHoldsUntilItIsReleased()
     {
         var actor = Spawn(new WalkInteractionSceneSpine());
@@ -123,8 +150,7 @@ public sealed class InteractionTests : ActorScene
     {
         var owner = Stand(data: data => data.petData = new() { petid = 3 });
         var uid = owner.NpcData!.serverUid;
-        var units = Util.MapMgr.ServerCreateNpc;
-        units.Add(uid, new() { uid = uid });
+        Util.MapMgr.AddRecordServerCreateNpc(new() { uid = uid });
         Assert.Equal(uid, owner.PetFollow!.NpcData!.serverUid);
 
         owner.RemovePetFollow();

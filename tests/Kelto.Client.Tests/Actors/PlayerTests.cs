@@ -99,6 +99,29 @@ public sealed class PlayerTests : ActorScene
     }
 
     [Fact]
+    public void AWalkThatIsInterruptedOrReplacedLosesItsCallbacks()
+    {
+        var (walker, target, calls) = (Spawn(new WalkInteractionSceneSpine()), new Vector2(1, 0), 0);
+        Action<WalkInteractionSceneSpine> count = _ => calls++;
+        foreach (var endEarly in (Action[])[walker.InterruptWalk, () => Walk(Vector2.One)])
+        {
+            Walk(target);
+            walker.RegisterWalkEndCallback(target, count);
+            endEarly();
+            walker.WalkEnd(target);
+        }
+
+        Assert.Equal(0, calls);
+
+        Walk(target);
+        walker.RegisterWalkEndCallback(target, count);
+        Assert.Equal("walk await", Watch(walker, cycles: 4));
+        Assert.Equal((1, target), (calls, walker.Position));
+
+        void Walk(Vector2 to) => walker.WalkToPath([to], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+    }
+
+    [Fact]
     public void ScriptsCanBuildAnActorAndPlayItsActions()
     {
         Lua.lua!.SetGlobal("data", Stand().NpcData);

@@ -107,7 +107,7 @@ public sealed class SpineActionTests : ActorScene
     {
         TableFiles.Load(Row(row => row.handNum = hands, id: 30));
         TableFiles.Load(new InterAnimaItem { id = 47, zarnAnima = "nod" }, new InterAnimaItem { id = 48, zarnAnima = "bow" });
-        Util.MapMgr.ServerCreateNpc.Add(2000000, new() { uid = 2000000, type = enum_unit_type.UNIT_TYPE_NPC, id = 30 });
+        Util.MapMgr.AddRecordServerCreateNpc(new() { uid = 2000000, type = enum_unit_type.unit_type_npc, id = 30 });
         var actor = Stand();
         actor.GrabNpcUid = 2000000;
 
