@@ -104,8 +104,10 @@ public partial class BaseSceneSpine : BaseSceneUtil
             _specialName = row.resource;
         else if (TableManager.Instance.GetPetskinDataByKey(skinId) is null)
             _specialName = "";
+        else if (row.resource.Contains("scene"))
+            _specialName = Util.PetMgr.GetScenePetSkin(petId, skinId);
         else
-            _specialName = row.resource.Contains("scene") ? Util.PetMgr.GetScenePetSkin(petId, skinId) : Util.PetMgr.GetPetSkin(petId, skinId);
+            _specialName = Util.PetMgr.GetPetSkin(petId, skinId);
     }
 
     public override void OnFrameUpDate(float delta)

@@ -67,6 +67,9 @@ public partial class InteractionSceneSpine
         model.GetOrAddComponent<CollisionComponent>().Enabled = false;
     }
 
+    private static string? FindMissingTool(string needTool) =>
+        StringUtil.StringIsValid(needTool) ? Script.Get("GameManager.UseItemStr").Invoke<string, string>(needTool) : null;
+
     private void AddColliderWhenDue()
     {
         if (_isAddCollider || (SkeletonAnimation is { Enabled: true } && ++_loadCompleteFrame < ColliderDelayFrames))
@@ -84,8 +87,7 @@ public partial class InteractionSceneSpine
             return;
         }
 
-        var missingTool = StringUtil.StringIsValid(row.needTool) ? Script.Get("GameManager.UseItemStr").Invoke<string, string>(row.needTool) : "";
-        if (!string.IsNullOrEmpty(missingTool))
+        if (FindMissingTool(row.needTool) is [_, ..] missingTool)
             Util.ShowTip($"缺少工具，你需要有{missingTool}。");
         else if (row.interAnimaId != 0)
             SceneProtocolAgent.Instance.StartCutTree(data);

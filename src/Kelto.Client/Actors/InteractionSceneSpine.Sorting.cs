@@ -5,13 +5,12 @@ namespace Kelto.Client.Actors;
 
 public partial class InteractionSceneSpine
 {
-    private bool _isFixedOrder;
     private bool _isSetOrder = true;
 
     // Null until the row's static effect has been seen to. A swap changes the row before the old model goes.
     private uint? _staticEffect;
 
-    private protected bool IsFixedOrder => _isFixedOrder;
+    private protected bool IsFixedOrder { get; private set; }
 
     /// <summary>Pins its sorting order at a level, or with level 0 where it is, or releases it. The sea planet must be forced.</summary>
     public void FixedOrder(bool value, int level = 0, bool force = false)
@@ -19,7 +18,7 @@ public partial class InteractionSceneSpine
         if (Util.MapMgr.IsSeaPlanet && !force)
             return;
 
-        _isFixedOrder = value;
+        IsFixedOrder = value;
         if (!value)
             SetOrder();
         else if (level != 0)
@@ -29,7 +28,7 @@ public partial class InteractionSceneSpine
     /// <summary>An actor that stands takes its order once, and not at all if its template has one.</summary>
     public virtual void SetOrder()
     {
-        if (!_isSetOrder || _isFixedOrder || MeshRenderer is not { SortingOrder: 0 } renderer)
+        if (!_isSetOrder || IsFixedOrder || MeshRenderer is not { SortingOrder: 0 } renderer)
             return;
 
         renderer.SortingOrder = SortingOrderByY;

@@ -175,7 +175,7 @@ public partial class InteractionSceneSpine : BaseSceneSpine
     {
         AnimaEvent.Clear();
         Action.Reset();
-        _isFixedOrder = false;
+        IsFixedOrder = false;
         NpcStatus.Clear();
         CurrBehaviorStatus = BehaviorStatus.None;
         RemovePetFollow();
@@ -193,7 +193,7 @@ public partial class InteractionSceneSpine : BaseSceneSpine
             return;
 
         var (layer, order) = (renderer.SortingLayer, renderer.SortingOrder + 1);
-        EffectUtil.AddEffect(effectId, own, null, endsWhenPlayed, offset, null, duration, isChangeMapDestroy: true, layer, order, isLoop, 0);
+        EffectUtil.AddEffect(effectId, own, null, endsWhenPlayed, offset, null, duration, true, layer, order, isLoop, uid: 0);
     }
 
     private Rect? MeasureBounds(Transform model) =>

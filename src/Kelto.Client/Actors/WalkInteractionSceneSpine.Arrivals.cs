@@ -31,7 +31,8 @@ public partial class WalkInteractionSceneSpine
     }
 
     /// <summary>The same function twice is called twice.</summary>
-    public void RegisterWalkEndLuaCallBack(Vector2 target, LuaFunction? function) => RegisterWalkEndCallback(target, _ => function.CallOnce());
+    public void RegisterWalkEndLuaCallBack(Vector2 target, LuaFunction? function) =>
+        RegisterWalkEndCallback(target, _ => function.CallOnce());
 
     public void RemoveWalkEndCallback(Vector2 target, Action<WalkInteractionSceneSpine> callback)
     {

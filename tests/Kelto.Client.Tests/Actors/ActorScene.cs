@@ -3,6 +3,7 @@ using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
+using Kelto.Client.Core.Models;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.UI;
 using Kelto.Client.World.Descriptors;
@@ -42,6 +43,7 @@ public abstract class ActorScene : PanelScene
 
     protected ActorScene()
     {
+        ModelManager.Instance.Init();
         var picture = new Sprite(new Picture(100, 100));
         var source = new AssetSource(Doll, Doll, Encoding.UTF8.GetBytes(DollSource), (_, _) => picture, new ComponentCatalog());
         var template = SceneObject.CreateTemplate(Doll);

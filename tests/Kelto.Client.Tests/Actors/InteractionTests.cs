@@ -100,7 +100,8 @@ public sealed class InteractionTests : ActorScene
     [Fact]
     public void WhatLeavesNoRemainsIsRemovedFromItsRegistryAfterItsDeath()
     {
-        Util.PlayerMgr.CreateInteraction(new() { serverUid = 7, npcType = SceneObjectType.Npc, npcItem = Row(row => row.deathAnimation = "fall") });
+        var mortal = Row(row => row.deathAnimation = "fall");
+        Util.PlayerMgr.CreateInteraction(new() { serverUid = 7, npcType = SceneObjectType.Npc, npcItem = mortal });
         var actor = Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(7)!;
         actor.ExecuteDeath(ExecuteDeathSourceType.Hero);
         Step(Cycle - 1);
@@ -118,6 +119,9 @@ public sealed class InteractionTests : ActorScene
     {
         Run("""function GameManager.ClickNpcHandle(data) hear("tapped " .. data.serverUid) end""");
         Util.MapMgr.AddRecordServerCreateNpc(new() { uid = Stand().NpcData!.serverUid, flaming = isFlaming });
+
+        // It would hold the tap back until a map has been entered.
+        Stage.Find("GroundEventReceive")!.SetActive(false);
         Host.Click(Util.MapMgr.MapCamera!.WorldToScreen(new Vector3(0, 0.5f, 0)));
 
         AssertHeard(heard);

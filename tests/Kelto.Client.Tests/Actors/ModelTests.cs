@@ -1,6 +1,9 @@
+using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Actors.Components;
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
+using Kelto.Client.Tests.Tables;
 using Kelto.Client.UI.Relays;
 using Kelto.Engine.Physics;
 
@@ -24,11 +27,13 @@ public sealed class ModelTests : ActorScene
     [Fact]
     public void APooledModelComesBackStrippedAndTheNextActorTakesItsOwnOrder()
     {
-        var first = Stand(data: data => data.pos = new(0, 1.5f));
+        TableFiles.Load(new EffectItem { id = 4, resource = LoadObjectPoolManager.TransparentPool, EffectChange = "1" });
+        var first = Stand(row => row.staticEffect = 4, data => data.pos = new(0, 1.5f));
         var model = first.Transform!;
+        Assert.Equal("effect_4", Assert.Single(model.Children).Name);
         first.Destroy();
 
-        Assert.Equal((false, null, true), (model.Object.IsActive, first.Transform, first.IsDestroy));
+        Assert.Equal((false, 0, null, true), (model.Object.IsActive, model.ChildCount, first.Transform, first.IsDestroy));
         Assert.DoesNotContain(model.Object.Components.ToArray(), part => part is Collider or OnBecameComponent or PolygonEventListener);
 
         var second = Stand(data: data => data.pos = new(0, 2));

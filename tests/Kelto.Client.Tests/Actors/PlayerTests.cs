@@ -17,7 +17,8 @@ public sealed class PlayerTests : ActorScene
         player.Position = new(1, 2);
         Step(2);
         var shadow = ShadowManager.Instance.GetShadowByUidOrUserId(5)!;
-        Assert.Equal(("Scene/Shadow/shadow_5", new Vector3(1, 2, 0), 30765), (shadow.trans.Path, shadow.trans.Position, shadow.sr!.SortingOrder));
+        Assert.Equal("Scene/Shadow/shadow_5", shadow.trans.Path);
+        Assert.Equal((new Vector3(1, 2, 0), 30765), (shadow.trans.Position, shadow.sr!.SortingOrder));
 
         player.VechileData = new();
         player.SortingShadow();

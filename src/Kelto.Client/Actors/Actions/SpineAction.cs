@@ -21,7 +21,7 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
     public void ExecuteAction(string? actionName, bool isLoop, uint direction, uint effectId, bool isEffectLoop) =>
         ExecuteAction(actionName, isLoop, null, null, direction, canInterrupt: true, effectId, isEffectLoop);
 
-    /// <summary>Plays one name, or several parted by commas. It is refused, silently, while a request that may not be interrupted plays.</summary>
+    /// <summary>Plays one name, or several parted by commas. Nothing happens while a request that may not be interrupted plays.</summary>
     public void ExecuteAction(
         string? actionName,
         bool isLoop = true,
@@ -113,7 +113,8 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
         PlaySound(actionName, StartFrame);
         SetAnimation(figure, actionName, isLoop);
         IsForced = false;
-        if (actionName != _awaitActionName && actionName != _walkActionName && spine.CurrActionStatus is ActionStatus.Walk or ActionStatus.Await)
+        var isGait = actionName == _awaitActionName || actionName == _walkActionName;
+        if (!isGait && spine.CurrActionStatus is ActionStatus.Walk or ActionStatus.Await)
             spine.CurrActionStatus = ActionStatus.Other;
 
         var request = ExecuteActionData;
