@@ -35,9 +35,9 @@ public static partial class Util
     public static string SoundBankPath => AppContentPath + "Audio";
 
     /// <summary>The folder that holds the folder of the scripts.</summary>
-    public static string LuaPath() => DataPath;
+    public static string LuaPath() => AppConst.DebugMode ? DataPath + LuaManager.DebugScriptRoot : DataPath;
 
-    /// <summary>The file of a Lua module; with no search path yet, the data directory's scripts become the first.</summary>
+    /// <summary>The file of a Lua module; with no search path yet, the game's own scripts become the first.</summary>
     public static string LuaPath(string name)
     {
         if (searchPaths.Count == 0)

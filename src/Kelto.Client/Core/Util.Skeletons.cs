@@ -10,14 +10,14 @@ public static partial class Util
 {
     /// <summary>Starts an animation. From then on <paramref name="action"/> hears every completion, also of later animations.</summary>
     public static void PlaySkeletonAnimation(SkeletonAnimation ske, string animationName, LuaFunction? action) =>
-        StartAnimation(ske, animationName).Complete += _ => CallIfAlive(action);
+        StartAnimation(ske, animationName).Complete += _ => action.CallIfAlive();
 
     /// <summary>Starts an animation. From then on <paramref name="action"/> hears every event of one name.</summary>
     public static void PlaySkeletonAnimation(SkeletonAnimation ske, string animationName, string eventNick, LuaFunction? action) =>
         StartAnimation(ske, animationName).Event += (_, fired) =>
         {
             if (fired.Name == eventNick)
-                CallIfAlive(action);
+                action.CallIfAlive();
         };
 
     /// <summary>The name of a skeleton's first animation, which is its idle one.</summary>
@@ -40,12 +40,5 @@ public static partial class Util
     {
         figure.AnimationName = animationName;
         return figure.State ?? throw new InvalidOperationException($"{figure} has no skeleton yet.");
-    }
-
-    // A pooled figure keeps its handlers, and can outlive the Lua state that they came from.
-    private static void CallIfAlive(LuaFunction? function)
-    {
-        if (function is { IsAlive: true })
-            function.Call();
     }
 }

@@ -38,5 +38,8 @@ public static partial class Util
     }
 
     /// <inheritdoc cref="DeepCopier"/>
-    public static T DeepCopy<T>(T obj) => (T)new DeepCopier().Copy(obj)!;
+    public static T DeepCopy<T>(T obj) => (T)DeepCopy((object?)obj)!;
+
+    /// <summary>The form for scripts, which would otherwise have to name the class.</summary>
+    public static object? DeepCopy(object? obj) => new DeepCopier().Copy(obj);
 }

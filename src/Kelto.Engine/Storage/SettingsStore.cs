@@ -52,10 +52,10 @@ public sealed class SettingsStore
 
     public void Delete(string key) => HasUnsavedChanges |= _values.Remove(key);
 
-    public void DeleteAll()
+    public void DeleteWhere(Func<string, bool> isUnwantedKey)
     {
-        HasUnsavedChanges |= _values.Count > 0;
-        _values.Clear();
+        foreach (var key in _values.Keys.Where(isUnwantedKey).ToList())
+            Delete(key);
     }
 
     /// <summary>Writes the file, if anything has changed.</summary>

@@ -39,6 +39,15 @@ public sealed class UtilTests : IDisposable
     }
 
     [Fact]
+    public void DebugModeFindsLuaModulesAmongThePackagesLooseScripts()
+    {
+        AppConst.DebugMode = true;
+        var loose = _game.Folder.Write("package/Scripts/Lua/Logic/Game.lua", "");
+
+        Assert.Equal((_game.Folder["package/Scripts/"], loose), (Util.LuaPath(), Util.LuaPath("Logic.Game")));
+    }
+
+    [Fact]
     public void ASingletonComponentIsMadeAgainOnceDestroyed()
     {
         var first = Lantern.GetInstance();

@@ -28,7 +28,7 @@ public sealed partial class PackageData
 
     /// <summary>The cells that the hero's store boxes add.</summary>
     public int GetStoreGridNumber() =>
-        Parameter(StoreBoxesRow).Split(';').Sum(CellsOfBoxes)
+        (Parameter(StoreBoxesRow) is { Length: > 0 } boxes ? boxes.Split(';').Sum(CellsOfBoxes) : 0)
         + listPackbags.Where(grid => grid.item_id == LevelledStoreBox).Sum(grid => (int)grid.level * CellsPerPage);
 
     /// <summary>The pages that the super companion robot adds, while its period lasts.</summary>
@@ -71,12 +71,12 @@ public sealed partial class PackageData
         if (GetItemCount(itemId) < item.max)
             return GetFreePackageGrid(cells.Count) == 0;
 
-        Script.Get("GameManager.ShowTips").Call("可拥有数量达到上限");
+        Util.ShowTip("可拥有数量达到上限");
         return true;
     }
 
     private static string Parameter(uint row) =>
-        TableManager.Instance.GetGlobalSetDataByKey(row)?.name ?? throw new InvalidDataException($"The bag needs GlobalSet row {row}.");
+        TableManager.Instance.GetGlobalSetDataByKey(row)?.name ?? "";
 
     private static uint StackLimit(uint kind) =>
         StringUtil.StringToUint(Parameter(StackLimitsRow).Split(',').ElementAtOrDefault((int)kind));

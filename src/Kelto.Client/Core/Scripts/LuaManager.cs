@@ -10,7 +10,9 @@ namespace Kelto.Client.Core.Scripts;
 public sealed partial class LuaManager : Component, IUpdatable, IDisposable
 {
     /// <summary>Where the package holds the scripts loose, for debug mode.</summary>
-    public const string DebugScriptFolder = "Scripts/Lua/";
+    public const string DebugScriptFolder = DebugScriptRoot + AppConst.LuaTempDir;
+
+    internal const string DebugScriptRoot = "Scripts/";
 
     private readonly Dictionary<string, LuaFunction> _functions = [];
 
@@ -22,7 +24,7 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
     private LuaState OpenState => lua ?? throw new LuaException("The Lua state is closed.");
 
     /// <summary>Lets <see cref="DoFile"/> and <c>require</c> find the game's scripts, once they have been unpacked.</summary>
-    public void InitStart() => OpenState.AddSearchPath(Util.DataPath + (AppConst.DebugMode ? DebugScriptFolder : AppConst.LuaTempDir));
+    public void InitStart() => OpenState.AddSearchPath(Util.LuaPath() + AppConst.LuaTempDir);
 
     /// <summary>Runs a script of the search path, such as "Logic/GameManager".</summary>
     public void DoFile(string filename) => OpenState.DoFile(filename);

@@ -1,3 +1,5 @@
+using Kelto.Client.UI.Login;
+
 namespace Kelto.Client.Core.Settings;
 
 /// <summary>
@@ -60,10 +62,13 @@ public static class LocalStorage
         Game.Settings.Delete(getLocalStorageKey(k));
     }
 
-    /// <summary>Deletes every setting and password, of every user.</summary>
+    /// <summary>
+    /// Deletes every user's settings and passwords, and the consent to the privacy policy. The installation's hosts, channel and device
+    /// id share the file but stay: without them the game would turn to other servers, or come to them as another device.
+    /// </summary>
     public static void DeleteAll()
     {
-        Game.Settings.DeleteAll();
+        Game.Settings.DeleteWhere(key => IsUsersKey(key) || key.StartsWith(QuilloYSXYPanelCtrl.SAVE_YSXY_KEY, StringComparison.Ordinal));
         Game.Secrets.DeleteAll();
     }
 
@@ -83,6 +88,9 @@ public static class LocalStorage
     public static void SetAutoCollectionValue(int id, int value) => SetInt(AutoCollectionPrefix + id, value);
 
     internal static string getLocalStorageKey(string k) => $"{Now.AppName}_{Now.UserId}_{k}";
+
+    // Scripts choose the application's name, so such a key is known by the user id between its underscores.
+    private static bool IsUsersKey(string key) => key.Split('_') is [_, .. var inner, _] && inner.Any(part => ulong.TryParse(part, out _));
 
     private static string InstallKey(int n) => AppConst.INSTALL_SETTINGS_PREFIX + n;
 

@@ -43,12 +43,10 @@ public sealed class RechargeItemManager
 
     public static RechargeItemManager Instance => Instances.Get<RechargeItemManager>();
 
-    internal static cs_require_prize FirstPurchaseRequest =>
-        new() { reason = prize_reason_t.PRIZE_REASON_BASE_PRIZE_TABLE, prize_id = FirstPurchasePrize };
-
     public void InitPayXml() => PayXmlData.InitPrizeXml();
 
     public PayXmlItem? GetPayItem(uint id) => PayXmlData.GetPayItem(id);
 
-    public void SendFirstChangeGetPrize() => Util.NetworkMgr.SendVornProtoProtocal(FirstPurchaseRequest);
+    public void SendFirstChangeGetPrize() => Util.NetworkMgr.SendVornProtoProtocal(
+        new cs_require_prize { reason = prize_reason_t.PRIZE_REASON_BASE_PRIZE_TABLE, prize_id = FirstPurchasePrize });
 }

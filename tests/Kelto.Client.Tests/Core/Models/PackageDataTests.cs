@@ -73,6 +73,15 @@ public sealed class PackageDataTests : IDisposable
         Assert.Contains("row 38", Assert.Throws<InvalidDataException>(() => Bag.GetStoreGridNumber()).Message);
     }
 
+    [Fact]
+    public void MissingParametersLeaveOnePageAndNoRoomOnAnyStack()
+    {
+        TableFiles.Load(new GlobalSetItem { id = 2004 });
+        Put(Apple, 1);
+
+        Assert.Equal((15, false), (Bag.GetFreePackageGrid(1), Bag.PackageIsFull(Apple, 1)));
+    }
+
     [Theory]
     [InlineData(3, 101, 32)]
     [InlineData(3, 100, 0)]

@@ -16,6 +16,9 @@ public sealed class CoreClassesTests
     [InlineData("Utils.Util.TimerMgr:SetTimeout('t', 1000, function() end).DelayTick", "30")]
     [InlineData("Utils.TimeUtil.getTime(Utils.TimeUtil.getTime(90.5))", "90.5")]
     [InlineData("ConstDefine.AppConst.Install_Settings_Suffix.ShieldVoice", "8")]
+    [InlineData("ConstDefine.AppConst.CustomChannelID.Quillo_IOS", "201")]
+    [InlineData("Utils.Util.DeepCopy(Utils.Util.MainCharacterData).charid", "1")]
+    [InlineData("Utils.Util.LoadObjectPoolMgr == Pool.LoadObjectPoolManager.Instance", "true")]
     [InlineData("#Debuger.GetArray(nil, 5, nil, 'x')", "2")]
     public void ScriptsReachTheCoreServices(string expression, string expected)
     {

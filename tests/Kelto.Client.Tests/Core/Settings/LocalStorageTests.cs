@@ -76,6 +76,19 @@ public sealed class LocalStorageTests : IDisposable
         Assert.Null(StoredSecret(IOS_LOGIN_ACCOUNT_INFO + "_ann"));
     }
 
+    [Fact]
+    public void DeletingAllForgetsEveryUserAndTheConsentButNotTheInstallation()
+    {
+        string[] kept = ["update_host", "account_app_id", "channel", "device_id"];
+        string[] deleted = ["Kelto_0_login_user_id", "Other_game_42_x", "_0_", $"SAVE_YSXY_KEY{Game.Version}Kelto"];
+        foreach (var key in kept.Concat(deleted))
+            Game.Settings.SetString(key, "value");
+
+        LocalStorage.DeleteAll();
+
+        Assert.Equal(kept, kept.Concat(deleted).Where(Game.Settings.HasKey));
+    }
+
     /// <summary>What the next start would find.</summary>
     private static string? StoredSecret(string key) =>
         new SecretStore(Game.Home.SecretsFile, Game.Home.SecretsKeyFile, Game.Log).Get("Kelto_0_" + key);

@@ -2,7 +2,6 @@ using Kelto.Client.Assets;
 using Kelto.Client.Tables.Dictionaries;
 using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Engine;
-using Kelto.Protocol;
 using Kelto.Tables;
 
 namespace Kelto.Client.Tests.Tables.Dictionaries;
@@ -151,10 +150,6 @@ public sealed class XmlDictionaryTests : ScriptScene
         AssertHeard("0.25, 30, 300, 4, Your bag2");
         Assert.Empty(Host.Log.Take(LogLevel.Warning));
     }
-
-    [Fact]
-    public void TheFirstPurchaseRewardIsPrizeThreeOfTheBaseTable() =>
-        Assert.Equal(Hex.Parse("08 0b 10 03"), Codec.Encode(RechargeItemManager.FirstPurchaseRequest));
 
     private T Build<T>(string file, string entries)
     {

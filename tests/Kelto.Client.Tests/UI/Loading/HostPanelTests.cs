@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Net.Session;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Loading;
 using Kelto.Client.UI.Widgets;
@@ -91,6 +92,23 @@ public sealed class HostPanelTests : PanelScene
         Host.Step(3);
         Assert.Equal(MathF.Cos(float.DegreesToRadians(36)), Vector3.Dot(start, wheel.Up), 0.001f);
         Assert.Equal(others + 1, Stage.Tweens.Count);
+    }
+
+    [Fact]
+    public void TheSpinnerStaysDuringAReconnectAndGivesWayToTheReloginPromptAfterIt()
+    {
+        Run("ConfirmPanelCtrl = { SpacialShow = hear }");
+        Util.ShowSimpleLoadingPanel();
+        AwaitState(UICtrlNames.SIMPLE_LOADING_PANEL_CTRL, UIStates.Show);
+
+        NetConnection.Instance.IsReconnecting = true;
+        Util.CloseSimpleLoadingPanel();
+        Assert.Equal(["SimpleLoadingPanel"], On(UILayerType.Top));
+
+        NetConnection.Instance.IsReconnecting = false;
+        Util.ShowReLogin(AppConst.ReloginReason.Loading);
+        Assert.Empty(On(UILayerType.Top));
+        AssertHeard("网络异常，请重新登录游戏！\ttrue\tfalse\tTopLayer\t500");
     }
 
     [Fact]

@@ -99,8 +99,8 @@ public sealed class SceneFileTests : ScriptScene
             phase:Touch()
             assert(phase:IsTouch())
             phase:Touch()
-            phase.ActivityState = SceneItemActivityState.ACTIVE
-            scene:AddPhase(ScenePhase())
+            phase.ActivityState = Data.Map.MapItem.SceneItemActivityState.ACTIVE
+            scene:AddPhase(Data.Map.MapItem.ScenePhase())
             """);
 
         Assert.True(scene.phases is [{ ActivityState: SceneItemActivityState.ACTIVE }, _]);

@@ -9,5 +9,5 @@ internal sealed class AssetClasses : IExposedArea
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("ResourceLoad", typeof(ResourceManager), typeof(AssetType), typeof(SharedAssetType), typeof(LuaAssetDelegate))
         .AddIn("ResourceLoad", typeof(AssetFileInfo), typeof(AssetPosType))
-        .AddIn("Pool", typeof(LoadObjectPoolManager));
+        .AddIn("Pool", typeof(LoadObjectPoolManager), typeof(ObjectPoolManager));
 }

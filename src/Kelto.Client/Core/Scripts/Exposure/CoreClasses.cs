@@ -1,4 +1,3 @@
-using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core.Events;
 using Kelto.Client.Core.Models;
 using Kelto.Client.Core.Settings;
@@ -16,7 +15,7 @@ internal sealed class CoreClasses : IExposedArea
             typeof(AppConst), typeof(AttrConst), typeof(AudioConst), typeof(HudConst), typeof(MapLayerConst), typeof(ModelNames),
             typeof(PanelNames), typeof(PlayerConst), typeof(SeaPlanetConst), typeof(SpecialNpcIdConst), typeof(UICtrlNames))
         .AddIn("DefinedEvent", typeof(AttrAndDataListenerHandler), typeof(LogicEventListenerHandler))
-        .AddIn("Manager", typeof(LoadObjectPoolManager), typeof(ObjectPoolManager), typeof(TimerManager))
+        .AddIn("Manager", typeof(TimerManager))
         .AddIn("Models", typeof(BaseModel), typeof(MainCharacterModel), typeof(ServerTimeModel))
         .AddIn("Models.Character", typeof(CharacterData), typeof(MainCharacterData), typeof(PackageData))
         .AddIn("Utils", typeof(LocalStorage), typeof(TimeUtil), typeof(Util));

@@ -6,5 +6,6 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class SceneFileClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("", typeof(SceneData), typeof(ScenePhase), typeof(SceneItemBase), typeof(BornCondition), typeof(SceneItemActivityState));
+        .AddIn("Data.Map.MapItem", typeof(SceneData), typeof(ScenePhase), typeof(SceneItemBase))
+        .AddIn("Data.Map.MapItem", typeof(BornCondition), typeof(SceneItemActivityState));
 }
