@@ -39,7 +39,7 @@ public sealed partial class MapManager
     /// <summary>Counts a unit as loaded, if it is one of those that the entry waits for.</summary>
     private void LoadCompleteNpc(uint uid)
     {
-        if (uid == 0 || IsClear || EnterState != CurrEnterState.MapAssetComplete || !TakeAnnounced(uid))
+        if (uid == 0 || IsClear || EnterState != CurrEnterState.MapAssetComplete || !IsInEnterMapWillCreateNpc(uid))
             return;
 
         if (++_currNpcComplete == _totalNpc)
@@ -58,7 +58,8 @@ public sealed partial class MapManager
 
     private static uint SecondsIn(uint row) => StringUtil.StringToUint(TableManager.Instance.GetGlobalSetDataByKey(row)?.name);
 
-    private bool TakeAnnounced(uint uid)
+    /// <summary>Also takes the unit off that list.</summary>
+    private bool IsInEnterMapWillCreateNpc(uint uid)
     {
         var index = _enterMapWillCreateNpc.FindIndex(unit => unit.uid == uid);
         if (index >= 0)

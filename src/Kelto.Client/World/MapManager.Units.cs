@@ -25,7 +25,7 @@ public sealed partial class MapManager
         {
             if (isCheckAddWillCreate && !_isAddWillCreate)
             {
-                TakeAnnounced(unit.uid);
+                IsInEnterMapWillCreateNpc(unit.uid);
                 _enterMapWillCreateNpc.Add(unit);
             }
             else if (!IsHeld(unit))
@@ -66,7 +66,7 @@ public sealed partial class MapManager
             }
             else
             {
-                TakeAnnounced(uid);
+                IsInEnterMapWillCreateNpc(uid);
             }
         }
     }

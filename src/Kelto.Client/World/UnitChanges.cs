@@ -19,7 +19,7 @@ internal static class UnitChanges
                 break;
             case SceneObjectType.Pet or SceneObjectType.PLAYER:
             case SceneObjectType.Npc when previous.IsSkeletalNpc:
-                UpdateSpine(unit);
+                UpdateSpineBysServer(unit);
                 break;
             case SceneObjectType.Npc or SceneObjectType.Item:
                 UpdateSprite(unit);
@@ -38,7 +38,7 @@ internal static class UnitChanges
 
     private static bool IsSameThing(CommonData data, unit_data_t unit) => data.tableID == unit.id && data.npcType == unit.Kind;
 
-    private static void UpdateSpine(unit_data_t unit)
+    private static void UpdateSpineBysServer(unit_data_t unit)
     {
         if (SceneObjectGet.Spine(unit.uid) is not { NpcData: { } data } spine)
             return;

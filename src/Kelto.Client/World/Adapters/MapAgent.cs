@@ -3,7 +3,7 @@ namespace Kelto.Client.World.Adapters;
 /// <summary>Keeps one adapter for each kind of scene.</summary>
 public sealed class MapAgent
 {
-    private readonly Dictionary<SceneType, IAdapt> _adapts = [];
+    private readonly Dictionary<SceneType, IAdapt> adapts = [];
 
     public MapAgent() => AddAdapt(new BigMapAdapter());
 
@@ -14,8 +14,8 @@ public sealed class MapAgent
     public void AddAdapt(IAdapt? adapt)
     {
         if (adapt is not null)
-            _adapts.Add(adapt.GetSceneType(), adapt);
+            adapts.Add(adapt.GetSceneType(), adapt);
     }
 
-    public IAdapt? GetAdapter(SceneType sceneType) => _adapts.GetValueOrDefault(sceneType);
+    public IAdapt? GetAdapter(SceneType sceneType) => adapts.GetValueOrDefault(sceneType);
 }
