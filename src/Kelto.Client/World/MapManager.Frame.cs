@@ -48,7 +48,8 @@ public sealed partial class MapManager
         if (!isShipOver || Hero is not { } hero)
             return;
 
-        var isMoving = hero.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk || hero.CurrBehaviorStatus == BehaviorStatus.PushBox;
+        var isMoving = hero.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk
+            || hero.CurrBehaviorStatus == BehaviorStatus.PushBox;
         if (!isMoving && !_isFirstShipInOver && !Recalculation)
             return;
 

@@ -4,7 +4,6 @@ using Kelto.Client.Core;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Tables;
 using Kelto.Client.World.Descriptors;
-using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using onlineproto;
 
@@ -59,7 +58,7 @@ public sealed partial class MapManager
     public List<unit_data_t> GetNPCForScene(uint npcId) => [.. Units().Where(unit => unit.id == npcId)];
 
     public SceneObject? GetNPCForSceneAndShowInCamera(uint npcId) =>
-        GetNPCForScene(npcId).Select(ActorOf).FirstOrDefault(actor => actor?.CommonData?.isShoingInCamera == true)?.Transform.OrNull()?.Object;
+        GetNPCForScene(npcId).Select(ActorOf).FirstOrDefault(actor => actor?.CommonData?.isShoingInCamera == true)?.Transform?.Object;
 
     /// <summary>The nearest item or character that is closer than a distance and meets the condition.</summary>
     /// <param name="initPos">Zero stands for the hero's position.</param>

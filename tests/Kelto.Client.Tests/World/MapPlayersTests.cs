@@ -64,8 +64,14 @@ public sealed class MapPlayersTests : WorldScene
         var muddy = new MapPathItem { pathTypeId = mud, walkAble = 1, awaitAnima = "walk", walkAnima = "walk", criticalTips = 1 };
         TableFiles.Load([.. TableManager.Instance.GetMapPathDataList(), muddy]);
         Enter(Announcement());
+        var grid = $"""
+            <root>
+              <size><Item position="99,99" /></size>
+              <pos><Item position="0,0" type="0" /><Item position="1,0" type="{mud}" /></pos>
+            </root>
+            """;
         Instances.Remove<AStar>();
-        AStar.Instance.Init(new($"""<r><size><Item position="99,99" /></size><pos><Item position="0,0" type="0" /><Item position="1,0" type="{mud}" /></pos></r>""", 0));
+        AStar.Instance.Init(new(grid, mapId: 0));
         Hero.Position = new Vector2(0.1f);
 
         List<uint> tipped = [];

@@ -32,7 +32,7 @@ public sealed class MapUnitsTests : WorldScene
         Assert.Same(Hero.Transform!.Object, Map.GameGameObjectByOnlyId(HeroId));
         Assert.Same(actor.NpcData, SceneObjectGet.Instance.GetNPCData($"{keeper.uid}_pet_follow"));
         Assert.Null(SceneObjectGet.Instance.GetNPCData($"{keeper.uid}_player"));
-        Assert.Equal((SceneObjectType.Npc, SceneObjectType.NONE), (Map.GetSceneObjectTypeByOnlyId(KeeperId), Map.GetSceneObjectTypeByOnlyId(5004)));
+        Assert.Equal([SceneObjectType.Npc, SceneObjectType.NONE], new[] { KeeperId, KeeperId + 1 }.Select(Map.GetSceneObjectTypeByOnlyId));
         Assert.Equal((Stander, null), (Map.GetConfigByUid<NpcItem>(keeper.uid)?.id, Map.GetConfigByUid<ItemItem>(keeper.uid)));
 
         // The hero stands as far from the first as from the third.

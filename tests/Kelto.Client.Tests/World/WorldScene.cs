@@ -92,7 +92,8 @@ public abstract class WorldScene : IDisposable
     /// <summary>The test's own scene, with the hero as its only player.</summary>
     protected sc_swap_scene Announcement(params IEnumerable<unit_data_t> units)
     {
-        var announcement = new sc_swap_scene { raid_id = City, map_id = CityMap, scene_id = OwnScene, player_data_list = { Person(HeroId) } };
+        var announcement = new sc_swap_scene { raid_id = City, map_id = CityMap, scene_id = OwnScene };
+        announcement.player_data_list.Add(Person(HeroId));
         announcement.unit_data_list.AddRange(units);
         return announcement;
     }
