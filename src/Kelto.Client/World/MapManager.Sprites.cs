@@ -16,6 +16,10 @@ public sealed partial class MapManager
 
     private readonly List<Dictionary<string, Sprite>> _mapAssets = [];
     private readonly List<(SceneObject Item, string Layer)> _mapItems = [];
+
+    // The atlases on which this map holds a reference. Each is given back once: another may belong to a panel that uses the same atlas.
+    private readonly List<string> _heldScenery = [];
+    private readonly List<string> _heldObjectAtlases = [];
     private Routine? _createMapCoroutine;
     private bool _mapAssetsComplete;
     private bool _sceneObjectItemsComplete;
@@ -38,9 +42,10 @@ public sealed partial class MapManager
         }
     }
 
-    public void LoadMapAssets() => LoadAtlases(_sceneData?.resource, AddSceneryAtlas, () => _mapAssetsComplete = true);
+    public void LoadMapAssets() => LoadAtlases(_sceneData?.resource, _heldScenery, AddSceneryAtlas, () => _mapAssetsComplete = true);
 
-    public void LoadSceneObjectItems() => LoadAtlases(_sceneData?.sceneObjectItem, () => AddObjectSprite, () => _sceneObjectItemsComplete = true);
+    public void LoadSceneObjectItems() =>
+        LoadAtlases(_sceneData?.sceneObjectItem, _heldObjectAtlases, () => AddObjectSprite, () => _sceneObjectItemsComplete = true);
 
     /// <summary>Starts building the scenery, a little in each frame.</summary>
     public void SetMapAsset()
@@ -49,7 +54,7 @@ public sealed partial class MapManager
             _createMapCoroutine = Util.ResourceMgr.StartRoutine(StartCreateMap());
     }
 
-    public void UnloadMapAb() => UnloadAtlases(_sceneData?.resource, unloadNow: false);
+    public void UnloadMapAb() => UnloadAtlases(_heldScenery, unloadNow: false);
 
     public SceneObject? GetMapItemByLayer(string layerName) => Util.LoadObjectPoolMgr.Pop(PoolOfLayer(layerName));
 
@@ -71,10 +76,11 @@ public sealed partial class MapManager
 
     private static void AddObjectSprite(Sprite sprite) => MapItemsManager.Instance.SceneObjectAsset.TryAdd(sprite.Name, sprite);
 
-    private static void UnloadAtlases(string[]? names, bool unloadNow)
+    private static void UnloadAtlases(List<string> held, bool unloadNow)
     {
-        foreach (var name in names ?? [])
+        foreach (var name in held)
             Util.ResourceMgr.UnloadAssetBundle(name + AppConst.AssetExtName, unloadNow);
+        held.Clear();
     }
 
     private static Color? ParseTint(string? text) => text?.Split(',') is { Length: 4 } parts
@@ -82,7 +88,7 @@ public sealed partial class MapManager
         ? new Color(red, green, blue, alpha)
         : null;
 
-    /// <summary>The scenery's share of clearing the map. It reads the scene's lists of atlases, so it comes before their reset.</summary>
+    /// <summary>The scenery's share of clearing the map.</summary>
     private void ClearScenery()
     {
         _sceneryNumber++;
@@ -97,13 +103,13 @@ public sealed partial class MapManager
         }
 
         _mapItems.Clear();
-        UnloadAtlases(_sceneData?.sceneObjectItem, unloadNow: true);
-        UnloadAtlases(_sceneData?.resource, unloadNow: true);
+        UnloadAtlases(_heldObjectAtlases, unloadNow: true);
+        UnloadAtlases(_heldScenery, unloadNow: true);
         (_mapAssetsComplete, _sceneObjectItemsComplete, _mapLoaded) = (false, false, false);
     }
 
     /// <param name="nextKeeper">Gives, for each atlas in turn, what takes its sprites.</param>
-    private void LoadAtlases(string[]? names, Func<Action<Sprite>> nextKeeper, Action markComplete)
+    private void LoadAtlases(string[]? names, List<string> held, Func<Action<Sprite>> nextKeeper, Action markComplete)
     {
         var (number, waiting) = (_sceneryNumber, names?.Length ?? 0);
         if (waiting == 0)
@@ -115,14 +121,18 @@ public sealed partial class MapManager
                 return;
 
             var keep = nextKeeper();
-            Util.ResourceMgr.LoadSprite(name, name + AppConst.AssetExtName, assets => OnLoaded(assets, keep));
+            Util.ResourceMgr.LoadSprite(name, name + AppConst.AssetExtName, assets => OnLoaded(name, assets, keep));
         }
 
-        void OnLoaded(EngineObject?[] assets, Action<Sprite> keep)
+        void OnLoaded(string name, EngineObject?[] assets, Action<Sprite> keep)
         {
             if (number != _sceneryNumber)
+            {
+                UnloadAtlases([name], unloadNow: false);
                 return;
+            }
 
+            held.Add(name);
             foreach (var asset in assets)
             {
                 if (asset is Sprite sprite)
