@@ -45,7 +45,9 @@ public sealed partial class ResourceManager
         if (AppConst.DebugMode)
             return;
 
-        foreach (var name in _mapBundles)
+        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change.
+        var awaited = Enumerable.Range(0, _loadRequests.Count).SelectMany(i => DependenciesOf(_loadRequests.GetKeyAt(i)));
+        foreach (var name in _mapBundles.Except(awaited).ToList())
             UnloadAssetBundle(name, unloadNow: false);
         Util.ClearMemory(false);
     }

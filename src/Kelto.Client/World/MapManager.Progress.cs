@@ -1,5 +1,4 @@
 using Kelto.Client.Core;
-using Kelto.Client.Core.Startup;
 using Kelto.Client.Movement;
 using Kelto.Client.Tables;
 using Kelto.Client.World.Descriptors;
@@ -133,7 +132,9 @@ public sealed partial class MapManager
         }
 
         Debuger.LogError("等待10秒hero也没有创建成功charid:{0}", Util.MainCharacterData.charid);
-        GameStart.Instance?.Logout();
+
+        // The whole way out, with a new login panel: only taking the game down would leave an empty screen.
+        Util.Logout();
     }
 
     private void ExecuteResourceComplete()

@@ -76,18 +76,18 @@ public sealed class MapEnteringTests : WorldScene
     public void ScriptsHearEachStateOnceAndAFailingOneDoesNotStopTheEntry()
     {
         Run("""
-            local map, states = Manager.MapManager.Instance, Manager.MapManager.CurrEnterState
-            local function twice() print("sprites") end
+            map, states = Manager.MapManager.Instance, Manager.MapManager.CurrEnterState
             map:RegisterEnterStateCallBack(states.Start, function() print("too early") end)
-            function MapManager.EnterMapStart()
-              map:RegisterEnterStateCallBack(states.Start, function() print("start") end)
-              map:RegisterEnterStateCallBack(states.MapAssetComplete, twice)
-              map:RegisterEnterStateCallBack(states.MapAssetComplete, twice)
-            end
-            function MapManager.LoadSceneNpcComplete() print(map.CurrMapType == Manager.MapManager.MapType.MainCity) end
-            function ShipManager.AddShip(text) print(text) end
-            function MinMapCtrl.ClearMinMapNpc() error("broken minimap") end
             """);
+        Define("MapManager.EnterMapStart", """
+            local function twice() print("sprites") end
+            map:RegisterEnterStateCallBack(states.Start, function() print("start") end)
+            map:RegisterEnterStateCallBack(states.MapAssetComplete, twice)
+            map:RegisterEnterStateCallBack(states.MapAssetComplete, twice)
+            """);
+        Define("MapManager.LoadSceneNpcComplete", "print(map.CurrMapType == Manager.MapManager.MapType.MainCity)");
+        Define("ShipManager.AddShip", "print(value)");
+        Define("MinMapCtrl.ClearMinMapNpc", "error('broken minimap')");
         var announcement = Announcement();
         announcement.phase_info_list.Add(new phase_info_t { phase_id = 1, open_time = 77, is_success = true });
         StartEntering(announcement);

@@ -87,7 +87,7 @@ public sealed class MapUnitsTests : WorldScene
     [Fact]
     public void AUnitThatIsRemovedWhileQueuedCanBeAnnouncedAgain()
     {
-        Run("function MinMapCtrl.RemoveMinMapNpc(uid) print(uid) end");
+        Define("MinMapCtrl.RemoveMinMapNpc", "print(value)");
         Map.UpdateSceneObjectItems(Npc(1), false);
         Map.RemoveSceneObjectItems([FirstUid + 1]);
         Host.Step(2);

@@ -80,6 +80,14 @@ public abstract class WorldScene : IDisposable
 
     protected static void Run(string source) => Lua.lua!.DoString(source);
 
+    /// <summary>Replaces a script function, even one that the game has found already and keeps.</summary>
+    protected static void Define(string name, string body)
+    {
+        Run($"function {name}(value) {body} end");
+        for (var kept = Script.Get(name); kept.IsAlive;)
+            kept.Release();
+    }
+
     protected static T? Eval<T>(string expression) => Lua.lua!.DoString<T>($"return {expression}");
 
     protected static unit_data_t Npc(uint number, uint row = Stander, float x = 10) =>
