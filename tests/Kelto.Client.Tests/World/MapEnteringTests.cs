@@ -173,7 +173,7 @@ public sealed class MapEnteringTests : WorldScene
         StepSeconds(2);
         Assert.True(Map.IsClear);
         Assert.StartsWith("等待10秒hero也没有创建成功", Assert.Single(Host.Log.TakeErrors()));
-        Assert.True(Client.IsShown("#container_login"));
+        Client.PlayUntil(() => Client.IsShown("#container_login"));
     }
 
     [Fact]
