@@ -39,7 +39,11 @@ public sealed partial class ResourceManager
 
         yield return StartRoutine(Register(path));
 
-        // One that outlasted the wait for it may have arrived since.
+        // Now that this bundle is registered nobody is waiting for it, so a slow dependency can have all the time it needs.
+        while (dependants is [] && _loadedAssetBundles.HasKey(path) && Array.Exists(dependencies, IsComingForItsRequester))
+            yield return Wait.NextFrame;
+
+        // One that outlasted the first wait for it may have arrived since.
         foreach (var late in dependencies.Except(held.ConvertAll(dependency => dependency.Path)).Where(TryAddReference))
             held.Add((late, _loadedAssetBundles.GetValue(late)!));
         if (_loadedAssetBundles.GetValue(path) is { } info)
@@ -51,7 +55,9 @@ public sealed partial class ResourceManager
     private IEnumerator<Wait> HoldDependency(string path, string[] dependants, List<(string, AssetBundleInfo)> held)
     {
         // Its own requester is loading it. The wait has a limit, because that one may be waiting for a bundle of this chain.
-        yield return StartRoutine(WaitForRegistration(path, () => _loadRequests.HasKey(path)));
+        for (var frames = 0; frames < AppConst.GameFrameRate && IsComingForItsRequester(path); frames++)
+            yield return Wait.NextFrame;
+
         if (!TryAddReference(path) && !_loadRequests.HasKey(path))
         {
             yield return StartRoutine(OnLoadAssetBundle(path, dependants));
@@ -67,8 +73,12 @@ public sealed partial class ResourceManager
     private IEnumerator<Wait> Register(string path)
     {
         var location = GetAbsolutePath(path);
-        yield return StartRoutine(WaitForRegistration(path, () => _downloading.Contains(location)));
-        if (TryAddReference(path) || _downloading.Contains(location))
+
+        // Without a limit: the opening of a file waits for nothing else, and so always ends.
+        while (_downloading.Contains(location))
+            yield return Wait.NextFrame;
+
+        if (TryAddReference(path))
             yield break;
 
         var loading = OpenFile(location);
@@ -92,12 +102,7 @@ public sealed partial class ResourceManager
         return loading;
     }
 
-    /// <summary>Waits a second's frames at most for a bundle that another routine is loading.</summary>
-    private IEnumerator<Wait> WaitForRegistration(string path, Func<bool> isUnderWay)
-    {
-        for (var frames = 0; frames < AppConst.GameFrameRate && !_loadedAssetBundles.HasKey(path) && isUnderWay(); frames++)
-            yield return Wait.NextFrame;
-    }
+    private bool IsComingForItsRequester(string path) => _loadRequests.HasKey(path) && !_loadedAssetBundles.HasKey(path);
 
     private bool TryAddReference(string path)
     {

@@ -83,6 +83,21 @@ public sealed class BundleLoadingTests : AssetScene
     }
 
     [Theory]
+    [InlineData("Bush Wood_asset")]
+    [InlineData("Tree Bush Glow Noise")]
+    [InlineData("Glow Tree")]
+    [InlineData("Ball Pong Ping")]
+    [InlineData("Ping Pong")]
+    public void NoRequestIsDroppedWhenEveryLoadOutlastsTheWaitForIt(string bundles)
+    {
+        AppConst.GameFrameRate = 0;
+        foreach (var name in bundles.Split(' '))
+            Resources.LoadAssetVorn(name, [name], AssetType.Map, _ => Answers.Add(name));
+        Settle();
+        Assert.Equal(bundles.Split(' ').Order(), Answers.Order());
+    }
+
+    [Theory]
     [InlineData("Ping")]
     [InlineData("Ball")]
     [InlineData("Ping Pong")]
