@@ -10,6 +10,8 @@ namespace Kelto.Client.UI;
 
 public sealed partial class UIManager
 {
+    private readonly HashSet<UITweenAnimation> _closeTweens = [];
+
     private enum Closing
     {
         Hide,
@@ -46,6 +48,11 @@ public sealed partial class UIManager
     /// <summary>Removes, each after its close tween, the panels of all controllers but the given ones.</summary>
     public void DestroyAllPanelExceptList(string[]? except)
     {
+        // A logout has just killed all tweens, which would leave a panel that was already closing on the screen for good.
+        _closeTweens.RemoveWhere(tween => tween.IsDestroyed);
+        foreach (var stalled in _closeTweens.Where(tween => !tween.IsPlaying).ToList())
+            DiscardAfter(stalled);
+
         // From a copy, because a hook may open another panel.
         foreach (var ctrlName in _uiStatesByCtrlName.Keys.Except(except ?? []).ToList())
             DestroyPanelWithoutNoTween(ctrlName);
@@ -119,9 +126,19 @@ public sealed partial class UIManager
         info.state = UIStates.Removed;
         _panelConst.Remove(info.PanelName);
         if (how == Closing.RemoveAfterTween && panel.GetComponent<UITweenAnimation>() is { } tween)
-            tween.PlayUICloseAnim(Discard);
+            DiscardAfter(tween);
         else
             Discard(panel);
+    }
+
+    private void DiscardAfter(UITweenAnimation tween)
+    {
+        _closeTweens.Add(tween);
+        tween.PlayUICloseAnim(panel =>
+        {
+            _closeTweens.Remove(tween);
+            Discard(panel);
+        });
     }
 
     private void CallRequiredHook(string ctrlName, string hook, string errorFormat)

@@ -3,6 +3,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Movement.Joysticks;
 using Kelto.Client.UI;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Tweening;
 using Kelto.Engine.UI.Graphics;
 
 namespace Kelto.Client.Tests.UI;
@@ -148,6 +149,18 @@ public sealed class PanelLifeTests : PanelScene
         Host.StepSeconds(0.2f);
         Assert.Equal(["MaskUI_MapPanel", "MapPanel"], On());
         AssertHeard("Map.OnViewCreated, Shop.OnRemoved");
+    }
+
+    [Fact]
+    public void APanelThatWasClosingWhenTheLogoutKilledAllTweensStillGoes()
+    {
+        Open(Shop);
+        UI.DestroyPanelWithoutNoTween(Shop);
+        Stage.Tweens.KillAll();
+        UI.DestroyAllPanelExceptList(null);
+
+        Host.StepSeconds(0.2f);
+        Assert.Empty(On());
     }
 
     [Fact]

@@ -72,6 +72,8 @@ public sealed class UITweenAnimation : Component
     /// <summary>Called after every opening that has played to its end.</summary>
     public Action? guideTweenCallback { get; set; }
 
+    internal bool IsPlaying => _running is { IsPlaying: true };
+
     public void PlayUIOpenAnim(Action<SceneObject>? callback) => Play(openTweenType, openTweenTypeTwo, TweenOpen, () =>
     {
         callback?.Invoke(Object);
