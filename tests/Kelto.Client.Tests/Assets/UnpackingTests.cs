@@ -15,6 +15,7 @@ public sealed class UnpackingTests : AssetScene
     {
         Game.Folder.Write("home/data/files.txt", "old");
         Game.Folder.Write("home/data/Data/version.xml", "old");
+        Game.Folder.Write("home/data/Lua/old.lua", "old");
         Game.Folder.Write("home/data/res/patched.vexil3d", "old");
         var picture = Game.Folder.Write("home/pictures/mine.png", "kept");
         Directory.CreateSymbolicLink(Game.Folder["home/data/link"], Game.Folder["home/pictures"]);
@@ -65,15 +66,17 @@ public sealed class UnpackingTests : AssetScene
 
     [Theory]
     [InlineData("home/data/thesis.txt", null)]
+    [InlineData("home/data/files.txt", null)]
+    [InlineData("home/data/Data/thesis.txt home/data/files.txt home/data/notes.txt", null)]
     [InlineData("elsewhere/files.txt", "elsewhere/")]
-    public void AFolderThatIsNotTheGamesOwnIsNeverWiped(string name, string? dataPath)
+    public void AFolderThatIsNotTheGamesOwnIsNeverWiped(string names, string? dataPath)
     {
-        var file = Game.Folder.Write(name, "mine");
+        var files = Array.ConvertAll(names.Split(' '), name => Game.Folder.Write(name, "mine"));
         if (dataPath is not null)
             Util.DataPath = Game.Folder[dataPath];
 
         Assert.Contains("not the game's own", Unpack());
-        Assert.Equal("mine", File.ReadAllText(file));
+        Assert.All(files, file => Assert.Equal("mine", File.ReadAllText(file)));
     }
 
     [Fact]

@@ -8,10 +8,19 @@ public static class DataDirectory
 {
     public const string VersionFile = "Data/version.xml";
 
+    private const string ManifestEntry = "res/res|";
+
     /// <summary>The folders that the package carries as archives, in the order of unpacking.</summary>
     public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data"];
 
     public static string ArchiveOf(string folder) => folder + ".zip";
+
+    /// <summary>Has the next start unpack afresh.</summary>
+    internal static void Invalidate()
+    {
+        if (File.Exists(Util.DataPath + VersionFile))
+            File.Delete(Util.DataPath + VersionFile);
+    }
 
     /// <summary>Deletes all that it holds, in an order that leaves it fit for the next start wherever the process is killed.</summary>
     /// <exception cref="IOException">The folder is not the game's own.</exception>
@@ -21,10 +30,9 @@ public static class DataDirectory
         if (!IsOwn(folder))
             throw new IOException($"{folder.FullName} is not the game's own data folder, so it is left alone.");
 
-        // The version file would vouch for a half-deleted folder, and the index is what shows it to be the game's.
-        if (File.Exists(Util.DataPath + VersionFile))
-            File.Delete(Util.DataPath + VersionFile);
-        foreach (var entry in folder.GetFileSystemInfos().OrderBy(entry => entry.Name == IndexFile.Name))
+        // The version file would vouch for a half-deleted folder, and the index and the two folders show it to be the game's.
+        Invalidate();
+        foreach (var entry in folder.GetFileSystemInfos().OrderBy(entry => MayLackIndex(entry.Name)).ThenBy(IsIndex))
         {
             if (entry is DirectoryInfo inner)
                 inner.Delete(recursive: true);
@@ -41,7 +49,14 @@ public static class DataDirectory
             return false;
 
         var names = Array.ConvertAll(folder.GetFileSystemInfos(), entry => entry.Name);
-        return names.Contains(IndexFile.Name)
-            || Array.TrueForAll(names, name => ArchivedFolders.Contains(name) || name == IndexFile.Name + AtomicFile.PendingSuffix);
+        return HasOwnIndex() || ArchivedFolders.All(names.Contains) || Array.TrueForAll(names, MayLackIndex);
     }
+
+    private static bool IsIndex(FileSystemInfo entry) => entry.Name == IndexFile.Name;
+
+    private static bool HasOwnIndex() => File.Exists(Util.DataPath + IndexFile.Name)
+        && File.ReadLines(Util.DataPath + IndexFile.Name).Any(line => line.StartsWith(ManifestEntry, StringComparison.Ordinal));
+
+    // What an interrupted wipe or unpack can leave.
+    private static bool MayLackIndex(string name) => ArchivedFolders.Contains(name) || name == IndexFile.Name + AtomicFile.PendingSuffix;
 }

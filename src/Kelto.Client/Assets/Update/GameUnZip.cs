@@ -33,7 +33,7 @@ public sealed class GameUnZip
 
         if (UnpackedVersion() == Config.Instance.LocalVerionInfo.version)
         {
-            Util.ResourceMgr.UnZipAppToPhone(null, callback, needUnzipData: false, LoadingStatus.ShowError);
+            Util.ResourceMgr.UnZipAppToPhone(null, callback, needUnzipData: false, OnIndexLost);
             return;
         }
 
@@ -53,6 +53,13 @@ public sealed class GameUnZip
 
     /// <summary>Asks before unpacking.</summary>
     public void ShowTip() => LoadingStatus.Ask("正在载入资源，并非下载，本过程不消耗流量", UnZipRes);
+
+    // Only the index knew which files had been patched, so the data cannot be mended, only replaced.
+    private static void OnIndexLost(string reason)
+    {
+        if (LoadingStatus.Attempt(VersionConfPath, DataDirectory.Invalidate))
+            LoadingStatus.ShowError($"{reason} Start the game again to repair it.");
+    }
 
     // The version file is the last thing that an unpack writes, so it also tells that the unpack was finished.
     private static int? UnpackedVersion()

@@ -3,9 +3,11 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Startup;
 using Kelto.Client.Core.Timers;
+using Kelto.Client.Net.Http;
 using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Tweening;
 using Kelto.LocalServer.Testing;
 
 namespace Kelto.Client.Tests.Core.Startup;
@@ -95,8 +97,41 @@ public sealed class StartupTests
     [InlineData("Data/preloadRes.xml", "<preload", "Data/preloadRes.xml: ")]
     [InlineData("Data/Prize.xml", "<prizes", "Data/Prize.xml: ")]
     [InlineData("Lua/Logic/GameManager.lua", "error('out of cheese')", "Logic/GameManager: ")]
-    [InlineData("files.txt", "", "files.txt cannot be read")]
     public void ADamagedFileIsNamedOnTheStatusLine(string file, string text, string status) => StoppedBy(file, text, status).Dispose();
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("res/res|what|1|1")]
+    public void ALostIndexIsReportedOnceAndTheNextStartUnpacksAfresh(string? index)
+    {
+        using var client = StoppedBy("files.txt", index, "files.txt cannot be read");
+        client.Launch();
+        Assert.Contains("正在解压缩...", StatusesUntilLogin(client));
+    }
+
+    [Fact]
+    public void WithTheServerDownOneConfirmCompletesBothDocumentsAndAnotherAFile()
+    {
+        using var client = new RealClient();
+        client.Server.Faults.Add("/update/", Fault.Reply(503), times: 6);
+        client.Server.Faults.Add("patch_", Fault.Reply(503), times: 4);
+        client.Launch();
+
+        // Gets answer in order, so one more tells when both documents have had their last failure.
+        var isIdle = false;
+        client.RunUntil(() => client.Server.Requests.To("/update/").Count == 6);
+        HttpManager.Instance.GetHttpTextFileContent("", null, null, _ => isIdle = true);
+        client.RunUntil(() => isIdle);
+        Assert.Equal("网络连接失败，请检查网络并重试！", client.Prompt);
+        client.Click("#btn_confirm_update");
+
+        client.RunUntil(() => client.Prompt == "下载文件失败，请检查网络并重试！");
+        Assert.Equal((8, 4), (client.Server.Requests.To("/update/").Count, client.Server.Requests.To("patch_").Count));
+        client.Click("#btn_confirm_update");
+        client.RunToLogin();
+        Assert.Null(client.Prompt);
+    }
 
     [Theory]
     [InlineData("server_win.xml")]
@@ -139,6 +174,39 @@ public sealed class StartupTests
         GameStart.Instance.Object.AddComponent<LoginPanelCtrl>().Show(true);
         client.RunUntil(() => client.IsShown(LoginForm));
         Assert.Empty(client.Server.Requests.To("/update/"));
+    }
+
+    [Fact]
+    public void LoginPanelsLeaveNoTweensBehind()
+    {
+        using var client = RealClient.AtLogin();
+        var tweens = client.Host.Stage.Tweens;
+        List<int> counts = [];
+        for (var round = 0; round < 3; round++)
+        {
+            LoginPanelCtrl.Instance!.Close();
+            client.Host.StepSeconds(1);
+            counts.Add(tweens.Count);
+            GameStart.Instance!.Object.AddComponent<LoginPanelCtrl>().Show(true);
+            client.RunUntil(() => client.IsShown(LoginForm));
+            Assert.True(tweens.Count > counts[^1]);
+        }
+
+        Assert.Single(counts.Distinct());
+    }
+
+    [Fact]
+    public void TheScriptsAreStartedWithZeroBeforeTheResourcesCountAsLoaded()
+    {
+        using var client = RealClient.AtLogin();
+        File.AppendAllText(client.DataFile("Lua/Logic/GameManager.lua"), """
+
+            function GameManager.OnInitOK(code) started = code .. " " .. tostring(ConstDefine.AppConst.Res_Loaded) end
+            """);
+        client.Launch();
+        client.RunToLogin();
+
+        Assert.Equal("0 false", Util.LuaMgr!.lua!.DoString<string>("return started"));
     }
 
     [Fact]
