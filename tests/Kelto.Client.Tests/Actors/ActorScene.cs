@@ -4,8 +4,8 @@ using Kelto.Client.Actors;
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Models;
+using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Client.Tests.Tables;
-using Kelto.Client.Tests.UI;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
@@ -19,7 +19,7 @@ namespace Kelto.Client.Tests.Actors;
 /// The game's scene, with the camera on the origin. The pooled model "Doll" is a unit square standing on its pivot, and each of its
 /// animations takes <see cref="Cycle"/> frames.
 /// </summary>
-public abstract class ActorScene : PanelScene
+public abstract class ActorScene : ScriptScene
 {
     protected const int Cycle = 6;
     protected const string Doll = "Doll";
@@ -41,8 +41,9 @@ public abstract class ActorScene : PanelScene
     private readonly List<BaseSceneSpine> _actors = [];
     private uint _nextUid = AppConst.MIN_SERVER_UID;
 
-    protected ActorScene()
+    protected ActorScene() : base(OpenMainScene, package: SamplePackage.Folder)
     {
+        Game.StartResources();
         ModelManager.Instance.Init();
         var picture = new Sprite(new Picture(100, 100));
         var source = new AssetSource(Doll, Doll, Encoding.UTF8.GetBytes(DollSource), (_, _) => picture, new ComponentCatalog());

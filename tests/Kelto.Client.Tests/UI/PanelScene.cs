@@ -5,9 +5,7 @@ using Kelto.Client.Tables;
 using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.UI;
-using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
-using Kelto.Engine.Templates;
 using Kelto.Engine.UI;
 using Kelto.Packer;
 using Kelto.Packer.Tables;
@@ -93,15 +91,7 @@ public abstract class PanelScene : ScriptScene
     private static SceneObject BuildScene(Stage stage)
     {
         SamplePackage.CopyTo(Client.Core.Game.PackagePath, Package.Value);
-        stage.Bundles.Components = new ComponentCatalog(typeof(UIManager).Assembly);
-        stage.Bundles.OpenBuiltIn(Package.Value);
-        stage.InstantiateScene(stage.Bundles.BuiltIn.Load<SceneObject>("Scenes/Main")!);
-
-        // The tests start what they need themselves.
-        var facade = stage.Find("GameFacade")!;
-        foreach (var component in facade.GetComponents<Component>().Where(component => component is not Transform))
-            component.Destroy();
-        return facade;
+        return OpenMainScene(stage);
     }
 
     // Beside the tests' binaries, where the packer's cache outlasts a run.

@@ -1,6 +1,8 @@
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Platform.Host;
+using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Templates;
 
 namespace Kelto.Client.Tests.Core.Scripts;
 
@@ -10,9 +12,9 @@ public abstract class ScriptScene : IDisposable
     private readonly List<string> _heard = [];
 
     /// <param name="buildScene">Fills the stage and gives its GameFacade. By default there is nothing else.</param>
-    protected ScriptScene(Func<Stage, SceneObject>? buildScene = null, IHostApplication? application = null)
+    protected ScriptScene(Func<Stage, SceneObject>? buildScene = null, IHostApplication? application = null, string? package = null)
     {
-        Game = new TestGame(application);
+        Game = new TestGame(application, package);
         Facade = buildScene?.Invoke(Stage) ?? Stage.Create("GameFacade");
         Facade.AddComponent<LuaBehaviour>();
         Lua = Facade.AddComponent<LuaManager>();
@@ -33,6 +35,20 @@ public abstract class ScriptScene : IDisposable
     {
         Game.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Builds the package's start scene, and gives its GameFacade without components.</summary>
+    protected static SceneObject OpenMainScene(Stage stage)
+    {
+        stage.Bundles.Components = new ComponentCatalog(typeof(LuaManager).Assembly);
+        stage.Bundles.OpenBuiltIn(Client.Core.Game.PackagePath);
+        stage.InstantiateScene(stage.Bundles.BuiltIn.Load<SceneObject>("Scenes/Main")!);
+
+        // The tests start what they need themselves.
+        var facade = stage.Find("GameFacade")!;
+        foreach (var component in facade.GetComponents<Component>().Where(component => component is not Transform))
+            component.Destroy();
+        return facade;
     }
 
     protected void Run(string source) => Lua.lua!.DoString(source);
