@@ -41,6 +41,7 @@ public sealed class PositionUtilTests : IDisposable
 
         PositionUtil.GetRoundPos(centre, ref slots, 1);
 
-        Assert.Equal(expected, string.Concat(slots.Select(slot => slot == default ? "-" : $"{cells.IndexOf(PositionUtil.WorldPositionToGrid(slot))}")));
+        var numbers = slots.Select(slot => slot == default ? "-" : $"{cells.IndexOf(PositionUtil.WorldPositionToGrid(slot))}");
+        Assert.Equal(expected, string.Concat(numbers));
     }
 }

@@ -29,7 +29,8 @@ public sealed class SampleMapTests
         {
             PathStatus? answer = null;
             var start = PositionUtil.WorldPositionToGrid(new Vector2(scene.positionX, scene.positionY));
-            Assert.True(AStar.Instance.SearchPath(start, PositionUtil.WorldPositionToGrid(new Vector2(x, y)), (_, status) => answer = status));
+            var target = PositionUtil.WorldPositionToGrid(new Vector2(x, y));
+            Assert.True(AStar.Instance.SearchPath(start, target, (_, status) => answer = status));
             client.RunUntil(() => answer is not null);
             return answer;
         }

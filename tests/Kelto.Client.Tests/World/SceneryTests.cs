@@ -71,6 +71,20 @@ public sealed class SceneryTests : IDisposable
         Assert.Equal(31266, renderer.SortingOrder);
     }
 
+    [Fact]
+    public void TheSelectionMarkerIsKeptUntilItIsDestroyed()
+    {
+        var marker = Map.SelectImage!;
+        _client.RunUntil(() => marker.Transform.ChildCount == 1);
+        marker.Transform.LocalScale = new Vector3(-2);
+
+        Assert.Same(marker, Map.SelectImage);
+        Assert.Equal(Vector3.One, marker.Transform.LocalScale);
+
+        marker.Destroy();
+        Assert.True(Map.SelectImage.Exists());
+    }
+
     private static string Item(string sprite, string color) =>
         $"""<Item spriteName="{sprite}" position="2,3" scale="-1,2" rotation="0,0,0" offsetY="0" OrderLayer="7" color="{color}"/>""";
 

@@ -67,10 +67,12 @@ internal sealed class Catalogue
             throw line.Error($"The MapPath table has no row {type}.");
 
         var tiles = line.Setting("tiles") is { } family
-            ? TerrainGrid.TilePlaces.ToDictionary(place => place, place => Add(line, NewProp(line, $"{family}_{place}", MapLayerConst.MapLayer)))
+            ? TerrainGrid.TilePlaces.ToDictionary(place => place, place => AddTile($"{family}_{place}"))
             : [];
         if (character.Length != 1 || !_terrains.TryAdd(character, new Terrain(type, tiles)))
             throw line.Error($"A terrain needs one character of its own, not \"{character}\".");
+
+        Prop AddTile(string name) => Add(line, NewProp(line, name, MapLayerConst.MapLayer));
     }
 
     private void ReadProps(Statement line, string layer)

@@ -10,7 +10,8 @@ internal sealed record Footprint(Vector2[] Corners)
     public static Footprint[] Read(Statement line, string setting) =>
         Array.ConvertAll(line.Setting(setting)?.Split('+') ?? [], shape => shape.Contains('x') ? Box(line, shape) : Polygon(line, shape));
 
-    public Footprint At(Vector2 pixel, Vector2 scale) => new(Array.ConvertAll(Corners, corner => pixel + corner * scale * new Vector2(1, -1)));
+    public Footprint At(Vector2 pixel, Vector2 scale) =>
+        new(Array.ConvertAll(Corners, corner => pixel + corner * scale * new Vector2(1, -1)));
 
     /// <summary>The cells whose centres it holds. The cell at its own centre is always one, so that a thin post blocks too.</summary>
     public IEnumerable<(int Column, int Row)> Cells()

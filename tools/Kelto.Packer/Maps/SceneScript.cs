@@ -19,8 +19,8 @@ internal sealed class SceneScript
     private static readonly string[] PhaseSettings = [.. ItemSettings, "PhaseTimeLimit", "des"];
     private static readonly string[] UnitSettings =
     [
-        "name", "bornScale", "face", "range", "bossId", "isInteract", "isCollision", "activeGroup", "isRemove", "probability", "isLoop", "ai",
-        "hotArea", "hotFunc", "removeTime", "isHaveStar", "isclick",
+        "name", "bornScale", "face", "range", "bossId", "isInteract", "isCollision", "activeGroup", "isRemove", "probability", "isLoop",
+        "ai", "hotArea", "hotFunc", "removeTime", "isHaveStar", "isclick",
     ];
 
     private readonly XElement _scene;

@@ -3,7 +3,7 @@ using Kelto.Client.Core.Constants;
 
 namespace Kelto.Packer.Maps;
 
-/// <summary>A map's squares of terrain. Sources count them from the top left, as they are written; pixels count from the bottom left.</summary>
+/// <summary>A map's squares of terrain. Sources count them from the top left; pixels count from the bottom left.</summary>
 internal sealed class TerrainGrid
 {
     public const int Square = 2 * AppConst.GRID_SIZE;

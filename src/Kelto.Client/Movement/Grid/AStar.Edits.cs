@@ -49,7 +49,7 @@ public sealed partial class AStar
         if (NodeAt(grid) is not { } node)
             return;
 
-        _typeNodeDic.GetValueOrDefault(node.Type)?.Remove(node);
+        RemoveTypeNodeDic(node, node.Type);
         node.InfluenceTypeUidsDic.Add(uid, changeType);
         SetType(node, changeType);
     }
@@ -63,8 +63,13 @@ public sealed partial class AStar
         var blockers = node.InfluenceTypeUidsDic;
         blockers.Remove(uid);
         SetType(node, blockers.Count > 0 ? blockers.GetValueAt(blockers.Count - 1) : GetOriginalGridType(grid));
-        _typeNodeDic.GetValueOrDefault(changeType)?.Add(node);
+        AddTypeNodeDic(node, changeType);
     }
+
+    private void RemoveTypeNodeDic(AStarNode node, uint type) => _typeNodeDic.GetValueOrDefault(type)?.Remove(node);
+
+    // Only the file's types have lists.
+    private void AddTypeNodeDic(AStarNode node, uint type) => _typeNodeDic.GetValueOrDefault(type)?.Add(node);
 
     private void SetType(AStarNode node, uint type)
     {

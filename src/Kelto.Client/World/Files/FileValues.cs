@@ -34,7 +34,8 @@ internal static class FileValues
 
         public float? Float(string name) => element.Present(name) is { } text ? StringUtil.StringToFloat(text) : null;
 
-        public (float X, float Y)? Pair(string name) => element.Present(name) is { } text && ToPair(text) is var pair ? (pair.X, pair.Y) : null;
+        public (float X, float Y)? Pair(string name) =>
+            element.Present(name) is { } text && ToPair(text) is var pair ? (pair.X, pair.Y) : null;
 
         public T? Member<T>(string name) where T : struct, Enum => element.Present(name) is { } text ? ToEnum<T>(text) : null;
     }

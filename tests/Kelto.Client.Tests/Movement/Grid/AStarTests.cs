@@ -21,7 +21,8 @@ public sealed class AStarTests : IDisposable
         grid.Clear();
         Assert.Equal((false, 0u, 99999u), Ask(0, 0));
 
-        (bool, uint, uint) Ask(float x, float y) => (grid.IsWalkable(new(x, y)), grid.PathNodeType(new(x, y)), grid.GetOriginalGridType(new(x, y)));
+        (bool, uint, uint) Ask(float x, float y) =>
+            (grid.IsWalkable(new(x, y)), grid.PathNodeType(new(x, y)), grid.GetOriginalGridType(new(x, y)));
     }
 
     [Fact]
@@ -89,8 +90,12 @@ public sealed class AStarTests : IDisposable
     [InlineData("up", 0.48f, 0.80f)]
     [InlineData("down", 0.48f, 0.16f)]
     [InlineData("Up", 0, 0)]
-    public void ASlideEndsOnTheFirstWalkableCellOrAtTheEdge(string direction, float x, float y) => Assert.Equal(
-        0, Vector3.Distance(new Vector3(x, y, 0), Grids.Use("11111 10111 10100 11111").GetCriticalPointPosition(Vector2.One, direction)), 1e-5);
+    public void ASlideEndsOnTheFirstWalkableCellOrAtTheEdge(string direction, float x, float y)
+    {
+        var end = Grids.Use("11111 10111 10100 11111").GetCriticalPointPosition(Vector2.One, direction);
+
+        Assert.Equal(0, Vector3.Distance(new Vector3(x, y, 0), end), 1e-5);
+    }
 
     [Fact]
     public void SearchesSeeEachEditAndAreAnsweredLaterInOrder()

@@ -13,11 +13,14 @@ internal static class Grids
     /// <summary>Rows of path types, the top one first. Types 0 and 7 can be walked on, 1 and 5 cannot, and others have no row.</summary>
     public static AStar Use(string rows, string areas = "")
     {
-        TableFiles.Load([.. new uint[] { 0, 1, 5, 7 }.Select(type => new MapPathItem { pathTypeId = type, walkAble = type % 7 == 0 ? 1u : 0 })]);
+        TableFiles.Load<MapPathItem>(
+            new() { pathTypeId = 0, walkAble = 1 }, new() { pathTypeId = 1 },
+            new() { pathTypeId = 5 }, new() { pathTypeId = 7, walkAble = 1 });
         var lines = rows.Split(' ').Reverse().ToList();
         var cells = lines.SelectMany((line, y) => line.Select((type, x) => $"""<Item position="{x},{y}" type="{type}"/>"""));
         var size = $"""<Item position="{lines[0].Length},{lines.Count}" area="{areas}"/>""";
-        AStar.Instance.Init(new ParseMapPathData(XmlScramble.Apply($"<path><size>{size}</size><pos>{string.Concat(cells)}</pos></path>"), 1));
+        var xml = $"<path><size>{size}</size><pos>{string.Concat(cells)}</pos></path>";
+        AStar.Instance.Init(new ParseMapPathData(XmlScramble.Apply(xml), 1));
         return AStar.Instance;
     }
 
@@ -25,5 +28,6 @@ internal static class Grids
 
     public static void PretendMapType(MapType type) => Set(nameof(MapManager.CurrMapType), type);
 
-    private static void Set(string property, object value) => typeof(MapManager).GetProperty(property)!.SetValue(MapManager.Instance, value);
+    private static void Set(string property, object value) =>
+        typeof(MapManager).GetProperty(property)!.SetValue(MapManager.Instance, value);
 }

@@ -76,7 +76,8 @@ public sealed class SceneFileTests : ScriptScene
             """)!;
 
         Assert.Contains("Scene解析出错，itemid重复：5", Assert.Single(Host.Log.TakeErrors()));
-        Assert.Equal([1u, null, 2u], new[] { (5u, 1u), (5u, 2u), (6u, 1u) }.Select(id => scene.GetSceneObject(id.Item1, id.Item2)?.phaseId));
+        Assert.Equal((1u, 2u), (scene.GetSceneObject(5, 1)!.phaseId, scene.GetSceneObject(6, 1)!.phaseId));
+        Assert.Null(scene.GetSceneObject(5, 2));
         Assert.NotNull(scene.GetSceneObject(2, 5, 2));
     }
 
