@@ -48,6 +48,20 @@ public sealed class SceneryTests : IDisposable
     }
 
     [Fact]
+    public void ClearingLeavesAnAtlasToOthersWhoHoldIt()
+    {
+        Sprite? borrowed = null;
+        Util.ResourceMgr.LoadSprite("Ground", "grass", assets => borrowed = (Sprite?)assets[0]);
+        Load($"<MapLayer>{Item("grass", "")}</MapLayer>");
+        Map.SetMapAsset();
+        _client.Host.Step();
+
+        Map.Clear();
+
+        Assert.True(borrowed.Exists());
+    }
+
+    [Fact]
     public void ClearingStopsABuild()
     {
         Load($"<MapLayer>{string.Concat(Enumerable.Repeat(Item("grass", ""), 200))}</MapLayer>");
