@@ -11,6 +11,8 @@ namespace Kelto.Client.Tests.World;
 
 public sealed class SceneryTests : IDisposable
 {
+    private static readonly string[] Atlases = ["Ground", "Nature", "Sky", "Village"];
+
     private readonly RealClient _client = RealClient.AtLogin();
 
     private static MapManager Map => MapManager.Instance;
@@ -51,7 +53,7 @@ public sealed class SceneryTests : IDisposable
     public void ClearingLeavesAnAtlasToOthersWhoHoldIt()
     {
         Sprite? borrowed = null;
-        Util.ResourceMgr.LoadSprite("Ground", "grass", assets => borrowed = (Sprite?)assets[0]);
+        Util.ResourceMgr.LoadSprite("Sky", "cloud", assets => borrowed = (Sprite?)assets[0]);
         Load($"<MapLayer>{Item("grass", "")}</MapLayer>");
         Map.SetMapAsset();
         _client.Host.Step();
@@ -59,6 +61,19 @@ public sealed class SceneryTests : IDisposable
         Map.Clear();
 
         Assert.True(borrowed.Exists());
+    }
+
+    [Fact]
+    public void SceneryOutlivesAnotherHolderOfItsAtlas()
+    {
+        Util.ResourceMgr.LoadSprite("Sky", "cloud", _ => { });
+        Load($"<MapLayer>{Item("cloud", "")}</MapLayer>");
+        Map.SetMapAsset();
+        _client.Host.Step();
+
+        Util.ResourceMgr.UnloadAssetBundle("Sky_asset", unloadNow: true);
+
+        Assert.True(Assert.Single(Scenery).Sprite.Exists());
     }
 
     [Fact]
@@ -109,9 +124,9 @@ public sealed class SceneryTests : IDisposable
     private void Load(string layers)
     {
         Map.mapData = new ParseMapData(XmlScramble.Apply($"<map>{layers}</map>"));
-        Map._sceneData = new SceneData { resource = ["Ground", "Nature"], sceneObjectItem = ["Village"] };
+        Map._sceneData = new SceneData { resource = Atlases[..^1], sceneObjectItem = Atlases[^1..] };
         Map.LoadSceneObjectItems();
         Map.LoadMapAssets();
-        _client.RunUntil(() => !"Ground Nature Village".Split(' ').Any(atlas => Util.ResourceMgr.IsLoading(atlas + AppConst.AssetExtName)));
+        _client.RunUntil(() => !Atlases.Any(atlas => Util.ResourceMgr.IsLoading(atlas + AppConst.AssetExtName)));
     }
 }
