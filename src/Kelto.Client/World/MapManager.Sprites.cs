@@ -31,7 +31,7 @@ public sealed partial class MapManager
 
     public Transform? MapParent => Anchor(ref field, "Scene/Map");
 
-    /// <summary>The one marker that the selected actor takes under itself. It dies with that actor's children: ask again each time.</summary>
+    /// <summary>The marker that the selected actor takes under itself. It dies with that actor's children: ask again each time.</summary>
     public SceneObject? SelectImage
     {
         get
@@ -54,6 +54,10 @@ public sealed partial class MapManager
             _createMapCoroutine = Util.ResourceMgr.StartRoutine(StartCreateMap());
     }
 
+    /// <summary>
+    /// Gives the scenery's atlases back early. The map itself holds them until it is cleared, because a panel that shares one would
+    /// otherwise be its last holder, and would destroy the scenery's sprites on closing.
+    /// </summary>
     public void UnloadMapAb() => UnloadAtlases(_heldScenery, unloadNow: false);
 
     public SceneObject? GetMapItemByLayer(string layerName) => Util.LoadObjectPoolMgr.Pop(PoolOfLayer(layerName));
@@ -176,9 +180,6 @@ public sealed partial class MapManager
         }
 
         (_mapLoaded, _createMapCoroutine) = (true, null);
-
-        // First, because finishing the entry delivers held messages, and one of those may enter the next map.
-        UnloadMapAb();
         LoadSceneNpcComplete();
     }
 
