@@ -37,6 +37,18 @@ public sealed class MapEnteringTests : WorldScene
     }
 
     [Fact]
+    public void AHeroWhoIsSentOnInMidWalkDoesNotWalkOnInTheNextMap()
+    {
+        Hero.WalkToPath([Hero.Position, Hero.Position + new Vector2(90, 0)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+        Host.Step();
+        Assert.Equal("walk", Hero.CurrActionName);
+
+        Enter(Announcement());
+        Host.Step(5);
+        Assert.Equal((Map.HeroInitialPos, "await"), (Hero.Position, Hero.CurrActionName));
+    }
+
+    [Fact]
     public void ARaidIsAskedForOnceUntilItIsEnteredOrThePlayerHasLoggedOut()
     {
         var (hero, objects) = (Hero, CountObjects());
