@@ -74,8 +74,6 @@ public sealed partial class MapManager
 
     private void ClearActors()
     {
-        // The server may send a walking hero on. Only the mover is stopped: a stop from this map must not be reported in the next.
-        Hero?.Move.InterruptWalk();
         Util.PlayerMgr.Clear();
         Util.SceneMgr.Reset();
         Util.LoadObjectPoolMgr.Reset();
