@@ -15,7 +15,7 @@ Neutral.Ignore("EnergyGetPanelCtrl", "Awake SetInfo")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[
   CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum
-  SetWelfareRedPoint ShowJumpBtn ShowKemu]])
+  SetWelfareRedPoint ShowJumpBtn]])
 Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
 Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")
 Neutral.Ignore("QuickBarCtrl", [[

@@ -1,9 +1,63 @@
 -- What lies over the map. It opens behind the login screen, and the client enters no server until it is showing.
 
 local Panel = require "Common/Panel"
+local Util = Utils.Util
+
+local SHIP, PLANET = 9999, 1 -- Rows of the Instance table.
+local REFRESH_SECONDS = 0.5
 
 MainPanelCtrl = Panel.NewCtrl("MainPanel", Manager.UILayerType.Fixed)
 
+local shown
+
+local function nameOf(raidId)
+  local row = DataManager.TableManager.Instance:GetInstanceDataByKey(raidId)
+  return row and row.name
+end
+
+local function isOnShip()
+  return Util.MapMgr.PlanetId == SHIP
+end
+
+local function travel()
+  if isOnShip() then
+    Util.ChangeMap(PLANET)
+  else
+    Util.BackToMainScene()
+  end
+end
+
+local function showMoney(view)
+  view:SetText("Hero/#beans/Text", tostring(Util.MainCharacterData.beans))
+  view:SetText("Hero/#diamonds/Text", tostring(Util.MainCharacterData.diamonds))
+end
+
 function MainPanelCtrl.Bind(view)
-  view:OnClick("#btn_logout", function() Utils.Util.Logout() end)
+  shown = view
+  view:OnClick("#btn_travel", travel)
+  view:OnClick("#btn_logout", function() Util.Logout() end)
+
+  -- Not every change of a balance is announced to listeners.
+  coroutine.start(function()
+    while not isnull(view.object) do
+      showMoney(view)
+      coroutine.waitSeconds(REFRESH_SECONDS)
+    end
+  end)
+end
+
+function MainPanelCtrl.Refresh(view)
+  showMoney(view)
+  view:SetText("Hero/Plate/#txt_name", Util.MainCharacterData.name)
+  view:SetText("#txt_place", nameOf(Util.MapMgr.PlanetId))
+  view:SetText("#btn_travel/Text", isOnShip() and nameOf(PLANET) or "To the ship")
+  view:SetShown("#btn_travel/#img_planet", isOnShip())
+  view:SetShown("#btn_travel/#img_ship", not isOnShip())
+end
+
+--- The client calls this on entering a map, and when the hero gets a new name.
+function MainPanelCtrl.ShowKemu()
+  if shown and not isnull(shown.object) then
+    MainPanelCtrl.Refresh(shown)
+  end
 end
