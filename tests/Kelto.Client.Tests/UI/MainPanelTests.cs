@@ -1,0 +1,25 @@
+using Kelto.Client.Core;
+using Kelto.Client.Tests.World;
+using onlineproto;
+
+namespace Kelto.Client.Tests.UI;
+
+public sealed class MainPanelTests : WorldScene
+{
+    [Fact]
+    public void TheSamplePanelShowsTheHeroAndTravelsThereAndBack()
+    {
+        Assert.Equal("Robin", Client.TextOf("MainPanel/Hero/Plate/#txt_name"));
+        Remote.Push(new sc_sync_gold { left = 4321 });
+        Client.PlayUntil(() => Client.TextOf("MainPanel/Hero/#beans/Text") == "4321");
+
+        foreach (var (raid, place) in ((uint, string)[])[(1, "Clover Vale"), (City, "The Wandering Star"), (1, "Clover Vale")])
+        {
+            Client.PlayUntil(() => !Client.IsShown("LockScreenPanel"));
+            Client.Click("#btn_travel");
+            Client.PlayUntil(() => Util.MapMgr.PlanetId == raid);
+            Client.AwaitMap();
+            Assert.Equal(place, Client.TextOf("MainPanel/#txt_place"));
+        }
+    }
+}
