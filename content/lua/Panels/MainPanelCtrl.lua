@@ -49,8 +49,8 @@ end
 function MainPanelCtrl.Refresh(view)
   showMoney(view)
   view:SetText("Hero/Plate/#txt_name", Util.MainCharacterData.name)
-  view:SetText("#txt_place", nameOf(Util.MapMgr.PlanetId))
-  view:SetText("#btn_travel/Text", isOnShip() and nameOf(PLANET) or "To the ship")
+  view:SetText("Place/#txt_place", nameOf(Util.MapMgr.PlanetId))
+  view:SetText("#btn_travel/Text", "To " .. (isOnShip() and nameOf(PLANET) or "the ship"))
   view:SetShown("#btn_travel/#img_planet", isOnShip())
   view:SetShown("#btn_travel/#img_ship", not isOnShip())
 end

@@ -19,7 +19,7 @@ public sealed class MainPanelTests : WorldScene
             Client.Click("#btn_travel");
             Client.PlayUntil(() => Util.MapMgr.PlanetId == raid);
             Client.AwaitMap();
-            Assert.Equal(place, Client.TextOf("MainPanel/#txt_place"));
+            Assert.Equal(place, Client.TextOf("MainPanel/Place/#txt_place"));
         }
     }
 }
