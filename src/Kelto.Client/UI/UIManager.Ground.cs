@@ -23,7 +23,7 @@ public sealed partial class UIManager
 
     private bool TakesGroundTouches => Util.MapMgr.EnterState == CurrEnterState.ResourceComplte && Stage.Input.TouchCount != FingersOfPinch;
 
-    /// <summary>Of several things under the receiver, the first that is not drawn by a renderer, or else the foremost by its order.</summary>
+    /// <summary>Of what lies under the receiver, the first without a renderer, or else the foremost by its order.</summary>
     private static SceneObject ChooseUnderReceiver(List<PointerHit> hits)
     {
         Renderer? foremost = null;

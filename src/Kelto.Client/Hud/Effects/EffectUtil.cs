@@ -6,7 +6,7 @@ using Kelto.Scripting;
 
 namespace Kelto.Client.Hud.Effects;
 
-/// <summary>Starts and removes the effects of the Effect table. A pooled effect is placed, and calls back, before the call returns.</summary>
+/// <summary>Starts and removes the effects of the Effect table. A pooled effect calls back before the call returns.</summary>
 public static partial class EffectUtil
 {
     private const string NoOffset = "0";

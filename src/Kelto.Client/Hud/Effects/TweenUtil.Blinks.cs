@@ -60,7 +60,8 @@ public static partial class TweenUtil
 
     private static Renderer? RendererOf(SceneObject? target) => target.OrNull()?.GetComponent<Renderer>();
 
-    private static void Blink(string prefix, EngineObject target, float duration, float rate, Action<float> show, Action complete) => Animate(
-        prefix, target, duration == 0 ? float.PositiveInfinity : duration,
-        elapsed => show((1 + MathF.Sin(elapsed * rate * MathF.Tau)) / 2), complete);
+    private static void Blink(string prefix, EngineObject target, float duration, float rate, Action<float> show, Action complete) =>
+        Animate(
+            prefix, target, duration == 0 ? float.PositiveInfinity : duration,
+            elapsed => show((1 + MathF.Sin(elapsed * rate * MathF.Tau)) / 2), complete);
 }

@@ -19,8 +19,9 @@ public static partial class TweenUtil
         void Fly(float t)
         {
             transform.LocalPosition = new Vector3(posStart + vStart * t - new Vector2(0, gravity * t * t / 2), 0);
-            if (lookAt)
-                transform.LocalEulerAngles = new Vector3(0, 0, float.RadiansToDegrees(MathF.Atan((vStart.Y - gravity * t) / vStart.X)) - 90);
+            var slope = (vStart.Y - gravity * t) / vStart.X;
+            if (lookAt && !float.IsNaN(slope))
+                transform.LocalEulerAngles = new Vector3(0, 0, float.RadiansToDegrees(MathF.Atan(slope)) - 90);
         }
 
         void Land()

@@ -48,7 +48,8 @@ public sealed class DragComponent : Component, IHandleBeginDrag, IHandleDrag, IH
         if (dragOnSurfaces && e.Hovered.OrNull()?.Transform is RectTransform surface)
             m_DraggingPlane = surface;
 
-        if (m_DraggingPlane.OrNull() is RectTransform plane && plane.WorldToLocal(camera.ScreenToWorld(e.Position).AsVector2()) is { } point)
+        var pointer = camera.ScreenToWorld(e.Position).AsVector2();
+        if (m_DraggingPlane.OrNull() is RectTransform plane && plane.WorldToLocal(pointer) is { } point)
             (copy.Transform.Position, copy.Transform.Rotation) = (plane.TransformPoint(new Vector3(point, 0)), plane.Rotation);
     }
 

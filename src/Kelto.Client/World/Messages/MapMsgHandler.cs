@@ -57,7 +57,8 @@ public sealed partial class MapMsgHandler : NetMsgHandlerBase
 
     private static void RegisterTools()
     {
-        RegisterProtobufMsg<sc_start_vehicle_noti>(notice => VechileManager.Instance.OnStartVechileData(notice.userid, notice.carry_item_id));
+        RegisterProtobufMsg<sc_start_vehicle_noti>(
+            notice => VechileManager.Instance.OnStartVechileData(notice.userid, notice.carry_item_id));
         RegisterProtobufMsg<sc_stop_vehicle_noti>(notice => VechileManager.Instance.OnStopVehicleById(notice.userid, notice.type));
         RegisterProtobufMsg<sc_player_start_fishing>(answer => FishingManager.Instance.FishingData = answer);
         RegisterProtobufMsg<sc_player_start_fishing_noti>(notice => FishingManager.Instance.SyncOtherFishingStart(notice));
@@ -77,7 +78,8 @@ public sealed partial class MapMsgHandler : NetMsgHandlerBase
         RegisterProtobufMsg<sc_scene_bubble_floating_noti>(notice => AirBladder.Instance.OnEnterAirBladderNoti(notice));
         RegisterProtobufMsg<sc_scene_bubble_burst_noti>(notice => AirBladder.Instance.OnAirBladderBurstNoti(notice));
         RegisterProtobufMsg<sc_tornado_absorb_player_noti>(BroabsorbPlayer);
-        RegisterProtobufMsg<sc_tornado_vomit_player_noti>(notice => TornadoManager.Instance.RemovePlayer(notice.userid, notice.tornado_uid));
+        RegisterProtobufMsg<sc_tornado_vomit_player_noti>(
+            notice => TornadoManager.Instance.RemovePlayer(notice.userid, notice.tornado_uid));
     }
 
     // The server sends these, and they change nothing here.

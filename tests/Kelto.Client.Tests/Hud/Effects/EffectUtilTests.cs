@@ -15,7 +15,7 @@ namespace Kelto.Client.Tests.Hud.Effects;
 public sealed class EffectUtilTests : PanelScene
 {
     private const uint Dust = 1;
-    private const uint LoopingSparkle = 2;
+    private const uint Looping = 2;
     private const uint Pooled = 3;
 
     private readonly Transform _parent;
@@ -24,7 +24,7 @@ public sealed class EffectUtilTests : PanelScene
     {
         TableFiles.Load(
             new EffectItem { id = Dust, resource = "Effect_dust", EffectChange = "1" },
-            new EffectItem { id = LoopingSparkle, resource = "Effect_sparkle", EffectChange = "0.5", EffectLoop = 1, createLayer = "MapLayer" },
+            new EffectItem { id = Looping, resource = "Effect_sparkle", EffectChange = "0.5", EffectLoop = 1, createLayer = "MapLayer" },
             new EffectItem { id = Pooled, resource = "Effect_leaves", EffectChange = "1" });
         Util.LoadObjectPoolMgr.CreatePool("Effect_leaves", true, initNum: 1, maxCount: 1, SceneObject.CreateTemplate("Leaves"), true);
         _parent = Stage.Create("Parent").Transform;
@@ -33,17 +33,18 @@ public sealed class EffectUtilTests : PanelScene
     [Theory]
     [InlineData(Dust, "1,2,3", "", 1, 2, 3, "TopLayer", 1)]
     [InlineData(Dust, "1.5", "UpperLayer", 1.5f, 0, 0, "UpperLayer", 1)]
-    [InlineData(LoopingSparkle, "x,2", "0", 0, 2, 0, "MapLayer", 0.5f)]
-    public void AnEffectIsPlacedAsItsCallerAndItsRowSay(uint id, string offset, string layer, float x, float y, float z, string on, float scale)
+    [InlineData(Looping, "x,2", "0", 0, 2, 0, "MapLayer", 0.5f)]
+    public void CallerAndRowPlaceAnEffect(uint id, string offset, string layer, float x, float y, float z, string on, float scale)
     {
         _parent.LocalEulerAngles = new Vector3(0, 0, 90);
         var effect = Await(then => EffectUtil.AddEffect(id, _parent, then, false, offset, null, 0, true, layer, 7, false, 0));
 
-        Assert.Equal(($"effect_{id}", new Vector3(x, y, z), scale), (effect.Name, effect.Transform.LocalPosition, effect.Transform.LocalScale.X));
+        Assert.Equal($"effect_{id}", effect.Name);
+        Assert.Equal((new Vector3(x, y, z), scale), (effect.Transform.LocalPosition, effect.Transform.LocalScale.X));
         Near.Equal(Vector3.UnitY, effect.Transform.Up);
         Assert.All(
             effect.GetComponentsInChildren<ParticleEmitter>(),
-            emitter => Assert.Equal((on, 7, id == LoopingSparkle), (emitter.SortingLayer, emitter.SortingOrder, emitter.Loop)));
+            emitter => Assert.Equal((on, 7, id == Looping), (emitter.SortingLayer, emitter.SortingOrder, emitter.Loop)));
     }
 
     [Theory]
@@ -63,7 +64,8 @@ public sealed class EffectUtilTests : PanelScene
         Host.StepSeconds(3);
         Assert.Equal([_parent], ended);
 
-        void Start(Action<SceneObject> then) => EffectUtil.AddEffect(Dust, _parent, then, true, "0", ended.Add, duration, true, "", 0, false, 0);
+        void Start(Action<SceneObject> then) =>
+            EffectUtil.AddEffect(Dust, _parent, then, true, "0", ended.Add, duration, true, "", 0, false, 0);
     }
 
     [Fact]
