@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Features.SceneTools;
+using Kelto.Scripting;
 
 namespace Kelto.Client.Movement;
 
@@ -22,6 +23,7 @@ public sealed partial class SpineMove
     }
 
     /// <summary>The direction is noted even where the model does not turn.</summary>
+    [LuaHidden] // A script's number is always an x.
     public void ChangeDirection(PlayerConst.Direction dire)
     {
         if (IsLockDirection || dire == Direction || _spine?.Transform is not { } transform)

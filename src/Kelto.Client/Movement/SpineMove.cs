@@ -22,6 +22,9 @@ public sealed partial class SpineMove(WalkInteractionSceneSpine spine)
     private bool _isCheckWalkable;
     private bool _isShowWalkEffect;
 
+    // False while a swimmer is rising to the surface, where the walk will begin.
+    private bool _isCanUpdate = true;
+
     /// <summary>World units a second.</summary>
     public float Speed { get; set; } = AppConst.PLAYER_SPEED;
 
@@ -30,9 +33,6 @@ public sealed partial class SpineMove(WalkInteractionSceneSpine spine)
 
     /// <summary>The hero is charging a jump, and so a stick does not keep him walking.</summary>
     public bool _storageCapacity { get; set; }
-
-    /// <summary>False while a swimmer is rising to the surface, where the walk will begin.</summary>
-    internal bool IsCanUpdate { get; private set; } = true;
 
     private bool IsWalking => _isJoystike || _roadPos is { Count: > 0 };
 
@@ -61,7 +61,7 @@ public sealed partial class SpineMove(WalkInteractionSceneSpine spine)
 
     public void OnFrameUpDate(float delta)
     {
-        if (IsCanUpdate)
+        if (_isCanUpdate)
             Move(delta);
     }
 
@@ -76,10 +76,10 @@ public sealed partial class SpineMove(WalkInteractionSceneSpine spine)
     {
         ResetWalk();
         DropListeners();
-        (_spine, _preTargetPos, IsLockDirection, IsCanUpdate, _storageCapacity) = (null, Vector2.Zero, false, true, false);
+        (_spine, _preTargetPos, IsLockDirection, _isCanUpdate, _storageCapacity) = (null, Vector2.Zero, false, true, false);
     }
 
-    internal void Move(float delta)
+    private void Move(float delta)
     {
         if (_spine is not { } actor || !IsWalking)
             return;
@@ -130,7 +130,7 @@ public sealed partial class SpineMove(WalkInteractionSceneSpine spine)
 
     private void Surface(Player swimmer)
     {
-        IsCanUpdate = false;
+        _isCanUpdate = false;
         if (Util.MapMgr.IsSeaMoveNew && swimmer.PlayerMove is { } own)
             own.TryFixedSeaPlanetPosition(_ => ExecuteWalkToPath());
         else
@@ -139,7 +139,7 @@ public sealed partial class SpineMove(WalkInteractionSceneSpine spine)
 
     private void ExecuteWalkToPath()
     {
-        IsCanUpdate = true;
+        _isCanUpdate = true;
         if (_spine is not { } actor || _roadPos is not { } road)
             return;
 

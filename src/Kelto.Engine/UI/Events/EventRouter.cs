@@ -16,6 +16,9 @@ public sealed class EventRouter : StageSystem
     /// <summary>How many pixels a press must move to become a drag.</summary>
     public float DragThreshold { get; set; } = 8;
 
+    /// <summary>While off, a collider takes the pointer even where the UI covers it.</summary>
+    public bool UIShieldsWorld { get; set; } = true;
+
     /// <summary>The object that has the keyboard. A press selects the nearest object that handles selection, or none.</summary>
     public SceneObject? Selected { get => field.OrNull(); private set; }
 
@@ -50,12 +53,15 @@ public sealed class EventRouter : StageSystem
         _picker.AddColliders(pixel, hits);
     }
 
-    /// <summary>The first of <see cref="RaycastAll"/>.</summary>
+    /// <summary>The first of <see cref="RaycastAll"/>, unless <see cref="UIShieldsWorld"/> is off.</summary>
     public PointerHit? Raycast(Vector2 pixel)
     {
         _hits.Clear();
-        _picker.AddGraphics(pixel, _hits);
+        if (!UIShieldsWorld)
+            _picker.AddColliders(pixel, _hits);
         if (_hits.Count == 0)
+            _picker.AddGraphics(pixel, _hits);
+        if (_hits.Count == 0 && UIShieldsWorld)
             _picker.AddColliders(pixel, _hits);
         return _hits.Count > 0 ? _hits[0] : null;
     }

@@ -1,0 +1,149 @@
+using DataManager;
+using Kelto.Client.Actors;
+using Kelto.Client.Core;
+using Kelto.Client.Features.Vehicles;
+using Kelto.Client.Movement;
+using Kelto.Client.Tables;
+using Kelto.Client.Tests.Tables;
+using Kelto.Client.World.Descriptors;
+using Kelto.Engine;
+using Kelto.Engine.Physics;
+using Kelto.Engine.Rendering;
+using onlineproto;
+
+namespace Kelto.Client.Tests.Movement;
+
+public sealed class ArrivalTests : WalkScene
+{
+    private static readonly Vector2 Yonder = new(2.1f, 1);
+
+    public ArrivalTests() => Run("""
+        function MapManager.ArrivedSpine(uid) print('used') end
+        GameManager.ShowPanel, GameManager.ShowTips = print, print
+        """);
+
+    [Fact]
+    public void TheHeroWalksToATappedCharacterOnceAndUsesIt()
+    {
+        var npc = AddNpc(1, Yonder);
+        TapOn(npc);
+        Tap(new Vector2(0.2f, 1)); // The same touch, on the ground below.
+        AwaitSearches();
+        TapOn(npc);
+        Client.PlayUntil(() => !IsWalking);
+
+        Assert.Equal(Yonder, Points(Assert.Single(TakeRoads()))[^1]);
+        AssertHeard("used");
+
+        TapOn(npc);
+        AssertHeard("used");
+    }
+
+    [Fact]
+    public void AskingOnTheWayToGrabTheSameCharacterStillArrives()
+    {
+        var npc = AddNpc(1, Yonder);
+        TapOn(npc);
+        AwaitSearches();
+        TapOn(npc, grab: true);
+        AwaitSearches();
+        Client.PlayUntil(() => !IsWalking);
+
+        Assert.Equal(FirstUid + 1, Assert.Single(Take<cs_hold_npc>()).uid);
+        AssertHeard();
+    }
+
+    [Fact]
+    public void ArrivalHoldsOpensAPanelOrIsRefused()
+    {
+        Run("function QuestManager.DoingHuiFuCang() print('quest') end");
+        foreach (var (id, panel) in new[] { (5015u, "Allpvp"), (5020u, "ChangeColar"), (5023u, "Mail"), (5024u, "Elevstest") })
+        {
+            Arrive(Row(id));
+            AssertHeard($"{panel}PanelCtrl");
+        }
+
+        Arrive(Row(5021));
+        AssertHeard();
+        Run("function QuestManager.JudgeDoingAppointTask(quest, step) return quest == 7 and step == 3 end");
+        Arrive(Row(5021));
+        AssertHeard("quest");
+
+        var portable = Row(5015);
+        portable.handNum = 1;
+        Arrive(portable);
+        Assert.Single(Take<cs_hold_npc>());
+        AssertHeard();
+
+        AddNpc(1, Yonder);
+        Hero.VechileData = new VechileData();
+        Arrive(Row());
+        AssertHeard("载具上无法进行此操作");
+
+        Hero.VechileData = null;
+        Hero.GrabNpcUid = 5;
+        Arrive(Row());
+        AssertHeard();
+
+        static void Arrive(NpcItem row) =>
+            Manager.ArrivedNpc(new SearchPathData { npcData = new NPCData { serverUid = FirstUid + 1, npcItem = row } });
+    }
+
+    [Fact]
+    public void OnlyContactsWithPlayersReachTheScriptsAndNoneOnTheWayToACharacter()
+    {
+        var (npc, other) = (AddNpc(1, new Vector2(9, 1)), AddNpc(2, new Vector2(9, 1)));
+        npc.AddCollider();
+        other.AddCollider();
+        Run($"name, touches = '{npc.GameObjectName}', 0");
+        Run("function PlayerManager.TriggerNpc(target) if target.Name == name then touches = touches + 1 end end");
+        Manager.OnTriggerEnter2D(other.Transform!.GetComponent<Collider>()!, npc.Transform!);
+        Assert.Equal(0, Eval<int>("touches"));
+
+        Hero.Position = npc.Position;
+        Client.PlayUntil(() => Eval<int>("touches") == 1);
+
+        Stand(Start);
+        TapOn(npc); // It is off the grid, so the request stays.
+        Host.Step(2);
+        Hero.Position = npc.Position;
+        Host.Step(2);
+        Assert.Equal(1, Eval<int>("touches"));
+    }
+
+    [Fact]
+    public void ACoverFadesUntilTheContactEnds()
+    {
+        var cover = Host.Stage.Create("Cover").AddComponent<SpriteRenderer>();
+        var hero = Hero.Transform!.GetComponent<Collider>()!;
+        var order = Hero.MeshRenderer!.SortingOrder;
+        foreach (var (layer, above, alpha) in new[] { ("ActiveLayer", 1, 0.5f), ("ActiveLayer", -1, 1), ("TopLayer", 1, 1) })
+        {
+            (cover.SortingLayer, cover.SortingOrder) = (layer, order + above);
+            Manager.DealBlock(hero, cover.Transform);
+            Assert.Equal(alpha, cover.Material.Color.A);
+            Manager.OnTriggerExit2D(hero, cover.Transform);
+            Assert.Equal(Color.White, cover.Material.Color);
+        }
+    }
+
+    [Fact]
+    public void TheOwnHomeWaitsForItsQuestAndLeavingAsksOnceForTheCity()
+    {
+        var rows = TableManager.Instance.GetGlobalSetDataList().Where(row => row.id != 184);
+        TableFiles.Load<GlobalSetItem>([.. rows, new() { id = 184, name = "9", desc = "Not yet" }]);
+        Run("function QuestManager.GetQuestIsComplete(quest) return quest ~= 9 end");
+        Manager.HeroToHome();
+        AssertHeard("Not yet");
+        Assert.False(Client.IsShown("LoadingPanel"));
+
+        (Util.HomeMgr.HostId, Util.HomeMgr.IsOnOneSelfHome) = (77, false);
+        Manager.HeroLeaveHome();
+        Client.PlayUntil(() => Util.HomeMgr.HostId == 0);
+        Assert.Single(Take<cs_enter_main_city>());
+        Assert.True(Util.HomeMgr.IsOnOneSelfHome);
+    }
+
+    private static void TapOn(InteractionSceneSpine npc, bool grab = false) =>
+        Manager.SearchRoad(SearchPathClickType.Npc, npc.Transform!.Object, npc.NpcData, grab);
+}
