@@ -19,8 +19,16 @@ public abstract class WalkScene : WorldScene
 
     protected WalkScene()
     {
-        Enter(Announcement());
-        Stand(Start, "00000000 00000000 00000000 00000000");
+        try
+        {
+            Enter(Announcement());
+            Stand(Start, "00000000 00000000 00000000 00000000");
+        }
+        catch
+        {
+            Client.Dispose();
+            throw;
+        }
     }
 
     protected static PlayerManager Manager => PlayerManager.Instance;

@@ -31,12 +31,14 @@ internal sealed class MovementHandler : IHandler
 
     private static sc_walk_by_path Walk(Figure figure, cs_walk_by_path request)
     {
-        Require(request.node_list.Count > 0, Refusal.BadRequest);
         var walk = new sc_walk_by_path { userid = figure.UserId };
         (walk.vx, walk.vy) = Sane(request.vx, request.vy);
         (walk.real_vx, walk.real_vy) = Sane(request.real_vx, request.real_vy);
         walk.node_list.AddRange(request.node_list);
-        figure.Walk([.. request.node_list.Select(node => Point(node.x, node.y))]);
+
+        // A client leaves out its own position while it stands on a blocked cell, so a stop or a stick walk may have no point at all.
+        if (request.node_list.Count > 0)
+            figure.Walk([.. request.node_list.Select(node => Point(node.x, node.y))]);
         return walk;
     }
 
