@@ -21,7 +21,8 @@ public abstract class WalkScene : WorldScene
     {
         try
         {
-            Enter(Announcement());
+            Manager.Clear();
+            Hero.Show();
             Stand(Start, "00000000 00000000 00000000 00000000");
         }
         catch
