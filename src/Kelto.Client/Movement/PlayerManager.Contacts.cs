@@ -100,7 +100,8 @@ public sealed partial class PlayerManager
             return (spine.NpcData, spine.NpcItem, true);
 
         // In debug mode a suffix follows the uid.
-        return uint.TryParse(target.Name.Split('_')[0], out var uid) && MapItemsManager.Instance.GetSceneItemByUid(uid)?.CommonData is { } data
+        return uint.TryParse(target.Name.Split('_')[0], out var uid)
+            && MapItemsManager.Instance.GetSceneItemByUid(uid)?.CommonData is { } data
             ? (data, TableManager.Instance.GetNpcDataByKey(data.tableID), false)
             : default;
     }

@@ -46,7 +46,8 @@ public sealed partial class PlayerManager
     public InteractionSceneSpine? GetInteractionSpineByUid(uint uid) => GetSpineByServerUid<InteractionSceneSpine>(uid);
 
     /// <summary>The names of the actors of one type that are nearer to a point than a distance, or else farther.</summary>
-    public List<string> CheckPlayerDistance(Vector3 targetPos, float distance, bool isLarger, bool containSelf, SceneObjectType sceneType) =>
+    public List<string> CheckPlayerDistance(
+        Vector3 targetPos, float distance, bool isLarger, bool containSelf, SceneObjectType sceneType) =>
     [
         .. from actor in spines.Concat(players.Where(player => containSelf || !player.IsMainCharacter))
            where actor.NpcData?.npcType == sceneType

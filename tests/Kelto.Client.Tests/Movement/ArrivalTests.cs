@@ -4,7 +4,6 @@ using Kelto.Client.Core;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Movement;
 using Kelto.Client.Tables;
-using Kelto.Client.Tests.Tables;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 using Kelto.Engine.Physics;
@@ -17,10 +16,11 @@ public sealed class ArrivalTests : WalkScene
 {
     private static readonly Vector2 Yonder = new(2.1f, 1);
 
-    public ArrivalTests() => Run("""
-        function MapManager.ArrivedSpine(uid) print('used') end
-        GameManager.ShowPanel, GameManager.ShowTips = print, print
-        """);
+    public ArrivalTests()
+    {
+        Run("function MapManager.ArrivedSpine(uid) print('used') end");
+        Overhear("GameManager.ShowTips");
+    }
 
     [Fact]
     public void TheHeroWalksToATappedCharacterOnceAndUsesIt()
@@ -56,6 +56,7 @@ public sealed class ArrivalTests : WalkScene
     [Fact]
     public void ArrivalHoldsOpensAPanelOrIsRefused()
     {
+        Overhear("GameManager.ShowPanel");
         Run("function QuestManager.DoingHuiFuCang() print('quest') end");
         foreach (var (id, panel) in new[] { (5015u, "Allpvp"), (5020u, "ChangeColar"), (5023u, "Mail"), (5024u, "Elevstest") })
         {
@@ -130,11 +131,10 @@ public sealed class ArrivalTests : WalkScene
     [Fact]
     public void TheOwnHomeWaitsForItsQuestAndLeavingAsksOnceForTheCity()
     {
-        var rows = TableManager.Instance.GetGlobalSetDataList().Where(row => row.id != 184);
-        TableFiles.Load<GlobalSetItem>([.. rows, new() { id = 184, name = "9", desc = "Not yet" }]);
-        Run("function QuestManager.GetQuestIsComplete(quest) return quest ~= 9 end");
+        var lockedBy = TableManager.Instance.GetGlobalSetDataByKey(184)!;
+        Run($"function QuestManager.GetQuestIsComplete(quest) return quest ~= {lockedBy.name} end");
         Manager.HeroToHome();
-        AssertHeard("Not yet");
+        AssertHeard(lockedBy.desc);
         Assert.False(Client.IsShown("LoadingPanel"));
 
         (Util.HomeMgr.HostId, Util.HomeMgr.IsOnOneSelfHome) = (77, false);

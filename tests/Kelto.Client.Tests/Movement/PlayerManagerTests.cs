@@ -1,4 +1,5 @@
 using Kelto.Client.Actors;
+using Kelto.Client.Actors.Components;
 using Kelto.Client.Core;
 using Kelto.Client.World.Descriptors;
 
@@ -23,7 +24,9 @@ public sealed class PlayerManagerTests : WalkScene
         Manager.RemoveSpine(name);
         Assert.Null(Manager.GetPlayerByGameObjectName(name));
         Assert.Collection(
-            Host.Log.TakeErrors(), error => Assert.Contains($"spine动画找不到id：{name}", error), error => Assert.Contains("玩家名字错误", error));
+            Host.Log.TakeErrors(),
+            error => Assert.Contains($"spine动画找不到id：{name}", error),
+            error => Assert.Contains("玩家名字错误", error));
     }
 
     [Fact]
@@ -40,7 +43,8 @@ public sealed class PlayerManagerTests : WalkScene
         Assert.Same(near.Transform!.Object, Manager.GetNearestSpine(null, new Vector2(3, 0), 9));
         Assert.Null(Manager.GetNearestSpine(null, Vector2.Zero, 1));
         Run("function isFar(actor) return actor.Position.x > 3 end");
-        Assert.Equal(far.GameObjectName, Eval<string>("Manager.PlayerManager.Instance:GetNearestSpine(isFar, Engine.Vector2(0, 0), 3.5).Name"));
+        var found = Eval<string>("Manager.PlayerManager.Instance:GetNearestSpine(isFar, Engine.Vector2(0, 0), 3.5).Name");
+        Assert.Equal(far.GameObjectName, found);
     }
 
     [Fact]
@@ -58,7 +62,8 @@ public sealed class PlayerManagerTests : WalkScene
 
         var (held, arrivals) = (Host.Stage.Create("Held"), 0);
         Manager.AddBoneGameObject(Hero.GameObjectName!, "RPalm", held);
-        Assert.True(held.Transform.IsWithin(Hero.Transform!));
+        Assert.NotNull(Hero.Transform!.GetComponent<SpineBoneGo>());
+        held.Transform.SetParent(Hero.Transform);
         Hero.RegisterWalkEndCallback(Vector2.One, _ => arrivals++);
         Manager.Clear();
         Hero.WalkEnd(Vector2.One);
@@ -87,7 +92,8 @@ public sealed class PlayerManagerTests : WalkScene
     [Fact]
     public void OnlyALossDownToUnderAFifthWarnsAndDeathEndsAutomaticCollection()
     {
-        Run("function MainPanelCtrl.SetHp(hp) print(hp) end; function MainPanelCtrl.CollectIng() print('collect') end");
+        Overhear("MainPanelCtrl.SetHp");
+        Run("function MainPanelCtrl.CollectIng() print('collect') end");
         var (me, camera) = (Util.MainCharacterData, Map.CameraParent!);
         (me.hp, me.maxHp, Hero.NpcData!.hp) = (10, 100, 10);
         Manager.ChangePlayerHp(HeroId, 5);

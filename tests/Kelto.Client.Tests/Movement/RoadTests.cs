@@ -159,6 +159,7 @@ public sealed class RoadTests : WalkScene
         Assert.Equal([FirstUid + 1, FirstUid + 2], showing.UnableWalkCollect);
         Assert.Empty(TakeRoads());
 
+        Map.AddRecordServerCreateNpc(Npc(3));
         Manager.SearchRoad(farthest.Transform!.Object, wannaThrow: false);
         AwaitSearches();
         Assert.Equal(251, Assert.Single(TakeRoads()).node_list.Count);

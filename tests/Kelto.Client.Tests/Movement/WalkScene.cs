@@ -1,5 +1,6 @@
 using DataManager;
 using Kelto.Client.Actors;
+using Kelto.Client.Core.Scripts;
 using Kelto.Client.Movement;
 using Kelto.Client.Movement.Grid;
 using Kelto.Client.Tests.Movement.Grid;
@@ -43,8 +44,20 @@ public abstract class WalkScene : WorldScene
     protected static NpcItem Row(uint id = Stander) =>
         new() { id = id, resource = MapManager.ZARN_MODEL_NAME, awaitAnimation = "await", walkAnimation = "walk", needTool = "0" };
 
-    protected static Player AddPlayer(uint userId, Vector2 pos) =>
-        Manager.CreatePlayer(new NPCData { userId = userId, pos = pos, speed = 1, hp = 50 })!;
+    protected static Player AddPlayer(uint userId, Vector2 pos)
+    {
+        var player = Manager.CreatePlayer(new NPCData { userId = userId, pos = pos, speed = 1, hp = 50 })!;
+        Map.InitSpineMapPathInfo(player);
+        return player;
+    }
+
+    /// <summary>Makes a script function print its arguments, even one that the game has called and so remembers.</summary>
+    protected static void Overhear(string function)
+    {
+        for (var remembered = Script.Get(function); remembered.IsAlive;)
+            remembered.Release();
+        Run($"{function} = print");
+    }
 
     /// <summary>Adds a character, and waits for its model.</summary>
     protected InteractionSceneSpine AddNpc(uint number, Vector2 pos, NpcItem? row = null, bool walks = false)
