@@ -64,9 +64,11 @@ public sealed class ArrivalTests : WalkScene
             AssertHeard($"{panel}PanelCtrl");
         }
 
+        Run("function QuestManager.JudgeDoingAppointTask(quest, step) return isDoing and quest == 7 and step == 3 end");
+        Run("isDoing = false");
         Arrive(Row(5021));
         AssertHeard();
-        Run("function QuestManager.JudgeDoingAppointTask(quest, step) return quest == 7 and step == 3 end");
+        Run("isDoing = true");
         Arrive(Row(5021));
         AssertHeard("quest");
 

@@ -14,8 +14,8 @@ internal static class Grids
     public static AStar Use(string rows, string areas = "")
     {
         TableFiles.Load<MapPathItem>(
-            new() { pathTypeId = 0, walkAble = 1 }, new() { pathTypeId = 1 },
-            new() { pathTypeId = 5 }, new() { pathTypeId = 7, walkAble = 1 });
+            new() { pathTypeId = 0, walkAble = 1, awaitAnima = "await", walkAnima = "walk" }, new() { pathTypeId = 1 },
+            new() { pathTypeId = 5 }, new() { pathTypeId = 7, walkAble = 1, awaitAnima = "await", walkAnima = "walk" });
         var lines = rows.Split(' ').Reverse().ToList();
         var cells = lines.SelectMany((line, y) => line.Select((type, x) => $"""<Item position="{x},{y}" type="{type}"/>"""));
         var size = $"""<Item position="{lines[0].Length},{lines.Count}" area="{areas}"/>""";
