@@ -104,7 +104,7 @@ public sealed partial class NetConnection
     {
         StopConnecting();
         ReconnectCount++;
-        SetTimer(CONNECT_LOGIN_TIMER, CONNECT_TIMEOUT_TIME, OnConnectTimeout);
+        SetConnectTimeout(OnConnectLoginFailed);
         Util.ResourceMgr.StartRoutine(ConnectWhenFound(Resolve(IP, _port), _inquiry));
     }
 
@@ -126,18 +126,19 @@ public sealed partial class NetConnection
     private void StopConnecting()
     {
         _inquiry++;
-        Network.CloseConnection();
+        DoDisconnect();
         Util.TimerMgr.RemoveTimer(CONNECT_LOGIN_TIMER);
         Util.TimerMgr.RemoveTimer(RECONNECT_LOGIN_TIMER);
         Util.TimerMgr.RemoveTimer(MainPanelTimer);
     }
 
-    private void OnConnectTimeout()
+    /// <summary>The system would wait for minutes on a peer that neither accepts nor refuses.</summary>
+    private static void SetConnectTimeout(Action onFail) => SetTimer(CONNECT_LOGIN_TIMER, CONNECT_TIMEOUT_TIME, () =>
     {
         // Connected means that the result is on its way to the next frame.
         if (!Network.IsConnected())
-            OnConnectLoginFailed();
-    }
+            onFail();
+    });
 
     private void OnConnectLoginSuccess()
     {

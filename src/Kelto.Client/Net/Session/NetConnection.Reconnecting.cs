@@ -49,14 +49,9 @@ public sealed partial class NetConnection
             return;
 
         if (Game.Time.Clock.GetElapsedTime(start).TotalSeconds >= reloginTime)
-        {
-            DoDisconnect();
-            Util.ShowReLogin(AppConst.ReloginReason.Net);
-        }
+            GiveUpSession();
         else if (!Network.IsConnected())
-        {
             DisconnectedCallback();
-        }
     }
 
     /// <summary>Tells the server that the game has gone to the background (1) or come back (2).</summary>
@@ -71,11 +66,15 @@ public sealed partial class NetConnection
 
     private static void LogWithTime(string text) => Debuger.Log("{0}{1}", text, Game.Time.Elapsed);
 
-    private void TryReConnectServer() => Network.ReConnect(OnReConnectSuccess, OnReConnectFail);
+    private void TryReConnectServer()
+    {
+        SetConnectTimeout(OnReConnectFail);
+        Network.ReConnect(OnReConnectSuccess, OnReConnectFail);
+    }
 
     private void OnReConnectSuccess()
     {
-        Util.TimerMgr.RemoveTimer(RECONNECT_LOGIN_TIMER);
+        Util.TimerMgr.RemoveTimer(CONNECT_LOGIN_TIMER);
         SendConnectSuccess();
     }
 
@@ -88,6 +87,7 @@ public sealed partial class NetConnection
 
     private void OnReConnectFail()
     {
+        StopConnecting();
         if (ReconnectCount >= MAX_RECONNECT_NUM)
         {
             ReqConnectFail();
@@ -105,6 +105,15 @@ public sealed partial class NetConnection
     private void ReqConnectFail()
     {
         LogWithTime("ReConnect fail ");
+        GiveUpSession();
+    }
+
+    /// <summary>Asks the player to sign in again. Until then nothing takes the game up behind the prompt.</summary>
+    private void GiveUpSession()
+    {
+        StopConnecting();
+        Util.TimerMgr.RemoveTimer(REQ_CONNECT_TIMEOUT);
+        Network.RemoveNetConnectInterval();
         (IsReconnecting, _needReLogin, ReconnectCount) = (false, true, 0);
         Util.ShowReLogin(AppConst.ReloginReason.Net);
     }

@@ -33,6 +33,16 @@ public sealed partial class LoginPanelCtrl
 
     private static void OnClickRandomNick() => NetConnection.Instance.RandomNike();
 
+    /// <summary>The form belongs to the account that has left, and would stay over the next one's screens.</summary>
+    private void AbandonRoleForm()
+    {
+        if (!IsCreateRole)
+            return;
+
+        (IsCreateRole, DirectEnterServer) = (false, false);
+        ShowCreateRolePanel(false, "");
+    }
+
     private void OnCreateRole()
     {
         var name = View.m_inputName.Text;

@@ -49,7 +49,7 @@ public sealed partial class LoginPanelCtrl
         SetLoginView(false);
         if (servers.Count > 0)
         {
-            ShowChosenServer(FindLastPlayed(servers) ?? servers[RandomNumGenerator.GetRandomNum(0, servers.Count)]);
+            SetServerInfo(FindLastPlayed(servers) ?? servers[RandomNumGenerator.GetRandomNum(0, servers.Count)]);
             SetServerListView(servers);
         }
 
@@ -112,6 +112,13 @@ public sealed partial class LoginPanelCtrl
             row.WriteIn($"#txt_serverstat{suffix}", text);
     }
 
+    private static void SetServerState(online_server_info_t server, SceneObject button)
+    {
+        ShowState(button, "", "流畅", server.user_num == Smooth);
+        ShowState(button, "1", "爆满", server.user_num == Full);
+        ShowState(button, "2", "维护", server.user_num is not (Smooth or Full));
+    }
+
     private static void RequestRegion(uint region)
     {
         var rows = TableManager.Instance.GetServerListDataList().Where(row => row.ServerRegion == region).ToList();
@@ -130,7 +137,7 @@ public sealed partial class LoginPanelCtrl
             View.m_containerChangeLogin.SetActive(true);
     }
 
-    private void ShowChosenServer(online_server_info_t server)
+    private void SetServerInfo(online_server_info_t server)
     {
         _currSelectServer = server.id;
         var info = View.m_containerServerinfo;
@@ -147,9 +154,7 @@ public sealed partial class LoginPanelCtrl
         foreach (var server in servers)
         {
             var button = AddServerButton(View.m_gridServer2, NameOf(server), $"{server.id}", () => OnClickServer(server));
-            ShowState(button, "", "流畅", server.user_num == Smooth);
-            ShowState(button, "1", "爆满", server.user_num == Full);
-            ShowState(button, "2", "维护", server.user_num is not (Smooth or Full));
+            SetServerState(server, button);
         }
     }
 

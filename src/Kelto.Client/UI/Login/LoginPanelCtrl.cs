@@ -104,6 +104,7 @@ public sealed partial class LoginPanelCtrl : Component
     {
         (_isReLogin, IsCanSelectServer, _currStep) = (false, true, LoginStep.One);
         Hide(View.m_scrollGatelist.Object, View.m_containerChangeLogin);
+        AbandonRoleForm();
         ShowServerChoosePanel(false);
         SetLoginView(true);
     }

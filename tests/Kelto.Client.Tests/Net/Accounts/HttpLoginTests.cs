@@ -55,6 +55,7 @@ public sealed class HttpLoginTests : SignInScene
         Client.Host.StepSeconds(2);
 
         Assert.Equal((1, null, false), (Posts.Count, Client.Prompt, IsWaiting));
+        AssertNoSecretIsWrittenDown();
     }
 
     [Fact]

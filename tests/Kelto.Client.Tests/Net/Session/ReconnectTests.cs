@@ -39,6 +39,24 @@ public sealed class ReconnectTests : SessionScene
         Host.StepSeconds(6);
         Client.PlayUntil(() => Sent<cs_keep_live>().Count > 0);
         Assert.Null(Question);
+        AssertNoSecretIsWrittenDown($"{Hero.token}");
+    }
+
+    [Fact]
+    public void AGateThatNeitherAcceptsNorRefusesFailsEachAttemptInTime()
+    {
+        StartInGame();
+        using var deaf = new Peer();
+        deaf.StopAnswering();
+        Util.NetworkMgr.AsyncConnection(deaf.EndPoint, null, null);
+        Session.DisconnectedCallback();
+
+        Host.StepSeconds(RetrySeconds + 0.1f);
+        AssertTips(Reconnecting);
+        Host.StepSeconds(5 * 2 * (RetrySeconds + 0.1f));
+
+        Assert.Equal((Disconnected, false), (Question, IsWaiting));
+        Assert.True(SpinWait.SpinUntil(() => NetThreads.Running() is [], Peer.Patience));
     }
 
     [Fact]
@@ -128,7 +146,31 @@ public sealed class ReconnectTests : SessionScene
         Assert.Null(Question);
 
         Pause(300);
-        Assert.False(Util.NetworkMgr.IsConnected());
+        AssertNothingReconnectsBehindThePrompt();
+    }
+
+    [Fact]
+    public void ALongPauseEndsAReconnectThatWasUnderWay()
+    {
+        StartInGame();
+        Remote.GoDown();
+        Cut();
+        Client.PlayUntil(() => IsWaiting);
+        Remote.ComeUp();
+
+        Pause(300);
+        AssertNothingReconnectsBehindThePrompt();
+    }
+
+    private void AssertNothingReconnectsBehindThePrompt()
+    {
+        Util.NetworkMgr.SendVornProtoProtocal(new cs_get_mail_list());
+        for (var second = 0; second < 10; second++)
+        {
+            Host.StepSeconds(1);
+            Assert.False(Session.IsReconnecting || Util.NetworkMgr.IsConnected() || IsWaiting);
+        }
+
         Confirm(Disconnected);
         AwaitLogout();
     }

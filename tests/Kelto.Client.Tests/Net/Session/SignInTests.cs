@@ -1,7 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Platform.Host;
-using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.LocalServer.Testing;
 using loginproto;
@@ -29,7 +28,7 @@ public sealed class SignInTests : SessionScene
         var login = Assert.Single(Sent<cs_login_srv>());
         Assert.Equal((1001u, "1001", "580958", "580958"), (login.userid, login.channel_userid, login.passwd, login.session));
         Assert.Equal(("Robin", 500u, 20u, 100u, 100), (Hero.name, Hero.beans, Hero.diamonds, Hero.silverCoin, Hero.maxHp));
-        AssertNotWrittenDown(Password, "580958", Hero.session!, $"{Hero.token}");
+        AssertNoSecretIsWrittenDown(Password, $"{Hero.token}");
 
         StartAtLogin();
         Assert.Equal(("1001", Password), (Field("#input_account").Text, Field("#input_password").Text));
@@ -94,7 +93,6 @@ public sealed class SignInTests : SessionScene
         var first = Session.SDKLoginData!;
         Assert.Equal((first.userID, first.token), (Sent<cs_login_srv>()[0].channel_userid, Sent<cs_login_srv>()[0].session));
         Assert.Equal((first.userID, 30u), (Sent<cs_enter_srv>()[0].channel_userid, Sent<cs_enter_srv>()[0].age));
-        AssertNotWrittenDown(first.token!);
 
         AndroidCall.SDKCall(switchAccount);
         Host.StepSeconds(0.9f);
@@ -103,6 +101,24 @@ public sealed class SignInTests : SessionScene
         SubmitName("Wren");
         AwaitEntry();
         Assert.NotEqual(first.userID, Sent<cs_enter_srv>()[^1].channel_userid);
+        AssertNoSecretIsWrittenDown($"{Hero.token}");
+    }
+
+    [Fact]
+    public void AChangeOfAccountTakesTheFormForANameAway()
+    {
+        StartAtLogin(channel: 101);
+        var first = Session.SDKLoginData!;
+        SubmitName("Robin");
+        AwaitEntry();
+        AndroidCall.SDKCall("QuilloChangeAccount");
+        AwaitLogout();
+        Client.PlayUntil(() => Client.IsShown(RoleForm));
+
+        Session.SKDSwitchLog(first);
+
+        Client.PlayUntil(() => Client.IsShown(EnterButton));
+        Assert.False(Client.IsShown(RoleForm));
     }
 
     [Fact]
@@ -151,16 +167,6 @@ public sealed class SignInTests : SessionScene
         lua.DoString("PlanetTeamPanelCtrl.Open()");
         Client.PlayUntil(() => !Client.IsShown("LoadingPanel"));
         Assert.Empty(Sent<cs_swap_scene>());
-    }
-
-    private void AssertNotWrittenDown(params string[] secrets)
-    {
-        Game.Settings.Save();
-        var files = Directory.GetFiles(Client.Folder["home"], "*", SearchOption.AllDirectories)
-            .Where(file => !file.StartsWith(Client.Folder["home/data"]));
-        var written = string.Join('\n', [.. files.Select(File.ReadAllText), .. Enum.GetValues<LogLevel>().SelectMany(Host.Log.Take)]);
-        Assert.Contains("玩家年龄", written);
-        Assert.All(secrets, secret => Assert.DoesNotContain(secret, written));
     }
 
     private sealed class StepRecorder : Component, ILateUpdatable

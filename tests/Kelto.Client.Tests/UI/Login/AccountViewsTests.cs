@@ -38,12 +38,8 @@ public sealed class AccountViewsTests : SignInScene
         Assert.Equal(("11010519491231002x", "Ann Lee"), (Posts[^1]["identity"], Posts[^1]["real_name"]));
         Assert.True(AppConst.PlayerAge > 70 && !Client.IsShown("#container_RealName") && !Client.IsShown("#btn_realname"));
 
-        string[] secrets = [Password, signIn["passwd"]!, signIn["token"]!, Service.Session!];
-        var logged = string.Concat(Enum.GetValues<Engine.LogLevel>().SelectMany(Client.Host.Log.Take));
-        var settings = Game.Home.SettingsFile;
-        Client.Quit();
-        Assert.Contains(Phone, File.ReadAllText(settings));
-        Assert.All([.. secrets, "c\\u002B1"], secret => Assert.DoesNotContain(secret, logged + File.ReadAllText(settings)));
+        AssertNoSecretIsWrittenDown();
+        Assert.Contains(Phone, File.ReadAllText(Game.Home.SettingsFile));
     }
 
     [Fact]
@@ -68,6 +64,7 @@ public sealed class AccountViewsTests : SignInScene
         Assert.Equal(Phone, Client.TextOf("#container_reinput/#txt_5"));
         Fill(("#input_iosHavepwd", "100% new;"));
         SignIn();
+        AssertNoSecretIsWrittenDown();
 
         Start(OwnAccounts);
         SignIn();

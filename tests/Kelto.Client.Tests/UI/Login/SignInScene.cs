@@ -1,11 +1,16 @@
 using System.Collections.Specialized;
+using System.Text.Json;
 using System.Web;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.UI.Login;
+using Kelto.Engine;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
 using Kelto.LocalServer;
+using Kelto.Protocol;
+using loginproto;
+using onlineproto;
 
 namespace Kelto.Client.Tests.UI.Login;
 
@@ -13,6 +18,8 @@ namespace Kelto.Client.Tests.UI.Login;
 public abstract class SignInScene : IDisposable
 {
     protected const string ServicePath = "account_service.php";
+
+    private static readonly string[] SecretFormFields = ["token", "session", "sid", "passwd", "old_passwd", "new_passwd", "pwd", "newpwd"];
 
     private readonly List<string> _tips = [];
 
@@ -89,4 +96,38 @@ public abstract class SignInScene : IDisposable
         Assert.Equal(expected, _tips);
         _tips.Clear();
     }
+
+    /// <summary>Looks for these, and for every secret that a server has been sent, in the log, the beacons and the user's files.</summary>
+    protected void AssertNoSecretIsWrittenDown(params string[] others)
+    {
+        var posted = Posts.SelectMany(post => SecretFormFields.Select(name => post[name]));
+        var sent = Server.Game.Received.All.SelectMany(received => SecretsOf(received.Message));
+        string[] secrets = [.. others.Concat(posted).Concat(sent).OfType<string>().Where(secret => secret != "")];
+
+        Game.Settings.Save();
+        var files = Directory.GetFiles(Client.Folder["home"], "*", SearchOption.AllDirectories)
+            .Where(file => !file.StartsWith(Client.Folder["home/data"]));
+        var beacons = Server.Requests.To("misc.js").Select(beacon => Uri.UnescapeDataString(beacon.Query));
+
+        // Errors are left in the log, where they fail the test by themselves.
+        var logged = Enum.GetValues<LogLevel>().Except([LogLevel.Error]).SelectMany(Client.Host.Log.Take);
+        var written = string.Join('\n', [.. files.Select(File.ReadAllText), .. beacons, .. logged]);
+
+        // The search would be idle with the log switched off.
+        Assert.Contains("渠道ID", written);
+        Assert.NotEmpty(secrets);
+
+        // The second form is that of a text in the settings file.
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, written));
+        Assert.All(secrets, secret => Assert.DoesNotContain($"{JsonEncodedText.Encode(secret)}", written));
+    }
+
+    private static string?[] SecretsOf(Message request) => request switch
+    {
+        cs_login_srv login => [login.passwd, login.session],
+        cs_create_role role => [role.session],
+        cs_enter_srv entry => [entry.session],
+        cs_player_reconnect reconnect => [$"{reconnect.token}"],
+        _ => [],
+    };
 }
