@@ -19,10 +19,10 @@ public sealed class SignInWindowTests
         Type("#input_name", "Robin");
         Click("#btn_confirm_creatnew");
         Click("#grid_server/#btn_server");
-        client.PlayUntil(() => Util.MainCharacterData.token != 0);
+        client.AwaitMap();
 
         Assert.Equal("1234", Assert.Single(client.Server.Game.Received.Of<cs_enter_srv>()).channel_userid);
-        Assert.Equal("Robin", Util.MainCharacterData.name);
+        Assert.Equal("Robin", Util.PlayerMgr.Hero!.NpcData!.name);
 
         void Click(string path)
         {

@@ -174,22 +174,4 @@ public sealed class ReconnectTests : SessionScene
         Confirm(Disconnected);
         AwaitLogout();
     }
-
-    /// <summary>Cuts the connection, which the client finds out at its next send.</summary>
-    private void Cut()
-    {
-        Remote.CutConnections();
-        Client.PlayUntil(() => !Util.NetworkMgr.IsConnected());
-        Util.NetworkMgr.SendVornProtoProtocal(new cs_get_mail_list());
-        Host.Step();
-        Assert.True(Session.IsReconnecting);
-    }
-
-    private void Pause(int seconds, Action? meanwhile = null)
-    {
-        Host.Stage.IsPaused = true;
-        meanwhile?.Invoke();
-        Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
-        Host.Stage.IsPaused = false;
-    }
 }

@@ -115,4 +115,22 @@ public abstract class SessionScene : SignInScene
         ListenToTips();
         Host.Step();
     }
+
+    /// <summary>Cuts the connection, which the client finds out at its next send.</summary>
+    protected void Cut()
+    {
+        Remote.CutConnections();
+        Client.PlayUntil(() => !Util.NetworkMgr.IsConnected());
+        Util.NetworkMgr.SendVornProtoProtocal(new cs_get_mail_list());
+        Host.Step();
+        Assert.True(Session.IsReconnecting);
+    }
+
+    protected void Pause(int seconds, Action? meanwhile = null)
+    {
+        Host.Stage.IsPaused = true;
+        meanwhile?.Invoke();
+        Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Host.Stage.IsPaused = false;
+    }
 }
