@@ -2,6 +2,7 @@
 -- It calls scripts by dotted global names, so each manager and controller is a global table of plain functions.
 
 require "Logic/CtrlManager"
+require "Logic/MapManager"
 require "Logic/NetworkManager"
 require "Logic/PreventionManager"
 

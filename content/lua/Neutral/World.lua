@@ -7,7 +7,7 @@ Neutral.Ignore("GameManager", [[
   ClickGroundHandle ClickNpcHandle GotoPrivateChat IphoneXShiPei RefreshDiscovery ScenePhaseInform SceneSwitchSuccRefreshTask
   ShowAddPower ShowBeFriend ShowPetGet TaskEventPanel]])
 Neutral.Ignore("HotAreaManager", "CheckDistance")
-Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart LoadSceneNpcComplete")
+Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart")
 Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
 Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
 Neutral.Ignore("ShipManager", "AddShip")
