@@ -2,6 +2,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Net.Session;
 using Kelto.Client.World;
 using Kelto.Engine.UI.Widgets;
+using onlineproto;
 
 namespace Kelto.Testing;
 
@@ -19,6 +20,7 @@ internal static class WorldSteps
         /// <summary>From the login form to the main city, through the form for a name if the account is new.</summary>
         public void EnterWorld(string account = "1001", string name = "Robin")
         {
+            var entries = client.Server.Game.Received.Of<cs_finish_load_resource>().Count;
             client.Fill("#input_account", account);
             client.Fill("#input_password", "tulip-4711");
             client.Click("#container_login/#btn_login");
@@ -37,6 +39,9 @@ internal static class WorldSteps
             }
 
             client.AwaitMap();
+
+            // The entry's last message, which would otherwise turn up among those that the test causes.
+            client.PlayUntil(() => client.Server.Game.Received.Of<cs_finish_load_resource>().Count > entries);
         }
 
         /// <summary>Runs until a map stands and its loading panel has gone. An error in the log ends the wait.</summary>

@@ -136,11 +136,7 @@ public sealed class ReconnectTests : SessionScene
         Assert.Equal([1u, 2u], Sent<cs_player_swap_backend>().Select(notice => notice.swap_type));
         Assert.Empty(Sent<cs_player_reconnect>());
 
-        Pause(299, meanwhile: () =>
-        {
-            Remote.CutConnections();
-            Assert.True(SpinWait.SpinUntil(() => !Util.NetworkMgr.IsConnected(), Peer.Patience));
-        });
+        Pause(299, meanwhile: CutUnnoticed);
         Assert.True(Session.IsReconnecting);
         Client.PlayUntil(() => !Session.IsReconnecting);
         Assert.Null(Question);

@@ -119,11 +119,17 @@ public abstract class SessionScene : SignInScene
     /// <summary>Cuts the connection, which the client finds out at its next send.</summary>
     protected void Cut()
     {
-        Remote.CutConnections();
-        Client.PlayUntil(() => !Util.NetworkMgr.IsConnected());
+        CutUnnoticed();
         Util.NetworkMgr.SendVornProtoProtocal(new cs_get_mail_list());
         Host.Step();
         Assert.True(Session.IsReconnecting);
+    }
+
+    /// <summary>No frame runs meanwhile, or a send could start the reconnect before the loss has been seen.</summary>
+    protected void CutUnnoticed()
+    {
+        Remote.CutConnections();
+        Assert.True(SpinWait.SpinUntil(() => !Util.NetworkMgr.IsConnected(), Peer.Patience));
     }
 
     protected void Pause(int seconds, Action? meanwhile = null)
