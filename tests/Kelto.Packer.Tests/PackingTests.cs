@@ -80,6 +80,14 @@ public sealed class PackingTests : IDisposable
         });
     }
 
+    [Fact]
+    public async Task OfSeveralRunsAtOnceOnePacksAndTheOthersFindItDone()
+    {
+        var runs = Enumerable.Range(0, 4).Select(_ => Task.Factory.StartNew(Pack, TaskCreationOptions.LongRunning));
+
+        Assert.Single(await Task.WhenAll(runs), changed => changed.Count > 0);
+    }
+
     [Theory]
     [InlineData("templates/parts/Plant.template", "$sprite=Elm\n\nPlant | SpriteRenderer Ash", 3, "no Sprite \"Ash\"")]
     [InlineData("templates/Bush.template", "Shrub", 1, "should be \"Bush\"")]

@@ -16,6 +16,8 @@ public static class Packing
     /// <exception cref="ContentException">The content has a mistake.</exception>
     public static List<string> Run(string contentFolder, string packageFolder)
     {
+        // Packages that lie side by side share their site, so that is what is locked.
+        using var turn = new FolderLock(UpdateSite.Beside(packageFolder));
         var content = new ContentFolder(contentFolder);
         var package = new PackageFolder(packageFolder);
         var stamp = content.Stamp();
