@@ -48,7 +48,9 @@ public sealed partial class MapManager
         if (sceneObject is null || _sceneData is null)
             return;
 
-        _prefabLoadCompleteCallback?.Invoke(sceneObject, uid);
+        // A listener that fails must not keep the unit from being counted, or the entry would never end.
+        foreach (var listener in Delegate.EnumerateInvocationList(_prefabLoadCompleteCallback))
+            Game.Stage.Guard(() => listener(sceneObject, uid));
         LoadCompleteNpc(uid);
         AddHotArea(uid);
         SceneShowing.Update();
@@ -72,7 +74,7 @@ public sealed partial class MapManager
             return;
         }
 
-        switch (GetSceneUtilByUid(uid, unit.Kind))
+        switch (ActorOf(unit))
         {
             case BaseSceneSpine spine:
                 HotAreaManager.Instance.Add(spine);

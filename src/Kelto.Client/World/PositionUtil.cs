@@ -1,5 +1,4 @@
 using Kelto.Client.Core;
-using Kelto.Client.Movement.Grid;
 using Kelto.Engine.UI;
 
 namespace Kelto.Client.World;
@@ -86,7 +85,7 @@ public static class PositionUtil
         foreach (ref var slot in values.AsSpan())
         {
             var free = next;
-            while (free < Neighbours && !AStar.Instance.IsWalkable(WorldPositionToGrid(GetWalkablePos(free, pos, unit))))
+            while (free < Neighbours && !Util.PlayerMgr.IsWalkable(GetWalkablePos(free, pos, unit)))
                 free++;
 
             if (free < Neighbours)

@@ -1,3 +1,4 @@
+using Kelto.Client.Core;
 using Kelto.Scripting;
 
 namespace Kelto.Client.World;
@@ -19,10 +20,15 @@ internal sealed class UnitListeners
     public void Tell(uint uid)
     {
         _listeners.RemoveAll(static listener => listener is LuaFunction { IsAlive: false });
+
+        // One that fails is logged and passed over: the caller is in the middle of removing the unit.
         foreach (var listener in _listeners.ToArray())
-        {
-            (listener as Action<uint>)?.Invoke(uid);
-            (listener as LuaFunction).CallIfAlive(uid);
-        }
+            Game.Stage.Guard(() => Call(listener, uid));
+    }
+
+    private static void Call(object listener, uint uid)
+    {
+        (listener as Action<uint>)?.Invoke(uid);
+        (listener as LuaFunction).CallIfAlive(uid);
     }
 }

@@ -1,6 +1,5 @@
 using DataManager;
 using Kelto.Client.Actors;
-using Kelto.Client.Core.Scripts;
 using Kelto.Client.Movement;
 using Kelto.Client.Movement.Grid;
 using Kelto.Client.Tests.Movement.Grid;
@@ -49,14 +48,6 @@ public abstract class WalkScene : WorldScene
         var player = Manager.CreatePlayer(new NPCData { userId = userId, pos = pos, speed = 1, hp = 50 })!;
         Map.InitSpineMapPathInfo(player);
         return player;
-    }
-
-    /// <summary>Makes a script function print its arguments, even one that the game has called and so remembers.</summary>
-    protected static void Overhear(string function)
-    {
-        for (var remembered = Script.Get(function); remembered.IsAlive;)
-            remembered.Release();
-        Run($"{function} = print");
     }
 
     /// <summary>Adds a character, and waits for its model.</summary>

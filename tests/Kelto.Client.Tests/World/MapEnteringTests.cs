@@ -98,7 +98,7 @@ public sealed class MapEnteringTests : WorldScene
             map:RegisterEnterStateCallBack(states.MapAssetComplete, twice)
             """);
         Define("MapManager.LoadSceneNpcComplete", "print(map.CurrMapType == Manager.MapManager.MapType.MainCity)");
-        Define("ShipManager.AddShip", "print(value)");
+        Overhear("ShipManager.AddShip");
         Define("MinMapCtrl.ClearMinMapNpc", "error('broken minimap')");
         var announcement = Announcement();
         announcement.phase_info_list.Add(new phase_info_t { phase_id = 1, open_time = 77, is_success = true });

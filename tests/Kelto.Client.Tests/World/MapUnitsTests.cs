@@ -85,9 +85,53 @@ public sealed class MapUnitsTests : WorldScene
     }
 
     [Fact]
+    public void AFailingListenerStopsNeitherAnEntryNorARemoval()
+    {
+        Define("MapManager.EnterMapStart", """
+            Utils.Util.MapMgr:RegisterPrefabLoadCompleteCallback(function(_, uid) assert(uid == 0, "loaded") end)
+            Utils.Util.MapMgr:RegisterServerDelCallback(function() error "deleted" end)
+            """);
+        StartEntering(Announcement(Npc(1)));
+        Client.PlayUntil(() => ActorOf(1)?.Transform is not null);
+        Assert.Contains("loaded", Assert.Single(Host.Log.TakeErrors()));
+        Client.AwaitMap();
+
+        Overhear("MinMapCtrl.RemoveMinMapNpc");
+        Map.RemoveSceneObjectItems([FirstUid + 1]);
+        Assert.Contains("deleted", Assert.Single(Host.Log.TakeErrors()));
+        AssertHeard($"{FirstUid + 1}");
+    }
+
+    [Fact]
+    public void ADroppedUnitFliesFromTheHeroToItsPlace()
+    {
+        Enter(Announcement());
+        Map.AddFallNpc(FirstUid + 1);
+        Map.UpdateSceneObjectItems(Npc(1, x: 16), false);
+        Client.PlayUntil(() => ActorOf(1)?.Transform is not null);
+        var flier = ActorOf(1)!.Transform!;
+        Host.Step(4);
+        Assert.InRange(flier.Position.X, Hero.Position.X, 15);
+        Assert.True(flier.Position.Y > Hero.Position.Y);
+
+        Client.PlayUntil(() => !Map.IsInFallNpc(FirstUid + 1));
+        Assert.Equal((new Vector2(16, 10), Vector3.Zero), (flier.Position2D, flier.LocalEulerAngles));
+    }
+
+    [Fact]
+    public void ScriptsReadTheDescriptorOfEveryKindOfUnit()
+    {
+        Define("MinMapCtrl.CreatMinMapNpc", "local data = ...; print(data.tableID .. ' ' .. data.npcType .. ' ' .. data.pos.X)");
+        foreach (var kind in new[] { enum_unit_type.unit_type_pet, enum_unit_type.unit_type_item, enum_unit_type.unit_type_effect })
+            Map.UpdateSceneObjectItems(new unit_data_t { uid = FirstUid + (uint)kind, type = kind, id = 7, x = 2 }, false);
+
+        AssertHeard("7 0 2", "7 1 2", "7 3 2");
+    }
+
+    [Fact]
     public void AUnitThatIsRemovedWhileQueuedCanBeAnnouncedAgain()
     {
-        Define("MinMapCtrl.RemoveMinMapNpc", "print(value)");
+        Overhear("MinMapCtrl.RemoveMinMapNpc");
         Map.UpdateSceneObjectItems(Npc(1), false);
         Map.RemoveSceneObjectItems([FirstUid + 1]);
         Host.Step(2);
@@ -102,7 +146,9 @@ public sealed class MapUnitsTests : WorldScene
     [Fact]
     public void ARemovedSoundStopsOrNeverStarts()
     {
-        Enter(Announcement(Sound(1)));
+        var scripted = Sound(1);
+        (scripted.phase_id, scripted.group_id, scripted.object_id) = (1, 6, 1);
+        Enter(Announcement(scripted));
         Assert.NotNull(Map.GetGameObjectByUid(FirstUid + 1));
 
         Map.UpdateSceneObjectItems(Sound(2), false);

@@ -30,6 +30,7 @@ public abstract class WorldScene : IDisposable
           <scene id="900" bornScale="1,1" cameraScale="4" playerlimit="7|50|99,3|0|49">
             <phase id="1">
               <item id="5"><object id="3" npc="90001" name="Keeper" bornScale="2,2" activeGroup="6,7" /></item>
+              <item id="6"><object id="1" npc="3001" type="Sound" hotArea="1,1" /></item>
             </phase>
           </scene>
         </root>
@@ -83,10 +84,13 @@ public abstract class WorldScene : IDisposable
     /// <summary>Replaces a script function, even one that the game has found already and keeps.</summary>
     protected static void Define(string name, string body)
     {
-        Run($"function {name}(value) {body} end");
+        Run($"function {name}(...) {body} end");
         for (var kept = Script.Get(name); kept.IsAlive;)
             kept.Release();
     }
+
+    /// <summary>Makes a script function print its arguments.</summary>
+    protected static void Overhear(string name) => Define(name, "print(...)");
 
     protected static T? Eval<T>(string expression) => Lua.lua!.DoString<T>($"return {expression}");
 

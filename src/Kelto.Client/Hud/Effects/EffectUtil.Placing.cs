@@ -60,13 +60,21 @@ public static partial class EffectUtil
         if (row.EffectChange == OwnSize)
             effect.Transform.LocalScale = Vector3.One;
         else
-            effect.GetOrAddComponent<ParticleScale>().scale = StringUtil.StringToFloat(row.EffectChange);
+            Resize(effect, StringUtil.StringToFloat(row.EffectChange));
 
         effect.Transform.LocalPosition = ParseOffset(data.offset);
         effect.Transform.Rotation = Quaternion.Identity;
 
         var rowLayer = StringUtil.StringIsValid(row.createLayer) ? row.createLayer : MapLayerConst.TopLayer;
         AddUIDepth(effect, StringUtil.StringIsValid(data.sortingLayerName) ? data.sortingLayerName : rowLayer, data.sortingOrder);
+    }
+
+    private static void Resize(SceneObject effect, float scale)
+    {
+        // The component acts only once, and an object that is back from its pool has the scale of its last parent in its own.
+        if (effect.GetComponent<ParticleScale>() is not null)
+            effect.Transform.LocalScale = new Vector3(scale);
+        effect.GetOrAddComponent<ParticleScale>().scale = scale;
     }
 
     private static Vector3 ParseOffset(string? offset) =>

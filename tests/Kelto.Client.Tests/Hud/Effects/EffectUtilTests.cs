@@ -99,6 +99,17 @@ public sealed class EffectUtilTests : PanelScene
     }
 
     [Fact]
+    public void APooledEffectDoesNotKeepTheScaleOfItsLastParent()
+    {
+        TableFiles.Load(new EffectItem { id = Pooled, resource = "Effect_leaves", EffectChange = "0.5" });
+        _parent.LocalScale = new Vector3(3);
+        var effect = Add(Pooled);
+        EffectUtil.Destroy();
+
+        Assert.Equal((effect, new Vector3(0.5f)), (Add(Pooled), effect.Transform.LocalScale));
+    }
+
+    [Fact]
     public void AnEffectThatWasRemovedOrLostItsParentWhileLoadingNeverShows()
     {
         var doomed = Stage.Create("Doomed");
@@ -114,10 +125,10 @@ public sealed class EffectUtilTests : PanelScene
     [Fact]
     public void ScriptsPlayEffectsAndAMissingRowIsNamed()
     {
-        Run("EffectUtil.AddEffect(1, Stage:Find('Parent').Transform, function(effect) name = effect.Name end, true, true, true)");
+        Run("Utils.EffectUtil.AddEffect(1, Stage:Find('Parent').Transform, function(go) name = go.Name end, true, true, true)");
         Host.StepUntil(() => Eval<string>("name") == "effect_1");
 
-        Run("EffectUtil.AddEffect(77, nil, nil, true, true, true)");
+        Run("Utils.EffectUtil.AddEffect(77, nil, nil, true, true, true)");
         EffectUtil.AddEffect(0, _parent, null, uid: 0);
         EffectUtil.AddEffect(78, _parent, null, uid: 0);
         Assert.Collection(
@@ -131,7 +142,7 @@ public sealed class EffectUtilTests : PanelScene
     [InlineData(0, "Effect", 1)]
     public void AClipPlaysOnceAndCallsItsScript(int type, string parent, float scale)
     {
-        Run($"PlayAnima.Play('Anima_Zarn', 'walk', says 'done', Vector3(1, 2, 0), {type})");
+        Run($"Utils.PlayAnima.Play('Anima_Zarn', 'walk', says 'done', Vector3(1, 2, 0), {type})");
         Host.StepUntil(() => Stage.FindAll<SkeletonAnimation>().Count == 1);
         var clip = Stage.FindAll<SkeletonAnimation>()[0];
         Assert.Equal((parent, scale, "walk"), (clip.Transform.Parent!.Name, clip.Transform.LocalScale.X, clip.AnimationName));
@@ -147,7 +158,8 @@ public sealed class EffectUtilTests : PanelScene
         var early = Stage.Create("Early", _parent).AddComponent<SpriteRenderer>();
         _parent.Object.AddComponent<UIDepth>();
         var sheet = Stage.Create<RectTransform>("Sheet", UI.Parent);
-        sheet.AddComponent(new UIDepth { sortObjectLayer = SortObjType.Canvas, sortingOrder = 5 });
+        sheet.AddComponent(new UIDepth { sortingOrder = 5 });
+        Run("Stage:Find('Sheet'):GetComponent(UI.HUD.UIDepth).sortObjectLayer = UI.HUD.SortObjType.Canvas");
         Host.Step();
 
         var late = Stage.Create("Late", _parent).AddComponent<SpriteRenderer>();

@@ -44,7 +44,7 @@ public sealed class TweenUtilTests : PanelScene
     [Fact]
     public void AThrowReplacesTheLastPeaksHalfWayAndLandsExactly()
     {
-        Run("TweenUtil.ParabolaMove(Stage:Find('Box'), 0.1, Vector2(9, 9), Vector2(0, 0), 1, false, says 'replaced')");
+        Run("Utils.TweenUtil.ParabolaMove(Stage:Find('Box'), 0.1, Vector2(9, 9), Vector2(0, 0), 1, false, says 'replaced')");
         TweenUtil.ParabolaMove(_box, 1, 10, Vector3.Zero, new Vector3(2, 0, 4), lookAt: true, Complete);
         Tick(15);
         Near.Equal(new Vector3(1, 1.25f, 0), Position, 0.001f);

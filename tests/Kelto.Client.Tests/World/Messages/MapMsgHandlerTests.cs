@@ -1,7 +1,6 @@
 using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
-using Kelto.Client.Core.Scripts;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.World;
 using Kelto.Client.World.Files;
@@ -18,7 +17,7 @@ public sealed class MapMsgHandlerTests : WorldScene
 
     public MapMsgHandlerTests() => Run("""
         local function report(name) return function(...) print(table.concat({ name, ... }, " ")) end end
-        ShipManager.AddShip, GameManager.ShowTips = report "ship", report "tip"
+        GameManager.ShowTips = report "tip"
         GameManager.RefreshDiscovery, GameManager.ScenePhaseInform = report "refresh", report "phase"
         GameManager.ShowAddPower = function(count, text) print(text .. count.remove_times) end
         """);
@@ -51,10 +50,7 @@ public sealed class MapMsgHandlerTests : WorldScene
     [Fact]
     public void TheHeroIsMovedAnswersAndGetsAWholeSpeed()
     {
-        // Entering the city has called the sample's function, which the host keeps until it is released.
-        for (var kept = Script.Get("ShipManager.AddShip"); kept.IsAlive;)
-            kept.Release();
-
+        Overhear("ShipManager.AddShip");
         const player_move_reason_t landing = player_move_reason_t.player_move_reason_ship_location;
         Deliver(
             new sc_player_move { userid = HeroId, x = 12.5f, y = 3, need_rsp = true, reason = landing },
@@ -62,7 +58,7 @@ public sealed class MapMsgHandlerTests : WorldScene
             new sc_sync_player_speed_hp { speed = 350, hp = 42 });
 
         Assert.Equal((new Vector2(12.5f, 3), 3, 42), (Hero.Position, Hero.Move.Speed, Util.MainCharacterData.hp));
-        AssertHeard("ship ENTERSTATE_1_12.5_3");
+        AssertHeard("ENTERSTATE_1_12.5_3");
         Client.PlayUntil(() => Sent<cs_rsp_recv_player_move>().Count == 1);
     }
 

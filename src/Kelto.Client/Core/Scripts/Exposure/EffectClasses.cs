@@ -7,5 +7,6 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class EffectClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("", typeof(EffectUtil), typeof(PlayAnima), typeof(TweenUtil), typeof(UIDepth), typeof(SortObjType));
+        .AddIn("Utils", typeof(EffectUtil), typeof(PlayAnima), typeof(TweenUtil))
+        .AddIn("UI.HUD", typeof(UIDepth), typeof(SortObjType));
 }
