@@ -1,4 +1,6 @@
 using Kelto.Client.Hud.Effects;
+using Kelto.Client.Hud.Pictures;
+using Kelto.Client.Hud.Props;
 using Kelto.Client.UI;
 using Kelto.Scripting;
 
@@ -8,5 +10,6 @@ internal sealed class EffectClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("Utils", typeof(EffectUtil), typeof(PlayAnima), typeof(TweenUtil))
-        .AddIn("UI.HUD", typeof(UIDepth), typeof(SortObjType));
+        .AddIn("UI.HUD", typeof(UIDepth), typeof(SortObjType))
+        .AddIn("", typeof(BlackScreenEffects), typeof(DirectionGuide), typeof(LuaCollisionComponent));
 }
