@@ -62,11 +62,13 @@ public partial class BaseSceneSpine
         if (NpcData is not { } data)
             return;
 
+        var oldModel = Transform;
         if (!IsPlayer)
             DestroyGameObject(isNextFrameDestroy: true);
         _willDelAbName = _abName;
         AdoptSkeleton(go);
         PlaceModel(go.Transform, data);
+        KeepSelectMark(oldModel);
         var visibility = go.GetOrAddComponent<OnBecameComponent>();
         visibility.IsVisible = this is Player;
         visibility.SetCallback(OnBecameCallback);
@@ -74,7 +76,10 @@ public partial class BaseSceneSpine
         ExecuteDefaultActon();
         Util.MapMgr.PrefabLoadCompleteCallback(go, data.serverUid);
         ChangeRectWalkable(isResume: false);
-        ShowShadow();
+        if (IsHide)
+            Hide();
+        else
+            ShowShadow();
         LoadEndFunction?.Invoke();
     }
 

@@ -76,7 +76,7 @@ public partial class BaseSceneSpine : BaseSceneUtil
     private protected virtual bool IsFollower => false;
 
     /// <summary>What its shadow is filed under, or 0 for an actor that casts none.</summary>
-    private protected virtual uint ShadowId => IsSeaCreature ? CommonData?.serverUid ?? 0 : 0;
+    private protected virtual uint ShadowId => IsSeaCreature && !IsFollower ? CommonData?.serverUid ?? 0 : 0;
 
     /// <summary>How far left of and below it the shadow lies.</summary>
     private protected virtual Vector2 ShadowOffset => Vector2.Zero;
@@ -122,7 +122,7 @@ public partial class BaseSceneSpine : BaseSceneUtil
             return;
 
         mark.Object.SetActive(true);
-        if (mark.Parent?.Name == GameObjectName)
+        if (mark.Parent == own)
             return;
 
         mark.SetParent(own);

@@ -54,9 +54,8 @@ public abstract class BaseSceneUtil
         set
         {
             _isSelect = value;
-            SelectTrans ??= Util.MapMgr.SelectImage?.Transform;
-            if (SelectTrans is not null)
-                SetSelect();
+            FetchSelectMark();
+            SetSelect();
         }
     }
 
@@ -84,10 +83,10 @@ public abstract class BaseSceneUtil
 
     public void SetSelect()
     {
-        if (_isSelect)
-            AddSelect();
-        else
+        if (!_isSelect)
             RemoveSelect();
+        else if (FetchSelectMark())
+            AddSelect();
     }
 
     public virtual void AddSelect() => SelectTrans?.GetComponent<SpriteRenderer>()?.SortingLayer = MapLayerConst.MapTopLayer;
@@ -104,6 +103,13 @@ public abstract class BaseSceneUtil
         (CommonData, GameObjectName) = (null, null);
     }
 
+    /// <summary>Takes the mark over from the model that has just been replaced, which would carry it into its pool.</summary>
+    private protected void KeepSelectMark(Transform? oldModel)
+    {
+        if (oldModel is not null && SelectTrans is { } mark && mark.Parent == oldModel)
+            mark.SetParent(Transform);
+    }
+
     private protected void Place(Vector2 position, Vector2 drawnAt)
     {
         if (CommonData is not { } data)
@@ -112,6 +118,8 @@ public abstract class BaseSceneUtil
         (data.pos, _currentGrid) = (position, null);
         Transform?.Position = new Vector3(drawnAt, 0);
     }
+
+    private bool FetchSelectMark() => (SelectTrans ??= Util.MapMgr.SelectImage?.Transform) is not null;
 }
 
 public enum SceneUtilType

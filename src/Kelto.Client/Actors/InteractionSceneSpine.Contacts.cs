@@ -32,7 +32,7 @@ public partial class InteractionSceneSpine
             }
         }
 
-        Script.Get("GameManager.ClickNpcHandle").Call(data);
+        Script.Find("GameManager.ClickNpcHandle")?.Call(data);
         Util.PlayerMgr.SearchRoad(SearchPathClickType.Npc, go, data, wannaThrow: false);
     }
 
@@ -68,7 +68,7 @@ public partial class InteractionSceneSpine
     }
 
     private static string? FindMissingTool(string needTool) =>
-        StringUtil.StringIsValid(needTool) ? Script.Get("GameManager.UseItemStr").Invoke<string, string>(needTool) : null;
+        StringUtil.StringIsValid(needTool) ? Script.Find("GameManager.UseItemStr")?.Invoke<string, string>(needTool) : null;
 
     private void AddColliderWhenDue()
     {
@@ -91,7 +91,7 @@ public partial class InteractionSceneSpine
             Util.ShowTip($"缺少工具，你需要有{missingTool}。");
         else if (row.interAnimaId != 0)
             SceneProtocolAgent.Instance.StartCutTree(data);
-        Script.Get("MapManager.ArrivedSpine").Call(data.serverUid);
+        Script.Find("MapManager.ArrivedSpine")?.Call(data.serverUid);
     }
 
     private void ReactToBump()

@@ -6,13 +6,18 @@ namespace Kelto.Client.Actors;
 
 public partial class InteractionSceneSpine
 {
-    /// <summary>Who caused its last death.</summary>
-    internal ExecuteDeathSourceType DeathSource { get; private set; }
+    /// <summary>It is dying or lies dead, and must not get up to idle. A player's death is staged by others.</summary>
+    internal bool HasFallen { get; private set; }
+
+    public override void SetDeath(bool isDeath, bool isChangeWalkable)
+    {
+        HasFallen &= isDeath;
+        base.SetDeath(isDeath, isChangeWalkable);
+    }
 
     /// <summary>Plays the row's death animation, if it has one, and then dies.</summary>
     public override void ExecuteDeath(ExecuteDeathSourceType sourceType)
     {
-        DeathSource = sourceType;
         if (Transform is null)
             return;
 
@@ -29,6 +34,7 @@ public partial class InteractionSceneSpine
         }
         else if (SkeletonAnimation is not null)
         {
+            HasFallen = !IsPlayer;
             Action.LastActionLoop = false;
             Action.ExecuteAction(row.deathAnimation, isLoop: false, DeathAnimationCallback);
             AddEffectInFront(row.deathEffect, endsWhenPlayed: true, offset: row.gatherPointDeath);
@@ -49,6 +55,7 @@ public partial class InteractionSceneSpine
 
         if (data.isRemove != AppConst.TABLE_TRUE && NpcItem is { } row && StringUtil.StringIsValid(row.deathResource))
         {
+            HasFallen = !IsPlayer;
             Action.ExecuteAction(row.deathResource, row.deathResLoop == AppConst.TABLE_TRUE);
             Util.ClearChild(Transform);
             SetDeath(isDeath: true, isChangeWalkable: false);

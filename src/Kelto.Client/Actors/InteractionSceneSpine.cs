@@ -1,8 +1,8 @@
 using Kelto.Client.Actors.Actions;
 using Kelto.Client.Actors.Statuses;
 using Kelto.Client.Core;
-using Kelto.Client.Hud.Effects;
 using Kelto.Client.Features.Vehicles;
+using Kelto.Client.Hud.Effects;
 using Kelto.Client.UI.Relays;
 using Kelto.Engine;
 using Kelto.Engine.Physics;
@@ -106,9 +106,12 @@ public partial class InteractionSceneSpine : BaseSceneSpine
         // The old model may have used these up while this one was loading.
         ResetForNewModel();
 
-        // The visibility component wakes it when a camera sees it.
         if (!IsPlayer)
+        {
+            // The visibility component wakes it when a camera sees it.
             SkeletonAnimation?.Enabled = false;
+            (_offsetX, _offsetY) = (0, 0);
+        }
 
         var isInteractive = data.isInteract == AppConst.TABLE_TRUE;
         if (isInteractive || IsPlayer)
@@ -132,6 +135,7 @@ public partial class InteractionSceneSpine : BaseSceneSpine
         if (IsPlayer)
             return;
 
+        HasFallen = false;
         Action.SetAwaitAction(null);
         Action.SetWalkAction(null);
         Action.IsForced = true;

@@ -34,7 +34,7 @@ public sealed class Pet : WalkInteractionSceneSpine
         else if (Util.PetMgr.GetTeamPetCount(MainTeam) == 0)
         {
             FailAutoPlayStep();
-            Script.Get("ConfirmPanelCtrl.Show").Call("先打开 精灵-编队 设置出战精灵哟~");
+            Script.Find("ConfirmPanelCtrl.Show")?.Call("先打开 精灵-编队 设置出战精灵哟~");
         }
         else
         {
@@ -46,20 +46,17 @@ public sealed class Pet : WalkInteractionSceneSpine
     internal void Challenge()
     {
         if (NpcData is { } data && BossRowAllowsFight(data) && IceGunManager.Instance.IsBattleInIceState(data) && data.bossId != 0)
-            Script.Get("BattleManager.SendPveBattleRequest").Call(data.serverUid);
+            Script.Find("BattleManager.SendPveBattleRequest")?.Call(data.serverUid);
     }
 
     private static void FailAutoPlayStep()
     {
         if (Util.AutoWalkMgr.AutoWalk)
-            Script.Get("AutoWalkManager.OperatorCallBack").Call(false);
+            Script.Find("AutoWalkManager.OperatorCallBack")?.Call(false);
     }
 
-    private static bool HasQuestInProgress(NPCData data)
-    {
-        using var call = Script.Get("QuestManager.JudgeNpcHasDoingTask").BeginCall();
-        return call.Push(Util.MapMgr.PlanetId).Push(data.sceneItemId).Push(data.sceneObjectId).Invoke().Result<bool>();
-    }
+    private static bool HasQuestInProgress(NPCData data) => Script.Find("QuestManager.JudgeNpcHasDoingTask")
+        ?.Invoke<uint, uint, uint, bool>(Util.MapMgr.PlanetId, data.sceneItemId, data.sceneObjectId) is true;
 
     private bool BossRowAllowsFight(NPCData data)
     {

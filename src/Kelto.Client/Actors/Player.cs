@@ -53,6 +53,10 @@ public sealed partial class Player : WalkInteractionSceneSpine
 
         ComponentUtil.AddRigibody2D(go, isAddBoxCollider2D: false);
         SetPlayerPos();
+
+        // Each model brings a new pet.
+        if (IsHide)
+            PetFollow?.Hide();
     }
 
     /// <summary>Puts the hero's robot in its place.</summary>

@@ -26,6 +26,12 @@ public partial class WalkInteractionSceneSpine : InteractionSceneSpine
         Move.Speed = npcData.speed;
     }
 
+    public override void InitPrefab(SceneObject go)
+    {
+        Move.ForgetDirection();
+        base.InitPrefab(go);
+    }
+
     public override void OnFrameUpDate(float delta)
     {
         base.OnFrameUpDate(delta);

@@ -34,6 +34,9 @@ public sealed partial class SpineMove
             transform.LocalEulerAngles = dire == drawn ? AppConst.GAMEOBJECT_FLIPX_DEFAULT : AppConst.GAMEOBJECT_FLIPX;
     }
 
+    /// <summary>A new model faces as its record says, so the next turn must not be taken for one that has been made.</summary>
+    internal void ForgetDirection() => Direction = PlayerConst.Direction.none;
+
     /// <summary>The way that the model looks when it is not mirrored, or null if it must not turn.</summary>
     private PlayerConst.Direction? FacingAsDrawn()
     {

@@ -1,5 +1,6 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Actors.Components;
+using Kelto.Client.Actors.Followers;
 using Kelto.Client.Core;
 using Kelto.Client.UI.Relays;
 using Kelto.Client.World.Descriptors;
@@ -161,5 +162,48 @@ public sealed class InteractionTests : ActorScene
         Assert.NotNull(Util.MapMgr.GetServerCreateNpcDataByUid(uid));
         owner.Destroy();
         Assert.Null(Util.MapMgr.GetServerCreateNpcDataByUid(uid));
+    }
+
+    [Theory]
+    [InlineData(1, "fall lie")]
+    [InlineData(3 * Cycle, "lie")]
+    public void NeitherTheEndOfAWalkNorTheSettingsRaiseWhatHasFallen(int frames, string played)
+    {
+        var mortal = Row(row => (row.deathAnimation, row.deathResource) = ("fall", "lie"));
+        Util.PlayerMgr.CreateWalkInteraction(new() { serverUid = 7, npcType = SceneObjectType.Npc, npcItem = mortal, isRemove = 0 });
+        var actor = Util.PlayerMgr.GetSpineByServerUid<WalkInteractionSceneSpine>(7)!;
+        actor.ExecuteDeath(ExecuteDeathSourceType.Server);
+        Step(frames);
+
+        actor.WalkEnd(actor.Position);
+        Util.PlayerMgr.ShieldSpineAwate(0);
+        Assert.Equal((played, true), (Watch(actor, cycles: 3), actor.IsDeath));
+
+        actor.SetDeath(isDeath: false, isChangeWalkable: false);
+        actor.Action.ExecuteAwaitAction();
+        Assert.Equal("await", actor.CurrActionName);
+    }
+
+    [Fact]
+    public void ScriptFunctionsThatAreMissingStopNeitherATapNorAnArrival()
+    {
+        var actor = Stand(row => row.needTool = "4");
+        actor.OnDownActive(actor.Transform!.Object);
+        Assert.True(Util.PlayerMgr.FlagMeanlessClick);
+
+        actor.OnCollisionEnter2D(isTarget: true);
+        AssertHeard("arrived 1000000");
+    }
+
+    [Fact]
+    public void ASeaCreatureThatFollowsLeavesItsOwnersShadowAlone()
+    {
+        var owner = Join(5);
+        var fish = Spawn(new PetFollow(owner), Row(row => row.isFishCapture = 1), data => (data.serverUid, data.pos) = (5, new(2, 0)));
+        Step();
+        Assert.Equal(Vector3.Zero, Assert.Single(Util.MapMgr.Shadow!.Children).Position);
+
+        fish.Destroy();
+        Assert.Single(Util.MapMgr.Shadow.Children);
     }
 }

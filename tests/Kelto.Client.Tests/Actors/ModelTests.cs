@@ -3,6 +3,7 @@ using Kelto.Client.Actors;
 using Kelto.Client.Actors.Components;
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
+using Kelto.Client.Tests.Movement.Grid;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.UI.Relays;
 using Kelto.Engine.Physics;
@@ -105,5 +106,49 @@ public sealed class ModelTests : ActorScene
         npc.Position = Vector2.Zero;
         Step();
         Assert.Equal((true, true), (npc.SkeletonAnimation!.Enabled, npc.Transform.GetComponent<BoxCollider>()!.Enabled));
+    }
+
+    [Fact]
+    public void TheSelectionMarkStaysWithItsActorThroughASwapAndIsMadeAnewIfItDies()
+    {
+        var actor = Stand();
+        actor.IsSelect = true;
+        actor.LoadPrefab(isSpineResUpdate: true);
+        Step(2);
+        Assert.Equal(actor.Transform, Util.MapMgr.SelectImage!.Transform.Parent);
+
+        Util.ClearChild(actor.Transform);
+        actor.SetSelect();
+        Assert.Equal(actor.Transform, Util.MapMgr.SelectImage!.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("Doll", 4, "Koi_gold")]
+    [InlineData("Doll_scene", 4, "Koi_gold_scene")]
+    [InlineData("Doll", 0, "Doll")]
+    [InlineData("Doll", 99, "")]
+    public void APetsSkinNamesItsModel(string resource, uint skinId, string model)
+    {
+        TableFiles.Load(new PetskinItem { id = 4, resName = "Koi_gold", SceneResName = "Koi_gold_scene" });
+        var pet = new Pet { _specialName = "Former" };
+        pet.SetNpcData(new() { npcItem = Row(row => row.resource = resource) });
+        pet.SetPetSpecialName(petId: 3, skinId);
+
+        Assert.Equal(model, pet._specialName);
+    }
+
+    [Fact]
+    public void AtSeaPlayersAndSeaCreaturesAreDrawnAboveWhereTheyAre()
+    {
+        Grids.PretendPlanet(SeaPlanetConst.PLANET_ID);
+        var (player, fish, crab) = (Join(5), Spawn(new Pet(), Row(row => row.isFishCapture = 1)), Spawn(new Pet()));
+        WalkInteractionSceneSpine[] all = [player, fish, crab];
+        foreach (var actor in all)
+            actor.WalkToPath([Vector2.Zero, new(0.5f, 1)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+        Step(3 * Cycle);
+
+        Assert.All(all, actor => Assert.Equal((new Vector2(0.5f, 1), new Vector2(1, 3)), (actor.Position, actor.CurrentGrid)));
+        Assert.Equal([1.5f, 1.5f, 1], all.Select(actor => actor.Transform!.Position.Y));
+        Assert.Equal([1, 1], Util.MapMgr.Shadow!.Children.Select(shadow => shadow.Position.Y));
     }
 }

@@ -136,4 +136,65 @@ public sealed class PlayerTests : ActorScene
 
         AssertHeard("nod nod");
     }
+
+    [Fact]
+    public void AHiddenPlayerStaysHiddenInANewModel()
+    {
+        var player = Join(5);
+        player.Hide();
+        player.ChangeModel("Anima_Sprout", null);
+        Host.StepUntil(() => !player.IsPrefebChangeing);
+        Assert.Equal((false, 0), (player.Transform!.Object.IsActive, Util.MapMgr.Shadow!.ChildCount));
+
+        player.Show();
+        Assert.Equal((true, 1), (player.Transform.Object.IsActive, Util.MapMgr.Shadow.ChildCount));
+        Assert.NotNull(player.Transform.GetComponent<PolygonCollider>()?.Body);
+    }
+
+    [Fact]
+    public void ANewModelTurnsToWhereTheOldOneWasAlreadyFacing()
+    {
+        var player = Join(5);
+        player.Move.ChangeDirection(PlayerConst.Direction.left);
+        var mirrored = player.Transform!.Rotation;
+        player.ResetModel(null);
+        player.Move.ChangeDirection(PlayerConst.Direction.left);
+
+        Assert.Equal(mirrored, player.Transform!.Rotation);
+    }
+
+    [Fact]
+    public void ScriptsReachTheOverloadsAndTheOneWayProperties()
+    {
+        var player = Join(5);
+        Lua.lua!.SetGlobal("player", player);
+        Run("""
+            local Vector2, manager = Engine.Vector2, Manager.PlayerManager.Instance
+            player.OffsetY, player.IsSortingShadow, player.IsSelect, player.Move.IsLockDirection = 1, true, false, false
+            manager:ChangeWalkPath(5, true)
+            manager:ChangeWalkPath(5, 7)
+            manager:SendToServerRoad(Vector2(1, 1), Vector2(0, 0), Vector2(0, 0))
+            manager:SearchRoad(1, Vector2(1, 1))
+            manager:SearchRoad(player.Transform.Object, false)
+            assert(manager:GetSpineByName(SceneUtil.Player, "nobody") == nil)
+            SceneUtil.Move.SpineMove(player):Reset()
+
+            local goal, removed = Vector2(-0.2, 0), function() hear("removed") end
+            player:WalkToPath({ Vector2(0, 0), goal }, Vector2(0, 0), Vector2(0, 0), false)
+            player:RegisterWalkEndCallback(goal, removed)
+            player:RemoveWalkEndCallback(goal, removed)
+            player:RegisterWalkEndLuaCallBack(goal, function()
+                player:ChangeModel(9, function()
+                    player:ChangeModel("Anima_Sprout", function(changed) hear(changed.NpcItem.id) end)
+                end)
+            end)
+            """);
+        Host.StepUntil(() =>
+        {
+            Step();
+            return player.SkeletonAnimation!.Skeleton!.ResourceName == "Anima_Sprout";
+        });
+
+        AssertHeard("9");
+    }
 }

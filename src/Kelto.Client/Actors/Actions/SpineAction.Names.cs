@@ -48,7 +48,7 @@ public sealed partial class SpineAction
 
     private string? SkinName(uint petId, Gait gait) =>
         petId != 0 && HasSkinId != 0 && TableManager.Instance.GetGlobalSetDataByKey(gait.SkinSuffixRow) is { } suffix
-            ? Util.PetMgr.GetScenePetSkin(petId, HasSkinId)?.Replace("scene", "") + suffix.name
+            ? Util.PetMgr.GetScenePetSkin(petId, HasSkinId).Replace("scene", "") + suffix.name
             : null;
 
     private string? CarryName(Gait gait)

@@ -62,6 +62,13 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
         if (spine.Transform is null || (!IsForced && spine.CurrActionStatus == ActionStatus.Await))
             return;
 
+        // The end of a walk or a change of the settings would otherwise cut a death short, or stand the remains up.
+        if (spine.HasFallen && _awaitActionName != spine.NpcItem?.deathResource)
+        {
+            IsForced = false;
+            return;
+        }
+
         if (string.IsNullOrEmpty(_awaitActionName))
             Debuger.LogError("当前待机动作是空");
         else

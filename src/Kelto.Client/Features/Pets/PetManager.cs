@@ -1,4 +1,6 @@
+using DataManager;
 using Kelto.Client.Core;
+using Kelto.Client.Tables;
 using Kelto.Engine.Scenes;
 using onlineproto;
 
@@ -55,14 +57,18 @@ public sealed partial class PetManager
     // TODO: count the pets of a fighting team.
     public int GetTeamPetCount(int team) => 0;
 
-    // TODO: the skin's battle model.
-    public string? GetPetSkin(uint petId, uint skinId) => null;
+    /// <summary>The skin's model for panels, or else the pet's own; empty for an unknown pet.</summary>
+    public string GetPetSkin(uint petId, uint skinId) =>
+        Skin(skinId)?.resName ?? TableManager.Instance.GetPetDataByKey(petId)?.resName ?? "";
 
-    // TODO: the skin's map model.
-    public string? GetScenePetSkin(uint petId, uint skinId) => null;
+    /// <summary>The same for the model on the map.</summary>
+    public string GetScenePetSkin(uint petId, uint skinId) =>
+        Skin(skinId)?.SceneResName ?? TableManager.Instance.GetPetDataByKey(petId)?.SceneResName ?? "";
 
     public void HandlePetRecover(Transform target)
     {
         // TODO: heal the pets at the healing station.
     }
+
+    private static PetskinItem? Skin(uint skinId) => skinId == 0 ? null : TableManager.Instance.GetPetskinDataByKey(skinId);
 }

@@ -9,7 +9,7 @@ namespace Kelto.Client.Movement.Grid;
 public sealed partial class AStar : PathGrid
 {
     private AStarNode[,]? _nodes;
-    private Dictionary<uint, List<AStarNode>> _typeNodeDic = [];
+    private Dictionary<uint, HashSet<AStarNode>> _typeNodeDic = [];
     private ParseMapPathData? _data;
 
     public static AStar Instance => Instances.Get<AStar>();
@@ -23,7 +23,7 @@ public sealed partial class AStar : PathGrid
     {
         var types = data.Nodes ?? throw new InvalidDataException("The walk-grid file gives no size.");
         var (columns, rows) = (types.GetLength(0), types.GetLength(1));
-        var (nodes, byType) = (new AStarNode[columns, rows], new Dictionary<uint, List<AStarNode>>());
+        var (nodes, byType) = (new AStarNode[columns, rows], new Dictionary<uint, HashSet<AStarNode>>());
         for (var x = 0; x < columns; x++)
         {
             for (var y = 0; y < rows; y++)

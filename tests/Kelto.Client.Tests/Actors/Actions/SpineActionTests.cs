@@ -116,4 +116,34 @@ public sealed class SpineActionTests : ActorScene
         actor.Action.ExecuteWalkAction();
         Assert.Equal(walk, actor.CurrActionName);
     }
+
+    [Theory]
+    [InlineData(1, PlayerConst.Direction.left)]
+    [InlineData(7, PlayerConst.Direction.right)]
+    public void ADirectionHoldsUntilItsRequestEnds(uint direction, PlayerConst.Direction facing)
+    {
+        var player = Join(5);
+        var away = facing == PlayerConst.Direction.left ? PlayerConst.Direction.right : PlayerConst.Direction.left;
+        player.Action.ExecuteAction("nod", isLoop: false, direction: direction);
+        player.Move.ChangeDirection(away);
+        Assert.Equal(facing, player.Move.Direction);
+
+        Step(2 * Cycle);
+        player.Move.ChangeDirection(away);
+        Assert.Equal(away, player.Move.Direction);
+    }
+
+    [Fact]
+    public void APetsSkinChangesTheIdleAndTheWalk()
+    {
+        TableFiles.Load(new PetskinItem { id = 4, SceneResName = "sceneKoi" });
+        TableFiles.Load(new GlobalSetItem { id = 15, name = "_idle" }, new GlobalSetItem { id = 14, name = "_go" });
+        var actor = Stand(row => row.petID = 3);
+        actor.Action.resetHasSkinId(4);
+
+        actor.ExecuteDefaultActon();
+        Assert.Equal(["Koi_idle"], actor.Action.ExecuteActionData.actionNameList);
+        actor.Action.ExecuteWalkAction();
+        Assert.Equal(["Koi_go"], actor.Action.ExecuteActionData.actionNameList);
+    }
 }
