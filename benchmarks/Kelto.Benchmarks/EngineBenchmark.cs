@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelto.Desktop.Windowing;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;

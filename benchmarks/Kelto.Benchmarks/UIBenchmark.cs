@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;

@@ -20,11 +20,14 @@ internal sealed class RealClient : IDisposable
     private const string AcceptButton = "QuilloConceal1Panel/#btn_ok";
 
     private readonly Func<HeadlessHost> _newHost;
+    private readonly Server? _ownServer;
+    private readonly string _serverAddress;
     private (HeadlessHost Host, Game Game)? _running;
 
     /// <param name="ownPackage">Gives the test a package and an update site that it may change.</param>
     /// <param name="newHost">For a test that wants a window.</param>
-    public RealClient(bool ownPackage = false, Func<HeadlessHost>? newHost = null)
+    /// <param name="serverAddress">Of a server that runs elsewhere, to be used in place of one of its own.</param>
+    public RealClient(bool ownPackage = false, Func<HeadlessHost>? newHost = null, string? serverAddress = null)
     {
         _newHost = newHost ?? (() => new HeadlessHost());
         Package = ownPackage ? Folder["package"] : SamplePackage.Folder;
@@ -34,7 +37,8 @@ internal sealed class RealClient : IDisposable
             UpdateSite.Publish(Package, Package, Site);
         }
 
-        Server = Server.Start(new ServerOptions(Port: 0, Folder["server"], Site) { Package = Package, PasswordIterations = 1 });
+        var options = new ServerOptions(Port: 0, Folder["server"], Site) { Package = Package, PasswordIterations = 1 };
+        _serverAddress = serverAddress ?? (_ownServer = Server.Start(options)).Address;
     }
 
     /// <summary>Holds "home", with the data directory "home/data".</summary>
@@ -44,7 +48,7 @@ internal sealed class RealClient : IDisposable
 
     public string Site => UpdateSite.Beside(Package);
 
-    public Server Server { get; }
+    public Server Server => _ownServer ?? throw new InvalidOperationException("The server runs elsewhere.");
 
     public HeadlessHost Host => _running?.Host ?? throw new InvalidOperationException("The game is not running.");
 
@@ -85,7 +89,7 @@ internal sealed class RealClient : IDisposable
         var application = new DesktopHost(host.Stage, browser => OpenedPages.Add(browser.ArgumentList[0]));
         var game = new Game(host.Stage, new UserFolder(Folder["home"]), Package, application);
         _running = (host, game);
-        Deployment.ServerOverride = Server.Address;
+        Deployment.ServerOverride = _serverAddress;
         game.OpenStartScene();
         changeScene?.Invoke(Assert.Single(host.Stage.FindAll<GameStart>()));
         host.Step();
@@ -149,7 +153,7 @@ internal sealed class RealClient : IDisposable
     public void Dispose()
     {
         using (Folder)
-        using (Server)
+        using (_ownServer)
             Quit();
     }
 

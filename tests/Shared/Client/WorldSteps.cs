@@ -1,3 +1,4 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Net.Session;
 using Kelto.Client.World;
@@ -9,6 +10,8 @@ namespace Kelto.Testing;
 /// <summary>Takes a <see cref="RealClient"/> into the world, as a player would.</summary>
 internal static class WorldSteps
 {
+    private const InteractionSceneSpine.ActionStatus Walking = InteractionSceneSpine.ActionStatus.Walk;
+    private const float PixelInUnits = 0.02f;
     private const string NameField = "#container_creatnew/#input_name";
     private const string Gate = "#scroll_gatelist/#grid_server/#btn_server";
     private const string EnterButton = "#btn_confirm_server";
@@ -51,6 +54,19 @@ internal static class WorldSteps
                 Assert.Fail($"Errors were logged:\n{string.Join('\n', errors)}");
             return IsOnMap && !client.IsShown("LoadingPanel");
         });
+
+        /// <summary>Taps the ground, and runs until the hero stands on the tapped pixel.</summary>
+        /// <param name="pointAt">Moves the pointer to a pixel.</param>
+        public void WalkByTap(Vector2 point, Action<Vector2> pointAt, Action click)
+        {
+            pointAt(client.Host.Stage.Rendering.MainCamera!.WorldToScreen(new Vector3(point, 0)));
+
+            // No road is taken while the server is silent, as it may be on a busy machine.
+            client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
+            click();
+            var hero = Util.PlayerMgr.Hero!;
+            client.PlayUntil(() => Vector2.Distance(hero.Position, point) < PixelInUnits && hero.CurrActionStatus != Walking);
+        }
 
         private string AwaitAny(params string[] paths)
         {

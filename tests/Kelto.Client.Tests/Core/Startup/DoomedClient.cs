@@ -6,7 +6,7 @@ using Kelto.Engine.Storage;
 
 namespace Kelto.Client.Tests.Core.Startup;
 
-/// <summary>This assembly as a program: a headless client that is killed, whatever it is doing, the moment a file appears.</summary>
+/// <summary>A headless client in a process of its own that is killed, whatever it is doing, the moment a file appears.</summary>
 internal static class DoomedClient
 {
     public const int KilledStatus = 128 + 9;
@@ -15,14 +15,13 @@ internal static class DoomedClient
     public static int Run(RealClient client, string fatalFile)
     {
         using var process = Process.Start(
-            "dotnet", [typeof(DoomedClient).Assembly.Location, client.Folder["home"], client.Package, client.Server.Address, fatalFile]);
+            Program.StartInfo(nameof(DoomedClient), client.Folder["home"], client.Package, client.Server.Address, fatalFile))!;
         process.WaitForExit();
         return process.ExitCode;
     }
 
-    private static void Main(string[] args)
+    public static void Play(string home, string package, string server, string fatalFile)
     {
-        var (home, package, server, fatalFile) = (args[0], args[1], args[2], args[3]);
         using var self = Process.GetCurrentProcess();
         var watcher = new Thread(() =>
         {

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelto.Client.Actors;
+using Kelto.Client.Core;
+
+namespace Kelto.Client.Tests.World;
+
+/// <summary>
+/// A headless client in a process of its own. It takes one order a line, answers when it has carried it out, and plays on meanwhile.
+/// A failure ends the process, and the test with what it printed.
+/// </summary>
+internal sealed class PuppetClient : IDisposable
+{
+    private const string Done = "done ";
+
+    private readonly Process _process;
+    private readonly Task<string> _complaints;
+
+    public PuppetClient(string server, string account, string name)
+    {
+        Name = name;
+        var start = Program.StartInfo(nameof(PuppetClient), server, account, name);
+        start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;
+        _process = Process.Start(start)!;
+        _complaints = _process.StandardError.ReadToEndAsync();
+    }
+
+    public string Name { get; }
+
+    /// <summary>Starts the game and signs in. This and the other orders give the hero's place afterwards.</summary>
+    public string Enter() => Order("enter");
+
+    public string WalkBy(int x, int y) => Order(FormattableString.Invariant($"walk {x} {y}"));
+
+    /// <summary>Returns once the other stands on this client's map at exactly that place.</summary>
+    public void Sees(PuppetClient other, string place) => Order($"see {other.Name} {place}");
+
+    public void Misses(PuppetClient other) => Order($"miss {other.Name}");
+
+    public void Quit() => Order("quit");
+
+    public void Dispose()
+    {
+        using (_process)
+        {
+            _process.StandardInput.Close();
+            _process.WaitForExit();
+        }
+    }
+
+    /// <summary>The other process's side.</summary>
+    public static void Play(string server, string account, string name)
+    {
+        using var client = new RealClient(serverAddress: server);
+        for (var isRunning = false; NextOrder(client, isRunning) is { } order;)
+        {
+            CarryOut(client, order.Split(' '), account, name);
+            isRunning = order != "quit";
+            Assert.Empty(isRunning ? client.Host.Log.TakeErrors() : []);
+            Console.WriteLine(Done + (isRunning ? PlaceOf(Util.PlayerMgr.Hero) : ""));
+        }
+    }
+
+    private static string? NextOrder(RealClient client, bool isRunning)
+    {
+        var line = Task.Run(Console.ReadLine);
+        while (isRunning && !line.Wait(TimeSpan.FromSeconds(1.0 / client.Host.Stage.Time.TargetFrameRate)))
+            client.Host.Step();
+        return line.Result;
+    }
+
+    private static void CarryOut(RealClient client, string[] order, string account, string name)
+    {
+        switch (order)
+        {
+            case ["enter"]:
+                client.Launch();
+                client.RunToLogin();
+                client.EnterWorld(account, name);
+                break;
+            case ["walk", var x, var y]:
+                var step = new Vector2(int.Parse(x, CultureInfo.InvariantCulture), int.Parse(y, CultureInfo.InvariantCulture));
+                client.WalkByTap(Util.PlayerMgr.Hero!.Position + step, client.Host.MoveMouse, () => client.Host.Click(MouseOf(client)));
+                break;
+            case ["see", var other, var place]:
+                client.PlayUntil(() => Find(other) is { Transform: not null } player && PlaceOf(player) == place, $"{other} at {place}");
+                break;
+            case ["miss", var other]:
+                client.PlayUntil(() => Find(other) is null, $"{other} gone");
+                break;
+            case ["quit"]:
+                client.Quit();
+                break;
+        }
+    }
+
+    private static Vector2 MouseOf(RealClient client) => client.Host.Stage.Input.MousePosition;
+
+    private static Player? Find(string name) => Util.PlayerMgr.Players.Find(player => player.NpcData?.name == name);
+
+    private static string PlaceOf(Player? player) => FormattableString.Invariant($"{player?.Position.X},{player?.Position.Y}");
+
+    private string Order(string order)
+    {
+        _process.StandardInput.WriteLine(order);
+        while (_process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(Done, StringComparison.Ordinal))
+                return line[Done.Length..];
+        }
+
+        throw new InvalidOperationException($"{Name} failed at \"{order}\":\n{_complaints.Result}");
+    }
+}
