@@ -23,7 +23,7 @@ internal sealed class Crowd
     private const float RoadLength = 12;
 
     // Players keep to the square, so most are in view; the characters stand all over the deck.
-    private static readonly Vector2 Square = new(8, 3);
+    private static readonly Vector2 Square = new(float.Parse(Environment.GetEnvironmentVariable("SQ") ?? "8"), 3);
     private static readonly Vector2 Deck = new(20, 3);
     private static readonly uint[] NpcRows = [1001, 1002, 1003, 1004, 2001, 2002, 2003];
 

@@ -12,6 +12,8 @@ internal enum ContactStep
 /// <summary>Two overlapping colliders. It equals the contact of a later frame for as long as the same overlap lasts.</summary>
 internal readonly record struct Contact(Contact.Side First, Contact.Side Second, bool IsTrigger)
 {
+    private const int HashSpread = 1_000_003;
+
     /// <summary>False once either collider has been switched off, even if it is on again.</summary>
     public bool IsLive => First.IsLive && Second.IsLive;
 
@@ -26,6 +28,8 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
         var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
         return new Contact(new Side(first), new Side(second), isTrigger);
     }
+
+    public override int GetHashCode() => (int)(First.Serial * HashSpread + Second.Serial);
 
     public void Report(ContactStep step)
     {
@@ -65,11 +69,16 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
 
     internal readonly record struct Side(Collider Collider)
     {
-        private readonly long _serial = Collider.Serial;
+        public long Serial { get; } = Collider.Serial;
 
         /// <summary>Kept, because the body that heard the enter must hear the exit wherever the collider has gone.</summary>
         public KinematicBody? Body { get; } = Collider.Body;
 
-        public bool IsLive => Collider.IsRunning && Collider.Serial == _serial;
+        public bool IsLive => Collider.IsRunning && Collider.Serial == Serial;
+
+        // A serial number is given only once, so it stands for the collider too.
+        public bool Equals(Side other) => Serial == other.Serial && ReferenceEquals(Body, other.Body);
+
+        public override int GetHashCode() => Serial.GetHashCode();
     }
 }

@@ -43,6 +43,11 @@ internal sealed class WorldShape
         if (IsCircle)
             return other.Reaches(_points[0], _radius);
 
+        // Most that overlap do so in the middle of what their bounds share, which spares the search for crossing edges.
+        var middle = (Vector2.MaxNative(Bounds.Min, other.Bounds.Min) + Vector2.MinNative(Bounds.Max, other.Bounds.Max)) / 2;
+        if (Encloses(middle) && other.Encloses(middle))
+            return true;
+
         // Outlines that do not cross lie apart, or one lies wholly in the other.
         return Contains(other._points[0]) || other.Contains(_points[0]) || Crosses(other);
     }

@@ -17,7 +17,13 @@ internal sealed class DrawQueue
     private const int LookAhead = 8;
     private const int CacheLine = 64;
 
+    // Fewer cannot make enough draw calls to repay the planning.
+    private const int FewestToGather = 64;
+
     private readonly List<Renderer> _renderers = [];
+    private readonly List<(BatchKey Key, Rect Bounds)> _footprints = [];
+    private readonly BatchPlanner _planner = new();
+    private bool _isMixed;
     private Entry[] _entries = new Entry[256];
     private Entry[] _spare = new Entry[256];
 
@@ -37,10 +43,11 @@ internal sealed class DrawQueue
     public void Clear()
     {
         _renderers.Clear();
-        _varying = default;
+        _footprints.Clear();
+        (_varying, _isMixed) = (default, false);
     }
 
-    public void Add(Renderer renderer, int layer, int order, float z)
+    public void Add(Renderer renderer, Rect bounds, int layer, int order, float z)
     {
         if (Count == _entries.Length)
         {
@@ -51,6 +58,10 @@ internal sealed class DrawQueue
         var entry = _entries[Count] = new Entry((ulong)((uint)order ^ SignBit) << 32 | FarFirst(z), (uint)layer, Count);
         _varying = new Entry(_varying.Place | entry.Place ^ _entries[0].Place, _varying.Layer | entry.Layer ^ _entries[0].Layer, 0);
         _renderers.Add(renderer);
+
+        var key = new BatchKey(renderer.SoleTexture, renderer.SharedMaterial);
+        _footprints.Add((key, bounds));
+        _isMixed |= !key.Joins(_footprints[0].Key);
     }
 
     public void Sort()
@@ -60,6 +71,24 @@ internal sealed class DrawQueue
             if (_varying.Digit(shift) != 0)
                 SortByDigit(shift);
         }
+    }
+
+    /// <summary>Reorders a sorted queue, as far as that cannot be seen, so that it takes fewer draw calls.</summary>
+    public void GatherBatches(Rect view)
+    {
+        if (!_isMixed || Count < FewestToGather)
+            return;
+
+        _planner.Begin(view);
+        _varying = default;
+        foreach (ref var entry in _entries.AsSpan(0, Count))
+        {
+            var (key, bounds) = _footprints[entry.Renderer];
+            entry = new Entry((ulong)_planner.Place(key, bounds), Layer: 0, entry.Renderer);
+            _varying = _varying with { Place = _varying.Place | entry.Place };
+        }
+
+        Sort();
     }
 
     // The sorted order jumps about in memory, so a crowd that outgrows the cache would wait for each renderer in turn. A prefetch

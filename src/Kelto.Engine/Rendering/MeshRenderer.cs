@@ -12,6 +12,8 @@ public class MeshRenderer : Renderer
     [Stored]
     public virtual Texture? Texture { get; set; }
 
+    internal override Texture? SoleTexture => Texture;
+
     protected override Rect LocalBounds => Mesh.OrNull()?.MeasureBounds() ?? default;
 
     protected internal override void Draw(DrawList list, Camera camera)

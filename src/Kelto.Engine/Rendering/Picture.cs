@@ -40,10 +40,13 @@ public sealed class Picture(int width, int height) : Texture(width, height)
             throw new InvalidDataException($"This is not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
 
         var picture = new Picture(info.Width, info.Height);
-        if (codec.GetPixels(picture.SkiaLayout, out var topDown) != SKCodecResult.Success)
+
+        // Outside the heap, where a page of an atlas would be megabytes of garbage.
+        using var topDown = new SKBitmap(picture.SkiaLayout);
+        if (codec.GetPixels(picture.SkiaLayout, topDown.GetPixels()) != SKCodecResult.Success)
             throw new InvalidDataException("The picture is damaged.");
 
-        picture.CopyFlipped(MemoryMarshal.Cast<byte, Color32>(topDown), picture._pixels);
+        picture.CopyFlipped(MemoryMarshal.Cast<byte, Color32>(topDown.GetPixelSpan()), picture._pixels);
         return picture;
     }
 

@@ -52,26 +52,29 @@ public sealed partial class RenderSystem
         _queue.Clear();
         foreach (var renderer in _renderers)
         {
-            if ((renderer.Object.Layer & sees) == 0 || !IsInView(renderer, view))
+            if ((renderer.Object.Layer & sees) == 0 || !IsInView(renderer, view, out var bounds))
                 continue;
 
             var transform = renderer.Transform;
             renderer.QueuedToWorld = transform.LocalToWorld2D;
-            _queue.Add(renderer, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, transform.Position.Z);
+            _queue.Add(renderer, bounds, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, transform.Position.Z);
             isAnyMasked |= renderer.Masking != Masking.None;
             if (marksVisible)
                 MarkSeen(renderer, frame);
         }
 
         _queue.Sort();
+        _queue.GatherBatches(view);
         return isAnyMasked;
     }
 
-    private bool IsInView(Renderer renderer, Rect view)
+    private bool IsInView(Renderer renderer, Rect view, out Rect bounds)
     {
+        bounds = default;
         try
         {
-            return renderer.Bounds.Overlaps(view);
+            bounds = renderer.Bounds;
+            return bounds.Overlaps(view);
         }
         catch (Exception error)
         {

@@ -63,6 +63,9 @@ public abstract class Renderer : Component
     /// <summary>Its transform as culling found it. Drawing jumps about in memory, and this saves it the way to the transform.</summary>
     internal Matrix3x2 QueuedToWorld { get; set; }
 
+    /// <summary>The one texture that it draws, if that is known beforehand. It lets the renderer share a draw call from afar.</summary>
+    internal virtual Texture? SoleTexture => null;
+
     /// <summary>The area that it covers in its object's own space.</summary>
     protected abstract Rect LocalBounds { get; }
 

@@ -22,6 +22,8 @@ public sealed class SpriteRenderer : Renderer
     [Stored]
     public Vector2? Size { get; set; }
 
+    internal override Texture? SoleTexture => Sprite?.Texture;
+
     protected override Rect LocalBounds
     {
         get
