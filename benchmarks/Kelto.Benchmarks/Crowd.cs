@@ -22,14 +22,16 @@ internal sealed class Crowd
     private const int FramesPerRoad = 3 * FrameTime.DefaultFrameRate;
     private const float RoadLength = 12;
 
-    // Players keep to the square, so most are in view; the characters stand all over the deck.
-    private static readonly Vector2 Square = new(float.Parse(Environment.GetEnvironmentVariable("SQ") ?? "8"), 3);
+    // Everyone keeps to this box around the square, which is nearly the whole deck.
     private static readonly Vector2 Deck = new(20, 3);
     private static readonly uint[] NpcRows = [1001, 1002, 1003, 1004, 2001, 2002, 2003];
 
     private readonly RealClient _client;
     private readonly Vector2 _centre = Util.MapMgr.HeroInitialPos;
     private readonly Random _random = new(1);
+
+    // So that the camera takes much the same way through a crowd of any size.
+    private readonly Random _heroRandom = new(2);
 
     /// <summary>Enters the city anew, and returns when all are there and walking.</summary>
     /// <param name="players">Counting the hero.</param>
@@ -72,7 +74,7 @@ internal sealed class Crowd
     {
         List<Vector2> road = [player.Position];
         for (var length = 0f; length < RoadLength; length += Vector2.Distance(road[^2], road[^1]))
-            road.Add(OpenGround(Square));
+            road.Add(OpenGround(player.IsMainCharacter ? _heroRandom : _random));
 
         if (player.IsMainCharacter)
         {
@@ -97,21 +99,21 @@ internal sealed class Crowd
 
     private map_player_data_t NewPlayer(int index)
     {
-        var place = OpenGround(Square);
+        var place = OpenGround(_random);
         return new() { userid = FirstUserId + (uint)index, nick = $"Walker {index}", x = place.X, y = place.Y, speed = PixelsPerSecond };
     }
 
     private unit_data_t NewCharacter(int index)
     {
-        var (place, row) = (OpenGround(Deck), NpcRows[index % NpcRows.Length]);
+        var (place, row) = (OpenGround(_random), NpcRows[index % NpcRows.Length]);
         return new() { uid = UidOf(index), type = enum_unit_type.unit_type_npc, id = row, x = place.X, y = place.Y };
     }
 
-    private Vector2 OpenGround(Vector2 reach)
+    private Vector2 OpenGround(Random random)
     {
         while (true)
         {
-            var point = _centre + reach * new Vector2(_random.NextSingle() * 2 - 1, _random.NextSingle() * 2 - 1);
+            var point = _centre + Deck * new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
             if (AStar.Instance.IsWalkable(PositionUtil.WorldPositionToGrid(point)))
                 return point;
         }

@@ -7,7 +7,7 @@ namespace Kelto.Desktop.Tests;
 public sealed class SignInWindowTests
 {
     [Fact]
-    public void TheRealKeyboardAndMouseSignInCreateARoleAndEnter()
+    public void TheRealKeyboardAndMouseLeadFromTheFirstStartToAWalkOnTheShip()
     {
         using var client = new RealClient(newHost: () => new WindowHost());
         client.Launch();
@@ -23,6 +23,13 @@ public sealed class SignInWindowTests
 
         Assert.Equal("1234", Assert.Single(client.Server.Game.Received.Of<cs_enter_srv>()).channel_userid);
         Assert.Equal("Robin", Util.PlayerMgr.Hero!.NpcData!.name);
+
+        var (start, target) = (Util.PlayerMgr.Hero.Position, Util.PlayerMgr.Hero.Position + new Vector2(2, -1));
+        client.WalkByTap(target, window.PointAt, () => WindowHost.Xdotool("click", "1"));
+
+        client.PlayUntil(() => client.Server.Game.Received.Of<cs_walk_by_path>() is [_, ..]);
+        var road = client.Server.Game.Received.Of<cs_walk_by_path>()[0].node_list.ConvertAll(node => new Vector2(node.x, node.y));
+        Assert.Equal((start, Util.PlayerMgr.Hero.Position), (road[0], road[^1]));
 
         void Click(string path)
         {

@@ -48,7 +48,9 @@ public sealed partial class PlayerManager
     public void TriggerNpc(Transform target, Collider coll)
     {
         Script.Find("PlayerManager.TriggerNpc")?.Call(target, coll);
-        if (IsPetFollowByName(target.Name) || GetInteractionSpineByName(target.Name) is not { } spine)
+
+        // Most of a crowd's contacts are with players, for whom the whole list of spines would be searched in vain.
+        if (IsPlayerByName(target.Name) || IsPetFollowByName(target.Name) || GetInteractionSpineByName(target.Name) is not { } spine)
             return;
 
         spine.OnCollisionEnter2D(false);

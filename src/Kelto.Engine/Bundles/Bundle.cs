@@ -1,3 +1,6 @@
+using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
+
 namespace Kelto.Engine.Bundles;
 
 /// <summary>
@@ -54,6 +57,22 @@ public sealed class Bundle
             foreach (var asset in destroyLoaded ? _loaded.Values : Enumerable.Empty<EngineObject>())
                 asset.Destroy();
             _loaded.Clear();
+        }
+    }
+
+    /// <summary>Lets go of the pictures, and of the sprites and templates that hold them, here and in the bundles it needs.</summary>
+    internal void ForgetAllArt()
+    {
+        foreach (var bundle in _dependencies.Select(_group.Find).Append(this))
+            bundle?.ForgetArt();
+    }
+
+    private void ForgetArt()
+    {
+        lock (_lock)
+        {
+            foreach (var (entry, _) in _loaded.Where(pair => pair.Value is Picture or Sprite or SceneObject).ToList())
+                _loaded.Remove(entry);
         }
     }
 

@@ -10,6 +10,7 @@ public sealed class BundleSystem : StageSystem
     public const string BuiltInName = "builtin";
 
     private readonly BundleGroup _group;
+    private Bundle? _builtIn;
     private Task _queue = Task.CompletedTask;
 
     public BundleSystem() => _group = new BundleGroup(this);
@@ -18,11 +19,7 @@ public sealed class BundleSystem : StageSystem
     public ComponentCatalog Components { get; set; } = new();
 
     /// <summary>The resources that come with the application and are at hand before any bundle, by paths like "Material/Glow".</summary>
-    public Bundle BuiltIn
-    {
-        get => field ?? throw new InvalidOperationException("The built-in resources have not been opened.");
-        private set;
-    }
+    public Bundle BuiltIn => _builtIn ?? throw new InvalidOperationException("The built-in resources have not been opened.");
 
     /// <exception cref="BundleException">The file is missing or damaged.</exception>
     public Bundle Open(string file) => _group.Open(file);
@@ -37,8 +34,11 @@ public sealed class BundleSystem : StageSystem
         var builtIn = group.Open(Path.Combine(packageFolder, BuiltInName + BundleFile.Extension));
         foreach (var path in builtIn.Load<BundleManifest>(BundleManifest.AssetName)?.GetAllDependencies(BuiltInName) ?? [])
             group.Open(Path.Combine(packageFolder, BundleManifest.Folder, path));
-        BuiltIn = builtIn;
+        _builtIn = builtIn;
     }
+
+    /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>
+    public void ReleaseBuiltInArt() => _builtIn?.ForgetAllArt();
 
     /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
     public void WaitForLoads() => _queue.Wait();

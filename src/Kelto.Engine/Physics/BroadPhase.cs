@@ -66,9 +66,10 @@ internal sealed class BroadPhase
                 for (var i = NewestIn(x, y); i > 0; i = entries[i - 1].Older)
                 {
                     // Two that share several cells meet in the first of them.
-                    var (collider, bounds, its, _) = entries[i - 1];
-                    if (bounds.Overlaps(area) && x == Math.Max(cells.Left, its.Left) && y == Math.Max(cells.Bottom, its.Bottom))
-                        found.Add(collider);
+                    ref var entry = ref entries[i - 1];
+                    if (entry.Bounds.Overlaps(area)
+                        && x == Math.Max(cells.Left, entry.Cells.Left) && y == Math.Max(cells.Bottom, entry.Cells.Bottom))
+                        found.Add(entry.Collider);
                 }
             }
         }

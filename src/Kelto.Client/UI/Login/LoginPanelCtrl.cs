@@ -120,6 +120,9 @@ public sealed partial class LoginPanelCtrl : Component
         _view.m_loadingView.Kill();
         _view.Object.Destroy();
         _view = null;
+
+        // The title picture is tens of megabytes, and is not seen again before a logout.
+        Game.Stage.Bundles.ReleaseBuiltInArt();
         if (Instance == this)
             Instances.Remove<LoginPanelCtrl>();
         Destroy();

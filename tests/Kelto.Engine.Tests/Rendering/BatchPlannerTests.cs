@@ -1,0 +1,33 @@
+using Kelto.Engine.Rendering;
+
+namespace Kelto.Engine.Tests.Rendering;
+
+public sealed class BatchPlannerTests
+{
+    [Fact]
+    public void ACrowdOfMixedTexturesTakesFewCallsAndWhatOverlapsKeepsItsOrder()
+    {
+        const int count = 250;
+        using var host = new HeadlessHost();
+        host.Stage.Create("Camera").AddComponent(new Camera { Size = 4 });
+        Sprite[] sprites = [new(new Picture(60, 90)), new(new Picture(60, 90)), new(new Picture(60, 90))];
+        var random = new Random(1);
+        List<Rect> bounds = [];
+        for (var order = 0; order < count; order++)
+        {
+            // The colour tells afterwards which quad is whose.
+            var figure = new SpriteRenderer { Sprite = sprites[order % 3], SortingOrder = order, Color = new Color(order / 255f, 0, 0, 1) };
+            host.Stage.Create("Figure").AddComponent(figure).Transform.Position = new(random.NextSingle() * 14 - 7, 4 - order / 32f, 0);
+            bounds.Add(figure.Bounds);
+        }
+
+        host.Step();
+
+        var list = host.Stage.Rendering.DrawList;
+        List<int> drawn = [.. list.Vertices.ToArray().Chunk(4).Select(quad => (int)quad[0].Color.R)];
+        Assert.Equal(Enumerable.Range(0, count), drawn.Order());
+        Assert.InRange(list.Batches.Length, sprites.Length, count / 3);
+        for (var i = 0; i < count; i++)
+            Assert.DoesNotContain(drawn[i..], later => later < drawn[i] && bounds[later].Overlaps(bounds[drawn[i]]));
+    }
+}
