@@ -76,7 +76,7 @@ internal sealed class PuppetClient : IDisposable
             case ["enter"]:
                 client.Launch();
                 client.RunToLogin();
-                client.EnterWorld(account, name);
+                client.SignInAndEnter(account, name);
                 break;
             case ["walk", var x, var y]:
                 var step = new Vector2(int.Parse(x, CultureInfo.InvariantCulture), int.Parse(y, CultureInfo.InvariantCulture));

@@ -24,6 +24,15 @@ internal static class WorldSteps
         public void EnterWorld(string account = "1001", string name = "Robin")
         {
             var entries = client.Server.Game.Received.Of<cs_finish_load_resource>().Count;
+            client.SignInAndEnter(account, name);
+
+            // The entry's last message, which would otherwise turn up among those that the test causes.
+            client.PlayUntil(() => client.Server.Game.Received.Of<cs_finish_load_resource>().Count > entries);
+        }
+
+        /// <summary>The client's side of the entry, which is all that can be watched if the server runs elsewhere.</summary>
+        public void SignInAndEnter(string account, string name)
+        {
             client.Fill("#input_account", account);
             client.Fill("#input_password", "tulip-4711");
             client.Click("#container_login/#btn_login");
@@ -42,9 +51,6 @@ internal static class WorldSteps
             }
 
             client.AwaitMap();
-
-            // The entry's last message, which would otherwise turn up among those that the test causes.
-            client.PlayUntil(() => client.Server.Game.Received.Of<cs_finish_load_resource>().Count > entries);
         }
 
         /// <summary>Runs until a map stands and its loading panel has gone. An error in the log ends the wait.</summary>
