@@ -9,6 +9,7 @@ require "Logic/PreventionManager"
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/TaskEventPanelCtrl"
 require "Panels/TipsPanelCtrl"
 
 GameManager = {}

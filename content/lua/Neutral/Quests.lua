@@ -5,7 +5,6 @@ local Neutral = require "Common/Neutral"
 Neutral.Ignore("AutoWalkManager", "EventCallBack InterruptAutoWalk IsInterruptPop OperatorCallBack PickUpNpcCallBack")
 Neutral.Ignore("QuestManager", "DoingHuiFuCang OnVisitNpc")
 Neutral.Ignore("TaskDirectlyDoCtrl", "Clear")
-Neutral.Ignore("TaskEventPanelCtrl", "StartTalk")
 Neutral.Ignore("TimelimittaskPanelCtrl", "Refresh")
 
 Neutral.Answer("QuestManager", "GetQuestCurrState", 0) -- no tutorial step waits for it

@@ -1,74 +1,158 @@
 using Kelto.Client.Actors;
+using Kelto.Client.Actors.Statuses;
 using Kelto.Client.Core;
+using Kelto.Client.Hud.Displays;
+using Kelto.Client.Tables;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Hud;
 
-/// <summary>The displays that float over actors.</summary>
-// TODO: the displays and their updates.
-public sealed partial class HUDManager
+/// <summary>The way to the displays that float over actors. A target that is null, unknown or gone is ignored.</summary>
+public sealed class HUDManager
 {
+    private const uint TestStatus = 5;
+
+    private readonly NameHud _nameHud = Create<NameHud>(AppConst.NAME_HUD_LIMITSIBLING);
+    private readonly HpChangeHud _hpChangeHud = Create<HpChangeHud>(AppConst.HP_HUD_LIMITSIBLING);
+    private readonly StatusHud _statusHud = Create<StatusHud>(AppConst.STATUS_HUD_LIMITSIBLING);
+    private readonly ZarnHud _vechileHud = Create<ZarnHud>(AppConst.STATUS_HUD_LIMITSIBLING);
+    private readonly FireHud _fireHud = Create<FireHud>(AppConst.STATUS_HUD_LIMITSIBLING);
+    private readonly ZarnTipsHud _zarnTipsHud = Create<ZarnTipsHud>(AppConst.STATUS_HUD_LIMITSIBLING);
+    private readonly DeviceTipsHud _deviceTipsHud = Create<DeviceTipsHud>(AppConst.STATUS_HUD_LIMITSIBLING);
+
     public static HUDManager Instance => Instances.Get<HUDManager>();
 
     /// <summary>Off while a full-screen panel hides the displays.</summary>
     public bool IsUpdate { get; set; } = true;
 
-    public void ResetNameHudText(Transform target, string nick)
-    {
-        // TODO: put the name on the target's plate.
-    }
-
-    // TODO: the height of the target's name plate.
-    public float GetNameHudHeight(Transform target) => 0;
-
-    public void AddNameHud(NPCData npcData, Transform target, float offsetY)
-    {
-        // TODO: show or move the name plate.
-    }
-
-    public void RemoveNameHud(Transform target)
-    {
-        // TODO: remove the name plate.
-    }
-
-    public void RemoveHud(uint id)
-    {
-        // TODO: remove every display of a unit or player.
-    }
-
-    public void HideHudByUserId(uint userId, bool isShow)
-    {
-        // TODO: show or hide a player's displays.
-    }
-
-    public void HideHudByUid(uint uid, bool isShow)
-    {
-        // TODO: show or hide the unit's displays.
-    }
-
     public void OnFrameUpdate(float delta)
     {
-        // TODO: keep the displays over their actors.
+        if (!IsUpdate)
+            return;
+
+        _nameHud.OnFrameUpdate(delta);
+        _hpChangeHud.OnFrameUpdate(delta);
+        _statusHud.OnFrameUpdate(delta);
+        _zarnTipsHud.OnFrameUpdate(delta);
+        _deviceTipsHud.OnFrameUpdate(delta);
     }
 
-    public void Reset()
+    /// <summary>Removes the name plates. The other displays go with their actors.</summary>
+    public void Reset() => _nameHud.Reset();
+
+    /// <summary>Removes every display of a unit or player, except a device's bar.</summary>
+    public void RemoveHud(uint id)
     {
-        // TODO: remove every display.
+        var actor = id < AppConst.MIN_SERVER_UID ? Util.PlayerMgr.GetPlayerByUserId(id) : SceneObjectGet.Spine(id);
+        if (actor?.Transform is not { } target)
+            return;
+
+        _nameHud.RemoveHud(target);
+        _hpChangeHud.RemoveHud(target);
+        _statusHud.RemoveHud(target);
+        if (_vechileHud.IsHave(target) || actor.IsMainCharacter)
+            _vechileHud.RemoveHud(target);
+        _fireHud.RemoveHud(target);
+        _zarnTipsHud.RemoveHud(target);
     }
 
-    public void HpChange(NPCData npcData, Transform target, float offsetY, int hpChange)
+    /// <param name="onlyId">A user id or a server uid.</param>
+    public void ShowOrHideHud(uint onlyId, bool isShow)
     {
-        // TODO: float the number over the actor.
+        if (onlyId < AppConst.MIN_SERVER_UID)
+            HideHudByUserId(onlyId, isShow);
+        else
+            HideHudByUid(onlyId, isShow);
     }
 
-    public void AddZarnTipsHud(Player player, float offsetY)
+    /// <summary>Switches a unit's status icons, and the hero's vehicle bars with them.</summary>
+    public void HideHudByUid(uint uid, bool isShow)
     {
-        // TODO: open the player's card.
+        if (SceneObjectGet.Spine(uid) is not { } actor)
+            return;
+
+        ShowOrHideStatusHud(actor.Transform, isShow);
+        ShowZarnHudVis(isShow);
     }
 
-    public void RemoveZarnTipsHud(Transform target)
+    /// <summary>Switches a player's name and status icons. The hero's vehicle bars show whenever he rides.</summary>
+    public void HideHudByUserId(uint userId, bool isShow)
     {
-        // TODO: close the player's card.
+        if (Util.PlayerMgr.GetPlayerByUserId(userId) is not { } player)
+            return;
+
+        _nameHud.ShowOrHideHud(player.Transform, isShow);
+        ShowOrHideStatusHud(player.Transform, isShow);
+        if (player.IsMainCharacter)
+            ShowZarnHudVis(player.IsOnVechile);
+    }
+
+    public void AddNameHud(NPCData? npcData, Transform? target, float offsetY) => _nameHud.AddHud(npcData, target, offsetY);
+
+    public void RemoveNameHud(Transform? target) => _nameHud.RemoveHud(target);
+
+    /// <summary>Asks the scripts again for the quest icon of every plate.</summary>
+    public void RefreshNameHud() => _nameHud.RefreshNpcTaskHud();
+
+    public float GetNameHudHeight(Transform? target) => _nameHud.GetNameHudHeight(target);
+
+    public void ResetNameHudText(Transform? target, string? nick) => _nameHud.ResetNameHudText(target, nick);
+
+    public void HpChange(NPCData? npcData, Transform? target, float offsetY, int hp) => _hpChangeHud.AddHp(npcData, target, offsetY, hp);
+
+    public void AddStatusHud(NPCData? npcData, Transform? target, float offsetY, NpcStatusData? status) =>
+        _statusHud.AddStatus(npcData, target, offsetY, status);
+
+    public void RemoveStatusHud(Transform? target, uint statusId) => _statusHud.RemoveStatusHud(target, statusId);
+
+    public void RemoveStatusHud(Transform? target) => _statusHud.RemoveHud(target);
+
+    public void ShowOrHideStatusHud(Transform? target, bool isShow) => _statusHud.ShowOrHideHud(target, isShow);
+
+    /// <summary>Shows a status icon over the hero for a second, for trying out its template.</summary>
+    public void TestHp()
+    {
+        var row = TableManager.Instance.GetSceneStatusDataByKey(TestStatus);
+        var status = new NpcStatusData { item = row, endTime = Util.ServerTimeModel.CurrentGameTime() + 1 };
+        if (Util.PlayerMgr.Hero is { } hero)
+            AddStatusHud(hero.NpcData, hero.Transform, hero.OffsetY, status);
+    }
+
+    public void AddZarnHud(Transform? target, float offsetY) => _vechileHud.AddHud(target, offsetY);
+
+    public void RemoveZarnHud(Transform? target) => _vechileHud.RemoveHud(target);
+
+    public void ShowZarnHudVis(bool isShow) => _vechileHud.ShowVis(isShow);
+
+    public void updateZarnHudTip(Player? player, bool isShow, string? txt) => _vechileHud.UpdateVechileBarTip(player, isShow, txt);
+
+    public void updateVechileHudBarState(Player? player, uint num, uint num2, uint itemNum, uint onceConsum) =>
+        _vechileHud.UpdateVechileHudBarState(player, num, num2, itemNum, onceConsum);
+
+    public void AddFireHud(Transform? target, float offsetY) => _fireHud.AddHud(target, offsetY);
+
+    public void showFireHud(Player? player, uint HeroFireHp, uint HeroFireMaxHp, string? state) =>
+        _fireHud.updateFireState(player, HeroFireHp, HeroFireMaxHp, state);
+
+    public void RemoveFireHud(Transform? target) => _fireHud.RemoveHud(target);
+
+    public void AddZarnTipsHud(Player? player, float offsetY) => _zarnTipsHud.AddHud(player, offsetY);
+
+    public void RemoveZarnTipsHud(Transform? target) => _zarnTipsHud.RemoveHud(target);
+
+    public void AddDeviceTipsHud(Transform? device, int num, int all) => _deviceTipsHud.AddHud(device, num, all);
+
+    public bool IsHaveDeviceTipsHud(Transform? device) => _deviceTipsHud.IsHave(device);
+
+    public void UpdateDeviceTipsState(Transform? device, int num, int max) => _deviceTipsHud.SetTipsVaule(device, num, max);
+
+    public void RemoveDeviceTipsHud(Transform? device) => _deviceTipsHud.RemoveHud(device);
+
+    private static T Create<T>(Vector2 band) where T : IHud, new()
+    {
+        var kind = new T();
+        kind.SetLimitSibling(band);
+        return kind;
     }
 }

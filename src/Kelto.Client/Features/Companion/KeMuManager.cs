@@ -9,6 +9,7 @@ namespace Kelto.Client.Features.Companion;
 // TODO: everything but the tier queries that the bag asks.
 public sealed partial class KeMuManager
 {
+    private const uint StarEnergyAttribute = 120045;
     private const uint VipEndAttribute = 120056;
     private const uint VipLevelAttribute = 120058;
     private const uint FallbackVipLevelAttribute = 120063;
@@ -18,6 +19,12 @@ public sealed partial class KeMuManager
 
     /// <summary>What <see cref="GetVipLevel"/> last read.</summary>
     public uint VipLevel { get; set; }
+
+    // TODO: keep the level that was last read.
+    public uint kemuLevel { get; set; }
+
+    // TODO: on a planet and without isAll, count only the points gathered there.
+    public uint GetStarEnergy(bool isAll) => Util.MainCharacterData.getAttr(StarEnergyAttribute);
 
     /// <summary>The level of the robot's higher tier.</summary>
     public uint GetVipLevel() => VipLevel = FirstSet(VipLevelAttribute, FallbackVipLevelAttribute);

@@ -10,4 +10,9 @@ public sealed partial class StarEnergyManager
 
     // TODO: give the row that stands for an energy once it has been collected.
     public uint StarEnergyID(unit_data_t serverData) => serverData.id;
+
+    public void ShowEnergyPlane(bool MilitaryUp)
+    {
+        // TODO: show the panel of the energy that was gathered.
+    }
 }

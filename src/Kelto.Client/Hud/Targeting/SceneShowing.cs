@@ -1,53 +1,97 @@
 using Kelto.Client.Actors;
+using Kelto.Client.Core;
+using Kelto.Client.World.Descriptors;
 
 namespace Kelto.Client.Hud.Targeting;
 
 /// <summary>The actors on screen, and which of them the hero would interact with.</summary>
-// TODO: visibility and selection.
 public sealed partial class SceneShowing
 {
-    public bool AutomaticCollection { get; set; }
+    /// <summary>In the order of their appearance.</summary>
+    public List<BaseSceneUtil> ShowingSceneUtils { get; } = [];
 
-    public void ReStartAutomaticCollection()
-    {
-        // TODO: seek the next target, if automatic collection is on.
-    }
+    /// <summary>Their records, the nearest to the hero first.</summary>
+    public List<CommonData> ShowingDistance { get; } = [];
 
+    /// <summary>Measures and selects again.</summary>
     public void Update()
     {
-        // TODO: choose the nearest target again.
-    }
+        if (ShowingSceneUtils.Count == 0)
+            return;
 
-    public void ReLockSelect()
-    {
-        // TODO: unlock the selection, and refresh it.
-    }
-
-    public void RefreshSelectedInteraction()
-    {
-        // TODO: mark the selected actor.
-    }
-
-    public void ChangeOnBecame(bool isShowing, BaseSceneUtil target)
-    {
-        // TODO: enter it among the actors on screen, or take it out.
+        CalculateDistance();
+        RefreshSelectedInteraction();
     }
 
     public void Clear()
     {
-        // TODO: forget the actors and the selection.
+        ShowingSceneUtils.Clear();
+        ShowingDistance.Clear();
     }
 
-    /// <summary>Automatic collection is between two objects.</summary>
-    public bool AutomaticCollectionIsOver { get; set; }
+    /// <summary>An actor has come into the camera's view, or left it.</summary>
+    public void ChangeOnBecame(bool isShowing, BaseSceneUtil? target)
+    {
+        if (target?.CommonData is not { } data || (isShowing && target.IsDeath))
+            return;
 
-    public bool IsSeekTarget { get; set; }
+        var index = Find(data);
+        if (isShowing && index < 0)
+            ShowingSceneUtils.Add(target);
+        else if (!isShowing && index >= 0)
+            Forget(index);
+    }
 
-    /// <summary>The uids that the hero could not reach.</summary>
-    public List<uint> UnableWalkCollect { get; } = [];
+    public void CalculateDistance()
+    {
+        if (Util.PlayerMgr.Hero is not { } hero)
+            return;
 
-    public uint OldSelectedInteractionUid { get; private set; } = 1;
+        ShowingDistance.Clear();
+        foreach (var actor in ShowingSceneUtils)
+        {
+            if (actor?.CommonData is not { } data)
+                continue;
 
-    // TODO: mark the actor, and keep the selection on it.
-    public void LockSelect(uint uid) => OldSelectedInteractionUid = uid;
+            var isFalling = Util.MapMgr.IsInFallNpc(data.serverUid);
+            data.distanceToHero = isFalling ? AppConst.DEFAULT_DISTANCE_HERO : Vector2.Distance(hero.Position, actor.Position);
+            if (!isFalling)
+                ShowingDistance.Add(data);
+        }
+
+        ShowingDistance.Sort(static (left, right) => left.distanceToHero.CompareTo(right.distanceToHero));
+    }
+
+    // A follower bears its owner's ids, so the kind must agree too.
+    private static bool IsSame(CommonData listed, CommonData other) => listed.npcType == other.npcType
+        && (listed is NPCData { npcType: SceneObjectType.PLAYER } player
+            ? player.userId == (other as NPCData)?.userId
+            : listed.serverUid == other.serverUid);
+
+    /// <summary>The place of the entry for the same object, or -1. Dead entries are dropped on the way.</summary>
+    private int Find(CommonData data)
+    {
+        for (var i = 0; i < ShowingSceneUtils.Count; i++)
+        {
+            if (ShowingSceneUtils[i] is not { CommonData: { } listed, IsDeath: false })
+                Forget(i--);
+            else if (IsSame(listed, data))
+                return i;
+        }
+
+        return -1;
+    }
+
+    private void Forget(int index)
+    {
+        var actor = ShowingSceneUtils[index];
+        ShowingSceneUtils.RemoveAt(index);
+        if (actor?.CommonData is not { } data)
+            return;
+
+        data.distanceToHero = AppConst.DEFAULT_DISTANCE_HERO;
+        ShowingDistance.Remove(data);
+        if (data is NPCData)
+            HUDManager.Instance.RemoveNameHud(actor.Transform);
+    }
 }

@@ -1,19 +1,33 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Tables;
 
 namespace Kelto.Client.Hud.Targeting;
 
 /// <summary>Restarts an automatic collection that has stood idle for too long.</summary>
-public sealed partial class ToleranceManager
+public sealed class ToleranceManager
 {
+    private const uint IdleSecondsRow = 234;
+
+    private float _totalTime;
+
     public static ToleranceManager Instance => Instances.Get<ToleranceManager>();
 
     public void Update(float delta)
     {
-        // TODO: count the idle time.
+        var showing = Util.MapMgr.SceneShowing;
+        if (!showing.AutomaticCollection || Util.PlayerMgr.Hero?.CurrActionStatus != InteractionSceneSpine.ActionStatus.Await)
+            return;
+
+        _totalTime += delta;
+        if (TableManager.Instance.GetGlobalSetDataByKey(IdleSecondsRow) is not { } limit || _totalTime < StringUtil.StringToFloat(limit.name))
+            return;
+
+        StopUpdate();
+        if (Util.MapMgr.IsCurrentVersion)
+            showing.ReStartAutomaticCollection();
     }
 
-    public void StopUpdate()
-    {
-        // TODO: start the count anew.
-    }
+    /// <summary>Starts the count anew.</summary>
+    public void StopUpdate() => _totalTime = 0;
 }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Hud.Bubbles;
 using Kelto.Client.World.Descriptors;
 using onlineproto;
 
@@ -81,13 +82,12 @@ public sealed partial class SceneProtocolAgent
 
     public void SCBubble(sc_bubble message)
     {
-        // TODO: show the bubble over the unit.
+        if (Util.MapMgr.GetServerCreateNpcDataByUid(message.uid) is { } unit)
+            BubbleManager.Instance.AddBubble(new BubbleHandleData { id = message.uid, type = unit.Kind, txt = message.content });
     }
 
-    public void SCPlayerBubble(sc_player_bubble_noti message)
-    {
-        // TODO: show the bubble over the player.
-    }
+    public void SCPlayerBubble(sc_player_bubble_noti message) =>
+        BubbleManager.Instance.AddBubble(new BubbleHandleData { id = message.userid, type = SceneObjectType.PLAYER, txt = message.content });
 
     public void SCDropUnitNoti(sc_drop_unit_noti message)
     {
