@@ -55,8 +55,11 @@ public sealed class HotAreaManager
             CheckDistance(hero, _items[i].CommonData, _items[i].Position);
         for (var i = 0; i < _effects.Count; i++)
         {
-            if (_effects[i].isShoingInCamera && SceneEffectManager.Instance.GetSceneEffectByUid(_effects[i].serverUid)?.Transform is { } place)
+            if (_effects[i].isShoingInCamera
+                && SceneEffectManager.Instance.GetSceneEffectByUid(_effects[i].serverUid)?.Transform is { } place)
+            {
                 CheckDistance(hero, _effects[i], place.Position2D);
+            }
         }
     }
 

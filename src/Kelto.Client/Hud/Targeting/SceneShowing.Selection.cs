@@ -73,7 +73,8 @@ public sealed partial class SceneShowing
     };
 
     private bool IsAvailable(uint uid) =>
-        Util.MapMgr.GetServerCreateNpcDataByUid(uid) is not null && !UnableWalkCollect.Contains(uid) && ActorOf(uid) is not { IsDeath: true };
+        Util.MapMgr.GetServerCreateNpcDataByUid(uid) is not null && !UnableWalkCollect.Contains(uid)
+        && ActorOf(uid) is not { IsDeath: true };
 
     private uint Nearest(Player hero)
     {

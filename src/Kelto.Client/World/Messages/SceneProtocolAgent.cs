@@ -87,7 +87,7 @@ public sealed partial class SceneProtocolAgent
     }
 
     public void SCPlayerBubble(sc_player_bubble_noti message) =>
-        BubbleManager.Instance.AddBubble(new BubbleHandleData { id = message.userid, type = SceneObjectType.PLAYER, txt = message.content });
+        BubbleManager.Instance.AddBubble(new() { id = message.userid, type = SceneObjectType.PLAYER, txt = message.content });
 
     public void SCDropUnitNoti(sc_drop_unit_noti message)
     {

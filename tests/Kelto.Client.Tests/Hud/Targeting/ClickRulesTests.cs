@@ -62,7 +62,15 @@ public sealed class ClickRulesTests : HudScene
         foreach (var (end, week, time, isOpen) in cases)
         {
             TableFiles.Load(
-                new ActivityTimeItem { id = 1, StartDate = "2030.1.2", StartTime = "12:30:59", EndDate = end, EndTime = "12:30:59", week = week });
+                new ActivityTimeItem
+                {
+                    id = 1,
+                    StartDate = "2030.1.2",
+                    StartTime = "12:30:59",
+                    EndDate = end,
+                    EndTime = "12:30:59",
+                    week = week
+                });
             Util.ServerTimeModel.RefreshServerTime(time, 0);
             Assert.Equal((end, week, time, isOpen), (end, week, time, Rules.IsAtActiveTime(1)));
         }
