@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Physics;
@@ -10,8 +12,10 @@ public sealed class PhysicsSystem : StageSystem
     private readonly ActiveSet<Collider> _colliders = new();
     private readonly BroadPhase _moving = new();
     private readonly List<Collider> _near = [];
-    private readonly HashSet<Contact> _entered = [];
-    private readonly HashSet<Contact> _found = [];
+    private readonly List<(Contact Contact, bool IsNew)> _found = [];
+
+    // Each with the last frame in which it was found.
+    private readonly Dictionary<Contact, int> _entered = [];
     private long _lastSerial;
 
     protected internal override FramePhase? Phase => FramePhase.Triggers;
@@ -39,16 +43,20 @@ public sealed class PhysicsSystem : StageSystem
     {
         // All contacts are found before the first listener can move anything.
         FindContacts();
-        foreach (var contact in _entered)
+        foreach (var (contact, lastFrame) in _entered)
         {
-            if (!_found.Contains(contact) && _entered.Remove(contact))
+            if (lastFrame != Stage.Time.Frame && _entered.Remove(contact))
                 contact.Report(ContactStep.Exit);
         }
 
-        foreach (var contact in _found)
+        foreach (var (contact, isNew) in _found)
         {
-            if (contact.IsLive)
-                contact.Report(_entered.Add(contact) ? ContactStep.Enter : ContactStep.Stay);
+            if (!contact.IsLive)
+                continue;
+
+            if (isNew)
+                _entered[contact] = Stage.Time.Frame;
+            contact.Report(isNew ? ContactStep.Enter : ContactStep.Stay);
         }
 
         ShrinkAfterPileUp();
@@ -57,7 +65,7 @@ public sealed class PhysicsSystem : StageSystem
     // Walking or clearing a set costs as much as it once held, and a crowd that is spawned on one spot makes a contact of every pair.
     private void ShrinkAfterPileUp()
     {
-        if (_found.Capacity <= SpareRoom * (_found.Count + _colliders.Count + SpareRoom))
+        if (_entered.Capacity <= SpareRoom * (_found.Count + _colliders.Count + SpareRoom))
             return;
 
         _found.TrimExcess();
@@ -91,10 +99,20 @@ public sealed class PhysicsSystem : StageSystem
         foreach (var other in _near)
         {
             if (Contact.Between(collider, other) is { } contact)
-                _found.Add(contact);
+                _found.Add((contact, IsNew: !TryRenew(contact)));
         }
 
         _near.Clear();
+    }
+
+    private bool TryRenew(Contact contact)
+    {
+        ref var lastFrame = ref CollectionsMarshal.GetValueRefOrNullRef(_entered, contact);
+        if (Unsafe.IsNullRef(ref lastFrame))
+            return false;
+
+        lastFrame = Stage.Time.Frame;
+        return true;
     }
 }
 

@@ -6,7 +6,13 @@ internal sealed class WorldShape
     private Vector2[] _points = [];
     private float _radius;
 
+    // The outline again, by axis, so that several edges are tested at once. It is closed, and padded, with its first point.
+    private float[] _xs = [];
+    private float[] _ys = [];
+
     public Rect Bounds { get; private set; }
+
+    private static int Lanes => Vector<float>.Count;
 
     private bool IsCircle => _points.Length == 1;
 
@@ -15,6 +21,7 @@ internal sealed class WorldShape
         Array.Resize(ref _points, 1);
         (_points[0], _radius) = (center, radius);
         Bounds = Rect.FromCenter(center, new Vector2(2 * radius));
+        SplitByAxis();
     }
 
     public void SetPolygon(ReadOnlySpan<Vector2> points, in Matrix3x2 toWorld)
@@ -29,6 +36,7 @@ internal sealed class WorldShape
         }
 
         Bounds = Rect.FromMinMax(min, max);
+        SplitByAxis();
     }
 
     public bool Contains(Vector2 point) =>
@@ -54,24 +62,30 @@ internal sealed class WorldShape
 
     private static bool IsWithin(float distance, Vector2 offset) => offset.LengthSquared() <= distance * distance;
 
-    private static Rect Around(Vector2 a, Vector2 b) => Rect.FromMinMax(Vector2.MinNative(a, b), Vector2.MaxNative(a, b));
-
-    /// <summary>Whether the line through a and b passes between c and d, or through either.</summary>
-    private static bool Separates(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
-        Vector2.Cross(b - a, c - a) * Vector2.Cross(b - a, d - a) <= 0;
+    private void SplitByAxis()
+    {
+        var length = (_points.Length + Lanes - 1) / Lanes * Lanes + 1;
+        Array.Resize(ref _xs, length);
+        Array.Resize(ref _ys, length);
+        for (var i = 0; i < length && _points is not []; i++)
+        {
+            var point = _points[i < _points.Length ? i : 0];
+            (_xs[i], _ys[i]) = (point.X, point.Y);
+        }
+    }
 
     // A ray to the right leaves the polygon once more often than it enters.
     private bool Encloses(Vector2 point)
     {
-        var isInside = false;
-        for (int i = 0, last = _points.Length - 1; i < _points.Length; last = i++)
+        var crossings = Vector<int>.Zero;
+        for (var i = 0; i + 1 < _xs.Length; i += Lanes)
         {
-            var (a, b) = (_points[last], _points[i]);
-            if (a.Y > point.Y != b.Y > point.Y && point.X < a.X + (point.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X))
-                isInside = !isInside;
+            var (from, to) = (CornersAt(i, point), CornersAt(i + 1, point));
+            var (fromAbove, toAbove) = (Vector.GreaterThan(from.Y, default), Vector.GreaterThan(to.Y, default));
+            crossings += (fromAbove ^ toAbove) & Vector.GreaterThan(from.X - from.Y / (to.Y - from.Y) * (to.X - from.X), default);
         }
 
-        return isInside;
+        return int.IsOddInteger(Vector.Sum(crossings));
     }
 
     private bool Reaches(Vector2 center, float radius)
@@ -100,18 +114,38 @@ internal sealed class WorldShape
 
     private bool IsCrossedBy(Vector2 a, Vector2 b)
     {
-        var reach = Around(a, b);
-        if (!reach.Overlaps(Bounds))
+        var (min, max) = (Vector2.MinNative(a, b), Vector2.MaxNative(a, b));
+        if (!Rect.FromMinMax(min, max).Overlaps(Bounds))
             return false;
 
-        for (int i = 0, last = _points.Length - 1; i < _points.Length; last = i++)
+        // Everything is measured from a.
+        var end = new Corners(new Vector<float>(b.X - a.X), new Vector<float>(b.Y - a.Y));
+        for (var i = 0; i + 1 < _xs.Length; i += Lanes)
         {
-            // The rectangles also tell apart two edges on one line.
-            var (c, d) = (_points[last], _points[i]);
-            if (reach.Overlaps(Around(c, d)) && Separates(a, b, c, d) && Separates(c, d, a, b))
+            var (c, d) = (CornersAt(i, a), CornersAt(i + 1, a));
+            var (sideOfC, sideOfD, sideOfA) = (end.Cross(c), end.Cross(d), c.Cross(d));
+            var separated = Vector.LessThanOrEqual(sideOfC * sideOfD, default)
+                & Vector.LessThanOrEqual(sideOfA * (sideOfA + sideOfC - sideOfD), default);
+
+            // The spans tell apart two edges on one line.
+            if ((separated & SpansMeet(c.X, d.X, end.X) & SpansMeet(c.Y, d.Y, end.Y)) != Vector<int>.Zero)
                 return true;
         }
 
         return false;
+    }
+
+    /// <summary>Whether the span between c and d meets that between 0 and the end.</summary>
+    private static Vector<int> SpansMeet(Vector<float> c, Vector<float> d, Vector<float> end) =>
+        Vector.LessThanOrEqual(Vector.MinNative(c, d), Vector.MaxNative(end, default))
+        & Vector.GreaterThanOrEqual(Vector.MaxNative(c, d), Vector.MinNative(end, default));
+
+    private Corners CornersAt(int first, Vector2 origin) => new(
+        new Vector<float>(_xs, first) - new Vector<float>(origin.X),
+        new Vector<float>(_ys, first) - new Vector<float>(origin.Y));
+
+    private readonly record struct Corners(Vector<float> X, Vector<float> Y)
+    {
+        public Vector<float> Cross(Corners other) => X * other.Y - Y * other.X;
     }
 }
