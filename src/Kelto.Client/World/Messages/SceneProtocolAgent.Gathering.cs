@@ -1,0 +1,38 @@
+using Kelto.Client.World.Descriptors;
+using onlineproto;
+
+namespace Kelto.Client.World.Messages;
+
+/// <summary>Gathering, as the server starts, finishes and cancels it.</summary>
+public sealed partial class SceneProtocolAgent
+{
+    public void StartCutTree(NPCData npcData)
+    {
+        // TODO: ask the server to start gathering.
+    }
+
+    public void SCCutTreeStart(sc_start_cut_tree message)
+    {
+        // TODO: start the player gathering.
+    }
+
+    public void SCCutTreeStartError(uint errorId)
+    {
+        // TODO: give up the hero's gathering.
+    }
+
+    public void SCCutTreeEnd(sc_finish_cut_tree message)
+    {
+        // TODO: finish the gathering.
+    }
+
+    public void SCCutTreeEndError(uint errorId)
+    {
+        // TODO: give up the hero's gathering.
+    }
+
+    public void SCCutTreeCancel(sc_cancel_cut_tree message)
+    {
+        // TODO: cancel the gathering.
+    }
+}
