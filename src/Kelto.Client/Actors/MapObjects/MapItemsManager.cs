@@ -62,6 +62,11 @@ public sealed partial class MapItemsManager
         // TODO: remove the item that was picked up.
     }
 
+    public void FallItemNoti(sc_drop_unit_noti message)
+    {
+        // TODO: fly the dropped item from where it fell to where it lands.
+    }
+
     public void PickUpError()
     {
         // TODO: allow the next pick-up.
