@@ -104,8 +104,16 @@ public sealed class SceneTests
         for (var second = 0; second < 60; second++)
             test.Pass(1);
 
-        var walks = client.Drain().Select(frame => Codec.Decode<sc_walk_by_path>(frame.Body.Span)).ToList();
+        var frames = client.Drain();
+        var walks = frames.Where(frame => frame.Head.Cmd == CommandIds.Of<sc_walk_by_path>())
+            .Select(frame => Codec.Decode<sc_walk_by_path>(frame.Body.Span)).ToList();
         Assert.All(places.Keys, bot => Assert.True(walks.Count(walk => walk.userid == bot) >= 5));
+
+        // Now and then a bot says something as it sets off.
+        var words = frames.Where(frame => frame.Head.Cmd == CommandIds.Of<sc_player_bubble_noti>())
+            .Select(frame => Codec.Decode<sc_player_bubble_noti>(frame.Body.Span)).ToList();
+        Assert.InRange(words.Count, walks.Count / 8, walks.Count / 2);
+        Assert.All(words, word => Assert.Contains(word.userid, places.Keys));
         foreach (var walk in walks)
         {
             var road = Points(walk);

@@ -113,12 +113,13 @@ public sealed class SceneShowingTests : HudScene
         Visit(centre, centre, centre + Vector2.One);
         AssertHeard("Bring 3 stars");
         Assert.Empty(Take<cs_enter_hot_area>());
+        Assert.Empty(Take<cs_leave_hot_area>());
 
         SetAttribute(120045, 3);
         Visit(centre, centre);
         Assert.Single(Take<cs_enter_hot_area>());
         Host.StepSeconds(4.8f);
-        Assert.True(HotAreaManager.Instance.HotAreaLockScreen);
+        Assert.True(HotAreaManager.Instance.HotAreaLockScreen && Client.IsShown("LockScreenPanel"));
         Host.StepSeconds(0.3f);
         Assert.False(HotAreaManager.Instance.HotAreaLockScreen || Client.IsShown("LockScreenPanel"));
     }
