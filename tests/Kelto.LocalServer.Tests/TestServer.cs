@@ -22,7 +22,7 @@ internal sealed class TestServer : IDisposable
         <root><scene id="1" bornPosition="2,3">
           <phase id="1">
             <item id="5">
-              <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0"/>
+              <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0" hotArea="1,1" hotFunc="5|12"/>
               <object id="2" npc="8" type="Pet" bornPosition="3,1"/>
               <object id="3" npc="9" type="1" probability="0"/>
             </item>
@@ -132,6 +132,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" });
+        WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
 

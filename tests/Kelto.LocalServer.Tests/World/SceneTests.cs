@@ -125,6 +125,23 @@ public sealed class SceneTests
         }
     }
 
+    [Fact]
+    public void AUnitGreetsAHeroWhoEntersItsHotAreaAndLetsHisScreenGo()
+    {
+        using var test = new TestServer();
+        var client = test.Arrive(1);
+        client.Ask<sc_enter_hot_area>(new cs_enter_hot_area { uid = 1_000_000 });
+        var greeting = client.Next<sc_bubble>();
+        Assert.Equal((1_000_000u, "Welcome"), (greeting.uid, greeting.content));
+        Assert.Equal(player_screen_update_type.player_screen_unlock, client.Next<sc_update_player_screen>().type);
+
+        // The pet has no area, and a uid that the scene lacks none either: both are only answered.
+        client.Ask<sc_enter_hot_area>(new cs_enter_hot_area { uid = 1_000_001 });
+        client.Ask<sc_enter_hot_area>(new cs_enter_hot_area { uid = 404 });
+        client.Ask<sc_leave_hot_area>(new cs_leave_hot_area { uid = 1_000_000 });
+        Assert.Empty(client.Drain());
+    }
+
     private static bool IsBlocked(Vector2 point) =>
         point is { X: < 0 or > 9.6f } or { Y: < 0 or > 9.6f } or { X: > 1.1f and < 2.1f, Y: > 4.3f and < 5.3f }
         || TestServer.IsWall((int)(point.X / TestServer.CellSize), (int)(point.Y / TestServer.CellSize));

@@ -2,7 +2,6 @@ using DataManager;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using onlineproto;
-using static Kelto.LocalServer.Rules.RefusedException;
 
 namespace Kelto.LocalServer.World;
 
@@ -20,29 +19,25 @@ internal sealed class HotAreaHandler(Realm realm) : IHandler
     public void Register(Router router)
     {
         router.On<cs_enter_hot_area>(Enter);
-        router.On<cs_leave_hot_area>((player, request) =>
-        {
-            AreaOf(player, request.uid);
-            player.Send(new sc_leave_hot_area());
-        });
+        router.On<cs_leave_hot_area>((player, _) => player.Send(new sc_leave_hot_area()));
     }
 
+    // An area that the scene file does not give its unit has nothing to say, and leaves the client to unlock by itself.
     private void Enter(Player player, cs_enter_hot_area request)
     {
-        var area = AreaOf(player, request.uid);
         player.Send(new sc_enter_hot_area());
+        if (AreaOf(player, request.uid) is not { } area)
+            return;
+
         if (_lines.GetValueOrDefault(area.Line) is { Length: > 0 } line)
             player.Send(new sc_bubble { uid = request.uid, content = line });
         if (LockingFunctions.Contains(area.Function))
             player.Send(new sc_update_player_screen { type = player_screen_update_type.player_screen_unlock });
     }
 
-    private static HotArea AreaOf(Player player, uint uid)
-    {
-        var plan = player.Figure?.Scene.Plan;
-        var unit = plan?.Units.Find(unit => unit.uid == uid);
-        Require(unit is not null, Refusal.BadRequest);
-        Require(plan!.HotAreas.TryGetValue((unit.phase_id, unit.group_id, unit.object_id), out var area), Refusal.BadRequest);
-        return area;
-    }
+    private static HotArea? AreaOf(Player player, uint uid) =>
+        player.Figure?.Scene.Plan is { } plan && plan.Units.Find(unit => unit.uid == uid) is { } unit
+        && plan.HotAreas.TryGetValue((unit.phase_id, unit.group_id, unit.object_id), out var area)
+            ? area
+            : null;
 }
