@@ -114,6 +114,7 @@ public sealed class SceneShowingTests : HudScene
         AssertHeard("Bring 3 stars");
         Assert.Empty(Take<cs_enter_hot_area>());
         Assert.Empty(Take<cs_leave_hot_area>());
+        Assert.False(HotAreaManager.Instance.HotAreaLockScreen || Client.IsShown("LockScreenPanel"));
 
         SetAttribute(120045, 3);
         Visit(centre, centre);
