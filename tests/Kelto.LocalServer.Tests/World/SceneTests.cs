@@ -112,7 +112,7 @@ public sealed class SceneTests
         // Now and then a bot says something as it sets off.
         var words = frames.Where(frame => frame.Head.Cmd == CommandIds.Of<sc_player_bubble_noti>())
             .Select(frame => Codec.Decode<sc_player_bubble_noti>(frame.Body.Span)).ToList();
-        Assert.InRange(words.Count, walks.Count / 8, walks.Count / 2);
+        Assert.InRange(words.Count, walks.Count / 12, walks.Count / 3);
         Assert.All(words, word => Assert.Contains(word.userid, places.Keys));
         foreach (var walk in walks)
         {

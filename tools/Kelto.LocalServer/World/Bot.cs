@@ -16,7 +16,7 @@ internal sealed class Bot
     private const double LongestRestSeconds = 3;
 
     // One walk in so many begins with a word to whoever is near.
-    private const int WalksPerWord = 4;
+    private const int WalksPerWord = 6;
 
     private static readonly string[] Words =
     [
