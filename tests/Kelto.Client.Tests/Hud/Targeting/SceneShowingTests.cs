@@ -24,17 +24,18 @@ public sealed class SceneShowingTests : HudScene
         Showing.Update();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
+        // A death chooses again by itself.
+        near.Death();
+        Assert.Same(far.Transform, Map.SelectImage!.Transform.Parent);
+
         Showing.LockSelect(FirstUid + 1);
         Showing.Update();
         Assert.Same(beyond.Transform, Map.SelectImage!.Transform.Parent);
-
-        near.SetDeath(true, false);
         Showing.ReLockSelect();
         Assert.Same(far.Transform, Map.SelectImage!.Transform.Parent);
 
         Define("QuickBarCtrl.SelectedNpcChangedHandler", "print(Utils.Util.MapMgr.SceneShowing.selectedInteractionUid)");
-        far.SetDeath(true, false);
-        Showing.Update();
+        far.Death();
         Showing.Update();
         AssertHeard("0");
         Assert.False(Map.SelectImage!.IsActive);
