@@ -20,7 +20,7 @@ local function itemIn(cell)
   if not index then
     return nil
   end
-  for entry in each(Util.PackageData.listPackbags) do
+  for _, entry in each(Util.PackageData.listPackbags) do
     if entry.location_type == UI_PLACE and entry.index == index - 1 and entry.item_count > 0 then
       return entry, DataManager.TableManager.Instance:GetItemDataByKey(entry.item_id)
     end

@@ -9,7 +9,7 @@ local PLANET_TYPE = 1
 
 local function planets()
   local list = {}
-  for row in each(DataManager.TableManager.Instance:GetInstanceDataList()) do
+  for _, row in each(DataManager.TableManager.Instance:GetInstanceDataList()) do
     if row.type == PLANET_TYPE and row.IsUnlock == 1 and row.randomMapId ~= "" and row.randomMapId ~= "0" then
       table.insert(list, row)
     end

@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI;
 using Kelto.Engine.UI.Events;
 
 namespace Kelto.Client.Movement.Joysticks;
@@ -25,7 +26,7 @@ public sealed partial class MyRightJoystick
         {
             // The stick sits on the cell, and the cancel button stays where it is drawn.
             var cancelAt = _goCancel?.Transform.Position;
-            Transform.Position = cell.Transform.Position;
+            Transform.Position += new Vector3(CentreOf(cell.Transform) - CentreOf(Transform), 0);
             if (cancelAt is { } place)
                 _goCancel!.Transform.Position = place;
         }
@@ -130,6 +131,9 @@ public sealed partial class MyRightJoystick
 
         (_flagDrag, _flagCancel) = (Idle, false);
     }
+
+    private static Vector2 CentreOf(Transform transform) =>
+        transform is RectTransform rect ? rect.WorldRect.Center : transform.Position.AsVector2();
 
     /// <summary>The arrow art points left, so a drag to the right turns it half round.</summary>
     internal static float ArrowAngle(Vector2 pos)
