@@ -1,4 +1,6 @@
+using DataManager;
 using Kelto.Client.Tests.Movement.Grid;
+using Kelto.Client.Tests.Tables;
 using Kelto.Engine.Scenes;
 using onlineproto;
 
@@ -130,6 +132,30 @@ public sealed class JumpTests : WalkScene
 
         Manager.HideJumpBtnAndJumpDirectionTip();
         Assert.False(Client.IsShown("MainPanel/#btn_jump"));
+    }
+
+    [Fact]
+    public void WhatTheHeroCarriesMayKeepHimFromJumpingAndTheGroundSaysWhy()
+    {
+        Enter(Announcement(Npc(1)));
+        Stand(Start);
+        Grounds.Use("0000 0000");
+        TableFiles.Load(new MapPathItem { pathTypeId = 0, walkAble = 1, jumpType = 1, jumpNpc = $"1002,{Stander}", jumpTips = 7101 });
+        TableFiles.Load(new InforTipsItem { id = 7101, txt = "Put it down first." });
+        Overhear("GameManager.ShowTips");
+        Hero.GrabNpcUid = FirstUid + 1;
+
+        Manager.ClickJump(Button);
+        Manager.LongPress(Button, 0);
+        Manager.LongPress(Button, 10);
+        Manager.LongPressJump(Button, 10);
+        AssertHeard("Put it down first.", "Put it down first.");
+        Assert.Empty(Take<cs_start_jump>());
+        Assert.False(Manager.JumpBorn);
+
+        Hero.GrabNpcUid = 0;
+        Manager.ClickJump(Button);
+        Assert.Single(Take<cs_start_jump>());
     }
 
     /// <summary>The moves sent since the last look, but for the marker of that look.</summary>
