@@ -9,8 +9,10 @@ require "Logic/PreventionManager"
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/QuickBarCtrl"
 require "Panels/TaskEventPanelCtrl"
 require "Panels/TipsPanelCtrl"
+require "Panels/TravelPanelCtrl"
 
 GameManager = {}
 
