@@ -16,7 +16,11 @@ internal sealed class ScenePlan
         {
             OpenPhases.Add(phase.Number("id"));
             foreach (var item in phase.Elements("item").Where(IsBornOpen))
+            {
                 Units.AddRange(item.Elements().Where(IsPresent).Select(thing => UnitOf(thing, item, phase)));
+                if (item.Text("touchResult") is { } results)
+                    Results[item.Number("id")] = results;
+            }
         }
 
         // A sequence is played, not placed.
@@ -37,6 +41,9 @@ internal sealed class ScenePlan
     public Vector2 BornAt { get; }
 
     public List<uint> OpenPhases { get; } = [];
+
+    /// <summary>What the scene file says happens when an item is touched, by item id, as written.</summary>
+    public Dictionary<uint, string> Results { get; } = [];
 
     /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];
