@@ -21,7 +21,7 @@ internal sealed class TestServer : IDisposable
     private const string CityScene = """
         <root><scene id="1" bornPosition="2,3">
           <phase id="1">
-            <item id="5">
+            <item id="5" touchResult="11-1|bow|cheer|wave-0;10-4,5|500-0">
               <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0"/>
               <object id="2" npc="8" type="Pet" bornPosition="3,1"/>
               <object id="3" npc="9" type="1" probability="0"/>
@@ -130,6 +130,7 @@ internal sealed class TestServer : IDisposable
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable("MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
+        WriteTable("Npc", new NpcItem { id = 70, handNum = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);

@@ -1,3 +1,4 @@
+using DataManager;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using onlineproto;
@@ -15,6 +16,8 @@ internal sealed class WreckHandler(Realm realm) : IHandler
 
     private readonly Dictionary<Scene, HashSet<uint>> _wrecked = [];
     private readonly Dictionary<Player, uint> _held = [];
+    private readonly List<NpcItem> _npcs = realm.Package.Rows<NpcItem>("Npc");
+    private readonly List<ItemItem> _items = realm.Package.Rows<ItemItem>("Item");
 
     public void Register(Router router)
     {
@@ -50,14 +53,25 @@ internal sealed class WreckHandler(Realm realm) : IHandler
         });
     }
 
+    // Only what the scene has and the tables let one lift.
     private void Hold(Player player, cs_hold_npc request)
     {
-        if (player.Figure?.Scene is not { } scene || _held.ContainsKey(player))
+        if (player.Figure?.Scene is not { } scene || _held.ContainsKey(player)
+            || scene.Plan.Units.Find(unit => unit.uid == request.uid) is not { } unit || HandsFor(unit) == 0)
+        {
             return;
+        }
 
         _held[player] = request.uid;
         scene.TellAll(new sc_hold_npc { userid = player.Role.Id, uid = request.uid });
     }
+
+    private uint HandsFor(unit_data_t unit) => unit.type switch
+    {
+        enum_unit_type.unit_type_npc => _npcs.Find(row => row.id == unit.id)?.handNum ?? 0,
+        enum_unit_type.unit_type_item => _items.Find(row => row.id == unit.id)?.handNum ?? 0,
+        _ => 0,
+    };
 
     private void PutDown(Player player)
     {
