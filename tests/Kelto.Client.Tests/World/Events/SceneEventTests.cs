@@ -15,7 +15,8 @@ public sealed class SceneEventTests : WorldScene
     private const uint Watched = 91_001;
 
     // Item 3 fires on its third condition when the hero comes nearer than 2.5 to its object 2. Item 4 names the target 302, which as
-    // a client id is item 0, and so never resolves; item 5 waits to be woken and is never watched; item 6 has a point with decimals.
+    // a client id is item 0, and so never resolves; item 5 waits to be woken and is never watched; item 6 has a point with decimals;
+    // item 7 needs two other players near as well.
     private const string SceneFile = """
         <root>
           <scene id="901" bornScale="1,1" cameraScale="4">
@@ -27,6 +28,7 @@ public sealed class SceneEventTests : WorldScene
               <item id="4" touchCondition="5-302|1|2.5;5-3002|0|2.5;5-3002|x|2.5"><object id="1" npc="91001" bornPosition="15,11" /></item>
               <item id="5" bornCondition="WAIT_ACTIVE" touchCondition="5-3002|1|2.5" />
               <item id="6" touchCondition="9-2|91001|14.5,11|0.9" />
+              <item id="7" touchCondition="5-3002|3|2.5" />
             </phase>
             <phase id="2" bornCondition="WAIT_ACTIVE" touchCondition="5-3002|1|2.5" />
           </scene>
@@ -69,6 +71,27 @@ public sealed class SceneEventTests : WorldScene
 
         Assert.Equal([(3u, 2u)], Sent<cs_distance_ok>().Select(sent => (sent.group_id, sent.logic_idx)));
         Assert.Equal(SceneItemActivityState.OBSOLETE, Util.SceneMgr.GetCurrentSceneData()!.GetSceneItemById(3)!.ActivityState);
+    }
+
+    [Fact]
+    public void AConditionForThreePlayersFiresOnlyWhenTwoOthersAreNearToo()
+    {
+        var announcement = Announcement(Placed(3, 2, x: 15));
+        announcement.scene_id = EventScene;
+        announcement.player_data_list.Add(Near(Person(700), 15.5f));
+        announcement.player_data_list.Add(Near(Person(701), 16));
+        Enter(announcement);
+        Client.PlayUntil(() => ActorOf(2)?.Transform is not null && Util.PlayerMgr.GetPlayerByUserId(701)?.Transform is not null);
+
+        Hero.WalkToPath([Hero.Position, new Vector2(14, 11)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+        Client.PlayUntil(() => Sent<cs_distance_ok>().Count == 2);
+        Assert.Equal([(3u, 2u), (7u, 0u)], Sent<cs_distance_ok>().Select(sent => (sent.group_id, sent.logic_idx)).Order());
+
+        static map_player_data_t Near(map_player_data_t player, float x)
+        {
+            (player.x, player.y) = (x, 11);
+            return player;
+        }
     }
 
     private static unit_data_t Placed(uint item, uint number, float x) => new()
