@@ -82,7 +82,7 @@ public sealed class SceneActionTests : WorldScene
     }
 
     [Fact]
-    public void AShakeMovesTheCameraForItsTimeAndIsKilledOnAMapChange()
+    public void AShakeMovesTheCameraUntilTheShakesAreKilled()
     {
         var camera = Host.Stage.Rendering.MainCamera!.Transform;
         Remote.Push(new sc_shake_screen { time = 5, strengthY = 0.5f, vibrato = 10 });
