@@ -21,7 +21,7 @@ internal sealed class TestServer : IDisposable
     private const string CityScene = """
         <root><scene id="1" bornPosition="2,3">
           <phase id="1">
-            <item id="5">
+            <item id="5" touchResult="11-1|bow|cheer|wave-0;10-4,5|500-0">
               <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0" hotArea="1,1" hotFunc="5|12"/>
               <object id="2" npc="8" type="Pet" bornPosition="3,1"/>
               <object id="3" npc="9" type="1" probability="0"/>
@@ -138,6 +138,7 @@ internal sealed class TestServer : IDisposable
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
+        WriteTable("Npc", new NpcItem { id = 70, handNum = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });

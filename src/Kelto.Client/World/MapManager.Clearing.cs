@@ -44,6 +44,9 @@ public sealed partial class MapManager
         TellScripts("TaskDirectlyDoCtrl.Clear");
         TellScripts("MinMapCtrl.ClearMinMapNpc");
         Util.SuitMgr.Clear();
+
+        // Wrecks still playing belong to the map that is gone.
+        DamageManager.Instance.Reset();
     }
 
     private static void ClearAttachments()

@@ -79,6 +79,14 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
         }
     }
 
+    /// <summary>Tells everyone in the scene, the figure's own client too.</summary>
+    public void TellAll(Message message)
+    {
+        var packet = Packet.Of(message);
+        foreach (var player in _audience)
+            player.Send(packet);
+    }
+
     // A client shows only so many players, in the order given: so the hero first, and people before bots.
     private sc_swap_scene Describe(Figure hero)
     {

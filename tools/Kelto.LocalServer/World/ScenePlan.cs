@@ -20,6 +20,8 @@ internal sealed class ScenePlan
                 Units.AddRange(item.Elements().Where(IsPresent).Select(thing => UnitOf(thing, item, phase)));
                 foreach (var thing in item.Elements().Where(thing => thing.Text("hotArea") is not null))
                     HotAreas[(phase.Number("id"), item.Number("id"), thing.Number("id"))] = HotAreaOf(thing);
+                if (item.Text("touchResult") is { } results)
+                    Results[item.Number("id")] = results;
             }
         }
 
@@ -41,6 +43,9 @@ internal sealed class ScenePlan
     public Vector2 BornAt { get; }
 
     public List<uint> OpenPhases { get; } = [];
+
+    /// <summary>What the scene file says happens when an item is touched, by item id, as written.</summary>
+    public Dictionary<uint, string> Results { get; } = [];
 
     /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];

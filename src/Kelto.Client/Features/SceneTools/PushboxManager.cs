@@ -1,3 +1,4 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using onlineproto;
 
@@ -26,6 +27,16 @@ public sealed partial class PushboxManager
     public void JudgePushing()
     {
         // TODO: end the push if the stick has turned away.
+    }
+
+    public void ClearPushbox()
+    {
+        // TODO: forget the hero's push.
+    }
+
+    public void IntoRiver(int direction, WalkInteractionSceneSpine spine, Vector2 targetPos)
+    {
+        // TODO: let the actor fall into the river toward the point.
     }
 
     public void RecieveStart(sc_start_push_item message)

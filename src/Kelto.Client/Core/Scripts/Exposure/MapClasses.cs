@@ -1,5 +1,6 @@
 using Kelto.Client.World;
 using Kelto.Client.World.Descriptors;
+using Kelto.Client.World.Events;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
@@ -7,7 +8,8 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class MapClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("Manager", typeof(MapManager), typeof(SceneManager))
+        .AddIn("Manager", typeof(MapManager), typeof(SceneManager), typeof(SceneEventManager), typeof(SceneCreateDeathCallback),
+            typeof(CreateDeathCallbackData))
         .AddIn("Manager.MapManager", typeof(CurrBossState), typeof(CurrEnterState), typeof(MapType))
         .AddIn("Data.Scene", typeof(CommonData), typeof(NPCData));
 }
