@@ -124,8 +124,15 @@ public sealed class ParticleEmitterTests : IDisposable
         emitter.Object.AddComponent(new Animator { States = [new() { Loop = true, Tracks = [track] }] });
         _host.Step(90);
 
+        // The runtime may still load types or recompile a hot method on this thread during the first rounds, most often on a
+        // busy machine; an allocation of the effect's own would show in every round.
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => AllocatedBy(() => _host.Step(90))));
+    }
+
+    private static long AllocatedBy(Action action)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(90);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
