@@ -2,6 +2,7 @@ using DataManager;
 using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
+using Kelto.Client.UI;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -83,7 +84,7 @@ public sealed partial class AnimaEvent
         if (!_mainSpine.IsMainCharacter)
             return;
 
-        Util.UIMgr.DestroyPanel(GatherPanel, isLua: true);
+        UIManager.Instance?.DestroyPanel(GatherPanel, isLua: true);
         Util.MapMgr.SceneShowing.ReLockSelect();
     }
 
