@@ -8,13 +8,13 @@ GatherPanelCtrl = Panel.NewCtrl("GatherPanel", Manager.UILayerType.MainUIDynamic
 local text, seconds, startedAt = "", 1, 0
 
 function GatherPanelCtrl.Show(words, totalSeconds)
-  text, seconds, startedAt = tostring(words or ""), math.max(tonumber(totalSeconds) or 0, 0.01), Time.Elapsed
+  text, seconds, startedAt = tostring(words or ""), math.max(tonumber(totalSeconds) or 0, 0.01), Engine.Time.Elapsed
   GatherPanelCtrl.Open()
 end
 
 --- Between 0 and 1: how much of the gathering is done.
 function GatherPanelCtrl.Progress()
-  return math.min((Time.Elapsed - startedAt) / seconds, 1)
+  return math.min((Engine.Time.Elapsed - startedAt) / seconds, 1)
 end
 
 function GatherPanelCtrl.Refresh(view)
