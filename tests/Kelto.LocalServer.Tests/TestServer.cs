@@ -18,6 +18,7 @@ internal sealed class TestServer : IDisposable
 
     private const int GridSize = 30;
     private const uint WallType = 1;
+    private const uint GatheringRow = 2;
     private const string CityScene = """
         <root><scene id="1" bornPosition="2,3">
           <phase id="1">
@@ -130,6 +131,8 @@ internal sealed class TestServer : IDisposable
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable("MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
+        WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow });
+        WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);

@@ -122,6 +122,27 @@ public sealed class AnimaEventTests : ActorScene
         Assert.Equal("told", Assert.Single(_told));
     }
 
+    [Fact]
+    public void AScriptPlaysAnInteractionOfItsOwn()
+    {
+        Load(row => (row.zarnAnima, row.interNum) = ("bow", "2"));
+        var (target, actor) = (Stand(), Stand());
+        Lua.lua!.SetGlobal("actor", actor);
+        Lua.lua!.SetGlobal("target", target);
+        Run("""
+            interaction = SceneUtil.AnimaEvent(actor)
+            interaction:Execute(40, target, SceneUtil.TargetObjType.InteractionSceneSpine, function(owner, told)
+              hear(tostring(owner == actor and told == target))
+            end)
+            """);
+
+        Step((2 * Cycle) + 1);
+        AssertHeard("true");
+        Run("interaction:Execute(40, target, SceneUtil.TargetObjType.InteractionSceneSpine, says('again')) interaction:Clear()");
+        Step(3 * Cycle);
+        AssertHeard("");
+    }
+
     private static Player Idle(Player player)
     {
         player.Action.SetAwaitAction("await");

@@ -97,6 +97,19 @@ public sealed class GatheringTests : WorldScene
     }
 
     [Fact]
+    public void AWalkingPlayerStartsGatheringWhereHisRoadEnds()
+    {
+        var goal = Hero.Position + new Vector2(2.5f, 0);
+        PlayerManager.Instance.SearchRoad(SearchPathClickType.Ground, goal);
+        Client.PlayUntil(() => Hero.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
+        Remote.Push(new sc_start_cut_tree { userid = HeroId, uid = Tree.NpcData!.serverUid });
+
+        Client.PlayUntil(() => Hero.CurrBehaviorStatus == BehaviorStatus.CutTree);
+        Assert.True(Vector2.Distance(goal, Hero.Position) < 0.02f, $"{Hero.Position} is short of {goal}");
+        Assert.NotEqual(0u, Hero.AnimaEvent.CurrExecuteId);
+    }
+
+    [Fact]
     public void ACancelledGatheringLeavesBothIdleAndARefusedOneLetsCollectionGoOn()
     {
         var tree = Tree;
