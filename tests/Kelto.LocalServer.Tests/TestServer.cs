@@ -23,7 +23,7 @@ internal sealed class TestServer : IDisposable
         <root><scene id="1" bornPosition="2,3">
           <phase id="1">
             <item id="5">
-              <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0"/>
+              <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0" hotArea="1,1" hotFunc="5|12"/>
               <object id="2" npc="8" type="Pet" bornPosition="3,1"/>
               <object id="3" npc="9" type="1" probability="0"/>
             </item>
@@ -60,7 +60,13 @@ internal sealed class TestServer : IDisposable
 
     public GameControls Game => Server.Game;
 
+    /// <summary>A MapPath row with a handling: springboards fling players onto it.</summary>
+    public const uint IceType = 23;
+
     public static bool IsWall(int column, int row) => column == 12 && row < 20;
+
+    /// <summary>The planet's one cell of ice, far from the walls and the roads of the tests.</summary>
+    public static bool IsIce(int column, int row) => (column, row) == (25, 25);
 
     public void Restart()
     {
@@ -123,18 +129,21 @@ internal sealed class TestServer : IDisposable
             .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
         var grid = $"<root><size><Item position='{GridSize},{GridSize}'/></size><pos>{string.Concat(cells)}</pos></root>";
         WriteXml("MapPath/Map10", grid);
-        WriteXml("MapPath/Map20", grid);
+        WriteXml("MapPath/Map20", grid.Replace("position='25,25' type='0'", $"position='25,25' type='{IceType}'"));
         WriteXml("Scene/10_1", CityScene);
         WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7'/></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
-        WriteTable("MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType });
+        WriteTable(
+            "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
+            new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow });
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
-        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" });
+        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
+        WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
 

@@ -10,8 +10,10 @@ require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
 require "Panels/GatherPanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/QuickBarCtrl"
 require "Panels/TaskEventPanelCtrl"
 require "Panels/TipsPanelCtrl"
+require "Panels/TravelPanelCtrl"
 
 GameManager = {}
 

@@ -15,11 +15,9 @@ Neutral.Ignore("EnergyGetPanelCtrl", "Awake SetInfo")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[
   CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum
-  SetWelfareRedPoint ShowJumpBtn]])
+  SetWelfareRedPoint]])
 Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
 Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")
-Neutral.Ignore("QuickBarCtrl", [[
-  SelectedNpcChangedHandler ThrowClickHandler ThrowDragCancelHandler ThrowDragHandler ThrowDragStartHandler ThrowHoldHandler]])
 
 Neutral.Answer("AddSpineBoneEffect", "AddEffect", "") -- no effect was made
 Neutral.Answer("GameManager", "UseItemStr", "") -- no tool is missing

@@ -21,7 +21,7 @@ end
 
 local function travel()
   if isOnShip() then
-    Util.ChangeMap(PLANET)
+    TravelPanelCtrl.Open()
   else
     Util.BackToMainScene()
   end
@@ -36,6 +36,8 @@ function MainPanelCtrl.Bind(view)
   shown = view
   view:OnClick("#btn_travel", travel)
   view:OnClick("#btn_logout", function() Util.Logout() end)
+  Util.PlayerMgr:JumpEventBind(view:Find("#btn_jump").Object)
+  QuickBarCtrl.Bind(view)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -50,9 +52,17 @@ function MainPanelCtrl.Refresh(view)
   showMoney(view)
   view:SetText("Hero/Plate/#txt_name", Util.MainCharacterData.name)
   view:SetText("Place/#txt_place", nameOf(Util.MapMgr.PlanetId))
-  view:SetText("#btn_travel/Text", "To " .. (isOnShip() and nameOf(PLANET) or "the ship"))
+  view:SetText("#btn_travel/Text", isOnShip() and "Set sail" or "To the ship")
   view:SetShown("#btn_travel/#img_planet", isOnShip())
   view:SetShown("#btn_travel/#img_ship", not isOnShip())
+  QuickBarCtrl.Refresh(view)
+end
+
+--- The client offers the jump button on ground where the hero may jump.
+function MainPanelCtrl.ShowJumpBtn(isShown)
+  if shown and not isnull(shown.object) then
+    shown:SetShown("#btn_jump", isShown)
+  end
 end
 
 --- The client calls this on entering a map, and when the hero gets a new name.

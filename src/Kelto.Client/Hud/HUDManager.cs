@@ -51,10 +51,14 @@ public sealed class HUDManager
         _nameHud.RemoveHud(target);
         _hpChangeHud.RemoveHud(target);
         _statusHud.RemoveHud(target);
+
+        // Asked of anyone else, these two would hide the hero's vehicle bars and close the card he has open. The bars are the hero's
+        // even when they were added over the transform of a model that he has changed since.
         if (_vechileHud.IsHave(target) || actor.IsMainCharacter)
             _vechileHud.RemoveHud(target);
         _fireHud.RemoveHud(target);
-        _zarnTipsHud.RemoveHud(target);
+        if (_zarnTipsHud.IsHave(target))
+            _zarnTipsHud.RemoveHud(target);
     }
 
     /// <param name="onlyId">A user id or a server uid.</param>

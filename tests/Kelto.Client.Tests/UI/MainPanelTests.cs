@@ -17,6 +17,12 @@ public sealed class MainPanelTests : WorldScene
         {
             Client.PlayUntil(() => !Client.IsShown("LockScreenPanel"));
             Client.Click("#btn_travel");
+            if (raid != City)
+            {
+                Client.PlayUntil(() => Client.IsShown("TravelPanel"));
+                Client.Click($"#btn_raid_{raid}");
+            }
+
             Client.PlayUntil(() => Util.MapMgr.PlanetId == raid);
             Client.AwaitMap();
             Assert.Equal(place, Client.TextOf("MainPanel/Place/#txt_place"));

@@ -104,8 +104,16 @@ public sealed class SceneTests
         for (var second = 0; second < 60; second++)
             test.Pass(1);
 
-        var walks = client.Drain().Select(frame => Codec.Decode<sc_walk_by_path>(frame.Body.Span)).ToList();
+        var frames = client.Drain();
+        var walks = frames.Where(frame => frame.Head.Cmd == CommandIds.Of<sc_walk_by_path>())
+            .Select(frame => Codec.Decode<sc_walk_by_path>(frame.Body.Span)).ToList();
         Assert.All(places.Keys, bot => Assert.True(walks.Count(walk => walk.userid == bot) >= 5));
+
+        // Now and then a bot says something as it sets off.
+        var words = frames.Where(frame => frame.Head.Cmd == CommandIds.Of<sc_player_bubble_noti>())
+            .Select(frame => Codec.Decode<sc_player_bubble_noti>(frame.Body.Span)).ToList();
+        Assert.InRange(words.Count, walks.Count / 12, walks.Count / 3);
+        Assert.All(words, word => Assert.Contains(word.userid, places.Keys));
         foreach (var walk in walks)
         {
             var road = Points(walk);
@@ -115,6 +123,23 @@ public sealed class SceneTests
                 .SelectMany(leg => Enumerable.Range(0, 200).Select(i => Vector2.Lerp(leg.First, leg.Second, i / 199f)));
             Assert.DoesNotContain(trail, IsBlocked);
         }
+    }
+
+    [Fact]
+    public void AUnitGreetsAHeroWhoEntersItsHotAreaAndLetsHisScreenGo()
+    {
+        using var test = new TestServer();
+        var client = test.Arrive(1);
+        client.Ask<sc_enter_hot_area>(new cs_enter_hot_area { uid = 1_000_000 });
+        var greeting = client.Next<sc_bubble>();
+        Assert.Equal((1_000_000u, "Welcome"), (greeting.uid, greeting.content));
+        Assert.Equal(player_screen_update_type.player_screen_unlock, client.Next<sc_update_player_screen>().type);
+
+        // The pet has no area, and a uid that the scene lacks none either: both are only answered.
+        client.Ask<sc_enter_hot_area>(new cs_enter_hot_area { uid = 1_000_001 });
+        client.Ask<sc_enter_hot_area>(new cs_enter_hot_area { uid = 404 });
+        client.Ask<sc_leave_hot_area>(new cs_leave_hot_area { uid = 1_000_000 });
+        Assert.Empty(client.Drain());
     }
 
     private static bool IsBlocked(Vector2 point) =>

@@ -1,4 +1,5 @@
 using Kelto.LocalServer.Roles;
+using onlineproto;
 
 namespace Kelto.LocalServer.World;
 
@@ -13,6 +14,15 @@ internal sealed class Bot
     private const int TriesPerStretch = 24;
     private const int StretchesToFirstPlace = 6;
     private const double LongestRestSeconds = 3;
+
+    // One walk in so many begins with a word to whoever is near.
+    private const int WalksPerWord = 6;
+
+    private static readonly string[] Words =
+    [
+        "What a day for a stroll!", "Has anyone seen my pet?", "The market has fresh eggs.", "Mind the flowers!", "Off to the bow!",
+        "I could walk all day.",
+    ];
 
     private readonly Scene _scene;
     private readonly Figure _figure;
@@ -39,8 +49,12 @@ internal sealed class Bot
 
         _restsUntil = null;
         _figure.Walk(Stroll(_figure.Position, _random.Next(MostStretches) + 1));
-        if (_figure.IsWalking)
-            _scene.TellOthers(_figure, _figure.DescribeWalk());
+        if (!_figure.IsWalking)
+            return;
+
+        _scene.TellOthers(_figure, _figure.DescribeWalk());
+        if (_random.Next(WalksPerWord) == 0)
+            _scene.TellOthers(_figure, new sc_player_bubble_noti { userid = _figure.UserId, content = Words[_random.Next(Words.Length)] });
     }
 
     private Vector2[] Stroll(Vector2 start, int stretches)

@@ -16,7 +16,11 @@ internal sealed class ScenePlan
         {
             OpenPhases.Add(phase.Number("id"));
             foreach (var item in phase.Elements("item").Where(IsBornOpen))
+            {
                 Units.AddRange(item.Elements().Where(IsPresent).Select(thing => UnitOf(thing, item, phase)));
+                foreach (var thing in item.Elements().Where(thing => thing.Text("hotArea") is not null))
+                    HotAreas[(phase.Number("id"), item.Number("id"), thing.Number("id"))] = HotAreaOf(thing);
+            }
         }
 
         // A sequence is played, not placed.
@@ -41,6 +45,9 @@ internal sealed class ScenePlan
     /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];
 
+    /// <summary>The units that have a hot area, by phase, item and object.</summary>
+    public Dictionary<(uint Phase, uint Item, uint Object), HotArea> HotAreas { get; } = [];
+
     private static bool IsBornOpen(XElement element) => element.Text("bornCondition") is null or "NATURE" or "0";
 
     private static bool IsPresent(XElement thing) =>
@@ -64,7 +71,18 @@ internal sealed class ScenePlan
         };
     }
 
+    // "hotFunc" is the client's kind of area, then what the server does on entry: here the InforTips row of a line the unit says.
+    private static HotArea HotAreaOf(XElement thing)
+    {
+        var pieces = (thing.Text("hotFunc") ?? "").Split('|');
+        return new HotArea(Numbers.Parse<uint>(pieces[0]), pieces is [_, var line, ..] ? Numbers.Parse<uint>(line) : 0);
+    }
+
     private static Kind KindOf(string text) => Enum.TryParse<Kind>(text, out var kind) && Enum.IsDefined(kind)
         ? kind
         : throw new FormatException($"\"{text}\" is no type of scene object.");
 }
+
+/// <param name="Function">The client's kind of area. Kinds 1 and 5 lock the hero's screen on entry, until the server lets go.</param>
+/// <param name="Line">The InforTips row of what the unit says when the hero comes in; 0 for nothing.</param>
+internal readonly record struct HotArea(uint Function, uint Line);

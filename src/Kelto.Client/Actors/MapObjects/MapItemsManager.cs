@@ -52,6 +52,9 @@ public sealed partial class MapItemsManager
     // TODO: the drops near the hero that fit in the bag.
     public IReadOnlyList<MapObjectBase> GetAutoPickUpNearFallItem() => [];
 
+    // TODO: set while a drop flies to the hero.
+    public bool IsOnPickUp { get; set; }
+
     public void PickUp(uint serverUid)
     {
         // TODO: ask the server for the drop.

@@ -7,6 +7,9 @@ public sealed partial class TornadoManager
 {
     public static TornadoManager Instance => Instances.Get<TornadoManager>();
 
+    // TODO: set while a tornado carries the hero.
+    public bool IsTImeStart { get; set; }
+
     public void AddPlayer(uint uid, uint tid)
     {
         // TODO: hide the player and carry them along.

@@ -59,7 +59,7 @@ public sealed class NameHud : BaseHud
 
     /// <summary>In world units; 0 for a target without a plate.</summary>
     public float GetNameHudHeight(Transform? target) =>
-        _nameDic.GetValue(target) is { } record ? (record.Text is null ? 0 : TextHeight) + (record.Badge?.militaryHeight ?? 0) : 0;
+        _nameDic.GetValue(target) is { } record ? record.txtHeight + (record.Badge?.militaryHeight ?? 0) : 0;
 
     public void RefreshNpcTaskHud()
     {
@@ -116,5 +116,8 @@ public sealed class NameHud : BaseHud
         return record;
     }
 
-    private sealed record NameHudData(NPCData npcData, Transform Plate, Label? Text, RankBadge? Badge);
+    private sealed record NameHudData(NPCData npcData, Transform Plate, Label? Text, RankBadge? Badge)
+    {
+        public float txtHeight => Text is null ? 0 : TextHeight;
+    }
 }

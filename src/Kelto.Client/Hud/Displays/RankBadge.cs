@@ -15,24 +15,24 @@ internal sealed class RankBadge(Image goMilitary)
     private const float Height = 0.7f;
 
     // Null before the first look.
-    private bool? _oldShowMilitary;
-    private uint _oldStars;
-    private string _oldMilitary = "";
+    private bool? oldShowMilitary;
+    private uint oldStars;
+    private string oldMilitary = "";
 
     /// <summary>The row of the hero's military title, if he has one.</summary>
     public static DataManager.MilitaryTitleItem? Title =>
         TableManager.Instance.GetMilitaryTitleDataByKey(Util.MainCharacterData.getAttr(TitleAttribute));
 
-    public float militaryHeight => _oldShowMilitary is true ? Height : 0;
+    public float militaryHeight => oldShowMilitary is true ? Height : 0;
 
     public void Update()
     {
         var hero = Util.MainCharacterData;
         var (isShown, stars, sprite) = (hero.getAttr(ShowAttribute) != 0, hero.getAttr(StarsAttribute), Title?.SenceResource ?? "");
-        var (isFirst, hasNewStars, hasNewTitle) = (_oldShowMilitary is null, stars != _oldStars, sprite != _oldMilitary);
-        if (isShown != _oldShowMilitary)
+        var (isFirst, hasNewStars, hasNewTitle) = (oldShowMilitary is null, stars != oldStars, sprite != oldMilitary);
+        if (isShown != oldShowMilitary)
             goMilitary.Object.SetActive(isShown);
-        (_oldShowMilitary, _oldStars, _oldMilitary) = (isShown, stars, sprite);
+        (oldShowMilitary, oldStars, oldMilitary) = (isShown, stars, sprite);
         if (!hasNewStars)
             return;
 

@@ -66,8 +66,8 @@ public sealed class BarsAndCardTests : HudScene
         Assert.Equal("2/5 60% Low!", Words(Display(Vehicle)));
         Client.PlayUntil(() => Display(Vehicle)!.Piece<Image>("#container_consume/#img_icon")!.Sprite?.Name == "vehicle");
 
+        // The card that was open before the death still answers its buttons.
         Overhear("GameManager.GotoPrivateChat");
-        Huds.AddZarnTipsHud(player, 0);
         Client.Click("#btn_privatechat2");
         AssertHeard("7\tWren");
         Assert.Null(Display(Card));

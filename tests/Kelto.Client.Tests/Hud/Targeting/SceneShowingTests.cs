@@ -24,17 +24,18 @@ public sealed class SceneShowingTests : HudScene
         Showing.Update();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
+        // A death chooses again by itself.
+        near.Death();
+        Assert.Same(far.Transform, Map.SelectImage!.Transform.Parent);
+
         Showing.LockSelect(FirstUid + 1);
         Showing.Update();
         Assert.Same(beyond.Transform, Map.SelectImage!.Transform.Parent);
-
-        near.SetDeath(true, false);
         Showing.ReLockSelect();
         Assert.Same(far.Transform, Map.SelectImage!.Transform.Parent);
 
         Define("QuickBarCtrl.SelectedNpcChangedHandler", "print(Utils.Util.MapMgr.SceneShowing.selectedInteractionUid)");
-        far.SetDeath(true, false);
-        Showing.Update();
+        far.Death();
         Showing.Update();
         AssertHeard("0");
         Assert.False(Map.SelectImage!.IsActive);
@@ -113,12 +114,14 @@ public sealed class SceneShowingTests : HudScene
         Visit(centre, centre, centre + Vector2.One);
         AssertHeard("Bring 3 stars");
         Assert.Empty(Take<cs_enter_hot_area>());
+        Assert.Empty(Take<cs_leave_hot_area>());
+        Assert.False(HotAreaManager.Instance.HotAreaLockScreen || Client.IsShown("LockScreenPanel"));
 
         SetAttribute(120045, 3);
         Visit(centre, centre);
         Assert.Single(Take<cs_enter_hot_area>());
         Host.StepSeconds(4.8f);
-        Assert.True(HotAreaManager.Instance.HotAreaLockScreen);
+        Assert.True(HotAreaManager.Instance.HotAreaLockScreen && Client.IsShown("LockScreenPanel"));
         Host.StepSeconds(0.3f);
         Assert.False(HotAreaManager.Instance.HotAreaLockScreen || Client.IsShown("LockScreenPanel"));
     }

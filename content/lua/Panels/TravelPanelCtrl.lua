@@ -1,0 +1,33 @@
+-- Where the ship sails from the main city: every planet of the Instance table that is unlocked and has a map.
+
+local Panel = require "Common/Panel"
+local Util = Utils.Util
+
+TravelPanelCtrl = Panel.NewCtrl("TravelPanel", Manager.UILayerType.Top)
+
+local PLANET_TYPE = 1
+
+local function planets()
+  local list = {}
+  for _, row in each(DataManager.TableManager.Instance:GetInstanceDataList()) do
+    if row.type == PLANET_TYPE and row.IsUnlock == 1 and row.randomMapId ~= "" and row.randomMapId ~= "0" then
+      table.insert(list, row)
+    end
+  end
+  return list
+end
+
+local function sail(raidId)
+  TravelPanelCtrl.Close()
+  Util.ChangeMap(raidId)
+end
+
+function TravelPanelCtrl.Bind(view)
+  view:OnClick("#btn_stay", TravelPanelCtrl.Close)
+  for _, row in ipairs(planets()) do
+    local button = view:AddCopy("Places/#btn_place", "Places")
+    button.object.Name = "#btn_raid_" .. row.id
+    button:SetText("Text", row.name)
+    button.panel:AddClick(button.object:GetComponent(Engine.Button), function() sail(row.id) end)
+  end
+end
