@@ -18,6 +18,7 @@ internal sealed class TestServer : IDisposable
 
     private const int GridSize = 30;
     private const uint WallType = 1;
+    private const uint GatheringRow = 2;
     private const string CityScene = """
         <root><scene id="1" bornPosition="2,3">
           <phase id="1">
@@ -138,7 +139,8 @@ internal sealed class TestServer : IDisposable
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
-        WriteTable("Npc", new NpcItem { id = 70, handNum = 1 });
+        WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 });
+        WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });

@@ -8,6 +8,7 @@ require "Logic/PreventionManager"
 
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
+require "Panels/GatherPanelCtrl"
 require "Panels/MainPanelCtrl"
 require "Panels/QuickBarCtrl"
 require "Panels/TaskEventPanelCtrl"

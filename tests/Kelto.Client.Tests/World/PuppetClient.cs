@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.World;
 
 namespace Kelto.Client.Tests.World;
 
@@ -37,6 +38,15 @@ internal sealed class PuppetClient : IDisposable
 
     public void Misses(PuppetClient other) => Order($"miss {other.Name}");
 
+    /// <summary>Goes to a planet or another raid by its Instance row.</summary>
+    public void Travel(uint raid) => Order(FormattableString.Invariant($"travel {raid}"));
+
+    /// <summary>Taps the nearest character of an Npc row, and returns its uid once the hero has gathered it and it is gone.</summary>
+    public uint Gather(uint npcRow) => uint.Parse(Order(FormattableString.Invariant($"gather {npcRow}")), CultureInfo.InvariantCulture);
+
+    /// <summary>Returns once the unit has left this client's map.</summary>
+    public void Loses(uint uid) => Order(FormattableString.Invariant($"lose {uid}"));
+
     public void Quit() => Order("quit");
 
     public void Dispose()
@@ -54,10 +64,10 @@ internal sealed class PuppetClient : IDisposable
         using var client = new RealClient(serverAddress: server);
         for (var isRunning = false; NextOrder(client, isRunning) is { } order;)
         {
-            CarryOut(client, order.Split(' '), account, name);
+            var answer = CarryOut(client, order.Split(' '), account, name);
             isRunning = order != "quit";
             Assert.Empty(isRunning ? client.Host.Log.TakeErrors() : []);
-            Console.WriteLine(Done + (isRunning ? PlaceOf(Util.PlayerMgr.Hero) : ""));
+            Console.WriteLine(Done + (answer ?? (isRunning ? PlaceOf(Util.PlayerMgr.Hero) : "")));
         }
     }
 
@@ -69,7 +79,8 @@ internal sealed class PuppetClient : IDisposable
         return line.Result;
     }
 
-    private static void CarryOut(RealClient client, string[] order, string account, string name)
+    /// <returns>What the order finds out, if it is more than the hero's place.</returns>
+    private static string? CarryOut(RealClient client, string[] order, string account, string name)
     {
         switch (order)
         {
@@ -88,10 +99,42 @@ internal sealed class PuppetClient : IDisposable
             case ["miss", var other]:
                 client.PlayUntil(() => Find(other) is null, $"{other} gone");
                 break;
+            case ["travel", var raid]:
+                Util.ChangeMap(uint.Parse(raid, CultureInfo.InvariantCulture));
+                client.PlayUntil(() => Util.MapMgr.EnterState != CurrEnterState.ResourceComplte);
+                client.AwaitMap();
+                break;
+            case ["gather", var row]:
+                return $"{Gather(client, uint.Parse(row, CultureInfo.InvariantCulture))}";
+            case ["lose", var uid]:
+                client.PlayUntil(() => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uint.Parse(uid, CultureInfo.InvariantCulture)) is null);
+                break;
             case ["quit"]:
                 client.Quit();
                 break;
         }
+
+        return null;
+    }
+
+    private static uint Gather(RealClient client, uint npcRow)
+    {
+        var hero = Util.PlayerMgr.Hero!;
+        var target = Util.MapMgr.GetNPCForScene(npcRow)
+            .Select(unit => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(unit.uid))
+            .OfType<InteractionSceneSpine>()
+            .MinBy(actor => Vector2.Distance(actor.Position, hero.Position))!;
+        var uid = target.NpcData!.serverUid;
+
+        // The middle of the trunk.
+        var trunk = target.Position + new Vector2(0, target.OffsetY);
+        client.Host.MoveMouse(client.Host.Stage.Rendering.MainCamera!.WorldToScreen(new Vector3(trunk, 0)));
+        client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
+        client.Host.Click(MouseOf(client));
+        client.PlayUntil(
+            () => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid) is null && hero.CurrBehaviorStatus == BehaviorStatus.None,
+            $"the hero done with {uid}");
+        return uid;
     }
 
     private static Vector2 MouseOf(RealClient client) => client.Host.Stage.Input.MousePosition;

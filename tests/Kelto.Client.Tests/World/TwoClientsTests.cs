@@ -2,6 +2,9 @@ namespace Kelto.Client.Tests.World;
 
 public sealed class TwoClientsTests
 {
+    private const uint CloverVale = 1;
+    private const uint AppleTree = 3001;
+
     [Fact]
     public void EachSeesTheOtherArriveWalkAndLeave()
     {
@@ -25,5 +28,23 @@ public sealed class TwoClientsTests
         ben.Quit();
         ann.Misses(ben);
         ann.Quit();
+    }
+
+    [Fact]
+    public void ATreeThatOneGathersDiesForBoth()
+    {
+        using var host = new RealClient();
+        using var ann = new PuppetClient(host.Server.Address, "1001", "Ann");
+        using var ben = new PuppetClient(host.Server.Address, "1002", "Ben");
+        ann.Enter();
+        ben.Enter();
+        ann.Travel(CloverVale);
+        ben.Travel(CloverVale);
+
+        ben.Loses(ann.Gather(AppleTree));
+        Assert.Single(host.Server.Game.Received.Of<onlineproto.cs_finish_cut_tree>());
+
+        ann.Quit();
+        ben.Quit();
     }
 }

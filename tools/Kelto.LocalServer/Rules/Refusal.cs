@@ -14,6 +14,7 @@ public enum Refusal : uint
     HasNoRole = 2005,
     NameUnusable = 2660,
     NoSuchScene = 3001,
+    NothingToGather = 3101,
 }
 
 /// <summary>Ends a handler, and answers its request with an error id.</summary>

@@ -1,38 +1,137 @@
+using Kelto.Client.Core;
+using Kelto.Client.Hud;
+using Kelto.Client.Hud.Effects;
+using Kelto.Client.Tables;
+using Kelto.Client.UI;
+using Kelto.Engine;
+using Kelto.Engine.Rendering;
 using onlineproto;
 
 namespace Kelto.Client.Actors.Statuses;
 
-/// <summary>The timed statuses of one actor.</summary>
-// TODO: the list, and what each status does.
+/// <summary>The timed statuses that the server has put on one actor: each shows an effect, and some forbid fights.</summary>
 public sealed partial class NpcStatus(InteractionSceneSpine spine)
 {
+    private const float BlinkSeconds = 1;
+    private const float BlinkRate = 2;
+
+    // Statuses of these types rule out a fight with their bearer.
+    private const uint FrozenType = 1;
+    private const uint StunnedType = 2;
+
+    private InteractionSceneSpine? _spine = spine;
+    private List<NpcStatusData>? _status = [];
+    private bool _isClear;
+
+    public InteractionSceneSpine Owner { get; } = spine;
+
+    /// <summary>Adds the status, or gives one that the actor has already its new end.</summary>
     public void AddStatus(scene_status_data_t statusData)
     {
-        // TODO: add or renew the status.
+        if (_spine is not { } owner || _status is not { } statuses || !IsShownHere(statusData.eff_obj))
+            return;
+
+        if (TableManager.Instance.GetSceneStatusDataByKey(statusData.status_id) is not { } row)
+            return;
+
+        // One that has run out on the way ends the live one of its kind.
+        if (Util.ServerTimeModel.GetCurrentToTime(statusData.end_time) >= 0)
+        {
+            RemoveStatus(statusData.status_id);
+            return;
+        }
+
+        var status = GetStatusDataById(row.id);
+        if (status is not null)
+        {
+            status.endTime = statusData.end_time;
+        }
+        else
+        {
+            statuses.Add(status = new NpcStatusData { item = row, endTime = statusData.end_time });
+            AddEffect(row.stateEffect, row.id);
+        }
+
+        TweenUtil.BlinkColor(owner.Transform?.Object, BlinkSeconds, BlinkRate, completeHandler: null);
+        if (row.CountDown == AppConst.TABLE_TRUE)
+            HUDManager.Instance.AddStatusHud(owner.NpcData, owner.Transform, owner.OffsetY, status);
     }
 
     public void RemoveStatus(uint id)
     {
-        // TODO: end the status, if the actor has it.
-    }
+        if (_status is not { } statuses || statuses.FindIndex(status => status.item?.id == id) is not (>= 0 and var index))
+            return;
 
-    public InteractionSceneSpine Owner { get; } = spine;
-
-    // TODO: refuse, with its tip, while a status forbids fights.
-    public bool IsCanBattle() => true;
-
-    public void OnFrameUpdate(float delta)
-    {
-        // TODO: end the statuses that have run out.
-    }
-
-    public void Clear()
-    {
-        // TODO: end every status, for good.
+        var status = statuses[index];
+        StopBlinking();
+        status.effect.OrNull()?.Destroy();
+        (status.item, status.effect) = (null, null);
+        statuses.RemoveAt(index);
+        HUDManager.Instance.RemoveStatusHud(_spine?.Transform, id);
     }
 
     public void RemoveAllStatus()
     {
-        // TODO: end every status.
+        while (_status is [.., var last])
+            RemoveStatus(last.item?.id ?? 0);
+    }
+
+    public NpcStatusData? GetStatusDataById(uint id) => _status?.Find(status => status.item?.id == id);
+
+    /// <summary>Ends the statuses whose time is up.</summary>
+    public void OnFrameUpdate(float delta)
+    {
+        if (_status is not [_, ..] statuses)
+            return;
+
+        var now = Util.ServerTimeModel.CurrentGameTime();
+        for (var i = statuses.Count - 1; i >= 0; i--)
+        {
+            if (now >= statuses[i].endTime)
+                RemoveStatus(statuses[i].item?.id ?? 0);
+        }
+    }
+
+    /// <summary>False, with the status's tip, while a status forbids fights.</summary>
+    public bool IsCanBattle()
+    {
+        if (_status?.Find(status => status.item?.stateType is FrozenType or StunnedType) is not { item: { } row })
+            return true;
+
+        InfoTipsManager.Instance.ShowInfo(row.tipsId, paramsCount: 0);
+        return false;
+    }
+
+    /// <summary>For good, as the actor goes. A pooled model must not keep the effects, and effects still loading are dropped.</summary>
+    public void Clear()
+    {
+        _isClear = true;
+        if (_status is { } statuses)
+        {
+            foreach (var status in statuses)
+                status.effect.OrNull()?.Destroy();
+            statuses.Clear();
+        }
+
+        (_spine, _status) = (null, null);
+    }
+
+    /// <summary>A status for one player alone shows only to that player, and one for units to nobody.</summary>
+    private static bool IsShownHere(object_data_t? viewer) => viewer?.type switch
+    {
+        object_type_t.UNIT_TYPE => false,
+        object_type_t.PLAYER_TYPE => viewer.id == Util.MainCharacterData.charid,
+        _ => true,
+    };
+
+    /// <summary>Ends the blink of the whole actor and puts its colour back, which the blink would leave where it was.</summary>
+    private void StopBlinking()
+    {
+        if (_spine?.Transform is not { } model)
+            return;
+
+        TweenUtil.RemoveBinkColor(model.Name);
+        if (model.GetComponent<Renderer>() is { } renderer)
+            renderer.Material.Color = Color.White;
     }
 }

@@ -10,4 +10,10 @@ public sealed partial class PlayerMove
 
     // TODO: first raise a player who has sunk.
     public void TryFixedSeaPlanetPosition(Player player, Action<Player>? callback) => callback?.Invoke(player);
+
+    // TODO: sink the player to its logical position in 0.5 s first.
+    public void PlayerSeaPlanetMoveDown(Player player, Action<Player>? callback) => callback?.Invoke(player);
+
+    // TODO: raise the player 0.5 above its logical position in 0.5 s first.
+    public void PlayerSeaPlanetMoveUp(Player player, Action<Player>? callback) => callback?.Invoke(player);
 }

@@ -11,6 +11,11 @@ public sealed partial class StarEnergyManager
     // TODO: give the row that stands for an energy once it has been collected.
     public uint StarEnergyID(unit_data_t serverData) => serverData.id;
 
+    public void GetStarEnergyID(uint starId)
+    {
+        // TODO: remember a point of star energy that the hero has not collected yet.
+    }
+
     public void ShowEnergyPlane(bool MilitaryUp)
     {
         // TODO: show the panel of the energy that was gathered.

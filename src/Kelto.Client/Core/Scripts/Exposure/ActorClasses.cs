@@ -8,5 +8,5 @@ internal sealed class ActorClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("SceneUtil", typeof(BaseSceneUtil), typeof(BaseSceneSpine), typeof(InteractionSceneSpine))
-        .AddIn("SceneUtil", typeof(WalkInteractionSceneSpine), typeof(Player), typeof(AnimaEvent));
+        .AddIn("SceneUtil", typeof(WalkInteractionSceneSpine), typeof(Player), typeof(AnimaEvent), typeof(TargetObjType));
 }

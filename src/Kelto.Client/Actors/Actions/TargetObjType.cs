@@ -1,0 +1,11 @@
+namespace Kelto.Client.Actors.Actions;
+
+/// <summary>What the target of an interaction is.</summary>
+public enum TargetObjType
+{
+    None,
+    SceneObject,
+    Transform,
+    InteractionSceneSpine,
+    MapObjectBase,
+}
