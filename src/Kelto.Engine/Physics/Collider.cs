@@ -29,6 +29,9 @@ public abstract class Collider : Component
     /// <summary>New at every enabling, so that an object that is pooled and reused within a frame begins its contacts afresh.</summary>
     internal long Serial { get; private set; }
 
+    /// <summary>Of its own object; a field, so that it learns in place.</summary>
+    internal StayHearing StayHearing;
+
     internal WorldShape Shape
     {
         get

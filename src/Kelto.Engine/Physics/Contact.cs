@@ -40,8 +40,10 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
     private void Tell(Side side, Collider other, ContactStep step)
     {
         var own = side.Collider;
-        Tell(own.Object, new Collision(own, other), step);
-        if (side.Body is { } body && body.Object != own.Object)
+        if (step != ContactStep.Stay || own.StayHearing.Hears(own.Object, IsTrigger))
+            Tell(own.Object, new Collision(own, other), step);
+        if (side.Body is { } body && body.Object != own.Object
+            && (step != ContactStep.Stay || body.StayHearing.Hears(body.Object, IsTrigger)))
             Tell(body.Object, new Collision(own, other), step);
     }
 
