@@ -46,6 +46,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The shape as it was last placed, without asking the transform whether it has moved since.</summary>
+    internal WorldShape PlacedShape => _shape;
+
     /// <summary>Whether a world point lies in the shape, where it is now.</summary>
     public bool Contains(Vector2 point) => Shape.Contains(point);
 

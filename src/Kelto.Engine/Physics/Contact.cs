@@ -17,12 +17,13 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
     /// <summary>False once either collider has been switched off, even if it is on again.</summary>
     public bool IsLive => First.IsLive && Second.IsLive;
 
+    /// <summary>Both shapes must have been placed since their objects last moved, as they are while contacts are searched.</summary>
     /// <returns>Null for a pair that does not report, or does not overlap.</returns>
     public static Contact? Between(Collider a, Collider b)
     {
         var isTrigger = a.IsTrigger || b.IsTrigger;
         var reports = a.Body != b.Body && (isTrigger || a.Body is { UseFullContacts: true } || b.Body is { UseFullContacts: true });
-        if (!reports || !a.Overlaps(b))
+        if (!reports || !a.PlacedShape.Overlaps(b.PlacedShape))
             return null;
 
         var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
