@@ -29,6 +29,9 @@ public abstract class Collider : Component
     /// <summary>New at every enabling, so that an object that is pooled and reused within a frame begins its contacts afresh.</summary>
     internal long Serial { get; private set; }
 
+    /// <summary>Of its own object; a field, so that it learns in place.</summary>
+    internal StayHearing StayHearing;
+
     internal WorldShape Shape
     {
         get
@@ -42,6 +45,9 @@ public abstract class Collider : Component
             return _shape;
         }
     }
+
+    /// <summary>The shape as it was last placed, without asking the transform whether it has moved since.</summary>
+    internal WorldShape PlacedShape => _shape;
 
     /// <summary>Whether a world point lies in the shape, where it is now.</summary>
     public bool Contains(Vector2 point) => Shape.Contains(point);

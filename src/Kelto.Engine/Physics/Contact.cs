@@ -17,12 +17,13 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
     /// <summary>False once either collider has been switched off, even if it is on again.</summary>
     public bool IsLive => First.IsLive && Second.IsLive;
 
+    /// <summary>Both shapes must have been placed since their objects last moved, as they are while contacts are searched.</summary>
     /// <returns>Null for a pair that does not report, or does not overlap.</returns>
     public static Contact? Between(Collider a, Collider b)
     {
         var isTrigger = a.IsTrigger || b.IsTrigger;
         var reports = a.Body != b.Body && (isTrigger || a.Body is { UseFullContacts: true } || b.Body is { UseFullContacts: true });
-        if (!reports || !a.Overlaps(b))
+        if (!reports || !a.PlacedShape.Overlaps(b.PlacedShape))
             return null;
 
         var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
@@ -40,8 +41,10 @@ internal readonly record struct Contact(Contact.Side First, Contact.Side Second,
     private void Tell(Side side, Collider other, ContactStep step)
     {
         var own = side.Collider;
-        Tell(own.Object, new Collision(own, other), step);
-        if (side.Body is { } body && body.Object != own.Object)
+        if (step != ContactStep.Stay || own.StayHearing.Hears(own.Object, IsTrigger))
+            Tell(own.Object, new Collision(own, other), step);
+        if (side.Body is { } body && body.Object != own.Object
+            && (step != ContactStep.Stay || body.StayHearing.Hears(body.Object, IsTrigger)))
             Tell(body.Object, new Collision(own, other), step);
     }
 

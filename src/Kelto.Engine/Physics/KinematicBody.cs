@@ -12,6 +12,9 @@ public sealed class KinematicBody : Component
     [Stored]
     public bool UseFullContacts { get; set; }
 
+    /// <summary>Of its own object, which hears for the colliders below it.</summary>
+    internal StayHearing StayHearing;
+
     protected override void OnEnable() => RegroupColliders();
 
     protected override void OnDisable() => RegroupColliders();

@@ -6,15 +6,17 @@ internal sealed class WorldShape
     private Vector2[] _points = [];
     private float _radius;
 
-    // The outline again, by axis, so that several edges are tested at once. It is closed, and padded, with its first point.
-    private float[] _xs = [];
-    private float[] _ys = [];
+    // The outline again, by axis, so that several edges are tested at once: the xs, then as many ys, each closed, and padded, with
+    // the first point. One array, and the count kept here, spare the usual test, which ends at the middle point, reads of memory.
+    private float[] _axes = [];
+    private int _axisLength;
+    private int _count;
 
     public Rect Bounds { get; private set; }
 
     private static int Lanes => Vector<float>.Count;
 
-    private bool IsCircle => _points.Length == 1;
+    private bool IsCircle => _count == 1;
 
     public void SetCircle(Vector2 center, float radius)
     {
@@ -44,7 +46,7 @@ internal sealed class WorldShape
 
     public bool Overlaps(WorldShape other)
     {
-        if (_points is [] || other._points is [] || !Bounds.Overlaps(other.Bounds))
+        if (_count == 0 || other._count == 0 || !Bounds.Overlaps(other.Bounds))
             return false;
         if (other.IsCircle)
             return Reaches(other._points[0], other._radius);
@@ -64,13 +66,13 @@ internal sealed class WorldShape
 
     private void SplitByAxis()
     {
-        var length = (_points.Length + Lanes - 1) / Lanes * Lanes + 1;
-        Array.Resize(ref _xs, length);
-        Array.Resize(ref _ys, length);
-        for (var i = 0; i < length && _points is not []; i++)
+        _count = _points.Length;
+        _axisLength = (_count + Lanes - 1) / Lanes * Lanes + 1;
+        Array.Resize(ref _axes, 2 * _axisLength);
+        for (var i = 0; i < _axisLength && _count > 0; i++)
         {
-            var point = _points[i < _points.Length ? i : 0];
-            (_xs[i], _ys[i]) = (point.X, point.Y);
+            var point = _points[i < _count ? i : 0];
+            (_axes[i], _axes[_axisLength + i]) = (point.X, point.Y);
         }
     }
 
@@ -78,7 +80,7 @@ internal sealed class WorldShape
     private bool Encloses(Vector2 point)
     {
         var crossings = Vector<int>.Zero;
-        for (var i = 0; i + 1 < _xs.Length; i += Lanes)
+        for (var i = 0; i + 1 < _axisLength; i += Lanes)
         {
             var (from, to) = (CornersAt(i, point), CornersAt(i + 1, point));
             var (fromAbove, toAbove) = (Vector.GreaterThan(from.Y, default), Vector.GreaterThan(to.Y, default));
@@ -120,7 +122,7 @@ internal sealed class WorldShape
 
         // Everything is measured from a.
         var end = new Corners(new Vector<float>(b.X - a.X), new Vector<float>(b.Y - a.Y));
-        for (var i = 0; i + 1 < _xs.Length; i += Lanes)
+        for (var i = 0; i + 1 < _axisLength; i += Lanes)
         {
             var (c, d) = (CornersAt(i, a), CornersAt(i + 1, a));
             var (sideOfC, sideOfD, sideOfA) = (end.Cross(c), end.Cross(d), c.Cross(d));
@@ -141,8 +143,8 @@ internal sealed class WorldShape
         & Vector.GreaterThanOrEqual(Vector.MaxNative(c, d), Vector.MinNative(end, default));
 
     private Corners CornersAt(int first, Vector2 origin) => new(
-        new Vector<float>(_xs, first) - new Vector<float>(origin.X),
-        new Vector<float>(_ys, first) - new Vector<float>(origin.Y));
+        new Vector<float>(_axes, first) - new Vector<float>(origin.X),
+        new Vector<float>(_axes, _axisLength + first) - new Vector<float>(origin.Y));
 
     private readonly record struct Corners(Vector<float> X, Vector<float> Y)
     {

@@ -8,6 +8,9 @@ public sealed partial class SceneObject
     /// <summary>The components in the order of adding, the transform first. A walk may meet one that was destroyed meanwhile.</summary>
     public ReadOnlySpan<Component> Components => _components;
 
+    /// <summary>Another whenever a component comes or goes, so that what is learnt from the components holds until it changes.</summary>
+    internal object ComponentsVersion => _components;
+
     /// <summary>Adds a component, and runs its creation and enable hooks.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

@@ -53,6 +53,23 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void StaysReachAListenerThatComesDuringTheContact()
+    {
+        var hero = _host.Stage.Create("hero");
+        hero.AddComponent<KinematicBody>();
+        hero.AddComponent<Deaf>();
+        Add("hand").Transform.SetParent(hero.Transform);
+        Add("bush");
+        Assert.Equal(["hand enter bush", "bush enter hand"], Step());
+        Assert.Equal(["hand stay bush", "bush stay hand"], Step());
+
+        hero.AddComponent(new Ear(_heard) { Enabled = false });
+        Assert.Equal(["hand stay bush", "hero stay bush", "bush stay hand"], Step());
+        hero.GetComponent<Ear>()!.Destroy();
+        Assert.Equal(["hand stay bush", "bush stay hand"], Step());
+    }
+
+    [Fact]
     public void SwitchingOffOrDestroyingEndsAContact()
     {
         Add("hero", hasBody: true);
@@ -110,6 +127,11 @@ public sealed class ContactTests : IDisposable
         _heard.Clear();
         _host.Step();
         return [.. _heard];
+    }
+
+    // Leaves every call empty.
+    private sealed class Deaf : Component, ITriggerListener
+    {
     }
 
     private sealed class Ear(List<string> heard) : Component, ITriggerListener, ICollisionListener
