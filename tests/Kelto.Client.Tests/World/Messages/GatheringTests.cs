@@ -99,7 +99,8 @@ public sealed class GatheringTests : WorldScene
     [Fact]
     public void AWalkingPlayerStartsGatheringWhereHisRoadEnds()
     {
-        var goal = Hero.Position + new Vector2(2.5f, 0);
+        // Up the meadow, clear of the characters that stand about the landing place.
+        var goal = Hero.Position + new Vector2(0, -2.5f);
         PlayerManager.Instance.SearchRoad(SearchPathClickType.Ground, goal);
         Client.PlayUntil(() => Hero.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
         Remote.Push(new sc_start_cut_tree { userid = HeroId, uid = Tree.NpcData!.serverUid });
