@@ -124,7 +124,7 @@ internal sealed class TestServer : IDisposable
         WriteXml("MapPath/Map10", grid);
         WriteXml("MapPath/Map20", grid);
         WriteXml("Scene/10_1", CityScene);
-        WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7'/></root>");
+        WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });

@@ -58,6 +58,25 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void AStormyScenesWeatherTurnsByItsRowsForEveryoneInIt()
+    {
+        using var test = new TestServer();
+        var (early, late) = (test.Enter(1), test.Enter(2));
+        Assert.Equal(0u, test.Enter(3).Travel(TestServer.City).weather);
+        Assert.Equal(2u, early.Travel(TestServer.Planet).weather);
+
+        test.Pass(29);
+        Assert.Equal(2u, late.Travel(TestServer.Planet).weather);
+        early.Next<sc_player_enter>();
+        test.Pass(2);
+        Assert.Equal([1u, 1u], new[] { early, late }.Select(client => client.Next<sc_update_weather_noti>().weather));
+        test.Pass(59);
+        Assert.Empty(early.Drain());
+        test.Pass(2);
+        Assert.Equal(2u, early.Next<sc_update_weather_noti>().weather);
+    }
+
+    [Fact]
     public void MovementGoesToTheOthersOnly()
     {
         using var test = new TestServer();

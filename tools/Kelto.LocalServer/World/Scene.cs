@@ -26,6 +26,8 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
 
     public List<Bot> Bots { get; } = [];
 
+    public SceneWeather Weather { get; } = new(plan.Weather, realm.Clock.GetUtcNow());
+
     public bool HasAudience => _audience.Count > 0;
 
     public void Join(Player player)
@@ -65,6 +67,17 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
         _shown.Remove(figure);
     }
 
+    /// <summary>Tells everyone in the scene, hidden or not, that the weather has changed.</summary>
+    public void ChangeWeather()
+    {
+        if (!Weather.Tick(Clock.GetUtcNow()) || !HasAudience)
+            return;
+
+        var packet = Packet.Of(new sc_update_weather_noti { weather = Weather.Now });
+        foreach (var player in _audience)
+            player.Send(packet);
+    }
+
     /// <summary>Tells of something that a figure does, unless it is hidden. Its own client has done it already.</summary>
     public void TellOthers(Figure figure, Message message)
     {
@@ -82,7 +95,7 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
     // A client shows only so many players, in the order given: so the hero first, and people before bots.
     private sc_swap_scene Describe(Figure hero)
     {
-        var answer = new sc_swap_scene { raid_id = id.Raid, map_id = id.Map, scene_id = id.Scene };
+        var answer = new sc_swap_scene { raid_id = id.Raid, map_id = id.Map, scene_id = id.Scene, weather = Weather.Now };
         answer.player_data_list.AddRange(_shown.OrderBy(figure => figure.UserId).Prepend(hero).Select(figure => figure.Describe()));
         answer.unit_data_list.AddRange(plan.Units);
         answer.phase_info_list.AddRange(plan.OpenPhases.Select(phase => new phase_info_t { phase_id = phase, open_time = _openedAt }));

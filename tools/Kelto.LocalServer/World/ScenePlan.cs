@@ -12,6 +12,7 @@ internal sealed class ScenePlan
     public ScenePlan(XElement root)
     {
         BornAt = root.Elements().LastOrDefault(scene => scene.Text("bornPosition") is not null)?.Pair("bornPosition") ?? default;
+        Weather = root.Elements().Select(scene => scene.Text("weather")).LastOrDefault(weather => weather is not null);
         foreach (var phase in root.Elements().Elements("phase").Where(IsBornOpen))
         {
             OpenPhases.Add(phase.Number("id"));
@@ -37,6 +38,9 @@ internal sealed class ScenePlan
     public Vector2 BornAt { get; }
 
     public List<uint> OpenPhases { get; } = [];
+
+    /// <summary>The scene file's list of weathers, or null.</summary>
+    public string? Weather { get; }
 
     /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];
