@@ -35,7 +35,7 @@ end
 function MainPanelCtrl.Bind(view)
   shown = view
   view:OnClick("#btn_travel", travel)
-  view:OnClick("#btn_storm", function() Util.ChangeMap(STORM) end)
+  view:OnClick("#btn_storm", StormGuide.Travel)
   view:OnClick("#btn_logout", function() Util.Logout() end)
 
   -- Not every change of a balance is announced to listeners.
