@@ -12,6 +12,11 @@ namespace Kelto.LocalServer.World;
 /// </summary>
 internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm realm)
 {
+    // The sample's raincloud, which hangs over each player for the first seconds of a thunderstorm.
+    private const uint ThunderWeather = (uint)enum_weather_type.weather_type_thunder;
+    private const uint SoakedEffect = 24;
+    private const uint SoakedSeconds = 4;
+
     private readonly uint _openedAt = realm.Now.Seconds;
     private readonly List<Player> _audience = [];
     private readonly List<Figure> _shown = [];
@@ -75,7 +80,17 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
 
         var packet = Packet.Of(new sc_update_weather_noti { weather = Weather.Now });
         foreach (var player in _audience)
+        {
             player.Send(packet);
+            SoakInThunder(player);
+        }
+    }
+
+    /// <summary>Hangs a raincloud over a player while the thunder has only just begun, or the player has only just come.</summary>
+    public void SoakInThunder(Player player)
+    {
+        if (Weather.Now == ThunderWeather && player.Figure is { } figure)
+            player.Send(new sc_player_effect_noti { userid = figure.UserId, effect_id = SoakedEffect, duration = SoakedSeconds });
     }
 
     /// <summary>Tells of something that a figure does, unless it is hidden. Its own client has done it already.</summary>

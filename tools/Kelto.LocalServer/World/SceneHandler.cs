@@ -30,6 +30,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         figure.HasLoaded = true;
         figure.Scene.Show(figure);
         figure.Scene.CatchUp(player);
+        figure.Scene.SoakInThunder(player);
     }
 
     private static void ShowIfLoaded(Player player)
