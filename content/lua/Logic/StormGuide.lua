@@ -1,9 +1,10 @@
--- The way into Stormy Vale goes through a fade to black, and there an arrow at the hero's feet points the way to the ring of old
--- stones, with a word when the hero gets there.
+-- The way into Stormy Vale goes through a fade to black. There the storm clouds close in round the hero and part again, and an
+-- arrow at the hero's feet points the way to the ring of old stones, with a word when the hero gets there.
 
 local STORM = 2 -- The Instance row of Stormy Vale.
 local STONES = Engine.Vector3(40.58, 16.32, 0) -- The crystal in the ring of stones, in world units.
 local TEMPLATE = "DirectionGuide"
+local NIGHT_SHADER = "NightCircle"
 local FADE_SPEED = 0.05 -- Of darkness, each frame.
 local LONGEST_DARK_SECONDS = 10 -- A journey that fails must not leave the screen black.
 
@@ -41,6 +42,25 @@ local function fadeBack()
   end
 end
 
+local function setNight(isOn)
+  local camera = Engine.Rendering.MainCamera
+  local night = camera and camera.Object:GetComponent(NightEffect)
+  if not isOn then
+    if night then
+      night:Destroy()
+    end
+    return
+  end
+  ResourceLoad.ResourceManager.Instance:LoadAssetVorn("Shaders", { NIGHT_SHADER }, ResourceLoad.AssetType.Shader, nil,
+    ResourceLoad.LuaAssetDelegate(function(assets)
+      camera = Engine.Rendering.MainCamera
+      if assets[0] == nil or not camera or Utils.Util.MapMgr.PlanetId ~= STORM or camera.Object:GetComponent(NightEffect) then
+        return
+      end
+      camera.Object:AddComponent(NightEffect).shader = assets[0]
+    end))
+end
+
 --- Darkens the view, and sets off once it is black.
 function StormGuide.Travel()
   local camera = Engine.Rendering.MainCamera
@@ -66,6 +86,7 @@ function StormGuide.OnMapLoaded()
     guide:Destroy()
   end
   guide = nil
+  setNight(Utils.Util.MapMgr.PlanetId == STORM)
   if Utils.Util.MapMgr.PlanetId == STORM then
     show()
   end
