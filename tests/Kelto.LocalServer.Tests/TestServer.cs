@@ -14,6 +14,7 @@ internal sealed class TestServer : IDisposable
 {
     public const uint City = 9999;
     public const uint Planet = 1;
+    public const uint Storm = 2;
     public const float CellSize = 0.32f;
 
     private const int GridSize = 30;
@@ -132,8 +133,10 @@ internal sealed class TestServer : IDisposable
         WriteXml("MapPath/Map20", grid.Replace("position='25,25' type='0'", $"position='25,25' type='{IceType}'"));
         WriteXml("Scene/10_1", CityScene);
         WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7'/></root>");
+        WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
+            new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },

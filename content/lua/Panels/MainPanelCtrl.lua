@@ -3,7 +3,7 @@
 local Panel = require "Common/Panel"
 local Util = Utils.Util
 
-local SHIP, PLANET = 9999, 1 -- Rows of the Instance table.
+local SHIP, PLANET, STORM = 9999, 1, 2 -- Rows of the Instance table.
 local REFRESH_SECONDS = 0.5
 
 MainPanelCtrl = Panel.NewCtrl("MainPanel", Manager.UILayerType.Fixed)
@@ -35,6 +35,7 @@ end
 function MainPanelCtrl.Bind(view)
   shown = view
   view:OnClick("#btn_travel", travel)
+  view:OnClick("#btn_storm", StormGuide.Travel)
   view:OnClick("#btn_logout", function() Util.Logout() end)
   Util.PlayerMgr:JumpEventBind(view:Find("#btn_jump").Object)
   QuickBarCtrl.Bind(view)
@@ -55,6 +56,8 @@ function MainPanelCtrl.Refresh(view)
   view:SetText("#btn_travel/Text", isOnShip() and "Set sail" or "To the ship")
   view:SetShown("#btn_travel/#img_planet", isOnShip())
   view:SetShown("#btn_travel/#img_ship", not isOnShip())
+  view:SetText("#btn_storm/Text", "To " .. (nameOf(STORM) or "the storm"))
+  view:SetShown("#btn_storm", isOnShip())
   QuickBarCtrl.Refresh(view)
 end
 

@@ -58,6 +58,33 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void AStormyScenesWeatherTurnsByItsRowsForEveryoneInItWithACloudForEachWhenItThunders()
+    {
+        using var test = new TestServer();
+        var (early, late) = (test.Enter(1), test.Enter(2));
+        void SeeCloud(RawClient client) =>
+            Assert.True(client.Next<sc_player_effect_noti>() is { effect_id: 24, duration: 4 } cloud && cloud.userid == client.UserId);
+
+        var calm = test.Enter(3);
+        Assert.Equal(0u, calm.Travel(TestServer.Planet).weather);
+        Assert.Equal(2u, early.Travel(TestServer.Storm).weather);
+        SeeCloud(early);
+
+        test.Pass(29);
+        Assert.Equal(2u, late.Travel(TestServer.Storm).weather);
+        SeeCloud(late);
+        early.Next<sc_player_enter>();
+        test.Pass(2);
+        Assert.Equal([1u, 1u], new[] { early, late }.Select(client => client.Next<sc_update_weather_noti>().weather));
+        test.Pass(59);
+        Assert.Empty(early.Drain());
+        test.Pass(2);
+        Assert.Equal(2u, early.Next<sc_update_weather_noti>().weather);
+        SeeCloud(early);
+        Assert.Empty(calm.Drain());
+    }
+
+    [Fact]
     public void MovementGoesToTheOthersOnly()
     {
         using var test = new TestServer();

@@ -12,6 +12,11 @@ namespace Kelto.LocalServer.World;
 /// </summary>
 internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm realm)
 {
+    // The sample's raincloud, which hangs over each player for the first seconds of a thunderstorm.
+    private const uint ThunderWeather = (uint)enum_weather_type.weather_type_thunder;
+    private const uint SoakedEffect = 24;
+    private const uint SoakedSeconds = 4;
+
     private readonly uint _openedAt = realm.Now.Seconds;
     private readonly List<Player> _audience = [];
     private readonly List<Figure> _shown = [];
@@ -25,6 +30,8 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
     public TimeProvider Clock => realm.Clock;
 
     public List<Bot> Bots { get; } = [];
+
+    public SceneWeather Weather { get; } = new(plan.Weather, realm.Clock.GetUtcNow());
 
     public bool HasAudience => _audience.Count > 0;
 
@@ -65,6 +72,27 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
         _shown.Remove(figure);
     }
 
+    /// <summary>Tells everyone in the scene, hidden or not, that the weather has changed.</summary>
+    public void ChangeWeather()
+    {
+        if (!Weather.Tick(Clock.GetUtcNow()) || !HasAudience)
+            return;
+
+        var packet = Packet.Of(new sc_update_weather_noti { weather = Weather.Now });
+        foreach (var player in _audience)
+        {
+            player.Send(packet);
+            SoakInThunder(player);
+        }
+    }
+
+    /// <summary>Hangs a raincloud over a player while the thunder has only just begun, or the player has only just come.</summary>
+    public void SoakInThunder(Player player)
+    {
+        if (Weather.Now == ThunderWeather && player.Figure is { } figure)
+            player.Send(new sc_player_effect_noti { userid = figure.UserId, effect_id = SoakedEffect, duration = SoakedSeconds });
+    }
+
     /// <summary>Tells of something that a figure does, unless it is hidden. Its own client has done it already.</summary>
     public void TellOthers(Figure figure, Message message)
     {
@@ -90,7 +118,7 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
     // A client shows only so many players, in the order given: so the hero first, and people before bots.
     private sc_swap_scene Describe(Figure hero)
     {
-        var answer = new sc_swap_scene { raid_id = id.Raid, map_id = id.Map, scene_id = id.Scene };
+        var answer = new sc_swap_scene { raid_id = id.Raid, map_id = id.Map, scene_id = id.Scene, weather = Weather.Now };
         answer.player_data_list.AddRange(_shown.OrderBy(figure => figure.UserId).Prepend(hero).Select(figure => figure.Describe()));
         answer.unit_data_list.AddRange(plan.Units);
         answer.phase_info_list.AddRange(plan.OpenPhases.Select(phase => new phase_info_t { phase_id = phase, open_time = _openedAt }));

@@ -18,6 +18,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         realm.PlayerReturned += ShowIfLoaded;
         realm.PlayerLeft += player => player.Figure?.Scene.Leave(player);
         realm.Ticked += MoveBots;
+        realm.Ticked += ChangeWeather;
     }
 
     private static void FinishLoading(Player player)
@@ -29,6 +30,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         figure.HasLoaded = true;
         figure.Scene.Show(figure);
         figure.Scene.CatchUp(player);
+        figure.Scene.SoakInThunder(player);
     }
 
     private static void ShowIfLoaded(Player player)
@@ -48,6 +50,12 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         var city = realm.Scenes.FindMainCity() ?? throw new RefusedException(Refusal.NoSuchScene);
         player.Send(answer);
         city.Join(player);
+    }
+
+    private void ChangeWeather()
+    {
+        foreach (var scene in realm.Scenes.Open)
+            scene.ChangeWeather();
     }
 
     private void MoveBots()

@@ -12,6 +12,7 @@ internal sealed class ScenePlan
     public ScenePlan(XElement root)
     {
         BornAt = root.Elements().LastOrDefault(scene => scene.Text("bornPosition") is not null)?.Pair("bornPosition") ?? default;
+        Weather = root.Elements().Select(scene => scene.Text("weather")).LastOrDefault(weather => weather is not null);
         foreach (var phase in root.Elements().Elements("phase").Where(IsBornOpen))
         {
             OpenPhases.Add(phase.Number("id"));
@@ -46,6 +47,8 @@ internal sealed class ScenePlan
 
     /// <summary>What the scene file says happens when an item is touched, by item id, as written.</summary>
     public Dictionary<uint, string> Results { get; } = [];
+    /// <summary>The scene file's list of weathers, or null.</summary>
+    public string? Weather { get; }
 
     /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];

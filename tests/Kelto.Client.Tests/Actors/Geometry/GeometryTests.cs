@@ -35,6 +35,16 @@ public sealed class GeometryTests
     [InlineData(1000, -1, 4000)]
     public void AnglesRiseCounterClockwise(long x, long z, long angle) => Assert.Equal(angle, new Vector2Int64(x, z).Angle());
 
+    // A range across 0 ends above a full turn, and is met on both sides of 0: also by a range that lies wholly before it.
+    [Fact]
+    public void AnAngleRangeGoesTheShortWayRound()
+    {
+        Assert.Equal(((3900L, 4100L), (100L, 2000L)), (TransformToStandAngleRange((100, 3900)), TransformToStandAngleRange((100, 2000))));
+        Assert.True(AngleRangeIsIntersect((3900, 4100), (3950, 3960)) && AngleRangeIsIntersect((50, 60), (3900, 4100)));
+        Assert.False(AngleRangeIsIntersect((3900, 4100), (200, 300)) || AngleRangeIsIntersect((3000, 3100), (3900, 4100)));
+        Assert.Equal((1, 5, 1), (new Vector2Int64(0, 0).Length(), new Vector2Int64(3, 4).Length(), new Vector2Int64(1, 1).Length()));
+    }
+
     // It points up, 1000 long and 200 wide.
     [Theory]
     [InlineData(RectPositionType.CENTER, -100, -500, 100, 500)]

@@ -73,6 +73,22 @@ public sealed class SceneWeatherTests : WorldScene
         Assert.Empty(Shown);
     }
 
+    [Fact]
+    public void AFlashComesOneOrTwoOrFourToNineSecondsAfterTheLast()
+    {
+        var flashes = Host.Stage.Create("Bolt", Sky).AddComponent<Flashes>();
+        SceneWeather.Instance.ThunderRain(flashes.Object);
+        Host.StepUntil(() => flashes.At.Count > 40);
+
+        var pauses = flashes.At.Zip(flashes.At.Skip(1), (last, next) => (int)Math.Round(next - last)).ToHashSet();
+        Assert.Subset(new HashSet<int> { 1, 2, 4, 5, 6, 7, 8, 9 }, pauses);
+        Assert.Contains(9, pauses);
+
+        flashes.Object.Destroy();
+        Host.StepSeconds(10);
+        Assert.False(Util.TimerMgr.HasStartTime("weather_state_change"));
+    }
+
     private void AssertFlashes(int count)
     {
         var thunder = Sky.Find(Thunder)!.Object;
@@ -86,5 +102,13 @@ public sealed class SceneWeatherTests : WorldScene
             Assert.Contains((int)Math.Round(Host.Stage.Time.Elapsed - start), new[] { 1, 2, 4, 5, 6, 7, 8, 9 });
             Assert.True(thunder.GetComponentInChildren<AudioSource>()!.IsPlaying);
         }
+    }
+
+    // Each flash switches its object off and on again.
+    private sealed class Flashes : Component
+    {
+        public List<double> At { get; } = [];
+
+        protected override void OnEnable() => At.Add(Stage.Time.Elapsed);
     }
 }

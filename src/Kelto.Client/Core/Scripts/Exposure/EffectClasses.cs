@@ -11,5 +11,5 @@ internal sealed class EffectClasses : IExposedArea
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("Utils", typeof(EffectUtil), typeof(PlayAnima), typeof(TweenUtil))
         .AddIn("UI.HUD", typeof(UIDepth), typeof(SortObjType))
-        .AddIn("", typeof(BlackScreenEffects), typeof(DirectionGuide), typeof(LuaCollisionComponent));
+        .AddIn("", typeof(BlackScreenEffects), typeof(NightEffect), typeof(DirectionGuide), typeof(LuaCollisionComponent));
 }
