@@ -21,6 +21,5 @@ Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")
 Neutral.Ignore("QuickBarCtrl", [[
   SelectedNpcChangedHandler ThrowClickHandler ThrowDragCancelHandler ThrowDragHandler ThrowDragStartHandler ThrowHoldHandler]])
 
-Neutral.Answer("AddSpineBoneEffect", "AddEffect", "") -- no effect was made
 Neutral.Answer("GameManager", "UseItemStr", "") -- no tool is missing
 Neutral.Answer("MainPanelCtrl", "GetContainer", nil) -- there is no such piece
