@@ -14,6 +14,9 @@ internal sealed class Bot
     private const int StretchesToFirstPlace = 6;
     private const double LongestRestSeconds = 3;
 
+    // Now and then, after a rest, a bot sends out another of its pets.
+    private const int RestsPerPetChange = 6;
+
     private readonly Scene _scene;
     private readonly Figure _figure;
     private readonly Random _random;
@@ -23,6 +26,7 @@ internal sealed class Bot
     {
         (_scene, _random) = (scene, new Random(index));
         var role = new Role { Id = FirstUserId + (uint)index, Owner = "", Nick = Nicknames.At(index), Sex = index % 2 == 0 };
+        role.FollowingPet = scene.Kennel.FirstFollowerOf(role.Id);
         _figure = new Figure(role, scene, Stroll(scene.Plan.BornAt, StretchesToFirstPlace)[^1]);
         scene.Show(_figure);
     }
@@ -38,9 +42,21 @@ internal sealed class Bot
             return;
 
         _restsUntil = null;
+        if (_random.Next(RestsPerPetChange) == 0)
+            ChangePet();
         _figure.Walk(Stroll(_figure.Position, _random.Next(MostStretches) + 1));
         if (_figure.IsWalking)
             _scene.TellOthers(_figure, _figure.DescribeWalk());
+    }
+
+    private void ChangePet()
+    {
+        var role = _figure.Role;
+        if (_scene.Kennel.NextAfter(role.Id, role.FollowingPet) is not { } pet || pet.catch_time == role.FollowingPet?.catch_time)
+            return;
+
+        role.FollowingPet = pet;
+        FollowerHandler.AnnouncePet(_figure, owner: null, pet, onlineproto.set_follow_pet_status_t.PET_STATUS_UPDATE);
     }
 
     private Vector2[] Stroll(Vector2 start, int stretches)

@@ -20,7 +20,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         realm.Ticked += MoveBots;
     }
 
-    private static void FinishLoading(Player player)
+    private void FinishLoading(Player player)
     {
         player.Send(new sc_finish_load_resource());
         if (player.Figure is not { HasLoaded: false } figure)
@@ -29,6 +29,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         figure.HasLoaded = true;
         figure.Scene.Show(figure);
         figure.Scene.CatchUp(player);
+        realm.Loaded(player);
     }
 
     private static void ShowIfLoaded(Player player)
