@@ -46,7 +46,8 @@ public sealed partial class PetFollow
     {
         if (_bubbles is { Length: > 0 } lines && _bubbleData is { } request && NpcData is { } data)
         {
-            (request.id, request.type) = (data.serverUid, data.npcType);
+            // It names itself too, so that it speaks even before its owner's registry has listed the owner.
+            (request.id, request.type, request.Speaker) = (data.serverUid, data.npcType, this);
             request.txt = lines[RandomNumGenerator.GetRandomNum(0, lines.Length)];
             BubbleManager.Instance.AddBubble(request);
         }
