@@ -15,7 +15,7 @@ internal sealed class Realm
     {
         (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
-        Kennel = new Kennel(package);
+        (Kennel, SendsOutFollowers) = (new Kennel(package), options.Followers);
         Scenes = new Atlas(this, options.Bots);
         ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];
     }
@@ -49,6 +49,9 @@ internal sealed class Realm
     public Atlas Scenes { get; }
 
     public Kennel Kennel { get; }
+
+    /// <summary>Whether a player's pet and robot come out once the player has entered.</summary>
+    public bool SendsOutFollowers { get; }
 
     /// <summary>The servers of the list. They all lead to this one world.</summary>
     public IReadOnlyList<uint> ServerIds { get; }

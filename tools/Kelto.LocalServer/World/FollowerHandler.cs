@@ -36,7 +36,7 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
 
     private void ComeOut(Player player)
     {
-        if (player.Figure is not { } figure || player.FollowersCameOut)
+        if (!realm.SendsOutFollowers || player.Figure is not { } figure || player.FollowersCameOut)
             return;
 
         var role = player.Role;

@@ -34,7 +34,7 @@ public sealed class KemuFollowTests : FollowerScene
     public void AShowLastsAHundredFramesAndALineCarriesTheRobotToItsBubble()
     {
         var (_, robot) = Robot(5);
-        robot.UpdateState(KEMU_ACTIONSTATE.PERFORMANCE);
+        robot.ExecuteWaitType(WAIT_TYPE.PERFORMANCE);
         Assert.Contains(robot.PerformanceActionName, new[] { "Anima_kemu_show1", "Anima_kemu_show2" });
         Assert.Equal(robot.PerformanceActionName, robot.CurrActionName);
         Play(95);
