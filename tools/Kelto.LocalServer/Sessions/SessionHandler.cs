@@ -50,7 +50,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         (answer.server_time, answer.srv_tm_ms) = realm.Now;
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));
         answer.head_list.Add(new head_data_t { head = role.Head });
-        answer.pet_data_list.AddRange(realm.Kennel.PetsOf(role.Id));
+        answer.pet_data_list.AddRange(realm.Kennel.Pets);
         return answer;
     }
 

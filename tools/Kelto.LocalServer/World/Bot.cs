@@ -52,7 +52,7 @@ internal sealed class Bot
     private void ChangePet()
     {
         var role = _figure.Role;
-        if (_scene.Kennel.NextAfter(role.Id, role.FollowingPet) is not { } pet || pet.catch_time == role.FollowingPet?.catch_time)
+        if (_scene.Kennel.NextAfter(role.FollowingPet) is not { } pet || pet.catch_time == role.FollowingPet?.catch_time)
             return;
 
         role.FollowingPet = pet;

@@ -50,7 +50,7 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
     private void SetPet(Player player, cs_set_follow_pet_status request)
     {
         var role = player.Role;
-        var pet = realm.Kennel.Find(role.Id, request.pet_catch_time) ?? throw new RefusedException(Refusal.BadRequest);
+        var pet = realm.Kennel.Find(request.pet_catch_time) ?? throw new RefusedException(Refusal.BadRequest);
         switch (request.direction)
         {
             case set_follow_pet_status_t.PET_STATUS_SHOW or set_follow_pet_status_t.PET_STATUS_UPDATE:

@@ -5,8 +5,8 @@ using onlineproto;
 namespace Kelto.LocalServer.World;
 
 /// <summary>
-/// The pets that players and bots own: one of each species that can follow, the same for a user id every time. Which of them
-/// follows at first depends on the id too.
+/// The pets that players and bots own: everyone has one of each species that can follow. Which of them follows at first depends on
+/// the user id.
 /// </summary>
 internal sealed class Kennel(Package package)
 {
@@ -20,16 +20,23 @@ internal sealed class Kennel(Package package)
 
     private readonly List<PetItem> _species = [.. package.Rows<PetItem>("Pet").Where(row => row.NpcID != 0)];
 
-    public List<pet_data_t> PetsOf(uint userId) => [.. _species.Select((kind, index) => Describe(kind, index))];
+    public List<pet_data_t> Pets => [.. _species.Select((kind, index) => Describe(kind, index))];
 
     /// <summary>Null when no species can follow.</summary>
-    public pet_data_t? FirstFollowerOf(uint userId) => _species is [] ? null : Describe(_species[(int)(userId % _species.Count)], (int)(userId % _species.Count));
+    public pet_data_t? FirstFollowerOf(uint userId)
+    {
+        if (_species is [])
+            return null;
+
+        var index = (int)(userId % _species.Count);
+        return Describe(_species[index], index);
+    }
 
     /// <summary>The pet of that catch time, or null.</summary>
-    public pet_data_t? Find(uint userId, uint catchTime) => PetsOf(userId).Find(pet => pet.catch_time == catchTime);
+    public pet_data_t? Find(uint catchTime) => Pets.Find(pet => pet.catch_time == catchTime);
 
-    /// <summary>Another of the user's pets than this one, for a bot that changes its company.</summary>
-    public pet_data_t? NextAfter(uint userId, pet_data_t? pet)
+    /// <summary>Another pet than this one, for a bot that changes its company.</summary>
+    public pet_data_t? NextAfter(pet_data_t? pet)
     {
         if (_species is [])
             return null;
