@@ -9,6 +9,13 @@ namespace Kelto.Client.Actors.Followers;
 // Walks: straight across a home, elsewhere along a road that the walk grid finds.
 public sealed partial class PetFollow
 {
+    // Made once: pets ask for roads all the time while their owners walk. The mover keeps the road that it is given, and gives it up
+    // when it is given the next.
+    private readonly List<Vector2> _road = [];
+    private PathCallback? _onRoadFound;
+    private Action<WalkInteractionSceneSpine>? _onWalkEnd;
+    private Vector2 _roadTarget;
+
     /// <summary>Walks to a point. Its end lets the pet rest, or wait for its owner to stop.</summary>
     public void WalkToPoint(float x, float y)
     {
@@ -17,12 +24,14 @@ public sealed partial class PetFollow
         if (Util.MapMgr.CurrMapType == MapType.Home)
         {
             WalkToPath([target], Vector2.Zero, Vector2.Zero, isCheckWalkable: true);
-            RegisterWalkEndCallback(target, WalkEndCallback);
+            RegisterWalkEndCallback(target, _onWalkEnd ??= WalkEndCallback);
             return;
         }
 
-        var cell = PositionUtil.WorldPositionToGrid(target);
-        if (AStar.Instance.SearchPath(CurrentGrid, cell, (path, status) => OnRoadFound(path, status, target)))
+        // A later request overtakes one that is still waiting, whose answer then leads to the later target too.
+        _roadTarget = target;
+        _onRoadFound ??= OnRoadFound;
+        if (AStar.Instance.SearchPath(CurrentGrid, PositionUtil.WorldPositionToGrid(target), _onRoadFound))
             return;
 
         // Forgotten, or the pet would wait for this road for ever and never follow again.
@@ -40,8 +49,9 @@ public sealed partial class PetFollow
             _isWalkEnd = true;
     }
 
-    private void OnRoadFound(IReadOnlyList<IGridNode> path, PathStatus status, Vector2 target)
+    private void OnRoadFound(IReadOnlyList<IGridNode> path, PathStatus status)
     {
+        var target = _roadTarget;
         if (NetConnection.Instance.LoginPrecess != NetConnection.LoginProcess.EnterServer || _spine.Transform is null || Transform is null)
             return;
 
@@ -52,11 +62,11 @@ public sealed partial class PetFollow
         }
 
         // The first cell is the one it stands in, and in the last it stops at the exact point.
-        List<Vector2> road = new(path.Count);
+        _road.Clear();
         for (var i = 1; i < path.Count - 1; i++)
-            road.Add(new Vector2(path[i].WorldPosition.X, path[i].WorldPosition.Y) / AppConst.VEXIL_TO_PIXELS);
-        road.Add(target);
-        WalkToPath(road, Vector2.Zero, Vector2.Zero, isCheckWalkable: true);
-        RegisterWalkEndCallback(target, WalkEndCallback);
+            _road.Add(new Vector2(path[i].WorldPosition.X, path[i].WorldPosition.Y) / AppConst.VEXIL_TO_PIXELS);
+        _road.Add(target);
+        WalkToPath(_road, Vector2.Zero, Vector2.Zero, isCheckWalkable: true);
+        RegisterWalkEndCallback(target, _onWalkEnd ??= WalkEndCallback);
     }
 }
