@@ -26,6 +26,9 @@ internal sealed class Crowd
     private static readonly Vector2 Deck = new(20, 3);
     private static readonly uint[] NpcRows = [1001, 1002, 1003, 1004, 2001, 2002, 2003];
 
+    // Every player but the hero brings one of the sample's pets, which follows it about.
+    private static readonly uint[] PetRows = [1, 2, 3];
+
     private readonly RealClient _client;
     private readonly Vector2 _centre = Util.MapMgr.HeroInitialPos;
     private readonly Random _random = new(1);
@@ -48,6 +51,7 @@ internal sealed class Crowd
         }
 
         Assert.Equal(players, Util.PlayerMgr.Players.Count(player => player.Transform is not null));
+        Assert.InRange(Util.PlayerMgr.Players.Count(player => player.PetFollow?.Transform is not null), players - 1, players);
         Assert.All(Enumerable.Range(0, objects), i => Assert.NotNull(Util.PlayerMgr.GetSpineByServerUid<BaseSceneSpine>(UidOf(i))));
     }
 
@@ -100,7 +104,16 @@ internal sealed class Crowd
     private map_player_data_t NewPlayer(int index)
     {
         var place = OpenGround(_random);
-        return new() { userid = FirstUserId + (uint)index, nick = $"Walker {index}", x = place.X, y = place.Y, speed = PixelsPerSecond };
+        var pet = new pet_data_t { petid = PetRows[index % PetRows.Length], catch_time = 1 };
+        return new()
+        {
+            userid = FirstUserId + (uint)index,
+            nick = $"Walker {index}",
+            x = place.X,
+            y = place.Y,
+            speed = PixelsPerSecond,
+            follow_pet = pet,
+        };
     }
 
     private unit_data_t NewCharacter(int index)

@@ -24,6 +24,9 @@ internal sealed class RawClient : IDisposable
 
     public ulong Token { get; set; }
 
+    /// <summary>Whether it takes notice of the pets and robots that come out; otherwise it passes over them.</summary>
+    public bool HearsFollowers { get; set; }
+
     public uint Seq { get; private set; }
 
     public cs_player_reconnect ReconnectRequest => new() { userid = UserId, token = Token, seq = Seq };
@@ -89,6 +92,17 @@ internal sealed class RawClient : IDisposable
     public void Dispose() => _socket.Dispose();
 
     private Frame NextFrame()
+    {
+        var frame = ReadFrame();
+        while (!HearsFollowers && IsAboutFollowers(frame.Head.Cmd))
+            frame = ReadFrame();
+        return frame;
+    }
+
+    private static bool IsAboutFollowers(uint cmd) => cmd == CommandIds.Of<sc_set_follow_pet_status>()
+        || cmd == CommandIds.Of<sc_inform_follow_pet_change>() || cmd == CommandIds.Of<sc_inform_follow_kemu_change>();
+
+    private Frame ReadFrame()
     {
         var content = Read(Frame.ReadContentSize(Read(Frame.PrefixSize)));
         var head = FrameHead.Read(content);

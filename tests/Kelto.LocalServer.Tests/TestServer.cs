@@ -147,6 +147,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
+        WriteTable("Pet", new PetItem { id = 1, NpcID = 2101 }, new PetItem { id = 2 }, new PetItem { id = 3, NpcID = 2103 });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
 

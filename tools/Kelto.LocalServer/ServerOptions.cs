@@ -18,6 +18,9 @@ public sealed record ServerOptions(int Port, string Home, string UpdateSite)
     /// <summary>How many bots walk in each scene.</summary>
     public int Bots { get; init; }
 
+    /// <summary>Whether a player's pet and robot come out once the player has entered.</summary>
+    public bool Followers { get; init; } = true;
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Takes a line at a time, from any thread.</summary>

@@ -1,6 +1,7 @@
 -- The client runs this file once loading is done, and again in a fresh state after every logout.
 -- It calls scripts by dotted global names, so each manager and controller is a global table of plain functions.
 
+require "Logic/AddSpineBoneEffect"
 require "Logic/CtrlManager"
 require "Logic/MapManager"
 require "Logic/NetworkManager"

@@ -19,6 +19,5 @@ Neutral.Ignore("MainPanelCtrl", [[
 Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
 Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")
 
-Neutral.Answer("AddSpineBoneEffect", "AddEffect", "") -- no effect was made
 Neutral.Answer("GameManager", "UseItemStr", "") -- no tool is missing
 Neutral.Answer("MainPanelCtrl", "GetContainer", nil) -- there is no such piece

@@ -45,9 +45,12 @@ public sealed partial class ResourceManager
         if (AppConst.DebugMode)
             return;
 
-        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change.
+        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change. So are those
+        // of a kept bundle, which would be left without them for good.
         var awaited = Enumerable.Range(0, _loadRequests.Count).SelectMany(i => DependenciesOf(_loadRequests.GetKeyAt(i)));
-        foreach (var name in _mapBundles.Except(awaited).ToList())
+        var keptNeeds = Enumerable.Range(0, _loadedAssetBundles.Count).Select(_loadedAssetBundles.GetKeyAt).Where(IsKept)
+            .SelectMany(DependenciesOf);
+        foreach (var name in _mapBundles.Except(awaited).Except(keptNeeds).ToList())
             UnloadAssetBundle(name, unloadNow: false);
         Util.ClearMemory(false);
     }

@@ -154,6 +154,7 @@ public sealed class InteractionTests : ActorScene
     public void AFollowerThatGoesTakesNothingOfItsOwnersWithIt()
     {
         var owner = Stand(data: data => data.petData = new() { petid = 3 });
+        Assert.Equal(["精灵跟随NPC表找不到：0"], Host.Log.TakeErrors());
         var uid = owner.NpcData!.serverUid;
         Util.MapMgr.AddRecordServerCreateNpc(new() { uid = uid });
         Assert.Equal(uid, owner.PetFollow!.NpcData!.serverUid);

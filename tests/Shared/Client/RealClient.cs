@@ -27,7 +27,8 @@ internal sealed class RealClient : IDisposable
     /// <param name="ownPackage">Gives the test a package and an update site that it may change.</param>
     /// <param name="newHost">For a test that wants a window.</param>
     /// <param name="serverAddress">Of a server that runs elsewhere, to be used in place of one of its own.</param>
-    public RealClient(bool ownPackage = false, Func<HeadlessHost>? newHost = null, string? serverAddress = null)
+    /// <param name="followers">Whether its own server sends out the hero's pet and robot, which most tests leave out.</param>
+    public RealClient(bool ownPackage = false, Func<HeadlessHost>? newHost = null, string? serverAddress = null, bool followers = false)
     {
         _newHost = newHost ?? (() => new HeadlessHost());
         Package = ownPackage ? Folder["package"] : SamplePackage.Folder;
@@ -37,7 +38,7 @@ internal sealed class RealClient : IDisposable
             UpdateSite.Publish(Package, Package, Site);
         }
 
-        var options = new ServerOptions(Port: 0, Folder["server"], Site) { Package = Package, PasswordIterations = 1 };
+        var options = new ServerOptions(Port: 0, Folder["server"], Site) { Package = Package, PasswordIterations = 1, Followers = followers };
         _serverAddress = serverAddress ?? (_ownServer = Server.Start(options)).Address;
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using onlineproto;
 
 namespace Kelto.LocalServer.Roles;
@@ -28,6 +29,14 @@ internal sealed class Role
 
     /// <summary>By <see cref="RoleAttribute"/>.</summary>
     public Dictionary<uint, uint> Attributes { get; init; } = [];
+
+    /// <summary>The pet that follows the role in this session, if any.</summary>
+    [JsonIgnore]
+    public pet_data_t? FollowingPet { get; set; }
+
+    /// <summary>1 while the robot follows the role in this session.</summary>
+    [JsonIgnore]
+    public uint FollowingKemu { get; set; }
 
     public attr_data_t Describe(uint attribute) => new() { attr_id = attribute, attr_value = Attributes.GetValueOrDefault(attribute) };
 }

@@ -15,6 +15,7 @@ internal sealed class Realm
     {
         (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
+        (Kennel, SendsOutFollowers) = (new Kennel(package), options.Followers);
         Scenes = new Atlas(this, options.Bots);
         ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];
     }
@@ -26,6 +27,9 @@ internal sealed class Realm
     public event Action<Player>? PlayerDropped;
 
     public event Action<Player>? PlayerReturned;
+
+    /// <summary>A player's client has loaded the scene, and the others see the player.</summary>
+    public event Action<Player>? SceneLoaded;
 
     /// <summary>A player's session is over.</summary>
     public event Action<Player>? PlayerLeft;
@@ -43,6 +47,11 @@ internal sealed class Realm
     public RoleStore Roles { get; }
 
     public Atlas Scenes { get; }
+
+    public Kennel Kennel { get; }
+
+    /// <summary>Whether a player's pet and robot come out once the player has entered.</summary>
+    public bool SendsOutFollowers { get; }
 
     /// <summary>The servers of the list. They all lead to this one world.</summary>
     public IReadOnlyList<uint> ServerIds { get; }
@@ -70,6 +79,8 @@ internal sealed class Realm
         player.Detach();
         PlayerDropped?.Invoke(player);
     }
+
+    public void Loaded(Player player) => SceneLoaded?.Invoke(player);
 
     public void WelcomeBack(Player player) => PlayerReturned?.Invoke(player);
 

@@ -22,6 +22,9 @@ internal sealed class Player(Role role, Realm realm)
     /// <summary>Null until the first scene is asked for.</summary>
     public Figure? Figure { get; set; }
 
+    /// <summary>Whether the pet and the robot have come out in this session.</summary>
+    public bool FollowersCameOut { get; set; }
+
     /// <summary>The number of the latest frame.</summary>
     public uint Seq { get; private set; }
 

@@ -51,6 +51,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));
         answer.head_list.Add(new head_data_t { head = role.Head });
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package));
+        answer.pet_data_list.AddRange(realm.Kennel.Pets);
         return answer;
     }
 

@@ -23,6 +23,8 @@ internal sealed class Bot
         "What a day for a stroll!", "Has anyone seen my pet?", "The market has fresh eggs.", "Mind the flowers!", "Off to the bow!",
         "I could walk all day.",
     ];
+    // Now and then, after a rest, a bot sends out another of its pets.
+    private const int RestsPerPetChange = 6;
 
     private readonly Scene _scene;
     private readonly Figure _figure;
@@ -33,6 +35,7 @@ internal sealed class Bot
     {
         (_scene, _random) = (scene, new Random(index));
         var role = new Role { Id = FirstUserId + (uint)index, Owner = "", Nick = Nicknames.At(index), Sex = index % 2 == 0 };
+        role.FollowingPet = scene.Kennel.FirstFollowerOf(role.Id);
         _figure = new Figure(role, scene, Stroll(scene.Plan.BornAt, StretchesToFirstPlace)[^1]);
         scene.Show(_figure);
     }
@@ -48,6 +51,8 @@ internal sealed class Bot
             return;
 
         _restsUntil = null;
+        if (_random.Next(RestsPerPetChange) == 0)
+            ChangePet();
         _figure.Walk(Stroll(_figure.Position, _random.Next(MostStretches) + 1));
         if (!_figure.IsWalking)
             return;
@@ -55,6 +60,16 @@ internal sealed class Bot
         _scene.TellOthers(_figure, _figure.DescribeWalk());
         if (_random.Next(WalksPerWord) == 0)
             _scene.TellOthers(_figure, new sc_player_bubble_noti { userid = _figure.UserId, content = Words[_random.Next(Words.Length)] });
+    }
+
+    private void ChangePet()
+    {
+        var role = _figure.Role;
+        if (_scene.Kennel.NextAfter(role.FollowingPet) is not { } pet || pet.catch_time == role.FollowingPet?.catch_time)
+            return;
+
+        role.FollowingPet = pet;
+        FollowerHandler.AnnouncePet(_figure, owner: null, pet, onlineproto.set_follow_pet_status_t.PET_STATUS_UPDATE);
     }
 
     private Vector2[] Stroll(Vector2 start, int stretches)

@@ -16,6 +16,8 @@ internal sealed class Figure(Role role, Scene scene, Vector2 position)
 
     public uint UserId => role.Id;
 
+    public Role Role => role;
+
     public Scene Scene => scene;
 
     /// <summary>Whether the player's client has reported the scene loaded.</summary>
@@ -41,6 +43,8 @@ internal sealed class Figure(Role role, Scene scene, Vector2 position)
             y = here.Y,
             hp = FullHealth,
             speed = PixelsPerSecond,
+            follow_pet = role.FollowingPet,
+            follow_kemu = role.FollowingKemu,
         };
         data.equip_list.AddRange(role.Equipment);
         return data;

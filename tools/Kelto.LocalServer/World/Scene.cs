@@ -29,6 +29,8 @@ internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm rea
 
     public TimeProvider Clock => realm.Clock;
 
+    public Kennel Kennel => realm.Kennel;
+
     public List<Bot> Bots { get; } = [];
 
     public SceneWeather Weather { get; } = new(plan.Weather, realm.Clock.GetUtcNow());

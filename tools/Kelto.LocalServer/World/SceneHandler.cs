@@ -21,7 +21,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         realm.Ticked += ChangeWeather;
     }
 
-    private static void FinishLoading(Player player)
+    private void FinishLoading(Player player)
     {
         player.Send(new sc_finish_load_resource());
         if (player.Figure is not { HasLoaded: false } figure)
@@ -31,6 +31,7 @@ internal sealed class SceneHandler(Realm realm) : IHandler
         figure.Scene.Show(figure);
         figure.Scene.CatchUp(player);
         figure.Scene.SoakInThunder(player);
+        realm.Loaded(player);
     }
 
     private static void ShowIfLoaded(Player player)

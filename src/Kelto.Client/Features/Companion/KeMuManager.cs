@@ -14,6 +14,8 @@ public sealed partial class KeMuManager
     private const uint VipLevelAttribute = 120058;
     private const uint FallbackVipLevelAttribute = 120063;
     private const uint FallbackVipEndAttribute = 120064;
+    private const uint KemuNpcId = 500;
+    private const uint SuperKemuNpcId = 501;
 
     public static KeMuManager Instance => Instances.Get<KeMuManager>();
 
@@ -56,9 +58,11 @@ public sealed partial class KeMuManager
     private static uint FirstSet(uint attribute, uint fallback) =>
         Util.MainCharacterData.getAttr(attribute) is > 0 and var value ? value : Util.MainCharacterData.getAttr(fallback);
 
+    /// <summary>Gives a player whose record says so the robot, in its higher tier's form if that is running.</summary>
     public void AddKemuFollow(Player player)
     {
-        // TODO: give the player the robot that their record names.
+        if (player.NpcData is { kemuFollow: not 0 } data)
+            player.AddKemuFollow($"{data.userId}", data.superKemu != 0 ? SuperKemuNpcId : KemuNpcId);
     }
 
     /// <summary>Set while the hero's request to be followed waits for the server.</summary>

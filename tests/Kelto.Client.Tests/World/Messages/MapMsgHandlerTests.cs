@@ -125,7 +125,7 @@ public sealed class MapMsgHandlerTests : WorldScene
     [Fact]
     public void TheHerosPetIsChangedOnlyForAnotherKindAndNotByTheNoticeForOthers()
     {
-        Util.PetMgr.Pets = [new() { catch_time = 1, petid = 5 }, new() { catch_time = 2, petid = 5 }];
+        Util.PetMgr.Pets = [new() { catch_time = 1, petid = 1 }, new() { catch_time = 2, petid = 1 }];
         Deliver(
             new sc_set_follow_pet_status { pet_catch_time = 1, direction = set_follow_pet_status_t.PET_STATUS_SHOW },
             new sc_set_follow_pet_status { pet_catch_time = 2, direction = set_follow_pet_status_t.PET_STATUS_UPDATE },
