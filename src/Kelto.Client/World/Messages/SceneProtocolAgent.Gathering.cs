@@ -1,3 +1,4 @@
+using Kelto.Client.Core;
 using Kelto.Client.World.Descriptors;
 using onlineproto;
 
@@ -10,6 +11,9 @@ public sealed partial class SceneProtocolAgent
     {
         // TODO: ask the server to start gathering.
     }
+
+    /// <summary>Tells the server that the hero's gathering has ended.</summary>
+    public void CSCutTreeEnd() => Util.NetworkMgr.SendVornProtoProtocal(new cs_finish_cut_tree());
 
     public void SCCutTreeStart(sc_start_cut_tree message)
     {
