@@ -16,6 +16,10 @@ internal sealed class TestServer : IDisposable
     public const uint Planet = 1;
     public const float CellSize = 0.32f;
 
+    /// <summary>A still character on the planet, which sheds this item.</summary>
+    public const uint Shedder = 71;
+    public const uint ShedItem = 401;
+
     private const int GridSize = 30;
     private const uint WallType = 1;
     private const string CityScene = """
@@ -124,11 +128,13 @@ internal sealed class TestServer : IDisposable
         WriteXml("MapPath/Map10", grid);
         WriteXml("MapPath/Map20", grid);
         WriteXml("Scene/10_1", CityScene);
-        WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7'/></root>");
+        WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable("MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType });
+        WriteTable("Npc", new NpcItem { id = Shedder, dropId = 3 });
+        WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" });

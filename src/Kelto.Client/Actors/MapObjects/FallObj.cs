@@ -29,11 +29,12 @@ public sealed class FallObj(sc_drop_unit_noti data)
         _timerName = TIMER_PREFIX + data.uid;
         var record = new ItemData
         {
-            npcType = SceneObjectType.Item,
+            npcType = (SceneObjectType)data.type,
             serverUid = data.uid,
             tableID = data.id,
             itemItem = TableManager.Instance.GetItemDataByKey(data.id),
-            pos = new Vector2(data.drop_x, data.drop_y),
+            // Shown where it falls from, until its flight begins.
+            pos = new Vector2(data.old_x, data.old_y),
         };
         _itemObjs = MapItemsManager.Instance.CreateItem(record);
         _itemObjs.IsFallObj = true;
