@@ -5,7 +5,8 @@ namespace Kelto.Client.Actors.Behaviours;
 
 /// <summary>
 /// Walks a character about the square around the circle of its range, to points that come in batches: five at random, the four
-/// corners in a Z, or six points in an S. Each arrival takes it to the next point.
+/// corners in a Z, or six points in an S. The square stays where the character stood when the patrol was made. Each arrival takes it
+/// to the next point.
 /// </summary>
 public sealed class NpcPatrolAction(NPCData npcData, WalkInteractionSceneSpine npc) : INpcAiAction
 {
@@ -19,6 +20,9 @@ public sealed class NpcPatrolAction(NPCData npcData, WalkInteractionSceneSpine n
     private NPCData? _npcData = npcData;
     private WalkInteractionSceneSpine? _npc = npc;
     private Random? m_random = new(Environment.TickCount);
+
+    // The record's position follows the walk; a square drawn around that would wander off with the character.
+    private readonly Vector2 _home = npcData.pos;
 
     public void StartAction()
     {
@@ -72,9 +76,8 @@ public sealed class NpcPatrolAction(NPCData npcData, WalkInteractionSceneSpine n
         }
     }
 
-    /// <summary>Its position in thousandths, cut toward zero.</summary>
-    public Vector2Int32 GetNpcPosition() =>
-        _npcData is { pos: var pos } ? new Vector2Int32((int)(pos.X * POS_MULTIPLE), (int)(pos.Y * POS_MULTIPLE)) : default;
+    /// <summary>Where it stood when the patrol was made, in thousandths, cut toward zero.</summary>
+    public Vector2Int32 GetNpcPosition() => new((int)(_home.X * POS_MULTIPLE), (int)(_home.Y * POS_MULTIPLE));
 
     /// <summary>A point of the square, its right and top edges left out.</summary>
     public Vector2Int32 GetRandomPosition(RectInt32 patrolRect)
