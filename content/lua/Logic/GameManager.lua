@@ -5,6 +5,7 @@ require "Logic/CtrlManager"
 require "Logic/MapManager"
 require "Logic/NetworkManager"
 require "Logic/PreventionManager"
+require "Logic/Scenery"
 
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"

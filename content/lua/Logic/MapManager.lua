@@ -5,4 +5,5 @@ MapManager = {}
 --- The map stands. The client leaves it to the scripts when its music and its sounds begin.
 function MapManager.LoadSceneNpcComplete()
   Utils.Util.MapMgr:AddSceneSound()
+  Scenery.Dress()
 end

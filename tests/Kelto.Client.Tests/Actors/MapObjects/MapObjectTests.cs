@@ -5,6 +5,7 @@ using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Skeletons;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Actors.MapObjects;
@@ -64,6 +65,14 @@ public sealed class MapObjectTests : WorldScene
         Items.Clear();
         Host.Step();
         Assert.True(remains.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheShipsScriptTiesABalloonToTheBow()
+    {
+        Client.PlayUntil(() => Map.PlayerParent!.Children.Any(child => child.Name.StartsWith("Special_", StringComparison.Ordinal)));
+        var balloon = Map.PlayerParent!.Children.Single(child => child.Name.StartsWith("Special_", StringComparison.Ordinal));
+        Assert.Equal(("float", true), (balloon.GetComponent<SkeletonAnimation>()?.AnimationName, balloon.GetComponent<SkeletonAnimation>()!.Loop));
     }
 
     private static unit_data_t Unit(uint number, enum_unit_type type, uint row) =>
