@@ -3,12 +3,12 @@
 
 Scenery = {}
 
-local Ship = 1
+local Ship, ShipScene = 1, 1
 local BalloonAt = Engine.Vector2(37.1, 9.9)
 
 function Scenery.Dress()
   local map = Utils.Util.MapMgr
-  if map.MapId ~= Ship then
+  if map.MapId ~= Ship or map.SceneId ~= ShipScene then
     return
   end
 

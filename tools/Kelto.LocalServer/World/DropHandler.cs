@@ -36,6 +36,7 @@ internal sealed class DropHandler(Realm realm) : IHandler
 
     private static void Collect(Player player, cs_collect_item request)
     {
+        Require(request.uid != 0, Refusal.BadRequest);
         var scene = player.Figure?.Scene;
         Require(scene is not null && scene.Drops.Remove(request.uid), Refusal.NotNow);
         scene.TellLoaded(new sc_collect_item { userid = player.Role.Id, uid = request.uid });
