@@ -15,11 +15,13 @@ public sealed class MapObjectTests : WorldScene
     private const uint Bush = 90_010;
     private const uint Crystal = 1003;
     private const uint Sparkle = 2025;
+    private const uint GlowingBush = 90_011;
 
     public MapObjectTests() => TableFiles.Load(
     [
         .. TableManager.Instance.GetNpcDataList(),
         new NpcItem { id = Bush, resource = "bush", deathResource = "stump", needTool = "0" },
+        new NpcItem { id = GlowingBush, resource = "bush", staticEffect = Sparkle, needTool = "0" },
     ]);
 
     private static MapItemsManager Items => MapItemsManager.Instance;
@@ -65,6 +67,18 @@ public sealed class MapObjectTests : WorldScene
         Items.Clear();
         Host.Step();
         Assert.True(remains.IsDestroyed);
+    }
+
+    [Fact]
+    public void ASpriteReleasedWhileItsEffectLoadsGoesBackToItsPoolWithoutIt()
+    {
+        Enter(Announcement(Unit(1, enum_unit_type.unit_type_npc, GlowingBush), Unit(2, enum_unit_type.unit_type_npc, GlowingBush)));
+        var (released, kept) = (Items.GetSceneItemByUid(FirstUid + 1)!.Transform!, Items.GetSceneItemByUid(FirstUid + 2)!.Transform!);
+        Items.Kill(FirstUid + 1);
+        Host.StepSeconds(1);
+
+        Assert.Equal((0, false), (released.ChildCount, released.Object.IsActive));
+        Assert.Equal(["effect_2025"], kept.Children.Select(child => child.Name));
     }
 
     [Fact]
