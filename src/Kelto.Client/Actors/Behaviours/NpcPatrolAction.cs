@@ -1,3 +1,4 @@
+using Kelto.Client.Actors.Followers.Logic;
 using Kelto.Client.Actors.Geometry;
 using Kelto.Client.World.Descriptors;
 

@@ -1,5 +1,6 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Actors.Behaviours;
+using Kelto.Client.Actors.Followers.Logic;
 using Kelto.Client.Actors.Geometry;
 
 namespace Kelto.Client.Tests.Actors.Behaviours;
