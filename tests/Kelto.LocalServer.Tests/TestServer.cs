@@ -17,6 +17,10 @@ internal sealed class TestServer : IDisposable
     public const uint Storm = 2;
     public const float CellSize = 0.32f;
 
+    /// <summary>A still character on the planet, which sheds this item.</summary>
+    public const uint Shedder = 71;
+    public const uint ShedItem = 401;
+
     private const int GridSize = 30;
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
@@ -132,7 +136,7 @@ internal sealed class TestServer : IDisposable
         WriteXml("MapPath/Map10", grid);
         WriteXml("MapPath/Map20", grid.Replace("position='25,25' type='0'", $"position='25,25' type='{IceType}'"));
         WriteXml("Scene/10_1", CityScene);
-        WriteXml("Scene/20_2", "<root><scene id='2' bornPosition='7,7'/></root>");
+        WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
@@ -141,8 +145,9 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
+        WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
-        WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 });
+        WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 });
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });

@@ -6,4 +6,5 @@ MapManager = {}
 function MapManager.LoadSceneNpcComplete()
   Utils.Util.MapMgr:AddSceneSound()
   StormGuide.OnMapLoaded()
+  Scenery.Dress()
 end

@@ -10,7 +10,7 @@ namespace Kelto.LocalServer.World;
 /// One place and who is in it. A player hears of all that happens from the moment of joining, and is seen by the others only while
 /// their client has the scene loaded and is connected.
 /// </summary>
-internal sealed class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm realm)
+internal sealed partial class Scene(SceneId id, ScenePlan plan, WalkGrid grid, Realm realm)
 {
     // The sample's raincloud, which hangs over each player for the first seconds of a thunderstorm.
     private const uint ThunderWeather = (uint)enum_weather_type.weather_type_thunder;

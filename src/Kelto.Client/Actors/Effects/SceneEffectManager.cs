@@ -5,28 +5,56 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Actors.Effects;
 
-/// <summary>The effects that the server has placed on the map.</summary>
-public sealed partial class SceneEffectManager
+/// <summary>The effects that the server has placed on the map, under "Scene/Effect". Of two with one uid, the first is found.</summary>
+public sealed class SceneEffectManager
 {
+    private readonly List<SceneEffect> _effects = [];
+
     public static SceneEffectManager Instance => Instances.Get<SceneEffectManager>();
 
-    // TODO: search the effects.
-    public SceneEffect? GetSceneEffectByUid(uint uid) => null;
+    public Transform? Parent => field = field.OrNull() ?? Game.Stage.Find("Scene/Effect")?.Transform;
 
     public void AddEffect(EffectData? effectData, uint uid)
     {
-        // TODO: create the effect.
+        if (effectData is null)
+            return;
+
+        var effect = new SceneEffect();
+        effect.SetData(effectData);
+        _effects.Add(effect);
+        effect.Load(Parent, uid);
     }
 
+    /// <summary>Null while it loads.</summary>
+    public SceneObject? GetEffectGameObject(uint uid) => GetSceneEffectByUid(uid)?.Transform?.Object;
+
+    public SceneEffect? GetSceneEffectByUid(uint uid)
+    {
+        foreach (var effect in _effects)
+        {
+            if (effect.EffectData?.serverUid == uid)
+                return effect;
+        }
+
+        return null;
+    }
+
+    /// <summary>The map's death listeners hear of it.</summary>
     public void DestroyEffect(uint uid)
     {
-        // TODO: remove the effect, if there is one.
+        if (GetSceneEffectByUid(uid) is not { } effect)
+            return;
+
+        _effects.Remove(effect);
+        effect.Destroy();
+        Util.MapMgr.DeathCallback(uid);
     }
 
     public void Clear()
     {
-        // TODO: remove every effect.
+        foreach (var effect in _effects)
+            effect.Destroy();
+        _effects.Clear();
+        Util.ClearChild(Parent);
     }
-
-    public Transform? Parent => field = field.OrNull() ?? Game.Stage.Find("Scene/Effect")?.Transform;
 }

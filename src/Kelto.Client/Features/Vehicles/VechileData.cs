@@ -8,6 +8,9 @@ public sealed class VechileData
 {
     public bool IsOnVechile { get; set; }
 
+    // TODO: the Vehicle row of the item that is ridden.
+    public VehicleItem? VehicleItem { get; set; }
+
     public void setVechile(ItemItem? carryItem)
     {
         // TODO: take the vehicle of this item, or none.
