@@ -81,7 +81,10 @@ public sealed class SceneTests
         test.Pass(2);
         Assert.Equal(2u, early.Next<sc_update_weather_noti>().weather);
         SeeCloud(early);
-        Assert.Empty(calm.Drain());
+
+        // The calm planet's tree sheds its fruit meanwhile, but nothing of the storm reaches it.
+        uint[] stormy = [CommandIds.Of<sc_update_weather_noti>(), CommandIds.Of<sc_player_effect_noti>()];
+        Assert.DoesNotContain(calm.Drain(), frame => stormy.Contains(frame.Head.Cmd));
     }
 
     [Fact]
