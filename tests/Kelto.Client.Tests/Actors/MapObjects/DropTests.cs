@@ -12,13 +12,15 @@ namespace Kelto.Client.Tests.Actors.MapObjects;
 
 public sealed class DropTests : WorldScene
 {
-    private const uint Apple = 1001;
+    // A fruit of the test's own, which the hero does not enter the game with, so that no cell of the bag holds it.
+    private const uint Pear = 1099;
     private const uint DropUid = 3_000_000;
     private static readonly Vector2 Stand = new(32, 10);
 
     public DropTests()
     {
         TableFiles.Load([.. TableManager.Instance.GetGlobalSetDataList().Where(row => row.id != 50), new GlobalSetItem { id = 50, name = "1,10" }]);
+        TableFiles.Load([.. TableManager.Instance.GetItemDataList(), new ItemItem { id = Pear, resource = "item_apple", type = 1, max = 999 }]);
         Hero.Position = Stand;
         Overhear("GameManager.ShowTips");
     }
@@ -72,7 +74,7 @@ public sealed class DropTests : WorldScene
         AssertHeard("背包已满");
         Assert.Empty(Sent<cs_collect_item>());
         Items.ResetCheckFallObjs();
-        Assert.False(Items.IsCanSelect(Apple));
+        Assert.False(Items.IsCanSelect(Pear));
         Host.StepSeconds(1);
         AssertHeard("背包已满");
 
@@ -80,15 +82,15 @@ public sealed class DropTests : WorldScene
         Remote.Faults.Add<cs_collect_item>(MessageFault.Drop, FaultRules<Type, MessageFault>.Always);
         Items.ResetCheckFallObjs();
         Client.PlayUntil(() => Sent<cs_collect_item>().Count == 2);
-        Assert.Equal((true, 1u), (Items.IsOnPickUp, Util.PackageData.GetWillPutInPackageItemNum(Apple)));
+        Assert.Equal((true, 1u), (Items.IsOnPickUp, Util.PackageData.GetWillPutInPackageItemNum(Pear)));
 
         // Someone else was quicker: the drop goes, and the hero still waits for the answer to the request.
         Remote.Push(new sc_collect_item { userid = HeroId + 1, uid = DropUid + 1 });
         Client.PlayUntil(() => Items.GetSceneItemByUid(DropUid + 1) is null);
-        Assert.Equal((true, 1u), (Items.IsOnPickUp, Util.PackageData.GetWillPutInPackageItemNum(Apple)));
+        Assert.Equal((true, 1u), (Items.IsOnPickUp, Util.PackageData.GetWillPutInPackageItemNum(Pear)));
         Remote.Push(new sc_collect_item { userid = HeroId, uid = DropUid + 2 });
         Client.PlayUntil(() => !Items.IsOnPickUp);
-        Assert.Equal(0u, Util.PackageData.GetWillPutInPackageItemNum(Apple));
+        Assert.Equal(0u, Util.PackageData.GetWillPutInPackageItemNum(Pear));
     }
 
     [Fact]
@@ -113,7 +115,7 @@ public sealed class DropTests : WorldScene
     {
         uid = DropUid + number,
         type = 1,
-        id = Apple,
+        id = Pear,
         old_x = from.X,
         old_y = from.Y,
         drop_x = to.X,
