@@ -9,6 +9,7 @@ require "Logic/PreventionManager"
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/StoreroomPanelCtrl"
 require "Panels/TaskEventPanelCtrl"
 require "Panels/TipsPanelCtrl"
 

@@ -36,6 +36,8 @@ function MainPanelCtrl.Bind(view)
   shown = view
   view:OnClick("#btn_travel", travel)
   view:OnClick("#btn_logout", function() Util.Logout() end)
+  view:OnClick("#btn_storeroom", function() StoreroomPanelCtrl.Open() end)
+  StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
