@@ -14,9 +14,10 @@ public sealed class GradientLR : MeshEffect
     [Stored]
     public Color rightColor { get; set => SetForMesh(ref field, value); } = Color.Black;
 
-    protected override void Apply(Mesh mesh)
+    protected override void Apply(Mesh mesh) => Paint(mesh.Vertices);
+
+    internal void Paint(Span<Vertex> vertices)
     {
-        var vertices = mesh.Vertices;
         var (left, right) = (0f, 0f);
         foreach (var vertex in vertices)
             (left, right) = (Math.Min(left, vertex.Position.X), Math.Max(right, vertex.Position.X));
@@ -42,9 +43,10 @@ public sealed class GradientTB : MeshEffect
     [Stored]
     public Color bottomColor { get; set => SetForMesh(ref field, value); } = Color.Black;
 
-    protected override void Apply(Mesh mesh)
+    protected override void Apply(Mesh mesh) => Paint(mesh.Vertices);
+
+    internal void Paint(Span<Vertex> vertices)
     {
-        var vertices = mesh.Vertices;
         if (vertices.IsEmpty || line <= 0)
             return;
 
