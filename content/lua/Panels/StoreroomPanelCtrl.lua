@@ -11,7 +11,7 @@ local NEW_SLOTS = { 3, 250, 998 }
 local SLOT_TIP, ALL_SEEN_TIP = 7101, 7102 -- Rows of the InforTips table.
 local NEW_LABEL, RED_DOT = 2, 1
 local LABEL_OFFSET = Engine.Vector3(20, 30, 0)
-local DOT_OFFSET = Engine.Vector3(70, 20, 0)
+local DOT_OFFSET = Engine.Vector3(-8, -6, 0) -- from the top right corner, where the button has its pivot
 local ORDERS = { "Shelf by shelf", "Last shelf first" }
 
 StoreroomPanelCtrl = Panel.NewCtrl("StoreroomPanel")
