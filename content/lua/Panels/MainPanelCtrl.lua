@@ -39,6 +39,8 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_logout", function() Util.Logout() end)
   Util.PlayerMgr:JumpEventBind(view:Find("#btn_jump").Object)
   QuickBarCtrl.Bind(view)
+  view:OnClick("#btn_storeroom", function() StoreroomPanelCtrl.Open() end)
+  StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()

@@ -5,7 +5,6 @@ using Kelto.Engine.UI.Graphics;
 namespace Kelto.Client.UI.Widgets;
 
 /// <summary>Shows one of several sprites on the image beside it.</summary>
-// TODO: counting and adding frames, and its place among the scripts' classes.
 public sealed class FramesComponent : Component
 {
     private uint _frame;
@@ -15,9 +14,14 @@ public sealed class FramesComponent : Component
 
     public uint GetFrame() => _frame;
 
+    /// <exception cref="ArgumentOutOfRangeException">There is no such frame; nothing changes.</exception>
     public void SetFrame(uint value)
     {
-        GetComponent<Image>()?.Sprite = frames[(int)value];
+        GetComponent<Image>()?.Sprite = FrameComponent.Pick(frames, value, Object);
         _frame = value;
     }
+
+    public int GetTotalFrames() => frames.Count;
+
+    public void AddFrame(Sprite sprite) => frames.Add(sprite);
 }

@@ -1,0 +1,236 @@
+-- The storeroom: a thousand slots on shelves that scroll, with tabs below to jump along them. The shelves come and go with the
+-- recycling list, and each shelf borrows its bag cells from their pool while it is in view. Slots that are new wear a label until
+-- they are tapped, and while any is left the main panel's button wears a dot.
+
+local Panel = require "Common/Panel"
+
+local SLOTS, PER_SHELF, SHELVES_PER_TAB = 1000, 5, 20
+local SHELF_POOL, TAB_POOL = "StoreroomShelf", "StoreroomTab"
+local ITEMS = { 1001, 1002, 1003, 4000, 40001 } -- Rows of the Item table.
+local NEW_SLOTS = { 3, 250, 998 }
+local SLOT_TIP, ALL_SEEN_TIP = 7111, 7112 -- Rows of the InforTips table.
+local NEW_LABEL, RED_DOT = 2, 1
+local LABEL_OFFSET = Engine.Vector3(20, 30, 0)
+local DOT_OFFSET = Engine.Vector3(-8, -6, 0) -- from the top right corner, where the button has its pivot
+local ORDERS = { "Shelf by shelf", "Last shelf first" }
+
+StoreroomPanelCtrl = Panel.NewCtrl("StoreroomPanel")
+
+local badges = Manager.RedPointManager.Instance
+local tips = Manager.InfoTipsManager.Instance
+local shown, mainButton
+local cellsOf = {} -- shelf object -> its cells
+local reversed, onlyNew = false, false
+
+local function itemOf(slot)
+  return DataManager.TableManager.Instance:GetItemDataByKey(ITEMS[slot * 7 % #ITEMS + 1])
+end
+
+local function countOf(slot)
+  return slot * 37 % 99 + 1
+end
+
+local function isNew(slot)
+  return badges:Judgeishaveid(slot)
+end
+
+local function newSlotsLeft()
+  for _, slot in ipairs(NEW_SLOTS) do
+    if isNew(slot) then
+      return true
+    end
+  end
+  return false
+end
+
+--- The main panel's button shows a dot while a new slot is left unseen.
+local function showDot()
+  if not mainButton or isnull(mainButton) then
+    return
+  end
+  if newSlotsLeft() then
+    badges:CreatNewRedPointOrShow(mainButton, DOT_OFFSET, RED_DOT)
+  else
+    badges:DestoryRedPoint(mainButton)
+  end
+end
+
+function StoreroomPanelCtrl.MarkMainButton(button)
+  mainButton = button
+  for _, slot in ipairs(NEW_SLOTS) do
+    if not badges:Judgeishaveid(slot) and not badges.ShowdNewIds:Contains(slot) then
+      badges.NewIds:Add(slot)
+    end
+  end
+  showDot()
+end
+
+--- Which slot each shelf shows: all of them, or only the new ones.
+local function entries()
+  local slots = {}
+  for slot = 0, SLOTS - 1 do
+    if not onlyNew or isNew(slot) then
+      table.insert(slots, slot)
+    end
+  end
+  if reversed then
+    local turned = {}
+    for i = #slots, 1, -1 do
+      table.insert(turned, slots[i])
+    end
+    slots = turned
+  end
+
+  local shelves = {}
+  for first = 1, #slots, PER_SHELF do
+    local names = {}
+    for i = first, math.min(first + PER_SHELF - 1, #slots) do
+      table.insert(names, slots[i])
+    end
+    table.insert(shelves, { id = #shelves, name = table.concat(names, ",") })
+  end
+  return shelves
+end
+
+local function giveBack(shelf)
+  for _, cell in ipairs(cellsOf[shelf] or {}) do
+    badges:DestoryRedPoint(cell)
+    PackbagCellCtrl.DestoryPackbagCell(cell, shown.panel)
+  end
+  cellsOf[shelf] = nil
+end
+
+local function pick(view, cell, slot)
+  local item = itemOf(slot)
+  view:SetText("Detail/#txt_name", item.name)
+  view:SetText("Detail/#txt_detail", item.des)
+  view:SetText("Detail/#txt_slot", ("Slot %d"):format(slot + 1))
+  tips:ShowInfo(SLOT_TIP, 3, { tostring(math.floor(slot / PER_SHELF) + 1), item.name, tostring(countOf(slot)) })
+
+  if badges:AccordingtoIdIsShow(slot) then
+    badges:DestoryRedPoint(cell)
+    badges:RemoveNewId(slot)
+    if not newSlotsLeft() then
+      tips:ShowInfo(ALL_SEEN_TIP)
+    end
+    showDot()
+  end
+end
+
+local function fillShelf(view, name, shelf)
+  giveBack(shelf)
+  local cells = {}
+  cellsOf[shelf] = cells
+  local number = tonumber(shelf.Name) + 1
+  shelf.Transform:Find("#txt_shelf").Object:GetComponent(Engine.Label).Text = "Shelf\n" .. number
+
+  for text in name:gmatch("%d+") do
+    local slot = tonumber(text)
+    local item = itemOf(slot)
+    local cell = PackbagCellCtrl.CreatePackbagCell(text, shelf.Transform)
+    if cell then
+      local icon = view:Find("Icons/" .. item.resource).Object:GetComponent(Engine.Image).Sprite
+      PackbagCellCtrl.SetQuality(cell, slot % 3)
+      PackbagCellCtrl.SetIcon(cell, icon)
+      PackbagCellCtrl.SetCount(cell, countOf(slot))
+      PackbagCellCtrl.SetBind(cell, slot % 10 == 0)
+      PackbagCellCtrl.AddClick(cell, view.panel, function() pick(view, cell, slot) end)
+      if isNew(slot) then
+        badges:CreatNewRedPointOrShow(cell, LABEL_OFFSET, NEW_LABEL)
+      end
+      table.insert(cells, cell)
+    end
+  end
+end
+
+local function fillTab(name, tab)
+  tab.Transform:Find("Text").Object:GetComponent(Engine.Label).Text = name
+  local button = tab:GetComponent(Engine.Button)
+  button.Clicked:Clear()
+  button.Clicked:Add(function()
+    shown.object.Transform:Find("Shelves").Object:GetComponent(LoopVerticalScrollView):RefillCells(tonumber(tab.Name) * SHELVES_PER_TAB)
+  end)
+end
+
+local function tabEntries(shelfCount)
+  local tabs = {}
+  for first = 0, shelfCount - 1, SHELVES_PER_TAB do
+    table.insert(tabs, { id = #tabs, name = ("%d-%d"):format(first + 1, math.min(first + SHELVES_PER_TAB, shelfCount)) })
+  end
+  return tabs
+end
+
+local function showShelves(view)
+  local shelves = view:Find("Shelves").Object:GetComponent(LoopVerticalScrollView)
+  local list = entries()
+  shelves:RefreshLookUpTable(list, 0)
+  shelves:RefillCells(0)
+  local tabs = view:Find("Tabs").Object:GetComponent(LoopHorizontalScrollView)
+  tabs:RefreshLookUpTable(tabEntries(#list), 0)
+  tabs:RefillCells(0)
+end
+
+local PETS, PET_WAIT_FRAMES = 3, 30
+local pets = {}
+
+--- The pet icons' pool exists once their template has arrived.
+local function showPets(view)
+  PetPanelCell.loadPool()
+  coroutine.start(function()
+    for _ = 1, PET_WAIT_FRAMES do
+      local icon = PetPanelCell.getObj()
+      if icon and not isnull(view.object) then
+        icon.Transform:SetParent(view:Find("Detail/Pets"))
+        icon:SetActive(true)
+        table.insert(pets, icon)
+        if #pets == PETS then
+          return
+        end
+      else
+        coroutine.waitFrames(1)
+      end
+    end
+  end)
+end
+
+function StoreroomPanelCtrl.Bind(view)
+  shown = view
+  view:OnClick("#btn_close", StoreroomPanelCtrl.Close)
+
+  local hint = view:Find("#txt_hint").Object
+  hint:GetComponent(TipsPanelComponent):SetCallBack(function() hint:SetActive(false) end)
+
+  local order = view:Find("Detail/#dd_order").Object:GetComponent(LuaDropdown)
+  order:AddOptions(ORDERS)
+  view.panel:AddDropdownChange(order.dropdown, function(choice)
+    reversed = choice == 1
+    showShelves(view)
+  end)
+  view:Find("Detail/#tog_new").Object:GetComponent(CustomToggleEvent).onSelect = function(toggle)
+    onlyNew = toggle:GetComponent(Engine.Toggle).IsOn
+    showShelves(view)
+  end
+
+  local shelves = view:Find("Shelves").Object:GetComponent(LoopVerticalScrollView)
+  shelves:InitScrollView(SHELF_POOL, 8, entries(), view:Find("Shelf").Object,
+    function(name, shelf) fillShelf(view, name, shelf) end, function(shelf) giveBack(shelf.Object) end)
+  local tabs = view:Find("Tabs").Object:GetComponent(LoopHorizontalScrollView)
+  tabs:InitScrollView(TAB_POOL, 10, tabEntries(SLOTS / PER_SHELF), view:Find("Tab").Object, fillTab, nil)
+
+  showPets(view)
+end
+
+local forget = StoreroomPanelCtrl.OnRemoved
+
+--- The cells and icons go back to their pools before the panel goes, and the shelves' pool goes with it.
+function StoreroomPanelCtrl.OnRemoved()
+  if shown and not isnull(shown.object) then
+    shown.object.Transform:Find("Shelves").Object:GetComponent(LoopVerticalScrollView):CloseScrollView()
+    shown.object.Transform:Find("Tabs").Object:GetComponent(LoopHorizontalScrollView):CloseScrollView()
+  end
+  for _, icon in ipairs(pets) do
+    PetPanelCell.destoryObj(icon)
+  end
+  pets, shown, cellsOf = {}, nil, {}
+  forget()
+end

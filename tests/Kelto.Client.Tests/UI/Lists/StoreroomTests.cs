@@ -1,0 +1,91 @@
+using Kelto.Client.UI.Lists;
+using Kelto.Client.Tests.World;
+using Kelto.Engine.Input;
+using Kelto.Engine.UI.Graphics;
+
+namespace Kelto.Client.Tests.UI.Lists;
+
+/// <summary>Plays the sample's storeroom, opened from the main panel: a thousand slots on shelves that recycle.</summary>
+public sealed class StoreroomTests : WorldScene
+{
+    private const string Shelves = "StoreroomPanel/Shelves";
+    private const string Content = Shelves + "/Viewport/Content";
+    private const string Dot = "#btn_storeroom/RedLabelImage";
+
+    private LoopVerticalScrollView List => Host.Stage.Find(Shelves)!.GetComponent<LoopVerticalScrollView>()!;
+
+    private int ShelvesMade => List.Content!.ChildCount + LoopScrollPool.list["StoreroomShelf"].Count;
+
+    [Fact]
+    public void ScrollingFarKeepsAScreenfulOfShelvesAndReusesThem()
+    {
+        Open();
+        var made = ShelvesMade;
+        Assert.InRange(List.Content!.ChildCount, 4, 8);
+
+        for (var notch = 0; notch < 600 && List.itemTypeEnd < 200; notch++)
+        {
+            Host.Send(InputEvent.MouseMove(Client.PixelOf(Shelves)), InputEvent.Wheel(new Vector2(0, -4)));
+            Host.Step();
+        }
+
+        Client.PlayUntil(() => List.itemTypeEnd == 200 && List.Velocity == Vector2.Zero);
+        Assert.Equal(made, ShelvesMade);
+        Assert.InRange(List.Content.ChildCount, 4, 8);
+        Assert.Equal("Shelf\n200", Client.TextOf($"{Content}/199/#txt_shelf"));
+        Assert.Equal(["995", "996", "997", "998", "999"], CellsOf("199"));
+    }
+
+    [Fact]
+    public void AnOverdragSpringsBackToTheTop()
+    {
+        Open();
+        var start = Client.PixelOf(Shelves);
+        Host.Press(start);
+        for (var step = 1; step <= 10; step++)
+        {
+            Host.MoveMouse(start - new Vector2(0, step * 30));
+            Host.Step();
+        }
+
+        Assert.True(List.Content!.AnchoredPosition.Y < -20, $"{List.Content.AnchoredPosition}");
+        Host.Release();
+        Host.StepSeconds(2);
+        Assert.Equal(0, List.Content.AnchoredPosition.Y, 0.01f);
+        Assert.Equal("0", List.Content.GetChild(0).Name);
+    }
+
+    [Fact]
+    public void TheMainButtonWearsADotUntilEveryNewSlotHasBeenSeen()
+    {
+        Client.PlayUntil(() => Client.IsShown(Dot));
+        Open();
+        Assert.True(Client.IsShown($"{Content}/0/3/NewLabelImage"));
+        Assert.False(Client.IsShown($"{Content}/0/2/NewLabelImage"));
+
+        Client.Click("#tog_new");
+        Client.PlayUntil(() => List.totalCount == 1 && CellsOf("0") is ["3", "250", "998"]);
+        foreach (var slot in (string[])["3", "250", "998"])
+        {
+            Client.Click($"{Content}/0/{slot}");
+            Client.PlayUntil(() => !Client.IsShown($"{Content}/0/{slot}/NewLabelImage"));
+        }
+
+        Client.PlayUntil(() => Toasts().Contains("You have seen everything new in the storeroom."));
+        Assert.Contains("Shelf 1 keeps 13 of Log.", Toasts());
+        Assert.False(Client.IsShown(Dot));
+    }
+
+    private void Open()
+    {
+        Client.PlayUntil(() => Client.IsShown("#btn_storeroom"));
+        Client.Click("#btn_storeroom");
+        Client.PlayUntil(() => Client.IsShown($"{Content}/0"));
+        Host.StepSeconds(1);
+    }
+
+    private string[] Toasts() => [.. Host.Stage.Find("TipsPanel/List")?.GetComponentsInChildren<Label>().Select(line => line.Text) ?? []];
+
+    private string[] CellsOf(string shelf) =>
+        [.. Host.Stage.Find($"{Content}/{shelf}")!.Transform.Children.Where(child => child.Object.IsActive && child.Name != "#txt_shelf").Select(child => child.Name)];
+}
