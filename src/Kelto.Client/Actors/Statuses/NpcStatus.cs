@@ -52,6 +52,9 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
             AddEffect(row.stateEffect, row.id);
         }
 
+        // A renewal blinks afresh: the running blink would hold the name and refuse the new one, and start from its own dark.
+        if (Util.TimerMgr.HasStartTime(TweenUtil.BLINK_COLOR_TIMER + owner.Transform?.Name))
+            StopBlinking();
         TweenUtil.BlinkColor(owner.Transform?.Object, BlinkSeconds, BlinkRate, completeHandler: null);
         if (row.CountDown == AppConst.TABLE_TRUE)
             HUDManager.Instance.AddStatusHud(owner.NpcData, owner.Transform, owner.OffsetY, status);

@@ -197,8 +197,9 @@ public sealed partial class SceneProtocolAgent
             if (Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(notice.uid) is { } character && WaitForDeath(character, source, isHero))
                 return;
         }
-        else if (MapItemsManager.Instance.GetSceneItemByUid(notice.uid) is { IsDeath: false, CommonData: NPCData item })
+        else if (MapItemsManager.Instance.GetSceneItemByUid(notice.uid) is { IsDeath: false, CommonData: NPCData item } mapObject)
         {
+            mapObject.CurrBehaviorStatus = BehaviorStatus.None;
             MapItemsManager.Instance.Kill(item.serverUid);
         }
 

@@ -15,6 +15,9 @@ public sealed class NpcStatusTests : ActorScene
     private const uint Stunned = 4;
     private const uint Private = 5;
 
+    // A blink lasts one second.
+    private int BlinkFrames => (int)Stage.Time.TargetFrameRate;
+
     public NpcStatusTests()
     {
         TableFiles.Load(new EffectItem { id = 2025, resource = "Effect_sparkle", EffectChange = "1" });
@@ -87,6 +90,21 @@ public sealed class NpcStatusTests : ActorScene
         Tick(5);
         Assert.Equal(Color.White, renderer.Material.Color);
         Assert.NotNull(actor.NpcStatus.GetStatusDataById(Stunned));
+    }
+
+    [Fact]
+    public void ARenewalDuringTheBlinkBlinksAfreshAndEndsInTheActorsColour()
+    {
+        var actor = Stand();
+        var renderer = actor.Transform!.GetComponent<Renderer>()!;
+        actor.NpcStatus.AddStatus(Status(Plain, Now + 10));
+        Tick(BlinkFrames * 3 / 4);
+        actor.NpcStatus.AddStatus(Status(Plain, Now + 20));
+
+        Tick(BlinkFrames / 2);
+        Assert.NotEqual(Color.White, renderer.Material.Color);
+        Tick(BlinkFrames);
+        Assert.Equal(Color.White, renderer.Material.Color);
     }
 
     [Fact]

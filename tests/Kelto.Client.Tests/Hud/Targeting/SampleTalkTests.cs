@@ -1,4 +1,6 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Tests.World;
 using onlineproto;
 
@@ -6,6 +8,9 @@ namespace Kelto.Client.Tests.Hud.Targeting;
 
 public sealed class SampleTalkTests : WorldScene
 {
+    // A little over two seconds, at 30 frames a second.
+    private const int WatchFrames = 70;
+
     [Fact]
     public void TheHeroWalksOverToEachCharacterOfTheCityAndHearsItOut()
     {
@@ -25,6 +30,14 @@ public sealed class SampleTalkTests : WorldScene
             }
 
             Assert.False(Client.IsShown(next));
+
+            // Past the time that a gathering's watch waits before its tip: a talk holds the hero back from nothing.
+            var wasHeld = false;
+            for (var frame = 0; frame < WatchFrames; frame++, Host.Step())
+                wasHeld |= CutTreeManager.Instance.CollectIngTip_NotWalk;
+            Assert.Equal((false, BehaviorStatus.None), (wasHeld, Hero.CurrBehaviorStatus));
         }
+
+        Assert.Empty(Sent<cs_start_cut_tree>());
     }
 }
