@@ -19,7 +19,15 @@ public partial class BaseSceneSpine : BaseSceneUtil
     public override SceneUtilType SceneUtilType => SceneUtilType.Skeletal;
 
     /// <summary>The same record as <see cref="BaseSceneUtil.CommonData"/>.</summary>
-    public NPCData? NpcData { get; private set; }
+    public NPCData? NpcData
+    {
+        get;
+        private set
+        {
+            field = value;
+            NamesVersion++;
+        }
+    }
 
     public NpcItem? NpcItem { get; protected set; }
 

@@ -23,7 +23,18 @@ public abstract class BaseSceneUtil
     /// <summary>Null until its model is in place, and again when that is gone.</summary>
     public Transform? Transform { get => field.OrNull(); protected set; }
 
-    public string? GameObjectName { get; protected set; }
+    public string? GameObjectName
+    {
+        get;
+        protected set
+        {
+            field = value;
+            NamesVersion++;
+        }
+    }
+
+    /// <summary>Counts every change of any actor's name or record, so that an index by name knows when it is out of date.</summary>
+    internal static int NamesVersion { get; private protected set; }
 
     public bool IsDestroy { get; protected set; }
 

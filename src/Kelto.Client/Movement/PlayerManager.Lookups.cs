@@ -10,6 +10,11 @@ namespace Kelto.Client.Movement;
 // Finding actors. A "spine" is any skeletal actor but a player.
 public sealed partial class PlayerManager
 {
+    // Each contact with a character looks it up by name, and a crowded scene has hundreds. Rebuilt when the list or a name changes.
+    private readonly Dictionary<string, BaseSceneSpine> _oldestSpineByName = [];
+    private (int Spines, int Names) _indexedVersions = (-1, -1);
+    private int _spinesVersion;
+
     public bool HeroIsAwait() => Hero is { CurrActionStatus: ActionStatus.None or ActionStatus.Await };
 
     public bool IsInRadius(Vector2 pos, float radius) => Hero is { } hero && Vector2.Distance(hero.Position, pos) < radius;
@@ -35,7 +40,7 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>The oldest of that name, or null if that one is of another kind.</summary>
-    public T? GetSpineByName<T>(string? name) where T : BaseSceneSpine => FindOldest(spines, name) as T;
+    public T? GetSpineByName<T>(string? name) where T : BaseSceneSpine => OldestSpineNamed(name) as T;
 
     /// <summary>The newest of that uid, or null if that one is of another kind.</summary>
     public T? GetSpineByServerUid<T>(uint serverUid) where T : BaseSceneSpine =>
@@ -75,6 +80,26 @@ public sealed partial class PlayerManager
         return nearest?.Transform?.Object;
     }
 
+    private BaseSceneSpine? OldestSpineNamed(string? name)
+    {
+        if (name is null)
+            return FindOldest(spines, name);
+
+        if (_indexedVersions != (_spinesVersion, BaseSceneUtil.NamesVersion))
+        {
+            _oldestSpineByName.Clear();
+            foreach (var spine in spines)
+            {
+                if (spine is { NpcData: not null, GameObjectName: { } named })
+                    _oldestSpineByName.TryAdd(named, spine);
+            }
+
+            _indexedVersions = (_spinesVersion, BaseSceneUtil.NamesVersion);
+        }
+
+        return _oldestSpineByName.GetValueOrDefault(name);
+    }
+
     private static T? FindOldest<T>(List<T> actors, string? name) where T : BaseSceneSpine
     {
         foreach (var actor in actors)
@@ -86,7 +111,7 @@ public sealed partial class PlayerManager
         return null;
     }
 
-    // An actor without data has destroyed itself, and is dropped on the way.
+    // An actor without data has destroyed itself, and is dropped on the way. The index by name never held it.
     private static T? FindNewest<T>(List<T> actors, uint id, Func<NPCData, uint> idOf) where T : BaseSceneSpine
     {
         for (var i = actors.Count - 1; i >= 0; i--)

@@ -52,7 +52,8 @@ public sealed partial class PlayerManager
         if (spine is null)
             return;
 
-        spines.Remove(spine);
+        if (spines.Remove(spine))
+            _spinesVersion++;
         if (!spine.IsDestroy)
             spine.Destroy();
     }
@@ -105,6 +106,7 @@ public sealed partial class PlayerManager
     {
         spine.SetNpcData(data);
         spines.Add(spine);
+        _spinesVersion++;
         spine.LoadPrefab(false);
     }
 }

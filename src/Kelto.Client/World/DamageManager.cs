@@ -1,3 +1,4 @@
+using System.Globalization;
 using DataManager;
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
@@ -112,11 +113,12 @@ public sealed partial class DamageManager
         _damageObjects.Clear();
     }
 
-    // An object's name begins with its uid: "2000001", or "2000001_1-2-3" in debug mode.
+    // An object's name begins with its uid: "2000001", or "2000001_1-2-3" in debug mode. Read in place, since every contact in a
+    // crowd asks it of both names.
     private static uint UidOf(Transform trans)
     {
-        var name = trans.Name;
-        var end = name.IndexOf(NameSeparator, StringComparison.Ordinal);
-        return StringUtil.StringToUint(end < 0 ? name : name[..end]);
+        var name = trans.Name.AsSpan();
+        var end = name.IndexOf(NameSeparator);
+        return uint.TryParse(end < 0 ? name : name[..end], CultureInfo.InvariantCulture, out var uid) ? uid : 0;
     }
 }

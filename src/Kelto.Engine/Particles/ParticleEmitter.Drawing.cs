@@ -26,6 +26,9 @@ public sealed partial class ParticleEmitter
         }
     }
 
+    // All its particles go into one mesh of the sprite's texture, so a crowd's effects can share a draw call.
+    internal override Texture? SoleTexture => Sprite?.Texture;
+
     // Particles are measured in the world, since they need not follow the object or its scale.
     protected override Rect LocalBounds => default;
 

@@ -5,7 +5,7 @@ namespace Kelto.Engine.Rendering;
 /// <summary>What two renderers must share to be drawn in one call. One without a texture shares with none.</summary>
 internal readonly record struct BatchKey(Texture? Texture, Material? Material)
 {
-    public bool Joins(BatchKey other) => ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Material, other.Material);
+    public bool Joins(BatchKey other) => ReferenceEquals(Texture, other.Texture) && Material.DrawAlike(Material, other.Material);
 }
 
 /// <summary>

@@ -137,7 +137,7 @@ public sealed class DrawList
         if (pass.BatchCount > 0)
         {
             ref var last = ref CollectionsMarshal.AsSpan(_batches)[^1];
-            if (last.Texture == texture && last.Material == material && last.Clip == Clip && last.Tile == Tile && last.Masking == _masking
+            if (last.Texture == texture && Material.DrawAlike(last.Material, material) && last.Clip == Clip && last.Tile == Tile && last.Masking == _masking
                 && _vertices.Count + vertexCount - last.FirstVertex <= DrawBatch.MaxVertices)
                 return ref last;
         }

@@ -46,6 +46,16 @@ public sealed class Material(Shader shader) : Asset
 
     internal bool MovesTexture => TextureScale != Vector2.One || TextureOffset != Vector2.Zero;
 
+    /// <summary>
+    /// Whether drawing with either gives the same picture: the same shader, values and textures. Every renderer that lights a figure
+    /// owns a copy, and copies that nobody has changed since may share a draw call.
+    /// </summary>
+    internal static bool DrawAlike(Material? one, Material? other) =>
+        ReferenceEquals(one, other)
+        || one is not null && other is not null && one.IsDestroyed == other.IsDestroyed && one.Shader == other.Shader
+        && one.TextureScale == other.TextureScale && one.TextureOffset == other.TextureOffset
+        && HoldSame(one._values, other._values) && HoldSame(one._textures, other._textures);
+
     /// <summary>Whether the shader declares the property or the material has been given a value for it.</summary>
     public bool HasProperty(string name) =>
         Shader.FindProperty(name) is not null || _values.ContainsKey(name) || _textures.ContainsKey(name);
@@ -67,4 +77,18 @@ public sealed class Material(Shader shader) : Asset
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
     public void SetTexture(string name, Texture? value) => _textures[name] = value;
+
+    private static bool HoldSame<T>(Dictionary<string, T> one, Dictionary<string, T> other)
+    {
+        if (one.Count != other.Count)
+            return false;
+
+        foreach (var (name, value) in one)
+        {
+            if (!other.TryGetValue(name, out var match) || !EqualityComparer<T>.Default.Equals(value, match))
+                return false;
+        }
+
+        return true;
+    }
 }

@@ -30,6 +30,27 @@ public sealed class PlayerManagerTests : WalkScene
     }
 
     [Fact]
+    public void ANameFindsTheOldestLiveSpineThroughRenamesRemovalsAndArrivals()
+    {
+        var (first, second, third) = (AddNpc(1, Vector2.One), AddNpc(1, Vector2.One), AddNpc(1, Vector2.One));
+        var name = first.GameObjectName!;
+        Assert.Same(first, Manager.GetInteractionSpineByName(name));
+
+        first.Destroy();
+        Assert.Same(second, Manager.GetInteractionSpineByName(name));
+
+        var row = second.NpcItem!;
+        second.SetNpcData(new NPCData { npcType = SceneObjectType.Npc, serverUid = FirstUid + 2, tableID = row.id, npcItem = row });
+        Assert.Same(third, Manager.GetInteractionSpineByName(name));
+        Assert.Same(second, Manager.GetInteractionSpineByName(second.GameObjectName!));
+
+        Manager.RemoveSpine(third);
+        Assert.Null(Manager.GetInteractionSpineByName(name));
+        var fourth = AddNpc(1, Vector2.One);
+        Assert.Same(fourth, Manager.GetInteractionSpineByName(name));
+    }
+
+    [Fact]
     public void DistanceQueriesAreStrictAndAskTheScriptsCondition()
     {
         Stand(new Vector2(1, 0));

@@ -4,6 +4,9 @@ namespace Kelto.Engine.Tests.Rendering;
 
 public sealed class BatchPlannerTests
 {
+    private static readonly Color Red = new(1, 0, 0);
+    private static readonly Color Blue = new(0, 0, 1);
+
     [Fact]
     public void ACrowdOfMixedTexturesTakesFewCallsAndWhatOverlapsKeepsItsOrder()
     {
@@ -29,5 +32,30 @@ public sealed class BatchPlannerTests
         Assert.InRange(list.Batches.Length, sprites.Length, count / 3);
         for (var i = 0; i < count; i++)
             Assert.DoesNotContain(drawn[i..], later => later < drawn[i] && bounds[later].Overlaps(bounds[drawn[i]]));
+    }
+
+    [Fact]
+    public void OwnCopiesOfAMaterialShareACallUntilOneOfThemChanges()
+    {
+        using var host = new HeadlessHost();
+        host.Stage.Create("Camera").AddComponent(new Camera { Size = 4 });
+        var sprite = new Sprite(new Picture(60, 90));
+        List<SpriteRenderer> figures = [];
+        for (var order = 0; order < 10; order++)
+        {
+            var figure = new SpriteRenderer { Sprite = sprite, SortingOrder = order };
+            host.Stage.Create("Figure").AddComponent(figure).Transform.Position = new(order - 5, 0, 0);
+            figure.Material.Color = Red;
+            figures.Add(figure);
+        }
+
+        host.Step();
+        Assert.Single(host.Stage.Rendering.DrawList.Batches.ToArray());
+
+        figures[5].Material.Color = Blue;
+        host.Step();
+        var batches = host.Stage.Rendering.DrawList.Batches.ToArray();
+        Assert.Equal([Red, Blue, Red], batches.Select(batch => batch.Material!.Color));
+        Assert.Equal([5 * 6, 6, 4 * 6], batches.Select(batch => batch.IndexCount));
     }
 }

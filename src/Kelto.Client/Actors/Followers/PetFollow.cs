@@ -49,6 +49,9 @@ public sealed partial class PetFollow : WalkInteractionSceneSpine
     private Vector2 _targetPos;
     private readonly InteractionSceneSpine _spine;
 
+    // Named once for each owner id: a following pet stops its timers whenever it asks for a road.
+    private (uint OwnerId, string Execute, string Bubble)? _timerNames;
+
     public PetFollow(InteractionSceneSpine spine) => _spine = spine;
 
     public enum WAIT_TYPE
@@ -65,10 +68,10 @@ public sealed partial class PetFollow : WalkInteractionSceneSpine
     public pet_data_t? petData { get; set; }
 
     /// <summary>Each pet has timers of its own, named after its owner.</summary>
-    public string EXECUTE_ACTION_TIMER_NAME => ExecuteActionTimerPrefix + GetOnlyId();
+    public string EXECUTE_ACTION_TIMER_NAME => TimerNames.Execute;
 
     /// <inheritdoc cref="EXECUTE_ACTION_TIMER_NAME"/>
-    public string BUBBLE_TIMER_NAME => BubbleTimerPrefix + GetOnlyId();
+    public string BUBBLE_TIMER_NAME => TimerNames.Bubble;
 
     /// <summary>Where it walks to catch up with its owner; zero when it is not following.</summary>
     public Vector2 TargetPos => _targetPos;
@@ -81,6 +84,17 @@ public sealed partial class PetFollow : WalkInteractionSceneSpine
     public int RandomSelectTime => _randomSelectTime;
 
     private protected override bool IsFollower => true;
+
+    private (uint OwnerId, string Execute, string Bubble) TimerNames
+    {
+        get
+        {
+            var id = GetOnlyId();
+            if (_timerNames is not { } names || names.OwnerId != id)
+                _timerNames = names = (id, ExecuteActionTimerPrefix + id, BubbleTimerPrefix + id);
+            return names;
+        }
+    }
 
     public override void OnFrameUpDate(float delta)
     {
