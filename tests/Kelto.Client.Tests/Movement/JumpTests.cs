@@ -121,6 +121,16 @@ public sealed class JumpTests : WalkScene
         Client.PlayUntil(() => !Manager.JumpBorn);
         Assert.Equal([player_move_reason_t.player_move_reason_jump], Moves().Select(move => move.reason));
         Near.Equal(Start + new Vector2(2 * Scale, 0), Hero.Position);
+
+        // Facing neither way, the hero jumps on the spot rather than toward the world's origin.
+        Stand(Start);
+        Hero.Move.ChangeDirection(PlayerConst.Direction.none);
+        Charge(50, Vector2.UnitY);
+        jump = Assert.Single(Take<cs_start_jump>());
+        Assert.Equal((2u, 0f, 0f, 0u), (jump.type, jump.rotate_x, jump.rotate_y, jump.rate));
+        Client.PlayUntil(() => !Manager.JumpBorn);
+        Assert.Equal([(player_move_reason_t.player_move_reason_jump, Start)], Moves().Select(move => (move.reason, new Vector2(move.x, move.y))));
+        Assert.Equal(Start, Hero.Position);
     }
 
     [Fact]

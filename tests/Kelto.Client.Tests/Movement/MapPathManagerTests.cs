@@ -30,6 +30,37 @@ public sealed class MapPathManagerTests : WalkScene
     }
 
     [Fact]
+    public void AServerParabolaOntoIceLandsTheHeroAndTheIceSlidesHimOneUnitInHalfASecond()
+    {
+        // The hero is flung from the meadow two cells up onto the ice, straight, in 0.2 s.
+        Grounds.Use("500000 000000 000000", Grounds.Deal(3, "right,0,slip,2,1"));
+        var ice = Start + new Vector2(0, 0.64f);
+        Remote.Push(new sc_sync_action_based_parabola
+        {
+            userid = HeroId,
+            origin_pos_x = Start.X,
+            origin_pos_y = Start.Y,
+            speed_vx = 0,
+            speed_vy = 0.64f / 0.2f,
+            aspeed = 0,
+            run_time = 200,
+        });
+        Client.PlayUntil(() => Cells.BStop);
+        var landed = Host.Stage.Time.Elapsed;
+        var entered = Assert.Single(Take<cs_enter_unwalkable_mappath>());
+        Near.Equal(ice, new Vector2(entered.pos_x, entered.pos_y));
+
+        Client.PlayUntil(() => !Cells.BStop);
+        Assert.InRange(Host.Stage.Time.Elapsed - landed, 0.5, 0.6);
+        var end = ice + Vector2.UnitX;
+        Near.Equal(end, Hero.Position);
+        var move = Assert.Single(Moves());
+        Assert.Equal(player_move_reason_t.player_move_reason_enter_unwalk, move.reason);
+        Near.Equal(end, new Vector2(move.x, move.y));
+        Assert.False(Client.IsShown("LockScreenPanel"));
+    }
+
+    [Fact]
     public void AGustBlowsTheHeroUpToTheFirstGroundThatHoldsAndTheLockEndsWithIt()
     {
         Grounds.Use("000 500 500", Grounds.Deal(2, "up,0,slip,3,-1"));
