@@ -77,14 +77,15 @@ public sealed class SceneTests
         test.Pass(2);
         Assert.Equal([1u, 1u], new[] { early, late }.Select(client => client.Next<sc_update_weather_noti>().weather));
         test.Pass(59);
-        Assert.Empty(early.Drain());
+
+        // Meanwhile only the trees that shed their fruit are heard of.
+        Assert.All(early.Drain(), frame => Assert.Equal(CommandIds.Of<sc_drop_unit_noti>(), frame.Head.Cmd));
         test.Pass(2);
         Assert.Equal(2u, early.Next<sc_update_weather_noti>().weather);
         SeeCloud(early);
 
         // The calm planet's tree sheds its fruit meanwhile, but nothing of the storm reaches it.
-        uint[] stormy = [CommandIds.Of<sc_update_weather_noti>(), CommandIds.Of<sc_player_effect_noti>()];
-        Assert.DoesNotContain(calm.Drain(), frame => stormy.Contains(frame.Head.Cmd));
+        Assert.All(calm.Drain(), frame => Assert.Equal(CommandIds.Of<sc_drop_unit_noti>(), frame.Head.Cmd));
     }
 
     [Fact]

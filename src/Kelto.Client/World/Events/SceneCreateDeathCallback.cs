@@ -13,12 +13,16 @@ public sealed class SceneCreateDeathCallback
     private readonly List<CreateDeathCallbackData> _createDatas = [];
     private readonly List<CreateDeathCallbackData> _deathDatas = [];
 
-    public SceneCreateDeathCallback() => Util.MapMgr.RegisterPrefabLoadCompleteCallback(PrefabLoadComplete);
+    public SceneCreateDeathCallback() => Listen();
 
     public static SceneCreateDeathCallback Instance => Instances.Get<SceneCreateDeathCallback>();
 
     /// <summary>A condition is awaited once: a second wait for it is ignored.</summary>
-    public void RegisterCreateData(CreateDeathCallbackData data) => Register(data, _createDatas);
+    public void RegisterCreateData(CreateDeathCallbackData data)
+    {
+        Register(data, _createDatas);
+        Listen();
+    }
 
     public void RegisterDeathData(CreateDeathCallbackData data) => Register(data, _deathDatas);
 
@@ -47,6 +51,9 @@ public sealed class SceneCreateDeathCallback
         if (index >= 0)
             datas.RemoveAt(index);
     }
+
+    // Each time a wait comes, because the map forgets its listeners when it is cleared. Listening twice is listening once.
+    private void Listen() => Util.MapMgr.RegisterPrefabLoadCompleteCallback(PrefabLoadComplete);
 
     private static void Register(CreateDeathCallbackData data, List<CreateDeathCallbackData> datas)
     {

@@ -35,6 +35,9 @@ public sealed partial class SceneProtocolAgent
 
         foreach (var tween in listTweens)
             LuaTween.Kill(tween);
+
+        // Killed, they are done with: kept, they would pile up with every shake of a long session.
+        listTweens.Clear();
     }
 
     public void SCSyncAction(sc_sync_action message)

@@ -4,6 +4,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.World;
+using Kelto.Client.World.Events;
 using Kelto.Client.World.Files;
 using onlineproto;
 
@@ -92,6 +93,21 @@ public sealed class SceneEventTests : WorldScene
             (player.x, player.y) = (x, 11);
             return player;
         }
+    }
+
+    [Fact]
+    public void AWaitForAnObjectToBeCreatedIsMetWhenItLoadsOnALaterMap()
+    {
+        // Made on the map before, whose clearing forgets the map's listeners.
+        var waits = SceneCreateDeathCallback.Instance;
+        var announcement = Announcement();
+        announcement.scene_id = EventScene;
+        Enter(announcement);
+        var condition = Util.SceneMgr.GetCurrentSceneData()!.GetSceneItemById(3)!.GetTouchConditionById(1)!;
+
+        waits.RegisterCreateData(new CreateDeathCallbackData { id = FirstUid + 2, touchConditionId = condition.id, itemId = 3 });
+        Remote.Push(new sc_update_scene_info { data_list = { Placed(3, 2, x: 15) } });
+        Client.PlayUntil(() => condition.isTouch);
     }
 
     private static unit_data_t Placed(uint item, uint number, float x) => new()

@@ -4,6 +4,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tables;
+using Kelto.Engine;
 using onlineproto;
 
 namespace Kelto.Client.Tests.World.Messages;
@@ -13,6 +14,9 @@ public sealed class SceneActionTests : WorldScene
     // Stands and idles in a loop, as a character that plays the server's actions must.
     private const uint Actor = 91_001;
 
+    // The same, carried in both hands.
+    private const uint Load = 91_002;
+
     public SceneActionTests() => TableFiles.Load(
     [
         .. TableManager.Instance.GetNpcDataList(),
@@ -20,6 +24,11 @@ public sealed class SceneActionTests : WorldScene
         {
             id = Actor, resource = MapManagerModel, isAnimation = 1, awaitAnimation = "await", walkAnimation = "walk", isProhibit = 1,
             isLoop = 1, moveSpeedRate = "0",
+        },
+        new NpcItem
+        {
+            id = Load, resource = MapManagerModel, isAnimation = 1, awaitAnimation = "await", walkAnimation = "walk", isProhibit = 1,
+            isLoop = 1, moveSpeedRate = "0", handNum = 2,
         },
     ]);
 
@@ -115,6 +124,30 @@ public sealed class SceneActionTests : WorldScene
         Remote.Push(new sc_hold_npc { userid = HeroId, uid = FirstUid + 1 });
         Client.PlayUntil(() => Hero.GrabNpcUid == FirstUid + 1);
         Assert.Equal(("await", false), (Hero.CurrActionName, IsLocked));
+    }
+
+    [Fact]
+    public void AUnitForBothHandsIsLiftedIntoThePalmAndPutDownOnlyWhenTheHeroHasBentDown()
+    {
+        Enter(Announcement(Npc(1, Load)));
+        Client.PlayUntil(() => IsIdling(1));
+        var (load, uid) = (ActorOf(1)!, FirstUid + 1);
+        var (model, born) = (load.Transform!, load.Position);
+
+        Remote.Push(new sc_hold_npc { userid = HeroId, uid = uid });
+        Client.PlayUntil(() => Hero.CurrActionName == "pick");
+        Assert.True(IsLocked);
+        Client.PlayUntil(() => Vector3.Distance(model.LocalPosition, new Vector3(0.19f, -0.1f, 0)) < 0.001f);
+        Assert.Equal(270, ((model.LocalEulerAngles.Z % 360) + 360) % 360, 1);
+        Assert.Equal(born.Y + 0.9f, load.Position.Y, 3);
+        Client.PlayUntil(() => Hero.CurrActionName == "await" && !IsLocked);
+
+        Remote.Push(new sc_put_down_npc { userid = HeroId, uid = uid });
+        Client.PlayUntil(() => Hero.CurrActionName == "putdown");
+        Assert.Equal(uid, Hero.GrabNpcUid);
+        Client.PlayUntil(() => Hero.GrabNpcUid == 0);
+        Assert.Equal("await", Hero.CurrActionName);
+        Client.PlayUntil(() => !model.Exists());
     }
 
     private static bool IsIdling(uint number) => ActorOf(number) is InteractionSceneSpine { CurrActionName: "await" };
