@@ -53,8 +53,11 @@ public sealed partial class ResourceManager
         var staying = kept.Concat(kept.SelectMany(DependenciesOf)).ToHashSet();
         foreach (var name in _mapBundles.Except(awaited).ToList())
         {
+            // One that nothing staying holds is released as ever, whatever its count says.
             var path = GetRealAssetPath(name);
-            if (_loadedAssetBundles.GetValue(path) is { } info && info.m_ReferencedCount > HoldsOn(path!, info, staying))
+            var info = _loadedAssetBundles.GetValue(path);
+            var holds = info is null ? 0 : HoldsOn(path!, info, staying);
+            if (holds == 0 || info!.m_ReferencedCount > holds)
                 UnloadAssetBundle(name, unloadNow: false);
         }
 
