@@ -45,13 +45,22 @@ public sealed partial class ResourceManager
         if (AppConst.DebugMode)
             return;
 
-        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change. So are those
-        // of a kept bundle, which would be left without them for good.
+        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change. A kept
+        // bundle's dependencies give back what the map took of them, but never the references the kept bundle holds: it would be
+        // left without them for good.
         var awaited = Enumerable.Range(0, _loadRequests.Count).SelectMany(i => DependenciesOf(_loadRequests.GetKeyAt(i)));
-        var keptNeeds = Enumerable.Range(0, _loadedAssetBundles.Count).Select(_loadedAssetBundles.GetKeyAt).Where(IsKept)
-            .SelectMany(DependenciesOf);
-        foreach (var name in _mapBundles.Except(awaited).Except(keptNeeds).ToList())
-            UnloadAssetBundle(name, unloadNow: false);
+        var kept = Enumerable.Range(0, _loadedAssetBundles.Count).Select(i => _loadedAssetBundles.GetKeyAt(i)!).Where(IsKept).ToList();
+        var staying = kept.Concat(kept.SelectMany(DependenciesOf)).ToHashSet();
+        foreach (var name in _mapBundles.Except(awaited).ToList())
+        {
+            // One that nothing staying holds is released as ever, whatever its count says.
+            var path = GetRealAssetPath(name);
+            var info = _loadedAssetBundles.GetValue(path);
+            var holds = info is null ? 0 : HoldsOn(path!, info, staying);
+            if (holds == 0 || info!.m_ReferencedCount > holds)
+                UnloadAssetBundle(name, unloadNow: false);
+        }
+
         Util.ClearMemory(false);
     }
 
@@ -61,6 +70,20 @@ public sealed partial class ResourceManager
     public bool IsPreLoadAsset(string? abName) => Util.LoadObjectPoolMgr.IsPreLoadAsset(abName);
 
     private bool IsKept(string? path) => IsPreLoadAsset(path) || Util.LoadObjectPoolMgr.IsKeepPreLoadRes(path);
+
+    // The references that bundles which stay hold on a bundle. Counted afresh for each, since releasing one bundle gives back what
+    // it held on others.
+    private int HoldsOn(string path, AssetBundleInfo info, HashSet<string> staying)
+    {
+        var holds = 0;
+        for (var i = 0; i < _loadedAssetBundles.Count; i++)
+        {
+            if (staying.Contains(_loadedAssetBundles.GetKeyAt(i)!) && _loadedAssetBundles.GetValueAt(i)!.HeldDependencies.Contains((path, info)))
+                holds++;
+        }
+
+        return holds;
+    }
 
     private void Release(string path, AssetBundleInfo info, bool unloadNow)
     {

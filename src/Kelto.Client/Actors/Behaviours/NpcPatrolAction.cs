@@ -107,9 +107,10 @@ public sealed class NpcPatrolAction(NPCData npcData, WalkInteractionSceneSpine n
     }
 
     /// <summary>Walks straight to the point, and on arrival to the next. A point where it stands is not walked to.</summary>
+    /// <remarks>(0, 0) is a real corner of some squares; only a disposed patrol has no point, and it has no character either.</remarks>
     private void WalkTo(Vector2Int32 point)
     {
-        if (_npc is not { IsDestroy: false } walker || point == default)
+        if (_npc is not { IsDestroy: false } walker)
             return;
 
         var target = new Vector2((float)point.x / POS_MULTIPLE, (float)point.z / POS_MULTIPLE);

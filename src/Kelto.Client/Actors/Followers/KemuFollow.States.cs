@@ -67,6 +67,11 @@ public sealed partial class KemuFollow
     public void ExecuteWait()
     {
         ClearTime();
+
+        // Hidden with its owner, it would talk over nothing. Shown again, it starts from rest.
+        if (IsHide)
+            return;
+
         _randomSelectTime = RandomNumGenerator.GetRandomNum(ShortestWaitMs, LongestWaitMs);
         Util.TimerMgr.SetTimeout(
             EXECUTE_ACTION_TIMER_NAME, _randomSelectTime, _ => ExecuteWaitType((WAIT_TYPE)RandomNumGenerator.GetRandomNum(0, WaitTypes)));

@@ -111,6 +111,20 @@ public sealed partial class KemuFollow : WalkInteractionSceneSpine
         state = KEMU_ACTIONSTATE.NONE;
     }
 
+    /// <summary>Hides it, and stops its idle cycle until it is shown again.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        ClearTime();
+    }
+
+    /// <summary>Shows it, to start from rest on its next frame.</summary>
+    public override void Show()
+    {
+        base.Show();
+        state = KEMU_ACTIONSTATE.NONE;
+    }
+
     public override void Destroy()
     {
         ClearTime();

@@ -13,6 +13,11 @@ public sealed partial class PetFollow
     {
         StopTimers();
         Action.ExecuteAwaitAction();
+
+        // Hidden with its owner, it would talk over nothing. Its owner's showing starts it again.
+        if (IsHide)
+            return;
+
         _randomSelectTime = RandomNumGenerator.GetRandomNum(ShortestWaitMs, LongestWaitMs);
         Util.TimerMgr.SetTimeout(
             EXECUTE_ACTION_TIMER_NAME, _randomSelectTime, _ => ExecuteWaitType((WAIT_TYPE)RandomNumGenerator.GetRandomNum(0, WaitTypes)));

@@ -46,6 +46,22 @@ public sealed class NpcPatrolActionTests : ActorScene
         Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(new Vector2Int32(1000, 2000), patrol.GetTargetPosition()));
     }
 
+    [Fact]
+    public void ACornerAtTheOriginIsPatrolledThroughLikeAnyOther()
+    {
+        var (walker, patrol) = Patrol(range: 1.5f, at: Vector2.One);
+        patrol.StartAction();
+        var frames = 0;
+        for (; frames < 5000 && walker.Position != Vector2.Zero; frames++)
+            Step();
+        Assert.Equal(Vector2.Zero, walker.Position);
+
+        for (var more = 0; more < 5 && walker.Position == Vector2.Zero; more++)
+            Step();
+        Assert.NotEqual(Vector2.Zero, walker.Move.TargetPos());
+        Assert.NotEqual(Vector2.Zero, walker.Position);
+    }
+
     // Tells the batch that starts at a point by its first point, checks it, and gives its length.
     private static int Batch(List<Vector2Int32> points, int at, HashSet<string> shapes)
     {
@@ -69,9 +85,9 @@ public sealed class NpcPatrolActionTests : ActorScene
 
     private static Vector2Int32 Thousandths(Vector2 point) => new((int)MathF.Round(point.X * 1000), (int)MathF.Round(point.Y * 1000));
 
-    private (WalkInteractionSceneSpine Walker, NpcPatrolAction Patrol) Patrol(float range)
+    private (WalkInteractionSceneSpine Walker, NpcPatrolAction Patrol) Patrol(float range, Vector2? at = null)
     {
-        var walker = Spawn(new WalkInteractionSceneSpine(), change: data => (data.pos, data.range) = (new Vector2(1, 2), range));
+        var walker = Spawn(new WalkInteractionSceneSpine(), change: data => (data.pos, data.range) = (at ?? new Vector2(1, 2), range));
         Step();
         return (walker, new NpcPatrolAction(walker.NpcData!, walker));
     }

@@ -2,6 +2,7 @@ using Kelto.Client.Actors;
 using Kelto.Client.Actors.Followers;
 using Kelto.Client.Core;
 using Kelto.Client.Hud.Bubbles;
+using onlineproto;
 using static Kelto.Client.Actors.Followers.KemuFollow;
 
 namespace Kelto.Client.Tests.Actors.Followers;
@@ -65,6 +66,27 @@ public sealed class KemuFollowTests : FollowerScene
         Assert.False(Util.TimerMgr.HasStartTime("bubble_timer_name26"));
         Assert.True(Util.TimerMgr.HasStartTime("execute_action_timer_name25"));
         Assert.NotNull(first.KemuFollow);
+    }
+
+    [Fact]
+    public void AHiddenPlayersFollowersNeitherTalkNorShowOffUntilItIsShownAgain()
+    {
+        var (hero, robot) = Robot(5);
+        hero.NpcData!.petData = new pet_data_t { petid = Species, catch_time = 1 };
+        hero.AddPetFollow();
+        PlayUntil(() => hero.PetFollow!.Transform is not null);
+        string[] timers = ["execute_action_timer_name5", "bubble_timer_name5", "execute_action_timer_name25", "bubble_timer_name25"];
+
+        // Longer than the longest wait and a line.
+        hero.Hide();
+        Play(320);
+        Assert.DoesNotContain(timers, Util.TimerMgr.HasStartTime);
+        Assert.Null(BubbleManager.Instance.IsShowing(RobotRow));
+
+        hero.Show();
+        Play(2);
+        Assert.Equal(KEMU_ACTIONSTATE.AWAIT, robot.state);
+        Assert.True(Util.TimerMgr.HasStartTime(timers[0]) && Util.TimerMgr.HasStartTime(timers[2]));
     }
 
     private (Player Owner, KemuFollow Robot) Robot(uint userId)

@@ -1,6 +1,8 @@
+using Kelto.Client.Assets;
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Assets.Update;
 using Kelto.Client.Core.Scripts;
+using Kelto.Client.Net.Session;
 using Kelto.Engine.Scenes;
 using Kelto.Tables;
 
@@ -90,6 +92,29 @@ public sealed class LoadObjectPoolManagerTests : AssetScene
         Assert.NotNull(Pools.Pop("Tree"));
         Resources.UnloadAssetBundleImmediate("Rock");
         Assert.Null(CountOf("rock"));
+    }
+
+    [Fact]
+    public void AMapChangeKeepsWhatAKeptPoolNeedsAndStillGivesBackWhatTheMapTookOfIt()
+    {
+        ReadList("""<scene name="1_0"><item resType="0" abName="Tree" isKeep="1" initPoolNum="1"/></scene>""");
+        NetConnection.Instance.IsLoaded = true;
+        Pools.PreLoadObjects("1_0");
+        Settle();
+        var kept = (CountOf("wood_asset"), CountOf("glow"), CountOf("noise"));
+        Resources.LoadAssetVorn("Noise", ["Noise"], AssetType.Texture, Hear);
+        Settle();
+        Assert.Equal(kept.Item3 + 1, CountOf("noise"));
+
+        // Twice: what the first map change leaves must be the same as what the next one leaves.
+        foreach (var _ in new[] { 1, 2 })
+        {
+            Pools.Reset();
+            Resources.Clear();
+            Assert.Equal(kept, (CountOf("wood_asset"), CountOf("glow"), CountOf("noise")));
+        }
+
+        Assert.NotNull(Pools.Pop("Tree"));
     }
 
     [Theory]
