@@ -50,7 +50,15 @@ public sealed partial class ResourceManager
         var awaited = Enumerable.Range(0, _loadRequests.Count).SelectMany(i => DependenciesOf(_loadRequests.GetKeyAt(i)));
         var keptNeeds = Enumerable.Range(0, _loadedAssetBundles.Count).Select(_loadedAssetBundles.GetKeyAt).Where(IsKept)
             .SelectMany(DependenciesOf);
-        foreach (var name in _mapBundles.Except(awaited).Except(keptNeeds).ToList())
+        var names = _mapBundles.Except(awaited).Except(keptNeeds).ToList();
+
+        // A dependency's reference is held by the bundles that need it, and goes back when they close. Released by its own name while
+        // one of them stays open (a loading one, or one still in use), it would be closed under that one. So the dependants go first,
+        // and a dependency is released only once nothing loaded needs it any more.
+        var needed = names.FindAll(IsNeededByLoaded);
+        foreach (var name in names.Except(needed))
+            UnloadAssetBundle(name, unloadNow: false);
+        foreach (var name in needed.Where(name => !IsNeededByLoaded(name)))
             UnloadAssetBundle(name, unloadNow: false);
         Util.ClearMemory(false);
     }
@@ -59,6 +67,9 @@ public sealed partial class ResourceManager
     public void Clear() => UnloadMapBundles();
 
     public bool IsPreLoadAsset(string? abName) => Util.LoadObjectPoolMgr.IsPreLoadAsset(abName);
+
+    private bool IsNeededByLoaded(string path) =>
+        Enumerable.Range(0, _loadedAssetBundles.Count).Any(i => Array.IndexOf(DependenciesOf(_loadedAssetBundles.GetKeyAt(i)), path) >= 0);
 
     private bool IsKept(string? path) => IsPreLoadAsset(path) || Util.LoadObjectPoolMgr.IsKeepPreLoadRes(path);
 
