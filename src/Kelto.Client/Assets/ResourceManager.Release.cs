@@ -45,19 +45,24 @@ public sealed partial class ResourceManager
         if (AppConst.DebugMode)
             return;
 
-        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change. A kept
-        // bundle's dependencies give back what the map took of them, but never the references the kept bundle holds: it would be
-        // left without them for good.
+        // A bundle that is on its way would arrive to find its dependencies gone. They are left for the next map change.
         var awaited = Enumerable.Range(0, _loadRequests.Count).SelectMany(i => DependenciesOf(_loadRequests.GetKeyAt(i)));
-        var kept = Enumerable.Range(0, _loadedAssetBundles.Count).Select(i => _loadedAssetBundles.GetKeyAt(i)!).Where(IsKept).ToList();
-        var staying = kept.Concat(kept.SelectMany(DependenciesOf)).ToHashSet();
-        foreach (var name in _mapBundles.Except(awaited).ToList())
+        var names = _mapBundles.Except(awaited).ToList();
+
+        // A dependency's references are held by the bundles that need it, and go back when they close. Released by its own name while
+        // one of them stays open (a kept one, a loading one, or one still in use), it would be closed under that one. So the dependants
+        // go first; then a dependency gives back only what the map took of it beyond what the bundles still open hold.
+        var needed = names.FindAll(IsNeededByLoaded);
+        foreach (var name in names.Except(needed))
+            UnloadAssetBundle(name, unloadNow: false);
+        foreach (var name in needed)
         {
-            // One that nothing staying holds is released as ever, whatever its count says.
             var path = GetRealAssetPath(name);
-            var info = _loadedAssetBundles.GetValue(path);
-            var holds = info is null ? 0 : HoldsOn(path!, info, staying);
-            if (holds == 0 || info!.m_ReferencedCount > holds)
+            if (_loadedAssetBundles.GetValue(path) is not { } info)
+                continue;
+
+            var holds = HoldsOn(path!, info);
+            if (holds == 0 || info.m_ReferencedCount > holds)
                 UnloadAssetBundle(name, unloadNow: false);
         }
 
@@ -69,16 +74,19 @@ public sealed partial class ResourceManager
 
     public bool IsPreLoadAsset(string? abName) => Util.LoadObjectPoolMgr.IsPreLoadAsset(abName);
 
+    private bool IsNeededByLoaded(string path) =>
+        Enumerable.Range(0, _loadedAssetBundles.Count).Any(i => Array.IndexOf(DependenciesOf(_loadedAssetBundles.GetKeyAt(i)), path) >= 0);
+
     private bool IsKept(string? path) => IsPreLoadAsset(path) || Util.LoadObjectPoolMgr.IsKeepPreLoadRes(path);
 
-    // The references that bundles which stay hold on a bundle. Counted afresh for each, since releasing one bundle gives back what
-    // it held on others.
-    private int HoldsOn(string path, AssetBundleInfo info, HashSet<string> staying)
+    // The references that the open bundles hold on a bundle. Counted afresh for each, since releasing one bundle gives back what it
+    // held on others.
+    private int HoldsOn(string path, AssetBundleInfo info)
     {
         var holds = 0;
         for (var i = 0; i < _loadedAssetBundles.Count; i++)
         {
-            if (staying.Contains(_loadedAssetBundles.GetKeyAt(i)!) && _loadedAssetBundles.GetValueAt(i)!.HeldDependencies.Contains((path, info)))
+            if (_loadedAssetBundles.GetValueAt(i)!.HeldDependencies.Contains((path, info)))
                 holds++;
         }
 

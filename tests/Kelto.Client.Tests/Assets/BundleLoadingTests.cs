@@ -197,6 +197,24 @@ public sealed class BundleLoadingTests : AssetScene
     }
 
     [Fact]
+    public void AMapChangeLeavesTheDependenciesOfABundleThatStaysInUse()
+    {
+        NetConnection.Instance.IsLoaded = true;
+        Resources.LoadPrefab("Tree", "Tree", Hear);
+        Resources.LoadPrefab("Tree", "Tree", Hear);
+        Settle();
+
+        // Its dependencies were loaded for it during the map, and are listed for release with it.
+        Resources.Clear();
+        Assert.Equal((1, 1, 2), (CountOf("tree"), CountOf("glow"), CountOf("noise")));
+        Assert.NotNull(Resources.GetLoadedAssetBundle("tree.vexil3d"));
+        Assert.Empty(Host.Log.TakeErrors());
+
+        Resources.Clear();
+        Assert.All(["tree", "wood_asset", "glow", "noise"], bundle => Assert.Null(CountOf(bundle)));
+    }
+
+    [Fact]
     public void ScriptsLoadAndAreAnsweredEvenAfterALogoutUnlessTheirStateIsGone()
     {
         var lua = Resources.Object.AddComponent<LuaManager>();

@@ -42,6 +42,17 @@ public sealed class DropTests
         test.Pass(11);
         Assert.Empty(watcher.Drain());
         test.Pass(1);
-        Assert.NotEqual(drops[1].uid, watcher.Next<sc_drop_unit_noti>().uid);
+        var third = watcher.Next<sc_drop_unit_noti>();
+        Assert.NotEqual(drops[1].uid, third.uid);
+
+        // One who comes later sees what lies there fall again, and may pick it up.
+        var late = test.Enter(3);
+        late.Travel(TestServer.Planet);
+        var seen = late.Drain().Where(frame => frame.Head.Cmd == CommandIds.Of<sc_drop_unit_noti>())
+            .Select(frame => Codec.Decode<sc_drop_unit_noti>(frame.Body.Span)).ToList();
+        Assert.Equal([drops[0].uid, drops[2].uid, third.uid], seen.Select(drop => drop.uid).Order());
+        Assert.Equal((drops[0].drop_x, drops[0].drop_y, 6.2f), (seen[0].drop_x, seen[0].drop_y, seen[0].old_y));
+        late.Send(new cs_collect_item { uid = third.uid });
+        Assert.Equal(third.uid, late.Next<sc_collect_item>().uid);
     }
 }

@@ -14,7 +14,6 @@ namespace Kelto.LocalServer.World;
 internal sealed class DropHandler(Realm realm) : IHandler
 {
     private const uint FirstDropUid = 100_000_000;
-    private const uint ItemType = 1;
     private const uint Certain = 100;
     private const double ShedSeconds = 12;
     private const int MostLying = 3;
@@ -32,6 +31,20 @@ internal sealed class DropHandler(Realm realm) : IHandler
     {
         router.On<cs_collect_item>(Collect);
         realm.Ticked += Shed;
+        realm.SceneLoaded += ShowLying;
+    }
+
+    /// <summary>
+    /// One who arrives sees what already lies there, falling again from where it fell. Otherwise a shedding character with a full
+    /// ground would shed nothing more for one who came later, and what lies there could never be seen or picked up.
+    /// </summary>
+    private static void ShowLying(Player player)
+    {
+        if (player.Figure?.Scene is not { } scene)
+            return;
+
+        foreach (var drop in scene.Drops.Values)
+            player.Send(drop.Describe());
     }
 
     private static void Collect(Player player, cs_collect_item request)
@@ -96,18 +109,9 @@ internal sealed class DropHandler(Realm realm) : IHandler
         if (Pick(entries) is not { } item || Landing(scene, root) is not { } landing)
             return;
 
-        var drop = new LyingDrop(_nextUid++, item, unit.uid, landing);
+        var drop = new LyingDrop(_nextUid++, item, unit.uid, root + new Vector2(0, FallHeight), landing);
         scene.Drops.Add(drop.Uid, drop);
-        scene.TellLoaded(new sc_drop_unit_noti
-        {
-            uid = drop.Uid,
-            type = ItemType,
-            id = item,
-            old_x = root.X,
-            old_y = root.Y + FallHeight,
-            drop_x = landing.X,
-            drop_y = landing.Y,
-        });
+        scene.TellLoaded(drop.Describe());
     }
 
     private uint? Pick(List<(uint Item, uint Rate)> entries)

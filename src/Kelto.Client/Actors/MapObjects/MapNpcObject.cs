@@ -71,7 +71,7 @@ public sealed class MapNpcObject : MapObjectBase
     protected override void SetSprite(SpriteRenderer renderer) =>
         renderer.Sprite = MapItemsManager.Instance.GetSceneObjectAsset(_assetName) ?? renderer.Sprite;
 
-    /// <summary>Only what the hero can work on is tapped and touched; anything else is only a collider.</summary>
+    /// <summary>Only what the hero can work on is tapped and touched; anything else gets no collider either.</summary>
     protected override void AddComponent()
     {
         if (_npcData?.npcItem?.interAnimaId is not (null or 0))

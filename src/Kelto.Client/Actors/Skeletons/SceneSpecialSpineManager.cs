@@ -66,7 +66,14 @@ public sealed class SceneSpecialSpineManager
         _loading.Add(request.onlyId);
         Util.ResourceMgr.LoadPrefab(request.resourceName, request.resourceName, assets =>
         {
-            if (!_loading.Remove(request.onlyId) || assets is not [SceneObject template, ..])
+            // A failed load holds the later requests until the next one is added; one deleted meanwhile lets them go on.
+            if (!_loading.Remove(request.onlyId))
+            {
+                Create();
+                return;
+            }
+
+            if (assets is not [SceneObject template, ..])
                 return;
 
             Place(Game.Stage.Instantiate(template), request);

@@ -67,7 +67,9 @@ public sealed class DropTests : WorldScene
     public void ADropThatDoesNotFitStaysUntilTheBagChangesAndAnotherPlayersPickUpTakesItAway()
     {
         var rows = TableManager.Instance.GetGlobalSetDataList();
-        TableFiles.Load([.. rows.Where(row => row.id != 56), new GlobalSetItem { id = 56, name = "-16" }]);
+        // No free cell, and no room on the stack of apples that the hero starts with.
+        TableFiles.Load([.. rows.Where(row => row.id is not (44 or 56)), new GlobalSetItem { id = 44, name = "1,1,1,1,1,1" },
+            new GlobalSetItem { id = 56, name = "-16" }]);
         Items.FallItemNoti(Drop(1, from: Stand, to: Stand + new Vector2(1, 0)));
         Items.FallItemNoti(Drop(2, from: Stand, to: Stand + new Vector2(2, 0)));
         Host.StepSeconds(3);

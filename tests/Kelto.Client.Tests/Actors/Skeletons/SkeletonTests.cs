@@ -45,6 +45,14 @@ public sealed class SkeletonTests : ActorScene
         Step();
         Assert.True(walker.IsDestroyed);
         Assert.Null(Specials.GetGameObjectByOnlyId(first + 1));
+
+        // One deleted while it loads lets the next one come.
+        var next = SceneSpecialSpineManager.ONLY_ID;
+        Specials.Add(next, Vector2.Zero, Pet, "walk");
+        Specials.Add(next + 1, Vector2.Zero, Sprout, "await");
+        Specials.Del(next);
+        Host.StepUntil(() => Specials.GetGameObjectByOnlyId(next + 1) is not null);
+        Assert.Null(Specials.GetGameObjectByOnlyId(next));
     }
 
     [Fact]

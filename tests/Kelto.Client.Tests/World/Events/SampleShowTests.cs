@@ -17,7 +17,8 @@ public sealed class SampleShowTests : WorldScene
         Client.PlayUntil(() => Map.PlanetId == CloverVale);
         Client.AwaitMap();
         var start = Hero.Position;
-        var uid = Assert.Single(Map.GetNPCForScene(Gardener)).uid;
+        // The crystal in the grass shares her row number, in the Item table.
+        var uid = Assert.Single(Map.GetNPCForScene(Gardener), unit => unit.type == enum_unit_type.unit_type_npc).uid;
         Client.PlayUntil(() => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid) is { CurrActionName: "await" });
         var gardener = Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid)!;
 
