@@ -38,14 +38,17 @@ public sealed class PetFollowTests : FollowerScene
             return;
         }
 
-        PlayUntil(() => pet.TargetPos == Vector2.Zero && pet.CurrActionStatus != InteractionSceneSpine.ActionStatus.Walk);
-        Play(5);
         if (Vector2.Distance(before, Home) <= 1 && MathF.Abs(dy) <= 0.8f)
         {
+            Play(5);
             Assert.Equal(before, pet.Position);
             return;
         }
 
+        // The road comes from the path finder's own threads, which a busy machine may keep for more than a few frames.
+        PlayUntil(() => pet.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
+        PlayUntil(() => pet.TargetPos == Vector2.Zero && pet.CurrActionStatus != InteractionSceneSpine.ActionStatus.Walk);
+        Play(5);
         Assert.Equal(0.5f, Vector2.Distance(pet.Position, Home), 3);
         Assert.Equal(endX, pet.Position.X - Home.X, 3);
         Assert.Equal(InteractionSceneSpine.ActionStatus.Await, pet.CurrActionStatus);
