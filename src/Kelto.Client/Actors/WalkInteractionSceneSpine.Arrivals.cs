@@ -8,6 +8,9 @@ public partial class WalkInteractionSceneSpine
 {
     private readonly Dictionary<Vector2, List<Action<WalkInteractionSceneSpine>>> _walkEndCallback = [];
 
+    // Emptied lists of the callbacks of ended walks, for the next targets: a follower gets a new target with every road.
+    private readonly Stack<List<Action<WalkInteractionSceneSpine>>> _spareWalkEndLists = new();
+
     /// <summary>Called by the mover on arrival.</summary>
     public virtual void WalkEnd(Vector2 targetPos)
     {
@@ -17,15 +20,17 @@ public partial class WalkInteractionSceneSpine
         if (!_walkEndCallback.Remove(targetPos, out var callbacks))
             return;
 
+        // A callback that registers again, even for this target, gets another list.
         foreach (var callback in callbacks)
             callback(this);
+        Spare(callbacks);
     }
 
     /// <summary>The same callback twice counts once.</summary>
     public void RegisterWalkEndCallback(Vector2 target, Action<WalkInteractionSceneSpine> callback)
     {
         if (!_walkEndCallback.TryGetValue(target, out var callbacks))
-            _walkEndCallback.Add(target, callbacks = []);
+            _walkEndCallback.Add(target, callbacks = _spareWalkEndLists.TryPop(out var spare) ? spare : []);
         if (!callbacks.Contains(callback))
             callbacks.Add(callback);
     }
@@ -37,17 +42,32 @@ public partial class WalkInteractionSceneSpine
     public void RemoveWalkEndCallback(Vector2 target, Action<WalkInteractionSceneSpine> callback)
     {
         if (_walkEndCallback.TryGetValue(target, out var callbacks) && callbacks.Remove(callback) && callbacks is [])
-            _walkEndCallback.Remove(target);
+            RemoveWalkEndCallback(target);
     }
 
-    public void RemoveWalkEndCallback(Vector2 target) => _walkEndCallback.Remove(target);
+    public void RemoveWalkEndCallback(Vector2 target)
+    {
+        if (_walkEndCallback.Remove(target, out var callbacks))
+            Spare(callbacks);
+    }
 
-    public void ClearWalkEndCallback() => _walkEndCallback.Clear();
+    public void ClearWalkEndCallback()
+    {
+        foreach (var callbacks in _walkEndCallback.Values)
+            Spare(callbacks);
+        _walkEndCallback.Clear();
+    }
 
     /// <summary>Drops the callbacks of the walk that is under way.</summary>
     public void TryRemoveWalkEndCallback()
     {
         if (Move.TargetPos() is var target && target != Vector2.Zero)
             RemoveWalkEndCallback(target);
+    }
+
+    private void Spare(List<Action<WalkInteractionSceneSpine>> callbacks)
+    {
+        callbacks.Clear();
+        _spareWalkEndLists.Push(callbacks);
     }
 }

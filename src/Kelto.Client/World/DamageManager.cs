@@ -60,7 +60,7 @@ public sealed partial class DamageManager
         uint tableId;
         if (uid < AppConst.MIN_SERVER_UID)
         {
-            var placed = NPCOnlyoneIDCreater.GetSceneObjectByOnlyId($"{uid}");
+            var placed = NPCOnlyoneIDCreater.GetSceneObjectByOnlyId(uid);
             (type, tableId) = placed is null ? (SceneObjectType.NONE, 0u) : (placed.type, placed.npcTableId);
         }
         else

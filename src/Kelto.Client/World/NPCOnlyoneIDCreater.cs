@@ -17,9 +17,12 @@ public static class NPCOnlyoneIDCreater
     public static void ParseNpcOnlyoneID(string onlyOneID, out uint itemId, out uint objectId) =>
         (itemId, objectId) = Math.DivRem(StringUtil.StringToUint(onlyOneID), MAX_ITEMID);
 
-    public static SceneObject? GetSceneObjectByOnlyId(string onlyId)
+    public static SceneObject? GetSceneObjectByOnlyId(string onlyId) => GetSceneObjectByOnlyId(StringUtil.StringToUint(onlyId));
+
+    /// <summary>Like the one for a written id, without the string, for lookups on every contact.</summary>
+    public static SceneObject? GetSceneObjectByOnlyId(uint onlyId)
     {
-        ParseNpcOnlyoneID(onlyId, out var itemId, out uint objectId);
+        var (itemId, objectId) = Math.DivRem(onlyId, MAX_ITEMID);
         return Util.SceneMgr.GetCurrentSceneData()?.GetSceneObject(itemId, objectId);
     }
 

@@ -13,10 +13,17 @@ internal sealed class JumpSearch
 
     private readonly Dictionary<int, Visit> _visits = [];
     private readonly PriorityQueue<int, double> _open = new();
+
+    // Kept from search to search, each of which fills them anew: the finder runs one search at a time and copies the answer out.
+    private readonly List<int> _corners = [];
+    private readonly List<GridIndex> _cells = [];
     private WalkMap _map;
     private int _target;
 
-    /// <summary>Cells of a shortest path, both ends included, each in a straight line from the last. Null if there is none.</summary>
+    /// <summary>
+    /// Cells of a shortest path, both ends included, each in a straight line from the last. Null if there is none. The list is this
+    /// search's own, good until the next search.
+    /// </summary>
     public List<int>? FindCorners(WalkMap map, int start, int target)
     {
         if (!map.IsOpen(target))
@@ -41,6 +48,14 @@ internal sealed class JumpSearch
         }
 
         return null;
+    }
+
+    /// <summary>Every cell of the path through the corners just found, in a list that is good until the next search.</summary>
+    public List<GridIndex> Shape(List<int> corners)
+    {
+        _cells.Clear();
+        PathShaper.Shape(_map, corners, _cells);
+        return _cells;
     }
 
     private void Expand(int cell, int parent)
@@ -131,11 +146,11 @@ internal sealed class JumpSearch
 
     private List<int> TraceBack()
     {
-        var corners = new List<int>();
+        _corners.Clear();
         for (var cell = _target; cell != Nowhere; cell = _visits[cell].Parent)
-            corners.Add(cell);
-        corners.Reverse();
-        return corners;
+            _corners.Add(cell);
+        _corners.Reverse();
+        return _corners;
     }
 
     private record struct Visit(int Parent, double Cost, bool IsClosed = false);

@@ -11,6 +11,10 @@ public sealed class PathFinder : StageSystem
 {
     private readonly Queue<PathRequest> _unanswered = new();
     private readonly BlockingCollection<PathRequest> _unsearched = [];
+
+    // Answered requests, for the next questions: followers ask for roads every few frames. Only the main thread takes and returns
+    // them, and it returns a request only once it is answered, when the search thread is done with it.
+    private readonly Stack<PathRequest> _spare = new();
     private Thread? _worker;
 
     /// <summary>Takes the exception of a callback in place of the log. The other answers are delivered all the same.</summary>
@@ -28,7 +32,8 @@ public sealed class PathFinder : StageSystem
     public void Find(PathGrid grid, GridIndex start, GridIndex target, PathCallback callback)
     {
         ObjectDisposedException.ThrowIf(Stage.IsDisposed, Stage);
-        var request = new PathRequest(grid, start, target, callback) { Frame = Stage.Time.Frame };
+        var request = _spare.TryPop(out var spare) ? spare : new PathRequest();
+        request.Ask(grid, start, target, callback, Stage.Time.Frame);
         _unanswered.Enqueue(request);
         if (request.IsReady)
             return;
@@ -69,13 +74,18 @@ public sealed class PathFinder : StageSystem
         {
             Stage.Guard(error, DeliveryFailed ?? (failure => Stage.Log.Error(failure)));
         }
+        finally
+        {
+            request.Forget();
+            _spare.Push(request);
+        }
     }
 
     private void SearchAll()
     {
         var search = new JumpSearch();
         foreach (var request in _unsearched.GetConsumingEnumerable())
-            Stage.Guard(search, request.Search);
+            Stage.Guard((search, request), static work => work.request.Search(work.search));
     }
 }
 

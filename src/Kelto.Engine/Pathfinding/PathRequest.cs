@@ -1,21 +1,31 @@
 namespace Kelto.Engine.Pathfinding;
 
-/// <summary>One question to the path finder, made and answered on the main thread and searched on another.</summary>
+/// <summary>
+/// One question to the path finder, made and answered on the main thread and searched on another. The finder asks the next
+/// question with it once this one is answered, so <see cref="Ask"/> sets every field anew.
+/// </summary>
 internal sealed class PathRequest
 {
-    private readonly PathGrid _grid;
-    private readonly BuiltGrid? _built;
-    private readonly WalkMap _map;
-    private readonly GridIndex _start;
-    private readonly GridIndex _target;
-    private readonly PathCallback _callback;
+    private PathGrid? _grid;
+    private BuiltGrid? _built;
+    private WalkMap _map;
+    private GridIndex _start;
+    private GridIndex _target;
+    private PathCallback? _callback;
     private IGridNode[] _path = [];
     private PathStatus _status;
     private volatile bool _isReady = true;
 
-    public PathRequest(PathGrid grid, GridIndex start, GridIndex target, PathCallback callback)
+    public int Frame { get; private set; }
+
+    public bool IsReady => _isReady;
+
+    private bool IsStale => _grid!.Built != _built;
+
+    public void Ask(PathGrid grid, GridIndex start, GridIndex target, PathCallback callback, int frame)
     {
-        (_grid, _built, _start, _target, _callback) = (grid, grid.Built, start, target, callback);
+        (_grid, _built, _start, _target, _callback, Frame) = (grid, grid.Built, start, target, callback, frame);
+        (_path, _map, _isReady) = ([], default, true);
         if (_built is null)
             _status = PathStatus.GridNotReady;
         else if (!_built.Contains(start) || !_built.Contains(target))
@@ -26,12 +36,6 @@ internal sealed class PathRequest
             (_status, _map, _isReady) = (PathStatus.PathNotFound, _built.LendMap(), false);
     }
 
-    public required int Frame { get; init; }
-
-    public bool IsReady => _isReady;
-
-    private bool IsStale => _grid.Built != _built;
-
     public void Search(JumpSearch search)
     {
         try
@@ -39,8 +43,11 @@ internal sealed class PathRequest
             if (IsStale || search.FindCorners(_map, _map.CellOf(_start), _map.CellOf(_target)) is not { } corners)
                 return;
 
-            _path = [.. PathShaper.Shape(_map, corners).Select(index => _built![index])];
-            _status = PathStatus.PathFound;
+            var cells = search.Shape(corners);
+            var path = new IGridNode[cells.Count];
+            for (var i = 0; i < path.Length; i++)
+                path[i] = _built![cells[i]];
+            (_path, _status) = (path, PathStatus.PathFound);
         }
         finally
         {
@@ -51,8 +58,11 @@ internal sealed class PathRequest
     public void Answer()
     {
         if (IsStale)
-            _callback([], PathStatus.GridNotReady);
+            _callback!([], PathStatus.GridNotReady);
         else
-            _callback(_path, _status);
+            _callback!(_path, _status);
     }
+
+    /// <summary>Lets go of the grid, the callback and the answer, which the caller may keep.</summary>
+    public void Forget() => (_grid, _built, _map, _callback, _path) = (null, null, default, null, []);
 }

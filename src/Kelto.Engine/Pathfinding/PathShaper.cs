@@ -8,10 +8,10 @@ internal static class PathShaper
 {
     private const double LengthTolerance = 1e-6;
 
-    /// <summary>Every cell of the path, from its first corner to its last.</summary>
-    public static List<GridIndex> Shape(WalkMap map, List<int> corners)
+    /// <summary>Adds every cell of the path, from its first corner to its last, to an empty list.</summary>
+    public static void Shape(WalkMap map, List<int> corners, List<GridIndex> path)
     {
-        List<GridIndex> path = [map.IndexOf(corners[0])];
+        path.Add(map.IndexOf(corners[0]));
         var heading = 0;
         for (var from = 0; from < corners.Count - 1;)
         {
@@ -21,8 +21,6 @@ internal static class PathShaper
             heading = map.CellOf(path[^1]) - map.CellOf(path[^2]);
             from = to;
         }
-
-        return path;
     }
 
     private static (int To, int Bend) LongestStretch(WalkMap map, List<int> corners, int from, int heading)

@@ -100,6 +100,23 @@ public sealed class PlayerTests : ActorScene
     }
 
     [Fact]
+    public void ACallbackWaitsOnlyForItsOwnTarget()
+    {
+        var (walker, heard) = (Spawn(new WalkInteractionSceneSpine()), new List<string>());
+        var (first, dropped, second) = (Vector2.One, new Vector2(2, 0), new Vector2(3, 0));
+        walker.RegisterWalkEndCallback(first, _ => heard.Add("first"));
+        walker.RegisterWalkEndCallback(first, again => again.RegisterWalkEndCallback(first, _ => heard.Add("again")));
+        walker.WalkEnd(first);
+        walker.RegisterWalkEndCallback(dropped, _ => heard.Add("dropped"));
+        walker.RemoveWalkEndCallback(dropped);
+        walker.RegisterWalkEndCallback(second, _ => heard.Add("second"));
+
+        foreach (var target in (Vector2[])[dropped, second, dropped, first, first])
+            walker.WalkEnd(target);
+        Assert.Equal(["first", "second", "again"], heard);
+    }
+
+    [Fact]
     public void AWalkThatIsInterruptedOrReplacedLosesItsCallbacks()
     {
         var (walker, target, calls) = (Spawn(new WalkInteractionSceneSpine()), new Vector2(1, 0), 0);

@@ -100,6 +100,25 @@ public sealed class PathFinderTests : IDisposable
     }
 
     [Fact]
+    public void ALaterQuestionGetsNothingOfAnEarlierAnswer()
+    {
+        Build(3, 2, (x, y) => (x, y) != (2, 1));
+        Ask(new(0, 0), new(2, 0));
+        Finish();
+        var first = _answers[0].Path.ToArray();
+        foreach (var (start, target) in new (GridIndex, GridIndex)[] { (new(0, 0), new(2, 1)), (new(0, 0), new(3, 0)), (new(1, 1), new(1, 1)) })
+        {
+            Ask(start, target);
+            Finish();
+        }
+
+        Assert.Equal([PathStatus.PathFound, PathStatus.PathNotFound, PathStatus.InvalidIndex, PathStatus.SameStartEnd], Statuses);
+        Assert.All(_answers.Skip(1), answer => Assert.Empty(answer.Path));
+        Assert.Equal(first, _answers[0].Path);
+        Assert.Equal(3, first.Length);
+    }
+
+    [Fact]
     public void AFailingCallbackIsReportedAndCostsNoOtherAnswer()
     {
         var failures = new List<string>();
