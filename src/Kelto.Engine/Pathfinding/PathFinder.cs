@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Collections.Concurrent;
 using Kelto.Engine.Scenes;
 
@@ -15,6 +16,8 @@ public sealed class PathFinder : StageSystem
     // Answered requests, for the next questions: followers ask for roads every few frames. Only the main thread takes and returns
     // them, and it returns a request only once it is answered, when the search thread is done with it.
     private readonly Stack<PathRequest> _spare = new();
+
+    private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(5);
     private Thread? _worker;
 
     /// <summary>Takes the exception of a callback in place of the log. The other answers are delivered all the same.</summary>
@@ -24,6 +27,21 @@ public sealed class PathFinder : StageSystem
     public bool IsBusy => _unanswered.Count > 0;
 
     protected internal override FramePhase? Phase => FramePhase.Paths;
+
+    /// <summary>
+    /// Waits until every request asked for has been searched, or a few seconds have passed. A host that drives the clock by hand calls
+    /// it before each frame, so that a wait counted in frames does not run out while a search has had no time at all.
+    /// </summary>
+    public void WaitForSearches()
+    {
+        var start = Stopwatch.GetTimestamp();
+        foreach (var request in _unanswered)
+        {
+            var spin = new SpinWait();
+            while (!request.IsReady && Stopwatch.GetElapsedTime(start) < SearchPatience)
+                spin.SpinOnce();
+        }
+    }
 
     /// <summary>
     /// Asks for a path over the grid as it is now. The callback is called once, on the main thread, in a later frame and in the order

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Input;
+using Kelto.Engine.Pathfinding;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Testing;
@@ -24,8 +25,9 @@ internal class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            // Or a wait that is counted in frames would run out while a load has had no time at all.
+            // Or a wait that is counted in frames would run out while a load or a search has had no time at all.
             Stage.Bundles.WaitForLoads();
+            Stage.Paths.WaitForSearches();
             var seconds = 1.0 / Stage.Time.TargetFrameRate;
             Clock.Advance(TimeSpan.FromSeconds(seconds));
             RunFrame((float)seconds);
