@@ -10,6 +10,7 @@ namespace Kelto.Client.Features.Companion;
 public sealed partial class KeMuManager
 {
     private const uint StarEnergyAttribute = 120045;
+    private const uint TitleAttribute = 120049;
     private const uint VipEndAttribute = 120056;
     private const uint VipLevelAttribute = 120058;
     private const uint FallbackVipLevelAttribute = 120063;
@@ -52,7 +53,9 @@ public sealed partial class KeMuManager
 
     public void NotifyKemuEvent(uint attrId, uint level)
     {
-        // TODO: react to a change of the robot's attributes.
+        // TODO: the robot's other attributes, and for these two its display on the main panel and the rank award.
+        if (attrId is StarEnergyAttribute or TitleAttribute)
+            Util.RedPointMgr.KEMULevelUpEnd();
     }
 
     private static uint FirstSet(uint attribute, uint fallback) =>

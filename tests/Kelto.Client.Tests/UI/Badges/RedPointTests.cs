@@ -76,10 +76,14 @@ public sealed class RedPointTests : PanelScene
         Client.Core.Models.ModelManager.Instance.Init();
         Util.MainCharacterData.dicAttributes[92] = 3;
 
-        Badges.KEMULevelUpEnd();
+        // The robot's hook looks again only when its star energy or its title changes.
+        Util.KemuMgr.NotifyKemuEvent(92, 3);
+        AssertHeard("");
+        Util.KemuMgr.NotifyKemuEvent(120045, 40);
         AssertHeard("@btn_make, @btn_goHome, @btn_homeZhuangXiu");
         Assert.Equal([2001u, 2002, 2003, 2007], Badges.NewIds);
 
+        Util.KemuMgr.NotifyKemuEvent(120049, 2);
         Badges.KEMULevelUpEnd();
         AssertHeard("");
     }

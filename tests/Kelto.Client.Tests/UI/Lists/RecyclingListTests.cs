@@ -44,6 +44,12 @@ public sealed class RecyclingListTests : ListScene
         Run("down:SetInitFinishedFun(says('again'))");
         Host.Step(3);
         AssertHeard("again");
+
+        // The same at the top: a jump leaves the view's first cell at its top edge, and the one before it comes in.
+        Run("down.threshold = 100 down:RefillCells(5)");
+        Host.Step(3);
+        Assert.Equal(132, Down.threshold, 0.001f);
+        Assert.Equal(["4", "5", "6", "7"], Cells(Down));
     }
 
     [Fact]
