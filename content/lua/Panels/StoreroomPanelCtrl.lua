@@ -8,7 +8,7 @@ local SLOTS, PER_SHELF, SHELVES_PER_TAB = 1000, 5, 20
 local SHELF_POOL, TAB_POOL = "StoreroomShelf", "StoreroomTab"
 local ITEMS = { 1001, 1002, 1003, 4000, 40001 } -- Rows of the Item table.
 local NEW_SLOTS = { 3, 250, 998 }
-local SLOT_TIP, ALL_SEEN_TIP = 7111, 7112 -- Rows of the InforTips table.
+local SLOT_TIP, ALL_SEEN_TIP, KEEPER_TIP = 7111, 7112, 7113 -- Rows of the InforTips table.
 local NEW_LABEL, RED_DOT = 2, 1
 local LABEL_OFFSET = Engine.Vector3(20, 30, 0)
 local DOT_OFFSET = Engine.Vector3(-8, -6, 0) -- from the top right corner, where the button has its pivot
@@ -100,9 +100,20 @@ local function giveBack(shelf)
   cellsOf[shelf] = nil
 end
 
+--- An underline is measured on its first frame only, so a new name is given a new one.
+local function underline(label)
+  local old = label.Transform:Find(label.Name .. "_underline")
+  if old then
+    old.Object:Destroy()
+  end
+  label:GetComponent(Utils.UnderlineComponent):Destroy()
+  label:AddComponent(Utils.UnderlineComponent)
+end
+
 local function pick(view, cell, slot)
   local item = itemOf(slot)
   view:SetText("Detail/#txt_name", item.name)
+  underline(view:Find("Detail/#txt_name").Object)
   view:SetText("Detail/#txt_detail", item.des)
   view:SetText("Detail/#txt_slot", ("Slot %d"):format(slot + 1))
   tips:ShowInfo(SLOT_TIP, 3, { tostring(math.floor(slot / PER_SHELF) + 1), item.name, tostring(countOf(slot)) })
@@ -170,8 +181,25 @@ local function showShelves(view)
   tabs:RefillCells(0)
 end
 
-local PETS, PET_WAIT_FRAMES = 3, 30
+local PETS, PET_WAIT_FRAMES = 2, 30
+local KEEPER_QUALITY, KEEPER_LEVEL = 2, 3
 local pets = {}
+local keeper
+
+--- The storeroom's keeper is a cell of the pet panels, in their pool's colours, and says what it keeps when tapped.
+local function showKeeper(view)
+  keeper = PetPanelCellCtrl.CreatePetPanelCell("keeper", view:Find("Detail/Pets"))
+  if not keeper then
+    return
+  end
+  PetPanelCellCtrl.CleanPackbagCell(keeper, view.panel)
+  PackbagCellCtrl.SetQuality(keeper, KEEPER_QUALITY)
+  PackbagCellCtrl.SetIcon(keeper, keeper.Transform:Find("#img_icon").Object:GetComponent(Engine.Image).Sprite)
+  PackbagCellCtrl.SetCount(keeper, KEEPER_LEVEL)
+  PackbagCellCtrl.AddClick(keeper, view.panel, function()
+    tips:ShowInfo(KEEPER_TIP, 2, { tostring(SLOTS), tostring(SLOTS / PER_SHELF) })
+  end)
+end
 
 --- The pet icons' pool exists once their template has arrived.
 local function showPets(view)
@@ -181,6 +209,7 @@ local function showPets(view)
       local icon = PetPanelCell.getObj()
       if icon and not isnull(view.object) then
         icon.Transform:SetParent(view:Find("Detail/Pets"))
+        icon.Transform.LocalScale = Engine.Vector3(1, 1, 1) -- an icon given back keeps the size it had on the screen
         icon:SetActive(true)
         table.insert(pets, icon)
         if #pets == PETS then
@@ -217,6 +246,7 @@ function StoreroomPanelCtrl.Bind(view)
   local tabs = view:Find("Tabs").Object:GetComponent(LoopHorizontalScrollView)
   tabs:InitScrollView(TAB_POOL, 10, tabEntries(SLOTS / PER_SHELF), view:Find("Tab").Object, fillTab, nil)
 
+  showKeeper(view)
   showPets(view)
 end
 
@@ -231,6 +261,9 @@ function StoreroomPanelCtrl.OnRemoved()
   for _, icon in ipairs(pets) do
     PetPanelCell.destoryObj(icon)
   end
-  pets, shown, cellsOf = {}, nil, {}
+  if keeper and not isnull(keeper) then
+    PetPanelCellCtrl.DestoryPetPanelCell(keeper, shown and shown.panel)
+  end
+  pets, keeper, shown, cellsOf = {}, nil, nil, {}
   forget()
 end

@@ -1,7 +1,10 @@
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.UI.Lists;
+using Kelto.Client.UI.Widgets;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
 using Kelto.Engine.UI.Graphics;
+using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Client.Tests.UI.Lists;
 
@@ -11,6 +14,7 @@ public sealed class StoreroomTests : WorldScene
     private const string Shelves = "StoreroomPanel/Shelves";
     private const string Content = Shelves + "/Viewport/Content";
     private const string Dot = "#btn_storeroom/RedLabelImage";
+    private const string Keeper = "StoreroomPanel/Detail/Pets/keeper";
 
     private LoopVerticalScrollView List => Host.Stage.Find(Shelves)!.GetComponent<LoopVerticalScrollView>()!;
 
@@ -74,6 +78,43 @@ public sealed class StoreroomTests : WorldScene
         Client.PlayUntil(() => Toasts().Contains("You have seen everything new in the storeroom."));
         Assert.Contains("Shelf 1 keeps 13 of Log.", Toasts());
         Assert.False(Client.IsShown(Dot));
+    }
+
+    [Fact]
+    public void TheDetailUnderlinesEachNameAndItsPooledKeeperAndPetsComeBackAsTheyWere()
+    {
+        Open();
+        var pool = LoadObjectPoolManager.Instance.GetPool(PetPanelCellCtrl.PoolName)!;
+        var idle = pool.PoolCount;
+        Assert.Equal("3", Client.TextOf($"{Keeper}/#txt_count"));
+        Assert.Equal(2u, Host.Stage.Find($"{Keeper}/#img_base")!.GetComponent<FramesComponent>()!.GetFrame());
+
+        // A new name gets a new underline, as long as itself.
+        const string name = "StoreroomPanel/Detail/#txt_name";
+        var before = Client.TextOf($"{name}/#txt_name_underline")!;
+        Client.Click($"{Content}/0/0");
+        Client.PlayUntil(() => Client.TextOf($"{name}/#txt_name_underline") is { } line && line != before);
+        Assert.Single(Host.Stage.Find(name)!.Transform.Children);
+        Assert.InRange(Client.TextOf($"{name}/#txt_name_underline")!.Length, 1, before.Length - 1);
+
+        Client.Click(Keeper);
+        Client.PlayUntil(() => Client.TextOf("ConfirmPanel/#txt_message") == "Pip keeps watch over all 1000 slots, on 200 shelves.");
+        Host.StepSeconds(0.5f);
+        Client.Click("ConfirmPanel/Answers/#btn_yes");
+        Client.PlayUntil(() => !Client.IsShown("ConfirmPanel/#txt_message"));
+
+        var keeper = Host.Stage.Find(Keeper)!;
+        Client.Click("StoreroomPanel/#btn_close");
+        Client.PlayUntil(() => Host.Stage.Find("StoreroomPanel") is null);
+        Assert.Equal(idle + 1, pool.PoolCount);
+        Assert.False(keeper.IsDestroyed || keeper.ActiveSelf || keeper.GetComponent<Button>()!.Enabled);
+        Assert.Equal(0, keeper.GetComponent<Button>()!.Clicked.Count);
+
+        // Pooled pets come back parked at the pool's scale, and the panel shows them at their own size again.
+        Open();
+        var pets = Host.Stage.Find("StoreroomPanel/Detail/Pets")!.Transform.Children;
+        Assert.Equal(["keeper", "petinfo_pool_name_using", "petinfo_pool_name_using"], pets.Select(pet => pet.Name));
+        Assert.All(pets, pet => Assert.Equal(Vector3.One, pet.LocalScale));
     }
 
     private void Open()
