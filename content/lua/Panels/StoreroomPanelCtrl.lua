@@ -13,6 +13,7 @@ local NEW_LABEL, RED_DOT = 2, 1
 local LABEL_OFFSET = Engine.Vector3(20, 30, 0)
 local DOT_OFFSET = Engine.Vector3(-8, -6, 0) -- from the top right corner, where the button has its pivot
 local ORDERS = { "Shelf by shelf", "Last shelf first" }
+local AMOUNT_SCALE = 0.7 -- the bar's width for each thing kept
 
 StoreroomPanelCtrl = Panel.NewCtrl("StoreroomPanel")
 
@@ -20,6 +21,7 @@ local badges = Manager.RedPointManager.Instance
 local tips = Manager.InfoTipsManager.Instance
 local shown, mainButton
 local cellsOf = {} -- shelf object -> its cells
+local pickedCount = 0
 local reversed, onlyNew = false, false
 
 local function itemOf(slot)
@@ -116,6 +118,12 @@ local function pick(view, cell, slot)
   underline(view:Find("Detail/#txt_name").Object)
   view:SetText("Detail/#txt_detail", item.des)
   view:SetText("Detail/#txt_slot", ("Slot %d"):format(slot + 1))
+  local quality = view:Find("Detail/#img_quality").Object
+  quality:SetActive(true)
+  quality:GetComponent(FrameComponent).frame = slot % 3
+  pickedCount = countOf(slot)
+  local fill = view:Find("Detail/Amount/Fill")
+  fill.SizeDelta = Engine.Vector2(pickedCount * AMOUNT_SCALE, fill.SizeDelta.y)
   tips:ShowInfo(SLOT_TIP, 3, { tostring(math.floor(slot / PER_SHELF) + 1), item.name, tostring(countOf(slot)) })
 
   if badges:AccordingtoIdIsShow(slot) then
@@ -225,6 +233,20 @@ end
 function StoreroomPanelCtrl.Bind(view)
   shown = view
   view:OnClick("#btn_close", StoreroomPanelCtrl.Close)
+
+  -- The bar's frame follows the bar, which tells what it shows.
+  view:Find("Detail/Amount").Object:GetComponent(ImageSizeDynamic).callBack = function()
+    view:SetText("Detail/Amount/#txt_amount", ("x%d"):format(pickedCount))
+  end
+  local fps
+  view:Find("Detail/#txt_fps").Object:GetComponent(LinkText).ClickFunc = function()
+    if fps and not isnull(fps) then
+      fps:Destroy()
+      fps = nil
+    else
+      fps = view.object:AddComponent(ShowFPS)
+    end
+  end
 
   local hint = view:Find("#txt_hint").Object
   hint:GetComponent(TipsPanelComponent):SetCallBack(function() hint:SetActive(false) end)

@@ -17,6 +17,7 @@ public sealed class ShowFPS : Component, IUpdatable
     private static readonly Color Orange = new(1, 0.5f, 0);
 
     private Label? _label;
+    private Canvas? _canvas;
 
     [Stored]
     public float fpsMeasuringDelta { get; set; } = 2;
@@ -40,27 +41,33 @@ public sealed class ShowFPS : Component, IUpdatable
         Draw();
     }
 
+    // On a canvas of its own, which fills the screen wherever the component is: the figure belongs to the screen, not to a panel.
     protected override void OnStart()
     {
-        var holder = Stage.Create<RectTransform>(nameof(ShowFPS), Transform);
-        holder.AddComponent(new Canvas { SortingLayer = SetSortingLayerNameToTop.TopLayer, SortingOrder = short.MaxValue });
+        var holder = Stage.Create<RectTransform>(nameof(ShowFPS));
+        _canvas = holder.AddComponent(new Canvas { SortingLayer = SetSortingLayerNameToTop.TopLayer, SortingOrder = short.MaxValue });
         var label = Stage.Create<RectTransform>("Label", holder.Transform);
         _label = label.AddComponent(new Label { FontSize = FontSize, Color = Orange, Alignment = Alignment.TopLeft, RaycastTarget = false });
         Draw();
     }
 
-    protected override void OnDestroy() => _label.OrNull()?.Transform.Parent?.Object.Destroy();
+    protected override void OnEnable() => _canvas.OrNull()?.Object.SetActive(true);
 
-    // Placed again each frame, since the screen may change its size.
+    protected override void OnDisable() => _canvas.OrNull()?.Object.SetActive(false);
+
+    protected override void OnDestroy() => _canvas.OrNull()?.Object.Destroy();
+
+    // Placed again each frame, in pixels of the screen, since the screen may change its size.
     private void Draw()
     {
-        if (!_label.Exists())
+        if (!_label.Exists() || _canvas is not { ScaleFactor: > 0 and var pixelsPerUnit })
             return;
 
-        var rect = _label.RectTransform;
+        var (rect, perPixel) = (_label.RectTransform, 1 / pixelsPerUnit);
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
         rect.SizeDelta = new Vector2(Side);
-        rect.AnchoredPosition = new Vector2(Stage.Screen.Width / 2 - LeftOfCentre, 0);
+        rect.LocalScale = new Vector3(perPixel, perPixel, 1);
+        rect.AnchoredPosition = new Vector2((Stage.Screen.Width / 2 - LeftOfCentre) * perPixel, 0);
         _label.Text = Prefix + m_FPS.ToString(CultureInfo.InvariantCulture);
     }
 }

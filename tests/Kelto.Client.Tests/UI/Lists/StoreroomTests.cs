@@ -3,6 +3,7 @@ using Kelto.Client.UI.Lists;
 using Kelto.Client.UI.Widgets;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
+using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
 
@@ -14,7 +15,8 @@ public sealed class StoreroomTests : WorldScene
     private const string Shelves = "StoreroomPanel/Shelves";
     private const string Content = Shelves + "/Viewport/Content";
     private const string Dot = "#btn_storeroom/RedLabelImage";
-    private const string Keeper = "StoreroomPanel/Detail/Pets/keeper";
+    private const string Detail = "StoreroomPanel/Detail";
+    private const string Keeper = Detail + "/Pets/keeper";
 
     private LoopVerticalScrollView List => Host.Stage.Find(Shelves)!.GetComponent<LoopVerticalScrollView>()!;
 
@@ -115,6 +117,22 @@ public sealed class StoreroomTests : WorldScene
         var pets = Host.Stage.Find("StoreroomPanel/Detail/Pets")!.Transform.Children;
         Assert.Equal(["keeper", "petinfo_pool_name_using", "petinfo_pool_name_using"], pets.Select(pet => pet.Name));
         Assert.All(pets, pet => Assert.Equal(Vector3.One, pet.LocalScale));
+    }
+
+    [Fact]
+    public void TheDetailShowsAPickedSlotsQualityAndAmountAndItsLinkTogglesTheFrameRate()
+    {
+        Open();
+        Client.Click($"{Content}/0/2");
+        Client.PlayUntil(() => Client.TextOf($"{Detail}/Amount/#txt_amount") == "x75");
+        var quality = Host.Stage.Find($"{Detail}/#img_quality")!.GetComponent<FrameComponent>()!;
+        Assert.Equal((2u, quality.frames[2]), (quality.frame, quality.Sprite));
+        Assert.Equal(6 + 75 * 0.7f, ((RectTransform)Host.Stage.Find($"{Detail}/Amount/Back")!.Transform).SizeDelta.X, 0.01f);
+
+        Client.Click($"{Detail}/#txt_fps");
+        Client.PlayUntil(() => Client.TextOf("ShowFPS/Label") is not null);
+        Client.Click($"{Detail}/#txt_fps");
+        Client.PlayUntil(() => Host.Stage.Find("ShowFPS") is null);
     }
 
     private void Open()

@@ -123,13 +123,27 @@ public sealed class SmallWidgetTests : PanelScene
     }
 
     [Fact]
-    public void TheFrameRateShowsZeroUntilItHasBeenMeasured()
+    public void TheFrameRateShowsZeroUntilItHasBeenMeasuredAtTheTopOfTheScreenWhereverItsComponentIs()
     {
         var fps = Piece("Fps").AddComponent<ShowFPS>();
         Host.StepSeconds(1.9f);
-        Assert.Equal("FPS: 0", fps.Object.GetComponentInChildren<Label>()!.Text);
+        var label = Stage.Find("ShowFPS/Label")!.GetComponent<Label>()!;
+        Assert.Equal("FPS: 0", label.Text);
         Host.StepSeconds(0.5f);
         Assert.InRange(fps.m_FPS, 20, 80);
+
+        // 200 pixels square, from 40 pixels left of the middle of the screen.
+        var camera = label.Object.GetComponentInParent<Canvas>()!.Camera!;
+        var (from, to) = (camera.WorldToScreen(new Vector3(label.RectTransform.WorldRect.Min, 0)), camera.WorldToScreen(new Vector3(label.RectTransform.WorldRect.Max, 0)));
+        Assert.Equal(Stage.Screen.Width / 2 - 40, from.X, 0.5f);
+        Assert.Equal(200, to.X - from.X, 0.5f);
+        Assert.Equal(Stage.Screen.Height, Math.Max(from.Y, to.Y), 0.5f);
+
+        fps.Enabled = false;
+        Assert.False(label.Object.IsActive);
+        fps.Object.Destroy();
+        Host.Step();
+        Assert.True(label.IsDestroyed);
     }
 
     [Fact]
