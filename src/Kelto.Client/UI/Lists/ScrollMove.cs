@@ -43,8 +43,9 @@ public sealed class ScrollMove : Component
         if (count <= lastChildNum || height <= scrollRectHeight)
             return;
 
+        // In the grid's own units: a world unit spans many of them, and a move by the growth in world units would throw it out of sight.
         lastChildNum = count;
-        gridRect.Position += new Vector3(0, height - lastGridHeight, 0);
+        gridRect.LocalPosition += new Vector3(0, height - lastGridHeight, 0);
         lastGridHeight = height;
     }
 }

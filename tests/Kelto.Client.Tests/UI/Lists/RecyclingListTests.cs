@@ -130,6 +130,21 @@ public sealed class RecyclingListTests : ListScene
         Assert.Equal(["0", "1"], Cells(Down));
     }
 
+    // The view is 100 high and counts as 112 with its frame: rows of 50 lift the grid by what it grew beyond that.
+    [Fact]
+    public void APlainListsGridRisesByWhatItGrowsOnceItIsTallerThanItsView()
+    {
+        var grid = Get<Kelto.Engine.UI.RectTransform>("ListPanel/Plain/Viewport/Content");
+        Host.Step(3);
+        var start = grid.LocalPosition.Y;
+        foreach (var risen in (float[])[38, 88])
+        {
+            Stage.Instantiate(grid.GetChild(0).Object, grid);
+            Host.Step(3);
+            Assert.Equal(risen, grid.LocalPosition.Y - start, 0.01f);
+        }
+    }
+
     [Fact]
     public void EveryPositionListenerCallsTheFunctionGivenLast()
     {
