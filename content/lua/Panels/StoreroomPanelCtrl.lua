@@ -45,6 +45,32 @@ local function newSlotsLeft()
   return false
 end
 
+local SPARKLE = "Effect_sparkle" -- an effect's template and bundle
+local WORLD_UNIT = 64 -- what one unit of the world spans in the interface
+local SPARKLE_SECONDS = 2
+
+--- A sparkle over the main panel's button once all is seen. It is drawn in the world's way, so it is lifted above the interface.
+local function sparkle()
+  ResourceLoad.ResourceManager.Instance:LoadPrefab(SPARKLE, SPARKLE, function(assets)
+    if assets[0] == nil or not mainButton or isnull(mainButton) then
+      return
+    end
+    local holder = Engine.Stage:Create("Sparkle", mainButton.Transform)
+    holder.Transform.LocalScale = Engine.Vector3(WORLD_UNIT, WORLD_UNIT, 1)
+    Engine.Stage:Instantiate(assets[0], holder.Transform)
+    for _, emitter in each(holder:GetComponentsInChildren(Engine.ParticleEmitter)) do
+      emitter.InheritScale = true
+    end
+    holder:AddComponent(SetSortingLayerNameToTop)
+    coroutine.start(function()
+      coroutine.waitSeconds(SPARKLE_SECONDS)
+      if not isnull(holder) then
+        holder:Destroy()
+      end
+    end)
+  end)
+end
+
 --- The main panel's button shows a dot while a new slot is left unseen.
 local function showDot()
   if not mainButton or isnull(mainButton) then
@@ -131,6 +157,7 @@ local function pick(view, cell, slot)
     badges:RemoveNewId(slot)
     if not newSlotsLeft() then
       tips:ShowInfo(ALL_SEEN_TIP)
+      sparkle()
     end
     showDot()
   end

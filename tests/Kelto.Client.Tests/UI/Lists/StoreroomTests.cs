@@ -3,6 +3,7 @@ using Kelto.Client.UI.Lists;
 using Kelto.Client.UI.Widgets;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
+using Kelto.Engine.Rendering;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
@@ -15,6 +16,7 @@ public sealed class StoreroomTests : WorldScene
     private const string Shelves = "StoreroomPanel/Shelves";
     private const string Content = Shelves + "/Viewport/Content";
     private const string Dot = "#btn_storeroom/RedLabelImage";
+    private const string Sparkle = "#btn_storeroom/Sparkle";
     private const string Detail = "StoreroomPanel/Detail";
     private const string Keeper = Detail + "/Pets/keeper";
 
@@ -80,6 +82,14 @@ public sealed class StoreroomTests : WorldScene
         Client.PlayUntil(() => Toasts().Contains("You have seen everything new in the storeroom."));
         Assert.Contains("Shelf 1 keeps 13 of Log.", Toasts());
         Assert.False(Client.IsShown(Dot));
+
+        // The button sparkles for a while, above the interface.
+        Client.PlayUntil(() => Client.IsShown(Sparkle));
+        Host.Step(2);
+        var sparks = Host.Stage.Find(Sparkle)!.GetComponentsInChildren<Renderer>();
+        Assert.NotEmpty(sparks);
+        Assert.All(sparks, spark => Assert.Equal("TopLayer", spark.SortingLayer));
+        Client.PlayUntil(() => Host.Stage.Find(Sparkle) is null);
     }
 
     [Fact]
