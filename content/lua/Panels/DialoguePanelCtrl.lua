@@ -12,7 +12,7 @@ local PAY = "Your pay: 30 <quad name=coin size=24/> and 5 <quad name=coin size=2
 
 DialoguePanelCtrl = Panel.NewCtrl("DialoguePanel")
 
-local page, typing
+local page, typing, isWaiting
 
 local function isLast()
   return page == #PAGES
@@ -21,6 +21,7 @@ end
 local function showPage(view)
   typing:SetTextContent(PAGES[page])
   typing:StartGradient()
+  isWaiting = true
   view:SetShown("Frame/#img_more", false)
   view:SetShown("Frame/#txt_pay", false)
   view:SetText("Frame/#btn_next/Text", isLast() and "Thanks" or "Next")
@@ -39,13 +40,11 @@ end
 
 --- Once a page has been written out, the arrow asks for the next, or the pay appears.
 local function watch(view)
-  local wasTyping = false
   while not isnull(view.object) do
-    local isTyping = typing:IsGradienting()
-    if wasTyping and not isTyping then
+    if isWaiting and not typing:IsGradienting() then
+      isWaiting = false
       view:SetShown(isLast() and "Frame/#txt_pay" or "Frame/#img_more", true)
     end
-    wasTyping = isTyping
     coroutine.waitFrames(1)
   end
 end
