@@ -64,6 +64,16 @@ public sealed partial class RichTextTests : PanelScene
         Assert.Equal(new Vector2(30), text.ImagesPool[1].RectTransform.Rect.Size);
     }
 
+    [Fact]
+    public void AFailingLoaderIsReportedAndLeavesThePictureEmpty()
+    {
+        Run("EmojiText.funLoadSprite = function(name) error('there is no ' .. name) end");
+        var text = Line();
+        text.Text = $"Pay {Coin}";
+        Assert.Contains("there is no coin", Assert.Single(Host.Log.TakeErrors()));
+        Assert.Equal((null, true), (Assert.Single(text.ImagesPool).Sprite, text.ImagesPool[0].Enabled));
+    }
+
     [Theory]
     [InlineData("<quad name=coin size=50%/>", 10)]
     [InlineData("<quad name=coin size=12.5/>", 12.5f)]
