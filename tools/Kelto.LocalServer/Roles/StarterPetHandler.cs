@@ -1,6 +1,7 @@
 using DataManager;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
+using Kelto.LocalServer.World;
 using onlineproto;
 using static Kelto.LocalServer.Rules.RefusedException;
 
@@ -21,6 +22,10 @@ internal sealed class StarterPetHandler(Realm realm) : IHandler
         realm.SceneLoaded += Offer;
         realm.PlayerLeft += player => _offered.Remove(player);
     }
+
+    /// <summary>The role's own pet of the species that it chose first, if the kennel has one.</summary>
+    public static pet_data_t? ChosenPetOf(Realm realm, Role role) =>
+        HasChosen(role) ? realm.Kennel.Pets.Find(pet => pet.petid == role.Attributes[RoleAttribute.StarterPet]) : null;
 
     private static bool HasChosen(Role role) => role.Attributes.GetValueOrDefault(RoleAttribute.StarterPet) != 0;
 
@@ -48,5 +53,16 @@ internal sealed class StarterPetHandler(Realm realm) : IHandler
 
         player.Send(new sc_sync_attr { attr_list = { role.Describe(RoleAttribute.StarterPet) } });
         player.Send(new sc_choose_pet { pet_id = role.Attributes[RoleAttribute.StarterPet] });
+        FollowChosenPet(player);
+    }
+
+    // The new friend comes along at once, if it is of a species that can follow.
+    private void FollowChosenPet(Player player)
+    {
+        if (!realm.SendsOutFollowers || player.Figure is not { } figure || ChosenPetOf(realm, player.Role) is not { } pet)
+            return;
+
+        player.Role.FollowingPet = pet;
+        FollowerHandler.AnnouncePet(figure, player, pet, set_follow_pet_status_t.PET_STATUS_UPDATE);
     }
 }
