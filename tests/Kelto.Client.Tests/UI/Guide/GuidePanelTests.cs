@@ -1,5 +1,6 @@
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Controllers;
 using Kelto.Client.UI.Guide;
@@ -70,6 +71,23 @@ public sealed class GuidePanelTests : PanelScene
         AwaitState(UICtrlNames.DELIVER_BG_PANEL_CTRL, UIStates.Show);
         var ctrl = Util.UICtrlMgr.GetCtrlByType<DeliverBgPanelCtrl>(UICtrlNames.DELIVER_BG_PANEL_CTRL)!;
         Assert.Same(Get<DeliverBgPanelView>("DeliverBgPanel", UILayerType.Top), ctrl.View);
+    }
+
+    [Fact]
+    public void TheBossTipFindsItsPiecesAndLetsGoOfThem()
+    {
+        SceneObject? template = null;
+        Util.ResourceMgr.LoadPrefab("BossBornTipsPanel", "BossBornTipsPanel", assets => template = assets[0] as SceneObject);
+        Host.StepUntil(() => template is not null);
+
+        var tip = Stage.Instantiate(template!, UI.GetLayerByType(UILayerType.Common)!.Transform);
+        var view = tip.GetComponent<BossBornTipsPanelView>()!;
+        Assert.Same(tip.Transform.Find("#img_background/#txt_tips")!.GetComponent<Label>(), view.m_txtTips);
+        Assert.Same(tip.Transform.Find("#img_background")!.GetComponent<Image>(), view.m_imgBackground);
+
+        tip.Destroy();
+        Host.Step();
+        Assert.Equal((null, null), (view.m_txtTips, view.m_imgBackground));
     }
 
     [Fact]
