@@ -30,6 +30,10 @@ public sealed partial class ChangePetPanelCtrl : BaseCtrl
     private const uint ShareId = 4;
     private const int ShareType = 1;
 
+    private static readonly uint[] StarterPets = [5, 1, 3];
+    private static readonly float[] SlotsX = [0, -298, 307];
+    private static readonly float[] SlotsY = [-66, 122, 117];
+
     private SceneObject? _thisGo;
     private HandMoveManger? _handMoveManger;
     private bool _isShow;
@@ -44,14 +48,15 @@ public sealed partial class ChangePetPanelCtrl : BaseCtrl
     public static bool HasChoose { get => Instances.Get<Shared>().HasChoose; set => Instances.Get<Shared>().HasChoose = value; }
 
     /// <summary>The pet of each container.</summary>
-    public uint[] PetIdArr { get; } = [5, 1, 3];
+    public uint[] PetIdArr { get; } = [.. StarterPets];
 
     /// <summary>The container in each slot; slot 0 is the front.</summary>
     public uint[] CurPetIndex { get; } = [0, 1, 2];
 
-    public float[] PosX { get; } = [0, -298, 307];
+    /// <summary>The local position of each slot.</summary>
+    public float[] PosX { get; } = [.. SlotsX];
 
-    public float[] PosY { get; } = [-66, 122, 117];
+    public float[] PosY { get; } = [.. SlotsY];
 
     /// <summary>The container whose pet is loaded next.</summary>
     public uint preFebIndex { get; private set; }
@@ -82,11 +87,10 @@ public sealed partial class ChangePetPanelCtrl : BaseCtrl
         _isMove = false;
         for (var slot = 0u; slot < PetCount; slot++)
         {
-            CurPetIndex[slot] = slot;
+            (CurPetIndex[slot], PetIdArr[slot]) = (slot, StarterPets[slot]);
+            (PosX[slot], PosY[slot]) = (SlotsX[slot], SlotsY[slot]);
             _targetPos[slot] = new Vector3(PosX[slot], PosY[slot], 0);
         }
-
-        (PetIdArr[0], PetIdArr[1], PetIdArr[2]) = (5, 1, 3);
     }
 
     /// <summary>Once every pet stands in its container.</summary>
