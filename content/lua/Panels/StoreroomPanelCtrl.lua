@@ -1,6 +1,6 @@
 -- The storeroom: a thousand slots on shelves that scroll, with tabs below to jump along them. The shelves come and go with the
 -- recycling list, and each shelf borrows its bag cells from their pool while it is in view. Slots that are new wear a label until
--- they are tapped, and while any is left the main panel's button wears a dot.
+-- they are tapped, and while any is left the main panel's button wears a dot. A cell pulled out of its shelf can be put on the table.
 
 local Panel = require "Common/Panel"
 
@@ -117,6 +117,29 @@ local function pick(view, cell, slot)
   end
 end
 
+--- A cell let go over the table leaves its picture there; one let go anywhere else goes back to its shelf.
+local function putDown(view, slot, dragged)
+  local at = dragged.Transform.Position
+  local table = view:Find("Detail/#img_table").Object:GetComponent(Engine.RectTransform)
+  if not table:ContainsWorldPoint(Engine.Vector2(at.x, at.y)) then
+    return
+  end
+  local put = view:Find("Detail/#img_table/#img_put").Object
+  put:GetComponent(Engine.Image).Sprite = dragged:GetComponent(Engine.Image).Sprite
+  put:SetActive(true)
+  view:SetText("Detail/#img_table/#txt_table", ("%s from slot %d"):format(itemOf(slot).name, slot + 1))
+end
+
+--- A cell drags out onto the table, and a still press marks it while it is held. Drags that go nowhere scroll the shelves.
+local function letDrag(view, cell, slot)
+  local shelves = view:Find("Shelves").Object:GetComponent(LoopVerticalScrollView)
+  cell:GetComponent(UIButtonExpand).loopScrollRect = shelves
+  PackbagCellCtrl.AddDrag(cell, function(dragged) putDown(view, slot, dragged) end, view:Find("#img_drag").Object, shelves, nil)
+  local drag = cell:GetComponent(DragNScrollComponent)
+  drag.holdStartHandler = function() PackbagCellCtrl.SetSelected(cell, true) end
+  drag.holdEndHandler = function() PackbagCellCtrl.SetSelected(cell, false) end
+end
+
 local function fillShelf(view, name, shelf)
   giveBack(shelf)
   local cells = {}
@@ -135,6 +158,7 @@ local function fillShelf(view, name, shelf)
       PackbagCellCtrl.SetCount(cell, countOf(slot))
       PackbagCellCtrl.SetBind(cell, slot % 10 == 0)
       PackbagCellCtrl.AddClick(cell, view.panel, function() pick(view, cell, slot) end)
+      letDrag(view, cell, slot)
       if isNew(slot) then
         badges:CreatNewRedPointOrShow(cell, LABEL_OFFSET, NEW_LABEL)
       end
