@@ -1,6 +1,7 @@
 using Kelto.Client.UI.Lists;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
+using Kelto.Engine.Scenes;
 using Kelto.Engine.UI.Graphics;
 
 namespace Kelto.Client.Tests.UI.Lists;
@@ -75,6 +76,54 @@ public sealed class StoreroomTests : WorldScene
         Assert.Contains("Shelf 1 keeps 13 of Log.", Toasts());
         Assert.False(Client.IsShown(Dot));
     }
+
+    [Fact]
+    public void ACellScrollsTheShelvesUntilItIsDraggedPast50PixelsAndThenCanBePutOnTheTable()
+    {
+        Open();
+        var cell = Client.PixelOf($"{Content}/0/2");
+        Host.Press(cell);
+        Host.MoveMouse(cell + new Vector2(0, 20));
+        Host.MoveMouse(cell + new Vector2(0, 50));
+        Assert.InRange(List.Content!.AnchoredPosition.Y, 10, 50);
+        Assert.Equal("#img_drag", DragImage.Name);
+
+        // Released over the cell that it began on, the drag is still no click.
+        Host.MoveMouse(cell + new Vector2(0, 30));
+        Host.Release();
+        Assert.Equal("Tap a cell", Client.TextOf("StoreroomPanel/Detail/#txt_name"));
+
+        List.StopMovement();
+        List.ScrollToAnchoredPosition(Vector2.Zero);
+        Host.Step();
+        cell = Client.PixelOf($"{Content}/0/2");
+        Host.Press(cell);
+        Host.MoveMouse(cell + new Vector2(51, 0));
+        Assert.Equal(("2_drag", true, false), (DragImage.Name, DragImage.GetComponent<Image>()!.Enabled, List.Enabled));
+        Host.MoveMouse(Client.PixelOf("StoreroomPanel/Detail/#img_table"));
+        Host.Release();
+
+        Assert.Equal(("#img_drag", false), (DragImage.Name, DragImage.GetComponent<Image>()!.Enabled));
+        Assert.Equal((true, true, false), (List.Enabled, List.Vertical, List.Horizontal));
+        Assert.True(Client.IsShown("StoreroomPanel/Detail/#img_table/#img_put"));
+        Assert.EndsWith(" from slot 3", Client.TextOf("StoreroomPanel/Detail/#img_table/#txt_table"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStillPressMarksACellWhileItIsHeld()
+    {
+        Open();
+        Host.Press(Client.PixelOf($"{Content}/0/1"));
+        Host.Step(7);
+        Assert.False(Client.IsShown($"{Content}/0/1/#img_selected"));
+        Host.Step();
+        Assert.True(Client.IsShown($"{Content}/0/1/#img_selected"));
+        Host.Release();
+        Assert.False(Client.IsShown($"{Content}/0/1/#img_selected"));
+    }
+
+    private SceneObject DragImage => Host.Stage.Find("StoreroomPanel")!.GetComponentsInChildren<Image>(includeInactive: true)
+        .Single(image => image.Object.Name.Contains("_drag") || image.Object.Name == "#img_drag").Object;
 
     private void Open()
     {
