@@ -2,6 +2,7 @@ using Kelto.Client.UI.Lists;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 
 namespace Kelto.Client.Tests.UI.Lists;
@@ -107,6 +108,44 @@ public sealed class StoreroomTests : WorldScene
         Assert.Equal((true, true, false), (List.Enabled, List.Vertical, List.Horizontal));
         Assert.True(Client.IsShown("StoreroomPanel/Detail/#img_table/#img_put"));
         Assert.EndsWith(" from slot 3", Client.TextOf("StoreroomPanel/Detail/#img_table/#txt_table"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APetPulledUpOutOfItsRowSitsOnTheTableUntilItIsDraggedOffWhileASidewaysDragScrollsTheRow()
+    {
+        const string Pets = "StoreroomPanel/Detail/Pets/Viewport/Content";
+        const string Table = "StoreroomPanel/Detail/#img_table";
+        Open();
+        Client.PlayUntil(() => Client.IsShown($"{Pets}/Brook"));
+
+        var pet = Client.PixelOf($"{Pets}/Ember");
+        Host.Press(pet);
+        Host.MoveMouse(pet + new Vector2(0, 15));
+        Assert.Equal("Ember_drag", DragImage.Name);
+        Assert.False(DragImage.GetComponent<Image>()!.Enabled);
+        Host.MoveMouse(pet + new Vector2(0, 30));
+        Assert.True(DragImage.GetComponent<Image>()!.Enabled);
+        Host.MoveMouse(Client.PixelOf(Table));
+        Host.Release();
+        Assert.Equal("Ember sits on the table", Client.TextOf($"{Table}/#txt_table"));
+        Assert.Equal("#img_drag", DragImage.Name);
+
+        var put = Client.PixelOf($"{Table}/#img_put");
+        Host.Press(put);
+        Host.MoveMouse(put + new Vector2(20, 0));
+        Host.MoveMouse(Client.PixelOf(Shelves));
+        Host.Release();
+        Assert.Equal("Drag a cell here", Client.TextOf($"{Table}/#txt_table"));
+        Assert.False(Client.IsShown($"{Table}/#img_put"));
+
+        var row = Host.Stage.Find(Pets)!.GetComponent<RectTransform>()!;
+        pet = Client.PixelOf($"{Pets}/Ripple");
+        Host.Press(pet);
+        Host.MoveMouse(pet - new Vector2(20, 0));
+        Host.MoveMouse(pet - new Vector2(60, 10));
+        Assert.True(row.AnchoredPosition.X < -20, $"{row.AnchoredPosition}");
+        Host.Release();
+        Assert.Equal("Ripple: pull it up to take it out", Client.TextOf("StoreroomPanel/Detail/#txt_slot"));
     }
 
     [Fact]
