@@ -265,6 +265,7 @@ function StoreroomPanelCtrl.Bind(view)
   dragImage = view:Find("#img_drag").Object
   letTableBeCleared(view)
   view:OnClick("#btn_close", StoreroomPanelCtrl.Close)
+  view:OnClick("#btn_stickers", function() StickerPanelCtrl.Open() end)
 
   local hint = view:Find("#txt_hint").Object
   hint:GetComponent(TipsPanelComponent):SetCallBack(function() hint:SetActive(false) end)
