@@ -14,12 +14,14 @@ internal static class DragImage
     public const string BorrowedSuffix = "_drag";
 
     /// <summary>Renames the image after the item.</summary>
-    /// <returns>The image's name before.</returns>
+    /// <returns>The image's own name, even when another item had borrowed it, so that it is never given back a borrowed one.</returns>
     public static string Borrow(SceneObject image, SceneObject item)
     {
-        var before = image.Name;
+        var own = image.GetOrAddComponent<OwnName>();
+        if (own.Before is null)
+            own.Before = image.Name;
         image.Name = item.Name + BorrowedSuffix;
-        return before;
+        return own.Before;
     }
 
     /// <summary>Without building the borrowed name, as this is asked in every frame.</summary>
@@ -53,8 +55,15 @@ internal static class DragImage
     /// <summary>Hides the image behind its siblings under the name it had.</summary>
     public static void GiveBack(SceneObject image, string name)
     {
+        image.GetComponent<OwnName>()?.Destroy();
         image.Name = name;
         image.GetComponent<Image>()?.Enabled = false;
         image.Transform.MakeFirstSibling();
+    }
+
+    /// <summary>What the image was called before the first of the items that borrow it in turn, as several may take one press.</summary>
+    internal sealed class OwnName : Component
+    {
+        public string? Before { get; set; }
     }
 }

@@ -179,6 +179,27 @@ public sealed class DragOutTests : DragScene
     }
 
     [Fact]
+    public void ItemsThatTakeOnePressBorrowTheDragImageInTurnAndItGetsItsOwnNameBack()
+    {
+        Run("""
+            for i = 1, 2 do
+              local drag = item(i):AddComponent(DragScrollForDistanceComponent)
+              drag.goDrag, drag.compScroll, drag.near, drag.v4Layout = dragImage, list, 60, Engine.Vector4(0, 0, 0, 20)
+              drag.funcMouseUp, drag.funcDragStart = function(go) hear("up " .. go.Name) end, function(go) hear("start " .. go.Name) end
+            end
+            """);
+        Host.Step();
+        var between = (Item(1) + Item(2)) / 2;
+        PressAndMove(between, new Vector2(30, 0));
+        Assert.Equal("Item2_drag", DragImage.Name);
+        Host.Release();
+        Host.Step(3);
+        AssertHeard("start Item2, up Item1");
+        Assert.Equal(("Drag", false), (DragImage.Name, IsDragImageShown));
+        Assert.Equal((true, true), (List.Enabled, List.Vertical));
+    }
+
+    [Fact]
     public void ADraggedItemsStandInFollowsThePointerOverWhatItCrossesOnlyOnceTheComponentIsNamed()
     {
         Run("""
