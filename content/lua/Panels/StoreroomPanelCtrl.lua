@@ -227,7 +227,7 @@ local pets = {}
 local function letPetOut(view, icon, pet)
   local name, face = pet[1], view:Find("Icons/" .. pet[2]).Object:GetComponent(Engine.Image).Sprite
   icon.Transform:Find("Face").Object:GetComponent(Engine.Image).Sprite = face
-  local drag = icon:GetComponent(DragScrollForDistanceComponent) or icon:AddComponent(DragScrollForDistanceComponent)
+  local drag = icon:AddComponent(DragScrollForDistanceComponent)
   drag.compScroll = view:Find("Detail/Pets").Object:GetComponent(Engine.ScrollView)
   drag.goDrag, drag.imgDrag, drag.v4Layout = dragImage, icon.Transform:Find("Face").Object:GetComponent(Engine.Image), PULL_UP
   drag.funcMouseUp = function() view:SetText("Detail/#txt_slot", name .. ": pull it up to take it out") end
@@ -299,6 +299,10 @@ function StoreroomPanelCtrl.OnRemoved()
     shown.object.Transform:Find("Tabs").Object:GetComponent(LoopHorizontalScrollView):CloseScrollView()
   end
   for _, icon in ipairs(pets) do
+    local drag = icon:GetComponent(DragScrollForDistanceComponent)
+    if drag then
+      drag:Destroy()
+    end
     PetPanelCell.destoryObj(icon)
   end
   pets, shown, cellsOf, dragImage = {}, nil, {}, nil

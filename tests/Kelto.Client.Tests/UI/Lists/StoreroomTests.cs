@@ -1,4 +1,5 @@
 using Kelto.Client.UI.Lists;
+using Kelto.Client.UI.Relays;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
 using Kelto.Engine.Scenes;
@@ -146,6 +147,13 @@ public sealed class StoreroomTests : WorldScene
         Assert.True(row.AnchoredPosition.X < -20, $"{row.AnchoredPosition}");
         Host.Release();
         Assert.Equal("Ripple: pull it up to take it out", Client.TextOf("StoreroomPanel/Detail/#txt_slot"));
+
+        // The icons go back to their pool without it, and come out with one again.
+        Client.Click("StoreroomPanel/#btn_close");
+        Client.PlayUntil(() => !Client.IsShown("StoreroomPanel"));
+        Open();
+        Client.PlayUntil(() => Client.IsShown($"{Pets}/Brook"));
+        Assert.All(Host.Stage.Find(Pets)!.Transform.Children, icon => Assert.Single(icon.Object.GetComponents<DragScrollForDistanceComponent>()));
     }
 
     [Fact]
