@@ -21,6 +21,9 @@ public sealed class DragNScrollComponent : Component, IUpdatable
     /// <summary>A countdown that has come down to this has started the hold.</summary>
     private const uint HoldStarted = 1;
 
+    /// <summary>The countdown while nothing is pressed.</summary>
+    private const uint NotCounting = 0;
+
     private const uint Idle = 0;
     private const uint Pressed = 1;
     private const uint Dragging = 2;
@@ -89,14 +92,14 @@ public sealed class DragNScrollComponent : Component, IUpdatable
         else if (_dragState == Pressed && isAway)
             StartDrag(pointer);
 
-        if (_tick == Idle)
+        if (_tick == NotCounting)
             return;
 
         if (isAway)
         {
             holdEndHandler.CallIfAlive(Object);
         }
-        else if (_tick >= HoldStarted + 1)
+        else if (_tick > HoldStarted)
         {
             _tick--;
             if (_tick == HoldStarted)
@@ -115,7 +118,7 @@ public sealed class DragNScrollComponent : Component, IUpdatable
     {
         if (_dragState == Dragging)
             GiveBack();
-        (_dragState, _tick) = (Idle, Idle);
+        (_dragState, _tick) = (Idle, NotCounting);
     }
 
     protected override void OnDestroy()
@@ -166,7 +169,7 @@ public sealed class DragNScrollComponent : Component, IUpdatable
             holdEndHandler.CallIfAlive(Object);
         else if (_tick > HoldStarted)
             clickHandler.CallIfAlive(Object);
-        _tick = Idle;
+        _tick = NotCounting;
     }
 
     private void StartDrag(Vector2 pointer)
