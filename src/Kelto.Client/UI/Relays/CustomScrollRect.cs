@@ -53,12 +53,13 @@ public sealed class CustomScrollRect : ScrollView
 
     public override void OnBeginDrag(PointerEvent e)
     {
-        _pointerDownHandler.CallIfAlive();
+        // What the scripts do here is guarded, so that a fault of theirs leaves the list in a known state.
+        Stage.Guard(_pointerDownHandler, static handler => handler.CallIfAlive(), this);
         isCopy = false;
         if (target.OrNull() is { } held && (float)Stage.Time.Elapsed - tempTime > CopyHoldSeconds && copyCallback is { } copy)
         {
             Debuger.Log("复制：{0}", held.Name);
-            copy(held);
+            Stage.Guard((copy, held), static call => call.copy(call.held), this);
             isCopy = true;
         }
         else
@@ -79,7 +80,7 @@ public sealed class CustomScrollRect : ScrollView
     {
         base.OnEndDrag(e);
         if (isCopy)
-            endDragCallback?.Invoke();
+            Stage.Guard(endDragCallback, this);
         isCopy = false;
     }
 

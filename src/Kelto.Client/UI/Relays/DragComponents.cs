@@ -3,6 +3,7 @@ using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Events;
 using Kelto.Scripting;
+using static Kelto.Client.UI.Relays.HeldFunction;
 
 namespace Kelto.Client.UI.Relays;
 
@@ -85,7 +86,7 @@ public sealed class DragComponents : Component, IHandlePointerDown, IHandlePoint
 
         if (DragObj.OrNull() is { ActiveSelf: true } substitute)
             substitute.SetActive(false);
-        funcDragEnd.CallIfAlive(Object);
+        CallGuarded(this, funcDragEnd, Object);
     }
 
     protected override void OnStart()

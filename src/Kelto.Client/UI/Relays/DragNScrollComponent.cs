@@ -97,13 +97,13 @@ public sealed class DragNScrollComponent : Component, IUpdatable
 
         if (isAway)
         {
-            holdEndHandler.CallIfAlive(Object);
+            CallGuarded(this, holdEndHandler, Object);
         }
         else if (_tick > HoldStarted)
         {
             _tick--;
             if (_tick == HoldStarted)
-                holdStartHandler.CallIfAlive(Object);
+                CallGuarded(this, holdStartHandler, Object);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class DragNScrollComponent : Component, IUpdatable
             return;
 
         (_target, _posDown) = (Object.Name, new Vector3(data.Position, 0));
-        mouseDownHandler.CallIfAlive(Object);
+        CallGuarded(this, mouseDownHandler, Object);
         if (dragable && goDrag.Exists())
         {
             _dragState = Pressed;
@@ -159,16 +159,16 @@ public sealed class DragNScrollComponent : Component, IUpdatable
         if (!IsRunning)
             return;
 
-        mouseUpHandler.CallIfAlive(Object);
+        CallGuarded(this, mouseUpHandler, Object);
         if (_dragState == Dragging)
             QuitDrag();
         _dragState = Idle;
 
         // A drag that began before the hold did is followed by a click.
         if (_tick == HoldStarted)
-            holdEndHandler.CallIfAlive(Object);
+            CallGuarded(this, holdEndHandler, Object);
         else if (_tick > HoldStarted)
-            clickHandler.CallIfAlive(Object);
+            CallGuarded(this, clickHandler, Object);
         _tick = NotCounting;
     }
 
@@ -186,7 +186,7 @@ public sealed class DragNScrollComponent : Component, IUpdatable
 
         _defaultname = DragImage.Borrow(image, Object);
         DragImage.Show(image, imgDrag);
-        dragStartHandler.CallIfAlive(Object);
+        CallGuarded(this, dragStartHandler, Object);
         if (goDrag.OrNull() is { } still)
             DragImage.Follow(still, pointer);
     }
@@ -194,7 +194,7 @@ public sealed class DragNScrollComponent : Component, IUpdatable
     private void QuitDrag()
     {
         if (goDrag.OrNull() is { } image)
-            dragHandler.CallIfAlive(image);
+            CallGuarded(this, dragHandler, image);
         GiveBack();
     }
 

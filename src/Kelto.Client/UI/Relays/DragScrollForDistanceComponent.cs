@@ -132,7 +132,7 @@ public sealed class DragScrollForDistanceComponent : Component, IUpdatable
             return;
 
         _isMouseDown = true;
-        funcMouseDown.CallIfAlive(Object);
+        CallGuarded(this, funcMouseDown, Object);
         if (goDrag.OrNull() is not { } image)
             return;
 
@@ -160,7 +160,7 @@ public sealed class DragScrollForDistanceComponent : Component, IUpdatable
         SetScrolling(false);
         DragImage.Show(image, imgDrag);
         goHide.OrNull()?.SetActive(true);
-        funcDragStart.CallIfAlive(Object);
+        CallGuarded(this, funcDragStart, Object);
         if (goDrag.OrNull() is { } still)
             DragImage.Follow(still, Stage.Input.MousePosition);
     }
@@ -178,11 +178,11 @@ public sealed class DragScrollForDistanceComponent : Component, IUpdatable
         if (funcDragEnd is { IsAlive: true } && _isDrag)
         {
             if (goDrag.OrNull() is { } dropped && !scroll.RectTransform.ContainsWorldPoint(dropped.Transform.Position.AsVector2()))
-                funcDragEnd.CallIfAlive(Object);
+                CallGuarded(this, funcDragEnd, Object);
         }
         else if (funcMouseUp is { IsAlive: true } && !_isDrag)
         {
-            funcMouseUp.CallIfAlive(Object);
+            CallGuarded(this, funcMouseUp, Object);
         }
 
         if (goDrag.OrNull() is not { } image || !DragImage.IsBorrowedBy(image, Object))

@@ -124,6 +124,22 @@ public sealed class DragOutTests : DragScene
     }
 
     [Fact]
+    public void AFaultyHandlerIsLoggedAndTheDropStillGivesBackTheImageAndTheList()
+    {
+        Run("""
+            local drag = item(1):AddComponent(DragNScrollComponent)
+            drag.goDrag, drag.compScroll = dragImage, list
+            drag.mouseUpHandler, drag.dragHandler = function() error("no hands") end, function() error("no room") end
+            """);
+        Host.Step();
+        PressAndMove(Item(1), new Vector2(80, 0));
+        Host.Release();
+        Assert.Equal(2, Host.Log.TakeErrors().Count(line => line.Contains("no hands") || line.Contains("no room")));
+        Assert.Equal(("Drag", false), (DragImage.Name, IsDragImageShown));
+        Assert.Equal((true, true), (List.Enabled, List.Vertical));
+    }
+
+    [Fact]
     public void ADistanceDragStartsOnlyAfterItsOwnWayAndADropInsideTheListCallsNothing()
     {
         Run("""
