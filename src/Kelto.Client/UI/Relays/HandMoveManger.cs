@@ -5,33 +5,43 @@ using Kelto.Engine.Scenes;
 namespace Kelto.Client.UI.Relays;
 
 /// <summary>
-/// Tells a left swipe, a right swipe and a tap apart, anywhere on the screen: it watches the pointer, not its own object. A press
-/// reports at most one swipe, and a press that swiped is no tap.
+/// Tells a left swipe, a right swipe and a tap apart, anywhere on the screen: it watches the mouse itself rather than being hit.
+/// A press reports at most one swipe, and a mostly upright one counts as a left swipe.
 /// </summary>
 public sealed class HandMoveManger : Component, IUpdatable
 {
+    /// <summary>Of the screen's width, the way that makes a swipe.</summary>
+    private const float SensitivityShare = 0.05f;
+
     public const int FINGER_STATE_NULL = 0;
     public const int FINGER_STATE_TOUCH = 1;
     public const int FINGER_STATE_ADD = 2;
 
-    // Of the screen's width.
-    private const float Sensitivity = 0.05f;
+    /// <summary>Pixels that the pointer must go from the press to swipe.</summary>
+    public float fingerActionSensitivity { get; set; }
 
-    public float fingerActionSensitivity;
-    public float fingerBeginX;
-    public float fingerBeginY;
-    public float fingerCurrentX;
-    public float fingerCurrentY;
-    public float fingerSegmentX;
-    public float fingerSegmentY;
-    public int fingerTouchState = FINGER_STATE_NULL;
+    public float fingerBeginX { get; set; }
 
-    /// <summary>A swipe was reported during this press.</summary>
-    public bool IsMove;
+    public float fingerBeginY { get; set; }
 
-    public Action? LeftAction;
-    public Action? RightAction;
-    public Action? ClickAction;
+    public float fingerCurrentX { get; set; }
+
+    public float fingerCurrentY { get; set; }
+
+    public float fingerSegmentX { get; set; }
+
+    public float fingerSegmentY { get; set; }
+
+    public int fingerTouchState { get; set; } = FINGER_STATE_NULL;
+
+    /// <summary>This press has swiped.</summary>
+    public bool IsMove { get; set; }
+
+    public Action? LeftAction { get; set; }
+
+    public Action? RightAction { get; set; }
+
+    public Action? ClickAction { get; set; }
 
     void IUpdatable.Update()
     {
@@ -55,17 +65,18 @@ public sealed class HandMoveManger : Component, IUpdatable
         fingerTouchState = FINGER_STATE_NULL;
     }
 
-    protected override void OnCreate() => Measure();
+    protected override void OnCreate() => MeasureSensitivity();
 
-    protected override void OnStart() => Measure();
+    // The screen may have changed its size since.
+    protected override void OnStart() => MeasureSensitivity();
 
-    private void Measure() => fingerActionSensitivity = Stage.Screen.Width * Sensitivity;
+    private void MeasureSensitivity() => fingerActionSensitivity = SensitivityShare * Stage.Screen.Size.X;
 
     private void Follow(Vector2 pointer)
     {
         (fingerCurrentX, fingerCurrentY) = (pointer.X, pointer.Y);
         (fingerSegmentX, fingerSegmentY) = (fingerCurrentX - fingerBeginX, fingerCurrentY - fingerBeginY);
-        if ((fingerSegmentX * fingerSegmentX) + (fingerSegmentY * fingerSegmentY) <= fingerActionSensitivity * fingerActionSensitivity)
+        if (fingerSegmentX * fingerSegmentX + fingerSegmentY * fingerSegmentY <= fingerActionSensitivity * fingerActionSensitivity)
             return;
 
         IsMove = true;
@@ -82,7 +93,6 @@ public sealed class HandMoveManger : Component, IUpdatable
         }
         else
         {
-            // Mostly upright: taken as a left swipe.
             fingerSegmentX = 0;
         }
 
