@@ -38,9 +38,11 @@ public sealed class QRManager : Component
     public Picture? QRCodeTex;
     public Label? _number3;
     public string PicturePath = "";
-    public string Url = Deployment.ShortenerAddress;
-    public string Longurl = Deployment.InvitePage;
-    public string AppId = Deployment.ShortenerAppKey;
+
+    // The settings are read when the panel is made, as a template has no game to read them from.
+    public string Url = "";
+    public string Longurl = "";
+    public string AppId = "";
     public string Uid = "1234";
 
     private static MainCharacterData Hero => Util.MainCharacterData;
@@ -51,6 +53,7 @@ public sealed class QRManager : Component
 
     public void InitUi()
     {
+        (Url, Longurl, AppId) = (Deployment.ShortenerAddress, Deployment.InvitePage, Deployment.ShortenerAppKey);
         _number1 = Part<Label>("#txt_number1");
         _number2 = Part<Label>("#txt_number2");
         _number3 = Part<Label>("#txt_number3");

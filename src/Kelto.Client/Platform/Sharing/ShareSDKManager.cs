@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Rendering;
 
 namespace Kelto.Client.Platform.Sharing;
 
@@ -9,4 +10,18 @@ public sealed class ShareSDKManager : SingletonComponent<ShareSDKManager>
     public uint shareId;
 
     public static ShareSDKManager Instance => GetInstance();
+
+    /// <summary>The last share's picture, read back from its file for a panel to show; null, and logged, if it cannot be read.</summary>
+    public Picture? LoadLocalImage()
+    {
+        try
+        {
+            return Picture.Decode(File.ReadAllBytes(LocalImagePath));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            Debuger.LogError("The shared picture \"{0}\" cannot be shown: {1}", LocalImagePath, error.Message);
+            return null;
+        }
+    }
 }

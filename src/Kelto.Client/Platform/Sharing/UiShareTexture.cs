@@ -52,19 +52,14 @@ public sealed class UiShareTexture : Component
 
     private static Shared Now => Instances.Get<Shared>();
 
-    /// <summary>Writes both pictures, and then hands their paths to the callback.</summary>
-    /// <exception cref="IOException">A picture cannot be written; the share ends there.</exception>
+    /// <summary>Writes both pictures once the card has been laid out and drawn, and then hands their paths to the callback.</summary>
     public void ShareShot(Action<string, string>? callback)
     {
         OnCompleteShot = callback;
         if (sprite is not null)
             _bgImage?.Sprite = sprite;
-        if (_shareRt is null || _shareRtThumB is null)
-            return;
-
-        Write(_shareRt, BigPIcturePath);
-        Write(_shareRtThumB, SmallPIcturePath);
-        OnCompleteShot?.Invoke(BigPIcturePath, SmallPIcturePath);
+        if (_shareRt is not null && _shareRtThumB is not null)
+            StartRoutine(Shoot(_shareRt, _shareRtThumB));
     }
 
     protected override void OnCreate()
@@ -98,6 +93,16 @@ public sealed class UiShareTexture : Component
         _shareRtThumB?.Destroy();
         if (Instance == this)
             Instance = null;
+    }
+
+    // A failed write ends the share: the exception ends the routine before the callback.
+    private IEnumerator<Wait> Shoot(RenderTarget full, RenderTarget thumbnail)
+    {
+        yield return Wait.EndOfFrame;
+
+        Write(full, BigPIcturePath);
+        Write(thumbnail, SmallPIcturePath);
+        OnCompleteShot?.Invoke(BigPIcturePath, SmallPIcturePath);
     }
 
     // The camera's view is as high as the card, so the whole card fills the picture at either size.
