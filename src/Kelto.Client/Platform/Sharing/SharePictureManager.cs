@@ -90,7 +90,7 @@ public sealed class SharePictureManager : SingletonComponent<SharePictureManager
     private IEnumerator<Wait> CaptureObject(uint shareId, int type, SceneObject? shareObject, string? function, Action? action)
     {
         SharePictureCamera.Instance.SetShareGameObjecParent(shareObject);
-        if (Stage.Find(CameraPath)?.GetComponent<Camera>() is not { } camera)
+        if (Stage.Find(CameraPath, includeInactive: true)?.GetComponent<Camera>() is not { } camera)
         {
             Debuger.LogError("There is no camera \"{0}\" to photograph with.", CameraPath);
             yield break;
