@@ -44,8 +44,10 @@ end
 
 function SharingPanelCtrl.Refresh(view)
   local shared = ShareSDKManager.Instance
-  if shared.LocalImagePath == "" then
-    view:SetText("#txt_caption", "Nothing shared yet.")
+  local hasShared = shared.LocalImagePath ~= ""
+  view:SetShown("#img_picture", hasShared)
+  if not hasShared then
+    view:SetText("#txt_caption", "Nothing shared yet: share the screen, or the hero alone.")
     view:SetText("#txt_path", "")
     return
   end

@@ -54,16 +54,16 @@ public sealed class QRManager : Component
     public void InitUi()
     {
         (Url, Longurl, AppId) = (Deployment.ShortenerAddress, Deployment.InvitePage, Deployment.ShortenerAppKey);
-        _number1 = Part<Label>("#txt_number1");
-        _number2 = Part<Label>("#txt_number2");
-        _number3 = Part<Label>("#txt_number3");
+        _number1 = Piece<Label>("#txt_number1");
+        _number2 = Piece<Label>("#txt_number2");
+        _number3 = Piece<Label>("#txt_number3");
         _number1?.Text = Hero.getAttr(InvitedFriends).ToString(CultureInfo.InvariantCulture);
         _number2?.Text = Hero.getAttr(ClaimsEarned).ToString(CultureInfo.InvariantCulture);
 
-        Part<Button>("#btn_get")?.Clicked.Add(OnGetClick);
-        Part<Button>("#btn_save")?.Clicked.Add(OnSaveClick);
-        Part<Button>("#btn_copy")?.Clicked.Add(OnCopyClick);
-        _qrcodeimage = Part<Image>("Image");
+        Piece<Button>("#btn_get")?.Clicked.Add(OnGetClick);
+        Piece<Button>("#btn_save")?.Clicked.Add(OnSaveClick);
+        Piece<Button>("#btn_copy")?.Clicked.Add(OnCopyClick);
+        _qrcodeimage = Piece<Image>("Image");
         _qrcodet2D = LogoOf(_qrcodeimage?.Sprite);
 
         if (TableManager.Instance.GetGlobalSetDataByKey(InviteBaseRow)?.name is { Length: > 0 } page)
@@ -198,7 +198,7 @@ public sealed class QRManager : Component
         _qrcodeimage.Enabled = true;
     }
 
-    private T? Part<T>(string path) where T : class => Transform.Find(path)?.Object.GetComponent<T>();
+    private T? Piece<T>(string path) where T : class => Transform.Find(path)?.Object.GetComponent<T>();
 
     /// <summary>A copy of a sprite's own texels, which may lie in an atlas. Only pictures in memory can be read.</summary>
     private static Picture? LogoOf(Sprite? sprite)

@@ -96,6 +96,9 @@ public sealed class SharePictureManager : SingletonComponent<SharePictureManager
             yield break;
         }
 
+        // What has just been placed is laid out and given its meshes in the course of a frame.
+        yield return Wait.EndOfFrame;
+
         var target = new RenderTarget((int)ScreenSize.X, (int)ScreenSize.Y);
         camera.Render(target);
         var screenshot = Stage.Rendering.Read(target);
