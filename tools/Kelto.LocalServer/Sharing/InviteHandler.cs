@@ -1,3 +1,4 @@
+using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using onlineproto;
@@ -6,35 +7,25 @@ using static Kelto.LocalServer.Rules.RefusedException;
 namespace Kelto.LocalServer.Sharing;
 
 /// <summary>
-/// The invite counters and their reward. Nobody can follow an invite to this server, so every role starts as if three friends had
-/// come through its link, each earning a claim of beans, and one claim already taken; after that the claims only run out.
+/// The reward of invites. Nobody can follow an invite to this server, so every role starts as if three friends had come through its
+/// link, each earning a claim of beans, and one claim already taken (<see cref="WithFirstCounters"/>); after that the claims only run out.
 /// </summary>
 internal sealed class InviteHandler(Realm realm) : IHandler
 {
     private const uint InvitedFriends = 102239;
     private const uint ClaimsEarned = 8001;
     private const uint ClaimsTaken = 8002;
-    private const uint FirstFriends = 3, FirstEarned = 3, FirstTaken = 1;
     private const uint InvitePrize = 5;
     private const uint BeansPerClaim = 100;
 
-    public void Register(Router router)
+    /// <summary>Gives a new role its counters.</summary>
+    public static Role WithFirstCounters(Role role)
     {
-        realm.SceneLoaded += GiveCounters;
-        router.On<cs_require_prize>(Claim);
+        (role.Attributes[InvitedFriends], role.Attributes[ClaimsEarned], role.Attributes[ClaimsTaken]) = (3, 3, 1);
+        return role;
     }
 
-    private void GiveCounters(Player player)
-    {
-        var role = player.Role;
-        if (!role.Attributes.TryAdd(ClaimsEarned, FirstEarned))
-            return;
-
-        role.Attributes[InvitedFriends] = FirstFriends;
-        role.Attributes[ClaimsTaken] = FirstTaken;
-        realm.Roles.Save(role);
-        player.Send(new sc_sync_attr { attr_list = { role.Describe(InvitedFriends), role.Describe(ClaimsEarned), role.Describe(ClaimsTaken) } });
-    }
+    public void Register(Router router) => router.On<cs_require_prize>(Claim);
 
     private void Claim(Player player, cs_require_prize request)
     {
