@@ -41,7 +41,8 @@ internal sealed class TestServer : IDisposable
     private readonly List<RawClient> _clients = [];
     private readonly ServerOptions _options;
 
-    public TestServer(int bots = 0)
+    /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
+    public TestServer(int bots = 0, bool starterPet = false)
     {
         WritePackage();
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
@@ -51,6 +52,7 @@ internal sealed class TestServer : IDisposable
             Clock = Clock,
             Log = Log.Enqueue,
             PasswordIterations = 10,
+            StarterPet = starterPet,
         };
         Server = Server.Start(_options);
     }

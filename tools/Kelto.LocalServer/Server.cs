@@ -4,6 +4,7 @@ using Kelto.LocalServer.Accounts;
 using Kelto.LocalServer.Content;
 using Kelto.LocalServer.Pages;
 using Kelto.LocalServer.Rules;
+using Kelto.LocalServer.Sharing;
 using Kelto.LocalServer.Statistics;
 using Kelto.LocalServer.Testing;
 using Kelto.LocalServer.Updates;
@@ -104,6 +105,7 @@ public sealed class Server : IDisposable
         _services.Add(new UpdateService(options.UpdateSite, () => Address));
         _services.Add(new BeaconService(options.Home));
         _services.Add(new PageService());
+        _services.Add(new ShortenerService(() => Address));
         _services.Add(_accounts = new AccountService(options));
 
         var game = new GameService(options, new Package(options.Package), _accounts);

@@ -21,6 +21,9 @@ public sealed record ServerOptions(int Port, string Home, string UpdateSite)
     /// <summary>Whether a player's pet and robot come out once the player has entered.</summary>
     public bool Followers { get; init; } = true;
 
+    /// <summary>Whether a new role is offered its first pet once it has entered.</summary>
+    public bool StarterPet { get; init; } = true;
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Takes a line at a time, from any thread.</summary>

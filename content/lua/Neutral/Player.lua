@@ -3,7 +3,7 @@
 local Neutral = require "Common/Neutral"
 
 Neutral.Ignore("PackageManager", "ExchangeSuccess")
-Neutral.Ignore("PreventIndulgeManager", "RechargeOkTips SetAge")
+Neutral.Ignore("PreventIndulgeManager", "SetAge")
 Neutral.Ignore("UserDataMsgHandler", "NotifyPayResult")
 Neutral.Ignore("ChangeColarPanelCtrl", "refresh")
 Neutral.Ignore("ChatPanelCtrl", "ResetFriendList")
@@ -13,5 +13,4 @@ Neutral.Ignore("MilitaryPromotePanelCtrl", "Awake")
 Neutral.Ignore("PackStorePanelCtrl", "RefreshByPromote")
 Neutral.Ignore("RankingListPanelCtrl", "GetRankingInfo GetSelfRankingInfo ShowPlayInfoByUid")
 Neutral.Ignore("ZarnInfoPanelCtrl", "NofityUpdate ShowPanel UpdateNick resetPlayerData")
-Neutral.Ignore("SharingPanelCtrl", "Awake")
 Neutral.Ignore("TaiwanEnterPanelCtrl", "Awake Close")

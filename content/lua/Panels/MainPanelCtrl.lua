@@ -41,6 +41,11 @@ function MainPanelCtrl.Bind(view)
   QuickBarCtrl.Bind(view)
   view:OnClick("#btn_storeroom", function() StoreroomPanelCtrl.Open() end)
   StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
+  view:OnClick("#btn_letter", function() DialoguePanelCtrl.Open() end)
+  view:OnClick("#btn_log", function() ChartsPanelCtrl.Open() end)
+  view:OnClick("#btn_shop", function() RechargePanelCtrl.Open() end)
+  view:OnClick("#btn_share", function() SharingPanelCtrl.Open() end)
+  view:OnClick("#btn_invite", function() InvitePanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()

@@ -1,6 +1,7 @@
 -- The storeroom: a thousand slots on shelves that scroll, with tabs below to jump along them. The shelves come and go with the
 -- recycling list, and each shelf borrows its bag cells from their pool while it is in view. Slots that are new wear a label until
--- they are tapped, and while any is left the main panel's button wears a dot.
+-- they are tapped, and while any is left the main panel's button wears a dot. A cell dragged out of its shelf, or a pet pulled up out
+-- of its row, can be put on the table, and dragged off it again.
 
 local Panel = require "Common/Panel"
 
@@ -163,6 +164,51 @@ local function pick(view, cell, slot)
   end
 end
 
+local dragImage -- shared by the cells and the pets; it bears the name of whichever is dragged
+
+local function isOverTable(view, object)
+  local at = object.Transform.Position
+  return view:Find("Detail/#img_table").Object:GetComponent(Engine.RectTransform):ContainsWorldPoint(Engine.Vector2(at.x, at.y))
+end
+
+--- The table shows one thing at a time, in its corner, until it is dragged off.
+local putHome
+local function putOnTable(view, sprite, text)
+  local put = view:Find("Detail/#img_table/#img_put").Object
+  put.Transform.LocalPosition = putHome
+  put:GetComponent(Engine.Image).Sprite = sprite
+  put:SetActive(sprite ~= nil)
+  view:SetText("Detail/#img_table/#txt_table", text)
+end
+
+--- What lies on the table moves about it when dragged, and leaves it when let go elsewhere.
+local function letTableBeCleared(view)
+  local put = view:Find("Detail/#img_table/#img_put").Object
+  putHome = put.Transform.LocalPosition
+  put:GetComponent(DragComponents).funcDragEnd = function()
+    if not isOverTable(view, put) then
+      putOnTable(view, nil, "Drag a cell here")
+    end
+  end
+end
+
+--- A cell let go over the table leaves its picture there; one let go anywhere else goes back to its shelf.
+local function putDown(view, slot, dragged)
+  if isOverTable(view, dragged) then
+    putOnTable(view, dragged:GetComponent(Engine.Image).Sprite, ("%s from slot %d"):format(itemOf(slot).name, slot + 1))
+  end
+end
+
+--- A cell drags out onto the table, and a still press marks it while it is held. Drags that go nowhere scroll the shelves.
+local function letDrag(view, cell, slot)
+  local shelves = view:Find("Shelves").Object:GetComponent(LoopVerticalScrollView)
+  cell:GetComponent(UIButtonExpand).loopScrollRect = shelves
+  PackbagCellCtrl.AddDrag(cell, function(dragged) putDown(view, slot, dragged) end, dragImage, shelves, nil)
+  local drag = cell:GetComponent(DragNScrollComponent)
+  drag.holdStartHandler = function() PackbagCellCtrl.SetSelected(cell, true) end
+  drag.holdEndHandler = function() PackbagCellCtrl.SetSelected(cell, false) end
+end
+
 local function fillShelf(view, name, shelf)
   giveBack(shelf)
   local cells = {}
@@ -181,6 +227,7 @@ local function fillShelf(view, name, shelf)
       PackbagCellCtrl.SetCount(cell, countOf(slot))
       PackbagCellCtrl.SetBind(cell, slot % 10 == 0)
       PackbagCellCtrl.AddClick(cell, view.panel, function() pick(view, cell, slot) end)
+      letDrag(view, cell, slot)
       if isNew(slot) then
         badges:CreatNewRedPointOrShow(cell, LABEL_OFFSET, NEW_LABEL)
       end
@@ -216,24 +263,45 @@ local function showShelves(view)
   tabs:RefillCells(0)
 end
 
-local PETS, PET_WAIT_FRAMES = 2, 30
+local PET_WAIT_FRAMES = 30
+local PETS = { { "Sprig", "peticon_sprout" }, { "Ember", "peticon_ember" }, { "Ripple", "peticon_ripple" },
+  { "Moss", "peticon_sprout" }, { "Cinder", "peticon_ember" }, { "Brook", "peticon_ripple" } }
+local PULL_UP = Engine.Vector4(30, 0, 0, 0) -- pixels up, down, left, right; the first that is set counts
 local KEEPER_QUALITY, KEEPER_LEVEL = 2, 3
+local KEEPER_AT, KEEPER_SCALE = Engine.Vector2(-80, 188), 0.75 -- above the detail, from its middle
 local pets = {}
 local keeper
 
 --- The storeroom's keeper is a cell of the pet panels, in their pool's colours, and says what it keeps when tapped.
 local function showKeeper(view)
-  keeper = PetPanelCellCtrl.CreatePetPanelCell("keeper", view:Find("Detail/Pets"))
+  keeper = PetPanelCellCtrl.CreatePetPanelCell("keeper", view:Find("Detail"))
   if not keeper then
     return
   end
   PetPanelCellCtrl.CleanPackbagCell(keeper, view.panel)
+  PackbagCellCtrl.SetPosition(keeper, KEEPER_AT.x, KEEPER_AT.y)
+  PackbagCellCtrl.SetScale(keeper, KEEPER_SCALE, KEEPER_SCALE, 1)
   PackbagCellCtrl.SetQuality(keeper, KEEPER_QUALITY)
   PackbagCellCtrl.SetIcon(keeper, keeper.Transform:Find("#img_icon").Object:GetComponent(Engine.Image).Sprite)
   PackbagCellCtrl.SetCount(keeper, KEEPER_LEVEL)
   PackbagCellCtrl.AddClick(keeper, view.panel, function()
     tips:ShowInfo(KEEPER_TIP, 2, { tostring(SLOTS), tostring(SLOTS / PER_SHELF) })
   end)
+end
+
+--- A pet pulled up out of its row may sit on the table; the row scrolls sideways as long as no pet is pulled.
+local function letPetOut(view, icon, pet)
+  local name, face = pet[1], view:Find("Icons/" .. pet[2]).Object:GetComponent(Engine.Image).Sprite
+  icon.Transform:Find("Face").Object:GetComponent(Engine.Image).Sprite = face
+  local drag = icon:AddComponent(DragScrollForDistanceComponent)
+  drag.compScroll = view:Find("Detail/Pets").Object:GetComponent(Engine.ScrollView)
+  drag.goDrag, drag.imgDrag, drag.v4Layout = dragImage, icon.Transform:Find("Face").Object:GetComponent(Engine.Image), PULL_UP
+  drag.funcMouseUp = function() view:SetText("Detail/#txt_slot", name .. ": pull it up to take it out") end
+  drag.funcDragEnd = function()
+    if isOverTable(view, dragImage) then
+      putOnTable(view, face, name .. " sits on the table")
+    end
+  end
 end
 
 --- The pet icons' pool exists once their template has arrived.
@@ -243,11 +311,13 @@ local function showPets(view)
     for _ = 1, PET_WAIT_FRAMES do
       local icon = PetPanelCell.getObj()
       if icon and not isnull(view.object) then
-        icon.Transform:SetParent(view:Find("Detail/Pets"))
+        icon.Transform:SetParent(view:Find("Detail/Pets/Viewport/Content"))
         icon.Transform.LocalScale = Engine.Vector3(1, 1, 1) -- an icon given back keeps the size it had on the screen
         icon:SetActive(true)
         table.insert(pets, icon)
-        if #pets == PETS then
+        icon.Name = PETS[#pets][1]
+        letPetOut(view, icon, PETS[#pets])
+        if #pets == #PETS then
           return
         end
       else
@@ -259,14 +329,17 @@ end
 
 function StoreroomPanelCtrl.Bind(view)
   shown = view
+  dragImage = view:Find("#img_drag").Object
+  letTableBeCleared(view)
   view:OnClick("#btn_close", StoreroomPanelCtrl.Close)
+  view:OnClick("#btn_stickers", function() StickerPanelCtrl.Open() end)
 
   -- The bar's frame follows the bar, which tells what it shows.
   view:Find("Detail/Amount").Object:GetComponent(ImageSizeDynamic).callBack = function()
     view:SetText("Detail/Amount/#txt_amount", ("x%d"):format(pickedCount))
   end
   local fps
-  view:Find("Detail/#txt_fps").Object:GetComponent(LinkText).ClickFunc = function()
+  view:Find("#txt_fps").Object:GetComponent(LinkText).ClickFunc = function()
     if fps and not isnull(fps) then
       fps:Destroy()
       fps = nil
@@ -308,11 +381,15 @@ function StoreroomPanelCtrl.OnRemoved()
     shown.object.Transform:Find("Tabs").Object:GetComponent(LoopHorizontalScrollView):CloseScrollView()
   end
   for _, icon in ipairs(pets) do
+    local drag = icon:GetComponent(DragScrollForDistanceComponent)
+    if drag then
+      drag:Destroy()
+    end
     PetPanelCell.destoryObj(icon)
   end
   if keeper and not isnull(keeper) then
     PetPanelCellCtrl.DestoryPetPanelCell(keeper, shown and shown.panel)
   end
-  pets, keeper, shown, cellsOf = {}, nil, nil, {}
+  pets, keeper, shown, cellsOf, dragImage = {}, nil, nil, {}, nil
   forget()
 end

@@ -6,6 +6,8 @@ local Util = Utils.Util
 TravelPanelCtrl = Panel.NewCtrl("TravelPanel", Manager.UILayerType.Top)
 
 local PLANET_TYPE = 1
+local SKY = "DeliverBgPanelCtrl" -- The client's own backdrop of a journey.
+local SAILING_SECONDS = 1.2
 
 local function planets()
   local list = {}
@@ -17,9 +19,15 @@ local function planets()
   return list
 end
 
+--- The ship sails through the sky for a moment before the planet's loading panel takes over.
 local function sail(raidId)
   TravelPanelCtrl.Close()
-  Util.ChangeMap(raidId)
+  Util.UIMgr:ShowPanel(SKY, Manager.UILayerType.Top, false)
+  coroutine.start(function()
+    coroutine.waitSeconds(SAILING_SECONDS)
+    Util.UIMgr:DestroyPanel(SKY)
+    Util.ChangeMap(raidId)
+  end)
 end
 
 function TravelPanelCtrl.Bind(view)

@@ -45,6 +45,18 @@ public static class Deployment
     /// <summary>What stands between the time and the application key in a token request's private key.</summary>
     public static string AccountKeySeparator => Text("account_key_separator", "#kelto#!");
 
+    /// <summary>Where the maker's payment service tells the game server of a paid order.</summary>
+    public static string PayExchangeAddress => Host("pay_exchange_host") + "/convert_layer/exchange.php";
+
+    /// <summary>The service that shortens invite links.</summary>
+    public static string ShortenerAddress => Host("shortener_host") + "/short_url/shorten.json";
+
+    /// <summary>The page to which invite links lead, unless the design tables name another.</summary>
+    public static string InvitePage => Host("invite_host") + "/invite";
+
+    /// <summary>The game's key at the link shortener: ten digits.</summary>
+    public static string ShortenerAppKey => Text("shortener_app_key", "5090481736");
+
     /// <summary>The application identifier of the maker's own build.</summary>
     public static string OwnPackageName => Text("own_package_name", "com.quillo.kelto");
 

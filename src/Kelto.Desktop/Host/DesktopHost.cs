@@ -46,7 +46,7 @@ public sealed class DesktopHost : IHostApplication
                 // Nothing waits for the game to start, and a desktop has no gallery to tell of a new picture.
                 return null;
             default:
-                return Query(method) ?? _sdk.Call(method);
+                return Query(method) ?? _sdk.Call(method, arguments);
         }
     }
 

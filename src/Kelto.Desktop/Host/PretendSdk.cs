@@ -40,16 +40,16 @@ internal sealed class PretendSdk(ILog log, Func<string> deviceId, Action<string,
     }
 
     /// <exception cref="MissingMethodException">Neither SDK has such a method.</exception>
-    public object? Call(string method)
+    public object? Call(string method, object?[] arguments)
     {
         if (method is "isSupportExit" or "isSupportAccountCenter" or "isSupportLogout")
             return true;
 
-        Command(method)();
+        Command(method, arguments)();
         return null;
     }
 
-    private Action Command(string method) => method switch
+    private Action Command(string method, object?[] arguments) => method switch
     {
         "Init" => () => log.Info("Pretend SDK: ready."),
         "GetPlayerAge" => () => answer("GetPlayerAgeCallback", Age.ToString(CultureInfo.InvariantCulture)),
@@ -62,9 +62,16 @@ internal sealed class PretendSdk(ILog log, Func<string> deviceId, Action<string,
         "exit" => () => answer("ExitGame", ""),
         "showAccountCenter" => () => log.Info($"Pretend SDK: the account is \"{UserName}\"."),
         "submitExtraData" => () => log.Info("Pretend SDK: the role data goes nowhere."),
-        "QuilloPay" or "pay" => () => answer("PaySuccess", PaymentNotice),
+        "QuilloPay" or "pay" => () => Pay(arguments),
         _ => throw new MissingMethodException($"The host application has no method \"{method}\" that takes these arguments."),
     };
+
+    // The order is shown as it came, so that one can see what a real SDK would have been asked for.
+    private void Pay(object?[] arguments)
+    {
+        log.Info($"Pretend payment of the order {(arguments is [string order] ? order : "(none)")}: nothing was charged.");
+        answer("PaySuccess", PaymentNotice);
+    }
 
     private object MakerSignIn() => new { userId = UserId, userName = UserName, session = Session, age = AdultAge };
 

@@ -28,7 +28,10 @@ internal sealed class RealClient : IDisposable
     /// <param name="newHost">For a test that wants a window.</param>
     /// <param name="serverAddress">Of a server that runs elsewhere, to be used in place of one of its own.</param>
     /// <param name="followers">Whether its own server sends out the hero's pet and robot, which most tests leave out.</param>
-    public RealClient(bool ownPackage = false, Func<HeadlessHost>? newHost = null, string? serverAddress = null, bool followers = false)
+    /// <param name="starterPet">Whether its own server offers a new role its first pet, which covers the world.</param>
+    public RealClient(
+        bool ownPackage = false, Func<HeadlessHost>? newHost = null, string? serverAddress = null, bool followers = false,
+        bool starterPet = false)
     {
         _newHost = newHost ?? (() => new HeadlessHost());
         Package = ownPackage ? Folder["package"] : SamplePackage.Folder;
@@ -38,7 +41,13 @@ internal sealed class RealClient : IDisposable
             UpdateSite.Publish(Package, Package, Site);
         }
 
-        var options = new ServerOptions(Port: 0, Folder["server"], Site) { Package = Package, PasswordIterations = 1, Followers = followers };
+        var options = new ServerOptions(Port: 0, Folder["server"], Site)
+        {
+            Package = Package,
+            PasswordIterations = 1,
+            Followers = followers,
+            StarterPet = starterPet,
+        };
         _serverAddress = serverAddress ?? (_ownServer = Server.Start(options)).Address;
     }
 

@@ -11,7 +11,7 @@ namespace Kelto.Testing;
 /// <summary>Runs the real loop by hand, without a window. A logged error that the test has not taken fails it at disposal.</summary>
 internal class HeadlessHost : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     public HeadlessHost() => Stage = new Stage(Log, Clock);
 

@@ -46,4 +46,7 @@ internal static class RoleAttribute
     public const uint SilverCoins = 2;
     public const uint Level = 92;
     public const uint BagCapacity = 120008;
+
+    /// <summary>The first pet that the role chose, or 0.</summary>
+    public const uint StarterPet = 120044;
 }

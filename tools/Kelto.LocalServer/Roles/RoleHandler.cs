@@ -2,6 +2,7 @@ using DataManager;
 using Kelto.LocalServer.Content;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
+using Kelto.LocalServer.Sharing;
 using loginproto;
 using static Kelto.LocalServer.Rules.RefusedException;
 
@@ -45,7 +46,7 @@ internal sealed class RoleHandler(Realm realm) : IHandler
         {
             Require(role.Nick == "", Refusal.HasRole);
             Require(!realm.Roles.IsTaken(request.nick), Refusal.NameUnusable);
-            realm.Roles.Save(NewRole(role, request.nick, request.sex));
+            realm.Roles.Save(InviteHandler.WithFirstCounters(NewRole(role, request.nick, request.sex)));
         }
 
         visitor.Connection.Send(new sc_create_role { userid = role.Id });

@@ -15,7 +15,7 @@ internal sealed class Realm
     {
         (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
-        (Kennel, SendsOutFollowers) = (new Kennel(package), options.Followers);
+        (Kennel, SendsOutFollowers, OffersStarterPet) = (new Kennel(package), options.Followers, options.StarterPet);
         Scenes = new Atlas(this, options.Bots);
         ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];
     }
@@ -52,6 +52,9 @@ internal sealed class Realm
 
     /// <summary>Whether a player's pet and robot come out once the player has entered.</summary>
     public bool SendsOutFollowers { get; }
+
+    /// <summary>Whether a new role is offered its first pet once it has entered.</summary>
+    public bool OffersStarterPet { get; }
 
     /// <summary>The servers of the list. They all lead to this one world.</summary>
     public IReadOnlyList<uint> ServerIds { get; }

@@ -1,3 +1,4 @@
+using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using onlineproto;
@@ -41,9 +42,10 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
 
         var role = player.Role;
         player.FollowersCameOut = true;
-        (role.FollowingPet, role.FollowingKemu) = (realm.Kennel.FirstFollowerOf(role.Id), Follows);
-        if (role.FollowingPet is { } pet)
-            AnnouncePet(figure, player, pet, set_follow_pet_status_t.PET_STATUS_SHOW);
+        var pet = StarterPetHandler.ChosenPetOf(realm, role) ?? realm.Kennel.FirstFollowerOf(role.Id);
+        (role.FollowingPet, role.FollowingKemu) = (pet, Follows);
+        if (role.FollowingPet is { } following)
+            AnnouncePet(figure, player, following, set_follow_pet_status_t.PET_STATUS_SHOW);
         AnnounceKemu(figure, player);
     }
 

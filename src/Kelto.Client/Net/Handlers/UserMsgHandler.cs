@@ -34,6 +34,7 @@ public sealed partial class UserMsgHandler : NetMsgHandlerBase
         RegisterProtobufMsg<sc_put_on_pet_skin>(static _ => OnPetSkinChanged());
         RegisterProtobufMsg<sc_take_off_pet_skin>(static _ => OnPetSkinChanged());
         RegisterProtobufMsg<sc_get_order_id>(OnGetOrderId);
+        RegisterErrorProtobufMsg<sc_get_order_id>(Util.QuilloOrderRefused);
         RegisterProtobufMsg<sc_iap_validate>(OnIapCheck);
         RegisterProtobufMsg<sc_get_pet_daily_exp>(OnGetPetDailyExp);
         RegisterProtobufMsg<sc_get_ranking_list_by_timestamp>(OnGetRankingList);

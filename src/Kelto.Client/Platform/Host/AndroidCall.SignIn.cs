@@ -7,7 +7,6 @@ using static Kelto.Client.Core.Constants.AppConst;
 
 namespace Kelto.Client.Platform.Host;
 
-// TODO: Pay and QuilloPay, which need the SDKs' orders.
 public static partial class AndroidCall
 {
     private const string SignInBeacon = "登录SDK";

@@ -48,9 +48,8 @@ public sealed class DragComponent : Component, IHandleBeginDrag, IHandleDrag, IH
         if (dragOnSurfaces && e.Hovered.OrNull()?.Transform is RectTransform surface)
             m_DraggingPlane = surface;
 
-        var pointer = camera.ScreenToWorld(e.Position).AsVector2();
-        if (m_DraggingPlane.OrNull() is RectTransform plane && plane.WorldToLocal(pointer) is { } point)
-            (copy.Transform.Position, copy.Transform.Rotation) = (plane.TransformPoint(new Vector3(point, 0)), plane.Rotation);
+        if (m_DraggingPlane.OrNull() is RectTransform plane && DragPlane.TryProject(plane, camera, e.Position, out var point))
+            (copy.Transform.Position, copy.Transform.Rotation) = (point, plane.Rotation);
     }
 
     public void OnEndDrag(PointerEvent e)

@@ -1,9 +1,11 @@
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.UI.Lists;
+using Kelto.Client.UI.Relays;
 using Kelto.Client.UI.Widgets;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Input;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
@@ -18,7 +20,7 @@ public sealed class StoreroomTests : WorldScene
     private const string Dot = "#btn_storeroom/RedLabelImage";
     private const string Sparkle = "#btn_storeroom/Sparkle";
     private const string Detail = "StoreroomPanel/Detail";
-    private const string Keeper = Detail + "/Pets/keeper";
+    private const string Keeper = Detail + "/keeper";
 
     private LoopVerticalScrollView List => Host.Stage.Find(Shelves)!.GetComponent<LoopVerticalScrollView>()!;
 
@@ -124,9 +126,9 @@ public sealed class StoreroomTests : WorldScene
 
         // Pooled pets come back parked at the pool's scale, and the panel shows them at their own size again.
         Open();
-        var pets = Host.Stage.Find("StoreroomPanel/Detail/Pets")!.Transform.Children;
-        Assert.Equal(["keeper", "petinfo_pool_name_using", "petinfo_pool_name_using"], pets.Select(pet => pet.Name));
-        Assert.All(pets, pet => Assert.Equal(Vector3.One, pet.LocalScale));
+        Client.PlayUntil(() => Client.IsShown($"{Detail}/Pets/Viewport/Content/Brook"));
+        Assert.All(Host.Stage.Find($"{Detail}/Pets/Viewport/Content")!.Transform.Children, pet => Assert.Equal(Vector3.One, pet.LocalScale));
+        Assert.Equal(new Vector3(0.75f, 0.75f, 1), Host.Stage.Find(Keeper)!.Transform.LocalScale);
     }
 
     [Fact]
@@ -139,11 +141,104 @@ public sealed class StoreroomTests : WorldScene
         Assert.Equal((2u, quality.frames[2]), (quality.frame, quality.Sprite));
         Assert.Equal(6 + 75 * 0.7f, ((RectTransform)Host.Stage.Find($"{Detail}/Amount/Back")!.Transform).SizeDelta.X, 0.01f);
 
-        Client.Click($"{Detail}/#txt_fps");
+        Client.Click("StoreroomPanel/#txt_fps");
         Client.PlayUntil(() => Client.TextOf("ShowFPS/Label") is not null);
-        Client.Click($"{Detail}/#txt_fps");
+        Client.Click("StoreroomPanel/#txt_fps");
         Client.PlayUntil(() => Host.Stage.Find("ShowFPS") is null);
     }
+
+    [Fact]
+    public void ACellScrollsTheShelvesUntilItIsDraggedPast50PixelsAndThenCanBePutOnTheTable()
+    {
+        Open();
+        var cell = Client.PixelOf($"{Content}/0/2");
+        Host.Press(cell);
+        Host.MoveMouse(cell + new Vector2(0, 20));
+        Host.MoveMouse(cell + new Vector2(0, 50));
+        Assert.InRange(List.Content!.AnchoredPosition.Y, 10, 50);
+        Assert.Equal("#img_drag", DragImage.Name);
+
+        // Released over the cell that it began on, the drag is still no click.
+        Host.MoveMouse(cell + new Vector2(0, 30));
+        Host.Release();
+        Assert.Equal("Tap a cell", Client.TextOf("StoreroomPanel/Detail/#txt_name"));
+
+        List.StopMovement();
+        List.ScrollToAnchoredPosition(Vector2.Zero);
+        Host.Step();
+        cell = Client.PixelOf($"{Content}/0/2");
+        Host.Press(cell);
+        Host.MoveMouse(cell + new Vector2(51, 0));
+        Assert.Equal(("2_drag", true, false), (DragImage.Name, DragImage.GetComponent<Image>()!.Enabled, List.Enabled));
+        Host.MoveMouse(Client.PixelOf("StoreroomPanel/Detail/#img_table"));
+        Host.Release();
+
+        Assert.Equal(("#img_drag", false), (DragImage.Name, DragImage.GetComponent<Image>()!.Enabled));
+        Assert.Equal((true, true, false), (List.Enabled, List.Vertical, List.Horizontal));
+        Assert.True(Client.IsShown("StoreroomPanel/Detail/#img_table/#img_put"));
+        Assert.EndsWith(" from slot 3", Client.TextOf("StoreroomPanel/Detail/#img_table/#txt_table"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APetPulledUpOutOfItsRowSitsOnTheTableUntilItIsDraggedOffWhileASidewaysDragScrollsTheRow()
+    {
+        const string Pets = "StoreroomPanel/Detail/Pets/Viewport/Content";
+        const string Table = "StoreroomPanel/Detail/#img_table";
+        Open();
+        Client.PlayUntil(() => Client.IsShown($"{Pets}/Brook"));
+
+        var pet = Client.PixelOf($"{Pets}/Ember");
+        Host.Press(pet);
+        Host.MoveMouse(pet + new Vector2(0, 15));
+        Assert.Equal("Ember_drag", DragImage.Name);
+        Assert.False(DragImage.GetComponent<Image>()!.Enabled);
+        Host.MoveMouse(pet + new Vector2(0, 30));
+        Assert.True(DragImage.GetComponent<Image>()!.Enabled);
+        Host.MoveMouse(Client.PixelOf(Table));
+        Host.Release();
+        Assert.Equal("Ember sits on the table", Client.TextOf($"{Table}/#txt_table"));
+        Assert.Equal("#img_drag", DragImage.Name);
+
+        var put = Client.PixelOf($"{Table}/#img_put");
+        Host.Press(put);
+        Host.MoveMouse(put + new Vector2(20, 0));
+        Host.MoveMouse(Client.PixelOf(Shelves));
+        Host.Release();
+        Assert.Equal("Drag a cell here", Client.TextOf($"{Table}/#txt_table"));
+        Assert.False(Client.IsShown($"{Table}/#img_put"));
+
+        var row = Host.Stage.Find(Pets)!.GetComponent<RectTransform>()!;
+        pet = Client.PixelOf($"{Pets}/Ripple");
+        Host.Press(pet);
+        Host.MoveMouse(pet - new Vector2(20, 0));
+        Host.MoveMouse(pet - new Vector2(60, 10));
+        Assert.True(row.AnchoredPosition.X < -20, $"{row.AnchoredPosition}");
+        Host.Release();
+        Assert.Equal("Ripple: pull it up to take it out", Client.TextOf("StoreroomPanel/Detail/#txt_slot"));
+
+        // The icons go back to their pool without it, and come out with one again.
+        Client.Click("StoreroomPanel/#btn_close");
+        Client.PlayUntil(() => !Client.IsShown("StoreroomPanel"));
+        Open();
+        Client.PlayUntil(() => Client.IsShown($"{Pets}/Brook"));
+        Assert.All(Host.Stage.Find(Pets)!.Transform.Children, icon => Assert.Single(icon.Object.GetComponents<DragScrollForDistanceComponent>()));
+    }
+
+    [Fact]
+    public void AStillPressMarksACellWhileItIsHeld()
+    {
+        Open();
+        Host.Press(Client.PixelOf($"{Content}/0/1"));
+        Host.Step(7);
+        Assert.False(Client.IsShown($"{Content}/0/1/#img_selected"));
+        Host.Step();
+        Assert.True(Client.IsShown($"{Content}/0/1/#img_selected"));
+        Host.Release();
+        Assert.False(Client.IsShown($"{Content}/0/1/#img_selected"));
+    }
+
+    private SceneObject DragImage => Host.Stage.Find("StoreroomPanel")!.GetComponentsInChildren<Image>(includeInactive: true)
+        .Single(image => image.Object.Name.Contains("_drag") || image.Object.Name == "#img_drag").Object;
 
     private void Open()
     {

@@ -15,7 +15,7 @@ internal sealed class ListWidgetClasses : IExposedArea
         .AddIn("", typeof(TipsPanelComponent), typeof(DragNScrollComponent))
         .AddIn("", typeof(LoopScrollRect), typeof(LoopHorizontalScrollView), typeof(LoopVerticalScrollView), typeof(ScrollMove))
         .AddIn("", typeof(LoopScrollPool), typeof(ScrollPoolInfo))
-        .AddIn("", typeof(PackbagCellCtrl), typeof(PetPanelCellCtrl), typeof(PetPanelCell))
+        .AddIn("", typeof(PackbagCellCtrl), typeof(PetPanelCellCtrl), typeof(PetPanelCell), typeof(FriendPanelCellCtrl))
         .AddIn("", typeof(LuaDropdown), typeof(CustomToggleEvent), typeof(FrameComponent), typeof(FramesComponent))
         .AddIn("", typeof(LinkText), typeof(ImageSizeDynamic), typeof(Direction), typeof(SetSortingLayerNameToTop), typeof(ShowFPS))
         .AddIn("", typeof(RectTransformOperator), typeof(Ball))

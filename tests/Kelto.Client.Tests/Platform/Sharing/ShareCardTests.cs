@@ -1,0 +1,64 @@
+using Kelto.Client.Platform.Sharing;
+using Kelto.Client.Tests.World;
+using Kelto.Engine.Rendering;
+
+namespace Kelto.Client.Tests.Platform.Sharing;
+
+public sealed class ShareCardTests : WorldScene
+{
+    private const string Panel = "SharingPanel";
+
+    private static ShareSDKManager Shared => ShareSDKManager.Instance;
+
+    [Theory]
+    [InlineData(1, "panel")]
+    [InlineData(2, "action, panel")]
+    [InlineData(3, "panel")]
+    public void AScreenShareWritesTheCardAndItsThumbnailAndThenTellsTheScripts(int type, string heard)
+    {
+        Define("SharingPanelCtrl.Awake", "print('panel')");
+        Run($"SharePictureManager.Instance:ShareCapture(4, {type}, nil, function() print('action') end)");
+        Client.PlayUntil(() => Shared.LocalImagePath != "");
+
+        Assert.Equal((Client.Folder["home/pictures/shotpic.jpg"], 4u), (Shared.LocalImagePath, Shared.shareId));
+        Assert.Equal((750, 1334), SizeOf("shotpic.jpg"));
+        Assert.Equal((93, 166), SizeOf("shotpicthumb.jpg"));
+        AssertHeard([.. heard.Split(", ")]);
+        Assert.Empty(Host.Stage.FindAll<UiShareTexture>());
+        Assert.Null(Host.Stage.Find("Share_Root"));
+    }
+
+    [Fact]
+    public void TypeOneCallsTheNamedScriptFunctionFirst()
+    {
+        Define("SharingPanelCtrl.Awake", "print('panel')");
+        Run("Tests = {}");
+        Define("Tests.Shared", "print('shared')");
+        Run("SharePictureManager.Instance:ShareCapture(5, 1, 'Tests.Shared', function() print('action') end)");
+        Client.PlayUntil(() => Shared.LocalImagePath != "");
+        AssertHeard("shared", "panel");
+    }
+
+    [Fact]
+    public void TheSamplePanelPhotographsTheHeroBeforeTheShareCamera()
+    {
+        Run("SharingPanelCtrl.Open()");
+        Client.PlayUntil(() => Client.IsShown($"{Panel}/#btn_hero"));
+        Host.StepSeconds(1);
+        Client.Click($"{Panel}/#btn_hero");
+
+        Client.PlayUntil(() => Client.TextOf($"{Panel}/#txt_caption") == "The hero, as shared.");
+        Assert.Equal(2u, Shared.shareId);
+        Assert.NotNull(Host.Stage.Find("Share_Root"));
+        Assert.Equal(0, Host.Stage.Find("Share_Root/Share_Parent")!.Transform.Children.Count(child => child.Name.StartsWith("HeroCard", StringComparison.Ordinal)));
+        Assert.Equal((750, 1334), (Texture(Panel + "/#img_picture").Width, Texture(Panel + "/#img_picture").Height));
+    }
+
+    private (int, int) SizeOf(string name)
+    {
+        var picture = Picture.Decode(File.ReadAllBytes(Client.Folder[$"home/pictures/{name}"]));
+        return (picture.Width, picture.Height);
+    }
+
+    private Texture Texture(string path) => Host.Stage.Find(path)!.GetComponent<Engine.UI.Graphics.RawImage>()!.Texture!;
+}
