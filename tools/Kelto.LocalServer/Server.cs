@@ -105,7 +105,7 @@ public sealed class Server : IDisposable
         _services.Add(new UpdateService(options.UpdateSite, () => Address));
         _services.Add(new BeaconService(options.Home));
         _services.Add(new PageService());
-        _services.Add(new ShortenerService(() => Address));
+        _services.Add(new ShortenerService(options.ShortenerKey, () => Address));
         _services.Add(_accounts = new AccountService(options));
 
         var game = new GameService(options, new Package(options.Package), _accounts);

@@ -24,6 +24,9 @@ public sealed record ServerOptions(int Port, string Home, string UpdateSite)
     /// <summary>Whether a new role is offered its first pet once it has entered.</summary>
     public bool StarterPet { get; init; } = true;
 
+    /// <summary>The game's key at the link shortener, which the client's settings hold by default too.</summary>
+    public string ShortenerKey { get; init; } = "5090481736";
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Takes a line at a time, from any thread.</summary>

@@ -7,11 +7,8 @@ namespace Kelto.LocalServer.Sharing;
 /// Shortens invite links, as the game's link service does: a form of the game's key and the long link, answered by a JSON array of one
 /// object with nothing around it. A short link leads back to its long one; the invite page it leads to says what it would have done.
 /// </summary>
-internal sealed class ShortenerService(Func<string> address) : IService
+internal sealed class ShortenerService(string appKey, Func<string> address) : IService
 {
-    /// <summary>The key that the client's settings hold by default.</summary>
-    public const string AppKey = "5090481736";
-
     private const string ShortPath = "/s/";
 
     private readonly ConcurrentDictionary<string, string> _longLinks = [];
@@ -32,7 +29,7 @@ internal sealed class ShortenerService(Func<string> address) : IService
             return Results.BadRequest("A form of \"source\" and \"url_long\" is wanted.");
 
         var form = await request.ReadFormAsync();
-        if (form["source"] != AppKey)
+        if (form["source"] != appKey)
             return Results.Json(new { error = "unknown source" }, statusCode: StatusCodes.Status403Forbidden);
         if (!Uri.TryCreate(form["url_long"], UriKind.Absolute, out var link) || link.Scheme is not ("http" or "https"))
             return Results.BadRequest("\"url_long\" must be an http or https address.");
