@@ -11,9 +11,13 @@ require "Logic/Scenery"
 
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
+require "Panels/FlagsPanelCtrl"
+require "Panels/FriendPanelCtrl"
 require "Panels/GatherPanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/MainPetWelfareCtrl"
 require "Panels/QuickBarCtrl"
+require "Panels/RankingListPanelCtrl"
 require "Panels/StoreroomPanelCtrl"
 require "Panels/TaskEventPanelCtrl"
 require "Panels/TipsPanelCtrl"
@@ -29,6 +33,8 @@ end
 function GameManager.ShowTips(text)
   TipsPanelCtrl.Add(text)
 end
+
+GameManager.ShowBeFriend = FriendPanelCtrl.ShowBeFriend
 
 --- The client and the tables also name panels that these scripts do not have; nothing opens for those.
 function GameManager.ShowPanel(ctrlName)

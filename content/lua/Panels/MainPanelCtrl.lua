@@ -41,6 +41,10 @@ function MainPanelCtrl.Bind(view)
   QuickBarCtrl.Bind(view)
   view:OnClick("#btn_storeroom", function() StoreroomPanelCtrl.Open() end)
   StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
+  view:OnClick("Social/#btn_flags", function() FlagsPanelCtrl.Open() end)
+  view:OnClick("Social/#btn_welfare", function() MainPetWelfareCtrl.Open() end)
+  view:OnClick("Social/#btn_friends", function() FriendPanelCtrl.Open() end)
+  view:OnClick("Social/#btn_rankings", function() RankingListPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -74,5 +78,12 @@ end
 function MainPanelCtrl.ShowKemu()
   if shown and not isnull(shown.object) then
     MainPanelCtrl.Refresh(shown)
+  end
+end
+
+--- The pieces that the client puts to work: "clock", whose picture the day and night show on.
+function MainPanelCtrl.GetContainer(name)
+  if shown and not isnull(shown.object) then
+    return shown.object.Transform:Find("#" .. name)
   end
 end
