@@ -47,8 +47,8 @@ end
 
 function FlagsPanelCtrl.Bind(view)
   shown, rows = view, Rows.New(view, "Models/#row", "#list/Viewport/Content")
-  view:OnClick("#btn_raise", raise)
-  view:OnClick("#btn_close", FlagsPanelCtrl.Close)
+  view:OnClick("Answers/#btn_raise", raise)
+  view:OnClick("Answers/#btn_close", FlagsPanelCtrl.Close)
 end
 
 function FlagsPanelCtrl.Refresh(view)
