@@ -37,11 +37,11 @@ function MainPetWelfareCtrl.Bind(view)
   shown, rows = view, Rows.New(view, "Models/#award", "Awards")
   view:OnClick("#btn_close", MainPetWelfareCtrl.Close)
 
-  -- The manager refreshes its count every five seconds; this shows it as it goes.
+  -- The manager refreshes its count every five seconds; this shows it as it goes, and the awards that fall due.
   coroutine.start(function()
     while not isnull(view.object) do
-      showTime(view)
       coroutine.waitSeconds(REFRESH_SECONDS)
+      MainPetWelfareCtrl.Refresh(view)
     end
   end)
 end
