@@ -13,8 +13,9 @@ FriendAddPanelCtrl = {}
 ChatPanelCtrl = ChatPanelCtrl or {}
 
 local friends = Manager.FriendManager.Instance
-local shown, rows
+local shown, rows, chosenFace, plainFace
 local mode = "following"
+local MODE_BUTTONS = { "following", "fans", "blocked", "recent" }
 
 local TITLES = {
   following = function() return ("Following %d"):format(friends.friendCount) end,
@@ -63,8 +64,20 @@ local function show(view)
   end)
 end
 
+local function faceOf(name)
+  return shown:Find("Modes/#btn_" .. name).Object:GetComponent(Engine.Image)
+end
+
+--- The chosen list's button is the gold one.
+local function markMode()
+  for _, name in ipairs(MODE_BUTTONS) do
+    faceOf(name).Sprite = name == mode and chosenFace or plainFace
+  end
+end
+
 local function choose(newMode)
   mode = newMode
+  markMode()
   if mode == "fans" then
     friends:GetFans()
   else
@@ -87,16 +100,20 @@ end
 
 function FriendPanelCtrl.Bind(view)
   shown, rows = view, Rows.New(view, "Models/#row", "#list/Viewport/Content")
-  for _, name in ipairs({ "following", "fans", "blocked", "recent" }) do
+  chosenFace, plainFace = faceOf("following").Sprite, faceOf("fans").Sprite
+  markMode()
+  for _, name in ipairs(MODE_BUTTONS) do
     view:OnClick("Modes/#btn_" .. name, function() choose(name) end)
   end
   view:OnClick("Find/#btn_follow", followTyped)
   view:OnClick("Find/#btn_search", function()
     mode = "found"
+    markMode()
     friends:SearchFriend(typed())
   end)
   view:OnClick("Find/#btn_suggest", function()
     mode = "found"
+    markMode()
     friends:GetRecommendedFriend()
   end)
   view:OnClick("#btn_close", FriendPanelCtrl.Close)

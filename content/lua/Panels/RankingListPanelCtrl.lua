@@ -11,15 +11,22 @@ local KIND_NAMES = { "Most flags raised", "Longest online today", "Highest level
 
 RankingListPanelCtrl = Panel.NewCtrl("RankingListPanel")
 
-local shown, rows
+local shown, rows, chosenFace, plainFace
 local kind = 1
 
 local function isShown()
   return shown and not isnull(shown.object)
 end
 
+local function faceOf(each)
+  return shown:Find("Kinds/#btn_kind_" .. each).Object:GetComponent(Engine.Image)
+end
+
 local function ask(newKind)
   kind = newKind
+  for each = 1, KINDS do
+    faceOf(each).Sprite = each == kind and chosenFace or plainFace
+  end
   shown:SetText("#txt_total", KIND_NAMES[kind])
   shown:SetText("#txt_self", "")
   Manager.RankingListManager.Instance:SendGetRankingMsg(kind)
@@ -47,6 +54,7 @@ end
 
 function RankingListPanelCtrl.Bind(view)
   shown, rows = view, Rows.New(view, "Models/#row", "#list/Viewport/Content")
+  chosenFace, plainFace = faceOf(1).Sprite, faceOf(2).Sprite
   for each = 1, KINDS do
     view:OnClick("Kinds/#btn_kind_" .. each, function() ask(each) end)
   end

@@ -38,7 +38,8 @@ public sealed class DayNightTests : WorldScene
     {
         var dusk = new StatusDuration(DUSK, 500, 600, 100);
         Assert.Equal(scale, DayNightManager.ScaleAt(dusk, time)!.Value, 3);
-        Assert.Equal((8f, 2f), (DayNightManager.ScaleAt(dusk with { status = NOON }, time), DayNightManager.ScaleAt(dusk with { status = NIGHT }, time)));
+        Assert.Equal(8f, DayNightManager.ScaleAt(dusk with { status = NOON }, time));
+        Assert.Equal(2f, DayNightManager.ScaleAt(dusk with { status = NIGHT }, time));
     }
 
     [Fact]

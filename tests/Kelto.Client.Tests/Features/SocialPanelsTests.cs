@@ -14,6 +14,8 @@ namespace Kelto.Client.Tests.Features;
 /// <summary>The flags, welfare, friends and rankings, as a signed-in player reaches them through the sample panels.</summary>
 public sealed class SocialPanelsTests : SessionScene
 {
+    private const string FirstRow = "FriendPanel/#list/Viewport/Content/#row";
+
     private static FriendManager Friends => FriendManager.Instance;
 
     [Fact]
@@ -61,12 +63,18 @@ public sealed class SocialPanelsTests : SessionScene
     public void BlacklistingAFriendUnfollowsHimAndABlacklistedFollowerRaisesNoPrompt()
     {
         StartInGame();
+        Run("FriendPanelCtrl.Open()");
+        Client.PlayUntil(() => Client.TextOf("FriendPanel/#txt_title") == "Following 0");
         CatchUp(new sc_get_friend_data { fans_count = 2, friend_list = { Player(7, "Ann"), Player(8, "Ben") } });
         Assert.Equal((2, 2u), (Friends.friendCount, Friends.fansCount));
+        Assert.Equal(("Following 2", "Ann  (7)"), (Client.TextOf("FriendPanel/#txt_title"), Client.TextOf(FirstRow + "/#txt_name")));
 
         CatchUp(new sc_add_blacklist { user = Player(7, "Ann") }, new sc_remove_friend { userid = 99 });
         AssertTips("将Ann加入黑名单！", "取消对Ann的关注！");
-        Assert.Equal((false, true, 1, 1), (Friends.CheckIsYourFriendByUseid(7), Friends.CheckIsYourBlcikByUseid(7), Friends.friendCount, Friends.blackCount));
+        Assert.Equal("Ben  (8)", Client.TextOf(FirstRow + "/#txt_name"));
+        Assert.Equal(
+            (false, true, 1, 1),
+            (Friends.CheckIsYourFriendByUseid(7), Friends.CheckIsYourBlcikByUseid(7), Friends.friendCount, Friends.blackCount));
 
         CatchUp(new sc_push_add_friend { userid = 7, name = "Ann" });
         Assert.Equal(3u, Friends.fansCount);
@@ -77,7 +85,8 @@ public sealed class SocialPanelsTests : SessionScene
         Client.PlayUntil(() => Sent<cs_add_friend>().Count == 1);
         Assert.Equal((0u, 9u), (Sent<cs_add_friend>()[0].type, Sent<cs_add_friend>()[0].userid));
 
-        CatchUp(new sc_get_chat_friend_info { friend_info = Player(9, "Cy") }, new sc_get_chat_friend_info { friend_info = Player(9, "Cyrus") });
+        CatchUp(
+            new sc_get_chat_friend_info { friend_info = Player(9, "Cy") }, new sc_get_chat_friend_info { friend_info = Player(9, "Cyrus") });
         Assert.Equal("Cyrus", Assert.Single(Friends.recentlist).nick);
     }
 

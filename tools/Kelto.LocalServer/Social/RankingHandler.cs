@@ -48,7 +48,9 @@ internal sealed class RankingHandler(Realm realm) : IHandler
     private List<ranking_base_info_brief_t> Ranked(ranking_type_t type, ranking_order_t order)
     {
         var roles = realm.Roles.All.Where(role => role.Nick != "").Select(role => (Role: role, Score: ScoreOf(role, type)));
-        var sorted = order == ranking_order_t.RANKING_ORDER_DESC ? roles.OrderByDescending(entry => entry.Score) : roles.OrderBy(entry => entry.Score);
+        var sorted = order == ranking_order_t.RANKING_ORDER_DESC
+            ? roles.OrderByDescending(entry => entry.Score)
+            : roles.OrderBy(entry => entry.Score);
         return [.. sorted.ThenBy(entry => entry.Role.Id).Select(entry => new ranking_base_info_brief_t
         {
             userid = entry.Role.Id,

@@ -24,7 +24,7 @@ internal sealed class WelfareHandler(Realm realm) : IHandler
     private const uint AttributePrize = 2;
     private const uint SecondsPerDay = 24 * 60 * 60;
 
-    // The roles whose time is being counted: a session's drop and its end both stop the count, and only the first of them counts.
+    // The sessions whose time is being counted. A role that enters again while its earlier session lasts is counted once.
     private readonly HashSet<Player> _counting = [];
 
     private readonly Dictionary<uint, Welfare> _welfares = realm.Package.Has(Welfare.File)
@@ -160,7 +160,11 @@ internal sealed class WelfareHandler(Realm realm) : IHandler
     {
         var sync = new sc_sync_attr();
         foreach (var attribute in attributes)
-            sync.attr_list.Add(attribute == BeansAttr ? new attr_data_t { attr_id = BeansAttr, attr_value = role.Beans } : role.Describe(attribute));
+        {
+            var beans = new attr_data_t { attr_id = BeansAttr, attr_value = role.Beans };
+            sync.attr_list.Add(attribute == BeansAttr ? beans : role.Describe(attribute));
+        }
+
         return sync;
     }
 

@@ -31,7 +31,9 @@ public sealed partial class RankingListManager
         var type = TypeOf(rankingtype);
         var list = new cs_get_ranking_list_with_secondary_order();
         if (rankingtype == TopLeagueStarKind)
-            list.sub_type = TableManager.Instance.GetGlobalSetDataByKey(SeasonRow) is { } row ? StringUtil.StringToUint(row.name) : SeasonIfUnset;
+            list.sub_type = TableManager.Instance.GetGlobalSetDataByKey(SeasonRow) is { } row
+                ? StringUtil.StringToUint(row.name)
+                : SeasonIfUnset;
         (list.type, list.order, list.page_no, list.page_size) = (type, ranking_order_t.RANKING_ORDER_DESC, 1, PageSize);
         Util.NetworkMgr.SendVornProtoProtocal(list);
 
