@@ -25,7 +25,7 @@ internal sealed class TestServer : IDisposable
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
     private const string CityScene = """
-        <root><scene id="1" bornPosition="2,3">
+        <root><scene id="1" bornPosition="2,3" SceneTimeId="1">
           <phase id="1">
             <item id="5" touchResult="11-1|bow|cheer|wave-0;10-4,5|500-0">
               <object id="1" npc="70" bornPosition="1.6,4.8" face="-1,0" hotArea="1,1" hotFunc="5|12"/>
@@ -36,6 +36,21 @@ internal sealed class TestServer : IDisposable
           </phase>
           <phase id="2" bornCondition="1"><item id="7"><object id="1" npc="70"/></item></phase>
         </scene></root>
+        """;
+
+    /// <summary>A daily award for a minute online: coins and beans, and a flag raised when it is taken.</summary>
+    public const uint DailyWelfare = 2;
+    public const uint MinuteAward = 1;
+    public const uint MinuteAwardBit = 61001;
+    public const uint MinuteAwardCoins = 5;
+
+    private static readonly string WelfareAwards = $"""
+        <Welfares>
+          <welfare id="{DailyWelfare}" type="2" starttime="2025,1,1" end="2035,12,31">
+            <item id="{MinuteAward}" targetattr="102240" targetCount="60" prizeType="2,2" prize="120061,1"
+                  prizeCount="{MinuteAwardCoins},7" hasGetPrizeBit="{MinuteAwardBit}"/>
+          </welfare>
+        </Welfares>
         """;
 
     private readonly List<RawClient> _clients = [];
@@ -66,6 +81,9 @@ internal sealed class TestServer : IDisposable
     public Server Server { get; private set; }
 
     public GameControls Game => Server.Game;
+
+    /// <summary>The clock in Unix seconds, as the protocol tells it.</summary>
+    public uint Now => (uint)Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>A MapPath row with a handling: springboards fling players onto it.</summary>
     public const uint IceType = 23;
@@ -140,6 +158,7 @@ internal sealed class TestServer : IDisposable
         WriteXml("Scene/10_1", CityScene);
         WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
+        WriteXml("Welfare", WelfareAwards);
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
@@ -155,6 +174,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         WriteTable("Pet", new PetItem { id = 1, NpcID = 2101 }, new PetItem { id = 2 }, new PetItem { id = 3, NpcID = 2103 });
+        WriteTable("SceneTime", new SceneTimeItem { id = 1, dayTime = "1200" });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
 

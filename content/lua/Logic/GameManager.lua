@@ -13,11 +13,15 @@ require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ChartsPanelCtrl"
 require "Panels/ConfirmPanelCtrl"
 require "Panels/DialoguePanelCtrl"
+require "Panels/FlagsPanelCtrl"
+require "Panels/FriendPanelCtrl"
 require "Panels/GatherPanelCtrl"
 require "Panels/InvitePanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/MainPetWelfareCtrl"
 require "Panels/PlanetTeamPanelCtrl"
 require "Panels/QuickBarCtrl"
+require "Panels/RankingListPanelCtrl"
 require "Panels/RechargePanelCtrl"
 require "Panels/SharingPanelCtrl"
 require "Panels/StickerPanelCtrl"
@@ -36,6 +40,8 @@ end
 function GameManager.ShowTips(text)
   TipsPanelCtrl.Add(text)
 end
+
+GameManager.ShowBeFriend = FriendPanelCtrl.ShowBeFriend
 
 --- The client and the tables also name panels that these scripts do not have; nothing opens for those.
 function GameManager.ShowPanel(ctrlName)

@@ -3,7 +3,6 @@
 local Neutral = require "Common/Neutral"
 
 Neutral.Ignore("PetHandle", "EggRefresh PetTeamRefresh Refresh")
-Neutral.Ignore("MainPetWelfareCtrl", "Refresh")
 Neutral.Ignore("PetBirthPanelCtrl", "Refresh")
 Neutral.Ignore("PetGetPanelCtrl", "ShowShipMode")
 Neutral.Ignore("PetHatchPanelCtrl", "refresh")

@@ -5,7 +5,7 @@ local Neutral = require "Common/Neutral"
 Neutral.Ignore("VaruvoroManager", "zarnRoll")
 Neutral.Ignore("GameManager", [[
   ClickGroundHandle ClickNpcHandle GotoPrivateChat IphoneXShiPei RefreshDiscovery ScenePhaseInform SceneSwitchSuccRefreshTask
-  ShowAddPower ShowBeFriend ShowPetGet TaskEventPanel]])
+  ShowAddPower ShowPetGet TaskEventPanel]])
 Neutral.Ignore("HotAreaManager", "CheckDistance")
 Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart")
 Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
@@ -20,4 +20,3 @@ Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
 Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")
 
 Neutral.Answer("GameManager", "UseItemStr", "") -- no tool is missing
-Neutral.Answer("MainPanelCtrl", "GetContainer", nil) -- there is no such piece

@@ -46,6 +46,10 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_shop", function() RechargePanelCtrl.Open() end)
   view:OnClick("#btn_share", function() SharingPanelCtrl.Open() end)
   view:OnClick("#btn_invite", function() InvitePanelCtrl.Open() end)
+  view:OnClick("Social/#btn_flags", function() FlagsPanelCtrl.Open() end)
+  view:OnClick("Social/#btn_welfare", function() MainPetWelfareCtrl.Open() end)
+  view:OnClick("Social/#btn_friends", function() FriendPanelCtrl.Open() end)
+  view:OnClick("Social/#btn_rankings", function() RankingListPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -79,5 +83,12 @@ end
 function MainPanelCtrl.ShowKemu()
   if shown and not isnull(shown.object) then
     MainPanelCtrl.Refresh(shown)
+  end
+end
+
+--- The pieces that the client puts to work: "clock", whose picture the day and night show on.
+function MainPanelCtrl.GetContainer(name)
+  if shown and not isnull(shown.object) then
+    return shown.object.Transform:Find("#" .. name)
   end
 end

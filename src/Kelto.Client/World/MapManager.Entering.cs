@@ -188,7 +188,7 @@ public sealed partial class MapManager
         EnterState = CurrEnterState.MapAssetComplete;
         SetMapAsset();
         ShowOtherPlayers();
-        DayNightManager.Instance.CallTime(_enterDayTime);
+        DayNightManager.Instance?.CallTime(_enterDayTime);
         Util.SceneMgr.StartCurrentScene();
         SceneWeather.Instance.ChangeWeather(SceneWeatherType);
         CreateEnterMapNpcByServer();

@@ -4,7 +4,7 @@ using onlineproto;
 namespace Kelto.LocalServer.Roles;
 
 /// <summary>What is kept of a player between visits. A property that is added takes its initial value in older files.</summary>
-internal sealed class Role
+internal sealed partial class Role
 {
     public required uint Id { get; init; }
 

@@ -12,6 +12,11 @@ internal sealed class RoleStore(string folder)
 
     public Role this[uint id] => _roles[id];
 
+    /// <summary>Every role with an id, those not yet created too.</summary>
+    public IEnumerable<Role> All => _roles.Values;
+
+    public Role? Find(uint id) => _roles.GetValueOrDefault(id);
+
     /// <summary>A newcomer gets an id at once, and a file only when the role is created.</summary>
     public Role Of(string owner)
     {

@@ -23,6 +23,9 @@ internal sealed class Realm
     /// <summary>About ten times a second.</summary>
     public event Action? Ticked;
 
+    /// <summary>A player is about to enter the game, before the answer that describes the role is made.</summary>
+    public event Action<Player>? PlayerEntering;
+
     /// <summary>A player's connection has ended. The session may yet be taken back.</summary>
     public event Action<Player>? PlayerDropped;
 
@@ -76,6 +79,8 @@ internal sealed class Realm
     }
 
     public void Tick() => Ticked?.Invoke();
+
+    public void Entering(Player player) => PlayerEntering?.Invoke(player);
 
     public void Drop(Player player)
     {

@@ -14,6 +14,7 @@ public enum Refusal : uint
     HasNoRole = 2005,
     NameUnusable = 2660,
     NoSuchScene = 3001,
+    NoSuchPlayer = 3003,
     NothingToGather = 3101,
 }
 

@@ -1,5 +1,6 @@
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
+using Kelto.LocalServer.Social;
 using Kelto.LocalServer.Wire;
 using onlineproto;
 using static Kelto.LocalServer.Rules.RefusedException;
@@ -31,6 +32,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         Require(role.Nick != "", Refusal.HasNoRole);
 
         var player = new Player(role, realm);
+        realm.Entering(player);
         var answer = EnterAnswer(player);
         if (realm.Players.TryGetValue(role.Id, out var earlier))
             realm.Remove(earlier);
@@ -52,6 +54,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.head_list.Add(new head_data_t { head = role.Head });
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package));
         answer.pet_data_list.AddRange(realm.Kennel.Pets);
+        answer.bit_list.AddRange(FlagHandler.Describe(role));
         return answer;
     }
 

@@ -13,6 +13,7 @@ internal sealed class ScenePlan
     {
         BornAt = root.Elements().LastOrDefault(scene => scene.Text("bornPosition") is not null)?.Pair("bornPosition") ?? default;
         Weather = root.Elements().Select(scene => scene.Text("weather")).LastOrDefault(weather => weather is not null);
+        SceneTime = root.Elements().Select(scene => scene.Number("SceneTimeId")).LastOrDefault(row => row != 0);
         foreach (var phase in root.Elements().Elements("phase").Where(IsBornOpen))
         {
             OpenPhases.Add(phase.Number("id"));
@@ -49,6 +50,9 @@ internal sealed class ScenePlan
     public Dictionary<uint, string> Results { get; } = [];
     /// <summary>The scene file's list of weathers, or null.</summary>
     public string? Weather { get; }
+
+    /// <summary>The SceneTime row of the scene's day cycle; 0 for none.</summary>
+    public uint SceneTime { get; }
 
     /// <summary>The atlas gives them their uids.</summary>
     public List<unit_data_t> Units { get; } = [];

@@ -95,7 +95,7 @@ public sealed partial class GameStart
         TimerManager.Instance.Clear();
         HttpManager.Instance.Dispose();
         ZipUnzipManager.Instance.Dispose();
-        DayNightManager.Instance.Clear();
+        DayNightManager.Instance?.Clear();
         LocalStorage.ResetParam();
         LocalStorage.InitLocalStoreParam(AppConst.AppName, userID: 0);
         AudioManager.Instance.Clear();

@@ -1,0 +1,149 @@
+-- The friends panel. It only asks: the friend manager sends the requests, keeps what the server answers, and calls the refreshes
+-- below by name. Following is one way, so a player who follows the hero is asked whether to follow back.
+
+local Panel = require "Common/Panel"
+local Rows = require "Common/Rows"
+local Util = Utils.Util
+
+local BY_USER_ID, BY_NICK = 0, 1
+local CHAT_INFO = "onlineproto.cs_get_chat_friend_info"
+
+FriendPanelCtrl = Panel.NewCtrl("FriendPanel")
+FriendAddPanelCtrl = {}
+ChatPanelCtrl = ChatPanelCtrl or {}
+
+local friends = Manager.FriendManager.Instance
+local shown, rows, chosenFace, plainFace
+local mode = "following"
+local MODE_BUTTONS = { "following", "fans", "blocked", "recent" }
+
+local TITLES = {
+  following = function() return ("Following %d"):format(friends.friendCount) end,
+  fans = function() return ("%d fans"):format(friends.fansCount) end,
+  blocked = function() return ("Blocked %d"):format(friends.blackCount) end,
+  recent = function() return "Lately met" end,
+  found = function() return ("Found %d"):format(friends.recommendedFriendCount) end,
+}
+
+local function follow(user)
+  friends:AddFriend(BY_USER_ID, user.userid, "")
+end
+
+local function meet(user)
+  Network.NetworkManager.Instance:SendLuaProtoMsg(CHAT_INFO, pb.encode(CHAT_INFO, { userid = user.userid }))
+end
+
+-- What each list shows, and the two buttons of each of its rows.
+local MODES = {
+  following = { list = "friendList", first = { "Say hi", meet }, second = { "Unfollow", function(u) friends:removeFriend(u.userid) end } },
+  fans = { list = "fansList", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
+  blocked = { list = "blacklist", first = { "Unblock", function(u) friends:RemoveBlack(u.userid) end } },
+  recent = { list = "recentlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
+  found = { list = "recommendedFriendlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
+}
+
+local function isFollowed(user)
+  return friends:CheckIsYourFriendByUseid(user.userid)
+end
+
+local function setButton(row, path, action, user)
+  row:SetShown(path, action ~= nil and not (action[2] == follow and isFollowed(user)))
+  if action then
+    row:SetText(path .. "/Text", action[1])
+    row:OnClick(path, function() action[2](user) end)
+  end
+end
+
+local function show(view)
+  local chosen = MODES[mode]
+  view:SetText("#txt_title", TITLES[mode]())
+  rows:Fill(Rows.Of(friends[chosen.list]), function(row, user)
+    row:SetText("#txt_name", ("%s  (%d)%s"):format(user.nick, user.userid, user.is_online and "  online" or ""))
+    setButton(row, "Actions/#btn_first", chosen.first, user)
+    setButton(row, "Actions/#btn_second", chosen.second, user)
+  end)
+end
+
+local function faceOf(name)
+  return shown:Find("Modes/#btn_" .. name).Object:GetComponent(Engine.Image)
+end
+
+--- The chosen list's button is the gold one.
+local function markMode()
+  for _, name in ipairs(MODE_BUTTONS) do
+    faceOf(name).Sprite = name == mode and chosenFace or plainFace
+  end
+end
+
+local function choose(newMode)
+  mode = newMode
+  markMode()
+  if mode == "fans" then
+    friends:GetFans()
+  else
+    FriendPanelCtrl.ResetPanel()
+  end
+end
+
+local function typed()
+  return shown:Find("Find/#input_name").Object:GetComponent(Engine.InputField).Text
+end
+
+local function followTyped()
+  local text = typed()
+  if friends:StrIsInt(text) then
+    friends:AddFriend(BY_USER_ID, tonumber(text), "")
+  elseif text ~= "" then
+    friends:AddFriend(BY_NICK, 0, text)
+  end
+end
+
+function FriendPanelCtrl.Bind(view)
+  shown, rows = view, Rows.New(view, "Models/#row", "#list/Viewport/Content")
+  chosenFace, plainFace = faceOf("following").Sprite, faceOf("fans").Sprite
+  markMode()
+  for _, name in ipairs(MODE_BUTTONS) do
+    view:OnClick("Modes/#btn_" .. name, function() choose(name) end)
+  end
+  view:OnClick("Find/#btn_follow", followTyped)
+  view:OnClick("Find/#btn_search", function()
+    mode = "found"
+    markMode()
+    friends:SearchFriend(typed())
+  end)
+  view:OnClick("Find/#btn_suggest", function()
+    mode = "found"
+    markMode()
+    friends:GetRecommendedFriend()
+  end)
+  view:OnClick("#btn_close", FriendPanelCtrl.Close)
+end
+
+--- Asks for the lists each time the panel opens; the answer refreshes it.
+function FriendPanelCtrl.Refresh(view)
+  show(view)
+  friends:GetFriendList()
+end
+
+function FriendPanelCtrl.ResetPanel()
+  if shown and not isnull(shown.object) then
+    show(shown)
+  end
+end
+
+FriendAddPanelCtrl.ResetPanel = FriendPanelCtrl.ResetPanel
+FriendAddPanelCtrl.showFriendIcon = FriendPanelCtrl.ResetPanel
+ChatPanelCtrl.ResetFriendList = FriendPanelCtrl.ResetPanel
+
+--- Someone has followed the hero. The friend manager holds who it was. This is GameManager.ShowBeFriend.
+function FriendPanelCtrl.ShowBeFriend()
+  local userId, name = friends.beAddUserId, friends.beAddName
+  if isFollowed({ userid = userId }) then
+    GameManager.ShowTips(name .. " follows you too now.")
+    return
+  end
+
+  Util.ConfirmPanelYesCallBack = function() friends:AddFriend(BY_USER_ID, userId, "") end
+  Util.ConfirmPanelNoCallBack = function() end
+  ConfirmPanelCtrl.SpacialShow(name .. " follows you now. Follow back?", true, true)
+end
