@@ -5,6 +5,7 @@ using Kelto.Client.UI;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Skeletons;
+using Kelto.Scripting;
 
 namespace Kelto.Client.Features.DressUp;
 
@@ -29,6 +30,7 @@ public sealed partial class SuitManager
     }
 
     /// <summary>Parks every effect that a figure wears.</summary>
+    [LuaHidden]
     public void RemoveAllBoneEffect(SkeletonAnimation ske)
     {
         if (!_dicBoneEffect.Remove(ske, out var effects))
@@ -42,6 +44,7 @@ public sealed partial class SuitManager
     }
 
     /// <summary>Hangs an item's effect on the bone that its Effect row names, when it has one.</summary>
+    [LuaHidden]
     public void CreateBoneEffect(SkeletonAnimation ske, uint itemId)
     {
         if (TableManager.Instance.GetItemDataByKey(itemId)?.afterEffect is not (> 0 and var effectId)
@@ -68,6 +71,7 @@ public sealed partial class SuitManager
     }
 
     /// <summary>Gives a parked object made from the same template at once, or else loads and makes one. A failed load answers nothing.</summary>
+    [LuaHidden]
     public void LoadBoneEffect(string effectName, Action<SceneObject> func)
     {
         for (var i = 0; i < _lstBoneEffectPool.Count; i++)

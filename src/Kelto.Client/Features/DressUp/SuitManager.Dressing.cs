@@ -67,6 +67,7 @@ public sealed partial class SuitManager
     }
 
     /// <summary>The column of a suit row that lists the slots of a part; empty for a name that is no part.</summary>
+    [LuaHidden]
     public string GetPartName(string ParkNick, SuitItem suitItem) => ParkNick switch
     {
         "Hand" => suitItem.suitarm,
