@@ -57,9 +57,9 @@ internal sealed class VehicleHandler(Realm realm) : IHandler
             new sc_start_vehicle_noti { userid = role.Id, carry_item_id = role.RidingItem, begin_use_time = role.RidingSince });
     }
 
+    // Getting off twice is no fault: the client also asks when it leaves a map, whatever the server last heard.
     private void Stop(Player player, cs_stop_vehicle request)
     {
-        Require(player.Role.RidingItem != 0, Refusal.NotNow);
         EndRide(player, told: true);
         player.Send(new sc_stop_vehicle());
     }
