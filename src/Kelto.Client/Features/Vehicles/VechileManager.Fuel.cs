@@ -53,8 +53,12 @@ public sealed partial class VechileManager
         if (_onceConsume == 0)
             return NoFuelUse;
 
+        // Whole seconds per unit, as the fuel bar counts them. Above 60 units a minute that would be none at all, and the rider would be
+        // put down at once with fuel left: such a vehicle lasts for the exact time instead.
         var secondsPerUnit = SecondsPerMinute / (int)_onceConsume;
-        return (int)_heroVechileStartBeginTime + secondsPerUnit * ((int)_maxConsume - (int)_heroVechileConsume) - (int)Now;
+        var unitsLeft = (int)_maxConsume - (int)_heroVechileConsume;
+        var lasts = secondsPerUnit == 0 ? SecondsPerMinute * unitsLeft / (int)_onceConsume : secondsPerUnit * unitsLeft;
+        return (int)_heroVechileStartBeginTime + lasts - (int)Now;
     }
 
     /// <summary>The fuel units left; 1000 for a vehicle that burns none.</summary>
