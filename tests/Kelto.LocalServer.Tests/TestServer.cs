@@ -21,6 +21,11 @@ internal sealed class TestServer : IDisposable
     public const uint Shedder = 71;
     public const uint ShedItem = 401;
 
+    /// <summary>Of the wardrobe: a vehicle that burns 20 units a minute, one of its tank's 100 every 3 seconds, and two clothes.</summary>
+    public const uint Rover = 7001;
+    public const uint Hat = 9101;
+    public const uint Gloves = 9102;
+
     private const int GridSize = 30;
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
@@ -57,9 +62,10 @@ internal sealed class TestServer : IDisposable
     private readonly ServerOptions _options;
 
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
-    public TestServer(int bots = 0, bool starterPet = false)
+    /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
+    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false)
     {
-        WritePackage();
+        WritePackage(wardrobe);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
         {
             Package = Folder.Path,
@@ -148,7 +154,7 @@ internal sealed class TestServer : IDisposable
         return client;
     }
 
-    private void WritePackage()
+    private void WritePackage(bool wardrobe)
     {
         var cells = Enumerable.Range(0, GridSize * GridSize).Select(index => (Column: index % GridSize, Row: index / GridSize))
             .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
@@ -171,7 +177,16 @@ internal sealed class TestServer : IDisposable
         WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 });
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
-        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
+        var kit = wardrobe ? $"1001,5;0;{Rover},1" : "1001,5;0;1003,1";
+        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = kit });
+        if (wardrobe)
+        {
+            WriteTable(
+                "Item", new ItemItem { id = Rover, type = 5, carryNpcId = 1 }, new ItemItem { id = Hat, type = 9, subType = 1 },
+                new ItemItem { id = Gloves, type = 9, subType = 2 });
+            WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
+        }
+
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         WriteTable("Pet", new PetItem { id = 1, NpcID = 2101 }, new PetItem { id = 2 }, new PetItem { id = 3, NpcID = 2103 });
         WriteTable("SceneTime", new SceneTimeItem { id = 1, dayTime = "1200" });

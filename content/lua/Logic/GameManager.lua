@@ -29,6 +29,7 @@ require "Panels/StoreroomPanelCtrl"
 require "Panels/TaskEventPanelCtrl"
 require "Panels/TipsPanelCtrl"
 require "Panels/TravelPanelCtrl"
+require "Panels/WardrobePanelCtrl"
 
 GameManager = {}
 

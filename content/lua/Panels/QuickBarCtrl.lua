@@ -81,7 +81,13 @@ function QuickBarCtrl.Refresh(view)
   end
 end
 
+--- A vehicle is got on, or off again, by a tap; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
+  local entry, row = itemIn(cell)
+  if row and row.carryNpcId ~= 0 then
+    Util.UsSpecialItem(row.id, entry.index)
+    return
+  end
   GameManager.ShowTips("You take a look at " .. nameIn(cell) .. ".")
 end
 

@@ -2,7 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Features.DressUp;
 using Kelto.Client.World;
+using Kelto.Engine.Skeletons;
+using onlineproto;
 
 namespace Kelto.Client.Tests.World;
 
@@ -48,6 +51,15 @@ internal sealed class PuppetClient : IDisposable
     public void Loses(uint uid) => Order(FormattableString.Invariant($"lose {uid}"));
 
     public void Quit() => Order("quit");
+
+    /// <summary>Puts on every piece of clothing in the bag.</summary>
+    public void DressUp() => Order("dress");
+
+    /// <summary>Gets on the vehicle of the quick bar's third place, and waits to be riding.</summary>
+    public void Ride() => Order("ride");
+
+    /// <summary>Waits until another wears clothes and rides, or neither.</summary>
+    public void SeesDressedAndRiding(PuppetClient other, bool isRiding) => Order($"see-looks {other.Name} {isRiding}");
 
     public void Dispose()
     {
@@ -112,6 +124,19 @@ internal sealed class PuppetClient : IDisposable
             case ["quit"]:
                 client.Quit();
                 break;
+            case ["dress"]:
+                var clothes = SuitManager.Instance.GetEquipItemList().Select(grid => grid.item_id).ToArray();
+                SuitManager.Instance.EquipSuit(clothes[0], clothes[1], clothes[2], clothes[3]);
+                client.PlayUntil(() => Util.MainCharacterData.listEquip.Count == clothes.Length);
+                break;
+            case ["ride"]:
+                var vehicle = Util.PackageData.listPackbags.Find(grid => grid.location_type == enum_item_location_type.enum_item_location_type_ui && grid.index == 2)!;
+                Util.UsSpecialItem(vehicle.item_id, vehicle.index);
+                client.PlayUntil(() => Util.PlayerMgr.Hero is { IsOnVechile: true, VechilePlayer: not null }, "the hero riding");
+                break;
+            case ["see-looks", var other, var riding]:
+                client.PlayUntil(() => Find(other) is { } player && IsDressed(player) && player.IsOnVechile == bool.Parse(riding), $"{other}'s looks");
+                break;
         }
 
         return null;
@@ -135,6 +160,13 @@ internal sealed class PuppetClient : IDisposable
             () => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid) is null && hero.CurrBehaviorStatus == BehaviorStatus.None,
             $"the hero done with {uid}");
         return uid;
+    }
+
+    // The sample's ranger's hat; a rider wears it on the figure that sits on the vehicle.
+    private static bool IsDressed(Player player)
+    {
+        var figure = player.IsOnVechile ? player.VechilePlayer?.GetComponentInChildren<SkeletonAnimation>() : player.SkeletonAnimation;
+        return figure?.Skeleton?.GetAttachment("Hdecoration")?.Name == "ranger";
     }
 
     private static Vector2 MouseOf(RealClient client) => client.Host.Stage.Input.MousePosition;

@@ -25,7 +25,18 @@ internal sealed partial class Role
 
     public uint Diamonds { get; set; }
 
-    public List<uint> Equipment { get; init; } = [];
+    public List<uint> Equipment { get; set; } = [];
+
+    /// <summary>The fuel units that each vehicle has burnt, by its item id.</summary>
+    public Dictionary<uint, uint> VehicleWear { get; init; } = [];
+
+    /// <summary>The item of the vehicle being ridden in this session, or 0. A role always signs in on foot.</summary>
+    [JsonIgnore]
+    public uint RidingItem { get; set; }
+
+    /// <summary>In Unix seconds: when the ride began to burn fuel.</summary>
+    [JsonIgnore]
+    public uint RidingSince { get; set; }
 
     /// <summary>By <see cref="RoleAttribute"/>.</summary>
     public Dictionary<uint, uint> Attributes { get; init; } = [];

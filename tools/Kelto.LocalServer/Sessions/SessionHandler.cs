@@ -1,6 +1,7 @@
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Social;
+using Kelto.LocalServer.World;
 using Kelto.LocalServer.Wire;
 using onlineproto;
 using static Kelto.LocalServer.Rules.RefusedException;
@@ -52,7 +53,8 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         (answer.server_time, answer.srv_tm_ms) = realm.Now;
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));
         answer.head_list.Add(new head_data_t { head = role.Head });
-        answer.item_info.AddRange(QuickBarKit.Cells(realm.Package));
+        answer.item_info.AddRange(QuickBarKit.Cells(realm.Package).Select(cell => VehicleHandler.Worn(role, cell)));
+        answer.item_info.AddRange(WardrobeKit.Cells(realm.Package));
         answer.pet_data_list.AddRange(realm.Kennel.Pets);
         answer.bit_list.AddRange(FlagHandler.Describe(role));
         return answer;

@@ -45,6 +45,7 @@ internal sealed class Figure(Role role, Scene scene, Vector2 position)
             speed = PixelsPerSecond,
             follow_pet = role.FollowingPet,
             follow_kemu = role.FollowingKemu,
+            carry_item_id = role.RidingItem,
         };
         data.equip_list.AddRange(role.Equipment);
         return data;

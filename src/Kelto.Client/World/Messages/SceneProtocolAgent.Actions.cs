@@ -2,6 +2,7 @@ using Kelto.Client.Actors;
 using Kelto.Client.Actors.Skeletons;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts.Tweens;
+using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Hud.Effects;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Movement;
@@ -145,6 +146,8 @@ public sealed partial class SceneProtocolAgent
     public void RecieveLock(sc_update_player_screen message)
     {
         Util.LockScreen(message.type == player_screen_update_type.player_screen_lock, LockReason, forcedStop: true);
+        if (message.type is player_screen_update_type.player_screen_lock or player_screen_update_type.player_screen_unlock)
+            VechileManager.Instance.ShowVechileBar(message.type == player_screen_update_type.player_screen_unlock);
         var hotAreas = HotAreaManager.Instance;
         if (message.type == player_screen_update_type.player_screen_unlock && hotAreas.HotAreaLockScreen)
         {

@@ -1,0 +1,63 @@
+-- The wardrobe: the clothes in the bag, one button each. A tap puts a piece on, in place of what dressed the same part, or takes it
+-- off; the server tells the whole scene, and everyone sees the hero change. Four pieces of one suit make the whole suit.
+
+local Panel = require "Common/Panel"
+local Util = Utils.Util
+
+WardrobePanelCtrl = Panel.NewCtrl("WardrobePanel", Manager.UILayerType.Top)
+
+local PARTS = 4 -- Body, hands, feet and back, numbered by an item's subType.
+local WHOLE_SUIT = 1 -- The Suit row whose look the panel names.
+local ANSWER_SECONDS = 0.5
+
+local suits = Manager.SuitManager.Instance
+local tables = DataManager.TableManager.Instance
+local buttons = {} -- item id -> its button's view
+
+local function wornByPart()
+  local worn = { 0, 0, 0, 0 }
+  for _, id in each(Util.MainCharacterData.listEquip) do
+    local row = tables:GetItemDataByKey(id)
+    if row and row.subType >= 1 and row.subType <= PARTS then
+      worn[row.subType] = id
+    end
+  end
+  return worn
+end
+
+local function wear(worn)
+  suits:EquipSuit(worn[1], worn[2], worn[3], worn[4])
+  coroutine.start(function()
+    coroutine.waitSeconds(ANSWER_SECONDS)
+    WardrobePanelCtrl.Open()
+  end)
+end
+
+local function toggle(row)
+  local worn = wornByPart()
+  worn[row.subType] = worn[row.subType] == row.id and 0 or row.id
+  wear(worn)
+end
+
+function WardrobePanelCtrl.Bind(view)
+  buttons = {}
+  view:OnClick("#btn_close", WardrobePanelCtrl.Close)
+  view:OnClick("#btn_bare", function() wear({ 0, 0, 0, 0 }) end)
+  for _, grid in each(suits:GetEquipItemList()) do
+    local row = tables:GetItemDataByKey(grid.item_id)
+    local button = view:AddCopy("Clothes/#btn_cloth", "Clothes")
+    button.object.Name = "#btn_cloth_" .. row.id
+    button.panel:AddClick(button.object:GetComponent(Engine.Button), function() toggle(row) end)
+    buttons[row.id] = { view = button, row = row }
+  end
+end
+
+function WardrobePanelCtrl.Refresh(view)
+  for _, entry in pairs(buttons) do
+    local worn = suits:HasSuitByItem(entry.row.id)
+    entry.view:SetText("Text", (worn and "Take off " or "Put on ") .. entry.row.name)
+  end
+  local suit = tables:GetSuitDataByKey(WHOLE_SUIT)
+  local whole = suit and suits:IsOnSuit(WHOLE_SUIT)
+  view:SetText("#txt_suit", whole and ("The whole " .. suit.name .. " suit!") or "Tap a piece to put it on or take it off.")
+end
