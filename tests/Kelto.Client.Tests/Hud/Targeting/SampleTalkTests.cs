@@ -20,7 +20,7 @@ public sealed class SampleTalkTests : WorldScene
             unit_data_t unit = Assert.Single(Map.GetNPCForScene(npc));
             Hero.Position = new Vector2(unit.x - 1.5f, unit.y);
             Util.PlayerMgr.SearchRoad(Map.GetGameObjectByUid(unit.uid), wannaThrow: false);
-            Client.PlayUntil(() => Client.IsShown(next));
+            Client.PlayUntil(() => Client.IsShown(next), $"{speaker} talks to a hero who set out from {Hero.Position}");
             Assert.Equal(speaker, Client.TextOf("TaskEventPanel/Frame/Title/Text"));
 
             for (var line = 0; line < 2 && Client.IsShown(next); line++)
