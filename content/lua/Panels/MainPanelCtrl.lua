@@ -46,6 +46,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_shop", function() RechargePanelCtrl.Open() end)
   view:OnClick("#btn_share", function() SharingPanelCtrl.Open() end)
   view:OnClick("#btn_invite", function() InvitePanelCtrl.Open() end)
+  view:OnClick("#btn_guide", Tutorial.Replay)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
