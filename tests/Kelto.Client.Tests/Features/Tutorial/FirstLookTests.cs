@@ -1,3 +1,4 @@
+using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.Tutorial;
 
 namespace Kelto.Client.Tests.Features.Tutorial;
@@ -79,6 +80,11 @@ public sealed class FirstLookTests : IDisposable
         _client.PlayUntil(() => _client.IsShown("TipsPanel"));
         Assert.Null(Guide.currGuide);
         Assert.False(_client.IsShown("UI_Top/GuideTextPanel"));
+
+        // The Guide button's guide asks the quest scripts, which count the chosen pet as done. It clears the screen for itself.
+        Script.Get("Tutorial.Replay").Call();
+        AwaitWords("Your crew's skills are in the log.");
+        _client.PlayUntil(() => !_client.IsShown("TravelPanel"));
     }
 
     private void AwaitWords(string words) => _client.PlayUntil(() => _client.TextOf(Words) == words && _client.IsShown(Mask));
