@@ -120,6 +120,13 @@ public sealed class GuideRulesTests : PanelScene
         Host.Step(100);
         Assert.Equal((0, 3u), (_stayClicks, Guide.m_currStep?.id));
 
+        // A script moves the guide on, here back to step 2.
+        Run("guide = Manager.GuideManager.Instance hear(guide.currGuide.id .. ':' .. guide.m_currStep.id) guide.m_stepIndex = 1");
+        AssertHeard("904:3");
+        Run("guide:PressNextGuide()");
+        Host.StepUntil(() => Text(Words) == "Skipped");
+        Assert.False(Shown(Arrow));
+
         // Pausing hides all; the mask may come back alone.
         Guide.PauseGuide();
         Host.Step();
