@@ -7,6 +7,7 @@ require "Logic/MapManager"
 require "Logic/NetworkManager"
 require "Logic/PreventionManager"
 require "Logic/StormGuide"
+require "Logic/Tutorial"
 require "Logic/Scenery"
 
 require "Panels/ActivityNoticePanelCtrl"

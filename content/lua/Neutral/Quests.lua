@@ -7,7 +7,6 @@ Neutral.Ignore("QuestManager", "DoingHuiFuCang OnVisitNpc")
 Neutral.Ignore("TaskDirectlyDoCtrl", "Clear")
 Neutral.Ignore("TimelimittaskPanelCtrl", "Refresh")
 
-Neutral.Answer("QuestManager", "GetQuestCurrState", 0) -- no tutorial step waits for it
 Neutral.Answer("QuestManager", "GetQuestIsComplete", true) -- nothing is locked behind a quest
 Neutral.Answer("QuestManager", "JudgeDoingAppointTask", false)
 Neutral.Answer("QuestManager", "JudgeNpcHasDoTask", 5) -- the character has no quest

@@ -51,6 +51,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("Social/#btn_friends", function() FriendPanelCtrl.Open() end)
   view:OnClick("Social/#btn_rankings", function() RankingListPanelCtrl.Open() end)
   view:OnClick("#btn_wardrobe", function() WardrobePanelCtrl.Open() end)
+  view:OnClick("#btn_guide", Tutorial.Replay)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()

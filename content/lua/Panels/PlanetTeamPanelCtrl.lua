@@ -14,7 +14,10 @@ local function nameOf(id)
 end
 
 function PlanetTeamPanelCtrl.Bind(view)
-  view:OnClick("Frame/#btn_go", PlanetTeamPanelCtrl.Close)
+  view:OnClick("Frame/#btn_go", function()
+    PlanetTeamPanelCtrl.Close()
+    Tutorial.Begin()
+  end)
 end
 
 function PlanetTeamPanelCtrl.Refresh(view)

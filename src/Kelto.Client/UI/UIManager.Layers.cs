@@ -42,6 +42,9 @@ public sealed partial class UIManager
         Parent.Find("RightJoystick")?.MakeLastSibling();
     }
 
+    /// <summary>Where a path of the tutorial is looked up: the fixed layer lies on the main canvas, every other on the pop canvas.</summary>
+    public Transform GetGuideParent(string ui) => ui.StartsWith("UI_Fixed", StringComparison.Ordinal) ? MainUICanvas : Parent;
+
     public SceneObject? GetLayerByType(UILayerType layerType) => _uiLayers.GetValueOrDefault(layerType).OrNull();
 
     /// <summary>Makes a layer invisible and untouchable, while everything on it keeps running.</summary>

@@ -1,0 +1,12 @@
+using Kelto.Client.Features.Tutorial;
+using Kelto.Client.Tables.Dictionaries;
+using Kelto.Scripting;
+
+namespace Kelto.Client.Core.Scripts.Exposure;
+
+internal sealed class TutorialClasses : IExposedArea
+{
+    public void AddTo(LuaRegistry registry) => registry
+        .AddIn("Manager", typeof(GuideManager), typeof(GuideButtonRect))
+        .AddIn("Data.Guide", typeof(GuideItem), typeof(GuideCondtionItem), typeof(GuideStepItem));
+}
