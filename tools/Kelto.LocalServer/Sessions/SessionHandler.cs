@@ -1,6 +1,7 @@
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Wire;
+using Kelto.LocalServer.World;
 using onlineproto;
 using static Kelto.LocalServer.Rules.RefusedException;
 
@@ -51,6 +52,8 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));
         answer.head_list.Add(new head_data_t { head = role.Head });
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package));
+        answer.item_info.Add(RobotHandler.Cell());
+        answer.chip_list.AddRange(RobotHandler.ChipsOf(role));
         answer.pet_data_list.AddRange(realm.Kennel.Pets);
         return answer;
     }
