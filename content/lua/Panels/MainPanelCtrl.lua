@@ -43,6 +43,7 @@ function MainPanelCtrl.Bind(view)
   StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
   view:OnClick("#btn_letter", function() DialoguePanelCtrl.Open() end)
   view:OnClick("#btn_log", function() ChartsPanelCtrl.Open() end)
+  view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()

@@ -188,12 +188,11 @@ internal sealed class RobotHandler(Realm realm) : IHandler
 
         var end = realm.Now.Seconds + TrialSeconds;
         attributes[RobotAttribute.VipEnd] = end;
-        attributes.TryAdd(RobotAttribute.VipLevel, 0);
-        attributes.TryAdd(RobotAttribute.VipExp, 0);
         foreach (var chipEnd in ChipEnds)
             attributes[chipEnd] = end;
         realm.Roles.Save(player.Role);
-        uint[] changed = [RobotAttribute.VipEnd, RobotAttribute.VipLevel, RobotAttribute.VipExp, .. ChipEnds];
+        // The tier's level and experience start at 0, which the client reads without a sync.
+        uint[] changed = [RobotAttribute.VipEnd, .. ChipEnds];
         Sync(player, changed);
     }
 }
