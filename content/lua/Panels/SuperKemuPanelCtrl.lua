@@ -9,7 +9,7 @@ SuperKemuPanelCtrl = Panel.NewCtrl("SuperKemuPanel")
 local REFRESH_SECONDS = 0.5
 local CHIP_SLOT = 1
 
-local shown
+local shown, lastLevel
 
 local function kemu()
   return KeMuManager.Instance
@@ -28,6 +28,12 @@ end
 local function showRobot(view)
   local robot = kemu()
   local bar = robot:GetKemuExpFrame()
+
+  -- The robot grows on an outing: the hero lights up.
+  if lastLevel and robot.kemuLevel > lastLevel then
+    robot:AddKemuLevelUpEffectGetKemuExp()
+  end
+  lastLevel = robot.kemuLevel
   view:SetText("Frame/#txt_level", ("Level %d"):format(robot:GetKemuLevel()))
   view:Find("Frame/#bar_exp").Object:GetComponent(Engine.Slider).Value = bar / 100
   view:SetText("Frame/#txt_exp", ("%d%%  (%d xp)"):format(bar, robot:GetKemuExp()))

@@ -15,6 +15,7 @@ public sealed class KemuTests : WorldScene
     private const string TooOften = "KEMU操作过于频繁！";
     private const string NoRobot = "你没有KEMU道具！";
     private const uint RobotItem = 9001;
+    private const set_follow_kemu_status_t Show = set_follow_kemu_status_t.KEMU_STATUS_SHOW;
 
     private readonly List<string> _said = [];
 
@@ -52,6 +53,22 @@ public sealed class KemuTests : WorldScene
         Assert.Equal(set_follow_kemu_status_t.KEMU_STATUS_CALLBACK, Sent<cs_set_follow_kemu_status>()[^1].op_type);
         Assert.Equal(0u, Kemu.IsHeroKemuFollow());
         Assert.Equal("Kemu取消跟随！", Said());
+    }
+
+    [Fact]
+    public void TheSamplePanelShowsTheRobotAndItsButtonSendsItOut()
+    {
+        Run("SuperKemuPanelCtrl.Open()");
+        Client.PlayUntil(() => Client.TextOf("SuperKemuPanel/Frame/#txt_level") == "Level 1");
+        Assert.Equal("KEMU is resting in your bag.", Client.TextOf("SuperKemuPanel/Frame/#txt_follow"));
+
+        // Past the panel's opening tween.
+        Client.Host.Step(30);
+        Client.Click("SuperKemuPanel/Frame/#btn_follow");
+        Client.PlayUntil(() => Sent<cs_set_follow_kemu_status>().Count == 1);
+        Client.PlayUntil(() => Client.TextOf("SuperKemuPanel/Frame/#txt_exp") == "40%  (10 xp)");
+        Assert.Equal(Show, Assert.Single(Sent<cs_set_follow_kemu_status>()).op_type);
+        Client.PlayUntil(() => Client.TextOf("SuperKemuPanel/Frame/#txt_follow") == "KEMU follows you.");
     }
 
     [Fact]
