@@ -29,7 +29,7 @@ public sealed class RobotTests
 
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(new cs_set_follow_kemu_status { op_type = Show, kemu_item_index = 5 }));
         Assert.Equal([(Exp, 10u)], Attributes(GoOut(client)));
-        Assert.Equal((1u, 9101u, 0u), client.Next<sc_update_enhance_chip_info>().chip_info! is var chip ? (chip.uid, chip.id, chip.loc) : default);
+        Assert.Equal((1u, 9201u, 0u), client.Next<sc_update_enhance_chip_info>().chip_info! is var chip ? (chip.uid, chip.id, chip.loc) : default);
 
         // Level 1 needs 25: the third outing reaches level 2 with 5 over, and no second chip comes.
         GoOut(client);

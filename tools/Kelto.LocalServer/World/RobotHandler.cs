@@ -22,7 +22,7 @@ internal sealed class RobotHandler(Realm realm) : IHandler
     private const uint Follows = 1;
     private const uint OutingExp = 10;
     private const uint OutingVipExp = 20;
-    private const uint FirstChipItem = 9101;
+    private const uint FirstChipItem = 9201;
     private const uint TopVipLevel = 7;
     private const uint TrialSeconds = 7 * 24 * 60 * 60;
 

@@ -139,14 +139,14 @@ public sealed class KemuTests : WorldScene
     [Fact]
     public void AChipIsReplacedByItsUidAndOnlyANewOneIsAnnounced()
     {
-        Kemu.enhanceChipList = [new() { uid = 4, id = 9101, loc = 0 }, new() { uid = 5, id = 9101 }];
-        Kemu.UpdateChipList(new() { uid = 4, id = 9101, loc = 2 });
+        Kemu.enhanceChipList = [new() { uid = 4, id = 9201, loc = 0 }, new() { uid = 5, id = 9201 }];
+        Kemu.UpdateChipList(new() { uid = 4, id = 9201, loc = 2 });
         Kemu.UpdateChipList(null);
         Assert.Equal((2u, 2), (Kemu.enhanceChipList[0].loc, Kemu.enhanceChipList.Count));
         Assert.Equal(4u, Kemu.GetChipByLoc(2)!.uid);
         Assert.Equal("refresh", Said());
 
-        Kemu.UpdateChipList(new() { uid = 6, id = 9101 });
+        Kemu.UpdateChipList(new() { uid = 6, id = 9201 });
         Kemu.DeleteChipList(new() { uid = 5 });
         Kemu.DeleteChipList(new() { uid = 99 });
         Assert.Equal([4u, 6u], Kemu.enhanceChipList.Select(chip => chip.uid));
