@@ -15,6 +15,10 @@ internal sealed class TestServer : IDisposable
     public const uint City = 9999;
     public const uint Planet = 1;
     public const uint Storm = 2;
+
+    /// <summary>A planet with two star-energy characters, which stand for its StarEnergy rows 1 and 2.</summary>
+    public const uint Starfield = 7;
+    public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
 
     /// <summary>A still character on the planet, which sheds this item.</summary>
@@ -29,6 +33,7 @@ internal sealed class TestServer : IDisposable
     private const int GridSize = 30;
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
+    private const uint StarNpc = 8000;
     private const string CityScene = """
         <root><scene id="1" bornPosition="2,3" SceneTimeId="1">
           <phase id="1">
@@ -165,16 +170,26 @@ internal sealed class TestServer : IDisposable
         WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteXml("Welfare", WelfareAwards);
+        WriteXml("Scene/20_4", $"<root><scene id='4' bornPosition='7,7'><phase id='1'><item id='1'>{Star(1, 4)}{Star(2, 10)}</item></phase></scene></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
+            new InstanceItem { id = Starfield, type = 1, randomMapId = "20", randomSceneId = "4" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
-        WriteTable("Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 });
+        WriteTable(
+            "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 },
+            new NpcItem { id = StarNpc, interAnimaId = GatheringRow });
+        WriteTable(
+            "StarEnergy", new StarEnergyItem { starId = 1, instanceId = Starfield, bitAttrId = FirstStarAttribute },
+            new StarEnergyItem { starId = 2, instanceId = Starfield, bitAttrId = FirstStarAttribute + 1 });
+        WriteTable(
+            "SuperKEMU", new SuperKEMUItem { Level = 0, exp = "0" }, new SuperKEMUItem { Level = 1, exp = "30" },
+            new SuperKEMUItem { Level = 2, exp = "300" });
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         var kit = wardrobe ? $"1001,5;0;{Rover},1" : "1001,5;0;1003,1";
@@ -192,6 +207,8 @@ internal sealed class TestServer : IDisposable
         WriteTable("SceneTime", new SceneTimeItem { id = 1, dayTime = "1200" });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
+
+    private static string Star(int id, int x) => $"<object id='{id}' npc='{StarNpc}' bornPosition='{x},5'/>";
 
     private void WriteXml(string name, string xml) => Folder.Write($"Data/{name}.xml", XmlScramble.Apply(xml));
 

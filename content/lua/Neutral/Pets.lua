@@ -10,4 +10,3 @@ Neutral.Ignore("PetInfoPanelCtrl", "Close OnCompleteResetSkin Refresh SetPetFoll
 Neutral.Ignore("PetReformPanelCtrl", "Refresh")
 Neutral.Ignore("PetSkinGetPanelCtrl", "AddGetPetSkinPanel")
 Neutral.Ignore("SharePetPanelCtrl", "RefreshFriend RefreshFriendPet RefreshNearFriend")
-Neutral.Ignore("SuperKemuPanelCtrl", "RefreshChip ShowCurKemuState")

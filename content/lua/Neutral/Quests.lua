@@ -2,7 +2,6 @@
 
 local Neutral = require "Common/Neutral"
 
-Neutral.Ignore("AutoWalkManager", "EventCallBack InterruptAutoWalk IsInterruptPop OperatorCallBack PickUpNpcCallBack")
 Neutral.Ignore("QuestManager", "DoingHuiFuCang OnVisitNpc")
 Neutral.Ignore("TaskDirectlyDoCtrl", "Clear")
 Neutral.Ignore("TimelimittaskPanelCtrl", "Refresh")

@@ -11,7 +11,6 @@ Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart")
 Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
 Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
 Neutral.Ignore("ShipManager", "AddShip")
-Neutral.Ignore("EnergyGetPanelCtrl", "Awake SetInfo")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[
   CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum

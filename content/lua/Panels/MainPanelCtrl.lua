@@ -52,6 +52,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("Social/#btn_rankings", function() RankingListPanelCtrl.Open() end)
   view:OnClick("#btn_wardrobe", function() WardrobePanelCtrl.Open() end)
   view:OnClick("#btn_guide", Tutorial.Replay)
+  view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()

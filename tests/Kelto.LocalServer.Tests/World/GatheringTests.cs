@@ -54,4 +54,33 @@ public sealed class GatheringTests
 
         static (uint, uint) Cancel(sc_cancel_cut_tree notice) => (notice.userid, notice.uid);
     }
+
+    [Fact]
+    public void AStarShardGivesItsEnergyAfterTheFinishAndOnlyOnceAcrossRestarts()
+    {
+        using var test = new TestServer();
+        var client = test.Arrive(1);
+        var stars = client.Travel(TestServer.Starfield).unit_data_list;
+        Assert.Equal([1u, 2u], stars.Select(unit => unit.star_id));
+        client.Drain();
+
+        Assert.Equal(1u, Gather(client, stars[0].uid).star_id);
+        var sync = client.Next<sc_sync_attr>();
+        Assert.Equal([(TestServer.FirstStarAttribute, 1u), (120045u, 1u)], sync.attr_list.Select(a => (a.attr_id, a.attr_value)));
+
+        test.Restart();
+        var again = test.Arrive(1);
+        var shard = again.Travel(TestServer.Starfield).unit_data_list[0];
+        again.Drain();
+        Assert.Equal(1u, Gather(again, shard.uid).star_id);
+        Assert.Empty(again.Drain());
+    }
+
+    private static sc_finish_cut_tree Gather(RawClient client, uint uid)
+    {
+        client.Send(new cs_start_cut_tree { uid = uid });
+        client.Next<sc_start_cut_tree>();
+        client.Send(new cs_finish_cut_tree());
+        return client.Next<sc_finish_cut_tree>();
+    }
 }

@@ -50,6 +50,7 @@ public sealed class SpringboardTests
         var entry = test.DialGate().Ask<sc_enter_srv>(test.LogIn(1));
         Assert.Equal(
             [(enum_item_location_type.enum_item_location_type_ui, 0u, 1001u, 5u), (enum_item_location_type.enum_item_location_type_ui, 2u, 1003u, 1u)],
-            entry.item_info.Select(cell => (cell.location_type, cell.index, cell.item_id, cell.item_count)));
+            entry.item_info.Where(cell => cell.location_type == enum_item_location_type.enum_item_location_type_ui)
+                .Select(cell => (cell.location_type, cell.index, cell.item_id, cell.item_count)));
     }
 }

@@ -41,6 +41,9 @@ internal sealed partial class Role
     /// <summary>By <see cref="RoleAttribute"/>.</summary>
     public Dictionary<uint, uint> Attributes { get; init; } = [];
 
+    /// <summary>The enhance chips of the role's robot.</summary>
+    public List<RobotChip> Chips { get; init; } = [];
+
     /// <summary>The pet that follows the role in this session, if any.</summary>
     [JsonIgnore]
     public pet_data_t? FollowingPet { get; set; }

@@ -3,6 +3,7 @@ using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Social;
 using Kelto.LocalServer.World;
 using Kelto.LocalServer.Wire;
+using Kelto.LocalServer.World;
 using onlineproto;
 using static Kelto.LocalServer.Rules.RefusedException;
 
@@ -55,6 +56,8 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.head_list.Add(new head_data_t { head = role.Head });
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package).Select(cell => VehicleHandler.Worn(role, cell)));
         answer.item_info.AddRange(WardrobeKit.Cells(realm.Package));
+        answer.item_info.Add(RobotHandler.Cell());
+        answer.chip_list.AddRange(RobotHandler.ChipsOf(role));
         answer.pet_data_list.AddRange(realm.Kennel.Pets);
         answer.bit_list.AddRange(FlagHandler.Describe(role));
         return answer;

@@ -22,6 +22,7 @@ internal sealed class Atlas(Realm realm, int botsPerScene)
     private readonly HashSet<uint> _plainGround =
         [.. realm.Package.Rows<MapPathItem>("MapPath").Where(row => row is { walkAble: not 0, IntoDeal: 0 }).Select(row => row.pathTypeId)];
 
+    private readonly StarEnergies _energies = new(realm.Package);
     private readonly Dictionary<SceneId, Scene> _open = [];
     private uint _nextUid = FirstUnitUid;
     private int _botsSoFar;
@@ -59,6 +60,7 @@ internal sealed class Atlas(Realm realm, int botsPerScene)
         var grid = realm.Package.ReadXml($"Data/MapPath/Map{id.Map}.xml", root => new WalkGrid(root, _plainGround));
         foreach (var unit in plan.Units)
             Place(unit, grid);
+        _energies.Mark(id.Raid, plan.Units);
 
         var scene = new Scene(id, plan, grid, realm);
         for (var count = 0; count < botsPerScene; count++)

@@ -8,7 +8,7 @@ namespace Kelto.LocalServer.World;
 
 /// <summary>
 /// The pets and the robots that follow players. Once a player's first scene of a session has loaded, the player's pet comes out and
-/// the robot starts to follow; after that the player may call either back, or send out another pet.
+/// the robot starts to follow; after that the player may call the pet back, or send out another. The robot has rules of its own.
 /// </summary>
 internal sealed class FollowerHandler(Realm realm) : IHandler
 {
@@ -17,7 +17,6 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
     public void Register(Router router)
     {
         router.On<cs_set_follow_pet_status>(SetPet);
-        router.On<cs_set_follow_kemu_status>(SetKemu);
         realm.SceneLoaded += ComeOut;
     }
 
@@ -26,13 +25,6 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
     {
         owner?.Send(new sc_set_follow_pet_status { pet_catch_time = pet.catch_time, direction = direction });
         figure.Scene.TellOthers(figure, new sc_inform_follow_pet_change { userid = figure.UserId, petinfo = pet, direction = direction });
-    }
-
-    private static void AnnounceKemu(Figure figure, Player owner)
-    {
-        var change = new sc_inform_follow_kemu_change { userid = figure.UserId, follow_kemu = figure.Role.FollowingKemu };
-        owner.Send(change);
-        figure.Scene.TellOthers(figure, change);
     }
 
     private void ComeOut(Player player)
@@ -46,7 +38,7 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
         (role.FollowingPet, role.FollowingKemu) = (pet, Follows);
         if (role.FollowingPet is { } following)
             AnnouncePet(figure, player, following, set_follow_pet_status_t.PET_STATUS_SHOW);
-        AnnounceKemu(figure, player);
+        RobotHandler.Announce(realm, figure, player);
     }
 
     private void SetPet(Player player, cs_set_follow_pet_status request)
@@ -68,13 +60,5 @@ internal sealed class FollowerHandler(Realm realm) : IHandler
 
         if (player.Figure is { } figure)
             AnnouncePet(figure, player, pet, request.direction);
-    }
-
-    private static void SetKemu(Player player, cs_set_follow_kemu_status request)
-    {
-        player.Role.FollowingKemu = request.op_type == set_follow_kemu_status_t.KEMU_STATUS_SHOW ? Follows : 0;
-        player.Send(new sc_set_follow_kemu_status { kemu_item_index = request.kemu_item_index, op_type = request.op_type });
-        if (player.Figure is { } figure)
-            AnnounceKemu(figure, player);
     }
 }

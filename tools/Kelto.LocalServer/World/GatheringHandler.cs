@@ -10,13 +10,15 @@ namespace Kelto.LocalServer.World;
 /// <summary>
 /// Gathering from the units of a scene. A unit can be gathered if its Npc row's interaction shows the gathering bar (InterAnima
 /// "load" 1). Everyone in the scene, the gatherer too, hears of each start, finish and cancel; a finished unit is gone for good. Any other
-/// character that the hero reaches is declined to that player alone, by a cancel.
+/// character that the hero reaches is declined to that player alone, by a cancel. A unit that stands for a star energy gives it to its
+/// gatherer.
 /// </summary>
 internal sealed class GatheringHandler(Realm realm) : IHandler
 {
     private const uint ShowsGatheringBar = 1;
 
     private readonly HashSet<uint> _gatherableRows = GatherableRows(realm);
+    private readonly StarEnergies _energies = new(realm.Package);
 
     // Who gathers what, by the figure that stands there for its player.
     private readonly Dictionary<Figure, unit_data_t> _gathering = [];
@@ -86,7 +88,10 @@ internal sealed class GatheringHandler(Realm realm) : IHandler
         unit_data_t? unit = null;
         Require(figure is not null && _gathering.Remove(figure, out unit), Refusal.NothingToGather);
         figure.Scene.Plan.Units.Remove(unit);
-        TellEveryone(figure, player, new sc_finish_cut_tree { userid = figure.UserId, uid = unit.uid });
+        TellEveryone(figure, player, new sc_finish_cut_tree { userid = figure.UserId, uid = unit.uid, star_id = unit.star_id });
+
+        // The client remembers a new energy only while its attribute is still 0, so the attribute follows the finish.
+        _energies.Gathered(player, unit, realm.Roles.Save);
     }
 
     /// <param name="gatherer">Null for a player who has gone.</param>

@@ -1,73 +1,55 @@
-using Kelto.Client.Actors;
 using Kelto.Client.Core;
-using Kelto.Client.Tables;
 using onlineproto;
 
 namespace Kelto.Client.Features.Companion;
 
-/// <summary>The companion robot.</summary>
-// TODO: everything but the tier queries that the bag asks.
+/// <summary>
+/// The companion robot that every player owns: its level and experience, the star energy it gathers, its paid tier, its chips and
+/// recipes, and whether it follows the hero. Nearly all of it lives in hero attributes that the server keeps in step; what was last
+/// read is kept in fields for the robot panels' scripts.
+/// </summary>
 public sealed partial class KeMuManager
 {
-    private const uint StarEnergyAttribute = 120045;
-    private const uint TitleAttribute = 120049;
-    private const uint VipEndAttribute = 120056;
-    private const uint VipLevelAttribute = 120058;
-    private const uint FallbackVipLevelAttribute = 120063;
-    private const uint FallbackVipEndAttribute = 120064;
-    private const uint KemuNpcId = 500;
-    private const uint SuperKemuNpcId = 501;
+    private const uint ExpAttribute = 91;
+    private const uint LevelAttribute = 92;
+
+    // A level needs L × (L − 1) × 0.7 + 25 experience.
+    private const double LevelExpFactor = 0.7;
+    private const double FirstLevelExp = 25;
+    private const int FullBar = 100;
 
     public static KeMuManager Instance => Instances.Get<KeMuManager>();
 
-    /// <summary>What <see cref="GetVipLevel"/> last read.</summary>
-    public uint VipLevel { get; set; }
-
-    // TODO: keep the level that was last read.
-    public uint kemuLevel { get; set; }
-
-    // TODO: on a planet and without isAll, count only the points gathered there.
-    public uint GetStarEnergy(bool isAll) => Util.MainCharacterData.getAttr(StarEnergyAttribute);
-
-    /// <summary>The level of the robot's higher tier.</summary>
-    public uint GetVipLevel() => VipLevel = FirstSet(VipLevelAttribute, FallbackVipLevelAttribute);
-
-    /// <summary>Whether the higher tier is running.</summary>
-    public bool IsSuperKemuActivation() => Util.ServerTimeModel.CurrentGameTime() < FirstSet(VipEndAttribute, FallbackVipEndAttribute);
-
-    /// <summary>The position of the first tier row that has this skill and no other, or 0.</summary>
-    public uint GetVipSkillUnlockLevel(uint skillid) =>
-        (uint)Math.Max(0, TableManager.Instance.GetSuperKEMUDataList().FindIndex(row => row.skills == $"{skillid}"));
+    /// <summary>Recipes learnt since the program started and not yet looked at, as their attribute ids.</summary>
+    public List<uint> kemuMakeStudyList { get; set; } = [];
 
     public List<enhance_chip_info_t> enhanceChipList { get; set; } = [];
 
-    public void UpdateChipList(enhance_chip_info_t? data)
+    /// <summary>Kept for the scripts.</summary>
+    public uint AddExpCount { get; set; }
+
+    public uint kemuLevel { get; set; }
+
+    public uint kemuExp { get; set; }
+
+    public int kemuStarEnergy { get; set; }
+
+    /// <summary>Kept for the scripts.</summary>
+    public int kemuStarEnergyMax { get; set; }
+
+    public uint GetKemuLevel() => kemuLevel = Util.MainCharacterData.getAttr(LevelAttribute);
+
+    public uint GetKemuExp() => kemuExp = Util.MainCharacterData.getAttr(ExpAttribute);
+
+    /// <summary>How full the experience bar is, from 0 to 100.</summary>
+    public int GetKemuExpFrame()
     {
-        // TODO: replace the chip, or add it with a tip.
+        double level = GetKemuLevel();
+        var scaled = unchecked(GetKemuExp() * 100u);
+        var needed = (level * ((level - 1) * LevelExpFactor)) + FirstLevelExp;
+        return (int)Math.Min(FullBar, Math.Truncate(scaled / needed));
     }
 
-    public void DeleteChipList(enhance_chip_info_t? data)
-    {
-        // TODO: remove the chip of that uid.
-    }
-
-    public void NotifyKemuEvent(uint attrId, uint level)
-    {
-        // TODO: the robot's other attributes, and for these two its display on the main panel and the rank award.
-        if (attrId is StarEnergyAttribute or TitleAttribute)
-            Util.RedPointMgr.KEMULevelUpEnd();
-    }
-
-    private static uint FirstSet(uint attribute, uint fallback) =>
-        Util.MainCharacterData.getAttr(attribute) is > 0 and var value ? value : Util.MainCharacterData.getAttr(fallback);
-
-    /// <summary>Gives a player whose record says so the robot, in its higher tier's form if that is running.</summary>
-    public void AddKemuFollow(Player player)
-    {
-        if (player.NpcData is { kemuFollow: not 0 } data)
-            player.AddKemuFollow($"{data.userId}", data.superKemu != 0 ? SuperKemuNpcId : KemuNpcId);
-    }
-
-    /// <summary>Set while the hero's request to be followed waits for the server.</summary>
-    public bool KemuCanUpdate { get; set; }
+    /// <summary>Whether the robot follows the hero, as the hero's actor says.</summary>
+    public uint IsHeroKemuFollow() => Util.PlayerMgr.Hero?.NpcData?.kemuFollow ?? 0;
 }

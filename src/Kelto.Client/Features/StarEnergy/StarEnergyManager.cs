@@ -1,23 +1,82 @@
+using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Tables;
 using onlineproto;
 
 namespace Kelto.Client.Features.StarEnergy;
 
-/// <summary>The points of star energy that a planet has to collect.</summary>
+/// <summary>
+/// The star energies that a planet has to collect. Each stands in the scene as a character from 8000 to 8998, which looks different
+/// once the hero holds it. An energy that the hero has just gathered is remembered until his name plate sees his star count change, and
+/// is then celebrated and shown in the energy panel.
+/// </summary>
 public sealed partial class StarEnergyManager
 {
+    private const uint FirstEnergyNpc = 8000;
+    private const uint LastEnergyNpc = 8998;
+    private const uint CelebrationRow = 131;
+    private const uint KeepFacing = 0;
+    private const string LockReason = "GetStarEnergyID";
+
     public static StarEnergyManager Instance => Instances.Get<StarEnergyManager>();
 
-    // TODO: give the row that stands for an energy once it has been collected.
-    public uint StarEnergyID(unit_data_t serverData) => serverData.id;
+    /// <summary>The energy that the hero has just gathered and not yet seen in the panel; 0 for none.</summary>
+    public uint EnergyID { get; set; }
 
-    public void GetStarEnergyID(uint starId)
+    public static bool IsRange(uint id) => id is >= FirstEnergyNpc and <= LastEnergyNpc;
+
+    /// <summary>The character that a unit of the server shows: an energy that the hero holds shows its collected form.</summary>
+    public uint StarEnergyID(unit_data_t serverData)
     {
-        // TODO: remember a point of star energy that the hero has not collected yet.
+        if (serverData is { type: enum_unit_type.unit_type_npc } && IsRange(serverData.id) && IsCollected(RowOf(serverData.star_id)))
+            serverData.id = RowOf(serverData.star_id)!.bit1Npc;
+        return serverData.id;
     }
 
+    /// <summary>The hero has finished a gathering of this energy; an energy that he held before is nothing new.</summary>
+    public void GetStarEnergyID(uint star_id)
+    {
+        if (star_id != 0 && RowOf(star_id) is { } row && !IsCollected(row))
+            EnergyID = star_id;
+    }
+
+    /// <summary>The hero's star count has changed: celebrates a new energy, or else a new military title.</summary>
     public void ShowEnergyPlane(bool MilitaryUp)
     {
-        // TODO: show the panel of the energy that was gathered.
+        if (EnergyID != 0)
+            Celebrate(MilitaryUp);
+        else if (MilitaryUp)
+            Script.Find("MilitaryPromotePanelCtrl.Awake")?.Call();
     }
+
+    private void Celebrate(bool militaryUp)
+    {
+        var row = RowOf(EnergyID);
+        if (row is null || Util.PlayerMgr.Hero is not { } hero)
+        {
+            Debuger.LogError($"The star energy {EnergyID} has no row, or there is no hero to celebrate it.");
+            EnergyID = 0;
+            return;
+        }
+
+        Util.LockScreen(true, LockReason, forcedStop: true);
+        var action = TableManager.Instance.GetGlobalSetDataByKey(CelebrationRow)?.name;
+        hero.Action.ExecuteAction(action, false, (_, _) => Celebrated(hero, row, militaryUp), null, KeepFacing, canInterrupt: false);
+    }
+
+    private void Celebrated(InteractionSceneSpine hero, DataManager.StarEnergyItem row, bool militaryUp)
+    {
+        Util.LockScreen(false, LockReason, forcedStop: true);
+        Util.KemuMgr.AddExpUpdatePrefab();
+        Script.Find("EnergyGetPanelCtrl.SetInfo")?.Call(row.starDes);
+        Script.Find("EnergyGetPanelCtrl.Awake")?.Call(militaryUp);
+        EnergyID = 0;
+        hero.Action.IsForced = true;
+        hero.Action.ExecuteActionData.canInterrupt = true;
+        hero.Action.ExecuteAwaitAction();
+    }
+
+    private static DataManager.StarEnergyItem? RowOf(uint starId) => TableManager.Instance.GetStarEnergyDataByKey(starId);
+
+    private static bool IsCollected(DataManager.StarEnergyItem? row) => row is not null && Util.MainCharacterData.getAttr(row.bitAttrId) != 0;
 }

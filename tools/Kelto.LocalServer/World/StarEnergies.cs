@@ -1,0 +1,49 @@
+using DataManager;
+using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Roles;
+using Kelto.LocalServer.Sessions;
+using onlineproto;
+
+namespace Kelto.LocalServer.World;
+
+/// <summary>
+/// The star energies of the planets. The characters from 8000 to 8998 of a planet's scenes stand for that planet's StarEnergy rows in
+/// turn, in the order of the scene files. The first gathering of one marks its row's attribute and counts it in the role's stars; a
+/// gathering of one already held gives nothing.
+/// </summary>
+internal sealed class StarEnergies(Package package)
+{
+    public const uint StarsAttribute = 120045;
+
+    private const uint FirstEnergyNpc = 8000;
+    private const uint LastEnergyNpc = 8998;
+    private const uint Held = 1;
+
+    private readonly List<StarEnergyItem> _rows = package.Rows<StarEnergyItem>("StarEnergy");
+
+    /// <summary>Gives each star-energy character of a scene its row.</summary>
+    public void Mark(uint raid, IEnumerable<unit_data_t> units)
+    {
+        using var rows = _rows.Where(row => row.instanceId == raid).GetEnumerator();
+        foreach (var unit in units)
+        {
+            if (unit is { type: enum_unit_type.unit_type_npc, id: >= FirstEnergyNpc and <= LastEnergyNpc } && rows.MoveNext())
+                unit.star_id = rows.Current.starId;
+        }
+    }
+
+    /// <summary>Records a gathered energy, and tells the player. Nothing for a unit that is none, or one that the role holds.</summary>
+    public void Gathered(Player player, unit_data_t unit, Action<Role> save)
+    {
+        var role = player.Role;
+        if (_rows.Find(row => row.starId == unit.star_id) is not { bitAttrId: not 0 } row || role.Attributes.GetValueOrDefault(row.bitAttrId) != 0)
+            return;
+
+        role.Attributes[row.bitAttrId] = Held;
+        role.Attributes[StarsAttribute] = role.Attributes.GetValueOrDefault(StarsAttribute) + 1;
+        save(role);
+        var sync = new sc_sync_attr();
+        sync.attr_list.AddRange([role.Describe(row.bitAttrId), role.Describe(StarsAttribute)]);
+        player.Send(sync);
+    }
+}
