@@ -3,7 +3,6 @@ using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Social;
 using Kelto.LocalServer.World;
 using Kelto.LocalServer.Wire;
-using Kelto.LocalServer.World;
 using onlineproto;
 using static Kelto.LocalServer.Rules.RefusedException;
 
