@@ -9,4 +9,7 @@ public sealed class ChangePetPanelCtrl : BaseCtrl
     public override string CtrlName => UICtrlNames.CHANGE_PET_PANEL_CTRL;
 
     public override string PanelName => PanelNames.CHANGE_PET_PANEL;
+
+    /// <summary>A starter pet has been chosen in this run.</summary>
+    public static bool HasChoose { get; set; }
 }
