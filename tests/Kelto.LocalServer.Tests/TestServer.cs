@@ -21,6 +21,9 @@ internal sealed class TestServer : IDisposable
     public const uint Shedder = 71;
     public const uint ShedItem = 401;
 
+    /// <summary>The one skin, which everyone owns.</summary>
+    public const uint PetSkin = 7;
+
     private const int GridSize = 30;
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
@@ -153,6 +156,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = "1001,5;0;1003,1" });
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         WriteTable("Pet", new PetItem { id = 1, NpcID = 2101 }, new PetItem { id = 2 }, new PetItem { id = 3, NpcID = 2103 });
+        WriteTable("Petskin", new PetskinItem { id = PetSkin, SkinLevel = 2 });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
 

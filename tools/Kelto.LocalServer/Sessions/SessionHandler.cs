@@ -1,3 +1,4 @@
+using Kelto.LocalServer.Pets;
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Wire;
@@ -49,9 +50,11 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         (answer.raid_id, answer.map_id, answer.scene_id) = city?.Id ?? default;
         (answer.server_time, answer.srv_tm_ms) = realm.Now;
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));
-        answer.head_list.Add(new head_data_t { head = role.Head });
+        answer.head_list.AddRange(HeadHandler.Owned(role).Select(head => new head_data_t { head = head }));
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package));
-        answer.pet_data_list.AddRange(realm.Kennel.Pets);
+        answer.pet_data_list.AddRange(realm.Kennel.PetsOf(role));
+        answer.skin_list.AddRange(PetHandler.Skins(realm.Package));
+        answer.egg_list.AddRange(role.Eggs.Select(EggHandler.Describe));
         return answer;
     }
 
