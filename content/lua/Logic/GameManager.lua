@@ -12,7 +12,9 @@ require "Logic/Scenery"
 require "Panels/ActivityNoticePanelCtrl"
 require "Panels/ConfirmPanelCtrl"
 require "Panels/GatherPanelCtrl"
+require "Panels/HeadPanelCtrl"
 require "Panels/MainPanelCtrl"
+require "Panels/PetPanelCtrl"
 require "Panels/QuickBarCtrl"
 require "Panels/StoreroomPanelCtrl"
 require "Panels/TaskEventPanelCtrl"
@@ -28,6 +30,10 @@ end
 
 function GameManager.ShowTips(text)
   TipsPanelCtrl.Add(text)
+end
+
+function GameManager.ShowPetGet()
+  PetPanelCtrl.ShowPetGet()
 end
 
 --- The client and the tables also name panels that these scripts do not have; nothing opens for those.

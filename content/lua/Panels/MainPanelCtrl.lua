@@ -40,6 +40,7 @@ function MainPanelCtrl.Bind(view)
   Util.PlayerMgr:JumpEventBind(view:Find("#btn_jump").Object)
   QuickBarCtrl.Bind(view)
   view:OnClick("#btn_storeroom", function() StoreroomPanelCtrl.Open() end)
+  view:OnClick("#btn_pet", function() PetPanelCtrl.Open() end)
   StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
 
   -- Not every change of a balance is announced to listeners.
