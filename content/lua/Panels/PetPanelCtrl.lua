@@ -16,7 +16,7 @@ local FIRST_FAVOURITE, FAVOURITES = 132, 4
 local LANES, GIVEN_LEVEL = 3, 5
 local SPECIES = { 1, 2, 3 } -- Rows of the Pet table that can be asked for, in turn.
 local SKIN_OF = { [1] = 101 } -- Petskin rows by the species that they fit.
-local EGG_PLACES = { [0] = "waiting to be picked up", [1] = "in the bag", [2] = "hatching" }
+local EGG_PLACES = { [0] = "to pick up", [1] = "in the bag", [2] = "hatching" }
 
 local shown, picked, asked = nil, nil, 0
 local rows = {}
@@ -128,7 +128,7 @@ local function showEggs(view)
   for _, egg in each(eggs.Eggs) do
     local button = view:AddCopy("Eggs/List/#btn_egg", "Eggs/List")
     local row = tables:GetPetDataByKey(egg.eggid)
-    button:SetText("Text", ("%s egg, %s"):format(row and row.name or "Odd", EGG_PLACES[egg.loc] or "elsewhere"))
+    button:SetText("Text", ("%s, %s"):format(row and row.name or "Odd egg", EGG_PLACES[egg.loc] or "elsewhere"))
     button.panel:AddClick(button.object:GetComponent(Engine.Button), function()
       if egg.loc == 0 then
         send("cs_pick_up_egg", { slot_id = egg.slot_id })
@@ -138,7 +138,7 @@ local function showEggs(view)
     end)
     table.insert(rows.eggs, button)
   end
-  view:SetText("Eggs/#txt_eggs", #rows.eggs == 0 and "No eggs" or "Eggs: tap to pick up or let go")
+  view:SetText("Eggs/#txt_eggs", #rows.eggs == 0 and "No eggs" or "Eggs: a tap takes or drops")
 end
 
 local function withPicked(action)
