@@ -20,12 +20,12 @@ public sealed class EggMsgHandler : NetMsgHandlerBase
     {
         RegisterProtobufMsg<sc_pick_up_egg>(OnPickUpEgg);
         RegisterProtobufMsg<sc_discard_egg>(OnDiscardEgg);
-        RegisterProtobufMsg<sc_start_make_egg>(static _ => RefreshBirthPanel());
-        RegisterProtobufMsg<sc_give_up_make_egg>(static _ => RefreshBirthPanel());
+        RegisterProtobufMsg<sc_start_make_egg>(OnStartMakeEgg);
+        RegisterProtobufMsg<sc_give_up_make_egg>(OnEndMakeEgg);
         RegisterProtobufMsg<sc_add_egg>(OnAddEgg);
         RegisterProtobufMsg<sc_get_friend_shared_pets>(OnGetFriendSharePet);
         RegisterProtobufMsg<sc_search_for_nearby_players>(OnGetNearPlayer);
-        RegisterProtobufMsg<sc_fast_hatch_pet>(static _ => Script.Get("PetHatchPanelCtrl.refresh").Call());
+        RegisterProtobufMsg<sc_fast_hatch_pet>(OnFastEgg);
         RegisterProtobufMsg<sc_sync_egg>(OnUpdateEgg);
     }
 
@@ -40,6 +40,12 @@ public sealed class EggMsgHandler : NetMsgHandlerBase
         Eggs.Discard(answer.slot_id);
         RefreshBirthPanel();
     }
+
+    private static void OnStartMakeEgg(sc_start_make_egg answer) => RefreshBirthPanel();
+
+    private static void OnEndMakeEgg(sc_give_up_make_egg answer) => RefreshBirthPanel();
+
+    private static void OnFastEgg(sc_fast_hatch_pet answer) => Script.Get("PetHatchPanelCtrl.refresh").Call();
 
     private static void OnAddEgg(sc_add_egg notice)
     {

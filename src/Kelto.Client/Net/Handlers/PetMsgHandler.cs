@@ -13,14 +13,14 @@ public sealed class PetMsgHandler : NetMsgHandlerBase
     protected override void RegisterVornMsg()
     {
         RegisterProtobufMsg<sc_init_run_machine>(OnNotifyInitRunMachine);
-        RegisterProtobufMsg<sc_put_pet_to_run_machine>(static _ => { });
+        RegisterProtobufMsg<sc_put_pet_to_run_machine>(OnNotifyPutPetToRunMachine);
         RegisterProtobufMsg<sc_get_run_machine_pet_exp>(OnNotifyGetRunMachinePetExp);
         RegisterProtobufMsg<sc_get_friend_list_with_run_machine>(OnNotifyGetFriendListRunMachine);
         RegisterProtobufMsg<sc_update_run_machine_pet_position>(OnRunMachineRefreshNoti);
         RegisterProtobufMsg<sc_update_run_machine_base_info>(OnRunMachineBaseDataNoti);
         RegisterProtobufMsg<sc_run_machine_drop_pet>(OnDropPet);
-        RegisterProtobufMsg<sc_get_player_usable_run_machine_device_data>(static answer => Pets.OnPetFriendDevicd(answer.device_uids));
-        RegisterProtobufMsg<sc_pet_function_flag>(static _ => { });
+        RegisterProtobufMsg<sc_get_player_usable_run_machine_device_data>(OnFriendDevicdId);
+        RegisterProtobufMsg<sc_pet_function_flag>(OnPetFuctionFlag);
     }
 
     /// <summary>The treadmill panel, and the treadmills placed in the home, show the running pets anew.</summary>
@@ -42,6 +42,17 @@ public sealed class PetMsgHandler : NetMsgHandlerBase
         Pets.UpdatePetTipRunData(userId, deviceId, answer.tips_list);
         NotifyUpdateTreadmill();
     }
+
+    /// <summary>The lane's own push follows, so there is nothing to do here; the same goes for a pet's flag.</summary>
+    private static void OnNotifyPutPetToRunMachine(sc_put_pet_to_run_machine answer)
+    {
+    }
+
+    private static void OnPetFuctionFlag(sc_pet_function_flag answer)
+    {
+    }
+
+    private static void OnFriendDevicdId(sc_get_player_usable_run_machine_device_data answer) => Pets.OnPetFriendDevicd(answer.device_uids);
 
     private static void OnNotifyGetRunMachinePetExp(sc_get_run_machine_pet_exp answer) =>
         Script.Get("GameManager.ShowTips").Call(answer.exp != 0 ? $"当前精灵获得经验: {answer.exp}" : "暂时没有经验哦");

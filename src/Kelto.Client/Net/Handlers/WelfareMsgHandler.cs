@@ -7,9 +7,13 @@ public sealed class WelfareMsgHandler : NetMsgHandlerBase
 {
     protected override void RegisterVornMsg()
     {
-        RegisterProtobufMsg<sc_get_welfare_award>(static _ => Refresh());
-        RegisterProtobufMsg<sc_player_cross_day_noti>(static _ => Refresh());
+        RegisterProtobufMsg<sc_get_welfare_award>(OnGetWelfareAward);
+        RegisterProtobufMsg<sc_player_cross_day_noti>(OnPlayerCrossDay);
     }
+
+    private static void OnGetWelfareAward(sc_get_welfare_award answer) => Refresh();
+
+    private static void OnPlayerCrossDay(sc_player_cross_day_noti notice) => Refresh();
 
     private static void Refresh() => Script.Get("MainPetWelfareCtrl.Refresh").Call();
 }

@@ -3,6 +3,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.DressUp;
 using Kelto.Client.Features.Social;
+using Kelto.Client.Tests.Core.Scripts;
 using Kelto.Client.Tests.Net.Session;
 using Kelto.Client.Tests.Tables;
 using onlineproto;
@@ -158,6 +159,25 @@ public sealed class PetMessageTests : SessionScene
         Client.PlayUntil(() => Sent<cs_recover_all_pet_hp_and_pp>().Count == 2);
         Util.PetMgr.HandlePetRecover(null);
         Assert.True(Util.PetMgr.HasRecover);
+    }
+
+    [Fact]
+    public void TheStationWorksOnceAndThenIdlesAgain()
+    {
+        StartInGame();
+        TableFiles.Load(new EffectItem { id = 2006, resource = "Effect_sparkle" });
+        var figure = Figure.Add(Host.Stage, "station", "animation await 1\nanimation work 1\n");
+
+        HealAt(figure.Transform, 2000);
+        Assert.Equal((false, "work"), (Util.PetMgr.HasRecover, figure.AnimationName));
+        Host.StepSeconds(1.2f);
+        Assert.Equal((true, "await"), (Util.PetMgr.HasRecover, figure.AnimationName));
+
+        // Once the work is done the listener has gone, so the idle loop leaves the station idle.
+        Host.StepSeconds(2.5f);
+        Assert.True(Util.PetMgr.HasRecover);
+        HealAt(figure.Transform, 2004);
+        Assert.Equal((false, "work"), (Util.PetMgr.HasRecover, figure.AnimationName));
     }
 
     private static void Run(string source) => LuaManager.Instance!.lua!.DoString("""
