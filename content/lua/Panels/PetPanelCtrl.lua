@@ -138,7 +138,7 @@ local function showEggs(view)
     end)
     table.insert(rows.eggs, button)
   end
-  view:SetText("Eggs/#txt_eggs", #rows.eggs == 0 and "No eggs" or "Eggs: a tap takes or drops")
+  view:SetText("Eggs/#txt_eggs", #rows.eggs == 0 and "No eggs" or "Tap an egg")
 end
 
 local function withPicked(action)

@@ -21,7 +21,7 @@ public sealed class SamplePetPanelTests : SessionScene
 
         Client.Click("PetPanel/Bottom/#btn_ask_egg");
         Client.PlayUntil(() => Tips.Contains("恭喜获得Ripple精元"));
-        Assert.Equal("Eggs: a tap takes or drops", Client.TextOf("PetPanel/Eggs/#txt_eggs"));
+        Assert.Equal("Tap an egg", Client.TextOf("PetPanel/Eggs/#txt_eggs"));
 
         Client.Click("PetPanel/Bottom/#btn_portraits");
         TapWhenOpen("HeadPanel/#btn_ask");
