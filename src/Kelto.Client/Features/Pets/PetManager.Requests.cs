@@ -21,7 +21,8 @@ public sealed partial class PetManager
 
     /// <summary>
     /// Puts the pet among the four favourites at slot <paramref name="index"/>, or in the first empty slot before it, and sends the
-    /// favourites that are left in slot order.
+    /// favourites that are left in slot order. A pet already placed in an earlier empty slot leaves the one at the index in place,
+    /// and no pet is listed twice.
     /// </summary>
     public void UpdateFaorite(int index, uint catchTime)
     {
@@ -31,18 +32,14 @@ public sealed partial class PetManager
         for (var slot = 0; slot < PetAttributes.Favourites; slot++)
         {
             var held = hero.getAttr(PetAttributes.FirstFavourite + (uint)slot);
-            if (held != 0)
-            {
-                request.catch_time_list.Add(slot == index ? catchTime : held);
-            }
-            else if (slot <= index && !isPlaced)
-            {
-                request.catch_time_list.Add(catchTime);
-                isPlaced = true;
-            }
+            var chosen = held;
+            if (held != 0 ? slot == index && !isPlaced : slot <= index && !isPlaced)
+                (chosen, isPlaced) = (catchTime, true);
+
+            if (chosen != 0 && !request.catch_time_list.Contains(chosen))
+                request.catch_time_list.Add(chosen);
         }
 
-        request.catch_time_list.RemoveAll(catchTimeHeld => catchTimeHeld == 0);
         Send(request);
     }
 

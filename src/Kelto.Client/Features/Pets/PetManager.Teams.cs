@@ -1,3 +1,5 @@
+using DataManager;
+using Kelto.Client.Core;
 using onlineproto;
 
 namespace Kelto.Client.Features.Pets;
@@ -50,7 +52,7 @@ public sealed partial class PetManager
         return true;
     }
 
-    private static bool IsKin(uint memberId, uint curId, DataManager.PetItem? candidate)
+    private static bool IsKin(uint memberId, uint curId, PetItem? candidate)
     {
         if (memberId == curId)
             return true;
@@ -65,13 +67,13 @@ public sealed partial class PetManager
     /// <summary>1 when a bag cell is bound to the pet, 2 when it is a breeding parent, else 0.</summary>
     public uint CheckPetWorkState(uint catchTime)
     {
-        foreach (var grid in Core.Util.PackageData.listPackbags)
+        foreach (var grid in Util.PackageData.listPackbags)
         {
             if (grid.bind_pet == catchTime)
                 return PetWork.BoundToItem;
         }
 
-        var hero = Core.Util.MainCharacterData;
+        var hero = Util.MainCharacterData;
         return hero.getAttr(PetAttributes.Father) == catchTime || hero.getAttr(PetAttributes.Mother) == catchTime
             ? PetWork.Breeding
             : PetWork.Idle;

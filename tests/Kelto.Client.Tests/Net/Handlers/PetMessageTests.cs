@@ -114,8 +114,10 @@ public sealed class PetMessageTests : SessionScene
     [InlineData(2, new uint[] { 7, 0, 0, 0 }, new uint[] { 7, 9 })]
     [InlineData(0, new uint[] { 7, 0, 0, 0 }, new uint[] { 9 })]
     [InlineData(1, new uint[] { 0, 0, 8, 0 }, new uint[] { 9, 8 })]
-    [InlineData(3, new uint[] { 0, 6, 0, 5 }, new uint[] { 9, 6, 9 })]
-    public void AFavouriteTakesTheFirstEmptySlotUpToItsOwn(int index, uint[] slots, uint[] sent)
+    [InlineData(3, new uint[] { 0, 6, 0, 5 }, new uint[] { 9, 6, 5 })] // once placed, it takes no other slot
+    [InlineData(1, new uint[] { 9, 0, 0, 0 }, new uint[] { 9 })]
+    [InlineData(0, new uint[] { 0, 9, 0, 0 }, new uint[] { 9 })]
+    public void AFavouriteTakesTheFirstEmptySlotUpToItsOwnAndIsNeverListedTwice(int index, uint[] slots, uint[] sent)
     {
         StartInGame();
         for (var slot = 0; slot < slots.Length; slot++)
