@@ -30,6 +30,9 @@ internal sealed class TestServer : IDisposable
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
+    /// <summary>The one skin, which everyone owns.</summary>
+    public const uint PetSkin = 7;
+
     private const int GridSize = 30;
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
@@ -205,6 +208,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         WriteTable("Pet", new PetItem { id = 1, NpcID = 2101 }, new PetItem { id = 2 }, new PetItem { id = 3, NpcID = 2103 });
         WriteTable("SceneTime", new SceneTimeItem { id = 1, dayTime = "1200" });
+        WriteTable("Petskin", new PetskinItem { id = PetSkin, SkinLevel = 2 });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
 

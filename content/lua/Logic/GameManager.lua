@@ -19,9 +19,11 @@ require "Panels/EnergyGetPanelCtrl"
 require "Panels/FlagsPanelCtrl"
 require "Panels/FriendPanelCtrl"
 require "Panels/GatherPanelCtrl"
+require "Panels/HeadPanelCtrl"
 require "Panels/InvitePanelCtrl"
 require "Panels/MainPanelCtrl"
 require "Panels/MainPetWelfareCtrl"
+require "Panels/PetPanelCtrl"
 require "Panels/PlanetTeamPanelCtrl"
 require "Panels/QuickBarCtrl"
 require "Panels/RankingListPanelCtrl"
@@ -47,6 +49,10 @@ function GameManager.ShowTips(text)
 end
 
 GameManager.ShowBeFriend = FriendPanelCtrl.ShowBeFriend
+
+function GameManager.ShowPetGet()
+  PetPanelCtrl.ShowPetGet()
+end
 
 --- The client and the tables also name panels that these scripts do not have; nothing opens for those.
 function GameManager.ShowPanel(ctrlName)

@@ -12,4 +12,4 @@ Neutral.Ignore("HomeMakeNewPanelCtrl", [[
   ChangeAllDeviceBtnState CheckgridSlider DeviceMakeComplete ExchangeSuccess ShowPreviewAnima UpCheckgridSlider]])
 Neutral.Ignore("MakePanelCtrl", "ShowIsKemuFollow onMakeSuccess")
 Neutral.Ignore("ProcessingBin1PanelCtrl", "ResetIconData notiryGetList resetPut showPet")
-Neutral.Ignore("TreadmillPanelCtrl", "OnChooseFriendComplete Refresh ResetSpeedCardData ShowFriendView UpdateTreadmillLevelData")
+Neutral.Ignore("TreadmillPanelCtrl", "ResetSpeedCardData ShowFriendView UpdateTreadmillLevelData")

@@ -5,7 +5,7 @@ local Neutral = require "Common/Neutral"
 Neutral.Ignore("VaruvoroManager", "zarnRoll")
 Neutral.Ignore("GameManager", [[
   ClickGroundHandle ClickNpcHandle GotoPrivateChat IphoneXShiPei RefreshDiscovery ScenePhaseInform SceneSwitchSuccRefreshTask
-  ShowAddPower ShowPetGet TaskEventPanel]])
+  ShowAddPower TaskEventPanel]])
 Neutral.Ignore("HotAreaManager", "CheckDistance")
 Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart")
 Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")

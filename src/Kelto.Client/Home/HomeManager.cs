@@ -39,6 +39,11 @@ public sealed partial class HomeManager
         // TODO: save a pending placement under that cell.
     }
 
+    public void SetRunMachineState()
+    {
+        // TODO: show the running pets on the treadmills placed in the home.
+    }
+
     public enum HomeStatus
     {
         Req,

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Kelto.LocalServer.Pets;
 using onlineproto;
 
 namespace Kelto.LocalServer.Roles;
@@ -43,6 +44,23 @@ internal sealed partial class Role
 
     /// <summary>The enhance chips of the role's robot.</summary>
     public List<RobotChip> Chips { get; init; } = [];
+
+    /// <summary>The pets granted beyond those that everyone has.</summary>
+    public List<OwnedPet> Pets { get; init; } = [];
+
+    /// <summary>The skin that each pet wears, by catch time.</summary>
+    public Dictionary<uint, uint> PetSkins { get; init; } = [];
+
+    /// <summary>The catch times of the pets marked as loved.</summary>
+    public List<uint> LovedPets { get; init; } = [];
+
+    public List<OwnedEgg> Eggs { get; init; } = [];
+
+    /// <summary>The portraits owned besides <see cref="Head"/>.</summary>
+    public List<uint> Heads { get; init; } = [];
+
+    /// <summary>The pets on the role's treadmill.</summary>
+    public List<TreadmillLane> Lanes { get; init; } = [];
 
     /// <summary>The pet that follows the role in this session, if any.</summary>
     [JsonIgnore]

@@ -1,3 +1,4 @@
+using Kelto.LocalServer.Pets;
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Social;
@@ -52,12 +53,14 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         (answer.raid_id, answer.map_id, answer.scene_id) = city?.Id ?? default;
         (answer.server_time, answer.srv_tm_ms) = realm.Now;
         answer.attr_list.AddRange(role.Attributes.Keys.Select(role.Describe));
-        answer.head_list.Add(new head_data_t { head = role.Head });
+        answer.head_list.AddRange(HeadHandler.Owned(role).Select(head => new head_data_t { head = head }));
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package).Select(cell => VehicleHandler.Worn(role, cell)));
         answer.item_info.AddRange(WardrobeKit.Cells(realm.Package));
         answer.item_info.Add(RobotHandler.Cell());
         answer.chip_list.AddRange(RobotHandler.ChipsOf(role));
-        answer.pet_data_list.AddRange(realm.Kennel.Pets);
+        answer.pet_data_list.AddRange(realm.Kennel.PetsOf(role));
+        answer.skin_list.AddRange(PetHandler.Skins(realm.Package));
+        answer.egg_list.AddRange(role.Eggs.Select(EggHandler.Describe));
         answer.bit_list.AddRange(FlagHandler.Describe(role));
         return answer;
     }

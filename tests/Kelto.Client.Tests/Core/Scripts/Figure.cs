@@ -18,11 +18,12 @@ internal static class Figure
         animation bow 1
         """;
 
-    /// <summary>An object with a skeleton that can "wave" and "bow", each in a second.</summary>
-    public static SkeletonAnimation Add(Stage stage, string name)
+    /// <summary>An object with a skeleton that can "wave" and "bow", each in a second, or else the animations of a source of its own.</summary>
+    public static SkeletonAnimation Add(Stage stage, string name, string? animations = null)
     {
         var picture = new Sprite(new Picture(20, 20));
-        var source = new AssetSource(name, name, Encoding.UTF8.GetBytes(Source), (_, _) => picture, new ComponentCatalog());
+        var text = animations is null ? Source : "bone root\nslot body root skin\nimage body skin\n" + animations;
+        var source = new AssetSource(name, name, Encoding.UTF8.GetBytes(text), (_, _) => picture, new ComponentCatalog());
         return stage.Create(name).AddComponent(new SkeletonAnimation { Data = SkeletonReader.Read(source) });
     }
 }
