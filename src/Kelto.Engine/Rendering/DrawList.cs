@@ -43,6 +43,9 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(_passes);
 
+    /// <summary>The pages that small pictures are drawn from; none draws each from its own texture.</summary>
+    internal TexturePages? Pages { get; init; }
+
     /// <summary>The world rectangle that what is added from now on is cut to. Each renderer begins without one.</summary>
     public Rect? Clip { get; set; }
 
@@ -67,12 +70,17 @@ public sealed class DrawList
             return;
         }
 
-        var added = Reserve(vertices.Length, indices, texture, material);
+        var spot = SpotFor(texture, material);
+        if (spot is not null && !AreInside(vertices))
+            spot = null;
+
+        var added = Reserve(vertices.Length, indices, spot?.Page ?? texture, material);
         var isTinted = tint != Color32.White;
         for (var i = 0; i < added.Length; i++)
         {
             ref readonly var vertex = ref vertices[i];
-            added[i] = new Vertex(Vector2.Transform(vertex.Position, toWorld), vertex.Uv, isTinted ? vertex.Color * tint : vertex.Color);
+            var uv = spot is null ? vertex.Uv : spot.Map(vertex.Uv);
+            added[i] = new Vertex(Vector2.Transform(vertex.Position, toWorld), uv, isTinted ? vertex.Color * tint : vertex.Color);
         }
     }
 
@@ -82,7 +90,13 @@ public sealed class DrawList
         if (texture is { IsDestroyed: true })
             return;
 
-        var corners = Reserve(4, [0, 1, 2, 2, 3, 0], texture, material);
+        var spot = SpotFor(texture, material);
+        if (spot is not null && IsInside(uv.Min) && IsInside(uv.Max))
+            uv = spot.Map(uv);
+        else
+            spot = null;
+
+        var corners = Reserve(4, [0, 1, 2, 2, 3, 0], spot?.Page ?? texture, material);
         Vector2 max = area.Max, uvMax = uv.Max;
         corners[0] = new Vertex(Vector2.Transform(area.Min, toWorld), uv.Min, color);
         corners[1] = new Vertex(Vector2.Transform(new Vector2(area.X, max.Y), toWorld), new Vector2(uv.X, uvMax.Y), color);
@@ -112,6 +126,22 @@ public sealed class DrawList
     }
 
     internal void BeginRenderer(Masking masking) => (Clip, Tile, _masking) = (null, null, masking);
+
+    private static bool IsInside(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
+
+    private static bool AreInside(ReadOnlySpan<Vertex> vertices)
+    {
+        foreach (ref readonly var vertex in vertices)
+        {
+            if (!IsInside(vertex.Uv))
+                return false;
+        }
+
+        return true;
+    }
+
+    // A tiled draw repeats within its own texture, which a page cannot do.
+    private PageSpot? SpotFor(Texture? texture, Material? material) => Tile is null ? Pages?.SpotFor(texture, material) : null;
 
     private static Span<T> Extend<T>(List<T> list, int count)
     {

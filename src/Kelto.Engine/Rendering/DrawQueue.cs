@@ -7,7 +7,7 @@ namespace Kelto.Engine.Rendering;
 /// Puts renderers in drawing order. A radix sort takes time in step with their number, allocates nothing, and keeps equals in
 /// the order of adding, so that they never flicker.
 /// </summary>
-internal sealed class DrawQueue
+internal sealed class DrawQueue(TexturePages pages)
 {
     private const int DigitBits = 8;
     private const int DigitMask = (1 << DigitBits) - 1;
@@ -59,7 +59,7 @@ internal sealed class DrawQueue
         _varying = new Entry(_varying.Place | entry.Place ^ _entries[0].Place, _varying.Layer | entry.Layer ^ _entries[0].Layer, 0);
         _renderers.Add(renderer);
 
-        var key = new BatchKey(renderer.SoleTexture, renderer.SharedMaterial);
+        var key = new BatchKey(pages.KeyFor(renderer.SoleTexture, renderer.SharedMaterial), renderer.SharedMaterial);
         _footprints.Add((key, bounds));
         _isMixed |= !key.Joins(_footprints[0].Key);
     }
