@@ -35,6 +35,9 @@ public sealed partial class RenderSystem : StageSystem
 
     internal ActiveSet<SpriteMask> Masks { get; } = new();
 
+    /// <summary>Where the small pictures that this stage draws are put together.</summary>
+    internal TexturePages Pages => _pages;
+
     protected internal override FramePhase? Phase => FramePhase.Render;
 
     /// <summary>The first camera that shows a layer on the screen.</summary>
