@@ -111,8 +111,9 @@ internal sealed class TexturePages
     /// <summary>The page that a draw can take its texels from; null for the texture itself.</summary>
     public PageSpot? SpotFor(Texture? texture, Material? material)
     {
-        if (texture is not Picture { Wrap: TextureWrap.Clamp } picture || material is { MovesTexture: true }
-            || !(material?.Shader ?? Shader.Default).SamplesOnlyMainTexture)
+        // Without a material the default shader draws, which reads only its own texel.
+        if (texture is not Picture { Wrap: TextureWrap.Clamp } picture
+            || material is not null && (material.MovesTexture || !material.Shader.SamplesOnlyMainTexture))
         {
             return null;
         }

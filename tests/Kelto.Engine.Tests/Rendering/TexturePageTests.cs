@@ -74,6 +74,10 @@ public sealed class TexturePageTests : IDisposable
         Assert.Equal(canShare, Shader.Parse("Test", $"---\n{code}").SamplesOnlyMainTexture);
 
     [Fact]
+    public void TheBuiltInShadersButDissolveDrawFromPages() =>
+        Assert.Equal([true, true, true, false], new[] { Shader.Default, Shader.Additive, Shader.Grey, Shader.Dissolve }.Select(s => s.SamplesOnlyMainTexture));
+
+    [Fact]
     public void APictureThatIsGoneLeavesItsPlaceToOneThatFitsInIt()
     {
         var page = new TexturePage(TextureFilter.Linear, hasMipmaps: true);
