@@ -34,6 +34,7 @@ public sealed class DrawList
     private readonly List<DrawPass> _passes = [];
     private readonly Mesh _scratch = new();
     private Masking _masking;
+    private (Texture? Texture, Material? Material, PageSpot? Spot) _lastSpot;
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
@@ -113,6 +114,7 @@ public sealed class DrawList
 
     internal void Clear()
     {
+        _lastSpot = default;
         _vertices.Clear();
         _indices.Clear();
         _batches.Clear();
@@ -140,8 +142,17 @@ public sealed class DrawList
         return true;
     }
 
-    // A tiled draw repeats within its own texture, which a page cannot do.
-    private PageSpot? SpotFor(Texture? texture, Material? material) => Tile is null ? Pages?.SpotFor(texture, material) : null;
+    // A tiled draw repeats within its own texture, which a page cannot do. Runs of draws share a texture, and nothing that decides
+    // the answer changes while a frame is drawn, so the last answer is kept until the list is cleared.
+    private PageSpot? SpotFor(Texture? texture, Material? material)
+    {
+        if (Tile is not null || Pages is null)
+            return null;
+
+        if (!ReferenceEquals(texture, _lastSpot.Texture) || !ReferenceEquals(material, _lastSpot.Material))
+            _lastSpot = (texture, material, Pages.SpotFor(texture, material));
+        return _lastSpot.Spot;
+    }
 
     private static Span<T> Extend<T>(List<T> list, int count)
     {
