@@ -77,10 +77,13 @@ public sealed class DrawList
 
         var added = Reserve(vertices.Length, indices, spot?.Page ?? texture, material);
         var isTinted = tint != Color32.White;
+
+        // Mapping onto the picture itself changes no coordinate, and spares each vertex a test.
+        var (scale, offset) = spot is null ? (Vector2.One, Vector2.Zero) : (spot.Scale, spot.Offset);
         for (var i = 0; i < added.Length; i++)
         {
             ref readonly var vertex = ref vertices[i];
-            var uv = spot is null ? vertex.Uv : spot.Map(vertex.Uv);
+            var uv = vertex.Uv * scale + offset;
             added[i] = new Vertex(Vector2.Transform(vertex.Position, toWorld), uv, isTinted ? vertex.Color * tint : vertex.Color);
         }
     }
@@ -133,13 +136,10 @@ public sealed class DrawList
 
     private static bool AreInside(ReadOnlySpan<Vertex> vertices)
     {
+        Vector2 min = Vector2.Zero, max = Vector2.One;
         foreach (ref readonly var vertex in vertices)
-        {
-            if (!IsInside(vertex.Uv))
-                return false;
-        }
-
-        return true;
+            (min, max) = (Vector2.Min(min, vertex.Uv), Vector2.Max(max, vertex.Uv));
+        return min == Vector2.Zero && max == Vector2.One;
     }
 
     // A tiled draw repeats within its own texture, which a page cannot do. Runs of draws share a texture, and nothing that decides

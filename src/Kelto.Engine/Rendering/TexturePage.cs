@@ -28,7 +28,16 @@ public sealed class TexturePage : Texture
     public IReadOnlyList<PagePlacement> Placements => _placements;
 
     /// <summary>Whether a texture is drawn from this page.</summary>
-    public bool Holds(Texture? texture) => texture is Picture { Spot.Page: var page } && page == this;
+    public bool Holds(Texture? texture)
+    {
+        for (var spot = (texture as Picture)?.Spot; spot is not null; spot = spot.Next)
+        {
+            if (spot.Page == this)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Finds room for a picture: in the place of one that is gone, or on a shelf as high as its highest picture.</summary>
     internal PagePlacement? TryPlace(Picture picture)
@@ -87,6 +96,9 @@ public readonly record struct PagePlacement(WeakReference<Picture> Source, int X
 /// <summary>A picture's place on one stage's page, as texture coordinates: the picture's own are scaled and then shifted.</summary>
 internal sealed record PageSpot(TexturePages Owner, TexturePage? Page, Vector2 Scale, Vector2 Offset)
 {
+    /// <summary>The picture's place on another stage's page.</summary>
+    public PageSpot? Next { get; init; }
+
     public Vector2 Map(Vector2 uv) => uv * Scale + Offset;
 
     public Rect Map(Rect uv) => new(Map(uv.Min), uv.Size * Scale);
@@ -119,11 +131,11 @@ internal sealed class TexturePages
         }
 
         var spot = picture.Spot;
+        while (spot is not null && spot.Owner != this)
+            spot = spot.Next;
         if (spot is null)
-            spot = picture.Spot = Place(picture);
-        return spot.Owner == this && spot.Page is { } page && page.Filter == picture.Filter && page.HasMipmaps == picture.HasMipmaps
-            ? spot
-            : null;
+            spot = picture.Spot = Place(picture) with { Next = picture.Spot };
+        return spot.Page is { } page && page.Filter == picture.Filter && page.HasMipmaps == picture.HasMipmaps ? spot : null;
     }
 
     private PageSpot Place(Picture picture)

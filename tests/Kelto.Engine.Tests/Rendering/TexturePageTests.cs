@@ -74,6 +74,23 @@ public sealed class TexturePageTests : IDisposable
         Assert.Equal(canShare, Shader.Parse("Test", $"---\n{code}").SamplesOnlyMainTexture);
 
     [Fact]
+    public void APictureThatTwoStagesDrawIsOnAPageOfEach()
+    {
+        var sprite = new Sprite(new Picture(16, 16));
+        using var other = new HeadlessHost();
+        other.Stage.AddWorldCamera();
+        Stage.AddSprite(default, sprite);
+        other.Stage.AddSprite(default, sprite);
+        _host.Step();
+        other.Step();
+
+        var pages = new[] { List, other.Stage.Rendering.DrawList }
+            .Select(list => Assert.IsType<TexturePage>(Assert.Single(list.Batches.ToArray()).Texture)).ToArray();
+        Assert.NotSame(pages[0], pages[1]);
+        Assert.All(pages, page => Assert.True(page.Holds(sprite.Texture)));
+    }
+
+    [Fact]
     public void TheBuiltInShadersButDissolveDrawFromPages() =>
         Assert.Equal([true, true, true, false], new[] { Shader.Default, Shader.Additive, Shader.Grey, Shader.Dissolve }.Select(s => s.SamplesOnlyMainTexture));
 
