@@ -10,7 +10,7 @@ namespace Kelto.Desktop.Graphics;
 /// A picture or a render target on the graphics card. Its alpha is premultiplied there, so that filtering never mixes in the
 /// colour of transparent texels.
 /// </summary>
-internal sealed unsafe class GpuTexture : IDisposable
+internal sealed unsafe partial class GpuTexture : IDisposable
 {
     private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
 
@@ -46,6 +46,8 @@ internal sealed unsafe class GpuTexture : IDisposable
     {
         if (texture is Picture picture && picture.Version != _version)
             Upload(picture);
+        else if (texture is TexturePage page)
+            Upload(page);
         if (_sampling != (texture.Wrap, texture.Filter))
             SetSampling(texture);
     }
@@ -109,7 +111,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         _sampling = (texture.Wrap, texture.Filter);
         var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         var isSmooth = texture.Filter == TextureFilter.Linear;
-        var usesMipmaps = isSmooth && texture is Picture { HasMipmaps: true };
+        var usesMipmaps = isSmooth && texture is Picture { HasMipmaps: true } or TexturePage { HasMipmaps: true };
         var filter = isSmooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_T, wrap);

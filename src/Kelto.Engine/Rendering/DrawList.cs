@@ -34,6 +34,7 @@ public sealed class DrawList
     private readonly List<DrawPass> _passes = [];
     private readonly Mesh _scratch = new();
     private Masking _masking;
+    private (Texture? Texture, Material? Material, PageSpot? Spot) _lastSpot;
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
@@ -42,6 +43,9 @@ public sealed class DrawList
     public ReadOnlySpan<DrawBatch> Batches => CollectionsMarshal.AsSpan(_batches);
 
     public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(_passes);
+
+    /// <summary>The pages that small pictures are drawn from; none draws each from its own texture.</summary>
+    internal TexturePages? Pages { get; init; }
 
     /// <summary>The world rectangle that what is added from now on is cut to. Each renderer begins without one.</summary>
     public Rect? Clip { get; set; }
@@ -67,12 +71,20 @@ public sealed class DrawList
             return;
         }
 
-        var added = Reserve(vertices.Length, indices, texture, material);
+        var spot = SpotFor(texture, material);
+        if (spot is not null && !AreInside(vertices))
+            spot = null;
+
+        var added = Reserve(vertices.Length, indices, spot?.Page ?? texture, material);
         var isTinted = tint != Color32.White;
+
+        // Mapping onto the picture itself changes no coordinate, and spares each vertex a test.
+        var (scale, offset) = spot is null ? (Vector2.One, Vector2.Zero) : (spot.Scale, spot.Offset);
         for (var i = 0; i < added.Length; i++)
         {
             ref readonly var vertex = ref vertices[i];
-            added[i] = new Vertex(Vector2.Transform(vertex.Position, toWorld), vertex.Uv, isTinted ? vertex.Color * tint : vertex.Color);
+            var uv = vertex.Uv * scale + offset;
+            added[i] = new Vertex(Vector2.Transform(vertex.Position, toWorld), uv, isTinted ? vertex.Color * tint : vertex.Color);
         }
     }
 
@@ -82,7 +94,13 @@ public sealed class DrawList
         if (texture is { IsDestroyed: true })
             return;
 
-        var corners = Reserve(4, [0, 1, 2, 2, 3, 0], texture, material);
+        var spot = SpotFor(texture, material);
+        if (spot is not null && IsInside(uv.Min) && IsInside(uv.Max))
+            uv = spot.Map(uv);
+        else
+            spot = null;
+
+        var corners = Reserve(4, [0, 1, 2, 2, 3, 0], spot?.Page ?? texture, material);
         Vector2 max = area.Max, uvMax = uv.Max;
         corners[0] = new Vertex(Vector2.Transform(area.Min, toWorld), uv.Min, color);
         corners[1] = new Vertex(Vector2.Transform(new Vector2(area.X, max.Y), toWorld), new Vector2(uv.X, uvMax.Y), color);
@@ -99,6 +117,7 @@ public sealed class DrawList
 
     internal void Clear()
     {
+        _lastSpot = default;
         _vertices.Clear();
         _indices.Clear();
         _batches.Clear();
@@ -112,6 +131,28 @@ public sealed class DrawList
     }
 
     internal void BeginRenderer(Masking masking) => (Clip, Tile, _masking) = (null, null, masking);
+
+    private static bool IsInside(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
+
+    private static bool AreInside(ReadOnlySpan<Vertex> vertices)
+    {
+        Vector2 min = Vector2.Zero, max = Vector2.One;
+        foreach (ref readonly var vertex in vertices)
+            (min, max) = (Vector2.Min(min, vertex.Uv), Vector2.Max(max, vertex.Uv));
+        return min == Vector2.Zero && max == Vector2.One;
+    }
+
+    // A tiled draw repeats within its own texture, which a page cannot do. Runs of draws share a texture, and nothing that decides
+    // the answer changes while a frame is drawn, so the last answer is kept until the list is cleared.
+    private PageSpot? SpotFor(Texture? texture, Material? material)
+    {
+        if (Tile is not null || Pages is null)
+            return null;
+
+        if (!ReferenceEquals(texture, _lastSpot.Texture) || !ReferenceEquals(material, _lastSpot.Material))
+            _lastSpot = (texture, material, Pages.SpotFor(texture, material));
+        return _lastSpot.Spot;
+    }
 
     private static Span<T> Extend<T>(List<T> list, int count)
     {

@@ -7,7 +7,7 @@ namespace Kelto.Engine.Rendering;
 /// Puts renderers in drawing order. A radix sort takes time in step with their number, allocates nothing, and keeps equals in
 /// the order of adding, so that they never flicker.
 /// </summary>
-internal sealed class DrawQueue
+internal sealed class DrawQueue(TexturePages pages)
 {
     private const int DigitBits = 8;
     private const int DigitMask = (1 << DigitBits) - 1;
@@ -24,6 +24,8 @@ internal sealed class DrawQueue
     private readonly List<(BatchKey Key, Rect Bounds)> _footprints = [];
     private readonly BatchPlanner _planner = new();
     private bool _isMixed;
+    private Texture? _lastTexture;
+    private BatchKey _lastKey;
     private Entry[] _entries = new Entry[256];
     private Entry[] _spare = new Entry[256];
 
@@ -45,6 +47,7 @@ internal sealed class DrawQueue
         _renderers.Clear();
         _footprints.Clear();
         (_varying, _isMixed) = (default, false);
+        (_lastTexture, _lastKey) = (null, default);
     }
 
     public void Add(Renderer renderer, Rect bounds, int layer, int order, float z)
@@ -59,9 +62,17 @@ internal sealed class DrawQueue
         _varying = new Entry(_varying.Place | entry.Place ^ _entries[0].Place, _varying.Layer | entry.Layer ^ _entries[0].Layer, 0);
         _renderers.Add(renderer);
 
-        var key = new BatchKey(renderer.SoleTexture, renderer.SharedMaterial);
+        var key = KeyFor(renderer.SoleTexture, renderer.SharedMaterial);
         _footprints.Add((key, bounds));
         _isMixed |= !key.Joins(_footprints[0].Key);
+    }
+
+    // Neighbours in a crowd mostly share their art, so the last key is kept until the queue is cleared.
+    private BatchKey KeyFor(Texture? texture, Material? material)
+    {
+        if (!ReferenceEquals(texture, _lastTexture) || !ReferenceEquals(material, _lastKey.Material))
+            (_lastTexture, _lastKey) = (texture, new BatchKey(pages.KeyFor(texture, material), material));
+        return _lastKey;
     }
 
     public void Sort()

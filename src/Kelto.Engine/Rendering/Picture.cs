@@ -20,6 +20,9 @@ public sealed class Picture(int width, int height) : Texture(width, height)
     /// <summary>Whether a graphics device keeps smaller copies to draw it small. Each change makes all of them anew.</summary>
     public bool HasMipmaps { get; init; } = true;
 
+    /// <summary>Its place on a page for each stage that has drawn it; a place without a page where it was found not to fit.</summary>
+    internal PageSpot? Spot { get; set; }
+
     public Color32 this[int x, int y]
     {
         get => Row(y)[x];

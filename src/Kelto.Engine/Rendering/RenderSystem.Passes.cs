@@ -7,7 +7,7 @@ public sealed partial class RenderSystem
 
     private static readonly Rect Whole = new(0, 0, 1, 1);
 
-    private readonly DrawQueue _queue = new();
+    private readonly DrawQueue _queue;
     private readonly ScratchTargets _scratchTargets = new();
     private readonly List<Material> _effects = [];
 

@@ -8,16 +8,24 @@ public sealed partial class RenderSystem : StageSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _camerasInOrder = [];
     private readonly ActiveSet<Renderer> _renderers = new();
-    private readonly DrawList _onDemand = new();
+    private readonly TexturePages _pages = new();
+    private readonly DrawList _onDemand;
     private readonly List<Renderer> _entering = [];
     private readonly List<Renderer> _leaving = [];
     private int _visibleCount;
     private int _stayingCount;
 
+    public RenderSystem()
+    {
+        DrawList = new DrawList { Pages = _pages };
+        _onDemand = new DrawList { Pages = _pages };
+        _queue = new DrawQueue(_pages);
+    }
+
     public SortingLayers SortingLayers { get; } = new();
 
     /// <summary>The last frame's triangles.</summary>
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList { get; }
 
     /// <summary>Set by a host that has a window.</summary>
     public IGraphicsDevice Device { get; set; } = new HeadlessDevice();
@@ -26,6 +34,9 @@ public sealed partial class RenderSystem : StageSystem
     public Camera? MainCamera => CameraFor(ViewLayers.World);
 
     internal ActiveSet<SpriteMask> Masks { get; } = new();
+
+    /// <summary>Where the small pictures that this stage draws are put together.</summary>
+    internal TexturePages Pages => _pages;
 
     protected internal override FramePhase? Phase => FramePhase.Render;
 

@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Text.RegularExpressions;
 
 namespace Kelto.Engine.Rendering;
 
@@ -27,6 +28,7 @@ public sealed class Shader : Asset
     private static readonly FrozenDictionary<string, Shader> BuiltIn = LoadBuiltIn();
 
     private readonly FrozenDictionary<string, ShaderProperty> _byName;
+    private bool? _samplesOnlyMainTexture;
 
     internal Shader(string name, string source, IReadOnlyList<ShaderProperty> properties)
     {
@@ -64,6 +66,12 @@ public sealed class Shader : Asset
     /// <summary>The line of the file on which <see cref="Code"/> begins.</summary>
     public int CodeLine { get; internal init; }
 
+    /// <summary>
+    /// Whether the code reads its main texture only at the point being shaded, and uses the texture coordinates for nothing
+    /// else. Such a shader draws a picture from a <see cref="TexturePage"/> as it draws the picture alone.
+    /// </summary>
+    internal bool SamplesOnlyMainTexture => _samplesOnlyMainTexture ??= ReadsOnlyOwnTexel(Code);
+
     /// <summary>One of the engine's own shaders, by its name in any case.</summary>
     public static Shader? FindBuiltIn(string name) => BuiltIn.GetValueOrDefault(name);
 
@@ -71,6 +79,19 @@ public sealed class Shader : Asset
     public static Shader Parse(string name, string source, string? file = null) => new ShaderParser(file ?? name).Parse(name, source);
 
     public ShaderProperty? FindProperty(string name) => _byName.GetValueOrDefault(name);
+
+    private static bool ReadsOnlyOwnTexel(string code)
+    {
+        if (Regex.Match(code, @"\bshade\s*\(\s*vec2\s+(\w+)") is not { Success: true } shade
+            || Regex.IsMatch(code, @"\b(_MainTex|fragmentUv|textureSize|texelFetch)\b"))
+        {
+            return false;
+        }
+
+        var uv = Regex.Escape(shade.Groups[1].Value);
+        var uses = Regex.Count(code, $@"\b{uv}\b");
+        return uses == 1 + Regex.Count(code, $@"\bmainTexture\s*\(\s*{uv}\s*\)");
+    }
 
     private static FrozenDictionary<string, Shader> LoadBuiltIn()
     {

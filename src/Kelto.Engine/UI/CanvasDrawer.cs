@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kelto.Engine.Rendering;
 
 namespace Kelto.Engine.UI;
@@ -8,7 +9,14 @@ namespace Kelto.Engine.UI;
 /// </summary>
 internal sealed class CanvasDrawer : Renderer
 {
+    // Fewer cannot make enough draw calls to repay the planning.
+    private const int FewestToGather = 16;
+
     private readonly List<ShownGraphic> _graphics = [];
+    private readonly BatchPlanner _planner = new();
+
+    // Each drawn graphic's group in the high half and its place in the tree in the low, so that sorting keeps the tree's order within a group.
+    private readonly List<long> _order = [];
 
     // A camera draws it whenever it sees its layer; the graphics are culled one by one.
     public override Rect Bounds => LocalBounds;
@@ -44,13 +52,45 @@ internal sealed class CanvasDrawer : Renderer
     protected internal override void Draw(DrawList list, Camera camera)
     {
         var view = camera.View;
-        foreach (var shown in _graphics)
+        if (_graphics.Count < FewestToGather)
         {
-            if (!shown.IsSeen || !shown.Graphic.IsRunning)
+            foreach (var shown in _graphics)
+                DrawOne(list, camera, shown, view);
+            return;
+        }
+
+        // Like the renderers, graphics that overlap nothing in between may move together to share a draw call.
+        var pages = Stage.Rendering.Pages;
+        _planner.Begin(view);
+        _order.Clear();
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            var (graphic, clip) = (_graphics[i].Graphic, _graphics[i].Clip);
+            if (!IsShown(_graphics[i]))
                 continue;
 
-            list.Clip = shown.Clip;
-            shown.Graphic.Draw(list, camera, shown.Clip ?? view, shown.Alpha);
+            var bounds = graphic.DrawnBounds(camera);
+            if (!bounds.Overlaps(clip ?? view))
+                continue;
+
+            var material = graphic.Material.OrNull();
+            var key = new BatchKey(pages.KeyFor(graphic.DrawnTexture, material), material);
+            _order.Add((long)_planner.Place(key, clip is { } area ? bounds.Intersect(area) : bounds) << 32 | (uint)i);
         }
+
+        CollectionsMarshal.AsSpan(_order).Sort();
+        foreach (var entry in _order)
+            DrawOne(list, camera, _graphics[(int)entry], view);
+    }
+
+    private static bool IsShown(in ShownGraphic shown) => shown.IsSeen && shown.Graphic.IsRunning;
+
+    private static void DrawOne(DrawList list, Camera camera, in ShownGraphic shown, Rect view)
+    {
+        if (!IsShown(shown))
+            return;
+
+        list.Clip = shown.Clip;
+        shown.Graphic.Draw(list, camera, shown.Clip ?? view, shown.Alpha);
     }
 }

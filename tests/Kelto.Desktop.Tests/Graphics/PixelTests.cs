@@ -280,7 +280,9 @@ public sealed class PixelTests : IDisposable
     [Fact]
     public void ChangedPicturesAreUploadedAgainAndDeadOnesFreed()
     {
+        // Pictures that repeat have textures of their own rather than a place on a shared page.
         var kept = Stage.AddSquare(default, Red);
+        kept.Sprite!.Texture.Wrap = TextureWrap.Repeat;
         var picture = (Picture)kept.Sprite!.Texture;
         Expect((0, 0, Red));
         picture.Pixels.Fill(Green);
@@ -301,8 +303,42 @@ public sealed class PixelTests : IDisposable
         void ShowOnce()
         {
             var passing = Stage.AddSquare(default, Blue);
+            passing.Sprite!.Texture.Wrap = TextureWrap.Repeat;
             _host.Step();
             passing.Object.Destroy();
+        }
+    }
+
+    [Fact]
+    public void APictureOnAPageLooksAsItDoesAloneAndShowsItsChanges()
+    {
+        // The same as the default shader, but it reads the texture coordinates, which keeps its pictures off the pages.
+        var alone = new Material(Shader.Parse("Alone", "---\nvec4 shade(vec2 uv, vec4 color) { return mainTexture(uv) * color + 0.0 * uv.x; }"));
+        var neighbour = new Sprite(Drawing.Stripes(16, 16, White));
+        var picture = Drawing.Stripes(4, 4, Red, Blue, Green, Red);
+        Stage.AddSprite(new(0, 2), neighbour).Transform.LocalScale = new Vector3(0.1f);
+        Stage.AddSprite(new(-1, 0), new Sprite(picture) { Density = 0.04f });
+        Stage.AddSprite(new(1, 0), new Sprite(picture) { Density = 0.04f }).SharedMaterial = alone;
+
+        AssertAlike();
+        Assert.Equal([typeof(TexturePage), typeof(Picture)], Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
+        picture.Row(3).Fill(White);
+        picture.MarkChanged(3, 1);
+        AssertAlike();
+
+        void AssertAlike()
+        {
+            var screen = _host.Screenshot();
+            var (left, right) = (_camera.WorldToScreen(new Vector3(-1.6f, -0.6f, 0)), _camera.WorldToScreen(new Vector3(0.4f, -0.6f, 0)));
+            for (var y = 0; y < 120; y++)
+            {
+                var paged = screen.Row((int)left.Y + y).Slice((int)left.X, 120);
+                var own = screen.Row((int)right.Y + y).Slice((int)right.X, 120);
+                for (var x = 0; x < paged.Length; x++)
+                    Assert.True(Vector4.Distance(paged[x].ToColor().ToVector4(), own[x].ToColor().ToVector4()) < 0.01f, $"{paged[x]} is not {own[x]}.");
+            }
+
+            Assert.Contains(picture.Row(3)[0], screen.Pixels.ToArray());
         }
     }
 

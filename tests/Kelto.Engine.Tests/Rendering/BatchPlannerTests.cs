@@ -13,7 +13,8 @@ public sealed class BatchPlannerTests
         const int count = 250;
         using var host = new HeadlessHost();
         host.Stage.Create("Camera").AddComponent(new Camera { Size = 4 });
-        Sprite[] sprites = [new(new Picture(60, 90)), new(new Picture(60, 90)), new(new Picture(60, 90))];
+        // Pictures that repeat keep textures of their own, so that the figures cannot share one page.
+        Sprite[] sprites = [.. Enumerable.Range(0, 3).Select(_ => new Sprite(new Picture(60, 90) { Wrap = TextureWrap.Repeat }))];
         var random = new Random(1);
         List<Rect> bounds = [];
         for (var order = 0; order < count; order++)

@@ -80,7 +80,7 @@ public sealed class SkeletonAnimationTests : IDisposable
 
         var list = _host.Stage.Rendering.DrawList;
         Assert.Equal((8, new Color32(255, 0, 0)), (list.Vertices.Length, list.Vertices[^1].Color));
-        Assert.Same(figure.Data!.Texture, Assert.Single(list.Batches.ToArray()).Texture);
+        Assert.True(Assert.IsType<TexturePage>(Assert.Single(list.Batches.ToArray()).Texture).Holds(figure.Data!.Texture));
     }
 
     [Fact]

@@ -147,6 +147,31 @@ public sealed class CanvasTests : CanvasFixture
 
     private static Color NumberColor(byte number) => new Color32(number, 0, 0).ToColor();
 
+    [Fact]
+    public void PlatesOfTwoTexturesShareCallsAndWhatOverlapsKeepsTheTreesOrder()
+    {
+        // Pictures that repeat keep textures of their own, as the glyphs of text do.
+        Sprite[] art = [.. Enumerable.Range(0, 2).Select(_ => new Sprite(new Picture(8, 8) { Wrap = TextureWrap.Repeat }))];
+        const int plates = 20;
+        for (var i = 0; i < plates; i++)
+        {
+            var plate = Box(width: 40, height: 20);
+            plate.AnchoredPosition = new Vector2(i % 10 * 100 - 450, i / 10 * 100 - 50);
+            for (var layer = 0; layer < 2; layer++)
+                Add(new Image { Sprite = art[layer], Color = NumberColor((byte)(2 * i + layer)) }, plate, 30, 10);
+        }
+
+        // The last plate lies over the first, so that its pieces must come after both of the first's: two calls more.
+        ((RectTransform)Root.Transform.GetChild(plates - 1)).AnchoredPosition = new Vector2(-440, -45);
+        Host.Step();
+
+        var drawn = DrawnNumbers();
+        Assert.Equal(Enumerable.Range(0, 2 * plates), drawn.Order());
+        Assert.Equal(4, Stage.Rendering.DrawList.Batches.Length);
+        Assert.All(Enumerable.Range(0, plates), i => Assert.True(Array.IndexOf(drawn, 2 * i) < Array.IndexOf(drawn, 2 * i + 1)));
+        Assert.True(Array.IndexOf(drawn, 1) < Array.IndexOf(drawn, 2 * plates - 2));
+    }
+
     private Image Numbered(byte number, Transform? parent = null) => Add(new Image { Color = NumberColor(number) }, parent);
 
     private int[] DrawnNumbers() => [.. Stage.Rendering.DrawList.Vertices.ToArray().Chunk(4).Select(quad => (int)quad[0].Color.R)];

@@ -53,11 +53,17 @@ public abstract class Graphic : UIComponent
         _meshBounds = _mesh.MeasureBounds();
     }
 
+    /// <summary>The texture that the mesh is drawn with.</summary>
+    internal Texture? DrawnTexture => MeshTexture.OrNull();
+
+    /// <summary>The world rectangle that the mesh covers where a camera draws it.</summary>
+    internal Rect DrawnBounds(Camera camera) => _meshBounds.Transform(PlacementFor(camera));
+
     internal void Draw(DrawList list, Camera camera, Rect visibleArea, float alpha)
     {
         var toWorld = PlacementFor(camera);
         if (_meshBounds.Transform(toWorld).Overlaps(visibleArea))
-            list.Add(_mesh, toWorld, MeshTexture.OrNull(), Material.OrNull(), Tint.WithAlpha(Tint.A * alpha));
+            list.Add(_mesh, toWorld, DrawnTexture, Material.OrNull(), Tint.WithAlpha(Tint.A * alpha));
     }
 
     /// <summary>Fills the emptied mesh; the object's mesh effects then change it in their order.</summary>

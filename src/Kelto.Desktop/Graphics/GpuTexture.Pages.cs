@@ -1,0 +1,103 @@
+using System.Buffers;
+using Kelto.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kelto.Desktop.Graphics;
+
+internal sealed unsafe partial class GpuTexture
+{
+    // Clearing a whole page at once would need a buffer as large as the page.
+    private const int RowsPerClear = 64;
+
+    // Each place of a page with the picture and its version that were last uploaded there.
+    private readonly List<(int Id, int Version)> _placed = [];
+
+    /// <summary>Uploads what has changed in the pictures of a page, with the rims around them, and then its smaller copies.</summary>
+    private void Upload(TexturePage page)
+    {
+        if (_placed.Count == 0)
+            Clear(0, 0, _width, _height);
+
+        var isChanged = false;
+        var placements = page.Placements;
+        for (var i = 0; i < placements.Count; i++)
+        {
+            var placement = placements[i];
+            if (i == _placed.Count)
+                _placed.Add((placement.Id, NeverUploaded));
+
+            // What is left of a larger picture's place must not show in the smaller copies of the new one.
+            if (_placed[i].Id != placement.Id)
+            {
+                var room = placement.Room;
+                Clear(placement.X - TexturePage.Rim, placement.Y - TexturePage.Rim, (int)room.X, (int)room.Y);
+                _placed[i] = (placement.Id, NeverUploaded);
+            }
+
+            if (!placement.Source.TryGetTarget(out var picture) || picture.IsDestroyed || picture.Version == _placed[i].Version)
+                continue;
+
+            for (var row = 0; picture.NextChangedRows(row, _placed[i].Version) is var (first, count); row = first + count)
+                UploadRows(picture, placement, first, count);
+            _placed[i] = (placement.Id, picture.Version);
+            isChanged = true;
+        }
+
+        int levels;
+        if (isChanged && page.HasMipmaps)
+            Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
+    }
+
+    private void Clear(int x, int y, int width, int height)
+    {
+        var blank = ArrayPool<Color32>.Shared.Rent(width * RowsPerClear);
+        Array.Clear(blank);
+        fixed (Color32* data = blank)
+        {
+            for (var row = y; row < y + height; row += RowsPerClear)
+                Rlgl.UpdateTexture(_id, x, row, width, Math.Min(RowsPerClear, y + height - row), Format, data);
+        }
+
+        ArrayPool<Color32>.Shared.Return(blank);
+    }
+
+    /// <summary>Uploads rows of a picture, each with its edge texels repeated out into the rim; the first and last rows repeat too.</summary>
+    private void UploadRows(Picture picture, PagePlacement placement, int first, int count)
+    {
+        const int Rim = TexturePage.Rim;
+        var width = picture.Width + 2 * Rim;
+        var buffer = ArrayPool<Color32>.Shared.Rent(width * (count + 2 * Rim));
+        var rows = buffer.AsSpan(0, width * (count + 2 * Rim));
+        for (var i = 0; i < count; i++)
+            Widen(picture.Row(first + i), rows.Slice((Rim + i) * width, width));
+
+        // The rim below the first row and above the last is part of what goes up only when those rows do.
+        var (start, height) = (Rim, count);
+        if (first == 0)
+        {
+            for (var i = 0; i < Rim; i++)
+                rows.Slice(Rim * width, width).CopyTo(rows[(i * width)..]);
+            (start, height) = (0, height + Rim);
+        }
+
+        if (first + count == picture.Height)
+        {
+            for (var i = 0; i < Rim; i++)
+                rows.Slice((Rim + count - 1) * width, width).CopyTo(rows[((Rim + count + i) * width)..]);
+            height += Rim;
+        }
+
+        fixed (Color32* data = &rows[start * width])
+            Rlgl.UpdateTexture(_id, placement.X - Rim, placement.Y + first - Rim + start, width, height, Format, data);
+        ArrayPool<Color32>.Shared.Return(buffer);
+    }
+
+    private static void Widen(ReadOnlySpan<Color32> row, Span<Color32> into)
+    {
+        const int Rim = TexturePage.Rim;
+        for (var x = 0; x < row.Length; x++)
+            into[Rim + x] = row[x].A == 0 ? default : Premultiply(row[x]);
+        into[..Rim].Fill(into[Rim]);
+        into[(Rim + row.Length)..].Fill(into[Rim + row.Length - 1]);
+    }
+}

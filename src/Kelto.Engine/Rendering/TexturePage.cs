@@ -1,0 +1,173 @@
+using System.Runtime.InteropServices;
+
+namespace Kelto.Engine.Rendering;
+
+/// <summary>
+/// A texture that a graphics device puts together from small pictures, so that what is drawn with any of them can share a draw
+/// call. Around each picture lies a rim of copies of its edge texels, so that filtering at its edges reads what it would alone.
+/// </summary>
+public sealed class TexturePage : Texture
+{
+    public const int PageWidth = 2048;
+    public const int PageHeight = 4096;
+
+    /// <summary>Wide enough for the smaller copies down to an eighth of the size.</summary>
+    public const int Rim = 8;
+
+    private readonly List<PagePlacement> _placements = [];
+    private readonly List<Shelf> _shelves = [];
+    private int _nextId;
+
+    internal TexturePage(TextureFilter filter, bool hasMipmaps) : base(PageWidth, PageHeight) =>
+        (Filter, HasMipmaps) = (filter, hasMipmaps);
+
+    /// <inheritdoc cref="Picture.HasMipmaps"/>
+    public bool HasMipmaps { get; }
+
+    /// <summary>The pictures and where their first texels lie. A picture that is gone may leave its place to another.</summary>
+    public IReadOnlyList<PagePlacement> Placements => _placements;
+
+    /// <summary>Whether a texture is drawn from this page.</summary>
+    public bool Holds(Texture? texture)
+    {
+        for (var spot = (texture as Picture)?.Spot; spot is not null; spot = spot.Next)
+        {
+            if (spot.Page == this)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Finds room for a picture: in the place of one that is gone, or on a shelf as high as its highest picture.</summary>
+    internal PagePlacement? TryPlace(Picture picture)
+    {
+        var size = new Vector2(AlignUp(picture.Width + 2 * Rim), AlignUp(picture.Height + 2 * Rim));
+        for (var i = 0; i < _placements.Count; i++)
+        {
+            var old = _placements[i];
+            if (old.Room.X >= size.X && old.Room.Y >= size.Y && old.IsGone)
+                return _placements[i] = old with { Source = new(picture), Id = _nextId++ };
+        }
+
+        foreach (ref var shelf in CollectionsMarshal.AsSpan(_shelves))
+        {
+            // A much higher shelf would waste most of the room above the picture.
+            if (shelf.Height >= size.Y && shelf.Height <= 2 * size.Y && shelf.End + size.X <= Width)
+            {
+                shelf.End += (int)size.X;
+                return Add(picture, new Vector2(shelf.End - size.X, shelf.Y), size);
+            }
+        }
+
+        var top = _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
+        if (top + size.Y > Height || size.X > Width)
+            return null;
+
+        _shelves.Add(new Shelf(top, (int)size.Y, (int)size.X));
+        return Add(picture, new Vector2(0, top), size);
+    }
+
+    private PagePlacement Add(Picture picture, Vector2 corner, Vector2 room)
+    {
+        var placement = new PagePlacement(new(picture), (int)corner.X + Rim, (int)corner.Y + Rim, _nextId++) { Room = room };
+        _placements.Add(placement);
+        return placement;
+    }
+
+    // Places that start on a multiple of the rim keep each picture's smaller copies apart from its neighbours'.
+    private static int AlignUp(int length) => (length + Rim - 1) / Rim * Rim;
+
+    private record struct Shelf(int Y, int Height, int End);
+}
+
+/// <summary>
+/// Where a picture's bottom left texel lies on a page. The page does not keep the picture alive. Each picture placed gets a new
+/// id, also in the place of one that is gone.
+/// </summary>
+public readonly record struct PagePlacement(WeakReference<Picture> Source, int X, int Y, int Id)
+{
+    /// <summary>The room that it takes, its rim included.</summary>
+    public Vector2 Room { get; init; }
+
+    internal bool IsGone => !Source.TryGetTarget(out var picture) || picture.IsDestroyed;
+}
+
+/// <summary>A picture's place on one stage's page, as texture coordinates: the picture's own are scaled and then shifted.</summary>
+internal sealed record PageSpot(TexturePages Owner, TexturePage? Page, Vector2 Scale, Vector2 Offset)
+{
+    /// <summary>The picture's place on another stage's page.</summary>
+    public PageSpot? Next { get; init; }
+
+    public Vector2 Map(Vector2 uv) => uv * Scale + Offset;
+
+    public Rect Map(Rect uv) => new(Map(uv.Min), uv.Size * Scale);
+}
+
+/// <summary>
+/// Gathers the small pictures that a stage draws onto pages. A picture joins a page the first time it is drawn in a way that cannot
+/// tell the difference: clamped, inside its own texture coordinates, by a shader that reads only its own texel.
+/// </summary>
+internal sealed class TexturePages
+{
+    // Higher pictures would leave little room on a page for others.
+    private const int MaxPictureHeight = TexturePage.PageWidth / 4;
+    private const int MaxPictureWidth = TexturePage.PageWidth - 2 * TexturePage.Rim;
+    private const int MaxPages = 4;
+
+    private readonly List<TexturePage> _pages = [];
+
+    /// <summary>The texture that a renderer's draws will use.</summary>
+    public Texture? KeyFor(Texture? texture, Material? material) => SpotFor(texture, material)?.Page ?? texture;
+
+    /// <summary>The page that a draw can take its texels from; null for the texture itself.</summary>
+    public PageSpot? SpotFor(Texture? texture, Material? material)
+    {
+        // Without a material the default shader draws, which reads only its own texel.
+        if (texture is not Picture { Wrap: TextureWrap.Clamp } picture
+            || material is not null && (material.MovesTexture || !material.Shader.SamplesOnlyMainTexture))
+        {
+            return null;
+        }
+
+        var spot = picture.Spot;
+        while (spot is not null && spot.Owner != this)
+            spot = spot.Next;
+        if (spot is null)
+            spot = picture.Spot = Place(picture) with { Next = picture.Spot };
+        return spot.Page is { } page && page.Filter == picture.Filter && page.HasMipmaps == picture.HasMipmaps ? spot : null;
+    }
+
+    private PageSpot Place(Picture picture)
+    {
+        if (picture.Width <= MaxPictureWidth && picture.Height <= MaxPictureHeight)
+        {
+            foreach (var page in _pages)
+            {
+                if (page.Filter == picture.Filter && page.HasMipmaps == picture.HasMipmaps && page.TryPlace(picture) is { } placement)
+                    return SpotOn(page, placement, picture);
+            }
+
+            if (NewPage(picture) is { } fresh && fresh.TryPlace(picture) is { } first)
+                return SpotOn(fresh, first, picture);
+        }
+
+        // Never asked again: it is drawn from its own texture.
+        return new PageSpot(this, Page: null, Vector2.One, Vector2.Zero);
+    }
+
+    private TexturePage? NewPage(Picture picture)
+    {
+        if (_pages.Count == MaxPages)
+            return null;
+
+        _pages.Add(new TexturePage(picture.Filter, picture.HasMipmaps));
+        return _pages[^1];
+    }
+
+    private PageSpot SpotOn(TexturePage page, PagePlacement placement, Picture picture)
+    {
+        var scale = picture.Size / page.Size;
+        return new PageSpot(this, page, scale, new Vector2(placement.X, placement.Y) / page.Size);
+    }
+}
