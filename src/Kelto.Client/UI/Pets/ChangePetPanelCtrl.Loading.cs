@@ -1,3 +1,4 @@
+using Kelto.Client.Assets;
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
 using Kelto.Engine;
@@ -8,7 +9,8 @@ using Kelto.Engine.Skeletons;
 namespace Kelto.Client.UI.Pets;
 
 // The pets are loaded one after another, each into its container. An answer that comes after the panel has gone, or after it has
-// been made again, is dropped, and so is the reference to its bundle that it brings.
+// been made again, is dropped, and so is the reference to its bundle that it brings. A pet whose model cannot be had leaves its
+// container empty, and the others still come, or the panel would never take a choice.
 public sealed partial class ChangePetPanelCtrl
 {
     private const string PetAnimationEnding = "_1";
@@ -43,14 +45,31 @@ public sealed partial class ChangePetPanelCtrl
             return;
         }
 
-        Util.ResourceMgr.LoadPrefab(resName, resName, assets => OnPetLoaded(round, resName, assets));
+        Util.ResourceMgr.Request(
+            resName, [resName], AssetType.Prefab, assets => OnPetLoaded(round, resName, assets), null, () => OnPetMissing(round, resName));
+    }
+
+    private void OnPetMissing(int round, string resName)
+    {
+        if (round != _loadRound || !_isShow)
+            return;
+
+        Debuger.LogError("The pet choice finds no model {0}.", resName);
+        NextPet(round);
     }
 
     private void OnPetLoaded(int round, string resName, EngineObject?[] assets)
     {
-        if (round != _loadRound || !_isShow || !_thisGo.Exists() || assets is not [SceneObject template, ..])
+        if (round != _loadRound || !_isShow || !_thisGo.Exists())
         {
             Util.ResourceMgr.UnloadAssetBundle(resName);
+            return;
+        }
+
+        if (assets is not [SceneObject template, ..])
+        {
+            Util.ResourceMgr.UnloadAssetBundle(resName);
+            OnPetMissing(round, resName);
             return;
         }
 

@@ -46,6 +46,18 @@ public sealed class ChangePetPanelLoadTests : PanelScene
     }
 
     [Fact]
+    public void APetWithoutAModelLeavesItsContainerEmptyAndThePanelStillTakesAChoice()
+    {
+        TableManager.Instance.GetPetDataByKey(1)!.resName = "Pose_Nowhere";
+        UI.ShowPanel(Ctrl, UILayerType.Top, isLua: false);
+        Host.StepUntil(() => Panel.preFebIndex == ChangePetPanelCtrl.PetCount);
+        Host.Step(3);
+        Assert.Equal(ChangePetPanelCtrl.PetCount - 1, Figures);
+        Assert.True(Util.TimerMgr.HasStartTime("ChangePetTimeFrame"));
+        Assert.Contains(Host.Log.TakeErrors(), line => line.Contains("Pose_Nowhere"));
+    }
+
+    [Fact]
     public void TheShareButtonHidesOnAChannelWhoseSettingIsNought()
     {
         AppConst.ChannelID = (AppConst.CustomChannelID)int.Parse(NoShareChannel);
