@@ -13,6 +13,7 @@ using Kelto.Client.Net.Http;
 using Kelto.Client.Net.Session;
 using Kelto.Client.Platform.Audio;
 using Kelto.Client.Platform.Host;
+using Kelto.Client.UI.Widgets;
 using Kelto.Engine.Tweening;
 
 namespace Kelto.Client.Core.Startup;
@@ -103,6 +104,8 @@ public sealed partial class GameStart
 
     private static void RestartScripts()
     {
+        // A picture loader that the old scripts set would die with them; the new ones may set their own.
+        EmojiText.funLoadSprite = null;
         Util.LuaMgr!.Reset();
         AttrAndDataListenerHandler.Instance.Clear();
         LogicEventListenerHandler.Instance.Clear();

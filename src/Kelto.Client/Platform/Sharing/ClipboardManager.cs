@@ -1,5 +1,4 @@
 using Kelto.Client.Core;
-using Kelto.Client.Platform.Host;
 
 namespace Kelto.Client.Platform.Sharing;
 
@@ -8,5 +7,6 @@ public sealed class ClipboardManager
 {
     public static ClipboardManager Instance => Instances.Get<ClipboardManager>();
 
-    public void CopyLink(string? text) => AndroidCall.SDKCall("copyTextToClipboard", text);
+    /// <summary>Throws when the host cannot, so that the caller does not tell of a copy that was not made.</summary>
+    public void CopyLink(string? text) => Game.Host.Call("copyTextToClipboard", [text]);
 }

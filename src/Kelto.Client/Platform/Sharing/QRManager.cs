@@ -2,7 +2,6 @@ using System.Globalization;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Models;
 using Kelto.Client.Net.Http;
-using Kelto.Client.Platform.Host;
 using Kelto.Client.Tables;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -105,19 +104,21 @@ public sealed class QRManager : Component
             return;
         }
 
-        ScanFile([PicturePath]);
+        if (!HostDid(() => ScanFile([PicturePath])))
+            return;
+
         Util.ShowTip("保存成功");
         Debuger.Log("{0}", PicturePath);
     }
 
     public void OnCopyClick()
     {
-        ClipboardManager.Instance.CopyLink(_number3?.Text);
-        Util.ShowTip("复制成功");
+        if (HostDid(() => ClipboardManager.Instance.CopyLink(_number3?.Text)))
+            Util.ShowTip("复制成功");
     }
 
-    /// <summary>Asks the gallery to show new pictures. A host without one ignores it.</summary>
-    public void ScanFile(string[] paths) => AndroidCall.SDKCall("scanFile", paths, null, null);
+    /// <summary>Asks the gallery to show new pictures. A host without one ignores it; one that fails throws.</summary>
+    public void ScanFile(string[] paths) => Game.Host.Call("scanFile", [paths, null, null]);
 
     /// <summary>A code of a text, with the logo over its middle.</summary>
     public Color32[] Encode(string text, int width, int height, int logoWidth, int logoHeight, Color32[]? logo)
@@ -132,6 +133,9 @@ public sealed class QRManager : Component
     protected override void OnCreate() => InitUi();
 
     protected override void OnStart() => StartRoutine(SwitchUlr());
+
+    // The code is drawn only by this panel, so it goes with it.
+    protected override void OnDestroy() => QRCodeTex?.Destroy();
 
     private IEnumerator<Wait> SwitchUlr()
     {
@@ -196,6 +200,21 @@ public sealed class QRManager : Component
 
         _qrcodeimage.Sprite = new Sprite(QRCodeTex);
         _qrcodeimage.Enabled = true;
+    }
+
+    // A host that fails has done nothing, so the click tells the player nothing was done.
+    private static bool HostDid(Action call)
+    {
+        try
+        {
+            call();
+            return true;
+        }
+        catch (Exception error)
+        {
+            Debuger.LogError("{0}", error.Message);
+            return false;
+        }
     }
 
     private T? Piece<T>(string path) where T : class => Transform.Find(path)?.Object.GetComponent<T>();

@@ -3,6 +3,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
+using Kelto.Client.UI.Widgets;
 using Kelto.Client.World;
 using Kelto.Engine.Audio;
 using Kelto.LocalServer.Testing;
@@ -89,12 +90,14 @@ public sealed class SessionOnMapTests : SessionScene
         Client.EnterWorld();
         Client.PlayUntil(() => Music.SequenceEqual(["Sound_ship"]));
         var first = Hero.charid;
+        LuaManager.Instance!.lua!.DoString("EmojiText.funLoadSprite = function(name) return nil end");
 
         Pause(300);
         Confirm(Disconnected);
         AwaitLogout();
         Client.PlayUntil(() => Remote.OpenConnections == 0 && NetThreads.Running() is []);
         Assert.Empty(Util.PlayerMgr.Players);
+        Assert.Null(EmojiText.funLoadSprite);
 
         Client.EnterWorld("1002", "Wren");
         Client.PlayUntil(() => Music.SequenceEqual(["Sound_ship"]));
