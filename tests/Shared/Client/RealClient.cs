@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Startup;
@@ -130,6 +131,23 @@ internal sealed class RealClient : IDisposable
     {
         var frame = TimeSpan.FromSeconds(1.0 / Host.Stage.Time.TargetFrameRate);
         Host.StepUntil(() => SpinWait.SpinUntil(condition, frame), what);
+    }
+
+    /// <summary>
+    /// Runs some frames, each no faster than the game would. Frames at full speed let the game's clock outrun the server, whose
+    /// silence then makes the hero refuse the next road.
+    /// </summary>
+    public void Play(int frames, Action? everyFrame = null)
+    {
+        var frame = TimeSpan.FromSeconds(1.0 / Host.Stage.Time.TargetFrameRate);
+        for (var i = 0; i < frames; i++)
+        {
+            everyFrame?.Invoke();
+            var start = Stopwatch.GetTimestamp();
+            Host.Step();
+            if (frame - Stopwatch.GetElapsedTime(start) is { Ticks: > 0 } left)
+                Thread.Sleep(left);
+        }
     }
 
     public void RunToLogin() => RunUntil(() => AppConst.Res_Loaded);

@@ -19,6 +19,9 @@ public sealed class SampleTalkTests : WorldScene
         {
             unit_data_t unit = Assert.Single(Map.GetNPCForScene(npc));
             Hero.Position = new Vector2(unit.x - 1.5f, unit.y);
+
+            // No road is taken while the server is silent, as it may be on a busy machine.
+            Client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
             Util.PlayerMgr.SearchRoad(Map.GetGameObjectByUid(unit.uid), wannaThrow: false);
             Client.PlayUntil(() => Client.IsShown(next), $"{speaker} talks to a hero who set out from {Hero.Position}");
             Assert.Equal(speaker, Client.TextOf("TaskEventPanel/Frame/Title/Text"));
@@ -33,8 +36,8 @@ public sealed class SampleTalkTests : WorldScene
 
             // Past the time that a gathering's watch waits before its tip: a talk holds the hero back from nothing.
             var wasHeld = false;
-            for (var frame = 0; frame < WatchFrames; frame++, Host.Step())
-                wasHeld |= CutTreeManager.Instance.CollectIngTip_NotWalk;
+            Client.Play(WatchFrames, () => wasHeld |= CutTreeManager.Instance.CollectIngTip_NotWalk);
+            wasHeld |= CutTreeManager.Instance.CollectIngTip_NotWalk;
             Assert.Equal((false, BehaviorStatus.None), (wasHeld, Hero.CurrBehaviorStatus));
         }
 
