@@ -68,6 +68,13 @@ public sealed class SpineBoneGo : Component, ILateUpdatable
         (_goRenderer, _goParent) = (null, null);
     }
 
+    /// <summary>Forgets an object that its owner has taken off by itself, so that hanging it on again is not taken for a repeat.</summary>
+    public void ForgetGameObject(SceneObject go)
+    {
+        if (go.GetComponent<Renderer>() is { } renderer && renderer == _goRenderer)
+            (_goRenderer, _goParent) = (null, null);
+    }
+
     /// <summary>A child of that name right under the bone's follower.</summary>
     public SceneObject? GetBoneGameObject(string boneName, string gameObjName) =>
         FindBone(boneName)?.Find(gameObjName)?.Object;

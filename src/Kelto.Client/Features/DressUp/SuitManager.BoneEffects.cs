@@ -36,10 +36,15 @@ public sealed partial class SuitManager
         if (!_dicBoneEffect.Remove(ske, out var effects))
             return;
 
+        // The figure's bone holder must forget the last of them too, or that one could not be hung on it again.
+        var holder = ske.Exists() ? ske.Object.GetComponent<SpineBoneGo>() : null;
         foreach (var effect in effects)
         {
-            if (effect.Exists())
-                Park(effect, _poolResources.GetValueOrDefault(effect) ?? "");
+            if (!effect.Exists())
+                continue;
+
+            holder?.ForgetGameObject(effect);
+            Park(effect, _poolResources.GetValueOrDefault(effect) ?? "");
         }
     }
 
@@ -101,6 +106,24 @@ public sealed partial class SuitManager
                 func(made);
             }
         });
+    }
+
+    // The figures of a map are gone after it: forget their effects, which went with them, and what those were made from.
+    private void ForgetGoneEffects()
+    {
+        foreach (var ske in _dicBoneEffect.Keys.ToList())
+        {
+            if (!ske.Exists())
+                _dicBoneEffect.Remove(ske);
+        }
+
+        foreach (var effect in _poolResources.Keys.ToList())
+        {
+            if (!effect.Exists())
+                _poolResources.Remove(effect);
+        }
+
+        _lstBoneEffectPool.RemoveAll(effect => !effect.Exists());
     }
 
     private void Park(SceneObject effect, string resource)

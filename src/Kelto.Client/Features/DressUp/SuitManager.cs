@@ -31,7 +31,11 @@ public sealed partial class SuitManager
     private int MaxColours { get; }
 
     /// <summary>Forgets every face shown, at logout.</summary>
-    public void Destroy() => _changeFaceDic.Clear();
+    public void Destroy()
+    {
+        _changeFaceDic.Clear();
+        ForgetGoneEffects();
+    }
 
     /// <summary>Forgets the faces of figures that the map change has destroyed.</summary>
     public void Clear()
@@ -41,6 +45,8 @@ public sealed partial class SuitManager
             if (_changeFaceDic.GetKeyAt(i) is { } ske && !ske.Exists())
                 _changeFaceDic.RemoveAt(i);
         }
+
+        ForgetGoneEffects();
     }
 
     private static bool Exists(SkeletonAnimation? ske) => ske.OrNull()?.Skeleton is not null;

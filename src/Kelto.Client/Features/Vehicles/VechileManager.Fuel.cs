@@ -16,10 +16,14 @@ public sealed partial class VechileManager
     private const int WarningCount = 10;
     private const string WarningText = "即将返回星球入口！";
 
+    // Set once the hero sits on the vehicle's model with this ride's fuel read from the bag, until the hero gets off. While the model
+    // loads, the fuel fields still hold the last ride's, which may have run dry; while the own model comes back, the hero is already off.
+    private bool _heroFuelCounted;
+
     /// <summary>Burns the hero's fuel: warns when little is left, and gets the hero off when it is gone.</summary>
     public void HandleVechileEvent(Player? player)
     {
-        if (player is not { VechileData.CarryItem: { } item })
+        if (!_heroFuelCounted || player is not { VechileData.CarryItem: { } item })
             return;
 
         if (_heroVechileStartBeginTime == 0)

@@ -158,6 +158,8 @@ public sealed partial class VechileManager
         if (carryItem is null)
             return;
 
+        if (player.IsMainCharacter)
+            _heroFuelCounted = false;
         if (Util.MapMgr.IsVaruvoroPlanet)
             HUDManager.Instance.RemoveStatusHud(player.Transform);
         UpdateVachileData(player, carryItem);
@@ -171,6 +173,7 @@ public sealed partial class VechileManager
     {
         if (player.IsMainCharacter)
         {
+            _heroFuelCounted = false;
             Util.TimerMgr.RemoveTimer(VECHILE_TIME);
             HUDManager.Instance.RemoveZarnHud(player.Transform);
             StopLight(player);
@@ -193,6 +196,7 @@ public sealed partial class VechileManager
             _onceConsume = vehicle.consume;
 
         AddVechileBar(hero);
+        _heroFuelCounted = true;
         if (!Util.TimerMgr.HasStartTime(VECHILE_TIME))
             Util.TimerMgr.SetInterval(VECHILE_TIME, FuelTickMs, _ => TickFuel());
     }

@@ -175,6 +175,11 @@ public sealed class SuitTests : ScriptScene
         Host.StepUntil(() => Hung(figure).Count == 1);
         Assert.Same(sparkle, Hung(figure)[0]);
         Assert.True(sparkle.ActiveSelf);
+
+        // Dressed again in the same, as on coming back into a scene: the same effect is taken off and hung on again.
+        Suits.UpdatePlayerSuitEffect(figure, [Sparkler]);
+        Host.Step();
+        Assert.Same(sparkle, Assert.Single(Hung(figure)));
     }
 
     // The active effects anywhere under the figure.

@@ -104,6 +104,21 @@ public sealed class VehicleTests : WalkScene
     }
 
     [Fact]
+    public void ARideAfterOneThatRanDryCountsItsOwnFuel()
+    {
+        // What the last ride left: it began long ago and burnt the whole tank.
+        var now = Util.ServerTimeModel.CurrentGameTime();
+        (Vehicles._heroVechileStartBeginTime, Vehicles._heroVechileConsume) = (now - 10_000, 100);
+
+        // A model that is not at hand yet, so that it loads over some frames.
+        TableFiles.Load([.. TableManager.Instance.GetVehicleDataList().Select(row => { row.resource = "Anima_Rover"; return row; })]);
+        Mount();
+        Host.Step();
+        Assert.True(Hero.IsOnVechile);
+        Assert.InRange(Vehicles.GetVechileTime(), 2990, 3000);
+    }
+
+    [Fact]
     public void AMountRequestThatMayNotGoIsATipAndSendsNothing()
     {
         const uint fuel = 13;
