@@ -21,7 +21,8 @@ public sealed class WardrobeTests
         wearer.Travel(TestServer.City);
         watcher.Drain();
 
-        var clothes = entry.item_info.Where(cell => cell.location_type == Bag).ToDictionary(cell => cell.item_id, cell => cell.index);
+        // Besides the robot, which every bag holds in its first cell.
+        var clothes = entry.item_info.Where(cell => cell.location_type == Bag && cell.index != 0).ToDictionary(cell => cell.item_id, cell => cell.index);
         Assert.Equal([TestServer.Hat, TestServer.Gloves], clothes.Keys);
         wearer.Send(new cs_equip_item { item_index_list = { clothes[TestServer.Gloves], clothes[TestServer.Hat] } });
         Assert.Equal([TestServer.Gloves, TestServer.Hat], wearer.Next<sc_equip_item>().item_id_list);
