@@ -49,12 +49,13 @@ public sealed class EggMsgHandler : NetMsgHandlerBase
 
     private static void OnAddEgg(sc_add_egg notice)
     {
-        if (notice.egg is not { } egg)
+        // A script may have reset the eggs to nothing before the entry answer installed them.
+        if (notice.egg is not { } egg || Eggs.Eggs is not { } held)
             return;
 
         if (notice.reason == sync_pet_egg_reason_t.SYNC_PET_EGG_REASON_ADD_TIPS && TableManager.Instance.GetPetDataByKey(egg.eggid) is { } kind)
             Script.Get("GameManager.ShowTips").Call("恭喜获得" + kind.name + "精元");
-        Eggs.Eggs.Add(egg);
+        held.Add(egg);
         RefreshBirthPanel();
     }
 

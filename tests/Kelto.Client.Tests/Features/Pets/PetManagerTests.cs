@@ -151,6 +151,42 @@ public sealed class PetManagerTests : ScriptScene
     }
 
     [Fact]
+    public void ASkinFallsBackToThePetsOwnModelAndItsNoticesReachTheInfoPanel()
+    {
+        TableFiles.Load(new PetItem { id = Sprout, resName = "Pet_sprout", SceneResName = "Scene_sprout" });
+        TableFiles.Load(new PetskinItem { id = 101, resName = "Skin_sprout", SceneResName = "Scene_skin_sprout" });
+        Run("PetInfoPanelCtrl = { Close = says('closed'), resetPet = says('reset') }");
+
+        Assert.Equal(
+            ("Skin_sprout", "Scene_skin_sprout", "Pet_sprout", "Scene_sprout", "Pet_sprout", ""),
+            (Pets.GetPetSkin(Sprout, 101), Pets.GetScenePetSkin(Sprout, 101), Pets.GetPetSkin(Sprout, 0), Pets.GetScenePetSkin(Sprout, 0),
+                Pets.GetPetSkin(Sprout, 999), Pets.GetPetSkin(Ember, 0)));
+
+        Pets.OnAddPetSkin(null);
+        Pets.OnAddPetSkin(new pet_skin_data_t { skin_id = 101 });
+        Pets.OnAddPetSkin(new pet_skin_data_t { skin_id = 101 });
+        AssertHeard("closed, closed");
+        Pets.OnDeletePetSkin(101);
+        Pets.OnDeletePetSkin(7);
+        AssertHeard("reset, reset");
+        Assert.True(Pets.HasSkinById(101));
+        Assert.Single(Pets.PetSkinList);
+    }
+
+    [Theory]
+    [InlineData(5u, 1u)] // bound to a bag cell, although also a parent
+    [InlineData(6u, 2u)] // the father
+    [InlineData(7u, 2u)] // the mother
+    [InlineData(8u, 0u)]
+    public void APetIsAtWorkWhenBoundToAnItemOrBreeding(uint catchTime, uint state)
+    {
+        Util.PackageData.listPackbags.Add(new grid_data_t { item_id = 1, bind_pet = 5 });
+        (Util.MainCharacterData.dicAttributes[122], Util.MainCharacterData.dicAttributes[123]) = (6, catchTime == 5 ? 5u : 7u);
+
+        Assert.Equal(state, Pets.CheckPetWorkState(catchTime));
+    }
+
+    [Fact]
     public void NewPetsAreTakenBySpeciesButLookedUpByCatchTime()
     {
         Pets.AddGetNewPetsList(Pet(30, Sprout));

@@ -82,6 +82,25 @@ public sealed class PetMessageTests : SessionScene
     }
 
     [Fact]
+    public void TreadmillPushesStoreWhatTheyCarryBeforeThePanelHearsOfIt()
+    {
+        StartInGame();
+        Run("""
+            local pets = Manager.PetManager.Instance
+            TreadmillPanelCtrl.Refresh = function() print("lanes " .. pets:GetPetRunData(4, 40).Count) end
+            TreadmillPanelCtrl.UpdateTreadmillLevelData = function() print("level " .. pets:GetPetRunMachineBaseData(4, 40).device_level) end
+            TreadmillPanelCtrl.ResetSpeedCardData = says("cards")
+            TreadmillPanelCtrl.OnChooseFriendComplete = function(devices) print("devices " .. devices.Count .. " " .. devices[1]) end
+            """);
+
+        Expect(new sc_update_run_machine_pet_position { data = new() { userid = 4, device_uid = 40, idx = 2 } }, "lanes 1");
+        Expect(new sc_update_run_machine_pet_position { data = new() { userid = 4, device_uid = 40, idx = 0 } }, "lanes 2");
+        Expect(new sc_update_run_machine_base_info { data = new() { userid = 4, device_uid = 40, device_level = 3 } }, "level 3", "cards");
+        Expect(new sc_get_player_usable_run_machine_device_data { userid = 4, device_uids = { 40, 41 } }, "devices 2 41");
+        Assert.Equal([2u, 0u], Util.PetMgr.GetPetRunData(4, 40)!.Select(lane => lane.idx));
+    }
+
+    [Fact]
     public void APortraitChangeIsAnnouncedOnceToEachListenerButNotAtEntry()
     {
         StartInGame();
