@@ -1,4 +1,3 @@
-using Kelto.Client.Assets.Pools;
 using Kelto.Client.UI.Controllers;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
@@ -17,25 +16,15 @@ public static class FriendPanelCellCtrl
     /// <summary>A cell under the parent, where it keeps its place on the screen. Null when the pool is missing or spent.</summary>
     public static SceneObject? CreateFriendPanelCell(string name, Transform? parent)
     {
-        if (LoadObjectPoolManager.Instance.Pop(POOL_NAME) is not { } cell)
-            return null;
-
-        cell.SetActive(true);
-        cell.Name = name;
-        cell.Transform.SetParent(parent, keepWorld: true);
-        cell.GetComponent<Button>()?.Enabled = true;
+        var cell = PooledCells.Take(POOL_NAME, name, parent, keepWorld: true);
+        cell?.GetComponent<Button>()?.Enabled = true;
         return cell;
     }
 
     /// <param name="panel">Loses its binding of the cell's click, if given.</param>
     public static void DestoryFriendPanelCell(SceneObject? goCell, LuaPanelBase? panel)
     {
-        if (goCell.OrNull() is not { } cell)
-            return;
-
-        panel.OrNull()?.RemoveObjectClick(cell);
-        cell.GetComponent<Button>()?.Enabled = false;
-        cell.SetActive(false);
-        LoadObjectPoolManager.Instance.Push(POOL_NAME, cell);
+        if (goCell.OrNull() is { } cell)
+            PooledCells.Give(POOL_NAME, cell, panel);
     }
 }

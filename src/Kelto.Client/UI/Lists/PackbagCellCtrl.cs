@@ -1,4 +1,3 @@
-using Kelto.Client.Assets.Pools;
 using Kelto.Client.UI.Controllers;
 using Kelto.Client.UI.Relays;
 using Kelto.Engine;
@@ -19,12 +18,7 @@ public static class PackbagCellCtrl
     /// <summary>Null when the pool is missing or spent.</summary>
     public static SceneObject? CreatePackbagCell(string name, Transform? parent)
     {
-        if (LoadObjectPoolManager.Instance.Pop(PoolName) is not { } cell)
-            return null;
-
-        cell.SetActive(true);
-        cell.Name = name;
-        cell.Transform.SetParent(parent);
+        var cell = PooledCells.Take(PoolName, name, parent);
         CleanPackbagCell(cell, null);
         return cell;
     }
@@ -36,11 +30,8 @@ public static class PackbagCellCtrl
         if (cell.OrNull() is not { } live)
             return;
 
-        panel.OrNull()?.RemoveObjectClick(live);
-        live.GetComponent<Button>()?.Enabled = false;
         live.GetComponent<DragNScrollComponent>()?.Enabled = false;
-        live.SetActive(false);
-        LoadObjectPoolManager.Instance.Push(PoolName, live);
+        PooledCells.Give(PoolName, live, panel);
     }
 
     public static void SetPosition(SceneObject? cell, float x, float y) => cell.OrNull()?.Transform.LocalPosition = new Vector3(x, y, 0);

@@ -1,4 +1,3 @@
-using Kelto.Client.Assets.Pools;
 using Kelto.Client.UI.Controllers;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
@@ -15,25 +14,15 @@ public static class PetPanelCellCtrl
     /// <summary>Null when the pool is missing or spent.</summary>
     public static SceneObject? CreatePetPanelCell(string name, Transform? parent)
     {
-        if (LoadObjectPoolManager.Instance.Pop(PoolName) is not { } cell)
-            return null;
-
-        cell.SetActive(true);
-        cell.Name = name;
-        cell.Transform.SetParent(parent);
-        cell.GetComponent<Button>()?.Enabled = true;
+        var cell = PooledCells.Take(PoolName, name, parent);
+        cell?.GetComponent<Button>()?.Enabled = true;
         return cell;
     }
 
     public static void DestoryPetPanelCell(SceneObject? cell, LuaPanelBase? panel)
     {
-        if (cell.OrNull() is not { } live)
-            return;
-
-        panel.OrNull()?.RemoveObjectClick(live);
-        live.GetComponent<Button>()?.Enabled = false;
-        live.SetActive(false);
-        LoadObjectPoolManager.Instance.Push(PoolName, live);
+        if (cell.OrNull() is { } live)
+            PooledCells.Give(PoolName, live, panel);
     }
 
     public static void CleanPackbagCell(SceneObject? cell, LuaPanelBase? panel) => CellParts.Clean(cell, panel, hidesOpenButton: false);
