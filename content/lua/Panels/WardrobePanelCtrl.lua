@@ -8,11 +8,12 @@ WardrobePanelCtrl = Panel.NewCtrl("WardrobePanel", Manager.UILayerType.Top)
 
 local PARTS = 4 -- Body, hands, feet and back, numbered by an item's subType.
 local WHOLE_SUIT = 1 -- The Suit row whose look the panel names.
-local ANSWER_SECONDS = 0.5
+local EQUIPPED = "onlineproto.sc_equip_item"
 
 local suits = Manager.SuitManager.Instance
 local tables = DataManager.TableManager.Instance
 local buttons = {} -- item id -> its button's view
+local shown -- the open panel's view
 
 local function wornByPart()
   local worn = { 0, 0, 0, 0 }
@@ -25,12 +26,9 @@ local function wornByPart()
   return worn
 end
 
+--- The panel changes when the server answers, which tells the whole scene what someone now wears.
 local function wear(worn)
   suits:EquipSuit(worn[1], worn[2], worn[3], worn[4])
-  coroutine.start(function()
-    coroutine.waitSeconds(ANSWER_SECONDS)
-    WardrobePanelCtrl.Open()
-  end)
 end
 
 local function toggle(row)
@@ -40,7 +38,7 @@ local function toggle(row)
 end
 
 function WardrobePanelCtrl.Bind(view)
-  buttons = {}
+  shown, buttons = view, {}
   view:OnClick("#btn_close", WardrobePanelCtrl.Close)
   view:OnClick("#btn_bare", function() wear({ 0, 0, 0, 0 }) end)
   for _, grid in each(suits:GetEquipItemList()) do
@@ -61,3 +59,17 @@ function WardrobePanelCtrl.Refresh(view)
   local whole = suit and suits:IsOnSuit(WHOLE_SUIT)
   view:SetText("#txt_suit", whole and ("The whole " .. suit.name .. " suit!") or "Tap a piece to put it on or take it off.")
 end
+
+local forget = WardrobePanelCtrl.OnRemoved
+
+function WardrobePanelCtrl.OnRemoved()
+  shown, buttons = nil, {}
+  forget()
+end
+
+-- The host has dressed the hero by the time the scripts hear of it; another player's clothes leave the panel as it is.
+NetworkManager.Listen(EQUIPPED, function(body)
+  if shown and not isnull(shown.object) and pb.decode(EQUIPPED, body).userid == Util.MainCharacterData.charid then
+    WardrobePanelCtrl.Refresh(shown)
+  end
+end)
