@@ -16,7 +16,7 @@ public sealed class SamplePetPanelTests : SessionScene
         LuaManager.Instance!.lua!.DoString("PetPanelCtrl.Open()");
         TapWhenOpen(Ask);
         Client.PlayUntil(() => Tips.Contains("Sprout has joined you!"));
-        Assert.Equal((4, "Sprout, level 5"), (Util.PetMgr.Pets.Count, Client.TextOf("PetPanel/Detail/#txt_name")));
+        Assert.Equal((5, "Sprout, level 5"), (Util.PetMgr.Pets.Count, Client.TextOf("PetPanel/Detail/#txt_name")));
         Assert.Equal("Satiety 150 of 150", Client.TextOf("PetPanel/Detail/#txt_satiety"));
 
         Client.Click("PetPanel/Bottom/#btn_ask_egg");
