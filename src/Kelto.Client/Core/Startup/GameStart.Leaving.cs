@@ -5,6 +5,7 @@ using Kelto.Client.Core.Settings;
 using Kelto.Client.Core.Tasks;
 using Kelto.Client.Core.Timers;
 using Kelto.Client.Features.DayNight;
+using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Home;
 using Kelto.Client.Hud.Bubbles;
 using Kelto.Client.Movement.Joysticks;
@@ -34,6 +35,7 @@ public sealed partial class GameStart
         RestartScripts();
         Util.ServerTimeModel.Reset();
         Util.SuitMgr.Destroy();
+        ForgetPlay();
     }
 
     protected override void OnPause(bool isPaused)
@@ -100,6 +102,14 @@ public sealed partial class GameStart
         LocalStorage.ResetParam();
         LocalStorage.InitLocalStoreParam(AppConst.AppName, userID: 0);
         AudioManager.Instance.Clear();
+    }
+
+    /// <summary>What the hero was doing, which the scripts that drove it have taken with them.</summary>
+    private static void ForgetPlay()
+    {
+        Util.AutoWalkMgr.AutoWalk = false;
+        Util.KemuMgr.Clear();
+        StarEnergyManager.Instance.Clear();
     }
 
     private static void RestartScripts()

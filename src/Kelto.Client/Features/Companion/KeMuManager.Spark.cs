@@ -36,7 +36,14 @@ public sealed partial class KeMuManager
         Util.ResourceMgr.LoadPrefab(SparkTemplate, SparkTemplate, assets =>
         {
             if (assets is [SceneObject template, ..])
+            {
                 LaunchSpark(template);
+                return;
+            }
+
+            // Else no spark would ever start again.
+            Debuger.LogError($"The experience spark {SparkTemplate} did not load.");
+            LoadExpPreFebFrame = 0;
         });
     }
 
@@ -57,8 +64,12 @@ public sealed partial class KeMuManager
 
     private void StepSpark()
     {
+        // A spark that something else has destroyed flies no more, and a new one may start.
         if (!_ExpPreFeb.Exists())
+        {
+            StopSpark();
             return;
+        }
 
         try
         {
@@ -81,10 +92,18 @@ public sealed partial class KeMuManager
         if (LoadExpPreFebFrame >= 0)
             return;
 
-        LoadExpPreFebFrame = 0;
-        Util.TimerMgr.RemoveTimer(SparkFlightTimer);
         spark.SetActive(false);
-        spark.Destroy();
+        StopSpark();
+    }
+
+    /// <summary>Ends the spark wherever it is: its timers, its object and its count.</summary>
+    private void StopSpark()
+    {
+        LoadExpPreFebFrame = 0;
+        Util.TimerMgr.RemoveTimer(SparkWaitTimer);
+        Util.TimerMgr.RemoveTimer(SparkFlightTimer);
+        if (_ExpPreFeb.Exists())
+            _ExpPreFeb.Destroy();
         _ExpPreFeb = null;
     }
 }

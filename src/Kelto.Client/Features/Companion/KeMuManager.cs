@@ -52,4 +52,15 @@ public sealed partial class KeMuManager
 
     /// <summary>Whether the robot follows the hero, as the hero's actor says.</summary>
     public uint IsHeroKemuFollow() => Util.PlayerMgr.Hero?.NpcData?.kemuFollow ?? 0;
+
+    /// <summary>
+    /// What a logout must not pass on to the next game: a request whose answer will never come, and the spark with its timers gone.
+    /// The recipes not yet looked at are kept.
+    /// </summary>
+    internal void Clear()
+    {
+        KemuCanUpdate = false;
+        StopSpark();
+        _levelUpEffect = null;
+    }
 }

@@ -61,19 +61,34 @@ public sealed partial class StarEnergyManager
 
         Util.LockScreen(true, LockReason, forcedStop: true);
         var action = TableManager.Instance.GetGlobalSetDataByKey(CelebrationRow)?.name;
-        hero.Action.ExecuteAction(action, false, (_, _) => Celebrated(hero, row, militaryUp), null, KeepFacing, canInterrupt: false);
+        Action<string, InteractionSceneSpine> done = (_, _) => Celebrated(hero, row, militaryUp);
+        hero.Action.ExecuteAction(action, false, done, null, KeepFacing, canInterrupt: false);
+        if (hero.Action.ExecuteActionData.completeCallback == done)
+            return;
+
+        // An action that never started never ends, and would leave the screen locked for good. What the hero does is left alone.
+        Debuger.LogError($"The hero could not play the celebration \"{action}\" of GlobalSet row {CelebrationRow}.");
+        Show(row, militaryUp);
     }
 
+    /// <summary>Forgets an energy that was gathered but not yet shown, as a logout must.</summary>
+    internal void Clear() => EnergyID = 0;
+
     private void Celebrated(InteractionSceneSpine hero, DataManager.StarEnergyItem row, bool militaryUp)
+    {
+        Show(row, militaryUp);
+        hero.Action.IsForced = true;
+        hero.Action.ExecuteActionData.canInterrupt = true;
+        hero.Action.ExecuteAwaitAction();
+    }
+
+    private void Show(DataManager.StarEnergyItem row, bool militaryUp)
     {
         Util.LockScreen(false, LockReason, forcedStop: true);
         Util.KemuMgr.AddExpUpdatePrefab();
         Script.Find("EnergyGetPanelCtrl.SetInfo")?.Call(row.starDes);
         Script.Find("EnergyGetPanelCtrl.Awake")?.Call(militaryUp);
         EnergyID = 0;
-        hero.Action.IsForced = true;
-        hero.Action.ExecuteActionData.canInterrupt = true;
-        hero.Action.ExecuteAwaitAction();
     }
 
     private static DataManager.StarEnergyItem? RowOf(uint starId) => TableManager.Instance.GetStarEnergyDataByKey(starId);

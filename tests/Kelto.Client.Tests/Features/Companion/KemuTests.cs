@@ -186,6 +186,20 @@ public sealed class KemuTests : WorldScene
         Client.PlayUntil(() => Spark() is { } next && next != spark);
     }
 
+    [Fact]
+    public void ASparkDestroyedOnItsWayStopsItsTimerAndANewOneMayStart()
+    {
+        Kemu.AddExpUpdatePrefab();
+        Client.PlayUntil(() => Util.TimerMgr.HasStartTime("EXPFLY_TIME"));
+        var spark = Spark()!;
+        spark.Destroy();
+
+        Client.PlayUntil(() => !Util.TimerMgr.HasStartTime("EXPFLY_TIME"));
+        Assert.Equal(0, Kemu.LoadExpPreFebFrame);
+        Kemu.AddExpUpdatePrefab();
+        Client.PlayUntil(() => Spark() is { } next && next != spark);
+    }
+
     private static SceneObject? Spark() =>
         UIManager.Instance!.GetLayerByType(UILayerType.Map)!.Transform.Find("effect_taskParticle1")?.Object is { IsDestroyed: false } spark
             ? spark

@@ -90,6 +90,20 @@ public sealed class StarEnergyTests : WorldScene
         Client.PlayUntil(() => Hero.CurrActionName == "await");
     }
 
+    [Fact]
+    public void ACelebrationThatCannotStartShowsThePanelAtOnceAndLeavesTheScreenFree()
+    {
+        Hero.Action.ExecuteAction("await", isLoop: true, canInterrupt: false);
+        Energy.EnergyID = 1;
+        Energy.ShowEnergyPlane(MilitaryUp: true);
+        Host.Step(10);
+
+        Assert.False(Client.IsShown("LockScreenPanel"));
+        Assert.Equal((0u, "await"), (Energy.EnergyID, Hero.CurrActionName));
+        Assert.Equal("The shard by the ranger's camp: it still hums with the warmth of a falling star., true", Said());
+        Assert.Contains("celebration", Assert.Single(Host.Log.TakeErrors()));
+    }
+
     private string Said()
     {
         var said = string.Join(", ", _said);

@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
+using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Platform.Host;
 using Kelto.Engine.Scenes;
 using Kelto.LocalServer.Testing;
@@ -69,6 +70,13 @@ public sealed class SignInTests : SessionScene
         CatchUp(new sc_sync_attr { attr_list = { new() { attr_id = 777, attr_value = 5 } } });
         var first = Hero.charid;
 
+        // A robot request that is never answered, a stroll, a spark under way and an energy not yet shown end with the game.
+        Remote.Faults.Add<cs_set_follow_kemu_status>(MessageFault.Drop);
+        Util.KemuMgr.RandomSetKemu();
+        Util.KemuMgr.AddExpUpdatePrefab();
+        (Util.AutoWalkMgr.AutoWalk, StarEnergyManager.Instance.EnergyID) = (true, 1);
+        Client.PlayUntil(() => Sent<cs_set_follow_kemu_status>().Count == 1);
+
         Client.Click("#btn_logout");
         AwaitLogout();
         Client.PlayUntil(() => Remote.OpenConnections == 0 && NetThreads.Running() is []);
@@ -80,6 +88,9 @@ public sealed class SignInTests : SessionScene
         AwaitEntry();
         Assert.NotEqual(first, Hero.charid);
         Assert.Equal(("Wren", 0u, 1u), (Hero.name, Hero.getAttr(777), Hero.Level()));
+        Assert.Equal((false, 0u, 0), (Util.AutoWalkMgr.AutoWalk, StarEnergyManager.Instance.EnergyID, Util.KemuMgr.LoadExpPreFebFrame));
+        Util.KemuMgr.RandomSetKemu();
+        Client.PlayUntil(() => Sent<cs_set_follow_kemu_status>().Count == 2);
     }
 
     [Theory]
