@@ -40,6 +40,7 @@ internal sealed unsafe partial class GpuTexture
             for (var row = 0; picture.NextChangedRows(row, _placed[i].Version) is var (first, count); row = first + count)
                 UploadRows(picture, placement, first, count);
             _placed[i] = (placement.Id, picture.Version);
+            picture.ReleasePixels();
             isChanged = true;
         }
 
@@ -69,7 +70,7 @@ internal sealed unsafe partial class GpuTexture
         var buffer = ArrayPool<Color32>.Shared.Rent(width * (count + 2 * Rim));
         var rows = buffer.AsSpan(0, width * (count + 2 * Rim));
         for (var i = 0; i < count; i++)
-            Widen(picture.Row(first + i), rows.Slice((Rim + i) * width, width));
+            Widen(picture.RowToUpload(first + i), rows.Slice((Rim + i) * width, width));
 
         // The rim below the first row and above the last is part of what goes up only when those rows do.
         var (start, height) = (Rim, count);

@@ -89,6 +89,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
             UploadRows(picture, first, count);
         _version = picture.Version;
+        picture.ReleasePixels();
 
         int levels;
         if (picture.HasMipmaps)
@@ -97,7 +98,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
     private void UploadRows(Picture picture, int first, int count)
     {
-        var pixels = picture.Pixels.Slice(first * _width, count * _width);
+        var pixels = picture.PixelsToUpload.Slice(first * _width, count * _width);
         var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
         for (var i = 0; i < pixels.Length; i++)
             premultiplied[i] = pixels[i].A == 0 ? default : Premultiply(pixels[i]);

@@ -18,7 +18,7 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
     [
         Of<SceneObject>(".template", source => Template.Parse(source.Text, source.File).Build(source.Components, source.Assets)),
         Of(".sprite", SpriteFile.Read),
-        Of(".png", source => Picture.Decode(source.Bytes)),
+        Of(".png", source => Picture.DecodeKeepingFile(source.Bytes)),
         Of(".pattern", ReadPattern),
         Of(".shader", source => Shader.Parse(source.Name, source.Text, source.File)),
         Of(".material", MaterialFile.Read),
@@ -39,7 +39,7 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
 
     private static Picture ReadPattern(AssetSource source)
     {
-        var picture = Picture.Decode(source.Bytes);
+        var picture = Picture.DecodeKeepingFile(source.Bytes);
         picture.Wrap = TextureWrap.Repeat;
         return picture;
     }

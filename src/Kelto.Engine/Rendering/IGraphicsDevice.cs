@@ -12,16 +12,39 @@ public interface IGraphicsDevice
     Picture Read(RenderTarget? target);
 }
 
-/// <summary>The device of a stage without a window: it draws nothing, and its pictures are blank.</summary>
+/// <summary>
+/// The device of a stage without a window: it draws nothing, and its pictures are blank. It lets go of the pixels of what it is given
+/// to draw as a graphics card that took a copy would, so that a game without a window holds the memory that one with a window holds.
+/// </summary>
 internal sealed class HeadlessDevice : IGraphicsDevice
 {
+    private readonly List<TexturePage> _pagesSeen = [];
     private (int Width, int Height) _screen;
 
     public void ClearScreen(int width, int height) => _screen = (width, height);
 
     public void Play(DrawList list)
     {
+        _pagesSeen.Clear();
+        foreach (ref readonly var batch in list.Batches)
+        {
+            if (batch.Texture is Picture picture)
+                picture.ReleasePixels();
+            else if (batch.Texture is TexturePage page && !_pagesSeen.Contains(page))
+                Release(page);
+        }
     }
 
     public Picture Read(RenderTarget? target) => new(target?.Width ?? _screen.Width, target?.Height ?? _screen.Height);
+
+    private void Release(TexturePage page)
+    {
+        _pagesSeen.Add(page);
+        var placements = page.Placements;
+        for (var i = 0; i < placements.Count; i++)
+        {
+            if (placements[i].Source.TryGetTarget(out var picture))
+                picture.ReleasePixels();
+        }
+    }
 }

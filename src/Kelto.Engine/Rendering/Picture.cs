@@ -3,16 +3,34 @@ using SkiaSharp;
 
 namespace Kelto.Engine.Rendering;
 
-/// <summary>A texture whose pixels are in memory, with alpha not premultiplied. It begins transparent.</summary>
+/// <summary>
+/// A texture whose pixels are in memory, with alpha not premultiplied. It begins transparent. One decoded from a file that it keeps
+/// may let its pixels go while a graphics device holds them, and decodes them again whenever they are wanted.
+/// </summary>
 public sealed class Picture(int width, int height) : Texture(width, height)
 {
     private const int MaxSide = 16384;
 
-    private readonly Color32[] _pixels = new Color32[width * height];
     private readonly int[] _rowVersions = new int[height];
+    private readonly Lock _gate = new();
+
+    // Null only while the file can give them back; a large atlas page is megabytes that the graphics card already holds.
+    private Color32[]? _pixels = new Color32[width * height];
+
+    // The file, for as long as the pixels are what it holds. Set once, and dropped for good when anything but a device reads them.
+    private volatile byte[]? _file;
 
     /// <summary>The rows from the bottom up. Call <see cref="MarkChanged()"/> after writing to them.</summary>
-    public Span<Color32> Pixels => _pixels;
+    public Span<Color32> Pixels => Held;
+
+    /// <summary>Whether its pixels are in memory now, rather than left to the graphics device and to the file they came from.</summary>
+    public bool HoldsPixels => _pixels is not null;
+
+    /// <summary>
+    /// What a graphics device copies from: the pixels as they are, decoded again if they were let go. Unlike <see cref="Pixels"/>, this
+    /// leaves them free to go again at the next <see cref="ReleasePixels"/>.
+    /// </summary>
+    public ReadOnlySpan<Color32> PixelsToUpload => _pixels ?? Restore();
 
     /// <summary>Tells a graphics device when its copy is out of date.</summary>
     public int Version { get; private set; }
@@ -35,7 +53,16 @@ public sealed class Picture(int width, int height) : Texture(width, height)
 
     /// <summary>Reads a PNG or JPEG file's bytes.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
-    public static Picture Decode(ReadOnlySpan<byte> file)
+    public static Picture Decode(ReadOnlySpan<byte> file) => Decode(file, kept: null);
+
+    /// <summary>
+    /// Reads a PNG or JPEG file that nothing will change, and keeps it: until the pixels are read or changed other than by a graphics
+    /// device, the picture lets them go each time a device has taken its copy.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
+    public static Picture DecodeKeepingFile(byte[] file) => Decode(file, kept: file);
+
+    private static Picture Decode(ReadOnlySpan<byte> file, byte[]? kept)
     {
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
@@ -43,23 +70,44 @@ public sealed class Picture(int width, int height) : Texture(width, height)
             throw new InvalidDataException($"This is not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
 
         var picture = new Picture(info.Width, info.Height);
-
-        // Outside the heap, where a page of an atlas would be megabytes of garbage.
-        using var topDown = new SKBitmap(picture.SkiaLayout);
-        if (codec.GetPixels(picture.SkiaLayout, topDown.GetPixels()) != SKCodecResult.Success)
-            throw new InvalidDataException("The picture is damaged.");
-
-        picture.CopyFlipped(MemoryMarshal.Cast<byte, Color32>(topDown.GetPixelSpan()), picture._pixels);
+        picture.DecodeInto(codec, picture._pixels!);
+        picture._file = kept;
         return picture;
     }
 
     private SKImageInfo SkiaLayout => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
-    public Span<Color32> Row(int y) => _pixels.AsSpan(y * Width, Width);
+    // Whatever is handed out may be written to before MarkChanged says so, and the file could no longer give it back.
+    private Color32[] Held => _file is null ? _pixels! : Hold();
+
+    public Span<Color32> Row(int y) => Held.AsSpan(y * Width, Width);
+
+    /// <summary>A row for a graphics device to copy, as <see cref="PixelsToUpload"/> gives them.</summary>
+    public ReadOnlySpan<Color32> RowToUpload(int y) => (_pixels ?? Restore()).AsSpan(y * Width, Width);
+
+    /// <summary>
+    /// Lets the pixels go if the file still holds them as they are. A graphics device calls this once its copy is up to date, and
+    /// asks for them again by <see cref="PixelsToUpload"/> should it lose that copy.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (_file is null || _pixels is null)
+            return;
+
+        lock (_gate)
+        {
+            if (_file is not null)
+                _pixels = null;
+        }
+    }
 
     public void MarkChanged() => MarkChanged(0, Height);
 
-    public void MarkChanged(int firstRow, int rowCount) => _rowVersions.AsSpan(firstRow, rowCount).Fill(++Version);
+    public void MarkChanged(int firstRow, int rowCount)
+    {
+        _ = Held;
+        _rowVersions.AsSpan(firstRow, rowCount).Fill(++Version);
+    }
 
     /// <summary>The first run of rows, from one row up, that have changed since a <see cref="Version"/>.</summary>
     public (int First, int Count)? NextChangedRows(int fromRow, int sinceVersion)
@@ -81,9 +129,44 @@ public sealed class Picture(int width, int height) : Texture(width, height)
     private byte[] Encode(SKEncodedImageFormat format, int quality)
     {
         using var bitmap = new SKBitmap(SkiaLayout);
-        CopyFlipped(_pixels, MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()));
+        CopyFlipped(Held, MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()));
         using var data = bitmap.Encode(format, quality);
         return data.ToArray();
+    }
+
+    private Color32[] Hold()
+    {
+        lock (_gate)
+        {
+            var pixels = _pixels ??= DecodeAgain(_file!);
+            _file = null;
+            return pixels;
+        }
+    }
+
+    private Color32[] Restore()
+    {
+        lock (_gate)
+            return _pixels ??= DecodeAgain(_file!);
+    }
+
+    private Color32[] DecodeAgain(byte[] file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The picture's file has changed.");
+        var pixels = new Color32[Width * Height];
+        DecodeInto(codec, pixels);
+        return pixels;
+    }
+
+    private void DecodeInto(SKCodec codec, Color32[] pixels)
+    {
+        // Outside the heap, where a page of an atlas would be megabytes of garbage.
+        using var topDown = new SKBitmap(SkiaLayout);
+        if (codec.GetPixels(SkiaLayout, topDown.GetPixels()) != SKCodecResult.Success)
+            throw new InvalidDataException("The picture is damaged.");
+
+        CopyFlipped(MemoryMarshal.Cast<byte, Color32>(topDown.GetPixelSpan()), pixels);
     }
 
     private void CopyFlipped(ReadOnlySpan<Color32> from, Span<Color32> to)

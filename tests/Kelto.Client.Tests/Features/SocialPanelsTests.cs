@@ -63,8 +63,11 @@ public sealed class SocialPanelsTests : SessionScene
     public void BlacklistingAFriendUnfollowsHimAndABlacklistedFollowerRaisesNoPrompt()
     {
         StartInGame();
+        var before = Friends.friendList;
         Run("FriendPanelCtrl.Open()");
-        Client.PlayUntil(() => Client.TextOf("FriendPanel/#txt_title") == "Following 0");
+
+        // The panel asks for the lists as it opens, and the server's empty answer must not come after the lists sent here.
+        Client.PlayUntil(() => Friends.friendList != before && Client.TextOf("FriendPanel/#txt_title") == "Following 0");
         CatchUp(new sc_get_friend_data { fans_count = 2, friend_list = { Player(7, "Ann"), Player(8, "Ben") } });
         Assert.Equal((2, 2u), (Friends.friendCount, Friends.fansCount));
         Assert.Equal(("Following 2", "Ann  (7)"), (Client.TextOf("FriendPanel/#txt_title"), Client.TextOf(FirstRow + "/#txt_name")));

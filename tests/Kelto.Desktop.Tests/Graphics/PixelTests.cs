@@ -342,6 +342,41 @@ public sealed class PixelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void APictureThatLetItsPixelsGoIsDrawnAnewFromItsFile()
+    {
+        // Red, blue, green and red stripes under a white top row, drawn from a page and from a texture of its own.
+        var source = Drawing.Stripes(4, 4, Red, Blue, Green, Red);
+        source.Row(3).Fill(White);
+        var (paged, alone) = (Picture.DecodeKeepingFile(source.EncodePng()), Picture.DecodeKeepingFile(source.EncodePng()));
+        alone.Wrap = TextureWrap.Repeat;
+        Stage.AddSprite(new(-1, 0), new Sprite(paged) { Density = 0.04f });
+        Stage.AddSprite(new(1, 0), new Sprite(alone) { Density = 0.04f });
+        AssertStripes(-1, 1);
+        Assert.Equal([typeof(TexturePage), typeof(Picture)], Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
+        Assert.False(paged.HoldsPixels || alone.HoldsPixels);
+
+        // Each goes where the graphics card has no copy of it yet.
+        (paged.Wrap, alone.Wrap) = (TextureWrap.Repeat, TextureWrap.Clamp);
+        AssertStripes(-1, 1);
+        Assert.Equal([typeof(Picture), typeof(TexturePage)], Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
+        Assert.False(paged.HoldsPixels || alone.HoldsPixels);
+
+        Assert.Equal([Red, White], [paged[0, 0], paged[3, 3]]);
+        alone.Row(0).Fill(Blue);
+        alone.MarkChanged(0, 1);
+        Expect((1.375f, -0.375f, Blue), (0.625f, -0.375f, Blue), (1.125f, -0.125f, Green), (1.375f, 0.375f, White));
+
+        void AssertStripes(params float[] centres)
+        {
+            foreach (var x in centres)
+            {
+                Expect((x - 0.375f, -0.375f, Red), (x - 0.125f, -0.125f, Blue), (x + 0.125f, 0.125f, Green), (x + 0.375f, 0.375f, White));
+                Expect((x + 0.375f, 0.125f, Red), (x - 0.375f, 0.375f, White));
+            }
+        }
+    }
+
     private static Shader ContentShader(string name) =>
         Shader.Parse(name, File.ReadAllText(Repository.PathOf($"content/shaders/{name}.shader")));
 

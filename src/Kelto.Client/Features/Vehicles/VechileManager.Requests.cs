@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Movement.Grid;
@@ -24,6 +25,9 @@ public sealed partial class VechileManager
 
     // A request in the same second as the last one, or the next, is refused.
     private const uint RequestGapSeconds = 2;
+
+    // As many as uint.MaxValue has.
+    private const int MaxUintDigits = 10;
 
     /// <summary>Asks the server to let the hero get on the vehicle in a bag cell, after checking that it may.</summary>
     public void HeroStratVehicle(Player? player, enum_item_location_type loc, uint index)
@@ -103,12 +107,15 @@ public sealed partial class VechileManager
         return (StringUtil.StringToUint(parts[0]), StringUtil.StringToUint(parts.ElementAtOrDefault(1)));
     }
 
-    /// <summary>Whether a comma list of path types names a type.</summary>
+    /// <summary>Whether a comma list of path types names a type, written as the number alone between any spaces.</summary>
+    /// <remarks>A riding hero asks at every step, so this reads the list where it lies rather than splitting it.</remarks>
     private static bool ListHolds(string? list, uint type)
     {
-        foreach (var part in (list ?? "").Split(','))
+        Span<char> digits = stackalloc char[MaxUintDigits];
+        type.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+        foreach (var range in list.AsSpan().Split(','))
         {
-            if (part.Trim() == type.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            if (list.AsSpan()[range].Trim().SequenceEqual(digits[..length]))
                 return true;
         }
 

@@ -104,6 +104,24 @@ public sealed class VehicleTests : WalkScene
     }
 
     [Fact]
+    public void ARidersGroundCheckReadsASpacedListAndAllocatesNothing()
+    {
+        TableFiles.Load([.. TableManager.Instance.GetVehicleDataList().Select(row => { row.walkPathType = $"9, {Road} ,60"; return row; })]);
+        Mount();
+        Assert.True(Vehicles.CheckVichileCanMove(Hero, RoadCell, 0));
+        Assert.False(Vehicles.CheckVichileCanMove(Hero, MeadowCell, 0));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            Vehicles.CheckVichileCanMove(Hero, RoadCell, 0);
+            Vehicles.CheckVichileCanMove(Hero, MeadowCell, 0);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void ARideAfterOneThatRanDryCountsItsOwnFuel()
     {
         // What the last ride left: it began long ago and burnt the whole tank.

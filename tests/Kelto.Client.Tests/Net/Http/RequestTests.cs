@@ -71,6 +71,9 @@ public sealed class RequestTests : HttpScene
             await tls.CopyToAsync(Stream.Null);
         });
 
+        // The first handshake in a process loads the TLS library and the system's trusted roots, which on a busy machine takes
+        // longer than the game waits for an answer; one of the test's own pays for that, and the game's wait covers its handshake only.
+        ShakeHands(certificate);
         Assert.Equal(702, Get($"https://{listener.LocalEndpoint}/"));
         Assert.Contains(Host.Log.Take(LogLevel.Info), line => line.Contains("certificate is invalid"));
     }
@@ -96,6 +99,23 @@ public sealed class RequestTests : HttpScene
     }
 
     private void Fail(int status) => _results.Add(status);
+
+    private static void ShakeHands(X509Certificate2 certificate)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var serving = Task.Run(async () =>
+        {
+            using var tls = new SslStream((await listener.AcceptTcpClientAsync()).GetStream());
+            await tls.AuthenticateAsServerAsync(certificate);
+        });
+
+        using var connection = new TcpClient();
+        connection.Connect((IPEndPoint)listener.LocalEndpoint);
+        using var tls = new SslStream(connection.GetStream(), leaveInnerStreamOpen: false, (_, _, _, _) => true);
+        tls.AuthenticateAsClient("127.0.0.1");
+        serving.GetAwaiter().GetResult();
+    }
 
     private object? Get(string? url)
     {
