@@ -1,0 +1,119 @@
+using DataManager;
+using Kelto.Client.Actors;
+using Kelto.Client.Features.SceneTools;
+using Kelto.Client.Tables;
+using Kelto.Client.Tests.Tables;
+using Kelto.Client.Tests.World;
+using onlineproto;
+
+namespace Kelto.Client.Tests.Features.SceneTools;
+
+public sealed class ScriptThrowTests : WorldScene
+{
+    // The sample's snowball, which the local server does not announce: a script throws it.
+    private const uint Snowball = 1010;
+    private const float Reach = 3;
+    private const uint KitCell = 1;
+    private const uint BrokenEffect = 91_301;
+
+    [Fact]
+    public void AScriptsThrowAsksTheServerTurnsTheHeroFliesTheSnowballAndTellsTheScriptWhenItHasLanded()
+    {
+        Enter(Announcement());
+        var start = Hero.Position;
+
+        ThrowFromScript(aim: "1, 1");
+        Assert.Equal(PlayerConst.Direction.right, Hero.Move.Direction);
+        Assert.Equal(BehaviorStatus.ZarnThrow, Hero.CurrBehaviorStatus);
+        Client.PlayUntil(() => Sent<cs_throw_item>().Count == 1);
+        var asked = Assert.Single(Sent<cs_throw_item>());
+        Assert.Equal((KitCell, 1f, 1f), (asked.index, asked.rotate_x, asked.rotate_y));
+        Assert.Equal(start.X + Reach, asked.x, 3);
+        Assert.Equal(start.Y + Reach * 0.6f, asked.y, 3);
+
+        // Half a second later the hero winds up, and lets go. The copy that is seen curves up from the line and down onto the target.
+        Client.PlayUntil(() => Hero.CurrActionName == "zarnThrowTwo");
+        Client.PlayUntil(() => Host.Stage.Find("0") is not null);
+        var copy = Host.Stage.Find("0")!;
+        var (from, to) = (copy.Transform.Position.AsVector2(), new Vector2(asked.x, asked.y));
+        var way = Vector2.Normalize(to - from);
+        var rise = 0f;
+        Client.PlayUntil(() =>
+        {
+            if (!copy.IsDestroyed)
+                rise = Math.Max(rise, Vector2.Dot(copy.Transform.Position.AsVector2() - from, new Vector2(-way.Y, way.X)));
+            return Sent<cs_throw_item_over>().Count == 1;
+        });
+        Assert.InRange(rise, 0.3f, 2f);
+        AssertHeard("landed\t0");
+        Assert.True(copy.IsDestroyed);
+        Assert.Null(Host.Stage.Find("throw_obj"));
+        Client.PlayUntil(() => Hero.CurrBehaviorStatus == BehaviorStatus.None && Hero.CurrActionName == "await");
+    }
+
+    [Fact]
+    public void ALandingEffectThatNeverLoadsDoesNotHoldTheThrowUp()
+    {
+        TableFiles.Load([.. TableManager.Instance.GetEffectDataList(), new EffectItem { id = BrokenEffect, resource = "Effect_NoSuchThing" }]);
+        TableFiles.Load(
+        [
+            .. TableManager.Instance.GetGlobalSetDataList().Where(row => row.id != 53),
+            new GlobalSetItem { id = 53, name = $"9999,{BrokenEffect};1,{BrokenEffect};2,{BrokenEffect};3,{BrokenEffect}" },
+        ]);
+        Enter(Announcement());
+        Assert.Equal(BrokenEffect, ThrowingObjectsManager.Instance.GetDropEffectId(Hero.Transform!.Position + new Vector3(Reach, 0, 0)));
+
+        ThrowFromScript(aim: "1, 0");
+        Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 1);
+        AssertHeard("landed\t0");
+    }
+
+    [Fact]
+    public void AMapChangeWhileTheSnowballIsInTheHandTakesItAwayAndTheNextThrowGoesAsUsual()
+    {
+        Enter(Announcement());
+        ThrowFromScript(aim: "-1, 0");
+        Client.PlayUntil(() => Host.Stage.Find("throw_obj") is not null);
+
+        Enter(Announcement());
+        Assert.Null(Host.Stage.Find("throw_obj"));
+        Assert.Equal(BehaviorStatus.None, Hero.CurrBehaviorStatus);
+        Client.Play(30);
+        Assert.NotEqual("zarnThrowTwo", Hero.CurrActionName);
+
+        ThrowFromScript(aim: "-1, 0");
+        Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 1);
+        AssertHeard("landed\t0");
+    }
+
+    [Fact]
+    public void NothingIsThrownWithoutAThingOrFromAVehicle()
+    {
+        Enter(Announcement());
+        Overhear("GameManager.ShowTips");
+        Run("""
+            local throws = Manager.ThrowingObjectsManager
+            throws.Instance:Start(0, throws.ThrowType.HotKey, Engine.Vector2(1, 0), nil, nil, nil, nil, true)
+            throws.Instance:Start(0, throws.ThrowType.Scene, Engine.Vector2(1, 0), nil, nil, nil, nil, true)
+            """);
+        Hero.VechileData = new Kelto.Client.Features.Vehicles.VechileData { IsOnVechile = true };
+        ThrowFromScript(aim: "1, 0");
+        Hero.VechileData = null;
+
+        AssertHeard("乘坐载具不可以扔东西哦！");
+        Client.Play(20);
+        Assert.Empty(Sent<cs_throw_item>());
+        Assert.Equal(BehaviorStatus.None, Hero.CurrBehaviorStatus);
+    }
+
+    /// <summary>Throws the snowball of the kit's second cell as the sample's quick bar does, with a record of its landing point.</summary>
+    private static void ThrowFromScript(string aim) => Run($$"""
+        local throws = Manager.ThrowingObjectsManager
+        local at, aim = Utils.Util.PlayerMgr.Hero.Transform.Position, Engine.Vector2({{aim}})
+        local cell = protobuf.build("onlineproto.grid_data_t", { location_type = 1, index = {{KitCell}}, item_id = {{Snowball}}, item_count = 1 })
+        local landing = protobuf.build("onlineproto.unit_data_t",
+          { uid = 0, type = "unit_type_item", id = {{Snowball}}, x = at.x + 3 * aim.x, y = at.y + 1.8 * aim.y })
+        throws.Instance:Start({{Snowball}}, throws.ThrowType.HotKey, aim, function(player, id) print("landed", id) end, cell, nil,
+          landing, true)
+        """);
+}
