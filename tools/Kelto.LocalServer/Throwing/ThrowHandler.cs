@@ -54,7 +54,6 @@ internal sealed class ThrowHandler(Realm realm) : IHandler
         var scene = figure.Scene;
         var drop = new LyingDrop(_nextUid++, row.id, SourceUid: 0, figure.Position, landing);
         scene.Drops.Add(drop.Uid, drop);
-        KeepFew(scene, drop.Uid);
         scene.TellLoaded(new sc_throw_item
         {
             userid = player.Role.Id,
@@ -63,6 +62,7 @@ internal sealed class ThrowHandler(Realm realm) : IHandler
             rotate_y = request.rotate_y,
             unit_data = new unit_data_t { uid = drop.Uid, type = enum_unit_type.unit_type_item, id = row.id, x = landing.X, y = landing.Y },
         });
+        KeepFew(scene, drop.Uid);
     }
 
     /// <summary>Takes the oldest thrown thing away once too many lie in the scene, as if someone had picked it up.</summary>
