@@ -1,5 +1,6 @@
 using DataManager;
 using Kelto.Client.Actors;
+using Kelto.Client.Core;
 using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
@@ -104,6 +105,67 @@ public sealed class ScriptThrowTests : WorldScene
         Client.Play(20);
         Assert.Empty(Sent<cs_throw_item>());
         Assert.Equal(BehaviorStatus.None, Hero.CurrBehaviorStatus);
+    }
+
+    [Fact]
+    public void AnothersThrowThatAScriptHandsOverPlaysHalfASecondLaterAndItsUnitEndsWhereItLanded()
+    {
+        const uint other = 4_321;
+        var announcement = Announcement();
+        announcement.player_data_list.Add(Person(other));
+        Enter(announcement);
+        var thrower = Util.PlayerMgr.GetPlayerByUserId(other)!;
+        Client.PlayUntil(() => thrower.IsLoadedSpineComplete);
+        var landing = thrower.Position + new Vector2(-Reach, 0);
+        Run($$"""
+            Manager.ThrowingObjectsManager.Instance:SyncOtherThrowItem(protobuf.build("onlineproto.sc_throw_item", {
+              userid = {{other}}, item_id = {{Snowball}}, rotate_x = -1, rotate_y = 0,
+              unit_data = { uid = {{FirstUid + 7}}, type = "unit_type_item", id = {{Snowball}}, x = {{landing.X}}, y = {{landing.Y}} } }))
+            """);
+
+        Client.PlayUntil(() => Map.GetGameObjectByUid(FirstUid + 7) is not null);
+        Assert.Equal(Vector3.Zero, Map.GetGameObjectByUid(FirstUid + 7)!.Transform.Position);
+        Assert.Equal(PlayerConst.Direction.left, thrower.Move.Direction);
+        Client.PlayUntil(() => thrower.CurrActionName == "zarnThrowTwo");
+        Client.PlayUntil(() => Host.Stage.Find("throw_obj") is null && thrower.CurrBehaviorStatus == BehaviorStatus.None);
+        Assert.InRange(Vector3.Distance(new Vector3(landing, 0), Map.GetGameObjectByUid(FirstUid + 7)!.Transform.Position), 0, 0.001f);
+        Assert.Empty(Sent<cs_throw_item>());
+        Assert.Empty(Sent<cs_throw_item_over>());
+    }
+
+    [Theory]
+    [InlineData(0.3f, "", 1)]
+    [InlineData(4, "", 0)]
+    [InlineData(4, "Anima0_terrine", 0)]
+    public void AFlightNeverOvershootsAndSettlesExactlyOnTheLandingPoint(float distance, string model, int mostFrames)
+    {
+        Enter(Announcement());
+        var go = Host.Stage.Create("flown");
+        go.AddComponent<Kelto.Engine.Rendering.SpriteRenderer>();
+        var target = new Vector3(distance, 0, 0);
+        var attr = new ThrowAttr { player = Hero, targetPos = target, npcItem = new NpcItem { resource = model }, isItem = false, id = 5 };
+        Player? settled = null;
+        var flight = go.AddComponent<ThrowingObjects>();
+        (flight.throwAttr, flight.funThrowEnd) = (attr, player => settled = player);
+
+        var (first, lowest) = (Host.Stage.Time.Frame, 0f);
+        Client.PlayUntil(() =>
+        {
+            lowest = Math.Min(lowest, go.Transform.Position.Y);
+            Assert.True(go.Transform.Position.X <= distance + 0.001f);
+            return settled is not null;
+        });
+
+        // It is put on the point, and the step of the landing frame still moves it, at most by what was left, along its own depth.
+        Assert.Same(Hero, settled);
+        Assert.Equal(target.AsVector2(), go.Transform.Position.AsVector2());
+        Assert.InRange(go.Transform.Position.Z, 0, 0.5f);
+        var frames = Host.Stage.Time.Frame - first;
+        Assert.True(mostFrames == 0 || frames <= mostFrames, $"{frames} frames");
+        Assert.True(flight.IsDestroyed);
+
+        // One whose feet are drawn low aims half a unit below the point, and so comes down under it; others stay above.
+        Assert.Equal(model != "", lowest < -0.1f);
     }
 
     /// <summary>Throws the snowball of the kit's second cell as the sample's quick bar does, with a record of its landing point.</summary>
