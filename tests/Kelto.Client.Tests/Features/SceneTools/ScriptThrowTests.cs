@@ -168,14 +168,34 @@ public sealed class ScriptThrowTests : WorldScene
         Assert.Equal(model != "", lowest < -0.1f);
     }
 
+    [Theory]
+    [InlineData(PlayerConst.Direction.left)]
+    [InlineData(PlayerConst.Direction.right)]
+    public void PuttingDownDropsItBesideTheHeroOnTheSideHeFaces(PlayerConst.Direction facing)
+    {
+        Enter(Announcement());
+        Client.PlayUntil(() => Hero.IsLoadedSpineComplete);
+        Hero.Move.ChangeDirection(facing);
+        var here = Hero.Transform!.Position.X;
+
+        ThrowFromScript(aim: "0, 0", isDrag: false);
+        Client.PlayUntil(() => Hero.CurrActionName == "zarnPutTwo");
+        Client.PlayUntil(() => Sent<cs_throw_item>().Count == 1 && Sent<cs_throw_item_over>().Count == 1);
+        var asked = Sent<cs_throw_item>()[0];
+        Assert.Equal((0f, 0f), (asked.rotate_x, asked.rotate_y));
+        Assert.Equal(facing == PlayerConst.Direction.right, asked.x > here);
+        Assert.Equal(facing, Hero.Move.Direction);
+        AssertHeard("landed\t0");
+    }
+
     /// <summary>Throws the snowball of the kit's second cell as the sample's quick bar does, with a record of its landing point.</summary>
-    private static void ThrowFromScript(string aim) => Run($$"""
+    private static void ThrowFromScript(string aim, bool isDrag = true) => Run($$"""
         local throws = Manager.ThrowingObjectsManager
         local at, aim = Utils.Util.PlayerMgr.Hero.Transform.Position, Engine.Vector2({{aim}})
         local cell = protobuf.build("onlineproto.grid_data_t", { location_type = 1, index = {{KitCell}}, item_id = {{Snowball}}, item_count = 1 })
         local landing = protobuf.build("onlineproto.unit_data_t",
           { uid = 0, type = "unit_type_item", id = {{Snowball}}, x = at.x + 3 * aim.x, y = at.y + 1.8 * aim.y })
         throws.Instance:Start({{Snowball}}, throws.ThrowType.HotKey, aim, function(player, id) print("landed", id) end, cell, nil,
-          landing, true)
+          landing, {{(isDrag ? "true" : "false")}})
         """);
 }
