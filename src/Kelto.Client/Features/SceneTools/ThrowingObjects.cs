@@ -23,8 +23,6 @@ public sealed partial class ThrowingObjects : Component
     private const float LowFootedDrop = 0.5f;
 
     private SceneObject? _target;
-    private SpriteRenderer? _spriteRenderer;
-    private MeshRenderer? _meshRenderer;
 
     /// <summary>Told once, with the thrower, when the object has settled.</summary>
     public Action<Player>? funThrowEnd { get; set; }
@@ -50,6 +48,11 @@ public sealed partial class ThrowingObjects : Component
 
     /// <summary>The copy that is seen in flight.</summary>
     public SceneObject? targetClone { get; private set; }
+
+    /// <summary>The copy's renderer, of the kind that the object has: a picture's, or a skeleton's mesh.</summary>
+    public SpriteRenderer? spriteRenderer { get; private set; }
+
+    public MeshRenderer? meshRenderer { get; private set; }
 
     protected override void OnStart()
     {
@@ -87,15 +90,15 @@ public sealed partial class ThrowingObjects : Component
         (copy.Transform.Position, copy.Transform.Rotation, copy.Transform.LocalScale) = (Transform.Position, Transform.Rotation, Vector3.One);
         if (attr.typeSprite != 0 && GetComponent<MeshRenderer>() is { } mesh)
         {
-            _meshRenderer = copy.AddComponent<MeshRenderer>();
-            (_meshRenderer.Mesh, _meshRenderer.SharedMaterial, _meshRenderer.Texture) = (mesh.Mesh, mesh.SharedMaterial, mesh.Texture);
-            _meshRenderer.SortingLayer = CopyLayer;
+            meshRenderer = copy.AddComponent<MeshRenderer>();
+            (meshRenderer.Mesh, meshRenderer.SharedMaterial, meshRenderer.Texture) = (mesh.Mesh, mesh.SharedMaterial, mesh.Texture);
+            meshRenderer.SortingLayer = CopyLayer;
         }
         else
         {
-            _spriteRenderer = copy.AddComponent<SpriteRenderer>();
-            _spriteRenderer.Sprite = GetComponent<SpriteRenderer>()?.Sprite;
-            _spriteRenderer.SortingLayer = CopyLayer;
+            spriteRenderer = copy.AddComponent<SpriteRenderer>();
+            spriteRenderer.Sprite = GetComponent<SpriteRenderer>()?.Sprite;
+            spriteRenderer.SortingLayer = CopyLayer;
         }
 
         targetClone = copy;

@@ -108,7 +108,7 @@ public sealed class ScriptThrowTests : WorldScene
     }
 
     [Fact]
-    public void AnothersThrowThatAScriptHandsOverPlaysHalfASecondLaterAndItsUnitEndsWhereItLanded()
+    public void AnothersThrowThatAScriptHandsOverPlaysBesideTheHerosOwnAndItsUnitEndsWhereItLanded()
     {
         const uint other = 4_321;
         var announcement = Announcement();
@@ -117,6 +117,9 @@ public sealed class ScriptThrowTests : WorldScene
         var thrower = Util.PlayerMgr.GetPlayerByUserId(other)!;
         Client.PlayUntil(() => thrower.IsLoadedSpineComplete);
         var landing = thrower.Position + new Vector2(-Reach, 0);
+
+        // The hero throws at the same moment: each thrower waits on a timer of its own.
+        ThrowFromScript(aim: "1, 0");
         Run($$"""
             Manager.ThrowingObjectsManager.Instance:SyncOtherThrowItem(protobuf.build("onlineproto.sc_throw_item", {
               userid = {{other}}, item_id = {{Snowball}}, rotate_x = -1, rotate_y = 0,
@@ -126,11 +129,14 @@ public sealed class ScriptThrowTests : WorldScene
         Client.PlayUntil(() => Map.GetGameObjectByUid(FirstUid + 7) is not null);
         Assert.Equal(Vector3.Zero, Map.GetGameObjectByUid(FirstUid + 7)!.Transform.Position);
         Assert.Equal(PlayerConst.Direction.left, thrower.Move.Direction);
-        Client.PlayUntil(() => thrower.CurrActionName == "zarnThrowTwo");
+        Client.PlayUntil(() => thrower.CurrActionName == "zarnThrowTwo" && Hero.CurrActionName == "zarnThrowTwo");
         Client.PlayUntil(() => Host.Stage.Find("throw_obj") is null && thrower.CurrBehaviorStatus == BehaviorStatus.None);
         Assert.InRange(Vector3.Distance(new Vector3(landing, 0), Map.GetGameObjectByUid(FirstUid + 7)!.Transform.Position), 0, 0.001f);
-        Assert.Empty(Sent<cs_throw_item>());
-        Assert.Empty(Sent<cs_throw_item_over>());
+
+        // Only the hero's own throw is asked for, and said to be over.
+        Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 1);
+        Assert.Single(Sent<cs_throw_item>());
+        AssertHeard("landed\t0");
     }
 
     [Theory]
