@@ -50,6 +50,9 @@ public sealed partial class ThrowManager
             if (hero.CurrBehaviorStatus == BehaviorStatus.ZarnThrow)
                 hero.CurrBehaviorStatus = BehaviorStatus.None;
             hero.Action.ExecuteActionData.canInterrupt = true;
+
+            // The hero keeps the first handler of a name, so one left waiting would take the next throw's moment.
+            hero.Action.RemoveEventCallback(ThrowEvent);
         }
 
         _dictThrow.Clear();

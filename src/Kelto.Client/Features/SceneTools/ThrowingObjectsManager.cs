@@ -81,10 +81,14 @@ public sealed partial class ThrowingObjectsManager
                     go.Name = name;
             }
 
-            if (player.IsMainCharacter && player.CurrBehaviorStatus == BehaviorStatus.ZarnThrow)
+            if (player.IsMainCharacter)
             {
-                player.CurrBehaviorStatus = BehaviorStatus.None;
+                if (player.CurrBehaviorStatus == BehaviorStatus.ZarnThrow)
+                    player.CurrBehaviorStatus = BehaviorStatus.None;
                 player.Action.ExecuteActionData.canInterrupt = true;
+
+                // The hero keeps the first handler of a name, so one left waiting would take the next throw's moment.
+                player.Action.RemoveEventCallback(ThrowEvent);
             }
         }
 

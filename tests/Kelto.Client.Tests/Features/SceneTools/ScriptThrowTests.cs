@@ -13,6 +13,7 @@ public sealed class ScriptThrowTests : WorldScene
 {
     // The sample's snowball, which the local server does not announce: a script throws it.
     private const uint Snowball = 1010;
+    private const uint Apple = 1001;
     private const float Reach = 3;
     private const uint KitCell = 1;
     private const uint BrokenEffect = 91_301;
@@ -82,8 +83,18 @@ public sealed class ScriptThrowTests : WorldScene
         Client.Play(30);
         Assert.NotEqual("zarnThrowTwo", Hero.CurrActionName);
 
+        // Neither kind of throw finds the hand still promised to the one that was cut short.
+        var at = Hero.Position;
+        Remote.Push(new sc_throw_item
+        {
+            userid = HeroId,
+            item_id = Apple,
+            rotate_x = 2.5f,
+            unit_data = new unit_data_t { uid = FirstUid + 1, type = enum_unit_type.unit_type_item, id = Apple, x = at.X + 2.5f, y = at.Y },
+        });
+        Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 1 && Hero.CurrBehaviorStatus == BehaviorStatus.None);
         ThrowFromScript(aim: "-1, 0");
-        Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 1);
+        Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 2);
         AssertHeard("landed\t0");
     }
 
