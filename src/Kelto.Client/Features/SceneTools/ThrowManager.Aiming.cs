@@ -30,11 +30,19 @@ public sealed partial class ThrowManager
         _dictThrow[data.userId] = new ThrowStuff(go);
     }
 
+    /// <summary>
+    /// Takes the hand object away. A throw under way keeps its entry and its unit: a second aim during the throw action would
+    /// otherwise destroy the unit's object in mid-throw and leave the throw nothing to let go of.
+    /// </summary>
     public void RemoveGoForPack(Player player)
     {
-        if (player.NpcData is not { } data || !_dictThrow.Remove(data.userId, out var stuff))
+        if (player.NpcData is not { } data || _dictThrow.GetValueOrDefault(data.userId) is not { } stuff
+            || (stuff.goStone is { IsDestroyed: false } go && !IsHandObject(go, player)))
+        {
             return;
+        }
 
+        _dictThrow.Remove(data.userId);
         if (player.Transform?.Find(SkeletonBonesRoot) is not null && stuff.goStone is { } held)
             player.RemoveBoneGameObject(PalmBone, held.Name, destory: true);
     }

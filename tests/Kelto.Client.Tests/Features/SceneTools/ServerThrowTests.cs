@@ -1,6 +1,7 @@
 using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
@@ -27,6 +28,9 @@ public sealed class ServerThrowTests : WorldScene
 
         Remote.Push(Thrown(HeroId, 1, new Vector2(1, 0), start));
         Client.PlayUntil(() => Hero.CurrActionName == "zarnThrowTwo");
+
+        // Aiming again meanwhile takes no hand object away, and leaves the unit in the hand alone.
+        ThrowManager.Instance.RemoveGoForPack(Hero);
         Remote.Push(Thrown(HeroId, 2, new Vector2(-0.5f, 0), start));
         Client.Play(3);
         Assert.Null(Map.GetServerCreateNpcDataByUid(FirstUid + 2));
