@@ -14,6 +14,7 @@ public sealed class ServerThrowTests : WorldScene
 {
     // Thrown four units sideways at full stretch.
     private const uint Pebble = 91_201;
+    private const uint Crate = 91_202;
     private const uint Other = 4_321;
     private const float Reach = 4;
 
@@ -88,6 +89,38 @@ public sealed class ServerThrowTests : WorldScene
         Remote.Push(Thrown(HeroId, 3, new Vector2(1, 0), Hero.Position));
         Client.PlayUntil(() => Sent<cs_throw_item_over>().Count == 1 && Hero.CurrBehaviorStatus == BehaviorStatus.None);
         Assert.Null(Map.GetServerCreateNpcDataByUid(FirstUid + 2));
+    }
+
+    [Fact]
+    public void AHeldCharacterIsThrownWithOneHandAndTheHeroSaysWhenItHasStopped()
+    {
+        TableFiles.Load(
+        [
+            .. TableManager.Instance.GetNpcDataList(),
+            new NpcItem
+            {
+                id = Crate, resource = Kelto.Client.World.MapManager.ZARN_MODEL_NAME, isAnimation = 1, awaitAnimation = "await",
+                walkAnimation = "walk", isProhibit = 1, isLoop = 1, moveSpeedRate = "0", handNum = 1, throwRadius = "4",
+            },
+        ]);
+        Enter(Announcement(Npc(1, Crate, x: 14)));
+        Client.PlayUntil(() => ActorOf(1) is { IsLoadedSpineComplete: true });
+        var start = Hero.Position;
+        var landing = start + new Vector2(0, Reach);
+
+        Remote.Push(new sc_throw_npc
+        {
+            userid = HeroId,
+            uid = FirstUid + 1,
+            rotate_y = Reach,
+            unit_data = new unit_data_t { uid = FirstUid + 1, type = enum_unit_type.unit_type_npc, id = Crate, x = landing.X, y = landing.Y },
+        });
+        Client.PlayUntil(() => Hero.CurrActionName == "zarnThrowOne");
+        Assert.Equal(FirstUid + 1, Hero.GrabNpcUid);
+        Client.PlayUntil(() => Sent<cs_stop_throw_npc>().Count == 1);
+        Assert.Equal((0f, 0f), (Sent<cs_stop_throw_npc>()[0].x, Sent<cs_stop_throw_npc>()[0].y));
+        Assert.InRange(Vector2.Distance(landing, ActorOf(1)!.Transform!.Position.AsVector2()), 0, 0.001f);
+        Client.PlayUntil(() => Hero.GrabNpcUid == 0 && Hero.CurrBehaviorStatus == BehaviorStatus.None);
     }
 
     private static sc_throw_item Thrown(uint userId, uint number, Vector2 aim, Vector2 from)
