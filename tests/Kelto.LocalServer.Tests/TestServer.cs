@@ -27,6 +27,8 @@ internal sealed class TestServer : IDisposable
 
     /// <summary>Of the wardrobe: a vehicle that burns 20 units a minute, one of its tank's 100 every 3 seconds, and two clothes.</summary>
     public const uint Rover = 7001;
+    public const uint Apple = 1001;
+    public const uint Snowball = 1010;
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
@@ -71,9 +73,10 @@ internal sealed class TestServer : IDisposable
 
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
-    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false)
+    /// <param name="throwing">Puts apples and snowballs, which can be thrown, in the first two places of the quick bar.</param>
+    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false)
     {
-        WritePackage(wardrobe);
+        WritePackage(wardrobe, throwing);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
         {
             Package = Folder.Path,
@@ -162,7 +165,7 @@ internal sealed class TestServer : IDisposable
         return client;
     }
 
-    private void WritePackage(bool wardrobe)
+    private void WritePackage(bool wardrobe, bool throwing)
     {
         var cells = Enumerable.Range(0, GridSize * GridSize).Select(index => (Column: index % GridSize, Row: index / GridSize))
             .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
@@ -195,8 +198,21 @@ internal sealed class TestServer : IDisposable
             new SuperKEMUItem { Level = 2, exp = "300" });
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
-        var kit = wardrobe ? $"1001,5;0;{Rover},1" : "1001,5;0;1003,1";
-        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = kit });
+        var kit = (wardrobe, throwing) switch
+        {
+            (true, _) => $"1001,5;0;{Rover},1",
+            (_, true) => $"{Apple},5;{Snowball},9",
+            _ => "1001,5;0;1003,1",
+        };
+        WriteTable(
+            "GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = kit },
+            new GlobalSetItem { id = 9002, name = $"{Snowball}" });
+        if (throwing)
+        {
+            WriteTable(
+                "Item", new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
+        }
+
         if (wardrobe)
         {
             WriteTable(

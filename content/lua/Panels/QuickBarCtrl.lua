@@ -32,6 +32,23 @@ local function nameIn(cell)
   return row and row.name or "your hands"
 end
 
+local UNANNOUNCED_ROW = 9002 -- GlobalSet: items that the server does not announce when thrown
+local HEIGHT_RATE = 0.6 -- a throw goes up and down this much of its reach sideways
+
+local function reachOf(row)
+  return tonumber(row.throwRadius) or 0
+end
+
+local function scriptThrown(itemId)
+  local row = DataManager.TableManager.Instance:GetGlobalSetDataByKey(UNANNOUNCED_ROW)
+  for id in ((row and row.name) or ""):gmatch("%d+") do
+    if tonumber(id) == itemId then
+      return true
+    end
+  end
+  return false
+end
+
 local function showCell(view, path)
   local cell = view:Find(path)
   local entry, row = itemIn(cell.Object)
@@ -95,16 +112,43 @@ function QuickBarCtrl.ThrowHoldHandler(cell)
   GameManager.ShowTips("You hold " .. nameIn(cell) .. " up for all to see.")
 end
 
+--- What can be thrown shows in the hero's hand while the throw is aimed.
 function QuickBarCtrl.ThrowDragStartHandler(cell)
+  local _, row = itemIn(cell)
+  local hero = Util.PlayerMgr.Hero
+  if row and hero and reachOf(row) > 0 then
+    Manager.ThrowManager.Instance:CreateGoForPack(hero, row.id)
+  end
 end
 
+--- Most things are thrown on the server's word, which everyone in the scene hears, the thrower too. What the server does not
+--- announce is thrown here, with the landing point worked out as the game itself does.
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
-  local towards = math.abs(direction.x) > math.abs(direction.y) and (direction.x > 0 and "east" or "west")
-    or (direction.y > 0 and "north" or "south")
-  GameManager.ShowTips(("You throw %s to the %s."):format(nameIn(cell), towards))
+  local entry, row = itemIn(cell)
+  local hero = Util.PlayerMgr.Hero
+  if not row or not hero or reachOf(row) <= 0 then
+    return
+  end
+  if not scriptThrown(row.id) then
+    Manager.ThrowManager.Instance:Shot(direction, entry)
+    return
+  end
+
+  Manager.ThrowManager.Instance:RemoveGoForPack(hero)
+  local reach, at = reachOf(row), hero.Transform.Position
+  local landing = protobuf.build("onlineproto.unit_data_t", {
+    uid = 0, type = "unit_type_item", id = row.id, x = at.x + reach * direction.x, y = at.y + reach * HEIGHT_RATE * direction.y,
+  })
+  local throws = Manager.ThrowingObjectsManager
+  throws.Instance:Start(row.id, throws.ThrowType.HotKey, direction, function()
+    GameManager.ShowTips("The " .. row.name:lower() .. " bursts into powder.")
+  end, entry, nil, landing, true)
 end
 
 function QuickBarCtrl.ThrowDragCancelHandler(cell)
+  if Util.PlayerMgr.Hero then
+    Manager.ThrowManager.Instance:RemoveGoForPack(Util.PlayerMgr.Hero)
+  end
   GameManager.ShowTips("You keep " .. nameIn(cell) .. ".")
 end
 

@@ -4,6 +4,7 @@ using Kelto.Client.Actors.Shadows;
 using Kelto.Client.Actors.Skeletons;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Hud;
 using Kelto.Client.Hud.Bubbles;
@@ -47,6 +48,10 @@ public sealed partial class MapManager
 
         // Wrecks still playing belong to the map that is gone.
         DamageManager.Instance.Reset();
+
+        // So do throws: the next map would replay them, or wait for their units for ever.
+        ThrowManager.Instance.Clear();
+        ThrowingObjectsManager.Instance.Clear();
     }
 
     private static void ClearAttachments()
