@@ -4,6 +4,7 @@ using Kelto.Client.Actors.Shadows;
 using Kelto.Client.Actors.Skeletons;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Hud;
 using Kelto.Client.Hud.Bubbles;
@@ -47,6 +48,14 @@ public sealed partial class MapManager
 
         // Wrecks still playing belong to the map that is gone.
         DamageManager.Instance.Reset();
+        ClearSeaTools();
+    }
+
+    // A shot or a float under way would otherwise hold the screen, or burst on the next map.
+    private static void ClearSeaTools()
+    {
+        Instances.Find<HalieuticsManager>()?.Clear();
+        Instances.Find<AirBladder>()?.Destroy();
     }
 
     private static void ClearAttachments()
