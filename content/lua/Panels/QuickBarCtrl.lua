@@ -2,6 +2,7 @@
 -- stick lies hidden over them; it selects a cell, tells a tap from a hold and a drag, and calls the handlers below.
 
 local Util = Utils.Util
+local NetGun = require "Logic/NetGun"
 
 QuickBarCtrl = {}
 
@@ -84,6 +85,9 @@ end
 --- A vehicle is got on, or off again, by a tap; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
+  if NetGun.Fire(entry, row) then
+    return
+  end
   if row and row.carryNpcId ~= 0 then
     Util.UsSpecialItem(row.id, entry.index)
     return
@@ -99,6 +103,10 @@ function QuickBarCtrl.ThrowDragStartHandler(cell)
 end
 
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
+  local entry, row = itemIn(cell)
+  if NetGun.Fire(entry, row, direction) then
+    return
+  end
   local towards = math.abs(direction.x) > math.abs(direction.y) and (direction.x > 0 and "east" or "west")
     or (direction.y > 0 and "north" or "south")
   GameManager.ShowTips(("You throw %s to the %s."):format(nameIn(cell), towards))
