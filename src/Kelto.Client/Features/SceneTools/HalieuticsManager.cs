@@ -118,7 +118,9 @@ public sealed partial class HalieuticsManager
         if (Util.PlayerMgr.Hero is not { } hero)
             return;
 
+        // The gun action would end on the next map, where the hero has no idle action yet to fall back on.
         hero.Action.RemoveEventCallback(ThrowEvent);
+        hero.Action.ExecuteActionData.Reset();
         hero.CurrBehaviorStatus = BehaviorStatus.None;
     }
 

@@ -1,7 +1,10 @@
+using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Movement;
+using Kelto.Client.Tables;
 using Kelto.Client.Tests.Movement.Grid;
+using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Scenes;
@@ -15,6 +18,8 @@ public abstract class SeaScene : WorldScene
     protected const float Afloat = SeaPlanetConst.OFFSET_Y;
 
     protected static readonly Vector2 Start = new(0.5f, 0.5f);
+
+    private List<MapPathItem>? _grounds;
 
     protected static Transform Figure => Hero.Transform!;
 
@@ -34,6 +39,9 @@ public abstract class SeaScene : WorldScene
     /// <param name="grid">Rows of path types, the top one first.</param>
     protected void EnterSea(string grid = "00000000 00000000 00000000 00000000", params unit_data_t[] units)
     {
+        // The grid of the test's own brings rows of its own; the map's ground needs those of the package.
+        _grounds ??= TableManager.Instance.GetMapPathDataList();
+        TableFiles.Load([.. _grounds]);
         Enter(AtSea(Announcement(units)));
         Grids.Use(grid);
         Hero.Position = Start;
