@@ -146,7 +146,8 @@ public sealed partial class AirBladder
 
         if (GetHeroAirBladderData() is { } floating)
         {
-            if (floating.spine is null)
+            // The bladder that the hero floats in goes with him, and touches him again whenever it catches up.
+            if (floating.spine is null || floating.spine == touched)
                 return;
 
             Burst(floating, isEnterNew: true);
