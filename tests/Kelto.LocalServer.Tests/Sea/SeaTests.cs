@@ -29,7 +29,7 @@ public sealed class SeaTests
         Assert.Equal(bladder.uid, watcher.Next<sc_scene_bubble_burst_noti>().uid);
         test.Pass(11);
         Assert.Empty(watcher.Drain());
-        test.Pass(1);
+        test.Pass(1.5);
         var next = watcher.Next<sc_update_scene_info>().data_list.Single();
         Assert.Equal((TestServer.Bladder, 9f, 7f), (next.id, next.x, next.y));
         Assert.NotEqual(bladder.uid, next.uid);

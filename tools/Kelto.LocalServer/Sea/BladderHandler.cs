@@ -60,6 +60,7 @@ internal sealed class BladderHandler(Realm realm) : IHandler
 
     private void Float(Player player, cs_scene_bubble_floating request)
     {
+        Require(request.uid != 0, Refusal.BadRequest);
         var scene = player.Figure?.Scene;
         Require(scene is not null && player.Figure!.HasLoaded && IsBladder(scene, request.uid), Refusal.NotNow);
         var occupant = _occupants.GetValueOrDefault(request.uid);
@@ -75,6 +76,7 @@ internal sealed class BladderHandler(Realm realm) : IHandler
 
     private void Burst(Player player, cs_scene_bubble_burst request)
     {
+        Require(request.uid != 0, Refusal.BadRequest);
         var scene = player.Figure?.Scene;
         Require(scene is not null && IsBladder(scene, request.uid), Refusal.NotNow);
         Require(_occupants.GetValueOrDefault(request.uid) == player.Role.Id, Refusal.NotNow);

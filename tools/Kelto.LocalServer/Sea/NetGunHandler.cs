@@ -41,10 +41,11 @@ internal sealed class NetGunHandler(Realm realm) : IHandler
 
     private void Fire(Player player, cs_player_use_spear_gun request)
     {
-        Require(player.Figure is { HasLoaded: true } && Tidewater.IsAtSea(player.Figure.Scene), Refusal.NotNow);
+        // A net that flies for no time at all lands at the shooter's feet, and is no shot.
         var offset = new Vector2(request.place_pos_x, request.place_pos_y);
-        Require(float.IsFinite(offset.X) && float.IsFinite(offset.Y), Refusal.BadRequest);
-        Require(offset.Length() <= _reach * ReachSlack && request.run_time <= LongestFlightMs, Refusal.BadRequest);
+        Require(request.run_time is > 0 and <= LongestFlightMs && float.IsFinite(offset.X) && float.IsFinite(offset.Y), Refusal.BadRequest);
+        Require(offset.Length() <= _reach * ReachSlack, Refusal.BadRequest);
+        Require(player.Figure is { HasLoaded: true } && Tidewater.IsAtSea(player.Figure.Scene), Refusal.NotNow);
 
         var figure = player.Figure!;
         var scene = figure.Scene;
