@@ -25,8 +25,15 @@ public sealed class MyPlayerMove(Player player)
     /// <summary>Calls back at once if the figure is up already, and else raises it first.</summary>
     public void TryFixedSeaPlanetPosition(Action<Player>? callback)
     {
-        if (_player is not { } swimmer || Figure is not { } figure)
+        if (_player is not { IsDestroy: false } swimmer)
             return;
+
+        // A figure that has not loaded yet will be put up when it comes; the walk that waits must not be lost meanwhile.
+        if (Figure is not { } figure)
+        {
+            callback?.Invoke(swimmer);
+            return;
+        }
 
         if (!SeaPlanetBob.IsUp(swimmer, figure))
         {

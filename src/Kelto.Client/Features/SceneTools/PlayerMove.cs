@@ -22,8 +22,15 @@ public sealed partial class PlayerMove
     /// <summary>Calls back at once if the figure is up already, and else raises it first.</summary>
     public void TryFixedSeaPlanetPosition(Player? player, Action<Player>? callback)
     {
-        if (Figure(player) is not { } figure)
+        if (player is not { IsDestroy: false })
             return;
+
+        // A figure that has not loaded yet will be put up when it comes; the walk that waits must not be lost meanwhile.
+        if (Figure(player) is not { } figure)
+        {
+            callback?.Invoke(player);
+            return;
+        }
 
         if (SeaPlanetBob.IsUp(player!, figure))
         {
