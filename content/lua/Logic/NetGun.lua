@@ -24,4 +24,7 @@ function NetGun.SwimTheOldWay()
     or "Marina: Bob like we did in my day. Dive for a clam and see!")
 end
 
+-- At sea the server moves the net gun into the quick bar, after the map has shown it: so the bar looks again at each change.
+NetworkManager.Listen("onlineproto.sc_update_item_noti", function() QuickBarCtrl.Refresh() end)
+
 return NetGun
