@@ -18,6 +18,10 @@ internal sealed class TestServer : IDisposable
 
     /// <summary>A planet with two star-energy characters, which stand for its StarEnergy rows 1 and 2.</summary>
     public const uint Starfield = 7;
+    public const uint Tidewater = 3;
+    public const uint Bladder = 3301;
+    public const uint Fish = 3303;
+    public const uint NetGun = 10010;
     public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
 
@@ -177,10 +181,13 @@ internal sealed class TestServer : IDisposable
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteXml("Welfare", WelfareAwards);
         WriteXml("Scene/20_4", $"<root><scene id='4' bornPosition='7,7'><phase id='1'><item id='1'>{Star(1, 4)}{Star(2, 10)}</item></phase></scene></root>");
+        WriteXml("Scene/20_5", $"<root><scene id='5' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Fish}' bornPosition='8,7'/></item>"
+            + $"<item id='5' bornCondition='WAIT'><object id='1' npc='{Bladder}' bornPosition='9,7'/></item></phase></scene></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
             new InstanceItem { id = Starfield, type = 1, randomMapId = "20", randomSceneId = "4" },
+            new InstanceItem { id = Tidewater, type = 1, randomMapId = "20", randomSceneId = "5" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
@@ -189,7 +196,8 @@ internal sealed class TestServer : IDisposable
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(
             "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 },
-            new NpcItem { id = StarNpc, interAnimaId = GatheringRow });
+            new NpcItem { id = StarNpc, interAnimaId = GatheringRow }, new NpcItem { id = Bladder, isAnimation = 1, interAnimaId = 1 },
+            new NpcItem { id = Fish, isAnimation = 1 });
         WriteTable(
             "StarEnergy", new StarEnergyItem { starId = 1, instanceId = Starfield, bitAttrId = FirstStarAttribute },
             new StarEnergyItem { starId = 2, instanceId = Starfield, bitAttrId = FirstStarAttribute + 1 });
@@ -205,21 +213,20 @@ internal sealed class TestServer : IDisposable
             _ => "1001,5;0;1003,1",
         };
         WriteTable(
-            "GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = kit },
-            new GlobalSetItem { id = 9002, name = $"{Snowball}" });
+            "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
+            new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" });
+        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }];
         if (throwing)
-        {
-            WriteTable(
-                "Item", new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
-        }
-
+            items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
         if (wardrobe)
         {
-            WriteTable(
-                "Item", new ItemItem { id = Rover, type = 5, carryNpcId = 1 }, new ItemItem { id = Hat, type = 9, subType = 1 },
+            items.AddRange(
+                new ItemItem { id = Rover, type = 5, carryNpcId = 1 }, new ItemItem { id = Hat, type = 9, subType = 1 },
                 new ItemItem { id = Gloves, type = 9, subType = 2 });
             WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
         }
+
+        WriteTable("Item", [.. items]);
 
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });
         WriteTable("Pet", new PetItem { id = 1, NpcID = 2101 }, new PetItem { id = 2 }, new PetItem { id = 3, NpcID = 2103 });

@@ -2,6 +2,7 @@
 -- stick lies hidden over them; it selects a cell, tells a tap from a hold and a drag, and calls the handlers below.
 
 local Util = Utils.Util
+local NetGun = require "Logic/NetGun"
 
 QuickBarCtrl = {}
 
@@ -101,6 +102,9 @@ end
 --- A vehicle is got on, or off again, by a tap; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
+  if NetGun.Fire(entry, row) then
+    return
+  end
   if row and row.carryNpcId ~= 0 then
     Util.UsSpecialItem(row.id, entry.index)
     return
@@ -112,11 +116,11 @@ function QuickBarCtrl.ThrowHoldHandler(cell)
   GameManager.ShowTips("You hold " .. nameIn(cell) .. " up for all to see.")
 end
 
---- What can be thrown shows in the hero's hand while the throw is aimed.
+--- What can be thrown shows in the hero's hand while the throw is aimed; the net gun is fired instead.
 function QuickBarCtrl.ThrowDragStartHandler(cell)
   local _, row = itemIn(cell)
   local hero = Util.PlayerMgr.Hero
-  if row and hero and reachOf(row) > 0 then
+  if row and hero and reachOf(row) > 0 and not NetGun.Is(row) then
     Manager.ThrowManager.Instance:CreateGoForPack(hero, row.id)
   end
 end
@@ -125,6 +129,9 @@ end
 --- announce is thrown here, with the landing point worked out as the game itself does.
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
   local entry, row = itemIn(cell)
+  if NetGun.Fire(entry, row, direction) then
+    return
+  end
   local hero = Util.PlayerMgr.Hero
   if not row or not hero or reachOf(row) <= 0 then
     return

@@ -52,6 +52,14 @@ public sealed partial class MapManager
         // So do throws: the next map would replay them, or wait for their units for ever.
         ThrowManager.Instance.Clear();
         ThrowingObjectsManager.Instance.Clear();
+        ClearSeaTools();
+    }
+
+    // A shot or a float under way would otherwise hold the screen, or burst on the next map.
+    private static void ClearSeaTools()
+    {
+        Instances.Find<HalieuticsManager>()?.Clear();
+        Instances.Find<AirBladder>()?.Destroy();
     }
 
     private static void ClearAttachments()

@@ -143,6 +143,9 @@ public sealed class ModelTests : ActorScene
         Grids.PretendPlanet(SeaPlanetConst.PLANET_ID);
         var (player, fish, crab) = (Join(5), Spawn(new Pet(), Row(row => row.isFishCapture = 1)), Spawn(new Pet()));
         WalkInteractionSceneSpine[] all = [player, fish, crab];
+
+        // Standing at sea draws a player above the water, so that its walk need not wait for it to be raised first.
+        player.Position = Vector2.Zero;
         foreach (var actor in all)
             actor.WalkToPath([Vector2.Zero, new(0.5f, 1)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
         Step(3 * Cycle);

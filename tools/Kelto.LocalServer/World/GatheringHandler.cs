@@ -51,7 +51,7 @@ internal sealed class GatheringHandler(Realm realm) : IHandler
     {
         Require(player.Figure is { HasLoaded: true }, Refusal.NotNow);
         var figure = player.Figure;
-        var unit = figure.Scene.Plan.Units.Find(unit => unit.uid == request.uid);
+        var unit = figure.Scene.Plan.Units.Find(unit => unit.uid == request.uid) ?? figure.Scene.Spawned.GetValueOrDefault(request.uid);
         Require(unit is { type: enum_unit_type.unit_type_npc }, Refusal.NothingToGather);
 
         // A character that only talks is met, not used up: the hero's client stops waiting and the talk goes on without a toast.
