@@ -65,6 +65,9 @@ public sealed class SocialPanelsTests : SessionScene
         StartInGame();
         Run("FriendPanelCtrl.Open()");
         Client.PlayUntil(() => Client.TextOf("FriendPanel/#txt_title") == "Following 0");
+
+        // The server's own answer to the panel, of a new role's empty lists, must not come after those of this test.
+        Client.PlayUntil(() => Sent<cs_get_friend_data>().Count == 1);
         CatchUp(new sc_get_friend_data { fans_count = 2, friend_list = { Player(7, "Ann"), Player(8, "Ben") } });
         Assert.Equal((2, 2u), (Friends.friendCount, Friends.fansCount));
         Assert.Equal(("Following 2", "Ann  (7)"), (Client.TextOf("FriendPanel/#txt_title"), Client.TextOf(FirstRow + "/#txt_name")));
@@ -88,6 +91,11 @@ public sealed class SocialPanelsTests : SessionScene
         CatchUp(
             new sc_get_chat_friend_info { friend_info = Player(9, "Cy") }, new sc_get_chat_friend_info { friend_info = Player(9, "Cyrus") });
         Assert.Equal("Cyrus", Assert.Single(Friends.recentlist).nick);
+
+        // The next account to sign in here does not go by these lists.
+        Util.Logout();
+        AwaitLogout();
+        Assert.Equal((false, 0, 0u), (Friends.CheckIsYourBlcikByUseid(7), Friends.recentlist.Count, Friends.fansCount));
     }
 
     [Fact]

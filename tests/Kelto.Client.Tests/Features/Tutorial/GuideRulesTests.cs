@@ -58,20 +58,25 @@ public sealed class GuideRulesTests : PanelScene
     [InlineData(-2, true)]
     [InlineData(0, false)]
     [InlineData(1, false)]
-    public void ATaskConditionHoldsOnlyForTheTwoQuestAnswers(int answer, bool starts)
+    public void ATaskConditionHoldsOnlyForTheTwoQuestAnswersAndAStartedGuideClearsTheScreen(int answer, bool starts)
     {
+        Open(Shop);
+        AssertHeard("Shop.OnViewCreated");
         Run($"QuestManager = {{ GetQuestCurrState = function(id) return id == 7 and {answer} or 99 end }}");
         Guide.ExecuteGuide(901, Eval<Scripting.LuaFunction>("says 'ended'"));
         if (!starts)
         {
             AssertHeard("ended");
             Assert.False(UI.IsPanelShow(UICtrlNames.GUIDE_MASK_PANEL_CTRL));
+            Assert.True(UI.IsPanelShow(Shop));
             Assert.Equal(["901引导数据不存在！"], Host.Log.TakeErrors());
             return;
         }
 
+        // A guide that begins with words alone keeps only the main panel.
         Host.StepUntil(() => Text(Words) == "Hello" && Shown("GuideMaskPanel"));
-        AssertHeard("");
+        Assert.False(UI.IsPanelShow(Shop));
+        AssertHeard("Shop.OnRemoved");
         Host.Click(Corner);
         Host.StepUntil(() => Guide.currGuide is null);
         AssertHeard("ended");
