@@ -145,6 +145,20 @@ public sealed class GuideRulesTests : PanelScene
         Assert.Equal((false, null), (UI.IsPanelShow(UICtrlNames.GUIDE_MASK_PANEL_CTRL), Get<Button>("Deck/Go").GetComponent<Canvas>()));
     }
 
+    [Fact]
+    public void TheTargetsBoxScalesItsWidthAndHeightApartSoThatItFitsOnlyAtTheDesignsShape()
+    {
+        var design = Stage.Screen.Size;
+        Stage.Screen.Resize((int)design.X * 2, (int)design.Y);
+        Guide.ExecuteGuide(904, null);
+        Host.StepUntil(() => Shown(Arrow));
+
+        // The button is drawn at the canvas's one scale; the box takes the width twice over and the height once.
+        var box = Guide.ButtonRect!;
+        Assert.Equal((240f, 60f), (box.maxX - box.minX, box.maxY - box.minY), FloatPair);
+        Assert.Equal(PixelOf("Deck/Go").X, (box.minX + box.maxX) / 2, 0.5f);
+    }
+
     private static readonly IEqualityComparer<(float, float)> FloatPair =
         EqualityComparer<(float, float)>.Create((a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.5f && MathF.Abs(a.Item2 - b.Item2) < 0.5f);
 
