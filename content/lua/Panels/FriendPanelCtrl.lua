@@ -42,7 +42,7 @@ local MODES = {
   blocked = { list = "blacklist", first = { "Unblock", function(u) friends:RemoveBlack(u.userid) end } },
   recent = { list = "recentlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
   found = { list = "recommendedFriendlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
-  nearby = { first = { "Follow", follow }, second = { "Say hi", meet } },
+  nearby = { first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
 }
 
 -- The egg manager keeps the players that the last search nearby found.
