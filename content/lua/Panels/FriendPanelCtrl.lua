@@ -7,6 +7,7 @@ local Util = Utils.Util
 
 local BY_USER_ID, BY_NICK = 0, 1
 local CHAT_INFO = "onlineproto.cs_get_chat_friend_info"
+local NEARBY, NEARBY_ANSWER = "onlineproto.cs_search_for_nearby_players", "onlineproto.sc_search_for_nearby_players"
 
 FriendPanelCtrl = Panel.NewCtrl("FriendPanel")
 FriendAddPanelCtrl = {}
@@ -15,13 +16,14 @@ ChatPanelCtrl = ChatPanelCtrl or {}
 local friends = Manager.FriendManager.Instance
 local shown, rows, chosenFace, plainFace
 local mode = "following"
-local MODE_BUTTONS = { "following", "fans", "blocked", "recent" }
+local MODE_BUTTONS = { "following", "fans", "blocked", "recent", "nearby" }
 
 local TITLES = {
   following = function() return ("Following %d"):format(friends.friendCount) end,
   fans = function() return ("%d fans"):format(friends.fansCount) end,
   blocked = function() return ("Blocked %d"):format(friends.blackCount) end,
   recent = function() return "Lately met" end,
+  nearby = function() return ("%d nearby"):format(#Rows.Of(Manager.EggManager.Instance.NearPlayer)) end,
   found = function() return ("Found %d"):format(friends.recommendedFriendCount) end,
 }
 
@@ -40,7 +42,13 @@ local MODES = {
   blocked = { list = "blacklist", first = { "Unblock", function(u) friends:RemoveBlack(u.userid) end } },
   recent = { list = "recentlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
   found = { list = "recommendedFriendlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
+  nearby = { first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
 }
+
+-- The egg manager keeps the players that the last search nearby found.
+local function entriesOf(chosen)
+  return Rows.Of(chosen.list and friends[chosen.list] or Manager.EggManager.Instance.NearPlayer)
+end
 
 local function isFollowed(user)
   return friends:CheckIsYourFriendByUseid(user.userid)
@@ -57,8 +65,10 @@ end
 local function show(view)
   local chosen = MODES[mode]
   view:SetText("#txt_title", TITLES[mode]())
-  rows:Fill(Rows.Of(friends[chosen.list]), function(row, user)
-    row:SetText("#txt_name", ("%s  (%d)%s"):format(user.nick, user.userid, user.is_online and "  online" or ""))
+  rows:Fill(entriesOf(chosen), function(row, user)
+    -- Players found nearby are in the game by being found, and their records say nothing of it.
+    local isOnline = chosen.list and user.is_online
+    row:SetText("#txt_name", ("%s  (%d)%s"):format(user.nick, user.userid, isOnline and "  online" or ""))
     setButton(row, "Actions/#btn_first", chosen.first, user)
     setButton(row, "Actions/#btn_second", chosen.second, user)
   end)
@@ -75,11 +85,20 @@ local function markMode()
   end
 end
 
+-- A desktop tells no location, so the friend manager's own search never goes out: this one goes without one, and the server
+-- takes everyone in the game for near.
+local function searchNearby()
+  FriendPanelCtrl.ResetPanel()
+  Network.NetworkManager.Instance:SendLuaProtoMsg(NEARBY, pb.encode(NEARBY, { latitude = 0, longitude = 0 }))
+end
+
 local function choose(newMode)
   mode = newMode
   markMode()
   if mode == "fans" then
     friends:GetFans()
+  elseif mode == "nearby" then
+    searchNearby()
   else
     FriendPanelCtrl.ResetPanel()
   end
@@ -147,3 +166,9 @@ function FriendPanelCtrl.ShowBeFriend()
   Util.ConfirmPanelNoCallBack = function() end
   ConfirmPanelCtrl.SpacialShow(name .. " follows you now. Follow back?", true, true)
 end
+
+NetworkManager.Listen(NEARBY_ANSWER, function()
+  if mode == "nearby" then
+    FriendPanelCtrl.ResetPanel()
+  end
+end)

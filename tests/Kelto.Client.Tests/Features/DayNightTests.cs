@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Client.Assets;
 using Kelto.Client.Core;
 using Kelto.Client.Features.DayNight;
 using Kelto.Client.Tests.Tables;
@@ -82,6 +83,16 @@ public sealed class DayNightTests : WorldScene
         // Centred on the hero, wherever the camera has him.
         var hero = Host.Stage.Rendering.MainCamera!.WorldToScreen(Hero.Transform!.Position);
         Assert.True(Vector2.Distance(hero, Util.UIMgr.UICamera.WorldToScreen(atmosphere.Transform.Position)) < 0.5f);
+
+        // As at a logout and a new entry: a picture that arrives after the clearing starts nothing.
+        atmosphere.Clear();
+        atmosphere.CallTime(0);
+        atmosphere.Clear();
+        atmosphere.Transform.LocalScale = Vector3.One;
+        Assert.True(ResourceManager.Instance!.IsLoading(DayNightManager.SpriteName));
+        Host.StepUntil(() => !ResourceManager.Instance!.IsLoading(DayNightManager.SpriteName));
+        Host.Step(2);
+        Assert.Equal(1f, atmosphere.Transform.LocalScale.X);
 
         Enter(Announcement());
         Assert.False(atmosphere.Object.IsActive || Client.IsShown(Clock));

@@ -91,6 +91,11 @@ public sealed class SocialPanelsTests : SessionScene
         CatchUp(
             new sc_get_chat_friend_info { friend_info = Player(9, "Cy") }, new sc_get_chat_friend_info { friend_info = Player(9, "Cyrus") });
         Assert.Equal("Cyrus", Assert.Single(Friends.recentlist).nick);
+
+        // The next account to sign in here does not go by these lists.
+        Util.Logout();
+        AwaitLogout();
+        Assert.Equal((false, 0, 0u), (Friends.CheckIsYourBlcikByUseid(7), Friends.recentlist.Count, Friends.fansCount));
     }
 
     [Fact]
@@ -134,9 +139,36 @@ public sealed class SocialPanelsTests : SessionScene
     }
 
     [Fact]
+    public void TheFriendsPanelListsThePlayersThatASearchNearbyFinds()
+    {
+        EnterWithScriptsListening();
+        Run("FriendPanelCtrl.Open()");
+        Tap("FriendPanel/Modes/#btn_nearby");
+        Client.PlayUntil(() => Sent<cs_search_for_nearby_players>().Count == 1);
+        Client.PlayUntil(() => Client.TextOf("FriendPanel/#txt_title") == "0 nearby");
+
+        Remote.Push(new sc_search_for_nearby_players { player_list = { new player_info_t { userid = 12, nick = "Wren" } } }, Hero.charid);
+        Client.PlayUntil(() => Client.TextOf("FriendPanel/#txt_title") == "1 nearby");
+        Assert.Equal(("Wren  (12)", "Follow"), (Client.TextOf(FirstRow + "/#txt_name"), Client.TextOf(FirstRow + "/Actions/#btn_first/Text")));
+    }
+
+    [Fact]
     public void TheRankingPanelShowsThePageAndTheHerosOwnPlace()
     {
-        // The page goes to the panel's own listener, past the hook with which the entry is awaited.
+        EnterWithScriptsListening();
+        Run("RankingListPanelCtrl.Open()");
+        Client.PlayUntil(() => Client.TextOf("RankingListPanel/#txt_self") is [_, ..]);
+        Tap("RankingListPanel/Kinds/#btn_kind_3");
+        Client.PlayUntil(() => Client.TextOf("RankingListPanel/#txt_self") is [_, ..]);
+
+        Assert.Equal("You are number 1, with level 1", Client.TextOf("RankingListPanel/#txt_self"));
+        Assert.Equal("Highest level, of 1 players", Client.TextOf("RankingListPanel/#txt_total"));
+        Assert.Equal("Robin", Client.TextOf("RankingListPanel/#list/Viewport/Content/#row/#txt_name"));
+    }
+
+    /// <summary>Enters the game with the answers going to the panels' own listeners, past the hook with which the entry is awaited.</summary>
+    private void EnterWithScriptsListening()
+    {
         StartAtLogin();
         SubmitAccount();
         SubmitName("Robin");
@@ -146,14 +178,6 @@ public sealed class SocialPanelsTests : SessionScene
         Run("NetworkManager.ReceiveProtoMsg = dispatch");
         for (var kept = Script.Get("NetworkManager.ReceiveProtoMsg"); kept.IsAlive;)
             kept.Release();
-        Run("RankingListPanelCtrl.Open()");
-        Client.PlayUntil(() => Client.TextOf("RankingListPanel/#txt_self") is [_, ..]);
-        Tap("RankingListPanel/Kinds/#btn_kind_3");
-        Client.PlayUntil(() => Client.TextOf("RankingListPanel/#txt_self") is [_, ..]);
-
-        Assert.Equal("You are number 1, with level 1", Client.TextOf("RankingListPanel/#txt_self"));
-        Assert.Equal("Highest level, of 1 players", Client.TextOf("RankingListPanel/#txt_total"));
-        Assert.Equal("Robin", Client.TextOf("RankingListPanel/#list/Viewport/Content/#row/#txt_name"));
     }
 
     /// <summary>Waits for a panel's opening to end, as a player would, and taps one of its buttons.</summary>

@@ -5,7 +5,9 @@ using Kelto.Client.Core.Settings;
 using Kelto.Client.Core.Tasks;
 using Kelto.Client.Core.Timers;
 using Kelto.Client.Features.DayNight;
+using Kelto.Client.Features.Social;
 using Kelto.Client.Features.StarEnergy;
+using Kelto.Client.Features.Tutorial;
 using Kelto.Client.Home;
 using Kelto.Client.Hud.Bubbles;
 using Kelto.Client.Movement.Joysticks;
@@ -85,6 +87,7 @@ public sealed partial class GameStart
             Util.PlayerMgr.DelHero();
         }
 
+        GuideManager.Instance.Clear();
         Util.UIMgr.DestroyAllPanelExceptList(null);
         HomeManager.Instance.Clear();
         MapItemsManager.Instance.Clear();
@@ -99,6 +102,9 @@ public sealed partial class GameStart
         HttpManager.Instance.Dispose();
         ZipUnzipManager.Instance.Dispose();
         DayNightManager.Instance?.Clear();
+
+        // The next account has lists of its own, which its friend panel asks for; until then the tips over players must not go by these.
+        Instances.Remove<FriendManager>();
         LocalStorage.ResetParam();
         LocalStorage.InitLocalStoreParam(AppConst.AppName, userID: 0);
         AudioManager.Instance.Clear();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelto.Client.Core;
 using Kelto.Client.Tables.Dictionaries;
 using Kelto.Client.UI.Tweens;
@@ -104,7 +105,7 @@ public sealed partial class GuideManager
             if (!m_isShowingGuide)
                 yield break;
 
-            int.TryParse(kindText, out var kind);
+            int.TryParse(kindText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind);
             if (waited is not null && (WaitUIType)kind == WaitUIType.Animator && waited.GetComponent<Animator>() is { } ani)
             {
                 waitUICor = Util.ResourceMgr.StartRoutine(WaitUI(ani));

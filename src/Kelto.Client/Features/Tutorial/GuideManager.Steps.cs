@@ -122,6 +122,17 @@ public sealed partial class GuideManager
         DestroyGuide();
     }
 
+    /// <summary>
+    /// Drops a running guide at logout. Its callback is let go without a call, for the scripts that gave it are being replaced; left
+    /// running, its waits would go on over the login screen and run its later steps there.
+    /// </summary>
+    internal void Clear()
+    {
+        guideCompleteCallback?.Dispose();
+        guideCompleteCallback = null;
+        CloseGuide();
+    }
+
     /// <summary>Takes the mask and the bubble off the screen.</summary>
     public void DestroyGuide()
     {

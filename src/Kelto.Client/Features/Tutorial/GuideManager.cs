@@ -141,13 +141,13 @@ public sealed partial class GuideManager
     /// <summary>An answer that is neither of the two when the quest scripts are missing.</summary>
     private static int QuestState(int questId) => Script.Find(QuestStateFunction) is { } function ? function.Invoke<int, int>(questId) : 0;
 
-    /// <summary>Clears the screen for the guide, keeping the main panel, the panel of its first target and its own two.</summary>
+    /// <summary>
+    /// Clears the screen for the guide, keeping the main panel, the panel of its first target and its own two. A guide that begins
+    /// with words alone keeps only the main panel.
+    /// </summary>
     private void CloseOtherPanel()
     {
-        if (currGuide?.steps is not [{ ui: { Length: > 0 } ui }, ..])
-            return;
-
-        var panel = ui.Split('/') is [_, var name, ..] ? name : "";
+        var panel = currGuide?.steps is [{ ui: { Length: > 0 } ui }, ..] && ui.Split('/') is [_, var name, ..] ? name : "";
         string[] keep = panel is "" or MainPanelName
             ? [MainPanelCtrl, UICtrlNames.GUIDE_MASK_PANEL_CTRL, UICtrlNames.GUIDE_TEXT_PANEL_CTRL]
             : [MainPanelCtrl, panel + "Ctrl", UICtrlNames.GUIDE_MASK_PANEL_CTRL, UICtrlNames.GUIDE_TEXT_PANEL_CTRL];

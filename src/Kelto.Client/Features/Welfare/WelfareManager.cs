@@ -12,6 +12,9 @@ public sealed partial class WelfareManager
     public const string CHECK_ONLINE_TIME = "CHECK_ONLINE_TIME";
     public const int CheckIntervalMs = 5000;
 
+    // A main panel without a welfare button has no red point to set, and the refresh must start all the same.
+    private const string WelfareRedPoint = "MainPanelCtrl.SetWelfareRedPoint";
+
     // The online seconds that the server counted before its stamp, and the server time in seconds of that stamp.
     private const uint CountedSecondsAttr = 102240;
     private const uint StampAttr = 102235;
@@ -31,7 +34,7 @@ public sealed partial class WelfareManager
     public void CheckOnlineTime()
     {
         WelfareCoin = Util.MainCharacterData.getAttr(WelfareCoinAttr);
-        Script.Get("MainPanelCtrl.SetWelfareRedPoint").Call();
+        Script.Find(WelfareRedPoint)?.Call();
         Util.TimerMgr.SetInterval(CHECK_ONLINE_TIME, CheckIntervalMs, _ => onlineTime = GetOnline());
     }
 

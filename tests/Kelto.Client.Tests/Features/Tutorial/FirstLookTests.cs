@@ -87,5 +87,29 @@ public sealed class FirstLookTests : IDisposable
         _client.PlayUntil(() => !_client.IsShown("TravelPanel"));
     }
 
+    [Fact]
+    public void ALogoutEndsTheGuideSoThatItsLaterStepsDoNotRunOverTheLoginScreen()
+    {
+        _client.Click("ChangePetPanel/#btn_confirm");
+        _client.PlayUntil(() => _client.IsShown("PlanetTeamPanel/Frame/#btn_go") && !_client.IsShown("LoadingPanel"));
+        _client.Click("PlanetTeamPanel/Frame/#btn_go");
+        AwaitWords("Welcome aboard, captain! Tap anywhere and I'll show you round.");
+        Host.Click(new Vector2(300, 300));
+        AwaitWords("The log keeps your crew's skills. Tap it.");
+        _client.Click("MainPanel/#btn_log");
+        AwaitWords("Training makes a skill grow. Try it.");
+        _client.Click("ChartsPanel/Frame/#btn_train");
+        AwaitWords("That's all there is to it. Close the log.");
+        _client.Click("ChartsPanel/#btn_close");
+
+        // While the guide looks for the ship, the mask is down and the logout button can be reached.
+        _client.PlayUntil(() => Guide.m_currStep?.id == 5 && !_client.IsShown(Mask));
+        _client.Click("MainPanel/#btn_logout");
+        _client.PlayUntil(() => _client.IsShown("#container_login/#btn_login"));
+        Assert.Null(Guide.currGuide);
+        Host.StepSeconds(6);
+        Assert.Equal((null, false, false), (Guide.currGuide, _client.IsShown("UI_Top/GuideTextPanel"), _client.IsShown(Mask)));
+    }
+
     private void AwaitWords(string words) => _client.PlayUntil(() => _client.TextOf(Words) == words && _client.IsShown(Mask));
 }

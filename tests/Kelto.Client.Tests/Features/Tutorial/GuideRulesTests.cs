@@ -58,20 +58,25 @@ public sealed class GuideRulesTests : PanelScene
     [InlineData(-2, true)]
     [InlineData(0, false)]
     [InlineData(1, false)]
-    public void ATaskConditionHoldsOnlyForTheTwoQuestAnswers(int answer, bool starts)
+    public void ATaskConditionHoldsOnlyForTheTwoQuestAnswersAndAStartedGuideClearsTheScreen(int answer, bool starts)
     {
+        Open(Shop);
+        AssertHeard("Shop.OnViewCreated");
         Run($"QuestManager = {{ GetQuestCurrState = function(id) return id == 7 and {answer} or 99 end }}");
         Guide.ExecuteGuide(901, Eval<Scripting.LuaFunction>("says 'ended'"));
         if (!starts)
         {
             AssertHeard("ended");
             Assert.False(UI.IsPanelShow(UICtrlNames.GUIDE_MASK_PANEL_CTRL));
+            Assert.True(UI.IsPanelShow(Shop));
             Assert.Equal(["901引导数据不存在！"], Host.Log.TakeErrors());
             return;
         }
 
+        // A guide that begins with words alone keeps only the main panel.
         Host.StepUntil(() => Text(Words) == "Hello" && Shown("GuideMaskPanel"));
-        AssertHeard("");
+        Assert.False(UI.IsPanelShow(Shop));
+        AssertHeard("Shop.OnRemoved");
         Host.Click(Corner);
         Host.StepUntil(() => Guide.currGuide is null);
         AssertHeard("ended");
@@ -138,6 +143,20 @@ public sealed class GuideRulesTests : PanelScene
         AssertHeard("second");
         Host.Step();
         Assert.Equal((false, null), (UI.IsPanelShow(UICtrlNames.GUIDE_MASK_PANEL_CTRL), Get<Button>("Deck/Go").GetComponent<Canvas>()));
+    }
+
+    [Fact]
+    public void TheTargetsBoxScalesItsWidthAndHeightApartSoThatItFitsOnlyAtTheDesignsShape()
+    {
+        var design = Stage.Screen.Size;
+        Stage.Screen.Resize((int)design.X * 2, (int)design.Y);
+        Guide.ExecuteGuide(904, null);
+        Host.StepUntil(() => Shown(Arrow));
+
+        // The button is drawn at the canvas's one scale; the box takes the width twice over and the height once.
+        var box = Guide.ButtonRect!;
+        Assert.Equal((240f, 60f), (box.maxX - box.minX, box.maxY - box.minY), FloatPair);
+        Assert.Equal(PixelOf("Deck/Go").X, (box.minX + box.maxX) / 2, 0.5f);
     }
 
     private static readonly IEqualityComparer<(float, float)> FloatPair =
