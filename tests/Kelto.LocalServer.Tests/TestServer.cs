@@ -15,6 +15,7 @@ internal sealed class TestServer : IDisposable
     public const uint City = 9999;
     public const uint Planet = 1;
     public const uint Storm = 2;
+    public const uint Home = 20001;
 
     /// <summary>A planet with two star-energy characters, which stand for its StarEnergy rows 1 and 2.</summary>
     public const uint Starfield = 7;
@@ -188,7 +189,8 @@ internal sealed class TestServer : IDisposable
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
             new InstanceItem { id = Starfield, type = 1, randomMapId = "20", randomSceneId = "4" },
             new InstanceItem { id = Tidewater, type = 1, randomMapId = "20", randomSceneId = "5" },
-            new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
+            new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" },
+            new InstanceItem { id = Home, type = 3 });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });

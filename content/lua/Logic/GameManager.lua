@@ -4,6 +4,7 @@
 require "Logic/AddSpineBoneEffect"
 require "Logic/AutoWalk"
 require "Logic/CtrlManager"
+require "Logic/Home"
 require "Logic/MapManager"
 require "Logic/NetworkManager"
 require "Logic/PreventionManager"

@@ -3,8 +3,7 @@
 local Neutral = require "Common/Neutral"
 
 Neutral.Ignore("HomeManager", [[
-  EnterHomeStart JudgeShowFuncPanel LeaveHome LoadHomeNeedAss RefreshGeneReproductionWorkStateByData ShowFunPanel
-  ShowMainContainer]])
+  JudgeShowFuncPanel RefreshGeneReproductionWorkStateByData ShowFunPanel ShowMainContainer]])
 Neutral.Ignore("CarrierPanelCtrl", "notiryGetList")
 Neutral.Ignore("ConfirmRepairPanelCtrl", "Show")
 Neutral.Ignore("DeviceLevelUpPanelCtrl", "refresh")

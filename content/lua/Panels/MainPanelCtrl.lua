@@ -20,7 +20,9 @@ local function isOnShip()
 end
 
 local function travel()
-  if isOnShip() then
+  if Util.MapMgr:IsInHome() then
+    Util.ComeOutHome()
+  elseif isOnShip() then
     TravelPanelCtrl.Open()
   else
     Util.BackToMainScene()
@@ -54,6 +56,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_wardrobe", function() WardrobePanelCtrl.Open() end)
   view:OnClick("#btn_guide", Tutorial.Replay)
   view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
+  view:OnClick("#btn_home", HomeManager.GoHome)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -68,11 +71,13 @@ function MainPanelCtrl.Refresh(view)
   showMoney(view)
   view:SetText("Hero/Plate/#txt_name", Util.MainCharacterData.name)
   view:SetText("Place/#txt_place", nameOf(Util.MapMgr.PlanetId))
-  view:SetText("#btn_travel/Text", isOnShip() and "Set sail" or "To the ship")
+  local atHome = Util.MapMgr:IsInHome()
+  view:SetText("#btn_travel/Text", atHome and "Leave home" or isOnShip() and "Set sail" or "To the ship")
   view:SetShown("#btn_travel/#img_planet", isOnShip())
   view:SetShown("#btn_travel/#img_ship", not isOnShip())
   view:SetText("#btn_storm/Text", "To " .. (nameOf(STORM) or "the storm"))
   view:SetShown("#btn_storm", isOnShip())
+  view:SetShown("#btn_home", isOnShip())
   QuickBarCtrl.Refresh(view)
 end
 

@@ -67,6 +67,14 @@ public sealed partial class PlayerManager
 
         // Asking again before the panel shows must not make the journey twice.
         Util.UIMgr.RemoveUIShowedEvent(then);
+
+        // A panel that covers the screen already, as it does when the server refuses the home it is loading, will not show again.
+        if (Util.UIMgr.IsPanelShow(UICtrlNames.LOADING_PANEL_CTRL))
+        {
+            then(UICtrlNames.LOADING_PANEL_CTRL);
+            return;
+        }
+
         Util.UIMgr.AddUIShowedEvent(then);
         Util.SetLoadingProgress(current: 0, target: 0, max: 100, time: 0);
     }

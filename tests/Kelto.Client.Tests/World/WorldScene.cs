@@ -126,6 +126,9 @@ public abstract class WorldScene : IDisposable
 
     protected List<T> Sent<T>() where T : Message => Remote.Received.Of<T>();
 
+    /// <summary>What scripts have printed since the last check.</summary>
+    protected IReadOnlyList<string> HeardSoFar() => _heard;
+
     /// <summary>Checks what scripts have printed since the last check.</summary>
     protected void AssertHeard(params string[] expected)
     {

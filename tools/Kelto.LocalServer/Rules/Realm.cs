@@ -2,6 +2,7 @@ using System.Net;
 using DataManager;
 using Kelto.LocalServer.Accounts;
 using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Home;
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Sessions;
 using Kelto.LocalServer.World;
@@ -15,6 +16,7 @@ internal sealed class Realm
     {
         (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
+        Homes = new HomeStore(Path.Combine(options.Home, "homes"));
         (Kennel, SendsOutFollowers, OffersStarterPet) = (new Kennel(package), options.Followers, options.StarterPet);
         Scenes = new Atlas(this, options.Bots);
         ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];
@@ -48,6 +50,8 @@ internal sealed class Realm
     public Func<IPEndPoint> Gate { get; }
 
     public RoleStore Roles { get; }
+
+    public HomeStore Homes { get; }
 
     public Atlas Scenes { get; }
 

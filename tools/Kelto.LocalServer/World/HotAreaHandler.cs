@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.LocalServer.Home;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using onlineproto;
@@ -33,6 +34,8 @@ internal sealed class HotAreaHandler(Realm realm) : IHandler
             player.Send(new sc_bubble { uid = request.uid, content = line });
         if (LockingFunctions.Contains(area.Function))
             player.Send(new sc_update_player_screen { type = player_screen_update_type.player_screen_unlock });
+        if (area.Function == HomeDoor.Function)
+            HomeDoor.Open(realm, player);
     }
 
     private static HotArea? AreaOf(Player player, uint uid) =>

@@ -1,0 +1,15 @@
+using Kelto.Client.Home;
+using Kelto.Client.Home.Devices;
+using Kelto.Client.Home.Furniture;
+using Kelto.Client.Home.Pirates;
+using Kelto.Scripting;
+
+namespace Kelto.Client.Core.Scripts.Exposure;
+
+/// <summary>The home, its resources, its pieces and devices, and the pirates that raid it, all of which the home's panels drive.</summary>
+internal sealed class HomeClasses : IExposedArea
+{
+    public void AddTo(LuaRegistry registry) => registry
+        .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager))
+        .AddIn("Home", typeof(FurnitureData), typeof(PlaceType), typeof(HomeDeviceType));
+}
