@@ -4,6 +4,7 @@ using Kelto.Client.Actors.Shadows;
 using Kelto.Client.Actors.Skeletons;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Hud;
 using Kelto.Client.Hud.Bubbles;
@@ -32,6 +33,7 @@ public sealed partial class MapManager
         _clearings++;
         (IsClear, PlanetId, MapId, SceneId) = (true, 0, 0, 0);
         StopEntering();
+        EndSceneShows();
         Util.AudioMgr.Clear2DAudioSource();
         Util.AudioMgr.ClearAudioSource();
         ClearScenery();
@@ -47,6 +49,16 @@ public sealed partial class MapManager
 
         // Wrecks still playing belong to the map that is gone.
         DamageManager.Instance.Reset();
+    }
+
+    // Shots, flames, bombs, the boss's banner and tornado captures belong to the map: none may hold a lock or a timer past it.
+    private static void EndSceneShows()
+    {
+        IceGunManager.Instance.Clear();
+        FireManager.Instance.Clear();
+        BombManager.Instance.Clear();
+        BossBornManager.Instance.Clear();
+        TornadoManager.Instance.Clear();
     }
 
     private static void ClearAttachments()
