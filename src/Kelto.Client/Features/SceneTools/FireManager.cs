@@ -155,6 +155,13 @@ public sealed partial class FireManager
     public void Clear()
     {
         var wasHeroBusy = playerUse.Exists(IsHero) || Util.TimerMgr.HasStartTime(FIRE_WAIT);
+
+        // The hero outlives the map, but its flame action must not run on into the next one: it stands idle again.
+        if (Util.PlayerMgr.Hero is { CurrActionName: FIRE_ACTION } hero)
+        {
+            hero.Action.ExecuteActionData.Reset();
+            hero.Action.ExecuteAwaitAction();
+        }
         foreach (var record in playerUse)
             record.effect.OrNull()?.Destroy();
         playerUse.Clear();

@@ -160,9 +160,22 @@ public sealed partial class IceGunManager
     /// <summary>Forgets the shots of a map that is gone, and frees the hero's screen if a shot of its own held it.</summary>
     public void Clear()
     {
+        var wasHeroShooting = _isHeroLocked;
         _iceGunStuff.Clear();
         _shooters.Clear();
         Unlock();
+
+        // The hero outlives the map, but its gun action must not run on into the next one: it stands idle again.
+        if (wasHeroShooting && Util.PlayerMgr.Hero is { } hero)
+        {
+            hero.Action.RemoveEventCallback(THROW_EVENT);
+            hero.CurrBehaviorStatus = BehaviorStatus.None;
+            if (hero.CurrActionName == TableManager.Instance.GetGlobalSetDataByKey(ActionRow)?.name)
+            {
+                hero.Action.ExecuteActionData.Reset();
+                hero.Action.ExecuteAwaitAction();
+            }
+        }
     }
 
     private void Fly(SceneObject? goNet, Vector2 from)
