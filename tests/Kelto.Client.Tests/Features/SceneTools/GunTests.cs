@@ -19,6 +19,7 @@ public sealed class GunTests : WalkScene
 
     public GunTests()
     {
+        Grounds.Use("00000000 00000000 00000000 00000000");
         TableFiles.Load(
         [
             .. TableManager.Instance.GetGlobalSetDataList().Where(row => row.id is not (71 or 72 or 75 or 77)),
