@@ -7,6 +7,8 @@ QuickBarCtrl = {}
 
 local CELLS = { "1@cell", "2@cell", "3@cell" }
 local UI_PLACE = 1 -- enum_item_location_type_ui
+local FLAME_GUN = 10006
+local ICE_GUN = 10012
 
 local shown
 
@@ -81,10 +83,10 @@ function QuickBarCtrl.Refresh(view)
   end
 end
 
---- A vehicle is got on, or off again, by a tap; anything else is looked at.
+--- A vehicle is got on, or off again, by a tap, and the flame gun fires; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
-  if row and row.carryNpcId ~= 0 then
+  if row and (row.carryNpcId ~= 0 or row.id == FLAME_GUN) then
     Util.UsSpecialItem(row.id, entry.index)
     return
   end
@@ -99,6 +101,11 @@ function QuickBarCtrl.ThrowDragStartHandler(cell)
 end
 
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
+  local entry, row = itemIn(cell)
+  if row and row.id == ICE_GUN then
+    Manager.IceGunManager.Instance:Shot(direction, entry, true)
+    return
+  end
   local towards = math.abs(direction.x) > math.abs(direction.y) and (direction.x > 0 and "east" or "west")
     or (direction.y > 0 and "north" or "south")
   GameManager.ShowTips(("You throw %s to the %s."):format(nameIn(cell), towards))
