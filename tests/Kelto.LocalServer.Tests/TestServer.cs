@@ -18,6 +18,10 @@ internal sealed class TestServer : IDisposable
 
     /// <summary>A planet with two star-energy characters, which stand for its StarEnergy rows 1 and 2.</summary>
     public const uint Starfield = 7;
+    public const uint Hazards = 8;
+    public const uint Tornado = 1401;
+    public const uint Bomb = 10020;
+    public const uint Boss = 2005;
     public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
 
@@ -173,11 +177,19 @@ internal sealed class TestServer : IDisposable
         WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteXml("Welfare", WelfareAwards);
+        WriteXml("Scene/20_6", $"""
+            <root><scene id='6' bornPosition='1,1'><phase id='1'>
+              <item id='1'><object id='1' npc='{Tornado}' bornPosition='5,5'/><object id='2' type='Item' npc='{Bomb}' bornPosition='9,5'/>
+                <object id='3' npc='{Shedder}' bornPosition='10,5'/></item>
+              <item id='2' bornCondition='WAIT'><object id='1' npc='{Boss}' bossId='2' bornPosition='14,5'/></item>
+            </phase></scene></root>
+            """);
         WriteXml("Scene/20_4", $"<root><scene id='4' bornPosition='7,7'><phase id='1'><item id='1'>{Star(1, 4)}{Star(2, 10)}</item></phase></scene></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
             new InstanceItem { id = Starfield, type = 1, randomMapId = "20", randomSceneId = "4" },
+            new InstanceItem { id = Hazards, type = 1, randomMapId = "20", randomSceneId = "6" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
@@ -197,11 +209,13 @@ internal sealed class TestServer : IDisposable
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         var kit = wardrobe ? $"1001,5;0;{Rover},1" : "1001,5;0;1003,1";
         WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = kit });
+        var bomb = new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2" };
+        WriteTable("Item", bomb);
         if (wardrobe)
         {
             WriteTable(
                 "Item", new ItemItem { id = Rover, type = 5, carryNpcId = 1 }, new ItemItem { id = Hat, type = 9, subType = 1 },
-                new ItemItem { id = Gloves, type = 9, subType = 2 });
+                new ItemItem { id = Gloves, type = 9, subType = 2 }, bomb);
             WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
         }
 
