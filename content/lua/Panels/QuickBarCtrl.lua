@@ -11,6 +11,8 @@ local FLAME_GUN = 10006
 local ICE_GUN = 10012
 
 local shown
+local page = 0 -- the quick bar shows three places at a time; a tap on the hands turns to the next three
+local PAGES = 2
 
 local function stick()
   return UI.Joystike.MyRightJoystick.Instance
@@ -23,7 +25,7 @@ local function itemIn(cell)
     return nil
   end
   for _, entry in each(Util.PackageData.listPackbags) do
-    if entry.location_type == UI_PLACE and entry.index == index - 1 and entry.item_count > 0 then
+    if entry.location_type == UI_PLACE and entry.index == page * #CELLS + index - 1 and entry.item_count > 0 then
       return entry, DataManager.TableManager.Instance:GetItemDataByKey(entry.item_id)
     end
   end
@@ -88,6 +90,11 @@ function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
   if row and (row.carryNpcId ~= 0 or row.id == FLAME_GUN) then
     Util.UsSpecialItem(row.id, entry.index)
+    return
+  end
+  if cell.Name == "#container_usage" then
+    page = (page + 1) % PAGES
+    QuickBarCtrl.Refresh()
     return
   end
   GameManager.ShowTips("You take a look at " .. nameIn(cell) .. ".")
