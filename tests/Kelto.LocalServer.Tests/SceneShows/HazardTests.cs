@@ -17,7 +17,7 @@ public sealed class HazardTests
         var (tornado, bomb, bystander) = (units[0].uid, units[1].uid, units[2].uid);
         Assert.Equal(3, units.Count);
 
-        walker.Send(new cs_player_move { x = 5, y = 5.5f });
+        Walk(walker, new cs_player_move { x = 5, y = 5.5f });
         test.Pass(0.1);
         foreach (var client in new[] { walker, watcher })
             Assert.Equal((tornado, walker.UserId), Of<sc_tornado_absorb_player_noti>(client).Select(heard => (heard.tornado_uid, heard.userids.Single())).Single());
@@ -28,7 +28,7 @@ public sealed class HazardTests
         Assert.Equal((tornado, walker.UserId), Of<sc_tornado_vomit_player_noti>(watcher).Select(heard => (heard.tornado_uid, heard.userid)).Single());
         Assert.Empty(Of<sc_tornado_absorb_player_noti>(walker.Drain()));
 
-        walker.Send(new cs_player_move { x = 9, y = 6 });
+        Walk(walker, new cs_player_move { x = 9, y = 6 });
         test.Pass(0.1);
         test.Pass(0.1);
         Assert.Equal([(scene_boom_status_t.boom_status_time_start, bomb)], Of<sc_scene_boom_noti>(watcher).Select(heard => (heard.status, heard.uid)));
@@ -37,11 +37,18 @@ public sealed class HazardTests
         Assert.Equal((scene_boom_status_t.boom_status_bomb, bomb, bystander), (blast.status, blast.uid, blast.uids.Single()));
 
         // The boss waits out of sight until somebody steps into its circle, and then everyone hears that it was summoned.
-        walker.Send(new cs_player_move { x = 14, y = 6 });
+        Walk(walker, new cs_player_move { x = 14, y = 6 });
         test.Pass(0.1);
         var frames = watcher.Drain();
         var boss = Of<sc_update_scene_info>(frames).Single().data_list.Single();
         Assert.Equal((TestServer.Boss, boss.uid), (boss.id, Of<sc_call_boss>(frames).Single().boss_uid));
+    }
+
+    // The keep-alive behind the move comes back only once the move has been handled, so the next tick finds the walker there.
+    private static void Walk(RawClient walker, cs_player_move move)
+    {
+        walker.Send(move);
+        walker.Drain();
     }
 
     private static List<T> Of<T>(RawClient client) where T : Message, new() => Of<T>(client.Drain());

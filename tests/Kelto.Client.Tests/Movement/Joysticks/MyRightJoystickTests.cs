@@ -87,7 +87,7 @@ public sealed class MyRightJoystickTests : WalkScene
         const uint needsAim = 10012, seaTool = 10010, rideable = 20005, missing = 30001;
         TableFiles.Load(
         [
-            .. TableManager.Instance.GetItemDataList(),
+            .. TableManager.Instance.GetItemDataList().Where(row => row.id is not (needsAim or seaTool or rideable)),
             new ItemItem { id = needsAim, throwRadius = "2" },
             new ItemItem { id = seaTool, throwRadius = "2" },
             new ItemItem { id = rideable, type = 5, throwRadius = "2" },
