@@ -17,10 +17,11 @@ public sealed class HazardTests
         var (tornado, bomb, bystander) = (units[0].uid, units[1].uid, units[2].uid);
         Assert.Equal(3, units.Count);
 
-        Walk(walker, new cs_player_move { x = 5, y = 5.5f });
+        var heardByWalker = Walk(walker, new cs_player_move { x = 5, y = 5.5f });
         test.Pass(0.1);
-        foreach (var client in new[] { walker, watcher })
-            Assert.Equal((tornado, walker.UserId), Of<sc_tornado_absorb_player_noti>(client).Select(heard => (heard.tornado_uid, heard.userids.Single())).Single());
+        heardByWalker.AddRange(walker.Drain());
+        foreach (var heard in new[] { heardByWalker, watcher.Drain() })
+            Assert.Equal((tornado, walker.UserId), Of<sc_tornado_absorb_player_noti>(heard).Select(heard => (heard.tornado_uid, heard.userids.Single())).Single());
 
         // The tornado sets the walker down after a while, and leaves him alone for a little while after that.
         test.Pass(4);
@@ -44,11 +45,12 @@ public sealed class HazardTests
         Assert.Equal((TestServer.Boss, boss.uid), (boss.id, Of<sc_call_boss>(frames).Single().boss_uid));
     }
 
-    // The keep-alive behind the move comes back only once the move has been handled, so the next tick finds the walker there.
-    private static void Walk(RawClient walker, cs_player_move move)
+    // The keep-alive behind the move comes back only once the move has been handled, so the next tick finds the walker there. The
+    // server also ticks by itself, so what the walker hears meanwhile is kept.
+    private static List<Frame> Walk(RawClient walker, cs_player_move move)
     {
         walker.Send(move);
-        walker.Drain();
+        return walker.Drain();
     }
 
     private static List<T> Of<T>(RawClient client) where T : Message, new() => Of<T>(client.Drain());
