@@ -23,6 +23,10 @@ internal sealed class TestServer : IDisposable
     public const uint Bladder = 3301;
     public const uint Fish = 3303;
     public const uint NetGun = 10010;
+    public const uint Hazards = 8;
+    public const uint Tornado = 1401;
+    public const uint Bomb = 10020;
+    public const uint Boss = 2005;
     public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
 
@@ -181,6 +185,13 @@ internal sealed class TestServer : IDisposable
         WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteXml("Welfare", WelfareAwards);
+        WriteXml("Scene/20_6", $"""
+            <root><scene id='6' bornPosition='1,1'><phase id='1'>
+              <item id='1'><object id='1' npc='{Tornado}' bornPosition='5,5'/><object id='2' type='Item' npc='{Bomb}' bornPosition='9,5'/>
+                <object id='3' npc='{Shedder}' bornPosition='10,5'/></item>
+              <item id='2' bornCondition='WAIT'><object id='1' npc='{Boss}' bossId='2' bornPosition='14,5'/></item>
+            </phase></scene></root>
+            """);
         WriteXml("Scene/20_4", $"<root><scene id='4' bornPosition='7,7'><phase id='1'><item id='1'>{Star(1, 4)}{Star(2, 10)}</item></phase></scene></root>");
         WriteXml("Scene/20_5", $"<root><scene id='5' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Fish}' bornPosition='8,7'/></item>"
             + $"<item id='5' bornCondition='WAIT'><object id='1' npc='{Bladder}' bornPosition='9,7'/></item></phase></scene></root>");
@@ -189,6 +200,7 @@ internal sealed class TestServer : IDisposable
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
             new InstanceItem { id = Starfield, type = 1, randomMapId = "20", randomSceneId = "4" },
             new InstanceItem { id = Tidewater, type = 1, randomMapId = "20", randomSceneId = "5" },
+            new InstanceItem { id = Hazards, type = 1, randomMapId = "20", randomSceneId = "6" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" },
             new InstanceItem { id = Home, type = 3 });
         WriteTable(
@@ -217,7 +229,7 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
             new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" });
-        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }];
+        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
         if (wardrobe)

@@ -8,8 +8,12 @@ QuickBarCtrl = {}
 
 local CELLS = { "1@cell", "2@cell", "3@cell" }
 local UI_PLACE = 1 -- enum_item_location_type_ui
+local FLAME_GUN = 10006
+local ICE_GUN = 10012
 
 local shown
+local page = 0 -- the quick bar shows three places at a time; a tap on the hands turns to the next three
+local PAGES = 2
 
 local function stick()
   return UI.Joystike.MyRightJoystick.Instance
@@ -22,7 +26,7 @@ local function itemIn(cell)
     return nil
   end
   for _, entry in each(Util.PackageData.listPackbags) do
-    if entry.location_type == UI_PLACE and entry.index == index - 1 and entry.item_count > 0 then
+    if entry.location_type == UI_PLACE and entry.index == page * #CELLS + index - 1 and entry.item_count > 0 then
       return entry, DataManager.TableManager.Instance:GetItemDataByKey(entry.item_id)
     end
   end
@@ -99,14 +103,19 @@ function QuickBarCtrl.Refresh(view)
   end
 end
 
---- A vehicle is got on, or off again, by a tap; anything else is looked at.
+--- A vehicle is got on, or off again, by a tap, and the flame gun fires; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
   if NetGun.Fire(entry, row) then
     return
   end
-  if row and row.carryNpcId ~= 0 then
+  if row and (row.carryNpcId ~= 0 or row.id == FLAME_GUN) then
     Util.UsSpecialItem(row.id, entry.index)
+    return
+  end
+  if cell.Name == "#container_usage" then
+    page = (page + 1) % PAGES
+    QuickBarCtrl.Refresh()
     return
   end
   GameManager.ShowTips("You take a look at " .. nameIn(cell) .. ".")
@@ -116,11 +125,11 @@ function QuickBarCtrl.ThrowHoldHandler(cell)
   GameManager.ShowTips("You hold " .. nameIn(cell) .. " up for all to see.")
 end
 
---- What can be thrown shows in the hero's hand while the throw is aimed; the net gun is fired instead.
+--- What can be thrown shows in the hero's hand while the throw is aimed; the guns are fired instead.
 function QuickBarCtrl.ThrowDragStartHandler(cell)
   local _, row = itemIn(cell)
   local hero = Util.PlayerMgr.Hero
-  if row and hero and reachOf(row) > 0 and not NetGun.Is(row) then
+  if row and hero and reachOf(row) > 0 and not NetGun.Is(row) and row.id ~= ICE_GUN then
     Manager.ThrowManager.Instance:CreateGoForPack(hero, row.id)
   end
 end
@@ -130,6 +139,10 @@ end
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
   local entry, row = itemIn(cell)
   if NetGun.Fire(entry, row, direction) then
+    return
+  end
+  if row and row.id == ICE_GUN then
+    Manager.IceGunManager.Instance:Shot(direction, entry, true)
     return
   end
   local hero = Util.PlayerMgr.Hero

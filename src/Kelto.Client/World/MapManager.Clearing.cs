@@ -33,6 +33,7 @@ public sealed partial class MapManager
         _clearings++;
         (IsClear, PlanetId, MapId, SceneId) = (true, 0, 0, 0);
         StopEntering();
+        EndSceneShows();
         Util.AudioMgr.Clear2DAudioSource();
         Util.AudioMgr.ClearAudioSource();
         ClearScenery();
@@ -60,6 +61,16 @@ public sealed partial class MapManager
     {
         Instances.Find<HalieuticsManager>()?.Clear();
         Instances.Find<AirBladder>()?.Destroy();
+    }
+
+    // Shots, flames, bombs, the boss's banner and tornado captures belong to the map: none may hold a lock or a timer past it.
+    private static void EndSceneShows()
+    {
+        IceGunManager.Instance.Clear();
+        FireManager.Instance.Clear();
+        BombManager.Instance.Clear();
+        BossBornManager.Instance.Clear();
+        TornadoManager.Instance.Clear();
     }
 
     private static void ClearAttachments()

@@ -68,6 +68,7 @@ public sealed partial class MapMsgHandler : NetMsgHandlerBase
         RegisterProtobufMsg<sc_player_use_spear_gun>(notice => HalieuticsManager.Instance.RecieveShot(notice));
         RegisterProtobufMsg<sc_fishing_net_capture_succ_noti>(notice => HalieuticsManager.Instance.RecieveHalieutics(notice));
         RegisterProtobufMsg<sc_scene_use_flame_gun>(OnUseFireGun);
+        RegisterErrorProtobufMsg<sc_scene_use_flame_gun>(_ => FireManager.Instance.Refused());
         RegisterProtobufMsg<sc_use_ice_gun>(notice => IceGunManager.Instance.RecieveShot(notice.userid, notice.x, notice.y));
     }
 

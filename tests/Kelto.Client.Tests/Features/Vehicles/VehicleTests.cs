@@ -17,7 +17,7 @@ public sealed class VehicleTests : WalkScene
     private const uint Buggy = 7901;
     private const uint BuggyRow = 3;
     private const uint Road = 6;
-    private const uint BagIndex = 4;
+    private const uint BagIndex = 9;
     private const string Warning = "即将返回星球入口！";
     private const string FuelBar = "VehicleInfor_using";
     private const string Refused = "The server did not understand the request.";
