@@ -48,6 +48,9 @@ internal sealed class TestServer : IDisposable
     private const uint WallType = 1;
     private const uint GatheringRow = 2;
     private const uint StarNpc = 8000;
+
+    // The Damage row of the city's character 70, which breaks it where it lands when it is thrown.
+    private const uint BreaksWhenThrown = 1;
     private const string CityScene = """
         <root><scene id="1" bornPosition="2,3" SceneTimeId="1">
           <phase id="1">
@@ -82,7 +85,7 @@ internal sealed class TestServer : IDisposable
 
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
-    /// <param name="throwing">Puts apples and snowballs, which can be thrown, in the first two places of the quick bar.</param>
+    /// <param name="throwing">Puts apples, snowballs and bombs, which can be thrown, in the first three places of the quick bar.</param>
     public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false)
     {
         WritePackage(wardrobe, throwing);
@@ -206,10 +209,11 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
+        WriteTable("Damage", new DamageItem { id = BreaksWhenThrown, throwDamage = 1 });
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(
-            "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 },
+            "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1, throwRadius = "3", damageId = BreaksWhenThrown }, new NpcItem { id = Shedder, dropId = 3 },
             new NpcItem { id = StarNpc, interAnimaId = GatheringRow }, new NpcItem { id = Bladder, isAnimation = 1, interAnimaId = 1 },
             new NpcItem { id = Fish, isAnimation = 1 });
         WriteTable(
@@ -223,13 +227,13 @@ internal sealed class TestServer : IDisposable
         var kit = (wardrobe, throwing) switch
         {
             (true, _) => $"1001,5;0;{Rover},1",
-            (_, true) => $"{Apple},5;{Snowball},9",
+            (_, true) => $"{Apple},5;{Snowball},9;{Bomb},3",
             _ => "1001,5;0;1003,1",
         };
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
             new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" });
-        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2" }];
+        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
         if (wardrobe)

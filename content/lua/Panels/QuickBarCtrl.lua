@@ -54,6 +54,16 @@ local function scriptThrown(itemId)
   return false
 end
 
+local USAGE = "#container_usage" -- the cell of what the hero carries
+
+--- The server's record of what the hero carries, if he carries anything.
+local function carried()
+  local hero = Util.PlayerMgr.Hero
+  if hero and hero.GrabNpcUid ~= 0 then
+    return Util.MapMgr:GetServerCreateNpcDataByUid(hero.GrabNpcUid)
+  end
+end
+
 local function showCell(view, path)
   local cell = view:Find(path)
   local entry, row = itemIn(cell.Object)
@@ -113,7 +123,12 @@ function QuickBarCtrl.ThrowClickHandler(cell)
     Util.UsSpecialItem(row.id, entry.index)
     return
   end
-  if cell.Name == "#container_usage" then
+  if cell.Name == USAGE and carried() then
+    -- A throw without aim sets it down at the hero's feet.
+    Manager.ThrowManager.Instance:Shot(Engine.Vector2(0, 0), carried())
+    return
+  end
+  if cell.Name == USAGE then
     page = (page + 1) % PAGES
     QuickBarCtrl.Refresh()
     return
@@ -137,6 +152,12 @@ end
 --- Most things are thrown on the server's word, which everyone in the scene hears, the thrower too. What the server does not
 --- announce is thrown here, with the landing point worked out as the game itself does.
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
+  if cell.Name == USAGE then
+    if carried() then
+      Manager.ThrowManager.Instance:Shot(direction, carried())
+    end
+    return
+  end
   local entry, row = itemIn(cell)
   if NetGun.Fire(entry, row, direction) then
     return

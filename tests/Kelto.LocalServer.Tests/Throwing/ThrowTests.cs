@@ -70,6 +70,50 @@ public sealed class ThrowTests
         Assert.Empty(thrower.Drain());
     }
 
+    [Fact]
+    public void AThrownBombSoundsOnceItHasLandedAndGoesOffForGoodWhileOneInAWallSinksUnlit()
+    {
+        using var test = new TestServer(throwing: true);
+        var (thrower, watcher) = (test.Enter(1), test.Enter(2));
+        thrower.Travel(TestServer.Planet);
+        watcher.Travel(TestServer.Planet);
+        thrower.Drain();
+        watcher.Drain();
+
+        thrower.Send(Throw(index: 2, Born + 2, Born));
+        var bomb = Of<sc_throw_item>(thrower.Drain()).Single().unit_data!.uid;
+        Assert.Equal(bomb, Of<sc_throw_item>(watcher.Drain()).Single().unit_data?.uid);
+        test.Pass(0.1);
+        Assert.Empty(Of<sc_scene_boom_noti>(watcher.Drain()));
+
+        thrower.Send(new cs_throw_item_over());
+        thrower.Drain();
+        test.Pass(0.1);
+        Assert.Equal([(scene_boom_status_t.boom_status_time_start, bomb)], Booms(watcher));
+        test.Pass(5);
+        Assert.Equal([(scene_boom_status_t.boom_status_bomb, bomb)], Booms(watcher));
+        test.Pass(21);
+        Assert.Empty(Of<sc_update_scene_info>(watcher.Drain()));
+        var late = test.Enter(3);
+        Assert.DoesNotContain(late.Travel(TestServer.Planet).unit_data_list, unit => unit.uid == bomb);
+
+        // Into the wall, and the thrower never says that it has landed: it lands by itself a little later.
+        thrower.Send(Throw(index: 2, 4, 6));
+        var dud = Of<sc_throw_item>(thrower.Drain()).Single().unit_data!.uid;
+        test.Pass(3.1);
+        test.Pass(0.1);
+        test.Pass(5);
+        var frames = watcher.Drain();
+        Assert.Empty(Of<sc_scene_boom_noti>(frames));
+        Assert.Equal(dud, Of<sc_remove_object_noti>(frames).Single().data_list.Single());
+    }
+
+    private static List<(scene_boom_status_t, uint)> Booms(RawClient client) =>
+        [.. Of<sc_scene_boom_noti>(client.Drain()).Select(boom => (boom.status, boom.uid))];
+
+    private static List<T> Of<T>(List<Frame> frames) where T : Message, new() =>
+        [.. frames.Where(frame => frame.Head.Cmd == CommandIds.Of<T>()).Select(frame => Codec.Decode<T>(frame.Body.Span))];
+
     private static cs_throw_item Throw(uint index, float x, float y) => new()
     {
         location_type = enum_item_location_type.enum_item_location_type_ui,

@@ -9,7 +9,8 @@ namespace Kelto.LocalServer.SceneShows;
 
 /// <summary>
 /// What a scene does to whoever walks up to it. A bomb sounds its alarm, goes off after its fuse, hurting the units in its blast, and lies
-/// there again a while later. A tornado carries a player off for a few seconds. And the place of a boss that waits to be summoned wakes it:
+/// there again a while later. A thrown bomb sounds its alarm where it lands and goes off once for good; one that lands where nobody can
+/// walk, in water say, is a dud, which nothing sets off and which sinks after its fuse. A tornado carries a player off for a few seconds. And the place of a boss that waits to be summoned wakes it:
 /// the boss appears, everyone hears that it was summoned, and it leaves again after a minute.
 /// </summary>
 internal sealed class HazardHandler(Realm realm) : IHandler
@@ -31,6 +32,7 @@ internal sealed class HazardHandler(Realm realm) : IHandler
     private readonly Dictionary<uint, DateTimeOffset> _setDown = [];
     private readonly Dictionary<uint, (Scene Scene, unit_data_t Bomb, DateTimeOffset GoesOff)> _armed = [];
     private readonly Dictionary<uint, (Scene Scene, unit_data_t Bomb, DateTimeOffset Back)> _spent = [];
+    private readonly Dictionary<uint, (Scene Scene, unit_data_t Bomb, DateTimeOffset Sinks)> _duds = [];
     private readonly Dictionary<SceneId, List<unit_data_t>> _waitingBosses = [];
     private readonly Dictionary<uint, (Scene Scene, unit_data_t Boss, DateTimeOffset Leaves)> _summoned = [];
     private uint _nextUid = FirstSummonedUid;
@@ -57,7 +59,9 @@ internal sealed class HazardHandler(Realm realm) : IHandler
         }
 
         EndCarrying(now);
+        ArmLandedBombs(now);
         SetOffBombs(now);
+        SinkDuds(now);
         BringBombsBack(now);
         SendBossesAway(now);
     }
@@ -70,7 +74,7 @@ internal sealed class HazardHandler(Realm realm) : IHandler
             if (unit is { type: enum_unit_type.unit_type_npc, id: TornadoRow } && Distance(figure, unit) < TornadoReach)
                 Carry(figure, unit, now);
             else if (unit.type == enum_unit_type.unit_type_item && _bombs.TryGetValue(unit.id, out var row)
-                     && !_armed.ContainsKey(unit.uid) && Distance(figure, unit) < BombReach)
+                     && !_armed.ContainsKey(unit.uid) && !scene.ThrownBombs.Contains(unit.uid) && Distance(figure, unit) < BombReach)
                 Arm(scene, unit, row, now);
         }
 
@@ -106,9 +110,39 @@ internal sealed class HazardHandler(Realm realm) : IHandler
 
     private void Arm(Scene scene, unit_data_t bomb, ItemItem row, DateTimeOffset now)
     {
-        _armed[bomb.uid] = (scene, bomb, now + TimeSpan.FromSeconds(Numbers.Parse<int>(row.boomTime)));
+        _armed[bomb.uid] = (scene, bomb, now + Fuse(row));
         scene.TellAll(new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_time_start, uid = bomb.uid });
     }
+
+    private void ArmLandedBombs(DateTimeOffset now)
+    {
+        foreach (var scene in realm.Scenes.Open)
+        {
+            while (scene.LandedBombs.TryDequeue(out var bomb))
+            {
+                if (!_bombs.TryGetValue(bomb.id, out var row) || !scene.ThrownBombs.Contains(bomb.uid))
+                    continue;
+
+                if (scene.Grid.IsOpen(new Vector2(bomb.x, bomb.y)))
+                    Arm(scene, bomb, row, now);
+                else
+                    _duds[bomb.uid] = (scene, bomb, now + Fuse(row));
+            }
+        }
+    }
+
+    private void SinkDuds(DateTimeOffset now)
+    {
+        foreach (var (uid, (scene, bomb, _)) in _duds.Where(entry => entry.Value.Sinks <= now).ToList())
+        {
+            _duds.Remove(uid);
+            scene.ThrownBombs.Remove(uid);
+            scene.Plan.Units.Remove(bomb);
+            scene.TellAll(new sc_remove_object_noti { data_list = { uid } });
+        }
+    }
+
+    private static TimeSpan Fuse(ItemItem row) => TimeSpan.FromSeconds(Numbers.Parse<int>(row.boomTime));
 
     private void SetOffBombs(DateTimeOffset now)
     {
@@ -122,7 +156,8 @@ internal sealed class HazardHandler(Realm realm) : IHandler
                 .Where(unit => Vector2.Distance(new Vector2(unit.x, unit.y), new Vector2(bomb.x, bomb.y)) < reach)
                 .Select(unit => unit.uid));
             scene.Plan.Units.Remove(bomb);
-            _spent[uid] = (scene, bomb, now + BombBackAfter);
+            if (!scene.ThrownBombs.Remove(uid))
+                _spent[uid] = (scene, bomb, now + BombBackAfter);
             scene.TellAll(blast);
         }
     }

@@ -23,6 +23,9 @@ internal sealed class Figure(Role role, Scene scene, Vector2 position)
     /// <summary>Whether the player's client has reported the scene loaded.</summary>
     public bool HasLoaded { get; set; }
 
+    /// <summary>The uid of the unit that the player carries here, or 0. A player carries one unit at a time.</summary>
+    public uint HeldUid { get; set; }
+
     public Vector2 Position => Progress().Position;
 
     public bool IsWalking => Progress().Next < _road.Length;

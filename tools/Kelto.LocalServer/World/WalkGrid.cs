@@ -46,6 +46,9 @@ internal sealed class WalkGrid
         return true;
     }
 
+    /// <summary>Whether the cell of a point can be walked on, whatever its neighbours are.</summary>
+    public bool IsOpen(Vector2 point) => _open.Contains(CellOf(point));
+
     public bool HasRoomAt(Vector2 point)
     {
         var (low, high) = (CellOf(point - new Vector2(Clearance)), CellOf(point + new Vector2(Clearance)));

@@ -15,7 +15,6 @@ internal sealed class WreckHandler(Realm realm) : IHandler
     private const uint Ended = 2;
 
     private readonly Dictionary<Scene, HashSet<uint>> _wrecked = [];
-    private readonly Dictionary<Player, uint> _held = [];
     private readonly List<NpcItem> _npcs = realm.Package.Rows<NpcItem>("Npc");
     private readonly List<ItemItem> _items = realm.Package.Rows<ItemItem>("Item");
 
@@ -24,7 +23,6 @@ internal sealed class WreckHandler(Realm realm) : IHandler
         router.On<cs_scene_object_wreck>(Report);
         router.On<cs_hold_npc>(Hold);
         router.On<cs_put_down_npc>((player, _) => PutDown(player));
-        realm.PlayerLeft += player => _held.Remove(player);
     }
 
     private void Report(Player player, cs_scene_object_wreck report)
@@ -53,16 +51,17 @@ internal sealed class WreckHandler(Realm realm) : IHandler
         });
     }
 
-    // Only what the scene has and the tables let one lift.
+    // Only what the scene has and the tables let one lift, and nothing that somebody else carries.
     private void Hold(Player player, cs_hold_npc request)
     {
-        if (player.Figure?.Scene is not { } scene || _held.ContainsKey(player)
-            || scene.Plan.Units.Find(unit => unit.uid == request.uid) is not { } unit || HandsFor(unit) == 0)
+        if (player.Figure is not { HeldUid: 0, Scene: var scene } figure
+            || scene.Plan.Units.Find(unit => unit.uid == request.uid) is not { } unit || HandsFor(unit) == 0
+            || realm.Players.Values.Any(other => other.Figure is { } carrier && carrier.Scene == scene && carrier.HeldUid == request.uid))
         {
             return;
         }
 
-        _held[player] = request.uid;
+        figure.HeldUid = request.uid;
         scene.TellAll(new sc_hold_npc { userid = player.Role.Id, uid = request.uid });
     }
 
@@ -75,9 +74,10 @@ internal sealed class WreckHandler(Realm realm) : IHandler
 
     private void PutDown(Player player)
     {
-        if (!_held.Remove(player, out var uid) || player.Figure?.Scene is not { } scene)
+        if (player.Figure is not { HeldUid: not 0 and var uid } figure)
             return;
 
-        scene.TellAll(new sc_put_down_npc { userid = player.Role.Id, uid = uid });
+        figure.HeldUid = 0;
+        figure.Scene.TellAll(new sc_put_down_npc { userid = player.Role.Id, uid = uid });
     }
 }
