@@ -130,6 +130,9 @@ function QuickBarCtrl.ThrowClickHandler(cell)
   end
   if cell.Name == USAGE then
     page = (page + 1) % PAGES
+    if stick() then
+      stick().FirstShownPlace = page * #CELLS
+    end
     QuickBarCtrl.Refresh()
     return
   end

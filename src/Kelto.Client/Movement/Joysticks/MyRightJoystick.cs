@@ -40,6 +40,12 @@ public sealed partial class MyRightJoystick : Component
     /// <summary>The last displacement of a drag.</summary>
     public Vector2 vMove => _vMove;
 
+    /// <summary>
+    /// The quick-bar place shown in the first cell. A panel that shows the places a few at a time sets it as it turns to the next
+    /// ones, before it asks for the content again, so that a press selects the item that its cell shows.
+    /// </summary>
+    public uint FirstShownPlace { get; set; }
+
     private Joystick Stick => _joystick ?? throw new InvalidOperationException($"{Name} has no Joystick.");
 
     private SceneObject? Cell => _goCell.OrNull();
@@ -65,8 +71,11 @@ public sealed partial class MyRightJoystick : Component
         _packs = new grid_data_t?[QuickBarCells];
         foreach (var entry in Util.PackageData.listPackbags)
         {
-            if (entry.location_type == enum_item_location_type.enum_item_location_type_ui && entry.index < QuickBarCells)
-                _packs[entry.index] = entry;
+            if (entry.location_type == enum_item_location_type.enum_item_location_type_ui && entry.index >= FirstShownPlace
+                && entry.index - FirstShownPlace < QuickBarCells)
+            {
+                _packs[entry.index - FirstShownPlace] = entry;
+            }
         }
     }
 
