@@ -23,6 +23,7 @@ public sealed class CarriedThrowTests
 
         Assert.Equal(Refusal.NotNow, RefusalOf(thrower, Throw(unit.uid, BornX + 2, BornY)));
         thrower.Send(new cs_hold_npc { uid = unit.uid });
+        thrower.Drain();
         Assert.Equal((thrower.UserId, unit.uid), Of<sc_hold_npc>(watcher).Select(held => (held.userid, held.uid)).Single());
         Assert.Equal(Refusal.BadRequest, RefusalOf(thrower, Throw(unit.uid, BornX + 5, BornY)));
 
@@ -36,6 +37,7 @@ public sealed class CarriedThrowTests
 
         // The others hear that the thrower has seen it land; the thrower's hands are free, so it is not thrown twice.
         thrower.Send(new cs_stop_throw_npc());
+        thrower.Drain();
         Assert.Equal(thrower.UserId, Of<sc_stop_throw_npc>(watcher).Single().userid);
         Assert.Equal(Refusal.NotNow, RefusalOf(thrower, Throw(unit.uid, BornX + 2, BornY)));
 

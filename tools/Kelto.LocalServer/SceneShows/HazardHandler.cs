@@ -142,6 +142,9 @@ internal sealed class HazardHandler(Realm realm) : IHandler
         }
     }
 
+    // A blast leaves other bombs alone: a client takes away an item that it hurts enough, but a bomb is the server's to take away.
+    private bool IsBomb(unit_data_t unit) => unit.type == enum_unit_type.unit_type_item && _bombs.ContainsKey(unit.id);
+
     private static TimeSpan Fuse(ItemItem row) => TimeSpan.FromSeconds(Numbers.Parse<int>(row.boomTime));
 
     private void SetOffBombs(DateTimeOffset now)
@@ -152,7 +155,7 @@ internal sealed class HazardHandler(Realm realm) : IHandler
             var reach = Numbers.ParseList<float>(_bombs[bomb.id].boomRadius) is [_, var y, ..] ? y : 0;
             var blast = new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = uid };
             blast.uids.AddRange(scene.Plan.Units
-                .Where(unit => unit != bomb && unit.type is enum_unit_type.unit_type_npc or enum_unit_type.unit_type_item)
+                .Where(unit => unit.type is enum_unit_type.unit_type_npc or enum_unit_type.unit_type_item && !IsBomb(unit))
                 .Where(unit => Vector2.Distance(new Vector2(unit.x, unit.y), new Vector2(bomb.x, bomb.y)) < reach)
                 .Select(unit => unit.uid));
             scene.Plan.Units.Remove(bomb);

@@ -10,20 +10,13 @@ public sealed class CarriedThrowTests : WorldScene
 {
     private const uint CloverVale = 1;
     private const uint Crate = 1301;
+    private const uint Boulder = 1302;
     private const string Hands = "MainPanel/QuickBar/#container_usage";
 
     [Fact]
     public void ALiftedCrateDraggedFromTheHandsIsThrownWhereAimedBreaksThereAndIsTakenAway()
     {
-        Util.ChangeMap(CloverVale);
-        Client.PlayUntil(() => Map.PlanetId == CloverVale);
-        Client.AwaitMap();
-        var uid = Assert.Single(Map.GetNPCForScene(Crate)).uid;
-        Client.PlayUntil(() => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid) is { IsLoadedSpineComplete: true });
-
-        Util.NetworkMgr.SendVornProtoProtocal(new cs_hold_npc { uid = uid });
-        Client.PlayUntil(() => Hero.GrabNpcUid == uid && Hero.CurrActionName != "pick");
-
+        var uid = Lift(Crate);
         var cell = Client.PixelOf(Hands);
         Host.Press(cell);
         Host.Step();
@@ -41,5 +34,37 @@ public sealed class CarriedThrowTests : WorldScene
         Assert.Equal("break", crate.CurrActionName);
 
         Client.PlayUntil(() => Map.GetGameObjectByUid(uid) is null);
+    }
+
+    [Fact]
+    public void ATapOnTheHandsSetsABoulderDownWithBothHandsAtTheHerosFeet()
+    {
+        var uid = Lift(Boulder);
+        var at = Hero.Position;
+        var cell = Client.PixelOf(Hands);
+        Host.Press(cell);
+        Host.Step();
+        Host.Release();
+        Host.Step(2);
+
+        Client.PlayUntil(() => Sent<cs_throw_npc>().Count == 1);
+        Assert.Equal((0f, 0f), (Sent<cs_throw_npc>()[0].rotate_x, Sent<cs_throw_npc>()[0].rotate_y));
+        Client.PlayUntil(() => Hero.CurrActionName == "zarnPutTwo");
+        Client.PlayUntil(() => Sent<cs_stop_throw_npc>().Count == 1 && Hero.GrabNpcUid == 0);
+        var boulder = Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid)!;
+        Assert.InRange(Vector2.Distance(at, boulder.Transform!.Position.AsVector2()), 0, 0.001f);
+    }
+
+    // The first of the scene's units of that row, once the hero holds it.
+    private uint Lift(uint npcId)
+    {
+        Util.ChangeMap(CloverVale);
+        Client.PlayUntil(() => Map.PlanetId == CloverVale);
+        Client.AwaitMap();
+        var unit = Map.GetNPCForScene(npcId)[0];
+        Client.PlayUntil(() => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(unit.uid) is { IsLoadedSpineComplete: true });
+        Util.NetworkMgr.SendVornProtoProtocal(new cs_hold_npc { uid = unit.uid });
+        Client.PlayUntil(() => Hero.GrabNpcUid == unit.uid && Hero.CurrActionName != "pick");
+        return unit.uid;
     }
 }
