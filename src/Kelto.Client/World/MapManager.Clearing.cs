@@ -4,6 +4,8 @@ using Kelto.Client.Actors.Shadows;
 using Kelto.Client.Actors.Skeletons;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.Hazards;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Hud;
 using Kelto.Client.Hud.Bubbles;
@@ -47,6 +49,16 @@ public sealed partial class MapManager
 
         // Wrecks still playing belong to the map that is gone.
         DamageManager.Instance.Reset();
+        ClearOutdoorPastimes();
+    }
+
+    // Pushing, fishing, a fall or a death cut short by the change would otherwise hold the screen or a timer for good.
+    private static void ClearOutdoorPastimes()
+    {
+        PushboxManager.Instance.Clear();
+        FishingManager.Instance.Clear();
+        VaruvoroManager.Instance.Clear();
+        HeroDeath.Instance.Clear();
     }
 
     private static void ClearAttachments()
