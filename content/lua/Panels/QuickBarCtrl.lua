@@ -1,11 +1,11 @@
--- The quick bar of the main panel: three cells of the bag's quick-bar places and one for what the hero holds. The client's throw
+-- The quick bar of the main panel: four cells of the bag's quick-bar places and one for what the hero holds. The client's throw
 -- stick lies hidden over them; it selects a cell, tells a tap from a hold and a drag, and calls the handlers below.
 
 local Util = Utils.Util
 
 QuickBarCtrl = {}
 
-local CELLS = { "1@cell", "2@cell", "3@cell" }
+local CELLS = { "1@cell", "2@cell", "3@cell", "4@cell" }
 local UI_PLACE = 1 -- enum_item_location_type_ui
 
 local shown
@@ -84,6 +84,9 @@ end
 --- A vehicle is got on, or off again, by a tap; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
+  if Fishing.Tap(row) then
+    return
+  end
   if row and row.carryNpcId ~= 0 then
     Util.UsSpecialItem(row.id, entry.index)
     return
@@ -99,6 +102,10 @@ function QuickBarCtrl.ThrowDragStartHandler(cell)
 end
 
 function QuickBarCtrl.ThrowDragHandler(cell, direction)
+  local entry, row = itemIn(cell)
+  if Fishing.Drag(entry, row, direction) then
+    return
+  end
   local towards = math.abs(direction.x) > math.abs(direction.y) and (direction.x > 0 and "east" or "west")
     or (direction.y > 0 and "north" or "south")
   GameManager.ShowTips(("You throw %s to the %s."):format(nameIn(cell), towards))

@@ -56,13 +56,12 @@ internal sealed class FishingHandler(Realm realm) : IHandler
             figure, new sc_player_start_fishing_noti { userid = figure.UserId, itemid = rod!.item_id, pos_x = bait.X, pos_y = bait.Y });
     }
 
+    // A cast that a dropped connection made the server forget still ends quietly, for the client has played it out.
     private void Land(Player player, cs_player_complete_fishing request)
     {
-        var figure = player.Figure;
-        FishItem? fish = null;
-        Require(figure is not null && _casts.Remove(figure, out fish), Refusal.NotNow);
         player.Send(new sc_player_complete_fishing());
-        figure.Scene.TellOthers(figure, new sc_player_complete_fishing_noti { userid = figure.UserId, result = request.result, npcid = fish!.id });
+        if (player.Figure is { } figure && _casts.Remove(figure, out var fish))
+            figure.Scene.TellOthers(figure, new sc_player_complete_fishing_noti { userid = figure.UserId, result = request.result, npcid = fish.id });
     }
 
     private void Forget(Figure? figure)

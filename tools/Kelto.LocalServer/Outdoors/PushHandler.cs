@@ -11,8 +11,8 @@ namespace Kelto.LocalServer.Outdoors;
 /// <summary>
 /// Boxes and logs that players push. A character whose Npc row has a <c>moveSpeedRate</c> above 0 and four push points may be pushed
 /// one way at a time, by anyone who stands beside it; the server moves it and its pushers a little at every tick, and tells the whole
-/// scene. It stops at blocked ground, except that one that leaves no trace when it is gone (a <c>NpcWalkRect</c> row, such as a log's)
-/// goes on into water, falls in and is gone until the server restarts.
+/// scene. It stops at blocked ground, except that one whose <c>pushIntoArea</c> names the path type ahead (a log, into water) falls in
+/// there and is gone until the server restarts.
 /// </summary>
 internal sealed class PushHandler(Realm realm) : IHandler
 {
@@ -20,7 +20,6 @@ internal sealed class PushHandler(Realm realm) : IHandler
     private const uint Down = 2;
     private const uint Left = 3;
     private const uint Right = 4;
-    private const uint WaterType = 2;
 
     // World units a second at a moveSpeedRate of 1, and how far from the box its pusher may stand.
     private const float PushSpeed = 1.2f;
@@ -33,7 +32,6 @@ internal sealed class PushHandler(Realm realm) : IHandler
     private readonly Dictionary<uint, NpcItem> _pushable = realm.Package.Rows<NpcItem>("Npc")
         .Where(row => Numbers.Parse<float>(row.moveSpeedRate) > 0 && row.pushPoint.Split(';').Length == 4).ToDictionary(row => row.id);
 
-    private readonly HashSet<uint> _floaters = [.. realm.Package.Rows<NpcWalkRectItem>("NpcWalkRect").Select(row => row.id)];
     private readonly Ground _ground = new(realm.Package);
     private readonly Dictionary<Figure, Push> _pushes = [];
 
@@ -92,7 +90,7 @@ internal sealed class PushHandler(Realm realm) : IHandler
         var (from, to) = (new Vector2(unit.x, unit.y), new Vector2(unit.x, unit.y) + step);
         var ground = _ground.TypeAt(scene.Id.Map, to);
 
-        if (ground == WaterType && _floaters.Contains(unit.id))
+        if (Numbers.ParseList<uint>(row.pushIntoArea).Contains(ground))
         {
             IntoRiver(unit, pushers, direction, scene, to + Way(direction) * IntoWater);
             return;

@@ -46,6 +46,9 @@ public sealed class PushIntoRevier(WalkInteractionSceneSpine spine, Vector2 targ
             return;
         }
 
+        // Off screen its skeleton would be frozen, and the fall would never end and give the ground back.
+        spine.SkeletonAnimation?.Enabled = true;
+        spine.Action.EnsureHandlers();
         spine.FixedOrder(true, FixedLevel, force: true);
         spine.Action.ExecuteAction(FallWaterAction, isLoop: true, completeCallback: (_, _) => Float());
     }

@@ -20,7 +20,7 @@ public sealed partial class PushboxManager
 
     public static PushboxManager Instance => Instances.Get<PushboxManager>();
 
-    public bool IsPush { get; private set; }
+    public bool IsPush { get; set; }
 
     /// <summary>The way to push the box that the hero is walking up to.</summary>
     public ShouldPush tempShouldPush { get; set; }
