@@ -29,6 +29,7 @@ public sealed partial class FishingManager
 
     private const uint WaterPath = 2;
     private const string ItemBundle = "Item";
+    private const float HungTurn = -90;
     private const int TickMs = 1000;
 
     // The seconds of the bite: a nibble, the bite itself with its tip, and the fish gone again.
@@ -291,8 +292,9 @@ public sealed partial class FishingManager
         var fish = Game.Stage.Create(FishObjectName);
         var renderer = fish.AddComponent<SpriteRenderer>();
         renderer.SortingLayer = MapLayerConst.UpperLayer;
-        fish.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        // Hanging it on the bone places it afresh, so it is turned nose down afterwards.
         player.AddBoneGameObject(BaitBone, fish);
+        fish.Transform.LocalEulerAngles = new Vector3(0, 0, HungTurn);
         Util.ResourceMgr.LoadSprite(ItemBundle, sprite, assets =>
         {
             if (renderer.OrNull() is not null && assets is [Sprite loaded, ..])
