@@ -30,6 +30,14 @@ internal sealed class TestServer : IDisposable
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
+    /// <summary>A riverside planet: water from column 20 on, one cell of scalding steam, a crate and a log to push, and a fish.</summary>
+    public const uint Riverside = 8;
+    public const uint Crate = 72;
+    public const uint FallenLog = 73;
+    public const uint WaterType = 2;
+    public const uint SteamType = 31;
+    public const uint Trout = 5;
+
     /// <summary>The one skin, which everyone owns.</summary>
     public const uint PetSkin = 7;
 
@@ -173,12 +181,15 @@ internal sealed class TestServer : IDisposable
         WriteXml("Scene/20_2", $"<root><scene id='2' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Shedder}' bornPosition='5,5'/></item></phase></scene></root>");
         WriteXml("Scene/20_3", "<root><scene id='3' bornPosition='7,7' weather='1-60-10-22:2-30-10-23'/></root>");
         WriteXml("Welfare", WelfareAwards);
+        WriteXml("MapPath/Map30", Riverbank(grid.Replace("position='3,3' type='0'", $"position='3,3' type='{SteamType}'")));
+        WriteXml("Scene/30_5", $"<root><scene id='5' bornPosition='2,8'><phase id='1'><item id='1'><object id='1' npc='{Crate}' bornPosition='2.4,5'/><object id='2' npc='{FallenLog}' bornPosition='5.6,8'/></item></phase></scene></root>");
         WriteXml("Scene/20_4", $"<root><scene id='4' bornPosition='7,7'><phase id='1'><item id='1'>{Star(1, 4)}{Star(2, 10)}</item></phase></scene></root>");
         WriteTable("Instance",
             new InstanceItem { id = Planet, type = 1, randomMapId = "20", randomSceneId = "2" },
             new InstanceItem { id = Storm, type = 1, randomMapId = "20", randomSceneId = "3" },
             new InstanceItem { id = Starfield, type = 1, randomMapId = "20", randomSceneId = "4" },
-            new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" });
+            new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" },
+            new InstanceItem { id = Riverside, type = 1, randomMapId = "30", randomSceneId = "5" });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
@@ -186,7 +197,10 @@ internal sealed class TestServer : IDisposable
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(
             "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1 }, new NpcItem { id = Shedder, dropId = 3 },
-            new NpcItem { id = StarNpc, interAnimaId = GatheringRow });
+            new NpcItem { id = StarNpc, interAnimaId = GatheringRow },
+            new NpcItem { id = Crate, moveSpeedRate = "1", pushPoint = "0,0.7;0,-0.4;-0.7,0;0.7,0" },
+            new NpcItem { id = FallenLog, moveSpeedRate = "1", pushPoint = "0,0.5;0,-0.4;-0.8,0;0.8,0", pushIntoArea = $"{WaterType}" });
+        WriteTable("Fish", new FishItem { id = Trout, MapID = 30, Probability = 1, StrengthMin = 20, StrengthMax = 30, VSpeedMin = 2, VSpeedMax = 2 });
         WriteTable(
             "StarEnergy", new StarEnergyItem { starId = 1, instanceId = Starfield, bitAttrId = FirstStarAttribute },
             new StarEnergyItem { starId = 2, instanceId = Starfield, bitAttrId = FirstStarAttribute + 1 });
@@ -196,7 +210,9 @@ internal sealed class TestServer : IDisposable
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         var kit = wardrobe ? $"1001,5;0;{Rover},1" : "1001,5;0;1003,1";
-        WriteTable("GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 9001, name = kit });
+        WriteTable(
+            "GlobalSet", new GlobalSetItem { id = 56, name = "24" }, new GlobalSetItem { id = 111, name = "tumble" },
+            new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{SteamType},100" });
         if (wardrobe)
         {
             WriteTable(
@@ -211,6 +227,11 @@ internal sealed class TestServer : IDisposable
         WriteTable("Petskin", new PetskinItem { id = PetSkin, SkinLevel = 2 });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
+
+    // The planet's cells from column 20 on are water.
+    private static string Riverbank(string grid) => System.Text.RegularExpressions.Regex.Replace(
+        grid, "position='(\\d+),(\\d+)' type='0'",
+        cell => int.Parse(cell.Groups[1].Value) >= 20 ? $"position='{cell.Groups[1].Value},{cell.Groups[2].Value}' type='{WaterType}'" : cell.Value);
 
     private static string Star(int id, int x) => $"<object id='{id}' npc='{StarNpc}' bornPosition='{x},5'/>";
 

@@ -10,8 +10,8 @@ namespace Kelto.LocalServer.Outdoors;
 
 /// <summary>
 /// Boxes and logs that players push. A character whose Npc row has a <c>moveSpeedRate</c> above 0 and four push points may be pushed
-/// one way at a time, by anyone who stands beside it; the server moves it and its pushers a little at every tick, and tells the whole
-/// scene. It stops at blocked ground, except that one whose <c>pushIntoArea</c> names the path type ahead (a log, into water) falls in
+/// one way at a time, by anyone who stands beside it; the server moves it and its pushers at a steady pace by its clock, and tells the
+/// whole scene. It stops at blocked ground, except that one whose <c>pushIntoArea</c> names the path type ahead (a log, into water) falls in
 /// there and is gone until the server restarts.
 /// </summary>
 internal sealed class PushHandler(Realm realm) : IHandler
@@ -24,7 +24,9 @@ internal sealed class PushHandler(Realm realm) : IHandler
     // World units a second at a moveSpeedRate of 1, and how far from the box its pusher may stand.
     private const float PushSpeed = 1.2f;
     private const float Reach = 1.6f;
-    private const float TickSeconds = 0.1f;
+
+    // A late tick moves no farther than this, so that a stall of the server does not fling the box.
+    private const double LongestStepSeconds = 0.5;
 
     // How far beyond the bank a log comes to rest in the river.
     private const float IntoWater = 0.5f;
@@ -56,7 +58,7 @@ internal sealed class PushHandler(Realm realm) : IHandler
         // Those who push one box push it the same way; the first of them leads.
         var others = PushersOf(unit);
         Require(others.All(other => _pushes[other].Direction == request.direction), Refusal.NotNow);
-        _pushes[figure] = new Push(unit, request.direction, figure.Scene);
+        _pushes[figure] = new Push(unit, request.direction, figure.Scene) { MovedAt = realm.Clock.GetTimestamp() };
         var captain = others.FirstOrDefault() ?? figure;
         var start = new sc_start_push_item { uid = unit.uid, direction = request.direction, captain_id = captain.UserId, userid = figure.UserId };
         start.add_userid.Add(figure.UserId);
@@ -84,9 +86,17 @@ internal sealed class PushHandler(Realm realm) : IHandler
     private void Move(unit_data_t unit)
     {
         var pushers = PushersOf(unit);
-        var (direction, scene) = (_pushes[pushers[0]].Direction, _pushes[pushers[0]].Scene);
+        var lead = _pushes[pushers[0]];
+        var (direction, scene) = (lead.Direction, lead.Scene);
+        var now = realm.Clock.GetTimestamp();
+        var seconds = (float)Math.Min(LongestStepSeconds, realm.Clock.GetElapsedTime(lead.MovedAt, now).TotalSeconds);
+        if (seconds <= 0)
+            return;
+
+        foreach (var pusher in pushers)
+            _pushes[pusher].MovedAt = now;
         var row = _pushable[unit.id];
-        var step = Way(direction) * PushSpeed * Numbers.Parse<float>(row.moveSpeedRate) * TickSeconds;
+        var step = Way(direction) * PushSpeed * Numbers.Parse<float>(row.moveSpeedRate) * seconds;
         var (from, to) = (new Vector2(unit.x, unit.y), new Vector2(unit.x, unit.y) + step);
         var ground = _ground.TypeAt(scene.Id.Map, to);
 
@@ -107,11 +117,16 @@ internal sealed class PushHandler(Realm realm) : IHandler
         scene.TellAll(new sc_sync_ai_path { uid = unit.uid, node_list = { Node(from), Node(to) } });
         foreach (var pusher in pushers)
         {
-            var (was, now) = (pusher.Position, pusher.Position + step);
-            pusher.PutAt(now);
-            realm.Players.GetValueOrDefault(pusher.UserId)?.Send(
-                new sc_player_move { userid = pusher.UserId, x = now.X, y = now.Y, reason = player_move_reason_t.player_move_reason_push_box });
-            scene.TellOthers(pusher, new sc_walk_by_path { userid = pusher.UserId, node_list = { Node(was), Node(now) } });
+            var (was, reached) = (pusher.Position, pusher.Position + step);
+            pusher.PutAt(reached);
+            realm.Players.GetValueOrDefault(pusher.UserId)?.Send(new sc_player_move
+            {
+                userid = pusher.UserId,
+                x = reached.X,
+                y = reached.Y,
+                reason = player_move_reason_t.player_move_reason_push_box,
+            });
+            scene.TellOthers(pusher, new sc_walk_by_path { userid = pusher.UserId, node_list = { Node(was), Node(reached) } });
         }
     }
 
@@ -141,5 +156,8 @@ internal sealed class PushHandler(Realm realm) : IHandler
 
     private static node_data_t Node(Vector2 point) => new() { x = point.X, y = point.Y };
 
-    private sealed record Push(unit_data_t Unit, uint Direction, Scene Scene);
+    private sealed record Push(unit_data_t Unit, uint Direction, Scene Scene)
+    {
+        public long MovedAt { get; set; }
+    }
 }
