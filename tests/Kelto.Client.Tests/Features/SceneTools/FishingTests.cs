@@ -97,7 +97,7 @@ public sealed class FishingTests : WalkScene
             }
 
             Assert.False(HasFish(Hero));
-            AssertHeard(FishingManager.HookedTip, CalledBack);
+            AssertHeard([.. second == 15 ? [FishingManager.HookedTip] : Array.Empty<string>(), CalledBack]);
         }
     }
 

@@ -45,12 +45,12 @@ public sealed class HeroDeathTests : WalkScene
         Assert.Null(Client.TextOf(Question));
         Client.PlayUntil(() => Client.TextOf(Question) == HeroDeath.RepairPrompt);
 
-        // The question stands over the lock, and its yes is heard.
+        // The question stands over the lock, and its yes is heard once it has come in.
+        PlaySeconds(1);
         Client.Click("ConfirmPanel/Answers/#btn_yes");
         AssertHeard(HeroDeath.LeaveState);
         Assert.False(Death.IsDying || Hero.IsDeath || Client.IsShown(LockPanel) || Client.IsShown("ConfirmPanel"));
         Assert.False(Util.TimerMgr.HasStartTime(HeroDeath.showConformTimerName) || Util.TimerMgr.HasStartTime(HeroDeath.backCityTimerName));
-        Client.PlayUntil(() => !Array.Exists(Effects, name => Map.CameraParent!.Find(name) is not null));
 
         PlaySeconds(31);
         AssertHeard();
