@@ -41,6 +41,14 @@ internal sealed class TestServer : IDisposable
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
+    /// <summary>A riverside planet: water from column 20 on, one cell of scalding steam, a crate and a log to push, and a fish.</summary>
+    public const uint Riverside = 8;
+    public const uint Crate = 72;
+    public const uint FallenLog = 73;
+    public const uint WaterType = 2;
+    public const uint SteamType = 31;
+    public const uint Trout = 5;
+
     /// <summary>The one skin, which everyone owns.</summary>
     public const uint PetSkin = 7;
 
@@ -195,6 +203,8 @@ internal sealed class TestServer : IDisposable
               <item id='2' bornCondition='WAIT'><object id='1' npc='{Boss}' bossId='2' bornPosition='14,5'/></item>
             </phase></scene></root>
             """);
+        WriteXml("MapPath/Map30", Riverbank(grid.Replace("position='3,3' type='0'", $"position='3,3' type='{SteamType}'")));
+        WriteXml("Scene/30_5", $"<root><scene id='5' bornPosition='2,8'><phase id='1'><item id='1'><object id='1' npc='{Crate}' bornPosition='2.4,5'/><object id='2' npc='{FallenLog}' bornPosition='5.6,8'/></item></phase></scene></root>");
         WriteXml("Scene/20_4", $"<root><scene id='4' bornPosition='7,7'><phase id='1'><item id='1'>{Star(1, 4)}{Star(2, 10)}</item></phase></scene></root>");
         WriteXml("Scene/20_5", $"<root><scene id='5' bornPosition='7,7'><phase id='1'><item id='1'><object id='1' npc='{Fish}' bornPosition='8,7'/></item>"
             + $"<item id='5' bornCondition='WAIT'><object id='1' npc='{Bladder}' bornPosition='9,7'/></item></phase></scene></root>");
@@ -205,7 +215,8 @@ internal sealed class TestServer : IDisposable
             new InstanceItem { id = Tidewater, type = 1, randomMapId = "20", randomSceneId = "5" },
             new InstanceItem { id = Hazards, type = 1, randomMapId = "20", randomSceneId = "6" },
             new InstanceItem { id = City, type = 2, randomMapId = "10", randomSceneId = "1" },
-            new InstanceItem { id = Home, type = 3 });
+            new InstanceItem { id = Home, type = 3 },
+            new InstanceItem { id = Riverside, type = 1, randomMapId = "30", randomSceneId = "5" });
         WriteTable(
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
@@ -215,7 +226,10 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1, throwRadius = "3", damageId = BreaksWhenThrown }, new NpcItem { id = Shedder, dropId = 3 },
             new NpcItem { id = StarNpc, interAnimaId = GatheringRow }, new NpcItem { id = Bladder, isAnimation = 1, interAnimaId = 1 },
-            new NpcItem { id = Fish, isAnimation = 1 });
+            new NpcItem { id = Fish, isAnimation = 1 },
+            new NpcItem { id = Crate, moveSpeedRate = "1", pushPoint = "0,0.7;0,-0.4;-0.7,0;0.7,0" },
+            new NpcItem { id = FallenLog, moveSpeedRate = "1", pushPoint = "0,0.5;0,-0.4;-0.8,0;0.8,0", pushIntoArea = $"{WaterType}" });
+        WriteTable("Fish", new FishItem { id = Trout, MapID = 30, Probability = 1, StrengthMin = 20, StrengthMax = 30, VSpeedMin = 2, VSpeedMax = 2 });
         WriteTable(
             "StarEnergy", new StarEnergyItem { starId = 1, instanceId = Starfield, bitAttrId = FirstStarAttribute },
             new StarEnergyItem { starId = 2, instanceId = Starfield, bitAttrId = FirstStarAttribute + 1 });
@@ -232,7 +246,8 @@ internal sealed class TestServer : IDisposable
         };
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
-            new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" });
+            new GlobalSetItem { id = 111, name = "tumble" }, new GlobalSetItem { id = 9001, name = kit },
+            new GlobalSetItem { id = 9002, name = $"{Snowball}" }, new GlobalSetItem { id = 9003, name = $"{SteamType},100" });
         List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
@@ -252,6 +267,11 @@ internal sealed class TestServer : IDisposable
         WriteTable("Petskin", new PetskinItem { id = PetSkin, SkinLevel = 2 });
         ZipFile.CreateFromDirectory(Folder["Data"], Folder["Data.zip"]);
     }
+
+    // The planet's cells from column 20 on are water.
+    private static string Riverbank(string grid) => System.Text.RegularExpressions.Regex.Replace(
+        grid, "position='(\\d+),(\\d+)' type='0'",
+        cell => int.Parse(cell.Groups[1].Value) >= 20 ? $"position='{cell.Groups[1].Value},{cell.Groups[2].Value}' type='{WaterType}'" : cell.Value);
 
     private static string Star(int id, int x) => $"<object id='{id}' npc='{StarNpc}' bornPosition='{x},5'/>";
 

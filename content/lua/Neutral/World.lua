@@ -10,7 +10,6 @@ Neutral.Ignore("HotAreaManager", "CheckDistance")
 Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart")
 Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
 Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
-Neutral.Ignore("ShipManager", "AddShip")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[
   CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum

@@ -13,7 +13,7 @@ local ICE_GUN = 10012
 
 local shown
 local page = 0 -- the quick bar shows three places at a time; a tap on the hands turns to the next three
-local PAGES = 2
+local PAGES = 3
 
 local function stick()
   return UI.Joystike.MyRightJoystick.Instance
@@ -116,7 +116,7 @@ end
 --- A vehicle is got on, or off again, by a tap, and the flame gun fires; anything else is looked at.
 function QuickBarCtrl.ThrowClickHandler(cell)
   local entry, row = itemIn(cell)
-  if NetGun.Fire(entry, row) then
+  if NetGun.Fire(entry, row) or Fishing.Tap(row) then
     return
   end
   if row and (row.carryNpcId ~= 0 or row.id == FLAME_GUN) then
@@ -147,7 +147,7 @@ end
 function QuickBarCtrl.ThrowDragStartHandler(cell)
   local _, row = itemIn(cell)
   local hero = Util.PlayerMgr.Hero
-  if row and hero and reachOf(row) > 0 and not NetGun.Is(row) and row.id ~= ICE_GUN then
+  if row and hero and reachOf(row) > 0 and not NetGun.Is(row) and not Fishing.Is(row) and row.id ~= ICE_GUN then
     Manager.ThrowManager.Instance:CreateGoForPack(hero, row.id)
   end
 end
@@ -162,7 +162,7 @@ function QuickBarCtrl.ThrowDragHandler(cell, direction)
     return
   end
   local entry, row = itemIn(cell)
-  if NetGun.Fire(entry, row, direction) then
+  if NetGun.Fire(entry, row, direction) or Fishing.Drag(entry, row, direction) then
     return
   end
   if row and row.id == ICE_GUN then

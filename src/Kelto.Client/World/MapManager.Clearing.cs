@@ -4,6 +4,7 @@ using Kelto.Client.Actors.Shadows;
 using Kelto.Client.Actors.Skeletons;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Tasks;
+using Kelto.Client.Features.Hazards;
 using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Hud;
@@ -54,6 +55,7 @@ public sealed partial class MapManager
         ThrowManager.Instance.Clear();
         ThrowingObjectsManager.Instance.Clear();
         ClearSeaTools();
+        ClearOutdoorPastimes();
     }
 
     // A shot or a float under way would otherwise hold the screen, or burst on the next map.
@@ -71,6 +73,15 @@ public sealed partial class MapManager
         BombManager.Instance.Clear();
         BossBornManager.Instance.Clear();
         TornadoManager.Instance.Clear();
+    }
+
+    // Pushing, fishing, a fall or a death cut short by the change would otherwise hold the screen or a timer for good.
+    private static void ClearOutdoorPastimes()
+    {
+        PushboxManager.Instance.Clear();
+        FishingManager.Instance.Clear();
+        VaruvoroManager.Instance.Clear();
+        HeroDeath.Instance.Clear();
     }
 
     private static void ClearAttachments()

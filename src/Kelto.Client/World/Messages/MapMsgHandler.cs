@@ -51,6 +51,7 @@ public sealed partial class MapMsgHandler : NetMsgHandlerBase
         RegisterProtobufMsg<sc_collect_item>(notice => MapItemsManager.Instance.PickUpSuccess(notice));
         RegisterErrorProtobufMsg<sc_collect_item>(_ => MapItemsManager.Instance.PickUpError());
         RegisterProtobufMsg<sc_start_push_item>(notice => PushboxManager.Instance.RecieveStart(notice));
+        RegisterErrorProtobufMsg<sc_start_push_item>(code => PushboxManager.Instance.RecieveStartError(code));
         RegisterProtobufMsg<sc_stop_push_item>(notice => PushboxManager.Instance.RecieveStop(notice));
         RegisterProtobufMsg<sc_player_effect_noti>(notice => CameraEffect.Instance.PlayerEffectNoti(notice));
     }

@@ -1,0 +1,33 @@
+using Kelto.Client.Actors;
+
+namespace Kelto.Client.Features.SceneTools;
+
+// Logs that go into the river.
+public sealed partial class PushboxManager
+{
+    private readonly List<PushIntoRevier> _falling = [];
+
+    /// <summary>Lets the object walk into the river at the point, float and sink.</summary>
+    /// <param name="direction">The way it was pushed; the fall looks the same from every side.</param>
+    public void IntoRiver(int direction, WalkInteractionSceneSpine? spine, Vector2 targetPos)
+    {
+        if (spine is null)
+            return;
+
+        if (spine.IsMainCharacter)
+            ClearPushbox();
+        var fall = new PushIntoRevier(spine, targetPos, Fallen);
+        _falling.Add(fall);
+        fall.Start();
+    }
+
+    private void Fallen(PushIntoRevier fall) => _falling.Remove(fall);
+
+    // The objects themselves go with the map; their float timers would not.
+    private void StopFalling()
+    {
+        foreach (var fall in _falling)
+            fall.Stop();
+        _falling.Clear();
+    }
+}
