@@ -42,11 +42,11 @@ internal sealed class TestServer : IDisposable
     public const uint Gloves = 9102;
 
     /// <summary>A riverside planet: water from column 20 on, one cell of scalding steam, a crate and a log to push, and a fish.</summary>
-    public const uint Riverside = 8;
+    public const uint Riverside = 9;
     public const uint Crate = 72;
     public const uint FallenLog = 73;
     public const uint WaterType = 2;
-    public const uint SteamType = 31;
+    public const uint SteamType = 34;
     public const uint Trout = 5;
 
     /// <summary>The one skin, which everyone owns.</summary>

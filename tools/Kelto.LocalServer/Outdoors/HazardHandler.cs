@@ -48,9 +48,10 @@ internal sealed class HazardHandler(Realm realm) : IHandler
 
     private void Fall(Player player, cs_player_add_scene_status request)
     {
+        Require(request.reason == player_add_status_reason_t.add_status_reason_fall, Refusal.BadRequest);
         Require(player.Figure is { HasLoaded: true }, Refusal.NotNow);
         player.Send(new sc_player_add_scene_status());
-        if (request.reason == player_add_status_reason_t.add_status_reason_fall && _fallAction.Length > 0)
+        if (_fallAction.Length > 0)
             player.Figure.Scene.TellOthers(player.Figure, new sc_simple_broadcast_action { action_name = _fallAction, userid = player.Role.Id });
     }
 

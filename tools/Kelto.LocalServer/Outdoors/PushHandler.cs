@@ -48,11 +48,11 @@ internal sealed class PushHandler(Realm realm) : IHandler
 
     private void Start(Player player, cs_start_push_item request)
     {
+        Require(request.direction is >= Up and <= Right, Refusal.BadRequest);
         Require(player.Figure is { HasLoaded: true }, Refusal.NotNow);
         var figure = player.Figure;
         var unit = figure.Scene.Plan.Units.Find(unit => unit.uid == request.uid);
-        Require(unit is { type: enum_unit_type.unit_type_npc } && _pushable.ContainsKey(unit.id), Refusal.BadRequest);
-        Require(request.direction is >= Up and <= Right && !_pushes.ContainsKey(figure), Refusal.BadRequest);
+        Require(unit is { type: enum_unit_type.unit_type_npc } && _pushable.ContainsKey(unit.id) && !_pushes.ContainsKey(figure), Refusal.BadRequest);
         Require(Vector2.Distance(figure.Position, new Vector2(unit.x, unit.y)) <= Reach, Refusal.NotNow);
 
         // Those who push one box push it the same way; the first of them leads.
