@@ -35,6 +35,7 @@ public sealed partial class MapManager
         (IsClear, PlanetId, MapId, SceneId) = (true, 0, 0, 0);
         StopEntering();
         EndSceneShows();
+        ClearOutdoorPastimes();
         Util.AudioMgr.Clear2DAudioSource();
         Util.AudioMgr.ClearAudioSource();
         ClearScenery();
@@ -55,7 +56,6 @@ public sealed partial class MapManager
         ThrowManager.Instance.Clear();
         ThrowingObjectsManager.Instance.Clear();
         ClearSeaTools();
-        ClearOutdoorPastimes();
     }
 
     // A shot or a float under way would otherwise hold the screen, or burst on the next map.
@@ -75,7 +75,8 @@ public sealed partial class MapManager
         TornadoManager.Instance.Clear();
     }
 
-    // Pushing, fishing, a fall or a death cut short by the change would otherwise hold the screen or a timer for good.
+    // Pushing, fishing, a fall or a death cut short by the change would otherwise hold the screen or a timer for good. They end
+    // while the hero still stands on the old map, so that what they give back is his and not left over for the next one.
     private static void ClearOutdoorPastimes()
     {
         PushboxManager.Instance.Clear();

@@ -8,7 +8,8 @@ namespace Kelto.Client.Features.SceneTools;
 /// One log's fall into the river: it walks to the point, splashes in, floats a while over the cells that it now covers, and sinks,
 /// giving the ground back.
 /// </summary>
-public sealed class PushIntoRevier(WalkInteractionSceneSpine spine, Vector2 targetPos, Action<PushIntoRevier> fallen)
+/// <param name="number">Tells this fall from others under way, for the timer service refuses a name in use.</param>
+public sealed class PushIntoRevier(WalkInteractionSceneSpine spine, Vector2 targetPos, int number, Action<PushIntoRevier> fallen)
 {
     public const string FallWaterAction = "woodFallWater";
     public const string FloatAction = "woodFloat";
@@ -18,12 +19,10 @@ public sealed class PushIntoRevier(WalkInteractionSceneSpine spine, Vector2 targ
     private const int FloatMs = 1000;
     private const int FixedLevel = 1;
 
-    private static int _fallsSoFar;
-
-    // Two logs may float at once, and the timer service refuses a name in use.
-    private readonly string _floatTimerName = $"{FloatTimer}_{++_fallsSoFar}";
-
     public Vector2 TargetPos { get; } = targetPos;
+
+    /// <summary>The timer of its float, one for each log, since two may float at once.</summary>
+    public string FloatTimerName { get; } = $"{FloatTimer}_{number}";
 
     public void Start()
     {
@@ -34,7 +33,7 @@ public sealed class PushIntoRevier(WalkInteractionSceneSpine spine, Vector2 targ
     }
 
     /// <summary>Ends the fall where it is, as the map it belongs to goes.</summary>
-    public void Stop() => Util.TimerMgr.RemoveTimer(_floatTimerName);
+    public void Stop() => Util.TimerMgr.RemoveTimer(FloatTimerName);
 
     private Vector2 CoveredCentre => TargetPos + (spine.CommonData?.canNotWalkOffset ?? Vector2.Zero);
 
@@ -57,7 +56,7 @@ public sealed class PushIntoRevier(WalkInteractionSceneSpine spine, Vector2 targ
     {
         ChangeGround(isResume: false);
         spine.Action.ExecuteAction(FloatAction);
-        Util.TimerMgr.SetTimeout(_floatTimerName, FloatMs, _ =>
+        Util.TimerMgr.SetTimeout(FloatTimerName, FloatMs, _ =>
         {
             if (!spine.IsDestroy && spine.Action is not null)
                 spine.Action.ExecuteAction(FallAction, isLoop: false, completeCallback: (_, _) => Sink());

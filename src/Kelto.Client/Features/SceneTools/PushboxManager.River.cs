@@ -6,6 +6,10 @@ namespace Kelto.Client.Features.SceneTools;
 public sealed partial class PushboxManager
 {
     private readonly List<PushIntoRevier> _falling = [];
+    private int _fallsSoFar;
+
+    /// <summary>The logs on their way into the river, or afloat there.</summary>
+    public IReadOnlyList<PushIntoRevier> Falling => _falling;
 
     /// <summary>Lets the object walk into the river at the point, float and sink.</summary>
     /// <param name="direction">The way it was pushed; the fall looks the same from every side.</param>
@@ -16,7 +20,7 @@ public sealed partial class PushboxManager
 
         if (spine.IsMainCharacter)
             ClearPushbox();
-        var fall = new PushIntoRevier(spine, targetPos, Fallen);
+        var fall = new PushIntoRevier(spine, targetPos, ++_fallsSoFar, Fallen);
         _falling.Add(fall);
         fall.Start();
     }
