@@ -71,6 +71,28 @@ public sealed class OutdoorsTests
     }
 
     [Fact]
+    public void APusherWhoseConnectionDropsStopsForEveryoneAndHearsSoOnComingBack()
+    {
+        using var test = new TestServer();
+        var (pusher, watcher, scene) = Meet(test);
+        var crate = UidOf(scene, TestServer.Crate);
+        pusher.Send(new cs_player_move { x = 1.7f, y = 5 });
+        pusher.Ask<sc_start_push_item>(new cs_start_push_item { uid = crate, direction = Right });
+        var comeBack = pusher.ReconnectRequest;
+        pusher.Dispose();
+
+        List<sc_stop_push_item> stops = [];
+        Assert.True(SpinWait.SpinUntil(() => (stops = [.. stops, .. Of<sc_stop_push_item>(watcher.Drain())]).Count > 0, TimeSpan.FromSeconds(5)));
+        Assert.Equal(crate, Assert.Single(stops).uid);
+
+        var back = test.DialGate();
+        back.Ask<sc_player_reconnect>(comeBack);
+        Assert.Single(Of<sc_stop_push_item>(back.Drain()));
+        test.Pass(Tick);
+        Assert.Empty(Of<sc_sync_ai_path>(watcher.Drain()));
+    }
+
+    [Fact]
     public void ALogPushedIntoTheWaterFallsInForEveryoneAndIsGone()
     {
         using var test = new TestServer();
