@@ -38,6 +38,24 @@ public sealed class MidGameLeavingTests : WalkScene
 
     private void Hold(Key key, bool isDown) => Host.Send(InputEvent.Keyboard(key, isDown));
 
+    // Goes to another map, or signs out and comes back in; the lock panel must be gone either way.
+    private void Leave(bool isLogout)
+    {
+        if (isLogout)
+        {
+            Util.Logout();
+            Client.PlayUntil(() => Client.IsShown("#container_login/#btn_login"));
+            AssertNothingIsLeft();
+            Client.EnterWorld();
+        }
+        else
+        {
+            Enter(Announcement());
+        }
+
+        Client.PlayUntil(() => !Client.IsShown(LockPanel));
+    }
+
     private static void AssertNothingIsLeft()
     {
         Assert.False(PushboxManager.Instance.IsPush || PushboxManager.Instance.PushOne);
@@ -59,19 +77,7 @@ public sealed class MidGameLeavingTests : WalkScene
         Client.PlayUntil(() => FishingManager.Instance.IsFishing && HeroDeath.Instance.IsDying && Client.IsShown(LockPanel)
             && Util.TimerMgr.HasStartTime(HeroDeath.showConformTimerName));
 
-        if (isLogout)
-        {
-            Util.Logout();
-            Client.PlayUntil(() => Client.IsShown("#container_login/#btn_login"));
-            AssertNothingIsLeft();
-            Client.EnterWorld();
-        }
-        else
-        {
-            Enter(Announcement());
-        }
-
-        Client.PlayUntil(() => !Client.IsShown(LockPanel));
+        Leave(isLogout);
         AssertNothingIsLeft();
 
         // And each can be played again.
@@ -81,8 +87,10 @@ public sealed class MidGameLeavingTests : WalkScene
         Client.PlayUntil(() => HeroDeath.Instance.IsDying && Client.IsShown(LockPanel));
     }
 
-    [Fact]
-    public void AMapChangeDuringAFallOrAFloatingLogFreesTheScreenAndTheHazardCountsAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMapChangeOrALogoutDuringAFallOrAFloatingLogFreesTheScreenAndTheHazardCountsAgain(bool isLogout)
     {
         Grids.PretendPlanet(4);
         TableFiles.Load(
@@ -100,8 +108,8 @@ public sealed class MidGameLeavingTests : WalkScene
         Client.PlayUntil(() => VaruvoroManager.Instance.stopTime && Client.IsShown(LockPanel));
         Hold(Key.D, isDown: false);
 
-        Enter(Announcement());
-        Assert.False(VaruvoroManager.Instance.stopTime || Client.IsShown(LockPanel));
+        Leave(isLogout);
+        Assert.False(VaruvoroManager.Instance.stopTime);
         Assert.False(Util.TimerMgr.HasStartTime(fall.FloatTimerName));
         Assert.Empty(PushboxManager.Instance.Falling);
 
