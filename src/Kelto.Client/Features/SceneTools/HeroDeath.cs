@@ -34,7 +34,8 @@ public sealed partial class HeroDeath
 
     public void Execute()
     {
-        if (Util.PlayerMgr.Hero is not { } hero)
+        // A second fatal hit changes nothing: the first schedule stands, and effects started twice would outlast the end of the first.
+        if (IsDying || Util.PlayerMgr.Hero is not { } hero)
             return;
 
         IsDying = true;
@@ -50,7 +51,6 @@ public sealed partial class HeroDeath
                 isChangeMapDestroy: true, sortingLayerName: "", EffectOrder, isloop: false, uid: 0);
         }
 
-        // A second fatal hit finds the name in use, and the first schedule stands.
         Util.TimerMgr.SetTimeout(showConformTimerName, ShowConformMs, ShowConform);
     }
 

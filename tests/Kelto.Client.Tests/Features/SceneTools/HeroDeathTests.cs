@@ -51,6 +51,7 @@ public sealed class HeroDeathTests : WalkScene
         AssertHeard(HeroDeath.LeaveState);
         Assert.False(Death.IsDying || Hero.IsDeath || Client.IsShown(LockPanel) || Client.IsShown("ConfirmPanel"));
         Assert.False(Util.TimerMgr.HasStartTime(HeroDeath.showConformTimerName) || Util.TimerMgr.HasStartTime(HeroDeath.backCityTimerName));
+        Client.PlayUntil(() => !Array.Exists(Effects, name => Map.CameraParent!.Find(name) is not null));
 
         PlaySeconds(31);
         AssertHeard();

@@ -14,6 +14,7 @@ namespace Kelto.Client.Tests.Features.SceneTools;
 public sealed class MidGameLeavingTests : WalkScene
 {
     private const string LockPanel = "LockScreenPanel";
+    private const string Question = "ConfirmPanel/#txt_message";
     private const uint Scree = 7;
     private const uint Log = 1304;
 
@@ -70,9 +71,10 @@ public sealed class MidGameLeavingTests : WalkScene
     [InlineData(true)]
     public void AMapChangeOrALogoutInTheMiddleOfPushingFishingAndDyingLeavesNoLockTimerOrStateBehind(bool isLogout)
     {
+        Run("Manager.FishingManager.Instance:StartFishing(Engine.Vector2(1, 0), 1.5, nil, nil)");
+        Client.PlayUntil(() => Util.TimerMgr.HasStartTime(FishingManager.TimerName));
         Remote.Push(new sc_start_push_item { userid = HeroId, uid = FirstUid + 1, direction = (uint)ShouldPush.Left });
         Client.PlayUntil(() => PushboxManager.Instance.IsPush);
-        Run("Manager.FishingManager.Instance:StartFishing(Engine.Vector2(1, 0), 1.5, nil, nil)");
         Die();
         Client.PlayUntil(() => FishingManager.Instance.IsFishing && HeroDeath.Instance.IsDying && Client.IsShown(LockPanel)
             && Util.TimerMgr.HasStartTime(HeroDeath.showConformTimerName));
@@ -85,6 +87,16 @@ public sealed class MidGameLeavingTests : WalkScene
         Client.PlayUntil(() => PushboxManager.Instance.IsPush);
         Die();
         Client.PlayUntil(() => HeroDeath.Instance.IsDying && Client.IsShown(LockPanel));
+    }
+
+    [Fact]
+    public void AMapChangeWhileTheRepairQuestionIsAskedTakesTheQuestionAway()
+    {
+        Die();
+        Client.PlayUntil(() => Client.TextOf(Question) == HeroDeath.RepairPrompt);
+        Leave(isLogout: false);
+        Assert.False(Client.IsShown("ConfirmPanel"));
+        AssertNothingIsLeft();
     }
 
     [Theory]
