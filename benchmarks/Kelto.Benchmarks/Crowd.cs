@@ -18,9 +18,17 @@ internal sealed class Crowd
     private const uint FirstUid = 2_000_000;
     private const uint PixelsPerSecond = 300;
 
-    // Each road outlasts the wait for the next.
-    private const int FramesPerRoad = 3 * FrameTime.DefaultFrameRate;
+    /// <summary>How often each player is given a road, which outlasts the wait for the next: the crowd's cycle of hand-outs.</summary>
+    public const int FramesPerRoad = 3 * FrameTime.DefaultFrameRate;
+
     private const float RoadLength = 12;
+    private const int HandOutCycles = 2;
+
+    // Open ground, found once: what the map leaves open may change as units load, and with it the ways taken. Characters stand apart
+    // from the points that roads pass, or every road would run into them.
+    private const int OpenPlaces = 1024;
+    private static Vector2[]? s_placesToStand;
+    private static Vector2[]? s_waypoints;
 
     // Everyone keeps to this box around the square, which is nearly the whole deck.
     private static readonly Vector2 Deck = new(20, 3);
@@ -30,21 +38,32 @@ internal sealed class Crowd
     private static readonly uint[] PetRows = [1, 2, 3];
 
     private readonly RealClient _client;
-    private readonly Vector2 _centre = Util.MapMgr.HeroInitialPos;
-    private readonly Random _random = new(1);
+    private Random _random = NewRandom();
 
-    // So that the camera takes much the same way through a crowd of any size.
-    private readonly Random _heroRandom = new(2);
+    // So that the camera takes the same way through every crowd of a size, and much the same through one of any size.
+    private Random _heroRandom = NewHeroRandom();
 
-    /// <summary>Enters the city anew, and returns when all are there and walking.</summary>
+    /// <summary>
+    /// Enters the city anew, and returns when all are there and walking, at the start of a cycle of hand-outs and after as many
+    /// roads as any other crowd has had: so every crowd is measured at the same point of its walk.
+    /// </summary>
     /// <param name="players">Counting the hero.</param>
     public Crowd(RealClient client, int players, int objects)
     {
         _client = client;
+        s_placesToStand ??= FindOpenGround(Util.MapMgr.HeroInitialPos, seed: 3);
+        s_waypoints ??= FindOpenGround(Util.MapMgr.HeroInitialPos, seed: 4);
         client.Server.Game.Push(Announce(players, objects));
         client.PlayUntil(() => Util.MapMgr.EnterState != CurrEnterState.ResourceComplte);
         client.AwaitMap();
-        for (var frame = 0; frame < 2 * FramesPerRoad; frame++)
+        while (client.Host.Stage.Time.Frame % FramesPerRoad != 0)
+        {
+            SendRoads();
+            client.Host.Step();
+        }
+
+        (_random, _heroRandom) = (NewRandom(), NewHeroRandom());
+        for (var frame = 0; frame < HandOutCycles * FramesPerRoad; frame++)
         {
             SendRoads();
             client.Host.Step();
@@ -74,11 +93,33 @@ internal sealed class Crowd
 
     private static uint UidOf(int index) => FirstUid + (uint)index;
 
+    private static Random NewRandom() => new(1);
+
+    private static Random NewHeroRandom() => new(2);
+
+    private static Vector2[] FindOpenGround(Vector2 centre, int seed)
+    {
+        var random = new Random(seed);
+        var places = new Vector2[OpenPlaces];
+        for (var i = 0; i < places.Length; i++)
+        {
+            do
+                places[i] = centre + Deck * new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            while (!AStar.Instance.IsWalkable(PositionUtil.WorldPositionToGrid(places[i])));
+        }
+
+        return places;
+    }
+
+    private static Vector2 PickFrom(Vector2[]? places, Random random) => places![random.Next(places.Length)];
+
+    // The length is counted from the first new point, so that the roads drawn do not hang on where the player happens to stand.
     private void SendRoad(Player player)
     {
-        List<Vector2> road = [player.Position];
+        var random = player.IsMainCharacter ? _heroRandom : _random;
+        List<Vector2> road = [player.Position, PickFrom(s_waypoints, random)];
         for (var length = 0f; length < RoadLength; length += Vector2.Distance(road[^2], road[^1]))
-            road.Add(OpenGround(player.IsMainCharacter ? _heroRandom : _random));
+            road.Add(PickFrom(s_waypoints, random));
 
         if (player.IsMainCharacter)
         {
@@ -103,7 +144,7 @@ internal sealed class Crowd
 
     private map_player_data_t NewPlayer(int index)
     {
-        var place = OpenGround(_random);
+        var place = PickFrom(s_placesToStand, _random);
         var pet = new pet_data_t { petid = PetRows[index % PetRows.Length], catch_time = 1 };
         return new()
         {
@@ -118,17 +159,7 @@ internal sealed class Crowd
 
     private unit_data_t NewCharacter(int index)
     {
-        var (place, row) = (OpenGround(_random), NpcRows[index % NpcRows.Length]);
+        var (place, row) = (PickFrom(s_placesToStand, _random), NpcRows[index % NpcRows.Length]);
         return new() { uid = UidOf(index), type = enum_unit_type.unit_type_npc, id = row, x = place.X, y = place.Y };
-    }
-
-    private Vector2 OpenGround(Random random)
-    {
-        while (true)
-        {
-            var point = _centre + Deck * new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-            if (AStar.Instance.IsWalkable(PositionUtil.WorldPositionToGrid(point)))
-                return point;
-        }
     }
 }
