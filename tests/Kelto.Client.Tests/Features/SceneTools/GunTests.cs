@@ -180,6 +180,8 @@ public sealed class GunTests : WalkScene
         Assert.Equal((0, 0, false), (Ice.Waiting.Count, Fire.playerUse.Count, Util.TimerMgr.HasStartTime(FireManager.FIRE_TIME)));
         Assert.Equal(BehaviorStatus.None, Hero.CurrBehaviorStatus);
 
+        // The map's files are read on another thread, which must not outlive the game.
+        Client.AwaitMap();
     }
 
     private readonly record struct SceneObjectShot(string Name, Vector2 Position);
