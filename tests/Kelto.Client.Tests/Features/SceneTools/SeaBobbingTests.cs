@@ -111,6 +111,20 @@ public sealed class SeaBobbingTests : SeaScene
     }
 
     [Fact]
+    public void APlayerMadeWhileTheSharedMoverWasInUseSinksToGatherOnceEachHasItsOwnAgain()
+    {
+        Map.IsSeaMoveNew = false;
+        const uint other = 778;
+        var player = AddPlayer(other, new Vector2(1, 0.5f));
+        Client.PlayUntil(() => player.IsLoadedSpineComplete);
+        Map.IsSeaMoveNew = true;
+
+        Remote.Push(new sc_start_cut_tree { userid = other, uid = FirstUid + Clam });
+        Client.PlayUntil(() => player.CurrBehaviorStatus == BehaviorStatus.CutTree);
+        Assert.Same(player, player.PlayerMove!.Owner);
+    }
+
+    [Fact]
     public void TheOlderWayOfTheSharedMoverCompletesWithTheTween()
     {
         (Map.IsSeaMoveNew, Map.IsSeaMoveOldNew) = (false, false);
