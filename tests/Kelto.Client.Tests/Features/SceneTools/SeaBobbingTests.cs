@@ -43,6 +43,18 @@ public sealed class SeaBobbingTests : SeaScene
         Assert.Equal(Afloat, Lift, 2);
     }
 
+    [Fact]
+    public void AMapChangeWhileTheHeroSinksToGatherLeavesNoMoveToEndOnTheNextMap()
+    {
+        Remote.Push(new sc_start_cut_tree { userid = HeroId, uid = FirstUid + Clam });
+        Client.PlayUntil(() => Util.TimerMgr.HasStartTime(Hero.PlayerMove!.TimerName()));
+
+        EnterSea();
+        Assert.False(Util.TimerMgr.HasStartTime(Hero.PlayerMove!.TimerName()));
+        Client.Play(30);
+        Assert.NotEqual(BehaviorStatus.CutTree, Hero.CurrBehaviorStatus);
+    }
+
     [Theory]
     [InlineData(0.53f, true)]
     [InlineData(0.56f, false)]
