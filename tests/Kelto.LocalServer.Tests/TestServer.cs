@@ -224,7 +224,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(
-            "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1, throwRadius = "3", damageId = BreaksWhenThrown }, new NpcItem { id = Shedder, dropId = 3 },
+            "Npc", new NpcItem { id = 70, interAnimaId = GatheringRow, handNum = 1, throwRadius = "3", damageId = BreaksWhenThrown }, new NpcItem { id = Shedder, dropId = 3, Hp = "100" },
             new NpcItem { id = StarNpc, interAnimaId = GatheringRow }, new NpcItem { id = Bladder, isAnimation = 1, interAnimaId = 1 },
             new NpcItem { id = Fish, isAnimation = 1 },
             new NpcItem { id = Crate, moveSpeedRate = "1", pushPoint = "0,0.7;0,-0.4;-0.7,0;0.7,0" },
@@ -248,7 +248,7 @@ internal sealed class TestServer : IDisposable
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
             new GlobalSetItem { id = 111, name = "tumble" }, new GlobalSetItem { id = 9001, name = kit },
             new GlobalSetItem { id = 9002, name = $"{Snowball}" }, new GlobalSetItem { id = 9003, name = $"{SteamType},100" });
-        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
+        List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", boomIntensity = 30, throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
         if (wardrobe)

@@ -16,17 +16,22 @@ public sealed partial class Player : WalkInteractionSceneSpine
     private const float RidingShadowX = 0.2f;
     private const float RidingShadowY = -0.1f;
 
+    private MyPlayerMove? _playerMove;
+
     public Player()
     {
         WalkEffect = new WalkEffect(this);
         if (Util.MapMgr.IsSeaMoveNew)
-            PlayerMove = new MyPlayerMove(this);
+            _playerMove = new MyPlayerMove(this);
     }
 
     public WalkEffect WalkEffect { get; }
 
-    /// <summary>What bobs it on the sea planet.</summary>
-    public MyPlayerMove? PlayerMove { get; private set; }
+    /// <summary>
+    /// What bobs it on the sea planet while every player has a mover of its own. A player made while the shared mover was in use gets
+    /// its own once it is asked for, as the scripts may switch back at any time.
+    /// </summary>
+    public MyPlayerMove? PlayerMove => _playerMove ??= Util.MapMgr.IsSeaMoveNew && !IsDestroy ? new MyPlayerMove(this) : null;
 
     private protected override uint ShadowId => NpcData?.userId ?? 0;
 
@@ -127,8 +132,8 @@ public sealed partial class Player : WalkInteractionSceneSpine
         RemoveKemuFollow();
         WalkEffect.Clear();
         base.Destroy();
-        PlayerMove?.Clear();
-        PlayerMove = null;
+        _playerMove?.Clear();
+        _playerMove = null;
     }
 
     private void ShowDisplays(bool isShow)

@@ -63,6 +63,13 @@ public sealed partial class MapManager
     {
         Instances.Find<HalieuticsManager>()?.Clear();
         Instances.Find<AirBladder>()?.Destroy();
+
+        // The hero's sinking to gather or rising again would end on the next map, and start or end a gathering there.
+        if (Util.PlayerMgr.Hero is { } hero)
+        {
+            hero.PlayerMove?.Cancel();
+            Instances.Find<PlayerMove>()?.Cancel(hero);
+        }
     }
 
     // Shots, flames, bombs, the boss's banner and tornado captures belong to the map: none may hold a lock or a timer past it.

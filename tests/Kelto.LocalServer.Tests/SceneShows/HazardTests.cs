@@ -37,6 +37,12 @@ public sealed class HazardTests
         var blast = Of<sc_scene_boom_noti>(watcher).Single();
         Assert.Equal((scene_boom_status_t.boom_status_bomb, bomb, bystander), (blast.status, blast.uid, blast.uids.Single()));
 
+        // The server keeps what the blast took, so that whoever comes later sees it too.
+        var latecomer = test.Arrive(3);
+        latecomer.Drain();
+        Assert.Equal(70, latecomer.Travel(TestServer.Hazards).unit_data_list.Single(unit => unit.uid == bystander).hp);
+
+
         // The boss waits out of sight until somebody steps into its circle, and then everyone hears that it was summoned.
         Walk(walker, new cs_player_move { x = 14, y = 6 });
         test.Pass(0.1);

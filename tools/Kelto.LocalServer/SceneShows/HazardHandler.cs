@@ -152,16 +152,31 @@ internal sealed class HazardHandler(Realm realm) : IHandler
         foreach (var (uid, (scene, bomb, _)) in _armed.Where(entry => entry.Value.GoesOff <= now).ToList())
         {
             _armed.Remove(uid);
-            var reach = Numbers.ParseList<float>(_bombs[bomb.id].boomRadius) is [_, var y, ..] ? y : 0;
-            var blast = new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = uid };
-            blast.uids.AddRange(scene.Plan.Units
+            var row = _bombs[bomb.id];
+            var reach = Numbers.ParseList<float>(row.boomRadius) is [_, var y, ..] ? y : 0;
+            var hit = scene.Plan.Units
                 .Where(unit => unit.type is enum_unit_type.unit_type_npc or enum_unit_type.unit_type_item && !IsBomb(unit))
                 .Where(unit => Vector2.Distance(new Vector2(unit.x, unit.y), new Vector2(bomb.x, bomb.y)) < reach)
-                .Select(unit => unit.uid));
+                .ToList();
+            var blast = new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = uid };
+            blast.uids.AddRange(hit.Select(unit => unit.uid));
+            Hurt(scene, hit, row.boomIntensity);
             scene.Plan.Units.Remove(bomb);
             if (!scene.ThrownBombs.Remove(uid))
                 _spent[uid] = (scene, bomb, now + BombBackAfter);
             scene.TellAll(blast);
+        }
+    }
+
+    // The blast takes its hit points here as each client takes them from its own copy, so that whoever comes later sees what is left:
+    // a unit already down is passed over, and an item with nothing left is gone, as the clients have taken it away themselves.
+    private static void Hurt(Scene scene, List<unit_data_t> hit, uint intensity)
+    {
+        foreach (var unit in hit.Where(unit => unit.hp >= 0))
+        {
+            unit.hp -= (int)intensity;
+            if (unit is { type: enum_unit_type.unit_type_item, hp: < 1 })
+                scene.Plan.Units.Remove(unit);
         }
     }
 

@@ -141,7 +141,12 @@ public sealed partial class AirBladder
             return;
 
         var touched = Util.PlayerMgr.GetSpineByName<InteractionSceneSpine>(target.Name);
-        if (touched is null || GetShowingAirBladder(touched) is null)
+        if (touched is null || GetShowingAirBladder(touched) is not { } entry)
+            return;
+
+        // Another player's bladder, which follows its player about, is not free: the server would refuse it, and the hero's own would
+        // have burst for nothing.
+        if (entry.player is { IsMainCharacter: false })
             return;
 
         if (GetHeroAirBladderData() is { } floating)

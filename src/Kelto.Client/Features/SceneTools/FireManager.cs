@@ -81,9 +81,8 @@ public sealed partial class FireManager
     /// <summary>Shows a player firing. A player who is not in the scene is ignored.</summary>
     public void AddFireGunPlayer(uint userid)
     {
+        // The hero's wait for an answer runs on until the flame is there to end the lock: a flame that never loads must not hold it.
         var record = new PlayerUseGun { uid = userid, times = FIRE_TICKS };
-        if (Util.MainCharacterData.IsHero(userid))
-            Util.TimerMgr.RemoveTimer(FIRE_WAIT);
         if (Util.PlayerMgr.GetPlayerByUserId(userid) is not { IsDestroy: false, Transform: { } transform } player)
             return;
 
@@ -99,6 +98,8 @@ public sealed partial class FireManager
                 return;
             }
 
+            if (IsHero(record))
+                Util.TimerMgr.RemoveTimer(FIRE_WAIT);
             record.effect = effect;
             effect.Transform.LocalScale = player.Move.Direction == PlayerConst.Direction.left ? new Vector3(-1, 1, 1) : Vector3.One;
             playerUse.Add(record);

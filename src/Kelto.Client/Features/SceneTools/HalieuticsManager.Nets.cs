@@ -32,6 +32,9 @@ public sealed partial class HalieuticsManager
         if (spine is not Player { NpcData: { } data } || eventName != ThrowEvent || _halieuticsStuff.Count == 0)
             return;
 
+        if (spine.IsMainCharacter)
+            _heroAwaitsThrow = false;
+
         var (asset, _, _) = NetNames();
         var shooterId = data.userId;
         Util.ResourceMgr.LoadPrefab(asset, asset, assets => NetLoadedHandler(assets, shooterId));

@@ -26,6 +26,10 @@ public sealed partial class HalieuticsManager
 
     // Every shot waits here for its net: a net takes the oldest offset of the player who fired it.
     private readonly List<HalieuticsStuff> _halieuticsStuff = [];
+    private readonly HeroActionWatch _heroWatch = new("HalieuticsManager.HeroWatch");
+
+    // Whether the hero's gun action has not yet reached its moment of firing, so that its offset still waits in the list.
+    private bool _heroAwaitsThrow;
 
     public static HalieuticsManager Instance => Instances.Get<HalieuticsManager>();
 
@@ -69,7 +73,7 @@ public sealed partial class HalieuticsManager
         if (shooter.IsMainCharacter)
         {
             Util.LockScreen(true, LockReason, forcedStop: true);
-            IsHeroShooting = true;
+            IsHeroShooting = _heroAwaitsThrow = true;
         }
 
         var action = TableManager.Instance.GetGlobalSetDataByKey(GunActionRow)?.name;
@@ -80,6 +84,10 @@ public sealed partial class HalieuticsManager
             Debuger.LogError("HalieuticsManager: the gun action \"{0}\" could not be played", action);
             shooter.Action.RemoveEventCallback(ThrowEvent);
             ThrowCompleteHandler(action ?? "", shooter);
+        }
+        else if (shooter.IsMainCharacter)
+        {
+            _heroWatch.Start(ThrowCompleteHandler, HeroActionCut);
         }
     }
 
@@ -99,10 +107,31 @@ public sealed partial class HalieuticsManager
         if (obj is not Player { IsMainCharacter: true } hero)
             return;
 
+        _heroWatch.Stop();
         Util.LockScreen(false, UnlockReason, forcedStop: true);
         IsHeroShooting = false;
         hero.CurrBehaviorStatus = BehaviorStatus.None;
         hero.Action.ExecuteAwaitAction();
+    }
+
+    // Something else was played on the hero before the gun action ended: the screen is his again, and a net that never left is
+    // forgotten, or his next shot would fly to its offset.
+    private void HeroActionCut()
+    {
+        if (!IsHeroShooting)
+            return;
+
+        IsHeroShooting = false;
+        Util.LockScreen(false, UnlockReason, forcedStop: true);
+        if (_heroAwaitsThrow && _halieuticsStuff.FindLastIndex(stuff => Util.MainCharacterData.IsHero(stuff.userId)) is var index and >= 0)
+            _halieuticsStuff.RemoveAt(index);
+        _heroAwaitsThrow = false;
+        if (Util.PlayerMgr.Hero is not { } hero)
+            return;
+
+        hero.Action.RemoveEventCallback(ThrowEvent);
+        if (hero.CurrBehaviorStatus == BehaviorStatus.ZarnThrow)
+            hero.CurrBehaviorStatus = BehaviorStatus.None;
     }
 
     /// <summary>Lets go of what the map held: a shot of the hero that will never end, its lock, and every net that is in the air.</summary>
@@ -110,6 +139,8 @@ public sealed partial class HalieuticsManager
     {
         _halieuticsStuff.Clear();
         DestroyNets();
+        _heroWatch.Stop();
+        _heroAwaitsThrow = false;
         if (!IsHeroShooting)
             return;
 

@@ -30,12 +30,17 @@ public sealed partial class IceGunManager
     private const string LockReason = "播放寒冰枪动作锁屏";
     private const string UnlockReason = "播放寒冰枪动作解锁";
 
+
     private readonly List<IceGunStuff> _iceGunStuff = [];
 
     // Who fired each queued shot, in the same order, so that each shot starts at its own shooter.
     private readonly List<uint> _shooters = [];
     private int _shots;
     private bool _isHeroLocked;
+
+    // Whether the hero's gun action has not yet reached its moment of firing, so that its target still waits in the list.
+    private bool _heroAwaitsThrow;
+    private readonly HeroActionWatch _heroWatch = new("IceGunManager.HeroWatch");
 
     public static IceGunManager Instance => Instances.Get<IceGunManager>();
 
@@ -90,12 +95,14 @@ public sealed partial class IceGunManager
         // Only the hero's own shot holds its screen: another shooter may leave before its action ends, and would never free it.
         if (player.IsMainCharacter)
         {
-            _isHeroLocked = true;
+            _isHeroLocked = _heroAwaitsThrow = true;
             Util.LockScreen(true, LockReason);
         }
 
         var action = TableManager.Instance.GetGlobalSetDataByKey(ActionRow)?.name;
         player.Action.ExecuteAction(action, isLoop: false, ThrowCompleteHandler);
+        if (player.IsMainCharacter)
+            _heroWatch.Start(ThrowCompleteHandler, HeroActionCut);
     }
 
     /// <summary>The moment of the gun action at which the shot leaves.</summary>
@@ -104,6 +111,9 @@ public sealed partial class IceGunManager
         spine.Action.RemoveEventCallback(THROW_EVENT);
         if (spine is not Player || eventName != THROW_EVENT || _iceGunStuff.Count == 0)
             return;
+
+        if (spine.IsMainCharacter)
+            _heroAwaitsThrow = false;
 
         if (SceneEffectManager.Instance.Parent is not { } container || TableManager.Instance.GetEffectDataByKey(ShotEffectRow) is not { } row)
             return;
@@ -138,6 +148,30 @@ public sealed partial class IceGunManager
         obj.Action.ExecuteAwaitAction();
     }
 
+    // The hero's gun action was replaced, or could not play at all: it will never end, so the hero is freed now.
+    private void HeroActionCut()
+    {
+        if (!_isHeroLocked)
+            return;
+
+        Unlock();
+        if (Util.PlayerMgr.Hero is not { } stopped)
+            return;
+
+        stopped.Action.RemoveEventCallback(THROW_EVENT);
+        if (stopped.CurrBehaviorStatus == BehaviorStatus.ZarnThrow)
+            stopped.CurrBehaviorStatus = BehaviorStatus.None;
+
+        // A shot that never left must not send the next one to its target.
+        if (_heroAwaitsThrow && _shooters.FindLastIndex(Util.MainCharacterData.IsHero) is var index and >= 0)
+        {
+            _iceGunStuff.RemoveAt(index);
+            _shooters.RemoveAt(index);
+        }
+
+        _heroAwaitsThrow = false;
+    }
+
     /// <summary>Whether a character may be fought: some may only be fought while frozen, and a tip says so.</summary>
     public bool IsBattleInIceState(NPCData npcData)
     {
@@ -163,6 +197,7 @@ public sealed partial class IceGunManager
         var wasHeroShooting = _isHeroLocked;
         _iceGunStuff.Clear();
         _shooters.Clear();
+        _heroAwaitsThrow = false;
         Unlock();
 
         // The hero outlives the map, but its gun action must not run on into the next one: it stands idle again.
@@ -203,6 +238,7 @@ public sealed partial class IceGunManager
 
     private void Unlock()
     {
+        _heroWatch.Stop();
         if (!_isHeroLocked)
             return;
 

@@ -82,6 +82,14 @@ public sealed class MyPlayerMove(Player player)
 
     public string TimerName() => _timerName ??= TimerPrefix + _player?.GameObjectName;
 
+    /// <summary>Stops the move under way without its completion, and keeps the player: the hero's, when the map goes under him.</summary>
+    public void Cancel()
+    {
+        if (_timerName is not null)
+            Util.TimerMgr.RemoveTimer(_timerName);
+        Figure?.KillTweens();
+    }
+
     /// <summary>Stops the move under way without its completion. The player calls it when it is destroyed.</summary>
     public void Clear()
     {

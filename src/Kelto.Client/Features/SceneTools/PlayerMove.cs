@@ -84,6 +84,14 @@ public sealed partial class PlayerMove
         Util.TimerMgr.SetTimeout(UpTimer + swimmer.GameObjectName, MoveMs, _ => Raised(swimmer, callback));
     }
 
+    /// <summary>Stops a player's moves under way without their completions: the hero's, when the map goes under him.</summary>
+    public void Cancel(Player player)
+    {
+        Util.TimerMgr.RemoveTimer(DownTimer + player.GameObjectName);
+        Util.TimerMgr.RemoveTimer(UpTimer + player.GameObjectName);
+        Figure(player)?.KillTweens();
+    }
+
     private static Transform? Figure(Player? player) => player is { IsDestroy: false, Transform: { } figure } ? figure : null;
 
     // A player destroyed meanwhile has nobody left to call back for.

@@ -189,6 +189,10 @@ public sealed partial class ThrowingObjects : Component
         Util.SafeDestroy(targetClone);
         targetClone = null;
         actor.Action.ExecuteAction(attr.damageItem?.damageAnima, false, DropDamageCallback);
+
+        // A breaking that cannot play, with no name or while the actor may not be interrupted, would never end the throw.
+        if (actor.Action.ExecuteActionData.completeCallback != (Action<string, InteractionSceneSpine>)DropDamageCallback)
+            OnCompleted(_target);
     }
 
     public void DropDamageCallback(string actionName, InteractionSceneSpine obj) => OnCompleted(_target);

@@ -93,6 +93,23 @@ public sealed class AirBladderTests : SeaScene
     }
 
     [Fact]
+    public void BumpingIntoAnotherPlayersBladderBurstsNothingAndAsksForNothing()
+    {
+        Arrive("0,10,5", (1, 1.5f), (2, 2.4f));
+        var other = AddPlayer(Other, new Vector2(2, 1));
+        Client.PlayUntil(() => other.IsLoadedSpineComplete);
+        Remote.Push(new sc_scene_bubble_floating_noti { userid = HeroId, uid = Uid(1) });
+        Remote.Push(new sc_scene_bubble_floating_noti { userid = Other, uid = Uid(2) });
+        Client.PlayUntil(() => Bladders.Bladders!.Any(entry => entry.player == other) && Bladders.GetHeroAirBladderData() is not null);
+
+        Bladders.TriggerNpc(ActorOf(2)!.Transform!, HeroCollider);
+        Client.Play(5);
+        Assert.Empty(Sent<cs_scene_bubble_floating>());
+        Assert.Empty(Sent<cs_scene_bubble_burst>());
+        Assert.Equal(Uid(1), Bladders.GetHeroAirBladderData()?.uid);
+    }
+
+    [Fact]
     public void AnotherPlayersBladderFollowsThatPlayerUntilItLeavesTheViewAndABurstNoticeRemovesEvenAnUnknownObject()
     {
         Arrive("0,10,5", (1, 1.5f), (2, 2.4f));

@@ -7,6 +7,7 @@ using Kelto.Client.Tables;
 using Kelto.Client.Tests.Movement;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.World.Descriptors;
+using Kelto.LocalServer.Testing;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Features.SceneTools;
@@ -105,6 +106,24 @@ public sealed class GunTests : WalkScene
     }
 
     [Fact]
+    public void AGunActionCutShortOnTheSameMapFreesTheHeroAndItsTargetServesNoLaterShot()
+    {
+        Remote.Push(new sc_use_ice_gun { userid = HeroId, x = 4, y = 4 });
+        Client.PlayUntil(() => Hero.CurrActionName == "zarnIceGun");
+        Assert.True(IsLocked);
+
+        Remote.Push(new sc_sync_action { userid = HeroId, action_name = "wave", loop_flag = false });
+        Client.PlayUntil(() => !IsLocked);
+        Assert.Equal((BehaviorStatus.None, 0), (Hero.CurrBehaviorStatus, Ice.Waiting.Count));
+
+        // The hero fires again as if nothing had happened, and that shot goes where it was aimed.
+        Remote.Push(new sc_use_ice_gun { userid = HeroId, x = 6, y = 1 });
+        Client.PlayUntil(() => Shots().Count == 1);
+        Client.PlayUntil(() => Shots().Count == 0 && !IsLocked);
+        Assert.Equal(BehaviorStatus.None, Hero.CurrBehaviorStatus);
+    }
+
+    [Fact]
     public void ACharacterThatMustBeFrozenIsFoughtOnlyOnceTheServerSaysItIs()
     {
         var unit = Npc(1);
@@ -169,11 +188,30 @@ public sealed class GunTests : WalkScene
     }
 
     [Fact]
+    public void AFlameThatNeverLoadsDoesNotHoldTheHerosScreen()
+    {
+        TableFiles.Load([.. TableManager.Instance.GetEffectDataList().Where(row => row.id != 43)]);
+        Remote.Faults.Add<cs_scene_use_flame_gun>(MessageFault.Drop);
+        Fire.sendFireMsg(1);
+        Remote.Push(new sc_scene_use_flame_gun { userid = HeroId, itemid = 10006, op_type = 1 });
+        Client.PlayUntil(() => Hero.CurrActionName == FireManager.FIRE_ACTION);
+        var fired = Game.Time.Elapsed;
+        Assert.True(IsLocked);
+
+        Client.PlayUntil(() => !IsLocked);
+        Assert.InRange(Game.Time.Elapsed - fired, 4, 5.1);
+        Assert.Empty(Fire.playerUse);
+        Host.Log.TakeErrors();
+    }
+
+    [Fact]
     public void AMapChangeInTheMiddleOfAShotAndAFlameLeavesNoLockTimerOrRecord()
     {
+        var other = AddPlayer(Other, new Vector2(3, 1));
+        Client.PlayUntil(() => other.IsLoadedSpineComplete);
+        Remote.Push(new sc_scene_use_flame_gun { userid = Other, itemid = 10006, op_type = 1 });
         Remote.Push(new sc_use_ice_gun { userid = HeroId, x = 4, y = 4 });
-        Remote.Push(new sc_scene_use_flame_gun { userid = HeroId, itemid = 10006, op_type = 1 });
-        Client.PlayUntil(() => Fire.playerUse.Count == 1 && IsLocked);
+        Client.PlayUntil(() => Fire.playerUse.Count == 1 && IsLocked && Hero.CurrActionName == "zarnIceGun");
 
         StartEntering(Announcement());
         Assert.False(IsLocked);

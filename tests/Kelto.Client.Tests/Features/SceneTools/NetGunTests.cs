@@ -111,6 +111,27 @@ public sealed class NetGunTests : SeaScene
     }
 
     [Fact]
+    public void AGunActionCutShortBeforeItsNetLeavesFreesTheHeroAndHisNextNetFliesItsOwnWay()
+    {
+        Remote.Push(Shot(HeroId, 5, 0));
+        Client.PlayUntil(() => Hero.CurrActionName == "zarnNetgun" && IsLocked);
+
+        Remote.Push(new sc_sync_action { userid = HeroId, action_name = "wave", loop_flag = false });
+        Client.PlayUntil(() => !IsLocked);
+        Assert.Equal(BehaviorStatus.None, Hero.CurrBehaviorStatus);
+        Client.Play(30);
+        Assert.Empty(Guns.Nets);
+
+        Remote.Push(Shot(HeroId, -3, 0));
+        Client.PlayUntil(() => Guns.Nets is [_]);
+        var net = Guns.Nets[0];
+        var from = net.Transform.Position.X;
+        Client.PlayUntil(() => net.GetComponent<Kelto.Engine.Skeletons.SkeletonAnimation>()!.AnimationName == "close");
+        Assert.Equal(from - 3, net.Transform.Position.X, 2);
+        Client.PlayUntil(() => Guns.Nets is [] && !IsLocked);
+    }
+
+    [Fact]
     public void ACatchSinksWhatIsThereAndSkipsWhatIsNot()
     {
         var fish = ActorOf(2)!.Transform!;

@@ -185,6 +185,25 @@ public sealed class ScriptThrowTests : WorldScene
         Assert.Equal(model != "", lowest < -0.1f);
     }
 
+    [Fact]
+    public void AThrownCharacterWhoseBreakingCannotPlayStillSettles()
+    {
+        Enter(Announcement());
+        var unit = Npc(1, x: 1);
+        Remote.Push(new sc_update_scene_info { data_list = { unit } });
+        Client.PlayUntil(() => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(unit.uid) is { IsLoadedSpineComplete: true });
+
+        var go = Host.Stage.Create("flown");
+        go.AddComponent<Kelto.Engine.Rendering.SpriteRenderer>();
+        var attr = new ThrowAttr { player = Hero, targetPos = new Vector3(2, 0, 0), isItem = false, id = unit.uid, damageItem = new DamageItem() };
+        Player? settled = null;
+        var flight = go.AddComponent<ThrowingObjects>();
+        (flight.throwAttr, flight.funThrowEnd) = (attr, player => settled = player);
+
+        Client.PlayUntil(() => settled is not null);
+        Assert.True(flight.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(PlayerConst.Direction.left)]
     [InlineData(PlayerConst.Direction.right)]

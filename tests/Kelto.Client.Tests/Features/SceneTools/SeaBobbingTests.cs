@@ -43,6 +43,18 @@ public sealed class SeaBobbingTests : SeaScene
         Assert.Equal(Afloat, Lift, 2);
     }
 
+    [Fact]
+    public void AMapChangeWhileTheHeroSinksToGatherLeavesNoMoveToEndOnTheNextMap()
+    {
+        Remote.Push(new sc_start_cut_tree { userid = HeroId, uid = FirstUid + Clam });
+        Client.PlayUntil(() => Util.TimerMgr.HasStartTime(Hero.PlayerMove!.TimerName()));
+
+        EnterSea();
+        Assert.False(Util.TimerMgr.HasStartTime(Hero.PlayerMove!.TimerName()));
+        Client.Play(30);
+        Assert.NotEqual(BehaviorStatus.CutTree, Hero.CurrBehaviorStatus);
+    }
+
     [Theory]
     [InlineData(0.53f, true)]
     [InlineData(0.56f, false)]
@@ -108,6 +120,20 @@ public sealed class SeaBobbingTests : SeaScene
         Client.Play(30);
 
         Assert.False(calledBack);
+    }
+
+    [Fact]
+    public void APlayerMadeWhileTheSharedMoverWasInUseSinksToGatherOnceEachHasItsOwnAgain()
+    {
+        Map.IsSeaMoveNew = false;
+        const uint other = 778;
+        var player = AddPlayer(other, new Vector2(1, 0.5f));
+        Client.PlayUntil(() => player.IsLoadedSpineComplete);
+        Map.IsSeaMoveNew = true;
+
+        Remote.Push(new sc_start_cut_tree { userid = other, uid = FirstUid + Clam });
+        Client.PlayUntil(() => player.CurrBehaviorStatus == BehaviorStatus.CutTree);
+        Assert.Same(player, player.PlayerMove!.Owner);
     }
 
     [Fact]
