@@ -5,6 +5,7 @@ using Kelto.Client.Movement.Grid;
 using Kelto.Client.Movement.Joysticks;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Movement;
+using Kelto.Client.Tests.Net;
 using Kelto.Client.World;
 using onlineproto;
 
@@ -39,7 +40,8 @@ public sealed class PushboxTests : WalkScene
         Assert.Equal(ShouldPush.None, Boxes.tempShouldPush);
         Boxes.tempShouldPush = ShouldPush.Right;
         Boxes.StartPush(Uid(1));
-        Assert.Contains(Sent<cs_player_move>(), move => move.reason == player_move_reason_t.player_move_reason_push_box);
+        Assert.True(SpinWait.SpinUntil(
+            () => Sent<cs_player_move>().Exists(move => move.reason == player_move_reason_t.player_move_reason_push_box), Peer.Patience));
         Assert.Equal([(Uid(1), (uint)ShouldPush.Right)], Take<cs_start_push_item>().Select(start => (start.uid, start.direction)));
 
         // The server knows no such box here and refuses; the hero is not left waiting for ever.

@@ -161,9 +161,6 @@ public sealed class SceneHazardTests : WalkScene
 
         StartEntering(Announcement());
         Assert.Equal((0, false, false), (tornado._assets.Count, tornado.IsTImeStart, Util.TimerMgr.HasStartTime(TornadoManager.TIMER)));
-
-        // The map's files are read on another thread, which must not outlive the game.
-        Client.AwaitMap();
     }
 
     private static string? Text(string bomb) => PrefabHUDManager.Instance.GetHud(BombManager.HUD_PREFIX + bomb)
