@@ -80,6 +80,9 @@ public sealed partial class PlayerManager
             return false;
 
         var boxes = PushboxManager.Instance;
+        if (boxes.IsPushing(data.serverUid))
+            return true;
+
         if (boxes.IsPush)
         {
             boxes.StopPush(startWalk: false, force: false);

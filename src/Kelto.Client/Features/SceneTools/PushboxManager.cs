@@ -17,6 +17,7 @@ public sealed partial class PushboxManager
 
     private ShouldPush _shouldPush;
     private bool _startWalk = true;
+    private uint _pushedUid;
 
     public static PushboxManager Instance => Instances.Get<PushboxManager>();
 
@@ -27,6 +28,12 @@ public sealed partial class PushboxManager
 
     /// <summary>A start has been asked for and not yet answered.</summary>
     public bool PushOne { get; private set; }
+
+    /// <summary>
+    /// Whether the hero is pushing this very box. The server steps the pusher at once and the box only along its road, so pushing from
+    /// above or below the hero keeps touching it; that touch is the push itself and must not end it.
+    /// </summary>
+    public bool IsPushing(uint uid) => IsPush && uid != 0 && uid == _pushedUid;
 
     private static Player? Hero => Util.PlayerMgr.Hero;
 
@@ -52,7 +59,7 @@ public sealed partial class PushboxManager
     public void RecieveStart(sc_start_push_item message)
     {
         if (Util.MainCharacterData.IsHero(message.userid))
-            (IsPush, _shouldPush, PushOne) = (true, (ShouldPush)message.direction, false);
+            (IsPush, _shouldPush, PushOne, _pushedUid) = (true, (ShouldPush)message.direction, false, message.uid);
 
         if (Util.PlayerMgr.GetPlayerByUserId(message.userid) is not { } pusher)
             return;
@@ -87,7 +94,7 @@ public sealed partial class PushboxManager
         if (_shouldPush == ShouldPush.None)
             return;
 
-        (_shouldPush, IsPush, _startWalk) = (ShouldPush.None, false, startWalk);
+        (_shouldPush, IsPush, _startWalk, _pushedUid) = (ShouldPush.None, false, startWalk, 0);
         Util.NetworkMgr.SendVornProtoProtocal(new cs_stop_push_item { force = force });
     }
 
@@ -106,11 +113,11 @@ public sealed partial class PushboxManager
 
             if (!_startWalk)
                 pusher.InterruptWalk();
-            (_shouldPush, IsPush, _startWalk) = (ShouldPush.None, false, true);
+            (_shouldPush, IsPush, _startWalk, _pushedUid) = (ShouldPush.None, false, true, 0);
         }
     }
 
-    public void ClearPushbox() => (_shouldPush, IsPush, _startWalk) = (ShouldPush.None, false, true);
+    public void ClearPushbox() => (_shouldPush, IsPush, _startWalk, _pushedUid) = (ShouldPush.None, false, true, 0);
 
     /// <summary>At a map change or a logout: nothing of the old map's pushing may outlive it.</summary>
     public void Clear()

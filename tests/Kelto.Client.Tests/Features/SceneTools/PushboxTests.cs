@@ -7,6 +7,7 @@ using Kelto.Client.Tables;
 using Kelto.Client.Tests.Movement;
 using Kelto.Client.Tests.Net;
 using Kelto.Client.World;
+using Kelto.Engine.Input;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Features.SceneTools;
@@ -49,6 +50,35 @@ public sealed class PushboxTests : WalkScene
         Boxes.tempShouldPush = ShouldPush.Right;
         Boxes.StartPush(Uid(1));
         Assert.Single(Take<cs_start_push_item>());
+    }
+
+    [Fact]
+    public void AHeroWalkingDownIntoABoxPushesItDownAndHisOwnStepsAgainstItDoNotEndThePush()
+    {
+        Stand(new(1.6f, 3), string.Join(' ', Enumerable.Repeat("0000000000000000", 14)));
+        Map.AddRecordServerCreateNpc(Npc(1, Crate, 1.6f));
+        var box = AddNpc(1, new(1.6f, 1.6f), TableManager.Instance.GetNpcDataByKey(Crate), walks: true);
+        Host.Send(InputEvent.Keyboard(Key.S, isDown: true));
+        Client.PlayUntil(() => Sent<cs_start_push_item>().Count > 0);
+        Assert.Equal([(Uid(1), (uint)ShouldPush.Down)], Take<cs_start_push_item>().Select(start => (start.uid, start.direction)));
+        Near.Equal(box.Position + new Vector2(0, 0.7f), Hero.Position);
+
+        // The server steps the pusher at once, and the box only along its road: the hero presses against the box he pushes.
+        Remote.Push(new sc_start_push_item { userid = HeroId, uid = Uid(1), direction = (uint)ShouldPush.Down });
+        Client.PlayUntil(() => Boxes.IsPush);
+        var step = new Vector2(0, -0.12f);
+        for (var (pusher, i) = (Hero.Position, 0); i < 3; i++)
+        {
+            pusher += step;
+            Remote.Push(new sc_player_move { userid = HeroId, x = pusher.X, y = pusher.Y, reason = player_move_reason_t.player_move_reason_push_box });
+            Client.PlayUntil(() => Vector2.Distance(pusher, Hero.Position) < 0.001f);
+            Host.Step(3);
+        }
+
+        Assert.True(Boxes.IsPush);
+        Assert.Empty(Take<cs_stop_push_item>());
+        Host.Send(InputEvent.Keyboard(Key.S, isDown: false));
+        Assert.Equal([false], Take<cs_stop_push_item>().Select(stop => stop.force));
     }
 
     [Fact]
