@@ -25,6 +25,10 @@ public sealed class HomeResourceManager
     private Action? _complete;
     private int _needReLoadCount;
 
+    // Counts the loads begun and the clears, so that what arrives for a home already left neither fills the next home's maps,
+    // nor leaves a template copy behind, nor counts toward the next load.
+    private int _loadNumber;
+
     /// <summary>The device atlases that the scripts asked for last.</summary>
     public string[] HOME_ATLAS_NAME { get; private set; } = [];
 
@@ -48,6 +52,7 @@ public sealed class HomeResourceManager
     public void StartLoadAss(int num, string[]? homeAltas, string[]? fengjingAltas)
     {
         _needReLoadCount = num;
+        _loadNumber++;
         HOME_ATLAS_NAME = homeAltas ?? [];
         HOME_FENGJING_NAME = fengjingAltas ?? [];
         LoadSprite();
@@ -56,24 +61,33 @@ public sealed class HomeResourceManager
 
     public void LoadSprite()
     {
+        var load = _loadNumber;
         Util.ResourceMgr.LoadSprite(ITEM_ATLAS_NAME, ITEM_ATLAS_NAME + AppConst.AssetExtName, assets =>
-            Keep(assets, _itemAssets, "LoadItemAsset：资源有NULL"));
+            Keep(load, assets, _itemAssets, "LoadItemAsset：资源有NULL"));
         foreach (var name in HOME_ATLAS_NAME.Concat(HOME_FENGJING_NAME))
         {
             var into = Array.IndexOf(HOME_ATLAS_NAME, name) >= 0 ? _deviceAssets : _fengjingAssets;
-            Util.ResourceMgr.LoadSprite(name, name + AppConst.AssetExtName, assets => Keep(assets, into, "LoadDeviceAsset：资源有NULL"));
+            Util.ResourceMgr.LoadSprite(name, name + AppConst.AssetExtName, assets =>
+                Keep(load, assets, into, "LoadDeviceAsset：资源有NULL"));
         }
     }
 
     public void LoadGameObj()
     {
+        var load = _loadNumber;
         Util.ResourceMgr.LoadPrefab(LiftTemplate, LiftTemplate, assets =>
         {
+            if (load != _loadNumber)
+                return;
+            roomLiftObj.OrNull()?.Destroy();
             roomLiftObj = Copy(assets, LiftObjectName);
             CountArrival();
         });
         Util.ResourceMgr.LoadPrefab(RoomTemplate, RoomTemplate, assets =>
         {
+            if (load != _loadNumber)
+                return;
+            roomObj.OrNull()?.Destroy();
             roomObj = Copy(assets, RoomTemplate);
             CountArrival();
         });
@@ -109,6 +123,7 @@ public sealed class HomeResourceManager
 
         roomObj = null;
         _complete = null;
+        _loadNumber++;
     }
 
     public void ClearAllMemory()
@@ -129,8 +144,11 @@ public sealed class HomeResourceManager
         name is not null && sprites.TryGetValue(name, out var sprite) ? sprite : null;
 
     // The first sprite of a name wins, so that a later atlas cannot change what an earlier one showed.
-    private void Keep(EngineObject?[] assets, Dictionary<string, Sprite> into, string fault)
+    private void Keep(int load, EngineObject?[] assets, Dictionary<string, Sprite> into, string fault)
     {
+        if (load != _loadNumber)
+            return;
+
         foreach (var asset in assets)
         {
             if (asset is Sprite sprite)

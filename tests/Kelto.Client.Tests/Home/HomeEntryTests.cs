@@ -68,6 +68,13 @@ public sealed class HomeEntryTests : HomeVisit
         Assert.Equal(8, Home.HomeScene.Transform.ChildCount);
         Assert.All(Home.HomeScene.Transform.Children, anchor => Assert.Equal(0, anchor.ChildCount));
         Assert.Equal((HomeManager.HomeStatus.Exit, false), (Home.CurrHomeStatus, Home.IsLoadingComplete));
+
+        // What is still on its way when the home is left is dropped on arrival: no template copy outlives the home, and a later
+        // load counts only its own arrivals.
+        Run("local home = Manager.HomeManager.Instance; home.HomeResManager:StartLoadAss(3, {}, {}); home:Clear()");
+        Client.Play(10);
+        Assert.Equal((null, null), (Home.HomeResManager.roomObj, Home.HomeResManager.roomLiftObj));
+        Assert.DoesNotContain(Host.Stage.Roots, root => root.Name is "Room" or "RoomLift");
     }
 
     [Fact]

@@ -91,6 +91,31 @@ public sealed class HomeMessageTests : HomeVisit
     }
 
     [Fact]
+    public void AGreenHouseMediumIsRipeOnlyOnceItsSeedHasHadLongerThanItNeeds()
+    {
+        TableFiles.Load(new SeedItem { id = 1, growuptime = 100 });
+        const int Now = 1_800_000_000;
+        Util.ServerTimeModel.RefreshServerTime(Now, 0);
+
+        foreach (var (plantedAt, seed, expected) in new (int, uint, (bool, bool, uint, uint))[]
+        {
+            (Now - 100, 1, (true, false, 0, 1)),
+            (Now - 101, 1, (true, true, 1, 1)),
+            (Now - 500, 2, (true, false, 0, 1)),
+            (Now, 1, (false, false, 0, 0)),
+            (Now + 60, 1, (false, false, 0, 0)),
+            (0, 1, (false, false, 0, 0)),
+        })
+        {
+            Assert.Equal(expected, HomeMsgHandler.CountGreenHouse([new medium_info_t { plant_tm = plantedAt, seed_id = seed }]));
+        }
+
+        Assert.Equal(
+            (true, true, 1u, 2u),
+            HomeMsgHandler.CountGreenHouse([new() { plant_tm = Now - 101, seed_id = 1 }, new() { plant_tm = Now - 5, seed_id = 1 }]));
+    }
+
+    [Fact]
     public void PiratesAreAnnouncedOnlyInsideTheirWindows()
     {
         Assert.False(Home.JudgeIsShowPirateTips());

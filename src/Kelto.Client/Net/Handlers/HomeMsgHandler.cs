@@ -90,11 +90,17 @@ public sealed class HomeMsgHandler : NetMsgHandlerBase
         Script.Get("CarrierPanelCtrl.notiryGetList").Call();
     }
 
-    // A medium counts once it has been planted by the server's clock, and as ripe once its seed has had time to grow.
     private static void OnGetGreenHouseState(sc_get_green_house_info answer)
     {
+        var (isWorking, isRipe, ripe, planted) = CountGreenHouse(answer.medium_list);
+        Home.UpdateGreenHouseState(isWorking, isRipe, ripe, planted);
+    }
+
+    // A medium counts once it has been planted by the server's clock, and as ripe once its seed has had longer than it needs.
+    internal static (bool IsWorking, bool IsRipe, uint Ripe, uint Planted) CountGreenHouse(List<medium_info_t> media)
+    {
         var (planted, ripe, isWorking, isRipe) = (0u, 0u, false, false);
-        foreach (var medium in answer.medium_list)
+        foreach (var medium in media)
         {
             if (medium.plant_tm == 0)
                 continue;
@@ -108,7 +114,7 @@ public sealed class HomeMsgHandler : NetMsgHandlerBase
             (planted, isWorking) = (planted + 1, true);
         }
 
-        Home.UpdateGreenHouseState(isWorking, isRipe, ripe, planted);
+        return (isWorking, isRipe, ripe, planted);
     }
 
     private static void OnExchangeSuccess(sc_exchange answer)
