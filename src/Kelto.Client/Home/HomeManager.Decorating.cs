@@ -1,4 +1,5 @@
 using Kelto.Client.Home.Furniture;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Home;
 
@@ -33,10 +34,16 @@ public sealed partial class HomeManager
         // TODO: the windows' scenery.
     }
 
-    /// <summary>Seats the chairs and ornaments that stand where a table's slot is.</summary>
-    public void StartPlaceChairTableOrn()
+    /// <summary>A piece's object was pressed.</summary>
+    public void OnDeviceDownActive(SceneObject go)
     {
-        // TODO: the tables' slots.
+        // TODO: pick the piece up in decorate mode.
+    }
+
+    /// <summary>The new piece being tried out has been built: it is listed, judged and picked up.</summary>
+    public void SavePreFur()
+    {
+        // TODO: list and place the previewed piece.
     }
 
     public void SaveOnlyIdToPrec(uint slot)

@@ -24,6 +24,24 @@ public sealed partial class HomeManager
         Util.NetworkMgr.SendVornProtoProtocal(new cs_get_green_house_info { uid = Util.MainCharacterData.charid });
     }
 
+    /// <summary>A piece's object was let go of: a tap on a device opens its panel.</summary>
+    public void OnDeviceUpActive(SceneObject go)
+    {
+        // TODO: the device's function panel.
+    }
+
+    /// <summary>Darkens every room in which no light is on.</summary>
+    public void ShowRoomsMask()
+    {
+        // TODO: the rooms' masks and the lights.
+    }
+
+    /// <summary>Asks for the pets running on every treadmill of the home.</summary>
+    public void SendMsgRunMachine()
+    {
+        // TODO: the treadmills' requests.
+    }
+
     public void UpdateDevicesState(List<device_state_t> states)
     {
         // TODO: each device's work or idle animation and harvest mark.

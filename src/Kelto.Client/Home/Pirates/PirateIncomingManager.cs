@@ -33,6 +33,13 @@ public sealed partial class PirateIncomingManager
         // TODO: the fight start.
     }
 
+    /// <summary>The points of a room that walkers roam between; null when the room has none.</summary>
+    public Vector3[]? GetPosByRoomId(int roomId)
+    {
+        // TODO: the room's HomeCoordinate row.
+        return null;
+    }
+
     public void Clear()
     {
         // TODO: the pirates and the damage marks.
