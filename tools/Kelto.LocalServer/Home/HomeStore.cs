@@ -2,8 +2,10 @@ using Kelto.LocalServer.Content;
 
 namespace Kelto.LocalServer.Home;
 
-/// <summary>The homes, one file each, as the roles are kept. A home is made, and saved, the first time anyone enters it.</summary>
-internal sealed class HomeStore(string folder)
+/// <summary>
+/// The homes, one file each, as the roles are kept. A home is made, furnished with the kit, and saved, the first time anyone enters it.
+/// </summary>
+internal sealed class HomeStore(string folder, Package package)
 {
     private readonly Dictionary<uint, Home> _homes = JsonFile.ReadAll<Home>(folder, home => home.Id);
 
@@ -12,7 +14,7 @@ internal sealed class HomeStore(string folder)
         if (_homes.TryGetValue(owner, out var home))
             return home;
 
-        home = new Home { Id = owner };
+        home = new Home { Id = owner, Pieces = HomeKit.Pieces(package) };
         Save(home);
         return home;
     }
