@@ -26,6 +26,12 @@ internal sealed class TestServer : IDisposable
     public const uint Hazards = 8;
     public const uint Tornado = 1401;
     public const uint Bomb = 10020;
+
+    // The pieces of a new home, and their items.
+    public const uint Sofa = 141;
+    public const uint SofaItem = 40241;
+    public const uint Basket = 171;
+    public const uint BasketItem = 40272;
     public const uint Boss = 2005;
     public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
@@ -232,7 +238,9 @@ internal sealed class TestServer : IDisposable
         };
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
-            new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" });
+            new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" },
+            new GlobalSetItem { id = 9003, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0" });
+        WriteTable("Device", new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem });
         List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });

@@ -19,7 +19,9 @@ public sealed class HomeTests
         var home = client.Next<sc_switch_home>();
         Assert.Equal((client.UserId, $"No{Player}", 0b11001u), (home.hostid, home.host_nick, home.room_open_state));
         Assert.Equal((1.5f, -2.1f), (home.x, home.y));
-        Assert.Empty(home.fitment_list);
+        Assert.Equal(
+            [(100u, TestServer.Sofa, TestServer.SofaItem, -1f, -1.15f, 0u), (101u, TestServer.Basket, TestServer.BasketItem, 1f, 5.45f, 3u)],
+            home.fitment_list.Select(piece => (piece.index, piece.device_id, piece.item_id, piece.x, piece.y, piece.room_no)));
         Assert.Empty(client.Next<sc_sync_home_pirate>().pirate_data);
         Assert.Empty(client.Next<sc_sync_home_destroy_effect>().destroy_effect_data);
 
@@ -28,6 +30,26 @@ public sealed class HomeTests
         Assert.Equal(Refusal.NoSuchPlayer, client.RefusalOf(new cs_switch_home { hostid = client.UserId + 99 }));
         client.Ask<sc_enter_main_city>(new cs_enter_main_city());
         Assert.Equal(TestServer.City, client.Next<sc_swap_scene>().raid_id);
+    }
+
+    [Fact]
+    public void TheKitsItemsLieInTheBagInUseWhileTheHomeHoldsTheirPieces()
+    {
+        using var test = new TestServer();
+        var request = test.LogIn(Player);
+        var entry = test.DialGate().Ask<sc_enter_srv>(request);
+        Assert.Equal(
+            [(100u, TestServer.SofaItem, true), (101u, TestServer.BasketItem, true)],
+            entry.item_info.Where(cell => cell.index >= 100).Select(cell => (cell.index, cell.item_id, cell.begin_use_time != 0)));
+
+        // A piece taken out of the home leaves its item unused in the bag.
+        var file = Path.Combine(test.Folder["home"], "homes", $"{request.userid}.json");
+        var kept = JsonNode.Parse(File.ReadAllText(file))!;
+        kept["pieces"]!.AsArray().RemoveAt(0);
+        File.WriteAllText(file, kept.ToJsonString());
+        test.Restart();
+        var again = test.DialGate().Ask<sc_enter_srv>(test.LogIn(Player));
+        Assert.Equal([(100u, false), (101u, true)], again.item_info.Where(cell => cell.index >= 100).Select(cell => (cell.index, cell.begin_use_time != 0)));
     }
 
     [Fact]
