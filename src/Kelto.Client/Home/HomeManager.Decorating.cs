@@ -39,6 +39,12 @@ public sealed partial class HomeManager
         // TODO: the tables' slots.
     }
 
+    /// <summary>Drops the dragged piece where it is when it may stand there, and otherwise puts it back with a tip.</summary>
+    public void ReductionDrapObj()
+    {
+        // TODO: the drop.
+    }
+
     public void SaveOnlyIdToPrec(uint slot)
     {
         // TODO: save a pending placement under that cell.

@@ -27,6 +27,25 @@ public sealed partial class HomeManager
     /// <summary>The first listed piece whose object bears that name.</summary>
     public FurnitureData? GetDeviceByOnlyName(string? name) => name is null ? null : FurnitureItems.Find(piece => piece.OnlyName == name);
 
+    /// <summary>Gives every piece whose object has no pointer relay its relays, at every press.</summary>
+    public void NeedAddEvent()
+    {
+        // TODO: the relays of pooled, wall and floor objects.
+    }
+
+    /// <summary>Judges whether the piece may stand where it is now, and colours it so.</summary>
+    public bool PreinstallPlace(FurnitureData fur)
+    {
+        // TODO: the placement rules.
+        return false;
+    }
+
+    /// <summary>Keeps a window's scenery at its room's origin, behind the frame.</summary>
+    public void PlaceWindow(FurnitureData window)
+    {
+        // TODO: align the scenery.
+    }
+
     public void ChangeFurnitureForm(grid_data_t grid)
     {
         // TODO: give the placed piece of that cell its new item.
