@@ -216,6 +216,9 @@ internal sealed class TestServer : IDisposable
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("Damage", new DamageItem { id = BreaksWhenThrown, throwDamage = 1 });
+        WriteTable(
+            "Exchange", new ExchangeItem { id = 10001, Type = 2, needGold = 50 }, new ExchangeItem { id = 10002, Type = 2, needGold = 100 },
+            new ExchangeItem { id = 10006, Type = 2, needGold = 600 });
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(

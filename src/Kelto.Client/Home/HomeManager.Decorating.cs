@@ -46,6 +46,12 @@ public sealed partial class HomeManager
         // TODO: list and place the previewed piece.
     }
 
+    /// <summary>Drops the dragged piece where it is when it may stand there, and otherwise puts it back with a tip.</summary>
+    public void ReductionDrapObj()
+    {
+        // TODO: the drop.
+    }
+
     public void SaveOnlyIdToPrec(uint slot)
     {
         // TODO: save a pending placement under that cell.

@@ -10,6 +10,7 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class HomeClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager))
+        .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager),
+            typeof(NeedRepairItem))
         .AddIn("Home", typeof(FurnitureData), typeof(PlaceType), typeof(HomeDeviceType));
 }
