@@ -5,7 +5,6 @@ local Neutral = require "Common/Neutral"
 Neutral.Ignore("HomeManager", [[
   JudgeShowFuncPanel RefreshGeneReproductionWorkStateByData ShowFunPanel ShowMainContainer]])
 Neutral.Ignore("CarrierPanelCtrl", "notiryGetList")
-Neutral.Ignore("ConfirmRepairPanelCtrl", "Show")
 Neutral.Ignore("DeviceLevelUpPanelCtrl", "refresh")
 Neutral.Ignore("HomeMakeNewPanelCtrl", [[
   ChangeAllDeviceBtnState CheckgridSlider DeviceMakeComplete ExchangeSuccess ShowPreviewAnima UpCheckgridSlider]])
