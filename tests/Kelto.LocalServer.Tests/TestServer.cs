@@ -242,7 +242,8 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
             new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" },
-            new GlobalSetItem { id = 9003, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0" });
+            new GlobalSetItem { id = 9003, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0" },
+            new GlobalSetItem { id = 9012, name = "0,19001,7,0;3,19005,8,1" }, new GlobalSetItem { id = 9013, name = "0,2060,3.5,-1.2" });
         WriteTable("Device", new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem });
         List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
         if (throwing)

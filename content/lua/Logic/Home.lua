@@ -1,5 +1,7 @@
 -- The home's side of the scripts: what the home loads before it is built, and the main panel on the way in and out.
 
+require "Logic/NetworkManager"
+
 local Util = Utils.Util
 
 HomeManager = HomeManager or {}
@@ -27,3 +29,13 @@ end
 function HomeManager.GoHome()
   Util.GoIntoHome(Util.MainCharacterData.charid, true)
 end
+
+-- There are no battles here: a pirate that is fought is beaten, and the server takes it away. Then another may be tapped.
+NetworkManager.Listen("onlineproto.sc_fight_pirate_boss", function()
+  Manager.PirateIncomingManager.Instance.CurrentCheckBattlePirate = nil
+  GameManager.ShowTips("The pirate is beaten, and flees your home!")
+end)
+
+NetworkManager.Listen("onlineproto.sc_repair_home_destroy", function()
+  GameManager.ShowTips("Good as new.")
+end)

@@ -13,7 +13,7 @@ Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
 Neutral.Ignore("ShipManager", "AddShip")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[
-  CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum
+  CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint
   SetWelfareRedPoint]])
 Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
 Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")

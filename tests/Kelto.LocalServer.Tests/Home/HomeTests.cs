@@ -9,7 +9,7 @@ public sealed class HomeTests
     private const uint Player = 5;
 
     [Fact]
-    public void TheOwnHomeIsAMapOfItsOwnWithItsRoomsAndNoRaids()
+    public void TheOwnHomeIsAMapOfItsOwnWithItsRoomsAndItsRaid()
     {
         using var test = new TestServer();
         var client = test.Arrive(Player);
@@ -22,8 +22,11 @@ public sealed class HomeTests
         Assert.Equal(
             [(100u, TestServer.Sofa, TestServer.SofaItem, -1f, -1.15f, 0u), (101u, TestServer.Basket, TestServer.BasketItem, 1f, 5.45f, 3u)],
             home.fitment_list.Select(piece => (piece.index, piece.device_id, piece.item_id, piece.x, piece.y, piece.room_no)));
-        Assert.Empty(client.Next<sc_sync_home_pirate>().pirate_data);
-        Assert.Empty(client.Next<sc_sync_home_destroy_effect>().destroy_effect_data);
+        Assert.Equal(
+            [(1ul, 0u, 19001u, 7u, 0u), (2ul, 3u, 19005u, 8u, 1u)],
+            client.Next<sc_sync_home_pirate>().pirate_data.Select(p => (p.pirate_id, p.room_id, p.npcid, p.sceneboss_id, p.pirate_status)));
+        var breakage = Assert.Single(client.Next<sc_sync_home_destroy_effect>().destroy_effect_data);
+        Assert.Equal((1ul, 0u, 2060u, 3.5f, -1.2f), (breakage.destroy_id, breakage.room_id, breakage.effect_id, breakage.pos_x, breakage.pos_y));
 
         Assert.Empty(client.Ask<sc_get_home_device_state>(new cs_get_home_device_state()).device_list);
         Assert.Equal(client.UserId, client.Ask<sc_get_green_house_info>(new cs_get_green_house_info { uid = client.UserId }).uid);
@@ -71,5 +74,32 @@ public sealed class HomeTests
         Assert.Equal(0b111u, home.room_open_state);
         var piece = Assert.Single(home.fitment_list);
         Assert.Equal((12u, 3u, 40229u, 1.23456789f, -1.15f, 0u), (piece.index, piece.device_id, piece.item_id, piece.x, piece.y, piece.room_no));
+    }
+
+    [Fact]
+    public void APirateFoughtAndADamageRepairedAreGoneForGoodAndOnlyInsideAHome()
+    {
+        using var test = new TestServer();
+        var client = test.Arrive(Player);
+        Assert.Equal(Refusal.NotNow, client.RefusalOf(new cs_repair_home_destroy { destroy_id = 1 }));
+        client.Ask<sc_swap_scene>(new cs_switch_home { hostid = 0 });
+        client.Drain();
+
+        Assert.Equal(Refusal.BadRequest, client.RefusalOf(new cs_fight_pirate_boss { pirate_id = 1, sceneboss_id = 8 }));
+        client.Ask<sc_fight_pirate_boss>(new cs_fight_pirate_boss { pirate_id = 1, sceneboss_id = 7 });
+        var beaten = client.Next<sc_sync_home_pirate>();
+        Assert.Equal((sync_home_pirate_reason_t.SYNCPIRATE_REASON_DEL, 1ul), (beaten.reason, Assert.Single(beaten.pirate_data).pirate_id));
+        client.Ask<sc_repair_home_destroy>(new cs_repair_home_destroy { destroy_id = 1 });
+        var mended = client.Next<sc_sync_home_destroy_effect>();
+        Assert.Equal((sync_home_destroy_reason_t.SYNCDESTROY_REASON_DEL, 1ul), (mended.reason, Assert.Single(mended.destroy_effect_data).destroy_id));
+        Assert.Equal(Refusal.BadRequest, client.RefusalOf(new cs_repair_home_destroy { destroy_id = 1 }));
+
+        // The raid does not come again.
+        test.Restart();
+        var again = test.Enter(Player);
+        again.Ask<sc_swap_scene>(new cs_switch_home { hostid = 0 });
+        again.Next<sc_switch_home>();
+        Assert.Equal(2ul, Assert.Single(again.Next<sc_sync_home_pirate>().pirate_data).pirate_id);
+        Assert.Empty(again.Next<sc_sync_home_destroy_effect>().destroy_effect_data);
     }
 }

@@ -9,6 +9,9 @@ internal sealed class HomeStore(string folder, Package package)
 {
     private readonly Dictionary<uint, Home> _homes = JsonFile.ReadAll<Home>(folder, home => home.Id);
 
+    /// <summary>Whose home each player went into last. It is not kept.</summary>
+    public Dictionary<uint, uint> Visits { get; } = [];
+
     public Home Of(uint owner)
     {
         if (_homes.TryGetValue(owner, out var home))

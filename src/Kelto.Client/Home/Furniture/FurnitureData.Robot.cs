@@ -28,7 +28,7 @@ public sealed partial class FurnitureData
             renderer.SortingLayer = MapLayerConst.ActiveLayer;
 
         var room = HomeManager.Instance.PlayerInRoom(node);
-        coordinateVect = PirateIncomingManager.Instance.GetPosByRoomId(room) ?? [];
+        coordinateVect = (room >= 0 ? PirateIncomingManager.Instance.GetPosByRoomId((uint)room) : null) ?? [];
 
         // Without points to go to, the robot is at once back home, and stops there.
         TargetPos = coordinateVect.Length > 0 ? coordinateVect[0] : new Vector3(ItemX, ItemY, 0);
