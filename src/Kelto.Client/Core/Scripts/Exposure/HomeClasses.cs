@@ -11,5 +11,5 @@ internal sealed class HomeClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager))
-        .AddIn("Home", typeof(FurnitureData), typeof(PlaceType), typeof(HomeDeviceType));
+        .AddIn("Home", typeof(FurnitureData), typeof(PetInHomeData), typeof(PlaceType), typeof(HomeDeviceType));
 }
