@@ -12,5 +12,7 @@ internal sealed class HomeClasses : IExposedArea
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager),
             typeof(NeedRepairItem))
-        .AddIn("Home", typeof(FurnitureData), typeof(PlaceType), typeof(HomeDeviceType), typeof(PirateData), typeof(HomeDestoryEffect));
+        .AddIn(
+            "Home", typeof(FurnitureData), typeof(PetInHomeData), typeof(PlaceType), typeof(HomeDeviceType), typeof(PirateData),
+            typeof(HomeDestoryEffect));
 }
