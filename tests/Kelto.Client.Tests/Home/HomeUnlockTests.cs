@@ -117,6 +117,19 @@ public sealed class HomeUnlockTests : HomeVisit
         AssertHeard();
     }
 
+    [Fact]
+    public void ScriptsMakeCostLinesAndFollowTheTouches()
+    {
+        EnterHome();
+        Assert.Equal(72, Eval<double>("(function() local line = Manager.NeedRepairItem() line.id = 7 line.count = 2 return line.id * 10 + line.count end)()"));
+
+        Host.Press(new Vector2(568, 320));
+        Assert.True(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
+        Host.MoveMouse(new Vector2(668, 320));
+        Assert.False(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
+        Host.Release();
+    }
+
     private void SetLevel(uint level)
     {
         Remote.Push(new sc_sync_attr { attr_list = { new attr_data_t { attr_id = Level, attr_value = level } } });
