@@ -134,6 +134,7 @@ public sealed partial class HomeOperation
             rig.Position = candidate;
     }
 
+    // A piece without a renderer has no corners to leave the view by.
     private static bool IsWhollyInView(Transform piece)
     {
         if (piece.Object.GetComponent<Renderer>() is not { } renderer)

@@ -3,6 +3,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
+using Kelto.LocalServer.Testing;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Home;
@@ -115,6 +116,35 @@ public sealed class HomeUnlockTests : HomeVisit
         Home.OnRoomDownActive(Home.Rooms[1].RoomLock!);
         Home.OnRoomUpActive(Home.Rooms[1].RoomLock!);
         AssertHeard();
+    }
+
+    [Fact]
+    public void ARoomThatTheServerRefusesStaysLockedAndThePlayerIsToldWhy()
+    {
+        Remote.Faults.Add<cs_exchange>(MessageFault.Refuse(4001));
+        EnterHome();
+        Forget();
+        Home.PreCreatRoom(6);
+        AssertHeard("扩建该房间需要消耗:|1|1001x3|100");
+
+        Util.ConfirmPanelYesClickCallBack();
+        Client.PlayUntil(() => HeardSoFar().Count > 0);
+        AssertHeard("You do not have enough for that.");
+        Assert.False(Home.Rooms[6].IsUnlock);
+        Assert.True(Home.Rooms[6].RoomLock!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ScriptsMakeCostLinesAndFollowTheTouches()
+    {
+        EnterHome();
+        Assert.Equal(72, Eval<double>("(function() local line = Manager.NeedRepairItem() line.id = 7 line.count = 2 return line.id * 10 + line.count end)()"));
+
+        Host.Press(new Vector2(568, 320));
+        Assert.True(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
+        Host.MoveMouse(new Vector2(668, 320));
+        Assert.False(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
+        Host.Release();
     }
 
     private void SetLevel(uint level)
