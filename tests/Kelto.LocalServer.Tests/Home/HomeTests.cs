@@ -81,7 +81,7 @@ public sealed class HomeTests
     {
         using var test = new TestServer();
         var client = test.Arrive(Player);
-        Assert.Equal(Refusal.NotNow, client.RefusalOf(new cs_repair_home_destroy { destroy_id = 1 }));
+        Assert.Equal(Refusal.BadRequest, client.RefusalOf(new cs_repair_home_destroy { destroy_id = 1 }));
         client.Ask<sc_swap_scene>(new cs_switch_home { hostid = 0 });
         client.Drain();
 

@@ -55,7 +55,7 @@ internal sealed class RaidHandler(Realm realm) : IHandler
     private Home HomeOf(Player player)
     {
         var isInside = realm.Homes.Visits.TryGetValue(player.Role.Id, out var host) && player.Figure is null;
-        Require(isInside, Refusal.NotNow);
+        Require(isInside, Refusal.BadRequest);
         return realm.Homes.Of(host);
     }
 }

@@ -102,7 +102,7 @@ public sealed partial class PirateData
         var at = figure.Position = StepTowards(figure.Position, TargetPos, speed * delta);
         if (MathF.Abs(at.X - TargetPos.X) < Arrived && MathF.Abs(at.Y - TargetPos.Y) < Arrived)
         {
-            getPosIndexAct = HeadForDrawnPoint;
+            getPosIndexAct = _headForDrawnPoint;
             GetRandomPosIndex();
         }
 

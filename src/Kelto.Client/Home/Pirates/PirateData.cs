@@ -18,13 +18,14 @@ public sealed partial class PirateData
     private const uint AtLargeStatus = 0;
 
     private readonly Action _startFight;
+    private readonly Action _headForDrawnPoint;
     private bool _isCleared;
 
     public PirateData(home_pirate_data_t data)
     {
         (OnlyId, RoomId, NpcPetId, ScenebossId, Piratestatus) =
             (data.pirate_id, data.room_id, data.npcid, data.sceneboss_id, data.pirate_status);
-        _startFight = StartFight;
+        (_startFight, _headForDrawnPoint) = (StartFight, HeadForDrawnPoint);
         coordinateVect = PirateIncomingManager.Instance.GetPosByRoomId(RoomId);
         GetRandomPosIndex();
         LoadTransform();
