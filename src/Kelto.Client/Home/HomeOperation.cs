@@ -7,6 +7,10 @@ public sealed partial class HomeOperation
     /// <summary>The world point of the last press.</summary>
     public Vector2 ClickScreenPoint { get; set; }
 
+    /// <summary>Whether the current touch is still a tap, and has not become a slide or a drag.</summary>
+    // TODO: set by the touches.
+    public bool IsClickOrSlide { get; set; }
+
     /// <summary>Readies the camera for a home that has just been built.</summary>
     public void Init()
     {

@@ -1,5 +1,6 @@
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.Skeletons;
 
 namespace Kelto.Client.Home.Furniture;
 
@@ -49,6 +50,47 @@ public sealed class FurnitureData
     public int selePosIndex { get; set; } = -1;
 
     public float speed { get; set; } = 0.1f;
+
+    /// <summary>The skeleton's animation of an animated piece, once its object is built.</summary>
+    public SkeletonAnimation? SkeletonAnim { get; set; }
+
+    /// <summary>The skeleton's animations, in its order: the first is the idle one.</summary>
+    public string[]? AnimationsName { get; set; }
+
+    /// <summary>Plays an animation on the piece's skeleton.</summary>
+    public void ExcuteAction(string? actionName, bool isLoop)
+    {
+        // TODO: play it, and go back to the work or idle loop when a one-off ends.
+    }
+
+    /// <summary>Shows how far the device's order has come, and the harvest mark once it is done.</summary>
+    public void JudgeIsHaveHarvest(uint finishedCount, uint allCount, bool ishave)
+    {
+        // TODO: the progress display and the harvest mark.
+    }
+
+    /// <summary>The player tapped the device.</summary>
+    public void FurnitureOperation()
+    {
+        // TODO: switch a device that answers taps on or off.
+    }
+
+    /// <summary>Shows the pet bound to the device.</summary>
+    public void HavePetInFurniture()
+    {
+        // TODO: the pet living in the device.
+    }
+
+    /// <summary>Shows a pet running on the treadmill.</summary>
+    public void LoadRunPetTransform(uint petId, uint petSkinId)
+    {
+        // TODO: the running pet.
+    }
+
+    public void ClearRunPet()
+    {
+        // TODO: take the running pet away.
+    }
 
     /// <summary>Takes the piece out of the scene. The record stays, and can be built again.</summary>
     public void RemoveItemTrans()
