@@ -38,6 +38,7 @@ internal sealed class TestServer : IDisposable
     public const uint Rover = 7001;
     public const uint Apple = 1001;
     public const uint Snowball = 1010;
+    public const uint BunRecipe = 20001;
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
@@ -210,6 +211,7 @@ internal sealed class TestServer : IDisposable
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("Damage", new DamageItem { id = BreaksWhenThrown, throwDamage = 1 });
+        WriteTable("Exchange", new ExchangeItem { id = BunRecipe, Type = 1 });
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(

@@ -7,9 +7,9 @@ HomeManager = HomeManager or {}
 -- The item atlas and the lift and room templates are always loaded; each device or scenery atlas named adds one.
 local ALWAYS_LOADED = 3
 
---- The client asks which atlases this home needs. Every piece of the sample is drawn on the item atlas, so none.
+--- The client asks which atlases this home needs: the devices' own, which holds the mark over one whose products wait.
 function HomeManager.LoadHomeNeedAss()
-  local devices, sceneries = {}, {}
+  local devices, sceneries = { "HomeDevice" }, {}
   Manager.HomeManager.Instance.HomeResManager:StartLoadAss(ALWAYS_LOADED + #devices + #sceneries, devices, sceneries)
 end
 

@@ -53,7 +53,7 @@ public sealed partial class HomeManager
             made.Name = name;
             if (made.GetComponent<Renderer>() is { } renderer)
                 (renderer.SortingLayer, renderer.SortingOrder) = (DeviceMakeLayer, DeviceMakeOrder);
-            (deviceMakeObj, deviceMakeSpine) = (made, made.GetComponent<SkeletonAnimation>());
+            (deviceMakeObj, deviceMakeSpine) = (made, made.GetComponentInChildren<SkeletonAnimation>());
             made.SetActive(false);
             PlayDeviceMake(parent);
         });

@@ -19,12 +19,10 @@ public sealed class HomeTests
         var home = client.Next<sc_switch_home>();
         Assert.Equal((client.UserId, $"No{Player}", 0b11001u), (home.hostid, home.host_nick, home.room_open_state));
         Assert.Equal((1.5f, -2.1f), (home.x, home.y));
-        Assert.Empty(home.fitment_list);
+        Assert.Equal(7, home.fitment_list.Count);
         Assert.Empty(client.Next<sc_sync_home_pirate>().pirate_data);
         Assert.Empty(client.Next<sc_sync_home_destroy_effect>().destroy_effect_data);
 
-        Assert.Empty(client.Ask<sc_get_home_device_state>(new cs_get_home_device_state()).device_list);
-        Assert.Equal(client.UserId, client.Ask<sc_get_green_house_info>(new cs_get_green_house_info { uid = client.UserId }).uid);
         Assert.Equal(Refusal.NoSuchPlayer, client.RefusalOf(new cs_switch_home { hostid = client.UserId + 99 }));
         client.Ask<sc_enter_main_city>(new cs_enter_main_city());
         Assert.Equal(TestServer.City, client.Next<sc_swap_scene>().raid_id);

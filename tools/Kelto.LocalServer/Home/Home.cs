@@ -13,7 +13,13 @@ internal sealed class Home
     public uint OpenRooms { get; set; } = FirstRooms;
 
     /// <summary>The pieces placed, in the order in which they were placed.</summary>
-    public List<PlacedPiece> Pieces { get; init; } = [];
+    public List<PlacedPiece> Pieces { get; init; } = [.. SampleDevices.Pieces];
+
+    /// <summary>The orders of its crafting devices, at most one for each; null until its devices were first asked after.</summary>
+    public List<DeviceOrder>? Orders { get; set; }
+
+    /// <summary>When the greenhouse's beds were planted, in Unix seconds.</summary>
+    public long GardenPlantedAt { get; set; }
 }
 
 /// <summary>A piece placed in a home. A bag cell holds its item, and the cell's index is the piece's key.</summary>
