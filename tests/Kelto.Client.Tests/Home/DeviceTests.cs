@@ -21,6 +21,7 @@ public sealed class DeviceTests : HomeVisit
     public void ACraftingDeviceShowsItsOrderAsThePollsReportIt()
     {
         EnterHome();
+        Assert.NotNull(Home.HomeResManager.GetDeviceSprite("pickup"));
         var oven = Bind(Piece(Oven));
         PassTap(oven);
         Client.PlayUntil(() => Client.IsShown(PanelState));
