@@ -32,6 +32,8 @@ internal sealed class TestServer : IDisposable
     public const uint SofaItem = 40241;
     public const uint Basket = 171;
     public const uint BasketItem = 40272;
+    public const uint Oven = 20;
+    public const uint OvenItem = 40520;
     public const uint Boss = 2005;
     public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
@@ -44,6 +46,7 @@ internal sealed class TestServer : IDisposable
     public const uint Rover = 7001;
     public const uint Apple = 1001;
     public const uint Snowball = 1010;
+    public const uint BunRecipe = 20001;
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
@@ -218,7 +221,7 @@ internal sealed class TestServer : IDisposable
         WriteTable("Damage", new DamageItem { id = BreaksWhenThrown, throwDamage = 1 });
         WriteTable(
             "Exchange", new ExchangeItem { id = 10001, Type = 2, needGold = 50 }, new ExchangeItem { id = 10002, Type = 2, needGold = 100 },
-            new ExchangeItem { id = 10006, Type = 2, needGold = 600 });
+            new ExchangeItem { id = 10006, Type = 2, needGold = 600 }, new ExchangeItem { id = BunRecipe, Type = 1 });
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(
@@ -242,9 +245,11 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
             new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" },
-            new GlobalSetItem { id = 9003, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0" },
+            new GlobalSetItem { id = 9010, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0;{Oven},-4.1,-1.15,0" },
             new GlobalSetItem { id = 9012, name = "0,19001,7,0;3,19005,8,1" }, new GlobalSetItem { id = 9013, name = "0,2060,3.5,-1.2" });
-        WriteTable("Device", new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem });
+        WriteTable(
+            "Device", new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem },
+            new DeviceItem { id = Oven, itemid = OvenItem });
         List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });

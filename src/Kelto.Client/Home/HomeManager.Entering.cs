@@ -81,6 +81,7 @@ public sealed partial class HomeManager
         (isStartUpdateDeviceState, _updateDeviceStateTime) = (false, 0);
         (dspPirateComeDay, dspPirateLeaveDay) = (null, null);
         ClearDeviceMake();
+        ClearDeviceEffects();
         changeFurItemIds.Clear();
         HomeResManager.Clear();
 
@@ -148,7 +149,7 @@ public sealed partial class HomeManager
             Util.AudioMgr.PlayBg(music.AudioResource);
 
         Util.SetLoadingAuto(LoadingRunsOnSeconds, OnLoadingPanelDone);
-        Util.UIMgr.PanelStateEvent = () => Script.Find(JudgeShowFuncPanelFunction)?.Call();
+        Util.UIMgr.PanelStateEvent = JudgeShowFuncPanel;
         HttpManager.Instance.SendTranslationMisc(new_tran_const_t.kNewTranModeHome, new_tran_const_t.kNewTranClientLoadResourceSucc);
     }
 

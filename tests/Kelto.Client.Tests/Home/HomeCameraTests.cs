@@ -146,6 +146,8 @@ public sealed class HomeCameraTests : HomeVisit
     public void WithADevicePanelOpenOrTheJoystickHeldATouchDoesNotPanButItsReleaseIsHeard(bool isPanelOpen, bool isJoystickHeld)
     {
         Define("HomeMakeNewPanelCtrl.UpCheckgridSlider", "print('let go')");
+        // The device panel's script answers each press with whether the panel is open.
+        Define("HomeManager.JudgeShowFuncPanel", $"Manager.HomeManager.Instance:SetShowFuncPanelState({(isPanelOpen ? "true" : "false")})");
         EnterHome();
         Operation.TransMove(new Vector3(10, 6, 0));
         (Home.IsShowFuncPanel, Home.IsUseJoy) = (isPanelOpen, isJoystickHeld);

@@ -20,7 +20,8 @@ public sealed class HomeTests
         Assert.Equal((client.UserId, $"No{Player}", 0b11001u), (home.hostid, home.host_nick, home.room_open_state));
         Assert.Equal((1.5f, -2.1f), (home.x, home.y));
         Assert.Equal(
-            [(100u, TestServer.Sofa, TestServer.SofaItem, -1f, -1.15f, 0u), (101u, TestServer.Basket, TestServer.BasketItem, 1f, 5.45f, 3u)],
+            [(100u, TestServer.Sofa, TestServer.SofaItem, -1f, -1.15f, 0u), (101u, TestServer.Basket, TestServer.BasketItem, 1f, 5.45f, 3u),
+             (102u, TestServer.Oven, TestServer.OvenItem, -4.1f, -1.15f, 0u)],
             home.fitment_list.Select(piece => (piece.index, piece.device_id, piece.item_id, piece.x, piece.y, piece.room_no)));
         Assert.Equal(
             [(1ul, 0u, 19001u, 7u, 0u), (2ul, 3u, 19005u, 8u, 1u)],
@@ -28,8 +29,6 @@ public sealed class HomeTests
         var breakage = Assert.Single(client.Next<sc_sync_home_destroy_effect>().destroy_effect_data);
         Assert.Equal((1ul, 0u, 2060u, 3.5f, -1.2f), (breakage.destroy_id, breakage.room_id, breakage.effect_id, breakage.pos_x, breakage.pos_y));
 
-        Assert.Empty(client.Ask<sc_get_home_device_state>(new cs_get_home_device_state()).device_list);
-        Assert.Equal(client.UserId, client.Ask<sc_get_green_house_info>(new cs_get_green_house_info { uid = client.UserId }).uid);
         Assert.Equal(Refusal.NoSuchPlayer, client.RefusalOf(new cs_switch_home { hostid = client.UserId + 99 }));
         client.Ask<sc_enter_main_city>(new cs_enter_main_city());
         Assert.Equal(TestServer.City, client.Next<sc_swap_scene>().raid_id);
@@ -42,7 +41,7 @@ public sealed class HomeTests
         var request = test.LogIn(Player);
         var entry = test.DialGate().Ask<sc_enter_srv>(request);
         Assert.Equal(
-            [(100u, TestServer.SofaItem, true), (101u, TestServer.BasketItem, true)],
+            [(100u, TestServer.SofaItem, true), (101u, TestServer.BasketItem, true), (102u, TestServer.OvenItem, true)],
             entry.item_info.Where(cell => cell.index >= 100).Select(cell => (cell.index, cell.item_id, cell.begin_use_time != 0)));
 
         // A piece taken out of the home leaves its item unused in the bag.
@@ -52,7 +51,7 @@ public sealed class HomeTests
         File.WriteAllText(file, kept.ToJsonString());
         test.Restart();
         var again = test.DialGate().Ask<sc_enter_srv>(test.LogIn(Player));
-        Assert.Equal([(100u, false), (101u, true)], again.item_info.Where(cell => cell.index >= 100).Select(cell => (cell.index, cell.begin_use_time != 0)));
+        Assert.Equal([(100u, false), (101u, true), (102u, true)], again.item_info.Where(cell => cell.index >= 100).Select(cell => (cell.index, cell.begin_use_time != 0)));
     }
 
     [Fact]

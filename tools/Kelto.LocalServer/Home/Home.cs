@@ -23,6 +23,12 @@ internal sealed class Home
 
     /// <summary>What the pirates broke, until it is repaired.</summary>
     public List<Breakage> Breakages { get; init; } = [];
+
+    /// <summary>The orders of its crafting devices, at most one for each; null until its devices were first asked after.</summary>
+    public List<DeviceOrder>? Orders { get; set; }
+
+    /// <summary>When the greenhouse's beds were planted, in Unix seconds.</summary>
+    public long GardenPlantedAt { get; set; }
 }
 
 /// <summary>A piece placed in a home. A bag cell holds its item, and the cell's index is the piece's key.</summary>

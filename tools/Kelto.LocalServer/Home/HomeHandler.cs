@@ -19,8 +19,6 @@ internal sealed class HomeHandler(Realm realm) : IHandler
     public void Register(Router router)
     {
         router.On<cs_switch_home>(Enter);
-        router.On<cs_get_home_device_state>((player, _) => player.Send(new sc_get_home_device_state()));
-        router.On<cs_get_green_house_info>((player, request) => player.Send(new sc_get_green_house_info { uid = request.uid }));
     }
 
     private void Enter(Player player, cs_switch_home request)

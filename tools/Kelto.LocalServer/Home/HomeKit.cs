@@ -6,7 +6,7 @@ using onlineproto;
 namespace Kelto.LocalServer.Home;
 
 /// <summary>
-/// What every home holds when it is first made: GlobalSet row 9003 lists "device,x,y,room" for each piece, with a fifth field of 1 for
+/// What every home holds when it is first made: GlobalSet row 9010 lists "device,x,y,room" for each piece, with a fifth field of 1 for
 /// the one that the owner's first pet lives in. Each piece's item lies in a bag cell of its own, from index 100 on, and the cell's index
 /// is the piece's key. The local server keeps no bag: a cell is in use while the owner's home holds a piece of its index.
 /// </summary>
@@ -14,7 +14,7 @@ internal static class HomeKit
 {
     public const uint FirstIndex = 100;
 
-    private const uint KitRow = 9003;
+    private const uint KitRow = 9010;
     private const uint HoldsPet = 1;
 
     // The time at which a placed piece's cell counts as taken into use: any time will do, for only 0 means unused.
