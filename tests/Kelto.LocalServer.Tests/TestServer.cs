@@ -41,6 +41,12 @@ internal sealed class TestServer : IDisposable
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
+    /// <summary>Of the furniture: a sofa and a wallpaper, two of each in the bag, from cell 1 on, and the Device rows that place them.</summary>
+    public const uint Sofa = 40300;
+    public const uint Wallpaper = 40310;
+    public const uint SofaDevice = 301;
+    public const uint WallpaperDevice = 311;
+
     /// <summary>The one skin, which everyone owns.</summary>
     public const uint PetSkin = 7;
 
@@ -86,9 +92,10 @@ internal sealed class TestServer : IDisposable
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
     /// <param name="throwing">Puts apples, snowballs and bombs, which can be thrown, in the first three places of the quick bar.</param>
-    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false)
+    /// <param name="furniture">Adds a sofa and a wallpaper to the bag.</param>
+    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false, bool furniture = false)
     {
-        WritePackage(wardrobe, throwing);
+        WritePackage(wardrobe, throwing, furniture);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
         {
             Package = Folder.Path,
@@ -177,7 +184,7 @@ internal sealed class TestServer : IDisposable
         return client;
     }
 
-    private void WritePackage(bool wardrobe, bool throwing)
+    private void WritePackage(bool wardrobe, bool throwing, bool furniture)
     {
         var cells = Enumerable.Range(0, GridSize * GridSize).Select(index => (Column: index % GridSize, Row: index / GridSize))
             .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
@@ -242,6 +249,14 @@ internal sealed class TestServer : IDisposable
                 new ItemItem { id = Rover, type = 5, carryNpcId = 1 }, new ItemItem { id = Hat, type = 9, subType = 1 },
                 new ItemItem { id = Gloves, type = 9, subType = 2 });
             WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
+        }
+
+        if (furniture)
+        {
+            items.AddRange(new ItemItem { id = Sofa, type = 6, subType = 3 }, new ItemItem { id = Wallpaper, type = 6, subType = 6 });
+            WriteTable(
+                "Device", new DeviceItem { id = SofaDevice, itemid = Sofa, animation = "0" },
+                new DeviceItem { id = WallpaperDevice, itemid = Wallpaper, animation = "0" });
         }
 
         WriteTable("Item", [.. items]);

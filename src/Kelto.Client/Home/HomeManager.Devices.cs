@@ -34,6 +34,12 @@ public sealed partial class HomeManager
         // TODO: the greenhouse's animation and harvest mark.
     }
 
+    /// <summary>Lifts the dark mask of each room whose light is on.</summary>
+    public void ShowRoomsMask()
+    {
+        // TODO: the rooms' masks and the lights.
+    }
+
     public void UpdatePetInDevice()
     {
         // TODO: show the pet bound to each device.

@@ -82,6 +82,8 @@ public sealed partial class HomeManager
         (dspPirateComeDay, dspPirateLeaveDay) = (null, null);
         ClearDeviceMake();
         changeFurItemIds.Clear();
+        _stepParents.Clear();
+        _willChangeWindowItem = 0;
         HomeResManager.Clear();
 
         Script.Find(LeaveHomeFunction)?.Call();

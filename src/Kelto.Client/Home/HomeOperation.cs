@@ -7,6 +7,14 @@ public sealed partial class HomeOperation
     /// <summary>The world point of the last press.</summary>
     public Vector2 ClickScreenPoint { get; set; }
 
+    /// <summary>Whether the current touch is still a tap, not yet a slide or a drag.</summary>
+    // TODO: set by the gestures.
+    public bool IsClickOrSlide { get; set; }
+
+    /// <summary>Whether a piece is being dragged in this touch.</summary>
+    // TODO: set by the gestures.
+    public bool isNowDrapIng { get; set; }
+
     /// <summary>Readies the camera for a home that has just been built.</summary>
     public void Init()
     {

@@ -50,4 +50,61 @@ public sealed class HomeTests
         var piece = Assert.Single(home.fitment_list);
         Assert.Equal((12u, 3u, 40229u, 1.23456789f, -1.15f, 0u), (piece.index, piece.device_id, piece.item_id, piece.x, piece.y, piece.room_no));
     }
+
+    [Fact]
+    public void PiecesArePlacedMovedAndTakenAwayByTheirBagCellsAndKeptBitForBit()
+    {
+        using var test = new TestServer(furniture: true);
+        var (request, client) = (test.LogIn(Player), test.DialGate());
+        var entry = client.Ask<sc_enter_srv>(request);
+        client.Next<sc_sync_attr>();
+        Assert.Equal(
+            [(1u, TestServer.Sofa, 0u), (2u, TestServer.Sofa, 0u), (3u, TestServer.Wallpaper, 0u), (4u, TestServer.Wallpaper, 0u)],
+            Furniture(entry.item_info));
+
+        // A sofa goes in, and moves; the wallpaper of cell 3 gives way to that of cell 4.
+        var x = BitConverter.Int32BitsToSingle(0x3F9E0652);
+        Change(client, Placed(1, TestServer.SofaDevice, 3, -1.15f), Placed(3, TestServer.WallpaperDevice, 0, 1.1f));
+        Assert.Equal([(1u, test.Now), (3u, test.Now)], Uses(client.Next<sc_update_item_noti>()));
+        Change(client, Placed(1, TestServer.SofaDevice, x, -1.15f), new fitment_chg_t { index = 3, is_off = true },
+            Placed(4, TestServer.WallpaperDevice, 0, 1.1f));
+        Assert.Equal([(1u, test.Now), (3u, 0u), (4u, test.Now)], Uses(client.Next<sc_update_item_noti>()));
+
+        // Another item's device, a cell that is no furniture, and taking away what is not there change nothing.
+        Assert.Equal(Refusal.BadRequest, client.RefusalOf(Message(Placed(2, TestServer.WallpaperDevice, 0, 0))));
+        Assert.Equal(Refusal.BadRequest, client.RefusalOf(Message(new fitment_chg_t { index = 2, is_off = true }, Placed(60, 0, 0, 0))));
+
+        test.Restart();
+        (request, client) = (test.LogIn(Player), test.DialGate());
+        entry = client.Ask<sc_enter_srv>(request);
+        client.Next<sc_sync_attr>();
+        Assert.Equal([true, false, false, true], entry.item_info.Where(IsFurniture).Select(cell => cell.begin_use_time != 0));
+        client.Ask<sc_swap_scene>(new cs_switch_home { hostid = request.userid });
+        var home = client.Next<sc_switch_home>();
+        Assert.Equal(
+            [(1u, TestServer.SofaDevice, TestServer.Sofa, 0x3F9E0652, -1.15f, 0u), (4u, TestServer.WallpaperDevice, TestServer.Wallpaper, 0, 1.1f, 0u)],
+            home.fitment_list.Select(piece =>
+                (piece.index, piece.device_id, piece.item_id, BitConverter.SingleToInt32Bits(piece.x), piece.y, piece.room_no)));
+    }
+
+    private static fitment_chg_t Placed(uint index, uint device, float x, float y) =>
+        new() { index = index, device_id = device, x = x, y = y, room_no = 0 };
+
+    private static cs_home_fitment_change Message(params fitment_chg_t[] entries)
+    {
+        var change = new cs_home_fitment_change();
+        change.fitment_chg.AddRange(entries);
+        return change;
+    }
+
+    private static void Change(RawClient client, params fitment_chg_t[] entries) =>
+        client.Ask<sc_home_fitment_change>(Message(entries));
+
+    private static bool IsFurniture(grid_data_t cell) => cell.item_id is TestServer.Sofa or TestServer.Wallpaper;
+
+    private static List<(uint, uint, uint)> Furniture(List<grid_data_t> cells) =>
+        [.. cells.Where(IsFurniture).Select(cell => (cell.index, cell.item_id, cell.begin_use_time))];
+
+    private static List<(uint, uint)> Uses(sc_update_item_noti update) =>
+        [.. update.data_list.Select(cell => (cell.index, cell.begin_use_time))];
 }

@@ -50,6 +50,25 @@ public sealed class FurnitureData
 
     public float speed { get; set; } = 0.1f;
 
+    /// <summary>Makes the object's present world position the one that an edit goes back to.</summary>
+    public void SetBeforPoint()
+    {
+        if (ItemTransform.OrNull() is { } item)
+            BeforMove = item.Position;
+    }
+
+    /// <summary>Shows the pets that live in the piece again, after decorate mode.</summary>
+    public void BeShow()
+    {
+        // TODO: show the living pet and the running pet.
+    }
+
+    /// <summary>Hides the pets that live in the piece while decorate mode is on.</summary>
+    public void BeHide()
+    {
+        // TODO: hide the living pet and the running pet.
+    }
+
     /// <summary>Takes the piece out of the scene. The record stays, and can be built again.</summary>
     public void RemoveItemTrans()
     {

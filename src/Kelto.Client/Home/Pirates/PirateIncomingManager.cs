@@ -33,6 +33,12 @@ public sealed partial class PirateIncomingManager
         // TODO: the fight start.
     }
 
+    /// <summary>Shows or hides the pirates and the damage they left, as decorate mode ends or begins.</summary>
+    public void ShowOrHidePirateAndEffect(bool isShow)
+    {
+        // TODO: the pirates and the damage marks.
+    }
+
     public void Clear()
     {
         // TODO: the pirates and the damage marks.
