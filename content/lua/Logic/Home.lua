@@ -23,6 +23,11 @@ function HomeManager.LeaveHome()
   MainPanelCtrl.ShowKemu()
 end
 
+--- Decorate mode hides the main panel, so that the home's pieces can be reached, and shows it again afterwards.
+function HomeManager.ShowMainContainer(isShown)
+  MainPanelCtrl.ShowContainer(isShown)
+end
+
 --- Walks the hero to the door of the own home, where the ship's hot area takes him in.
 function HomeManager.GoHome()
   Util.GoIntoHome(Util.MainCharacterData.charid, true)

@@ -57,6 +57,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_guide", Tutorial.Replay)
   view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
   view:OnClick("#btn_home", HomeManager.GoHome)
+  view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -78,6 +79,7 @@ function MainPanelCtrl.Refresh(view)
   view:SetText("#btn_storm/Text", "To " .. (nameOf(STORM) or "the storm"))
   view:SetShown("#btn_storm", isOnShip())
   view:SetShown("#btn_home", isOnShip())
+  view:SetShown("#btn_decorate", atHome and Manager.HomeManager.Instance.IsOnOneSelfHome)
   QuickBarCtrl.Refresh(view)
 end
 
@@ -92,6 +94,13 @@ end
 function MainPanelCtrl.ShowKemu()
   if shown and not isnull(shown.object) then
     MainPanelCtrl.Refresh(shown)
+  end
+end
+
+--- Hidden while the home is being decorated.
+function MainPanelCtrl.ShowContainer(isShown)
+  if shown and not isnull(shown.object) then
+    shown.object:SetActive(isShown)
   end
 end
 

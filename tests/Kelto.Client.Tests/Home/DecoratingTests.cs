@@ -214,6 +214,35 @@ public sealed class DecoratingTests : HomeVisit
         AssertHeard("false", "该物体不存在或已被占用不能被使用!");
     }
 
+    [Fact]
+    public void TheSamplePanelOffersTheBagsUnusedFurnitureAndEndsDecorateModeWhenDone()
+    {
+        Util.PackageData.listPackbags.AddRange([Cell(8, Lamp), Cell(9, Lamp), Cell(10, Sofa, inUse: true), Cell(11, WallRed)]);
+        Define("HomeManager.ShowMainContainer", "print(...) MainPanelCtrl.ShowContainer(...)");
+        Client.Click("#btn_decorate");
+        Client.PlayUntil(() => Client.IsShown("HomeMakeNewPanel"));
+        Assert.True(Home.IsPreviewState);
+        Assert.False(Client.IsShown("MainPanel"));
+        Assert.Equal("x2", Client.TextOf("HomeMakeNewPanel/Side/#list/Viewport/Content/#btn_piece_40301/Text")?.Split(' ')[^1]);
+        Assert.False(Client.IsShown("HomeMakeNewPanel/Side/#list/Viewport/Content/#btn_piece_40300"));
+
+        Client.Click("#btn_piece_40311");
+        Assert.Equal(WallRed, Home.WillChangeuitemId);
+        Client.Click("#btn_piece_40301");
+        Assert.Equal((2u, Lamp), (Home.PrecreationFur!.DeviceId, Home.PrecreationFur.ItemId));
+        Client.Click("#btn_done");
+        Client.Play(2);
+        Assert.True(Client.IsShown("HomeMakeNewPanel"));
+
+        Client.Click("#btn_cancel");
+        Assert.Equal((null, 0u), (Home.PrecreationFur, Home.WillChangeuitemId));
+        Client.Click("#btn_done");
+        Client.PlayUntil(() => !Client.IsShown("HomeMakeNewPanel"));
+        Assert.False(Home.IsPreviewState);
+        Assert.True(Client.IsShown("MainPanel"));
+        AssertHeard("false", "当前状态不能退出装修模式!", "true");
+    }
+
     /// <summary>The entries of the one save message that the server has had since the last look; a later one would be the next step's.</summary>
     private List<fitment_chg_t> Saved()
     {

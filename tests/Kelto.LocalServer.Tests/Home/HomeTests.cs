@@ -64,11 +64,11 @@ public sealed class HomeTests
 
         // A sofa goes in, and moves; the wallpaper of cell 3 gives way to that of cell 4.
         var x = BitConverter.Int32BitsToSingle(0x3F9E0652);
-        Change(client, Placed(1, TestServer.SofaDevice, 3, -1.15f), Placed(3, TestServer.WallpaperDevice, 0, 1.1f));
-        Assert.Equal([(1u, test.Now), (3u, test.Now)], Uses(client.Next<sc_update_item_noti>()));
-        Change(client, Placed(1, TestServer.SofaDevice, x, -1.15f), new fitment_chg_t { index = 3, is_off = true },
-            Placed(4, TestServer.WallpaperDevice, 0, 1.1f));
-        Assert.Equal([(1u, test.Now), (3u, 0u), (4u, test.Now)], Uses(client.Next<sc_update_item_noti>()));
+        Assert.Equal(
+            [(1u, test.Now), (3u, test.Now)], Change(client, Placed(1, TestServer.SofaDevice, 3, -1.15f), Placed(3, TestServer.WallpaperDevice, 0, 1.1f)));
+        Assert.Equal(
+            [(1u, test.Now), (3u, 0u), (4u, test.Now)],
+            Change(client, Placed(1, TestServer.SofaDevice, x, -1.15f), new fitment_chg_t { index = 3, is_off = true }, Placed(4, TestServer.WallpaperDevice, 0, 1.1f)));
 
         // Another item's device, a cell that is no furniture, and taking away what is not there change nothing.
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(Message(Placed(2, TestServer.WallpaperDevice, 0, 0))));
@@ -97,8 +97,13 @@ public sealed class HomeTests
         return change;
     }
 
-    private static void Change(RawClient client, params fitment_chg_t[] entries) =>
-        client.Ask<sc_home_fitment_change>(Message(entries));
+    /// <summary>Sends a change, and gives the cells in use that the bag is told of before the answer.</summary>
+    private static List<(uint, uint)> Change(RawClient client, params fitment_chg_t[] entries)
+    {
+        var uses = Uses(client.Ask<sc_update_item_noti>(Message(entries)));
+        client.Next<sc_home_fitment_change>();
+        return uses;
+    }
 
     private static bool IsFurniture(grid_data_t cell) => cell.item_id is TestServer.Sofa or TestServer.Wallpaper;
 

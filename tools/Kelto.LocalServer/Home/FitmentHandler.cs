@@ -45,12 +45,13 @@ internal sealed class FitmentHandler(Realm realm) : IHandler
         home.Pieces.Clear();
         home.Pieces.AddRange(pieces);
         realm.Homes.Save(home);
-        player.Send(new sc_home_fitment_change());
 
+        // The bag first, so that whoever hears of the answer finds the cells in use as they now are.
         var update = new sc_update_item_noti();
         foreach (var index in changed.Distinct())
             update.data_list.Add(FurnitureBag.Find(realm.Package, home, index)!);
         player.Send(update);
+        player.Send(new sc_home_fitment_change());
     }
 
     private PlacedPiece Placed(Home home, fitment_chg_t entry)
