@@ -18,8 +18,9 @@ function HomeManager.EnterHomeStart()
   MainPanelCtrl.ShowKemu()
 end
 
---- The home has been taken down.
+--- The home has been taken down, and decorating with it.
 function HomeManager.LeaveHome()
+  HomeMakeNewPanelCtrl.Close()
   MainPanelCtrl.ShowKemu()
 end
 

@@ -93,6 +93,17 @@ public sealed partial class HomeManager
         // TODO: the tables' slots.
     }
 
+    // A home left in decorate mode gives back the stick and the main panel, which the world outside needs.
+    private void EndPreviewOnLeaving()
+    {
+        if (!IsPreviewState)
+            return;
+
+        MyLeftJoystick.Instance?.IsCloseJoystike = false;
+        ShowJoystick(true);
+        Script.Find(ShowMainContainerFunction)?.Call(true);
+    }
+
     private static void ShowHero(bool isShown)
     {
         if (Util.PlayerMgr.Hero is not { } hero)

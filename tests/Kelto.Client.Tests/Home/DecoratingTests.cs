@@ -243,6 +243,19 @@ public sealed class DecoratingTests : HomeVisit
         AssertHeard("false", "当前状态不能退出装修模式!", "true");
     }
 
+    [Fact]
+    public void LeavingTheHomeWhileDecoratingGivesBackTheStickAndTheMainPanel()
+    {
+        Define("HomeManager.ShowMainContainer", "MainPanelCtrl.ShowContainer(...)");
+        Client.Click("#btn_decorate");
+        Client.PlayUntil(() => Client.IsShown("HomeMakeNewPanel"));
+        Util.ComeOutHome();
+        Client.PlayUntil(() => Util.MapMgr.PlanetId == City && !Client.IsShown("HomeMakeNewPanel"));
+        Client.AwaitMap();
+        Assert.False(MyLeftJoystick.Instance!.IsCloseJoystike);
+        Assert.True(Client.IsShown("MainPanel"));
+    }
+
     /// <summary>The entries of the one save message that the server has had since the last look; a later one would be the next step's.</summary>
     private List<fitment_chg_t> Saved()
     {
