@@ -41,10 +41,10 @@ internal sealed class TestServer : IDisposable
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
-    /// <summary>Of the furniture: a sofa and a wallpaper, two of each in the bag, from cell 1 on, and the Device rows that place them.</summary>
-    public const uint Sofa = 40300;
+    /// <summary>Of the furniture: a settee and a wallpaper, two of each in the bag, from cell 1 on, and the Device rows that place them.</summary>
+    public const uint Settee = 40300;
     public const uint Wallpaper = 40310;
-    public const uint SofaDevice = 301;
+    public const uint SetteeDevice = 301;
     public const uint WallpaperDevice = 311;
 
     /// <summary>The one skin, which everyone owns.</summary>
@@ -92,7 +92,7 @@ internal sealed class TestServer : IDisposable
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
     /// <param name="throwing">Puts apples, snowballs and bombs, which can be thrown, in the first three places of the quick bar.</param>
-    /// <param name="furniture">Adds a sofa and a wallpaper to the bag.</param>
+    /// <param name="furniture">Adds a settee and a wallpaper to the bag.</param>
     public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false, bool furniture = false)
     {
         WritePackage(wardrobe, throwing, furniture);
@@ -253,9 +253,9 @@ internal sealed class TestServer : IDisposable
 
         if (furniture)
         {
-            items.AddRange(new ItemItem { id = Sofa, type = 6, subType = 3 }, new ItemItem { id = Wallpaper, type = 6, subType = 6 });
+            items.AddRange(new ItemItem { id = Settee, type = 6, subType = 3 }, new ItemItem { id = Wallpaper, type = 6, subType = 6 });
             WriteTable(
-                "Device", new DeviceItem { id = SofaDevice, itemid = Sofa, animation = "0" },
+                "Device", new DeviceItem { id = SetteeDevice, itemid = Settee, animation = "0" },
                 new DeviceItem { id = WallpaperDevice, itemid = Wallpaper, animation = "0" });
         }
 

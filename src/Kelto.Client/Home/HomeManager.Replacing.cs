@@ -14,7 +14,7 @@ public sealed partial class HomeManager
     private const uint FloorItemSubType = 7;
     private const uint SceneryItemSubType = 8;
     private const uint WindowDeviceType = 6;
-    private const string WindowSceneryPath = "BeiJing/fengjing";
+    private const string WindowViewPath = "BeiJing/fengjing";
 
     /// <summary>A window was pressed while an item is chosen: a scenery item shows in it until the step ends.</summary>
     public void ClickWindow(FurnitureData window)
@@ -45,7 +45,7 @@ public sealed partial class HomeManager
             itemId = scenery.ItemId;
         }
 
-        if (frame.Find(WindowSceneryPath)?.GetComponent<SpriteRenderer>() is not { } view)
+        if (frame.Find(WindowViewPath)?.GetComponent<SpriteRenderer>() is not { } view)
             return;
 
         var resource = TableManager.Instance.GetItemDataByKey(itemId)?.resource;

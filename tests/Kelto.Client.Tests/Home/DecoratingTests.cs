@@ -92,27 +92,27 @@ public sealed class DecoratingTests : HomeVisit
     [Fact]
     public void MovedPiecesAreSavedInOneMessageAndStoreOrCancelPutsTheRestBack()
     {
-        var (sofa, lamp, other) = (Piece(Sofa, 5, new(2, -1.15f, 0)), Piece(Lamp, 6, new(5, -1.15f, 0)), Piece(Sofa, 7, new(8, -1.15f, 0)));
+        var (sofa, lamp, other) = (Piece(Sofa, 5, new(2, -1.15f, 0)), Piece(Lamp, 6, new(4, -1.15f, 0)), Piece(Sofa, 7, new(-2, -1.15f, 0)));
         Home.EnterOrExitPreview(true);
 
         Drop(sofa, new Vector3(3, -1.15f, 0));
-        Drop(lamp, new Vector3(6.5f, -1.15f, 0));
+        Drop(lamp, new Vector3(4.5f, -1.15f, 0));
         Assert.True(Home.PreviewPanelConfirmClick());
-        Assert.Equal([(5u, 1u, 3f, -1.15f, 0u, false), (6u, 2u, 6.5f, -1.15f, 0u, false)], Saved().Select(Entry));
+        Assert.Equal([(5u, 1u, 3f, -1.15f, 0u, false), (6u, 2u, 4.5f, -1.15f, 0u, false)], Saved().Select(Entry));
         Assert.Equal((3f, new Vector3(3, -1.15f, 0)), (sofa.ItemX, sofa.BeforMove));
 
         // Back exactly where it stood: a message with no entries.
-        Drop(lamp, new Vector3(6.5f, -1.15f, 0));
+        Drop(lamp, new Vector3(4.5f, -1.15f, 0));
         Home.PreviewPanelConfirmClick();
         Assert.Empty(Saved());
 
         // A seat taken in this step is left again on cancel, and the piece goes back under its own parent.
         var ownParent = other.ItemTransform!.Parent;
         var seat = Game.Stage.Create("chair", sofa.ItemTransform!).Transform;
-        Drop(other, new Vector3(9, -1.15f, 0));
+        Drop(other, new Vector3(-1, -1.15f, 0));
         other.ItemTransform!.SetParent(seat);
         Home.PreviewPanelCancelClick();
-        Assert.Equal((ownParent, new Vector3(8, -1.15f, 0)), (other.ItemTransform!.Parent, other.ItemTransform.Position));
+        Assert.Equal((ownParent, new Vector3(-2, -1.15f, 0)), (other.ItemTransform!.Parent, other.ItemTransform.Position));
         Assert.Null(Home.WillDragFur);
 
         // A working device stays; a sofa with nothing on it leaves, its entry bearing no device.

@@ -59,16 +59,16 @@ public sealed class HomeTests
         var entry = client.Ask<sc_enter_srv>(request);
         client.Next<sc_sync_attr>();
         Assert.Equal(
-            [(1u, TestServer.Sofa, 0u), (2u, TestServer.Sofa, 0u), (3u, TestServer.Wallpaper, 0u), (4u, TestServer.Wallpaper, 0u)],
+            [(1u, TestServer.Settee, 0u), (2u, TestServer.Settee, 0u), (3u, TestServer.Wallpaper, 0u), (4u, TestServer.Wallpaper, 0u)],
             Furniture(entry.item_info));
 
-        // A sofa goes in, and moves; the wallpaper of cell 3 gives way to that of cell 4.
+        // A settee goes in, and moves; the wallpaper of cell 3 gives way to that of cell 4.
         var x = BitConverter.Int32BitsToSingle(0x3F9E0652);
         Assert.Equal(
-            [(1u, test.Now), (3u, test.Now)], Change(client, Placed(1, TestServer.SofaDevice, 3, -1.15f), Placed(3, TestServer.WallpaperDevice, 0, 1.1f)));
+            [(1u, test.Now), (3u, test.Now)], Change(client, Placed(1, TestServer.SetteeDevice, 3, -1.15f), Placed(3, TestServer.WallpaperDevice, 0, 1.1f)));
         Assert.Equal(
             [(1u, test.Now), (3u, 0u), (4u, test.Now)],
-            Change(client, Placed(1, TestServer.SofaDevice, x, -1.15f), new fitment_chg_t { index = 3, is_off = true }, Placed(4, TestServer.WallpaperDevice, 0, 1.1f)));
+            Change(client, Placed(1, TestServer.SetteeDevice, x, -1.15f), new fitment_chg_t { index = 3, is_off = true }, Placed(4, TestServer.WallpaperDevice, 0, 1.1f)));
 
         // Another item's device, a cell that is no furniture, and taking away what is not there change nothing.
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(Message(Placed(2, TestServer.WallpaperDevice, 0, 0))));
@@ -82,7 +82,7 @@ public sealed class HomeTests
         client.Ask<sc_swap_scene>(new cs_switch_home { hostid = request.userid });
         var home = client.Next<sc_switch_home>();
         Assert.Equal(
-            [(1u, TestServer.SofaDevice, TestServer.Sofa, 0x3F9E0652, -1.15f, 0u), (4u, TestServer.WallpaperDevice, TestServer.Wallpaper, 0, 1.1f, 0u)],
+            [(1u, TestServer.SetteeDevice, TestServer.Settee, 0x3F9E0652, -1.15f, 0u), (4u, TestServer.WallpaperDevice, TestServer.Wallpaper, 0, 1.1f, 0u)],
             home.fitment_list.Select(piece =>
                 (piece.index, piece.device_id, piece.item_id, BitConverter.SingleToInt32Bits(piece.x), piece.y, piece.room_no)));
     }
@@ -105,7 +105,7 @@ public sealed class HomeTests
         return uses;
     }
 
-    private static bool IsFurniture(grid_data_t cell) => cell.item_id is TestServer.Sofa or TestServer.Wallpaper;
+    private static bool IsFurniture(grid_data_t cell) => cell.item_id is TestServer.Settee or TestServer.Wallpaper;
 
     private static List<(uint, uint, uint)> Furniture(List<grid_data_t> cells) =>
         [.. cells.Where(IsFurniture).Select(cell => (cell.index, cell.item_id, cell.begin_use_time))];
