@@ -50,6 +50,12 @@ internal sealed class TestServer : IDisposable
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
+    /// <summary>Of the furniture: a settee and a wallpaper, two of each in the bag, from cell 1 on, and the Device rows that place them.</summary>
+    public const uint Settee = 40300;
+    public const uint Wallpaper = 40310;
+    public const uint SetteeDevice = 301;
+    public const uint WallpaperDevice = 311;
+
     /// <summary>The one skin, which everyone owns.</summary>
     public const uint PetSkin = 7;
 
@@ -95,9 +101,10 @@ internal sealed class TestServer : IDisposable
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
     /// <param name="throwing">Puts apples, snowballs and bombs, which can be thrown, in the first three places of the quick bar.</param>
-    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false)
+    /// <param name="furniture">Adds a settee and a wallpaper to the bag.</param>
+    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false, bool furniture = false)
     {
-        WritePackage(wardrobe, throwing);
+        WritePackage(wardrobe, throwing, furniture);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
         {
             Package = Folder.Path,
@@ -186,7 +193,7 @@ internal sealed class TestServer : IDisposable
         return client;
     }
 
-    private void WritePackage(bool wardrobe, bool throwing)
+    private void WritePackage(bool wardrobe, bool throwing, bool furniture)
     {
         var cells = Enumerable.Range(0, GridSize * GridSize).Select(index => (Column: index % GridSize, Row: index / GridSize))
             .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
@@ -247,9 +254,8 @@ internal sealed class TestServer : IDisposable
             new GlobalSetItem { id = 9001, name = kit }, new GlobalSetItem { id = 9002, name = $"{Snowball}" },
             new GlobalSetItem { id = 9010, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0;{Oven},-4.1,-1.15,0" },
             new GlobalSetItem { id = 9012, name = "0,19001,7,0;3,19005,8,1" }, new GlobalSetItem { id = 9013, name = "0,2060,3.5,-1.2" });
-        WriteTable(
-            "Device", new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem },
-            new DeviceItem { id = Oven, itemid = OvenItem });
+        List<DeviceItem> devices =
+            [new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem }, new DeviceItem { id = Oven, itemid = OvenItem }];
         List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
@@ -261,6 +267,14 @@ internal sealed class TestServer : IDisposable
             WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
         }
 
+        if (furniture)
+        {
+            items.AddRange(new ItemItem { id = Settee, type = 6, subType = 3 }, new ItemItem { id = Wallpaper, type = 6, subType = 6 });
+            devices.AddRange(
+                new DeviceItem { id = SetteeDevice, itemid = Settee, animation = "0" }, new DeviceItem { id = WallpaperDevice, itemid = Wallpaper, animation = "0" });
+        }
+
+        WriteTable("Device", [.. devices]);
         WriteTable("Item", [.. items]);
 
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });

@@ -21,9 +21,15 @@ function HomeManager.EnterHomeStart()
   MainPanelCtrl.ShowKemu()
 end
 
---- The home has been taken down.
+--- The home has been taken down, and decorating with it.
 function HomeManager.LeaveHome()
+  HomeMakeNewPanelCtrl.Close()
   MainPanelCtrl.ShowKemu()
+end
+
+--- Decorate mode hides the main panel, so that the home's pieces can be reached, and shows it again afterwards.
+function HomeManager.ShowMainContainer(isShown)
+  MainPanelCtrl.ShowContainer(isShown)
 end
 
 --- Walks the hero to the door of the own home, where the ship's hot area takes him in.

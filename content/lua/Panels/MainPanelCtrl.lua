@@ -67,6 +67,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_guide", Tutorial.Replay)
   view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
   view:OnClick("#btn_home", HomeManager.GoHome)
+  view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -89,6 +90,7 @@ function MainPanelCtrl.Refresh(view)
   view:SetShown("#btn_storm", isOnShip())
   view:SetShown("#btn_home", isOnShip())
   showPirates(view)
+  view:SetShown("#btn_decorate", atHome and Manager.HomeManager.Instance.IsOnOneSelfHome)
   QuickBarCtrl.Refresh(view)
 end
 
@@ -111,6 +113,13 @@ end
 function MainPanelCtrl.ShowKemu()
   if shown and not isnull(shown.object) then
     MainPanelCtrl.Refresh(shown)
+  end
+end
+
+--- Hidden while the home is being decorated.
+function MainPanelCtrl.ShowContainer(isShown)
+  if shown and not isnull(shown.object) then
+    shown.object:SetActive(isShown)
   end
 end
 

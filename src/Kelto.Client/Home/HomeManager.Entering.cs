@@ -76,6 +76,7 @@ public sealed partial class HomeManager
         targetPoints.Clear();
         AlreadyOpenRoomIndex.Clear();
         RemoveAllFurItem();
+        EndPreviewOnLeaving();
 
         (IsCanDrap, globalSetItem, deviceDowmOnlyName, IsAtLift, _isPreviewState) = (false, null, null, false, false);
         (isStartUpdateDeviceState, _updateDeviceStateTime) = (false, 0);
@@ -83,6 +84,8 @@ public sealed partial class HomeManager
         ClearDeviceMake();
         ClearDeviceEffects();
         changeFurItemIds.Clear();
+        _stepParents.Clear();
+        _willChangeWindowItem = 0;
         HomeResManager.Clear();
 
         Script.Find(LeaveHomeFunction)?.Call();

@@ -81,6 +81,8 @@ public sealed partial class HomeOperation
         }
 
         isNowDrapIng = false;
+        // The pieces' relays hear the next press before OnDown does, so the next touch starts out as a tap already.
+        IsClickOrSlide = true;
         home.JudgeUseJoy(false);
         Script.Find(UpCheckGridSliderFunction)?.Call();
     }

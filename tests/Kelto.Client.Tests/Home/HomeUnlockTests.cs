@@ -144,7 +144,10 @@ public sealed class HomeUnlockTests : HomeVisit
         Assert.True(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
         Host.MoveMouse(new Vector2(668, 320));
         Assert.False(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
+
+        // A piece's relay hears the next press before the home does, so the slide's release makes the next touch a tap already.
         Host.Release();
+        Assert.True(Eval<bool>("Manager.HomeManager.Instance.HomeOperationM.IsClickOrSlide"));
     }
 
     private void SetLevel(uint level)

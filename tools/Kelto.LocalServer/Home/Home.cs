@@ -32,8 +32,9 @@ internal sealed class Home
 }
 
 /// <summary>A piece placed in a home. A bag cell holds its item, and the cell's index is the piece's key.</summary>
-/// <param name="X">World units, kept exactly as the client sent them.</param>
-internal sealed record PlacedPiece(uint Index, uint DeviceId, uint ItemId, float X, float Y, uint Room);
+/// <param name="X">World units, kept exactly as the client sent them: seated chairs are found again by equal positions.</param>
+/// <param name="PlacedAt">Seconds of the server's clock; 0 for a piece kept from before the time was kept.</param>
+internal sealed record PlacedPiece(uint Index, uint DeviceId, uint ItemId, float X, float Y, uint Room, uint PlacedAt = 0);
 
 /// <summary>A pirate in a home.</summary>
 /// <param name="Npc">The Npc row whose figure the client shows.</param>

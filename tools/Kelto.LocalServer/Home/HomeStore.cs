@@ -22,6 +22,9 @@ internal sealed class HomeStore(string folder, Package package)
         return home;
     }
 
+    /// <summary>The home of an owner, if anyone has entered it yet.</summary>
+    public Home? Find(uint owner) => _homes.GetValueOrDefault(owner);
+
     public void Save(Home home)
     {
         JsonFile.Write(Path.Combine(folder, $"{home.Id}.json"), home);
