@@ -25,6 +25,24 @@ public sealed class HomePlacingTests : HomeVisit
     }
 
     [Fact]
+    public void EveryPieceOfTheSampleHomeStandsWhereTheRulesAllowAndAtItsSnapHeight()
+    {
+        foreach (var piece in Home.FurnitureItems.Where(piece => piece.ItemTransform is not null && Home.Rooms[piece.RoomIndex].IsUnlock))
+        {
+            if (piece.DevicePlaceType is PlaceType.Wall or PlaceType.Floor)
+                continue;
+
+            Assert.True(Home.PreinstallPlace(piece), $"{piece.OnlyName} {piece.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds}");
+            if (piece.ItemTransform!.Parent == Home.ParentOf(piece.DevicePlaceType))
+            {
+                var y = piece.ItemY;
+                Home.PlaceDevice(piece);
+                Assert.Equal(y, piece.ItemY);
+            }
+        }
+    }
+
+    [Fact]
     public void ADroppedPieceSnapsToTheHeightOfItsKindOnItsFloor()
     {
         foreach (var (device, x, y, snapped) in new (uint, float, float, float)[]
