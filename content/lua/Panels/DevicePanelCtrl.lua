@@ -119,9 +119,15 @@ end
 
 -- What the home asks of its device panels.
 
---- A tapped device: its panel opens.
+-- Device types with nothing to show in a panel: decorations, windows, tables and chairs.
+local PLAIN = { [4] = true, [6] = true, [7] = true, [8] = true }
+
+--- A tapped device: the panel opens for machines and lights; plain furniture only answers the tap itself.
 function HomeManager.ShowFunPanel(device, own)
-  DevicePanelCtrl.ShowDevice(device, own)
+  local row = rowOf(device)
+  if row ~= nil and not PLAIN[row.type] then
+    DevicePanelCtrl.ShowDevice(device, own)
+  end
 end
 
 --- After every panel that opens or closes, the home learns whether a device's panel is still open.

@@ -83,7 +83,7 @@ public sealed class DeviceTests : HomeVisit
         glow.SetActive(false);
 
         Home.PassNameTouchEvent(lamp.OnlyName);
-        Assert.Equal([false, true, true], Masks(0, 1, 3));
+        Assert.Equal([true, true, false], Masks(0, 1, 3));
         Home.PassNameTouchEvent(lamp.OnlyName);
         Assert.Equal([true, true, true], Masks(0, 1, 3));
 
@@ -93,10 +93,10 @@ public sealed class DeviceTests : HomeVisit
         Bind(standing, "Anima_Lamp");
         standing.SkeletonAnim!.SetAnimation("start_up");
         Home.ShowRoomsMask();
-        Assert.Equal([false, true, true], Masks(0, 1, 3));
+        Assert.Equal([true, true, true, false], Masks(0, 1, 3, 4));
         Home.ShowRoomMask(3, false);
         Home.ShowRoomMask(-1, false);
-        Assert.Equal([false, true, false], Masks(0, 1, 3));
+        Assert.Equal([true, true, false, false], Masks(0, 1, 3, 4));
     }
 
     [Fact]

@@ -79,6 +79,10 @@ public sealed class HomeFurnitureTests : HomeVisit
         for (var room = 0u; room < 8; room++)
             answer.fitment_list.Add(new() { device_id = 101, item_id = Wallpaper, index = 100 + room, x = room % 3 * 10.8f, y = room / 3 * 6.6f + 1.1f, room_no = room });
 
+        // Every room has its floor, so that only the wall of the last is missing, whatever the bag holds.
+        for (var room = 0u; room < 9; room++)
+            answer.fitment_list.Add(new() { device_id = 111, item_id = Floor, index = 110 + room, x = room % 3 * 10.8f, y = room / 3 * 6.6f - 2, room_no = room });
+
         foreach (var isOwn in new[] { false, true })
         {
             Home.Clear();
@@ -95,8 +99,10 @@ public sealed class HomeFurnitureTests : HomeVisit
                 continue;
             }
 
+            // The bag's first wallpaper goes up.
+            var first = Util.PackageData.listPackbags.Where(cell => cell.item_id == Wallpaper).Min(cell => cell.index);
             var change = Assert.Single(changes);
-            Assert.Equal((spare, 101u, 21.6f, 13.2f + 1.1f, 8u), (change.index, change.device_id, change.x, change.y, change.room_no));
+            Assert.Equal((first, 101u, 21.6f, 13.2f + 1.1f, 8u), (change.index, change.device_id, change.x, change.y, change.room_no));
             Assert.Equal(9, Home.WallParent!.Children.Count(child => child.Object.ActiveSelf));
         }
 
