@@ -26,6 +26,14 @@ internal sealed class TestServer : IDisposable
     public const uint Hazards = 8;
     public const uint Tornado = 1401;
     public const uint Bomb = 10020;
+
+    // The pieces of a new home, and their items.
+    public const uint Sofa = 141;
+    public const uint SofaItem = 40241;
+    public const uint Basket = 171;
+    public const uint BasketItem = 40272;
+    public const uint Oven = 20;
+    public const uint OvenItem = 40520;
     public const uint Boss = 2005;
     public const uint FirstStarAttribute = 121001;
     public const float CellSize = 0.32f;
@@ -38,6 +46,7 @@ internal sealed class TestServer : IDisposable
     public const uint Rover = 7001;
     public const uint Apple = 1001;
     public const uint Snowball = 1010;
+    public const uint BunRecipe = 20001;
     public const uint Hat = 9101;
     public const uint Gloves = 9102;
 
@@ -48,6 +57,12 @@ internal sealed class TestServer : IDisposable
     public const uint WaterType = 2;
     public const uint SteamType = 34;
     public const uint Trout = 5;
+
+    /// <summary>Of the furniture: a settee and a wallpaper, two of each in the bag, from cell 1 on, and the Device rows that place them.</summary>
+    public const uint Settee = 40300;
+    public const uint Wallpaper = 40310;
+    public const uint SetteeDevice = 301;
+    public const uint WallpaperDevice = 311;
 
     /// <summary>The one skin, which everyone owns.</summary>
     public const uint PetSkin = 7;
@@ -94,9 +109,10 @@ internal sealed class TestServer : IDisposable
     /// <param name="starterPet">Whether a new role is offered its first pet, which adds two messages to every first arrival.</param>
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
     /// <param name="throwing">Puts apples, snowballs and bombs, which can be thrown, in the first three places of the quick bar.</param>
-    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false)
+    /// <param name="furniture">Adds a settee and a wallpaper to the bag.</param>
+    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false, bool furniture = false)
     {
-        WritePackage(wardrobe, throwing);
+        WritePackage(wardrobe, throwing, furniture);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
         {
             Package = Folder.Path,
@@ -185,7 +201,7 @@ internal sealed class TestServer : IDisposable
         return client;
     }
 
-    private void WritePackage(bool wardrobe, bool throwing)
+    private void WritePackage(bool wardrobe, bool throwing, bool furniture)
     {
         var cells = Enumerable.Range(0, GridSize * GridSize).Select(index => (Column: index % GridSize, Row: index / GridSize))
             .Select(cell => $"<Item position='{cell.Column},{cell.Row}' type='{(IsWall(cell.Column, cell.Row) ? WallType : 0)}'/>");
@@ -221,6 +237,9 @@ internal sealed class TestServer : IDisposable
             "MapPath", new MapPathItem { pathTypeId = 0, walkAble = 1 }, new MapPathItem { pathTypeId = WallType },
             new MapPathItem { pathTypeId = IceType, IntoDeal = 3 });
         WriteTable("Damage", new DamageItem { id = BreaksWhenThrown, throwDamage = 1 });
+        WriteTable(
+            "Exchange", new ExchangeItem { id = 10001, Type = 2, needGold = 50 }, new ExchangeItem { id = 10002, Type = 2, needGold = 100 },
+            new ExchangeItem { id = 10006, Type = 2, needGold = 600 }, new ExchangeItem { id = BunRecipe, Type = 1 });
         WriteTable("Drop", new DropItem { id = 3, linkType = "1", linkId = $"{ShedItem}", linkNum = "1", linkRate = "100" });
         WriteTable("NpcWalkRect", new NpcWalkRectItem { id = 70, walkableRect = "0,0,1,1" });
         WriteTable(
@@ -247,7 +266,11 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "GlobalSet", new GlobalSetItem { id = 41, name = $"{Bladder}" }, new GlobalSetItem { id = 56, name = "24" },
             new GlobalSetItem { id = 111, name = "tumble" }, new GlobalSetItem { id = 9001, name = kit },
-            new GlobalSetItem { id = 9002, name = $"{Snowball}" }, new GlobalSetItem { id = 9003, name = $"{SteamType},100" });
+            new GlobalSetItem { id = 9002, name = $"{Snowball}" }, new GlobalSetItem { id = 9003, name = $"{SteamType},100" },
+            new GlobalSetItem { id = 9010, name = $"{Sofa},-1,-1.15,0;{Basket},1,5.45,3,1;999,0,0,0;{Oven},-4.1,-1.15,0" },
+            new GlobalSetItem { id = 9012, name = "0,19001,7,0;3,19005,8,1" }, new GlobalSetItem { id = 9013, name = "0,2060,3.5,-1.2" });
+        List<DeviceItem> devices =
+            [new DeviceItem { id = Sofa, itemid = SofaItem }, new DeviceItem { id = Basket, itemid = BasketItem }, new DeviceItem { id = Oven, itemid = OvenItem }];
         List<ItemItem> items = [new ItemItem { id = NetGun, throwRadius = "3" }, new ItemItem { id = Bomb, boomTime = "5", boomRadius = "3,2", boomIntensity = 30, throwRadius = "3" }];
         if (throwing)
             items.AddRange(new ItemItem { id = Apple, type = 1, throwRadius = "2.5" }, new ItemItem { id = Snowball, type = 1, throwRadius = "3" });
@@ -259,6 +282,14 @@ internal sealed class TestServer : IDisposable
             WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
         }
 
+        if (furniture)
+        {
+            items.AddRange(new ItemItem { id = Settee, type = 6, subType = 3 }, new ItemItem { id = Wallpaper, type = 6, subType = 6 });
+            devices.AddRange(
+                new DeviceItem { id = SetteeDevice, itemid = Settee, animation = "0" }, new DeviceItem { id = WallpaperDevice, itemid = Wallpaper, animation = "0" });
+        }
+
+        WriteTable("Device", [.. devices]);
         WriteTable("Item", [.. items]);
 
         WriteTable("InforTips", new InforTipsItem { id = 12, txt = "Welcome" });

@@ -1,5 +1,7 @@
 -- The home's side of the scripts: what the home loads before it is built, and the main panel on the way in and out.
 
+require "Logic/NetworkManager"
+
 local Util = Utils.Util
 
 HomeManager = HomeManager or {}
@@ -7,9 +9,10 @@ HomeManager = HomeManager or {}
 -- The item atlas and the lift and room templates are always loaded; each device or scenery atlas named adds one.
 local ALWAYS_LOADED = 3
 
---- The client asks which atlases this home needs. Every piece of the sample is drawn on the item atlas, so none.
+--- The client asks which atlases this home needs: the furniture's, on which the sample's pieces are drawn, and the devices' own, which
+--- holds the mark over one whose products wait.
 function HomeManager.LoadHomeNeedAss()
-  local devices, sceneries = {}, {}
+  local devices, sceneries = { "Furniture", "HomeDevice" }, {}
   Manager.HomeManager.Instance.HomeResManager:StartLoadAss(ALWAYS_LOADED + #devices + #sceneries, devices, sceneries)
 end
 
@@ -18,12 +21,28 @@ function HomeManager.EnterHomeStart()
   MainPanelCtrl.ShowKemu()
 end
 
---- The home has been taken down.
+--- The home has been taken down, and decorating with it.
 function HomeManager.LeaveHome()
+  HomeMakeNewPanelCtrl.Close()
   MainPanelCtrl.ShowKemu()
+end
+
+--- Decorate mode hides the main panel, so that the home's pieces can be reached, and shows it again afterwards.
+function HomeManager.ShowMainContainer(isShown)
+  MainPanelCtrl.ShowContainer(isShown)
 end
 
 --- Walks the hero to the door of the own home, where the ship's hot area takes him in.
 function HomeManager.GoHome()
   Util.GoIntoHome(Util.MainCharacterData.charid, true)
 end
+
+-- There are no battles here: a pirate that is fought is beaten, and the server takes it away. Then another may be tapped.
+NetworkManager.Listen("onlineproto.sc_fight_pirate_boss", function()
+  Manager.PirateIncomingManager.Instance.CurrentCheckBattlePirate = nil
+  GameManager.ShowTips("The pirate is beaten, and flees your home!")
+end)
+
+NetworkManager.Listen("onlineproto.sc_repair_home_destroy", function()
+  GameManager.ShowTips("Good as new.")
+end)

@@ -5,10 +5,9 @@ local Neutral = require "Common/Neutral"
 Neutral.Ignore("HomeManager", [[
   JudgeShowFuncPanel RefreshGeneReproductionWorkStateByData ShowFunPanel ShowMainContainer]])
 Neutral.Ignore("CarrierPanelCtrl", "notiryGetList")
-Neutral.Ignore("ConfirmRepairPanelCtrl", "Show")
 Neutral.Ignore("DeviceLevelUpPanelCtrl", "refresh")
 Neutral.Ignore("HomeMakeNewPanelCtrl", [[
   ChangeAllDeviceBtnState CheckgridSlider DeviceMakeComplete ExchangeSuccess ShowPreviewAnima UpCheckgridSlider]])
 Neutral.Ignore("MakePanelCtrl", "ShowIsKemuFollow onMakeSuccess")
-Neutral.Ignore("ProcessingBin1PanelCtrl", "ResetIconData notiryGetList resetPut showPet")
+Neutral.Ignore("ProcessingBin1PanelCtrl", "ResetIconData showPet")
 Neutral.Ignore("TreadmillPanelCtrl", "ResetSpeedCardData ShowFriendView UpdateTreadmillLevelData")

@@ -12,7 +12,7 @@ Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
 Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[
-  CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint SetPirateNum
+  CancelAutomaticCollection CollectIng CollectIngTip JudgeJunXianAward SetConPirateActive SetHp SetMainBtnRedPoint
   SetWelfareRedPoint]])
 Neutral.Ignore("MinMapCtrl", "ClearMinMapNpc CreatMinMapNpc RemoveMinMapNpc")
 Neutral.Ignore("PlanetTeamPanelCtrl", "SetLoading SimulationLoading")

@@ -9,6 +9,16 @@ local REFRESH_SECONDS = 0.5
 MainPanelCtrl = Panel.NewCtrl("MainPanel", Manager.UILayerType.Fixed)
 
 local shown
+local pirates = { roaming = 0, withdrawn = 0 }
+
+local function showPirates(view)
+  local count = pirates.roaming + pirates.withdrawn
+  local isShown = Util.MapMgr:IsInHome() and count > 0
+  view:SetShown("#pirates", isShown)
+  if isShown then
+    view:SetText("#pirates/#txt_pirates", string.format("Pirates: %d about, %d lying low", pirates.roaming, pirates.withdrawn))
+  end
+end
 
 local function nameOf(raidId)
   local row = DataManager.TableManager.Instance:GetInstanceDataByKey(raidId)
@@ -57,6 +67,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_guide", Tutorial.Replay)
   view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
   view:OnClick("#btn_home", HomeManager.GoHome)
+  view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -78,7 +89,17 @@ function MainPanelCtrl.Refresh(view)
   view:SetText("#btn_storm/Text", "To " .. (nameOf(STORM) or "the storm"))
   view:SetShown("#btn_storm", isOnShip())
   view:SetShown("#btn_home", isOnShip())
+  showPirates(view)
+  view:SetShown("#btn_decorate", atHome and Manager.HomeManager.Instance.IsOnOneSelfHome)
   QuickBarCtrl.Refresh(view)
+end
+
+--- The client counts the pirates in the home: those about in it, and those that have withdrawn for now.
+function MainPanelCtrl.SetPirateNum(roaming, withdrawn)
+  pirates = { roaming = roaming, withdrawn = withdrawn }
+  if shown and not isnull(shown.object) then
+    showPirates(shown)
+  end
 end
 
 --- The client offers the jump button on ground where the hero may jump.
@@ -92,6 +113,13 @@ end
 function MainPanelCtrl.ShowKemu()
   if shown and not isnull(shown.object) then
     MainPanelCtrl.Refresh(shown)
+  end
+end
+
+--- Hidden while the home is being decorated.
+function MainPanelCtrl.ShowContainer(isShown)
+  if shown and not isnull(shown.object) then
+    shown.object:SetActive(isShown)
   end
 end
 

@@ -76,12 +76,16 @@ public sealed partial class HomeManager
         targetPoints.Clear();
         AlreadyOpenRoomIndex.Clear();
         RemoveAllFurItem();
+        EndPreviewOnLeaving();
 
         (IsCanDrap, globalSetItem, deviceDowmOnlyName, IsAtLift, _isPreviewState) = (false, null, null, false, false);
         (isStartUpdateDeviceState, _updateDeviceStateTime) = (false, 0);
         (dspPirateComeDay, dspPirateLeaveDay) = (null, null);
         ClearDeviceMake();
+        ClearDeviceEffects();
         changeFurItemIds.Clear();
+        _stepParents.Clear();
+        _willChangeWindowItem = 0;
         HomeResManager.Clear();
 
         Script.Find(LeaveHomeFunction)?.Call();
@@ -148,7 +152,7 @@ public sealed partial class HomeManager
             Util.AudioMgr.PlayBg(music.AudioResource);
 
         Util.SetLoadingAuto(LoadingRunsOnSeconds, OnLoadingPanelDone);
-        Util.UIMgr.PanelStateEvent = () => Script.Find(JudgeShowFuncPanelFunction)?.Call();
+        Util.UIMgr.PanelStateEvent = JudgeShowFuncPanel;
         HttpManager.Instance.SendTranslationMisc(new_tran_const_t.kNewTranModeHome, new_tran_const_t.kNewTranClientLoadResourceSucc);
     }
 

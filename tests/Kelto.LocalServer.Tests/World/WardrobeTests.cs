@@ -21,8 +21,9 @@ public sealed class WardrobeTests
         wearer.Travel(TestServer.City);
         watcher.Drain();
 
-        // Besides the robot, which every bag holds in its first cell.
-        var clothes = entry.item_info.Where(cell => cell.location_type == Bag && cell.index != 0).ToDictionary(cell => cell.item_id, cell => cell.index);
+        // Besides the robot, which every bag holds in its first cell, and the home's furniture, from cell 100 on.
+        var clothes = entry.item_info.Where(cell => cell.location_type == Bag && cell.index is not 0 and < 100)
+            .ToDictionary(cell => cell.item_id, cell => cell.index);
         Assert.Equal([TestServer.Hat, TestServer.Gloves], clothes.Keys);
         wearer.Send(new cs_equip_item { item_index_list = { clothes[TestServer.Gloves], clothes[TestServer.Hat] } });
         Assert.Equal([TestServer.Gloves, TestServer.Hat], wearer.Next<sc_equip_item>().item_id_list);

@@ -19,8 +19,6 @@ internal sealed class HomeHandler(Realm realm) : IHandler
     public void Register(Router router)
     {
         router.On<cs_switch_home>(Enter);
-        router.On<cs_get_home_device_state>((player, _) => player.Send(new sc_get_home_device_state()));
-        router.On<cs_get_green_house_info>((player, request) => player.Send(new sc_get_green_house_info { uid = request.uid }));
     }
 
     private void Enter(Player player, cs_switch_home request)
@@ -29,8 +27,11 @@ internal sealed class HomeHandler(Realm realm) : IHandler
         var host = request.hostid == 0 ? player.Role.Id : request.hostid;
         Require(realm.Roles.Find(host) is { Nick.Length: > 0 }, Refusal.NoSuchPlayer);
         var home = realm.Homes.Of(host);
+        if (Raid.Arrive(realm.Package, home))
+            realm.Homes.Save(home);
 
         player.Figure?.Scene.Leave(player);
+        realm.Homes.Visits[player.Role.Id] = host;
         player.Send(new sc_swap_scene { raid_id = _homeRaid });
         var answer = new sc_switch_home
         {
@@ -42,8 +43,12 @@ internal sealed class HomeHandler(Realm realm) : IHandler
         };
         answer.fitment_list.AddRange(home.Pieces.Select(Describe));
         player.Send(answer);
-        player.Send(new sc_sync_home_pirate { reason = sync_home_pirate_reason_t.SYNCPIRATE_REASON_NONE });
-        player.Send(new sc_sync_home_destroy_effect { reason = sync_home_destroy_reason_t.SYNCDESTROY_REASON_NONE });
+        var pirates = new sc_sync_home_pirate { reason = sync_home_pirate_reason_t.SYNCPIRATE_REASON_NONE };
+        pirates.pirate_data.AddRange(home.Pirates.Select(Raid.Describe));
+        player.Send(pirates);
+        var breakages = new sc_sync_home_destroy_effect { reason = sync_home_destroy_reason_t.SYNCDESTROY_REASON_NONE };
+        breakages.destroy_effect_data.AddRange(home.Breakages.Select(Raid.Describe));
+        player.Send(breakages);
     }
 
     private static fitment_info_t Describe(PlacedPiece piece) => new()

@@ -16,7 +16,7 @@ internal sealed class Realm
     {
         (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
-        Homes = new HomeStore(Path.Combine(options.Home, "homes"));
+        Homes = new HomeStore(Path.Combine(options.Home, "homes"), package);
         (Kennel, SendsOutFollowers, OffersStarterPet) = (new Kennel(package), options.Followers, options.StarterPet);
         Scenes = new Atlas(this, options.Bots);
         ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];

@@ -5,6 +5,7 @@ namespace Kelto.LocalServer.Rules;
 /// <summary>The error ids that the server answers with. Each has its text in content/data/errno.xml.</summary>
 public enum Refusal : uint
 {
+    NotOffered = 1001,
     BadRequest = 1002,
     NotNow = 1003,
     SignInFailed = 2001,
@@ -16,6 +17,7 @@ public enum Refusal : uint
     NoSuchScene = 3001,
     NoSuchPlayer = 3003,
     NothingToGather = 3101,
+    NotEnough = 4001,
 }
 
 /// <summary>Ends a handler, and answers its request with an error id.</summary>

@@ -1,3 +1,4 @@
+using Kelto.LocalServer.Home;
 using Kelto.LocalServer.Pets;
 using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
@@ -56,7 +57,9 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.head_list.AddRange(HeadHandler.Owned(role).Select(head => new head_data_t { head = head }));
         answer.item_info.AddRange(QuickBarKit.Cells(realm.Package).Select(cell => VehicleHandler.Worn(role, cell)));
         answer.item_info.AddRange(WardrobeKit.Cells(realm.Package));
+        answer.item_info.AddRange(FurnitureBag.Cells(realm.Package, realm.Homes.Find(role.Id)));
         answer.item_info.Add(RobotHandler.Cell());
+        answer.item_info.AddRange(HomeKit.Cells(realm.Package, role, realm.Homes.Of(role.Id)));
         answer.chip_list.AddRange(RobotHandler.ChipsOf(role));
         answer.pet_data_list.AddRange(realm.Kennel.PetsOf(role));
         answer.skin_list.AddRange(PetHandler.Skins(realm.Package));

@@ -64,7 +64,10 @@ public sealed partial class GuideManager
                 break;
         }
 
-        Game.Stage.Events.Send(currentButton, kind, eventData);
+        // The target may be a picture inside its button, as a touch without the mask would have found: the nearest handler above
+        // it takes the event.
+        var events = Game.Stage.Events;
+        events.Send(events.FindHandler(currentButton, kind) ?? currentButton, kind, eventData);
         PressNextGuide();
     }
 }

@@ -35,6 +35,9 @@ public sealed class GuideRulesTests : PanelScene
               <step id="3" ui="UI_Common/Deck/Stay" des="Waits" finish="1" eventType="" arrowDirection="Top"/>
             </steps>
           </guide>
+          <guide id="905" isBattle="false">
+            <steps><step id="1" ui="UI_Common/Deck/Go/Icon" des="Tap the icon" finish="1" eventType="click"/></steps>
+          </guide>
         </guides>
         """;
 
@@ -48,6 +51,9 @@ public sealed class GuideRulesTests : PanelScene
         var deck = Stage.Create<RectTransform>("Deck", UI.GetLayerByType(UILayerType.Common)!.Transform);
         deck.GetComponent<RectTransform>()!.Anchor = Anchor.Stretch;
         AddButton(deck, "Go", new Vector2(-200, 0)).Clicked.Add(() => _goClicks++);
+        var icon = Stage.Create<RectTransform>("Icon", Get<Button>("Deck/Go").Transform);
+        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(40, 40);
+        icon.AddComponent<Image>();
         AddButton(deck, "Stay", new Vector2(200, 0)).Clicked.Add(() => _stayClicks++);
     }
 
@@ -143,6 +149,17 @@ public sealed class GuideRulesTests : PanelScene
         AssertHeard("second");
         Host.Step();
         Assert.Equal((false, null), (UI.IsPanelShow(UICtrlNames.GUIDE_MASK_PANEL_CTRL), Get<Button>("Deck/Go").GetComponent<Canvas>()));
+    }
+
+    [Fact]
+    public void ATouchOnAPictureThatIsTheTargetClicksTheButtonThatHoldsIt()
+    {
+        Guide.ExecuteGuide(905, Eval<Scripting.LuaFunction>("says 'done'"));
+        Host.StepUntil(() => Text(Words) == "Tap the icon");
+        Host.Click(PixelOf("Deck/Go/Icon"));
+        Host.StepUntil(() => Guide.currGuide is null);
+        Assert.Equal(1, _goClicks);
+        AssertHeard("done");
     }
 
     [Fact]

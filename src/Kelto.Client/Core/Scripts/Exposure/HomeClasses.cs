@@ -10,6 +10,9 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class HomeClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager))
-        .AddIn("Home", typeof(FurnitureData), typeof(PlaceType), typeof(HomeDeviceType));
+        .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager),
+            typeof(NeedRepairItem))
+        .AddIn(
+            "Home", typeof(FurnitureData), typeof(PetInHomeData), typeof(PlaceType), typeof(HomeDeviceType), typeof(PirateData),
+            typeof(HomeDestoryEffect));
 }

@@ -1,0 +1,233 @@
+using Kelto.Client.Core;
+using Kelto.Client.Home.Devices;
+using Kelto.Client.Home.Furniture;
+using Kelto.Client.Tables;
+using Kelto.Engine.Scenes;
+using Kelto.Engine.Skeletons;
+using onlineproto;
+
+namespace Kelto.Client.Tests.Home;
+
+public sealed class DeviceTests : HomeVisit
+{
+    private const int FramesPerSecond = 30;
+
+    // The sample home's devices, by Device row: each lies in whatever bag cell the home's kit gave it.
+    private const uint Greenhouse = 5, Oven = 20, Lamp = 31, Treadmill = 99;
+
+    private const string PanelState = "DevicePanel/Frame/#txt_state";
+
+    [Fact]
+    public void ACraftingDeviceShowsItsOrderAsThePollsReportIt()
+    {
+        EnterHome();
+        Assert.NotNull(Home.HomeResManager.GetDeviceSprite("pickup"));
+        var oven = Bind(Piece(Oven));
+        PassTap(oven);
+        Client.PlayUntil(() => Client.IsShown(PanelState));
+        Assert.True(Home.IsShowFuncPanel);
+
+        Remote.Push(States(Order(started: 1, finished: 2)));
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "Making: 2 of 5");
+        Assert.True(oven.isWork);
+
+        // A state for a cell where nothing stands changes nothing.
+        Remote.Push(States(Order(started: 0, finished: 5), Order(started: 1, finished: 0, cell: 999)));
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "5 of 5 made, to be taken out");
+        Assert.False(oven.isWork);
+        Assert.Equal([CellOf(Oven), 999u], ProcessingBinManager.Instance.ProcessingItem.Select(state => state.device_index));
+
+        // The whole list replaces what was known, and the panel closed lets the polls go on.
+        Remote.Push(States());
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "Idle: put in an order.");
+        Client.Click("DevicePanel/#btn_close");
+        Client.PlayUntil(() => !Home.IsShowFuncPanel);
+    }
+
+    [Fact]
+    public void TheCraftingPanelsActOnADeviceThroughTheirManager()
+    {
+        EnterHome();
+        var devices = ProcessingBinManager.Instance;
+        Assert.Equal((0, 3u, 0u), (devices.curType, devices.canMakeNum, devices.petHatchId));
+        Remote.Received.Clear();
+        Run("""
+            local devices = Utils.Util.ProcessingMgr
+            devices:FinishOnceItemByUid(102)
+            devices:SuperKemuFinishOnceItemByUid(103)
+            devices:CancelActionById(104)
+            """);
+        Client.PlayUntil(() => Sent<cs_cancel_make>().Count == 1);
+        Assert.Equal(102u, Assert.Single(Sent<cs_make_finish>()).device_index);
+        Assert.Equal(103u, Assert.Single(Sent<cs_accelerate_make>()).device_index);
+        Assert.Equal(104u, Sent<cs_cancel_make>()[0].device_index);
+
+        // Stopping an order here keeps what is made as the whole of it.
+        devices.ProcessingItem = [Order(started: 7, finished: 2)];
+        devices.CancelDeciveAction(CellOf(Oven));
+        devices.CancelDeciveAction(999);
+        var stopped = Assert.Single(devices.ProcessingItem);
+        Assert.Equal((0u, 2u, 2u), (stopped.start_making_time, stopped.finished_count, stopped.total_count));
+        Assert.Same(stopped, devices.GetProcessingBinDataByUid(CellOf(Oven)));
+        Assert.Null(devices.GetProcessingBinDataByUid(999));
+    }
+
+    [Fact]
+    public void ALitLampLiftsTheMaskOfItsRoomOnly()
+    {
+        EnterHome();
+        var lamp = Piece(Lamp);
+        lamp.DeviceType = HomeDeviceType.Light;
+        lamp.IsHaveSpine = false;
+        var glow = Game.Stage.Create("Effect_light", Bind(lamp, template: null).ItemTransform);
+        glow.SetActive(false);
+
+        Home.PassNameTouchEvent(lamp.OnlyName);
+        Assert.Equal([true, true, false], Masks(0, 1, 3));
+        Home.PassNameTouchEvent(lamp.OnlyName);
+        Assert.Equal([true, true, true], Masks(0, 1, 3));
+
+        // An animated light shines while it plays its switched-on animation.
+        var standing = Piece(Oven);
+        standing.DeviceType = HomeDeviceType.Light;
+        Bind(standing, "Anima_Lamp");
+        standing.SkeletonAnim!.SetAnimation("start_up");
+        Home.ShowRoomsMask();
+        Assert.Equal([true, true, true, false], Masks(0, 1, 3, 4));
+        Home.ShowRoomMask(3, false);
+        Home.ShowRoomMask(-1, false);
+        Assert.Equal([true, true, false, false], Masks(0, 1, 3, 4));
+    }
+
+    [Fact]
+    public void InAFriendsHomeOnlyTheGreenhouseOpensAndNothingIsPolled()
+    {
+        EnterHome(isOwn: false);
+        Overhear("HomeManager.ShowFunPanel");
+        var greenhouse = Bind(Piece(Greenhouse));
+        var treadmill = Bind(Piece(Treadmill));
+
+        Home.HomeOperationM.IsClickOrSlide = true;
+        Home.OnDeviceUpActive(treadmill.ItemTransform!.Object);
+        Home.OnDeviceUpActive(greenhouse.ItemTransform!.Object);
+        Client.Play(1);
+        Assert.EndsWith("false", Assert.Single(HeardSoFar()), StringComparison.Ordinal);
+
+        Client.Play(6 * FramesPerSecond);
+        Assert.Empty(Sent<cs_get_home_device_state>());
+        Assert.Empty(Sent<cs_get_green_house_info>());
+    }
+
+    [Fact]
+    public void ATapOpensAPanelOnlyWhenNoneIsOpenAndNotWhileDecorating()
+    {
+        EnterHome();
+        Overhear("HomeManager.ShowFunPanel");
+        var oven = Bind(Piece(Oven)).ItemTransform!.Object;
+
+        foreach (var (isClick, isDecorating, isPanelOpen, opens) in new[]
+                 { (false, false, false, false), (true, true, false, false), (true, false, true, false), (true, false, false, true) })
+        {
+            (Home.HomeOperationM.IsClickOrSlide, Home.IsPreviewState) = (isClick, isDecorating);
+            Define("HomeManager.JudgeShowFuncPanel", $"Manager.HomeManager.Instance:SetShowFuncPanelState({(isPanelOpen ? "true" : "false")})");
+            var before = HeardSoFar().Count;
+            Home.OnDeviceUpActive(oven);
+            Assert.Equal(opens, HeardSoFar().Count == before + 1);
+        }
+
+        Home.IsPreviewState = false;
+    }
+
+    [Fact]
+    public void AScriptsEffectOnADeviceGoesFiveSecondsAfterItArrived()
+    {
+        EnterHome();
+        var oven = Bind(Piece(Oven)).ItemTransform!;
+        const string effect = "effect_2061";
+        Run($"Manager.HomeManager.Instance:UpdateFurnitureItemsActionAndEffect({CellOf(Oven)}, 'Oven_work', 2061)");
+        Client.PlayUntil(() => oven.Find(effect) is not null);
+
+        // A second before the first has gone takes its place, and keeps its own five seconds.
+        var first = oven.Find(effect);
+        Client.Play(3 * FramesPerSecond);
+        Home.UpdateFurnitureItemsActionAndEffect(CellOf(Oven), "Oven_work", 2061);
+        Client.PlayUntil(() => oven.Find(effect) is { } second && second != first && CountEffects(oven, effect) == 1);
+        Client.Play(4 * FramesPerSecond);
+        Assert.Equal(1, CountEffects(oven, effect));
+        Client.PlayUntil(() => CountEffects(oven, effect) == 0);
+        Assert.False(Util.TimerMgr.HasStartTime($"Device_{CellOf(Oven)}_time"));
+    }
+
+    [Fact]
+    public void TheRobotMakesUnderAPanelTellsItOnceAndHidesAtTheEnd()
+    {
+        EnterHome();
+        Define("HomeMakeNewPanelCtrl.DeviceMakeComplete", "print('made')");
+        Client.PlayUntil(() => Home.deviceMakeObj is not null);
+        var robot = Home.deviceMakeObj!;
+        Assert.Equal(("Anima_kemumake", false), (robot.Name, robot.ActiveSelf));
+        Assert.Same(Util.UIMgr.Parent, robot.Transform.Parent);
+
+        var node = Game.Stage.Create("node", Util.UIMgr.Parent);
+        Home.SetDeviceMakeState(node.Transform);
+        Assert.Same(robot, Home.deviceMakeObj);
+        Assert.True(robot.ActiveSelf);
+        Assert.Equal((new Vector3(-80, 80, 80), new Vector3(-30, -50, 0)), (robot.Transform.LocalScale, robot.Transform.LocalPosition));
+        Client.PlayUntil(() => !robot.ActiveSelf);
+        AssertHeard("made");
+        Assert.Null(Home.deviceMakeSpine!.AnimationName);
+
+        Home.Clear();
+        Client.Play(1);
+        Assert.True(robot.IsDestroyed);
+    }
+
+    private static FurnitureData Piece(uint device) => Home.FurnitureItems.Find(piece => piece.DeviceId == device)!;
+
+    private static uint CellOf(uint device) => Piece(device).OnlyId;
+
+    // Gives a piece an object of its own where the server put it, as the home builds one, unless it has one already.
+    private FurnitureData Bind(FurnitureData piece, string? template = "")
+    {
+        if (piece.ItemTransform is not null && template == "")
+            return piece;
+
+        SceneObject made;
+        if (template is null)
+        {
+            made = Game.Stage.Create($"{piece.ItemId}_test", Home.DeviceParent);
+        }
+        else
+        {
+            var name = template == "" ? TableManager.Instance.GetItemDataByKey(piece.ItemId)!.resource : template;
+            SceneObject? loaded = null;
+            Util.ResourceMgr.LoadPrefab(name, name, assets => loaded = assets[0] as SceneObject);
+            Client.PlayUntil(() => loaded is not null);
+            made = Game.Stage.Instantiate(loaded!, Home.DeviceParent);
+            made.SetActive(true);
+            made.Name = $"{piece.ItemId}_test";
+            piece.SkeletonAnim = made.GetComponent<SkeletonAnimation>();
+            piece.AnimationsName = [.. piece.SkeletonAnim!.Data!.Animations.Select(clip => clip.Name)];
+        }
+
+        made.Transform.LocalPosition = new Vector3(piece.ItemX, piece.ItemY, 0);
+        (piece.ItemTransform, piece.OnlyName) = (made.Transform, made.Name);
+        return piece;
+    }
+
+    private static void PassTap(FurnitureData piece) => Home.PassNameTouchEvent(piece.OnlyName);
+
+    private static bool[] Masks(params int[] rooms) => [.. rooms.Select(room => Home.Rooms[room].RoomMask!.ActiveSelf)];
+
+    private static int CountEffects(Transform place, string name) => place.Children.Count(child => child.Name == name);
+
+    private static device_state_t Order(uint started, uint finished, uint cell = 0) =>
+        new() { device_index = cell == 0 ? CellOf(Oven) : cell, exchange_id = 20001, start_making_time = started, total_count = 5, finished_count = finished };
+
+    private static sc_get_home_device_state States(params device_state_t[] states)
+    {
+        var answer = new sc_get_home_device_state();
+        answer.device_list.AddRange(states);
+        return answer;
+    }
+}
