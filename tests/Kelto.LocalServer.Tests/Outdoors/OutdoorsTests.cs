@@ -155,10 +155,12 @@ public sealed class OutdoorsTests
         var fall = Assert.Single(Of<sc_simple_broadcast_action>(watcher.Drain()));
         Assert.Equal(("tumble", walker.UserId), (fall.action_name, fall.userid));
 
+        // The game's own clock ticks too, and may come first: what it sends before the test's tick counts as well.
         walker.Send(new cs_player_move { x = 1.1f, y = 1.1f });
-        walker.Drain();
+        var arrived = walker.Drain();
         test.Pass(Tick);
-        var hit = Assert.Single(Of<sc_hp_change_noti>(walker.Drain()));
+        arrived.AddRange(walker.Drain());
+        var hit = Assert.Single(Of<sc_hp_change_noti>(arrived));
         Assert.Equal((walker.UserId, -100), (hit.object_data!.id, hit.hp_chg));
         var seen = watcher.Drain();
         Assert.Single(Of<sc_hp_change_noti>(seen));
@@ -173,9 +175,10 @@ public sealed class OutdoorsTests
         walker.Drain();
         test.Pass(Tick);
         walker.Send(new cs_player_move { x = 1.1f, y = 1.1f });
-        walker.Drain();
+        var again = walker.Drain();
         test.Pass(Tick);
-        Assert.Single(Of<sc_hp_change_noti>(walker.Drain()));
+        again.AddRange(walker.Drain());
+        Assert.Single(Of<sc_hp_change_noti>(again));
 
         walker.Travel(TestServer.City);
         var mended = Assert.Single(Of<sc_sync_player_speed_hp>(walker.Drain()));

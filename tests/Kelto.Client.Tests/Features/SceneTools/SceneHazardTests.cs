@@ -159,8 +159,14 @@ public sealed class SceneHazardTests : WalkScene
         Assert.Empty(tornado.uidList);
         Assert.NotNull(tornado._assets[77].obj);
 
+        // Every kind of ground has its poses, so that the hero stands as he should wherever the next map puts him.
+        TableFiles.Load<MapPathItem>(
+            [.. new uint[] { 0, 1, 2 }.Select(type => new MapPathItem { pathTypeId = type, walkAble = type == 1 ? 0u : 1u, awaitAnima = "await", walkAnima = "walk" })]);
         StartEntering(Announcement());
         Assert.Equal((0, false, false), (tornado._assets.Count, tornado.IsTImeStart, Util.TimerMgr.HasStartTime(TornadoManager.TIMER)));
+
+        // The map's files are read on another thread, which must not outlive the game.
+        Client.AwaitMap();
     }
 
     private static string? Text(string bomb) => PrefabHUDManager.Instance.GetHud(BombManager.HUD_PREFIX + bomb)
