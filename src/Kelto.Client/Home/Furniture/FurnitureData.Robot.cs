@@ -43,18 +43,13 @@ public sealed partial class FurnitureData
         if (coordinateVect.Length == 0)
             return;
 
-        // With fewer than three points there is no other point to draw: the robot stays with the one it has.
-        var drawable = coordinateVect.Length - 1;
-        if (drawable <= 0 || (drawable == 1 && selePosIndex == 0))
+        // With fewer than three points there may be no other point to draw: the robot then stays at the one it has.
+        var index = RoamingPoints.DrawNext(coordinateVect.Length, selePosIndex);
+        if (index == selePosIndex)
         {
             getPosIndexAct = null;
             return;
         }
-
-        int index;
-        do
-            index = Random.Shared.Next(drawable);
-        while (index == selePosIndex);
 
         selePosIndex = index;
         if (getPosIndexAct is { } act)

@@ -109,17 +109,12 @@ public sealed class PetInHomeData : Component, IUpdatable
             return;
 
         // With fewer than three points there may be no other point to draw: the pet then stays at the one it has.
-        var drawable = coordinateVect.Count - 1;
-        if (drawable <= 0 || (drawable == 1 && selePosIndex == 0))
+        var index = RoamingPoints.DrawNext(coordinateVect.Count, selePosIndex);
+        if (index == selePosIndex)
         {
             getPosIndexAct = null;
             return;
         }
-
-        int index;
-        do
-            index = Random.Shared.Next(drawable);
-        while (index == selePosIndex);
 
         selePosIndex = index;
         if (getPosIndexAct is { } act)
