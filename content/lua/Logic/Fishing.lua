@@ -43,7 +43,7 @@ function Fishing.Drag(entry, row, direction)
     return true
   end
   local aim = Engine.Vector2(direction.x / length, direction.y / length)
-  manager():StartFishing(aim, row.throwRadius, entry, function()
+  manager():StartFishing(aim, tonumber(row.throwRadius) or 0, entry, function()
     QuickBarCtrl.Refresh()
   end)
   return true

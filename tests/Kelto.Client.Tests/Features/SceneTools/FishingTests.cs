@@ -13,6 +13,7 @@ namespace Kelto.Client.Tests.Features.SceneTools;
 public sealed class FishingTests : WalkScene
 {
     private const uint RodCell = 3;
+    private const uint Rod = 1101;
     private const string Refused = "That cannot be done just now.";
     private const string CalledBack = "called back";
     private const string ReelPanel = "FishPanel";
@@ -99,6 +100,19 @@ public sealed class FishingTests : WalkScene
             Assert.False(HasFish(Hero));
             AssertHeard([.. second == 15 ? [FishingManager.HookedTip] : Array.Empty<string>(), CalledBack]);
         }
+    }
+
+    [Fact]
+    public void DraggingTheQuickBarsRodCastsAsFarAsItsTableRowReaches()
+    {
+        // The rod's row keeps its reach as text, as every row of the item table does; the lake is wide enough for it.
+        Stand(Start, string.Join(' ', Enumerable.Repeat("0000" + new string('2', 28), 4)));
+        Run("Fishing.Drag(protobuf.build('onlineproto.grid_data_t', { location_type = 'enum_item_location_type_ui', index = "
+            + $"{RodCell} }}), DataManager.TableManager.Instance:GetItemDataByKey({Rod}), Engine.Vector2(3, 0))");
+        Assert.True(Fishing.IsFishing);
+        Assert.Equal([RodCell], Take<cs_player_start_fishing>().Select(cast => cast.index));
+        Fishing.EndTimer(false);
+        Assert.Equal(scene_fishing_result_t.fishing_result_fail_one, AwaitResult().result);
     }
 
     [Fact]
