@@ -136,6 +136,20 @@ public sealed class PackingTests : IDisposable
     }
 
     [Fact]
+    public void ALowAtlasIsNarrowEnoughToShareAPageWithOtherPictures()
+    {
+        // Side by side with their padding, the two would fill 2040 texels of a row.
+        Write("art/Wide.svg", Svg + """
+            ><symbol id="Left" width="508" height="4"><rect width="508" height="4" fill="#00f"/></symbol>
+            <symbol id="Right" width="508" height="4"><rect width="508" height="4" fill="#0f0"/></symbol></svg>
+            """);
+        Pack();
+
+        var atlas = _host.Stage.Bundles.Open(_folder["package/res/wide_asset.vexil3d"]).LoadAll<Sprite>()[0].Texture!;
+        Assert.True(atlas.Width + 2 * TexturePage.Rim <= TexturePage.PageWidth, $"{atlas.Width} texels wide");
+    }
+
+    [Fact]
     public void TheItemAtlasesMayNotRepeatASpriteName()
     {
         Write("art/Item/coin.svg", Svg + "width='1' height='1'/>");

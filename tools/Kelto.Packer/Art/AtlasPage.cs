@@ -6,7 +6,9 @@ namespace Kelto.Packer.Art;
 /// <summary>One texture of an atlas, filled in rows. Given the tallest pictures first, it wastes little.</summary>
 internal sealed class AtlasPage
 {
-    private const int Side = 2048;
+    // Rows stop short of the full side so that a low atlas still fits on one of the pages that the game shares between pictures.
+    private const int Width = TexturePage.PageWidth - 2 * TexturePage.Rim;
+    private const int Height = 2048;
 
     // Filled with the picture's own edge, so that tiles meet without a seam and no neighbour shows through.
     private const int Padding = 2;
@@ -21,8 +23,8 @@ internal sealed class AtlasPage
     public Rect? TryAdd(Picture picture)
     {
         var (width, height) = (picture.Width + 2 * Padding, picture.Height + 2 * Padding);
-        var (x, y) = _rowX + width <= Side ? (_rowX, _rowY) : (0, _height);
-        if (_placed.Count > 0 && (x + width > Side || y + height > Side))
+        var (x, y) = _rowX + width <= Width ? (_rowX, _rowY) : (0, _height);
+        if (_placed.Count > 0 && (x + width > Width || y + height > Height))
             return null;
 
         (_rowX, _rowY) = (x + width, y);
