@@ -68,6 +68,7 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
   view:OnClick("#btn_home", HomeManager.GoHome)
   view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
+  view:OnClick("#btn_reel", Fishing.Reel)
 
   -- Not every change of a balance is announced to listeners.
   coroutine.start(function()
@@ -106,6 +107,13 @@ end
 function MainPanelCtrl.ShowJumpBtn(isShown)
   if shown and not isnull(shown.object) then
     shown:SetShown("#btn_jump", isShown)
+  end
+end
+
+--- Fishing shows the reel button while the bait is out.
+function MainPanelCtrl.ShowReel(isShown)
+  if shown and not isnull(shown.object) then
+    shown:SetShown("#btn_reel", isShown)
   end
 end
 

@@ -17,6 +17,7 @@ public sealed class FishingTests : WalkScene
     private const string Refused = "That cannot be done just now.";
     private const string CalledBack = "called back";
     private const string ReelPanel = "FishPanel";
+    private const string ReelButton = "MainPanel/#btn_reel";
 
     // The hero stands on the bank, with water from the fifth cell on.
     private const string Bank = "00002222 00002222 00002222 00002222";
@@ -108,11 +109,17 @@ public sealed class FishingTests : WalkScene
         // The rod's row keeps its reach as text, as every row of the item table does; the lake is wide enough for it.
         Stand(Start, string.Join(' ', Enumerable.Repeat("0000" + new string('2', 28), 4)));
         Run("Fishing.Drag(protobuf.build('onlineproto.grid_data_t', { location_type = 'enum_item_location_type_ui', index = "
-            + $"{RodCell} }}), DataManager.TableManager.Instance:GetItemDataByKey({Rod}), Engine.Vector2(3, 0))");
+            + $"{RodCell} }}), DataManager.TableManager.Instance:GetItemDataByKey({Rod}), Engine.Vector2(1, 0))");
         Assert.True(Fishing.IsFishing);
-        Assert.Equal([RodCell], Take<cs_player_start_fishing>().Select(cast => cast.index));
-        Fishing.EndTimer(false);
+        var cast = Assert.Single(Take<cs_player_start_fishing>());
+        Assert.Equal((RodCell, Start.X + 2.5f, Start.Y), (cast.index, cast.pos_x, cast.pos_y));
+
+        // The hero is busy with the rod, so the main panel offers the reel instead; reeled in too early, the fish is lost.
+        Client.PlayUntil(() => Client.IsShown(ReelButton));
+        Client.Click(ReelButton);
         Assert.Equal(scene_fishing_result_t.fishing_result_fail_one, AwaitResult().result);
+        AssertHeard(FishingManager.TooEarlyTip);
+        Client.PlayUntil(() => !Client.IsShown(ReelButton));
     }
 
     [Fact]
