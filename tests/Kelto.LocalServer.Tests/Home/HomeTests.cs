@@ -128,6 +128,9 @@ public sealed class HomeTests
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(Message(Placed(2, TestServer.WallpaperDevice, 0, 0))));
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(Message(new fitment_chg_t { index = 2, is_off = true }, Placed(60, 0, 0, 0))));
 
+        // Taking away a cell that the bag has not got is answered, and tells the bag of no cell.
+        Assert.Empty(Change(client, new fitment_chg_t { index = 999, is_off = true }));
+
         test.Restart();
         (request, client) = (test.LogIn(Player), test.DialGate());
         entry = client.Ask<sc_enter_srv>(request);

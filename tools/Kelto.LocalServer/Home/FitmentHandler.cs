@@ -46,10 +46,15 @@ internal sealed class FitmentHandler(Realm realm) : IHandler
         home.Pieces.AddRange(pieces);
         realm.Homes.Save(home);
 
-        // The bag first, so that whoever hears of the answer finds the cells in use as they now are.
+        // The bag first, so that whoever hears of the answer finds the cells in use as they now are. Taking away a cell that the bag
+        // has not got changes no cell.
         var update = new sc_update_item_noti();
         foreach (var index in changed.Distinct())
-            update.data_list.Add(CellOf(player, home, index)!);
+        {
+            if (CellOf(player, home, index) is { } cell)
+                update.data_list.Add(cell);
+        }
+
         player.Send(update);
         player.Send(new sc_home_fitment_change());
     }

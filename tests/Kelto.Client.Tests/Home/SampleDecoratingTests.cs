@@ -1,0 +1,123 @@
+using Kelto.Client.Core;
+using Kelto.Client.Home.Furniture;
+using Kelto.Engine.Rendering;
+using onlineproto;
+
+namespace Kelto.Client.Tests.Home;
+
+/// <summary>Decorating the sample home's first room with the mouse, against the local server, which keeps what is confirmed.</summary>
+public sealed class SampleDecoratingTests : HomeVisit
+{
+    // Pieces of the sample home's first room, and the view that the bag holds besides the room's own.
+    private const uint Sofa = 141, Table = 151, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610;
+    private const string ViewPath = "BeiJing/fengjing";
+    private const int Steps = 8;
+
+    private Camera Camera => Host.Stage.Rendering.MainCamera!;
+
+    [Fact]
+    public void TheSofaGoesBackFromTheTableSnapsToTheFloorElsewhereAndIsFoundThereAfterComingBack()
+    {
+        EnterFurnished();
+        Overhear("GameManager.ShowTips");
+        Home.EnterOrExitPreview(true);
+        var sofa = PieceOf(Sofa);
+        var (stood, z) = (sofa.ItemTransform!.Position, sofa.ItemTransform.Position.Z);
+
+        // Dropped against the table, it goes back to where it stood, tinted.
+        DragPiece(sofa, to: new Vector2(2, -0.8f));
+        Assert.Equal(stood, sofa.ItemTransform.Position);
+        Assert.Equal((false, sofa), (Home.IsCanDrap, Home.WillDragFur));
+        Client.PlayUntil(() => Heard.Contains("Sound_refused"));
+
+        // Dropped in the air over the free floor, it comes down onto the floor.
+        DragPiece(sofa, to: new Vector2(-0.4f, -0.5f));
+        var put = sofa.ItemTransform.Position;
+        Assert.Equal((-0.4f, -1.15f, z), (MathF.Round(put.X, 2), put.Y, put.Z));
+        Client.PlayUntil(() => Heard.Contains("Sound_placed"));
+
+        // A table with a stool and a vase seated at it stays, and nothing is sent for it.
+        var table = PieceOf(Table);
+        Host.Click(PixelOf(table.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds.Center));
+        Assert.Same(table, Home.WillDragFur);
+        Home.PreviewPanelBackClick();
+
+        // Store puts back the sofa as well, which was not confirmed.
+        Assert.Contains(table, Home.FurnitureItems);
+        Assert.Empty(Sent<cs_home_fitment_change>());
+        Assert.Equal(stood, sofa.ItemTransform.Position);
+
+        // Moved again, it is saved where it was let go.
+        DragPiece(sofa, to: new Vector2(-0.4f, -0.5f));
+        put = sofa.ItemTransform.Position;
+        Assert.True(Home.PreviewPanelConfirmClick());
+        var entry = Assert.Single(Saved());
+        Assert.Equal((sofa.OnlyId, Sofa, put.X, put.Y, 0u, false), (entry.index, entry.device_id, entry.x, entry.y, entry.room_no, entry.is_off));
+        Assert.Contains("该位置不能放置!", HeardSoFar());
+        Assert.Contains("装置上有摆件或座椅,不能回收!", HeardSoFar());
+
+        EnterFurnished();
+        Assert.Equal(put with { Z = z }, PieceOf(Sofa).ItemTransform!.Position);
+    }
+
+    [Fact]
+    public void TheWindowShowsItsRoomsViewAndTheSeaViewTakesItsPlaceForGood()
+    {
+        EnterFurnished();
+        var window = PieceOf(Window);
+        Assert.Equal("fur_view_meadow", ViewOf(window));
+        var meadow = PieceOf(Meadow);
+        Home.EnterOrExitPreview(true);
+
+        // Chosen in the panel and tried on the window, it shows there; confirmed, it is saved in place of the room's own.
+        Home.WillChangeuitemId = SeaItem;
+        Host.Click(PixelOf(window.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds.Center));
+        Assert.Equal("fur_view_sea", ViewOf(window));
+        var meadowCell = meadow.OnlyId;
+        Assert.True(Home.PreviewPanelConfirmClick());
+        var saved = Saved();
+        Assert.Equal((meadowCell, true), (saved[0].index, saved[0].is_off));
+        Assert.Equal((Sea, 0u), (saved[1].device_id, saved[1].room_no));
+        Assert.Contains(Util.PackageData.listPackbags, cell => cell.index == saved[1].index && cell.item_id == SeaItem);
+
+        EnterFurnished();
+        Assert.Equal("fur_view_sea", ViewOf(PieceOf(Window)));
+        Assert.DoesNotContain(Home.FurnitureItems, piece => piece.DeviceId == Meadow && piece.RoomIndex == 0);
+    }
+
+    private void EnterFurnished()
+    {
+        EnterHome();
+        Client.PlayUntil(() => Home.FurnitureItems.TrueForAll(piece => piece.ItemTransform is not null || piece.DeviceId is Meadow or Sea));
+        Client.Play(2);
+    }
+
+    /// <summary>The sample's piece of that Device row in the first room.</summary>
+    private static FurnitureData PieceOf(uint device) => Home.FurnitureItems.Find(piece => piece.DeviceId == device && piece.RoomIndex == 0)!;
+
+    private static string? ViewOf(FurnitureData window) => window.ItemTransform!.Find(ViewPath)!.Object.GetComponent<SpriteRenderer>()!.Sprite?.Name;
+
+    private Vector2 PixelOf(Vector2 world) => Camera.WorldToScreen(new Vector3(world, 0));
+
+    /// <summary>Presses the middle of the piece's picture, which picks it a frame later, drags its origin to a world point, and lets go.</summary>
+    private void DragPiece(FurnitureData piece, Vector2 to)
+    {
+        var from = PixelOf(piece.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds.Center);
+        Host.Press(from);
+        Host.Step();
+        Assert.Same(piece, Home.WillDragFur);
+        var end = PixelOf(to);
+        for (var step = 1; step <= Steps; step++)
+            Host.MoveMouse(Vector2.Lerp(from, end, step / (float)Steps));
+        Host.Release();
+    }
+
+    /// <summary>The entries of the one save message that the server has had since the last look.</summary>
+    private List<fitment_chg_t> Saved()
+    {
+        Client.PlayUntil(() => Sent<cs_home_fitment_change>().Count > 0);
+        var saved = Assert.Single(Sent<cs_home_fitment_change>()).fitment_chg;
+        Remote.Received.Clear();
+        return saved;
+    }
+}
