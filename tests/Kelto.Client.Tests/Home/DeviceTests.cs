@@ -133,7 +133,9 @@ public sealed class DeviceTests : HomeVisit
         Assert.Equal((false, greenhouse.AnimationsName[0]), (greenhouse.isWork, greenhouse.SkeletonAnim!.AnimationName));
         Assert.Null(greenhouse.HarvestTransform);
 
-        // A pet on the treadmill runs on it, and an empty one stands idle; one the pet manager knows nothing of is left as it is.
+        // The treadmill asks the server who runs on it, by its bag cell. A pet on it runs on it, and an empty one stands idle.
+        Client.PlayUntil(() => Util.PetMgr.GetPetRunData(HeroId, treadmill.OnlyId) is not null);
+        Assert.Empty(Util.PetMgr.GetPetRunData(HeroId, treadmill.OnlyId)!);
         Util.PetMgr.UpdatePetRunData(HeroId, treadmill.OnlyId, [new run_machine_data_t { pet_id = 1 }]);
         Home.SetRunMachineState();
         Assert.Equal((true, treadmill.AnimationsName[1]), (treadmill.isWork, treadmill.SkeletonAnim!.AnimationName));
