@@ -14,6 +14,9 @@ public sealed class DeviceTests : HomeVisit
     // The sample home's devices, by Device row: each lies in whatever bag cell the home's kit gave it.
     private const uint Greenhouse = 5, Oven = 20, Lamp = 31, Treadmill = 99, HangingLamp = 122;
 
+    // The attribute that holds when the upgraded robot's time runs out.
+    private const uint SuperKemuEnds = 120056;
+
     private const string PanelState = "DevicePanel/Frame/#txt_state";
 
     [Fact]
@@ -225,9 +228,18 @@ public sealed class DeviceTests : HomeVisit
         AssertHeard("made");
         Assert.Null(Home.deviceMakeSpine!.AnimationName);
 
+        // Once the robot is upgraded the panels show the upgraded one, built anew in the old one's place.
+        Remote.Push(new sc_sync_attr { attr_list = { new attr_data_t { attr_id = SuperKemuEnds, attr_value = Util.ServerTimeModel.CurrentGameTime() + 3600 } } });
+        Client.PlayUntil(() => Util.KemuMgr.IsSuperKemuActivation());
+        Home.SetDeviceMakeState(node.Transform);
+        Client.PlayUntil(() => Home.deviceMakeObj is { Name: "Anima_superkemu_make", ActiveSelf: true });
+        Assert.True(robot.IsDestroyed);
+        Assert.Same(node.Transform, Home.deviceMakeObj!.Transform.Parent);
+
+        var super = Home.deviceMakeObj;
         Home.Clear();
         Client.Play(1);
-        Assert.True(robot.IsDestroyed);
+        Assert.True(super.IsDestroyed);
     }
 
     private static FurnitureData Piece(uint device) => Home.FurnitureItems.Find(piece => piece.DeviceId == device)!;
