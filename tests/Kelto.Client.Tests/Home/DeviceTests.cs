@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home.Devices;
 using Kelto.Client.Home.Furniture;
+using Kelto.Client.Hud;
 using Kelto.Engine.Scenes;
 using Kelto.LocalServer.Testing;
 using onlineproto;
@@ -35,6 +36,7 @@ public sealed class DeviceTests : HomeVisit
         Client.PlayUntil(() => Client.TextOf(PanelState) == "Making: 2 of 5");
         Assert.Equal((true, oven.AnimationsName[1]), (oven.isWork, oven.SkeletonAnim!.AnimationName));
         Assert.Null(oven.HarvestTransform);
+        Assert.True(HUDManager.Instance.IsHaveDeviceTipsHud(oven.ItemTransform));
 
         // A state for a cell where nothing stands changes nothing.
         Remote.Push(States(Order(started: 0, finished: 5), Order(started: 1, finished: 0, cell: 999)));
@@ -43,6 +45,7 @@ public sealed class DeviceTests : HomeVisit
         var mark = oven.HarvestTransform!;
         Assert.Equal(("pickup", new Vector3(0, 1.5f, 0), true), (mark.Name, mark.LocalPosition, mark.Object.ActiveSelf));
         Assert.Same(oven.ItemTransform, mark.Parent);
+        Assert.False(HUDManager.Instance.IsHaveDeviceTipsHud(oven.ItemTransform));
         Assert.Equal([CellOf(Oven), 999u], ProcessingBinManager.Instance.ProcessingItem.Select(state => state.device_index));
 
         // Once all is taken out the mark goes.
