@@ -5,6 +5,9 @@
 local Panel = require "Common/Panel"
 local Util = Utils.Util
 
+-- The decorate panel makes its table anew when it loads, so it must load first, or KEMU's moment of making below is lost with it.
+require "Panels/HomeMakeNewPanelCtrl"
+
 DevicePanelCtrl = Panel.NewCtrl("DevicePanel", Manager.UILayerType.Common)
 
 local PUT = "onlineproto.cs_put_into_device"
@@ -147,8 +150,6 @@ end
 
 ProcessingBin1PanelCtrl.notiryGetList = refreshIfShown
 ProcessingBin1PanelCtrl.resetPut = refreshIfShown
-
-HomeMakeNewPanelCtrl = HomeMakeNewPanelCtrl or {}
 
 --- KEMU has struck the thing into being; it finishes its move and goes away by itself.
 function HomeMakeNewPanelCtrl.DeviceMakeComplete()

@@ -7,7 +7,7 @@ namespace Kelto.Client.Home;
 public sealed partial class HomeManager
 {
     // An animated light shines while it plays the first, and is dark while it plays the second; a picture of one shines through
-    // its child.
+    // its child. A light is animated when its object bears a skeleton: a hanging lamp is built from a template too, but of pictures.
     private const string LightOnAnimation = "start_up";
     private const string LightOffAnimation = "await";
     private const string LightEffectName = "Effect_light";
@@ -18,10 +18,10 @@ public sealed partial class HomeManager
         if (piece is not { DeviceType: HomeDeviceType.Light })
             return;
 
-        if (piece.IsHaveSpine)
+        if (piece.SkeletonAnim.OrNull() is { } figure)
         {
             // Another animation, such as one a script plays, is not the light's to change.
-            var playing = piece.SkeletonAnim.OrNull()?.AnimationName;
+            var playing = figure.AnimationName;
             if (playing == LightOffAnimation)
                 piece.ExcuteAction(LightOnAnimation, true);
             else if (playing == LightOnAnimation)
@@ -60,7 +60,7 @@ public sealed partial class HomeManager
         return false;
     }
 
-    private static bool IsLit(FurnitureData light) => light.IsHaveSpine
-        ? light.SkeletonAnim.OrNull()?.AnimationName == LightOnAnimation
+    private static bool IsLit(FurnitureData light) => light.SkeletonAnim.OrNull() is { } figure
+        ? figure.AnimationName == LightOnAnimation
         : light.ItemTransform.OrNull()?.Find(LightEffectName)?.Object.ActiveSelf == true;
 }

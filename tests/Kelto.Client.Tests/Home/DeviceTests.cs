@@ -1,9 +1,9 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home.Devices;
 using Kelto.Client.Home.Furniture;
-using Kelto.Client.Tables;
+using Kelto.Client.Hud;
 using Kelto.Engine.Scenes;
-using Kelto.Engine.Skeletons;
+using Kelto.LocalServer.Testing;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Home;
@@ -13,35 +13,58 @@ public sealed class DeviceTests : HomeVisit
     private const int FramesPerSecond = 30;
 
     // The sample home's devices, by Device row: each lies in whatever bag cell the home's kit gave it.
-    private const uint Greenhouse = 5, Oven = 20, Lamp = 31, Treadmill = 99;
+    private const uint Greenhouse = 5, Oven = 20, Lamp = 31, Treadmill = 99, HangingLamp = 122;
+
+    // The attribute that holds when the upgraded robot's time runs out.
+    private const uint SuperKemuEnds = 120056;
 
     private const string PanelState = "DevicePanel/Frame/#txt_state";
 
     [Fact]
     public void ACraftingDeviceShowsItsOrderAsThePollsReportIt()
     {
+        // The test answers the polls itself, in place of the server's own oven.
+        Remote.Faults.Add<cs_get_home_device_state>(MessageFault.Drop, MessageFaultPlan.Always);
         EnterHome();
         Assert.NotNull(Home.HomeResManager.GetDeviceSprite("pickup"));
-        var oven = Bind(Piece(Oven));
+        var oven = Built(Piece(Oven));
         PassTap(oven);
         Client.PlayUntil(() => Client.IsShown(PanelState));
         Assert.True(Home.IsShowFuncPanel);
 
         Remote.Push(States(Order(started: 1, finished: 2)));
         Client.PlayUntil(() => Client.TextOf(PanelState) == "Making: 2 of 5");
-        Assert.True(oven.isWork);
+        Assert.Equal((true, oven.AnimationsName[1]), (oven.isWork, oven.SkeletonAnim!.AnimationName));
+        Assert.Null(oven.HarvestTransform);
+        Assert.True(HUDManager.Instance.IsHaveDeviceTipsHud(oven.ItemTransform));
 
         // A state for a cell where nothing stands changes nothing.
         Remote.Push(States(Order(started: 0, finished: 5), Order(started: 1, finished: 0, cell: 999)));
         Client.PlayUntil(() => Client.TextOf(PanelState) == "5 of 5 made, to be taken out");
-        Assert.False(oven.isWork);
+        Assert.Equal((false, oven.AnimationsName[0]), (oven.isWork, oven.SkeletonAnim!.AnimationName));
+        var mark = oven.HarvestTransform!;
+        Assert.Equal(("pickup", new Vector3(0, 1.5f, 0), true), (mark.Name, mark.LocalPosition, mark.Object.ActiveSelf));
+        Assert.Same(oven.ItemTransform, mark.Parent);
+        Assert.False(HUDManager.Instance.IsHaveDeviceTipsHud(oven.ItemTransform));
         Assert.Equal([CellOf(Oven), 999u], ProcessingBinManager.Instance.ProcessingItem.Select(state => state.device_index));
+
+        // Once all is taken out the mark goes.
+        Remote.Push(States(Order(started: 0, finished: 5, picked: 5)));
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "All 5 taken out: put in a new order.");
+        Assert.Null(oven.HarvestTransform);
 
         // The whole list replaces what was known, and the panel closed lets the polls go on.
         Remote.Push(States());
         Client.PlayUntil(() => Client.TextOf(PanelState) == "Idle: put in an order.");
+
+        // KEMU's moment of making shows the order that went in.
+        ProcessingBinManager.Instance.ProcessingItem = [Order(started: 1, finished: 0)];
+        Run("HomeMakeNewPanelCtrl.DeviceMakeComplete()");
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "Making: 0 of 5");
         Client.Click("DevicePanel/#btn_close");
         Client.PlayUntil(() => !Home.IsShowFuncPanel);
+        var polls = Sent<cs_get_home_device_state>().Count;
+        Client.PlayUntil(() => Sent<cs_get_home_device_state>().Count > polls);
     }
 
     [Fact]
@@ -76,27 +99,58 @@ public sealed class DeviceTests : HomeVisit
     public void ALitLampLiftsTheMaskOfItsRoomOnly()
     {
         EnterHome();
-        var lamp = Piece(Lamp);
-        lamp.DeviceType = HomeDeviceType.Light;
-        lamp.IsHaveSpine = false;
-        var glow = Game.Stage.Create("Effect_light", Bind(lamp, template: null).ItemTransform);
-        glow.SetActive(false);
+        var reading = Built(Piece(Lamp));
+        var hanging = Built(Home.FurnitureItems.Find(piece => piece.DeviceId == HangingLamp && piece.RoomIndex == 3)!);
+        Assert.Equal([true, true, true, true], Masks(0, 1, 3, 4));
 
-        Home.PassNameTouchEvent(lamp.OnlyName);
-        Assert.Equal([true, true, false], Masks(0, 1, 3));
-        Home.PassNameTouchEvent(lamp.OnlyName);
-        Assert.Equal([true, true, true], Masks(0, 1, 3));
+        // The reading lamp is animated and the hanging one a picture that glows; either lights the room, and it stays lit while
+        // one of them is on.
+        Home.PassNameTouchEvent(reading.OnlyName);
+        Assert.Equal("start_up", reading.SkeletonAnim!.AnimationName);
+        Assert.Equal([true, true, false, true], Masks(0, 1, 3, 4));
+        Home.PassNameTouchEvent(hanging.OnlyName);
+        Home.PassNameTouchEvent(reading.OnlyName);
+        Assert.Equal("await", reading.SkeletonAnim!.AnimationName);
+        Assert.Equal([true, true, false, true], Masks(0, 1, 3, 4));
+        Home.PassNameTouchEvent(hanging.OnlyName);
+        Assert.Equal([true, true, true, true], Masks(0, 1, 3, 4));
 
-        // An animated light shines while it plays its switched-on animation.
-        var standing = Piece(Oven);
-        standing.DeviceType = HomeDeviceType.Light;
-        Bind(standing, "Anima_Lamp");
-        standing.SkeletonAnim!.SetAnimation("start_up");
-        Home.ShowRoomsMask();
-        Assert.Equal([true, true, true, false], Masks(0, 1, 3, 4));
+        // An animation that is neither on nor off is not the lamp's to switch.
+        reading.ExcuteAction("Oven_work", true);
+        Home.PassNameTouchEvent(reading.OnlyName);
+        Assert.Equal([true, true, true, true], Masks(0, 1, 3, 4));
+
         Home.ShowRoomMask(3, false);
         Home.ShowRoomMask(-1, false);
-        Assert.Equal([true, true, false, false], Masks(0, 1, 3, 4));
+        Home.ShowRoomMask(9, false);
+        Assert.Equal([true, true, false, true], Masks(0, 1, 3, 4));
+    }
+
+    [Fact]
+    public void TheGreenhouseAndTheTreadmillWorkAsTheirOwnReportsSay()
+    {
+        EnterHome();
+        var (greenhouse, treadmill) = (Built(Piece(Greenhouse)), Built(Piece(Treadmill)));
+
+        Run("Manager.HomeManager.Instance:UpdateGreenHouseState(true, true, 2, 2)");
+        Assert.Equal((true, greenhouse.AnimationsName[1]), (greenhouse.isWork, greenhouse.SkeletonAnim!.AnimationName));
+        Assert.NotNull(greenhouse.HarvestTransform);
+        Home.UpdateGreenHouseState(false, false, 0, 0);
+        Assert.Equal((false, greenhouse.AnimationsName[0]), (greenhouse.isWork, greenhouse.SkeletonAnim!.AnimationName));
+        Assert.Null(greenhouse.HarvestTransform);
+
+        // The treadmill asks the server who runs on it, by its bag cell. A pet on it runs on it, and an empty one stands idle.
+        Client.PlayUntil(() => Util.PetMgr.GetPetRunData(HeroId, treadmill.OnlyId) is not null);
+        Assert.Empty(Util.PetMgr.GetPetRunData(HeroId, treadmill.OnlyId)!);
+        Util.PetMgr.UpdatePetRunData(HeroId, treadmill.OnlyId, [new run_machine_data_t { pet_id = 1 }]);
+        Home.SetRunMachineState();
+        Assert.Equal((true, treadmill.AnimationsName[1]), (treadmill.isWork, treadmill.SkeletonAnim!.AnimationName));
+        Client.PlayUntil(() => treadmill.runPetObj is not null);
+        Assert.Same(treadmill.ItemTransform, treadmill.runPetObj!.Transform.Parent);
+
+        Util.PetMgr.UpdatePetRunData(HeroId, treadmill.OnlyId, []);
+        Run("Manager.HomeManager.Instance:SetRunMachineState()");
+        Assert.Equal((false, treadmill.AnimationsName[0], null), (treadmill.isWork, treadmill.SkeletonAnim!.AnimationName, treadmill.runPetObj));
     }
 
     [Fact]
@@ -104,8 +158,8 @@ public sealed class DeviceTests : HomeVisit
     {
         EnterHome(isOwn: false);
         Overhear("HomeManager.ShowFunPanel");
-        var greenhouse = Bind(Piece(Greenhouse));
-        var treadmill = Bind(Piece(Treadmill));
+        var greenhouse = Built(Piece(Greenhouse));
+        var treadmill = Built(Piece(Treadmill));
 
         Home.HomeOperationM.IsClickOrSlide = true;
         Home.OnDeviceUpActive(treadmill.ItemTransform!.Object);
@@ -123,7 +177,7 @@ public sealed class DeviceTests : HomeVisit
     {
         EnterHome();
         Overhear("HomeManager.ShowFunPanel");
-        var oven = Bind(Piece(Oven)).ItemTransform!.Object;
+        var oven = Built(Piece(Oven)).ItemTransform!.Object;
 
         foreach (var (isClick, isDecorating, isPanelOpen, opens) in new[]
                  { (false, false, false, false), (true, true, false, false), (true, false, true, false), (true, false, false, true) })
@@ -142,7 +196,7 @@ public sealed class DeviceTests : HomeVisit
     public void AScriptsEffectOnADeviceGoesFiveSecondsAfterItArrived()
     {
         EnterHome();
-        var oven = Bind(Piece(Oven)).ItemTransform!;
+        var oven = Built(Piece(Oven)).ItemTransform!;
         const string effect = "effect_2061";
         Run($"Manager.HomeManager.Instance:UpdateFurnitureItemsActionAndEffect({CellOf(Oven)}, 'Oven_work', 2061)");
         Client.PlayUntil(() => oven.Find(effect) is not null);
@@ -177,41 +231,28 @@ public sealed class DeviceTests : HomeVisit
         AssertHeard("made");
         Assert.Null(Home.deviceMakeSpine!.AnimationName);
 
+        // Once the robot is upgraded the panels show the upgraded one, built anew in the old one's place.
+        Remote.Push(new sc_sync_attr { attr_list = { new attr_data_t { attr_id = SuperKemuEnds, attr_value = Util.ServerTimeModel.CurrentGameTime() + 3600 } } });
+        Client.PlayUntil(() => Util.KemuMgr.IsSuperKemuActivation());
+        Home.SetDeviceMakeState(node.Transform);
+        Client.PlayUntil(() => Home.deviceMakeObj is { Name: "Anima_superkemu_make", ActiveSelf: true });
+        Assert.True(robot.IsDestroyed);
+        Assert.Same(node.Transform, Home.deviceMakeObj!.Transform.Parent);
+
+        var super = Home.deviceMakeObj;
         Home.Clear();
         Client.Play(1);
-        Assert.True(robot.IsDestroyed);
+        Assert.True(super.IsDestroyed);
     }
 
     private static FurnitureData Piece(uint device) => Home.FurnitureItems.Find(piece => piece.DeviceId == device)!;
 
     private static uint CellOf(uint device) => Piece(device).OnlyId;
 
-    // Gives a piece an object of its own where the server put it, as the home builds one, unless it has one already.
-    private FurnitureData Bind(FurnitureData piece, string? template = "")
+    // The home builds its pieces as their templates arrive.
+    private FurnitureData Built(FurnitureData piece)
     {
-        if (piece.ItemTransform is not null && template == "")
-            return piece;
-
-        SceneObject made;
-        if (template is null)
-        {
-            made = Game.Stage.Create($"{piece.ItemId}_test", Home.DeviceParent);
-        }
-        else
-        {
-            var name = template == "" ? TableManager.Instance.GetItemDataByKey(piece.ItemId)!.resource : template;
-            SceneObject? loaded = null;
-            Util.ResourceMgr.LoadPrefab(name, name, assets => loaded = assets[0] as SceneObject);
-            Client.PlayUntil(() => loaded is not null);
-            made = Game.Stage.Instantiate(loaded!, Home.DeviceParent);
-            made.SetActive(true);
-            made.Name = $"{piece.ItemId}_test";
-            piece.SkeletonAnim = made.GetComponent<SkeletonAnimation>();
-            piece.AnimationsName = [.. piece.SkeletonAnim!.Data!.Animations.Select(clip => clip.Name)];
-        }
-
-        made.Transform.LocalPosition = new Vector3(piece.ItemX, piece.ItemY, 0);
-        (piece.ItemTransform, piece.OnlyName) = (made.Transform, made.Name);
+        Client.PlayUntil(() => piece.ItemTransform is not null);
         return piece;
     }
 
@@ -221,8 +262,15 @@ public sealed class DeviceTests : HomeVisit
 
     private static int CountEffects(Transform place, string name) => place.Children.Count(child => child.Name == name);
 
-    private static device_state_t Order(uint started, uint finished, uint cell = 0) =>
-        new() { device_index = cell == 0 ? CellOf(Oven) : cell, exchange_id = 20001, start_making_time = started, total_count = 5, finished_count = finished };
+    private static device_state_t Order(uint started, uint finished, uint cell = 0, uint picked = 0) => new()
+    {
+        device_index = cell == 0 ? CellOf(Oven) : cell,
+        exchange_id = 20001,
+        start_making_time = started,
+        total_count = 5,
+        finished_count = finished,
+        picked_count = picked,
+    };
 
     private static sc_get_home_device_state States(params device_state_t[] states)
     {

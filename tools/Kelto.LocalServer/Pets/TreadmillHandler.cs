@@ -12,6 +12,7 @@ namespace Kelto.LocalServer.Pets;
 internal sealed class TreadmillHandler(Realm realm) : IHandler
 {
     private const uint Device = 1;
+    private const uint HomeTreadmillDevice = 99;
     private const uint DeviceLevel = 1;
     private const uint Lanes = 3;
     private const uint SecondsPerExp = 60;
@@ -33,13 +34,13 @@ internal sealed class TreadmillHandler(Realm realm) : IHandler
 
     private static bool IsOwn(Player player, uint userId) => userId == 0 || userId == player.Role.Id;
 
-    private static run_machine_base_data_t Base(Player player) =>
-        new() { userid = player.Role.Id, device_uid = Device, device_level = DeviceLevel };
+    private static run_machine_base_data_t Base(Player player, uint device) =>
+        new() { userid = player.Role.Id, device_uid = device, device_level = DeviceLevel };
 
-    private static run_machine_data_t Describe(Player player, TreadmillLane lane, uint petId) => new()
+    private static run_machine_data_t Describe(Player player, TreadmillLane lane, uint petId, uint device = Device) => new()
     {
         userid = player.Role.Id,
-        device_uid = Device,
+        device_uid = device,
         idx = lane.Index,
         catch_time = lane.CatchTime,
         pet_id = petId,
@@ -55,13 +56,18 @@ internal sealed class TreadmillHandler(Realm realm) : IHandler
 
     private uint SpeciesOf(Player player, uint catchTime) => realm.Kennel.FindOf(player.Role, catchTime)?.petid ?? 0;
 
+    // The treadmill standing in the home asks by the bag cell of its piece: it is the same one, and hears of itself by that cell.
     private void Open(Player player, cs_init_run_machine request)
     {
-        Require(IsOwn(player, request.userid) && request.device_uid == Device, Refusal.BadRequest);
-        var answer = new sc_init_run_machine { userid = player.Role.Id, base_data = Base(player) };
-        answer.pet_data_list.AddRange(player.Role.Lanes.Select(lane => Describe(player, lane, SpeciesOf(player, lane.CatchTime))));
+        var device = request.device_uid;
+        Require(IsOwn(player, request.userid) && (device == Device || IsHomeTreadmill(player, device)), Refusal.BadRequest);
+        var answer = new sc_init_run_machine { userid = player.Role.Id, base_data = Base(player, device) };
+        answer.pet_data_list.AddRange(player.Role.Lanes.Select(lane => Describe(player, lane, SpeciesOf(player, lane.CatchTime), device)));
         player.Send(answer);
     }
+
+    private bool IsHomeTreadmill(Player player, uint cell) =>
+        realm.Homes.Of(player.Role.Id).Pieces.Exists(piece => piece.Index == cell && piece.DeviceId == HomeTreadmillDevice);
 
     private void Put(Player player, cs_put_pet_to_run_machine request)
     {
