@@ -116,8 +116,10 @@ public sealed class HomeFurnitureTests : HomeVisit
         EnterFurnished();
         var sofa = Home.FurnitureItems.Find(piece => piece.DeviceId == Sofa)!;
 
+        // Built again between two rooms, it belongs to neither.
+        sofa.ItemX = 5.4f;
         Home.ChangeFurnitureForm(new grid_data_t { index = sofa.OnlyId, item_id = 40243 });
-        Assert.Equal((40243u, Sofa), (sofa.ItemId, sofa.DeviceId));
+        Assert.Equal((40243u, Sofa, -1), (sofa.ItemId, sofa.DeviceId, sofa.RoomIndex));
         Assert.StartsWith("40243_", sofa.ItemTransform!.Name);
         Assert.Equal("fur_shelf", sofa.ItemTransform.Object.GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
