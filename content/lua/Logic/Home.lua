@@ -9,10 +9,10 @@ HomeManager = HomeManager or {}
 -- The item atlas and the lift and room templates are always loaded; each device or scenery atlas named adds one.
 local ALWAYS_LOADED = 3
 
---- The client asks which atlases this home needs: the furniture's, on which the sample's pieces are drawn, and the devices' own, which
---- holds the mark over one whose products wait.
+--- The client asks which atlases this home needs: the furniture's, on which the sample's pieces are drawn, the devices' own, which
+--- holds the mark over one whose products wait, and the views that the windows show.
 function HomeManager.LoadHomeNeedAss()
-  local devices, sceneries = { "Furniture", "HomeDevice" }, {}
+  local devices, sceneries = { "Furniture", "HomeDevice" }, { "Scenery" }
   Manager.HomeManager.Instance.HomeResManager:StartLoadAss(ALWAYS_LOADED + #devices + #sceneries, devices, sceneries)
 end
 

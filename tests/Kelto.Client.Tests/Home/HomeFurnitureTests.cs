@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using Kelto.Client.Tables;
 using Kelto.Client.UI.Relays;
 using Kelto.Engine.Physics;
 using Kelto.Engine.Rendering;
@@ -53,9 +54,15 @@ public sealed class HomeFurnitureTests : HomeVisit
             Assert.Equal(piece.DevicePlaceType is not (PlaceType.Wall or PlaceType.Floor), node.Object.GetComponent<EventListener>() is not null);
         }
 
-        // A window's view stays at its room's origin, whatever part of it the frame shows.
+        // A window shows its room's scenery, which stays at the room's origin, whatever part of it the frame shows.
+        Home.UpdateWindowsFengJing();
         foreach (var window in pieces.Where(piece => piece.DeviceType == HomeDeviceType.Window))
-            Assert.Equal(new Vector3(HomeOriginOf(window.RoomIndex), 0), window.ItemTransform!.Find("BeiJing/fengjing")!.Position);
+        {
+            var view = window.ItemTransform!.Find("BeiJing/fengjing")!;
+            var scenery = TableManager.Instance.GetItemDataByKey(Home.ChangeFengJing(window.RoomIndex)!.ItemId)!;
+            Assert.Equal(new Vector3(HomeOriginOf(window.RoomIndex), 0), view.Position);
+            Assert.Equal(scenery.resource, view.GetComponent<SpriteRenderer>()!.Sprite?.Name);
+        }
     }
 
     [Fact]
