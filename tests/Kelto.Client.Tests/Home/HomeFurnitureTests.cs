@@ -94,6 +94,7 @@ public sealed class HomeFurnitureTests : HomeVisit
         {
             Home.Clear();
             (Home.HostId, Home.IsOnOneSelfHome) = (HeroId, isOwn);
+            var first = Util.PackageData.listPackbags.Where(cell => cell.item_id == Wallpaper && cell.begin_use_time == 0).Min(cell => cell.index);
             Remote.Received.Clear();
             Remote.Push(answer);
             Client.PlayUntil(() => Home.IsLoadingComplete);
@@ -106,8 +107,7 @@ public sealed class HomeFurnitureTests : HomeVisit
                 continue;
             }
 
-            // The bag's first wallpaper goes up.
-            var first = Util.PackageData.listPackbags.Where(cell => cell.item_id == Wallpaper).Min(cell => cell.index);
+            // The bag's first unused wallpaper goes up.
             var change = Assert.Single(changes);
             Assert.Equal((first, 101u, 21.6f, 13.2f + 1.1f, 8u), (change.index, change.device_id, change.x, change.y, change.room_no));
             Assert.Equal(9, Home.WallParent!.Children.Count(child => child.Object.ActiveSelf));
@@ -115,6 +115,33 @@ public sealed class HomeFurnitureTests : HomeVisit
 
         Home.Clear();
         Assert.DoesNotContain(Home.WallParent!.Children, child => child.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBareLastRoomOfANewHomeIsCoveredFromTheBagOnceAndForAll()
+    {
+        EnterFurnished();
+        var origin = HomeOriginOf(8);
+        var changes = Sent<cs_home_fitment_change>().SelectMany(change => change.fitment_chg).ToList();
+        Assert.Equal(
+            [(101u, 8u, origin.X, origin.Y + 1.1f), (111u, 8u, origin.X, origin.Y - 2)],
+            changes.Select(change => (change.device_id, change.room_no, change.x, change.y)));
+        Assert.All(changes, change => Assert.Contains(
+            Util.PackageData.listPackbags,
+            cell => cell.index == change.index && cell.item_id == TableManager.Instance.GetDeviceDataByKey(change.device_id)!.itemid));
+        Assert.DoesNotContain(Home.FurnitureItems, piece => piece.RoomIndex == 8 && piece.DevicePlaceType is PlaceType.Wall or PlaceType.Floor);
+        Assert.Equal(9, Home.FloorParen!.Children.Count(child => child.Object.ActiveSelf));
+
+        // The server keeps them, and the next visit lists them and asks for nothing.
+        Util.ComeOutHome();
+        Client.PlayUntil(() => Util.MapMgr.PlanetId == City);
+        Client.AwaitMap();
+        EnterFurnished();
+        Assert.Empty(Sent<cs_home_fitment_change>());
+        Assert.Equal(
+            [PlaceType.Wall, PlaceType.Floor],
+            Home.FurnitureItems.Where(piece => piece.RoomIndex == 8 && piece.DevicePlaceType is PlaceType.Wall or PlaceType.Floor)
+                .Select(piece => piece.DevicePlaceType));
     }
 
     [Fact]
