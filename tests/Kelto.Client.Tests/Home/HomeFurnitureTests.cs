@@ -1,3 +1,4 @@
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
@@ -162,6 +163,13 @@ public sealed class HomeFurnitureTests : HomeVisit
         Assert.Equal((count - 1, -1), (Home.FurnitureItems.Count, Home.GetDeviceIndexByOnlyName(sofa.OnlyName)));
         Assert.Null(sofa.ItemTransform);
         Assert.DoesNotContain(Home.DeviceParent!.Children, child => child.Name == sofa.OnlyName);
+
+        // Leaving, the stool and the vase seated at the table go back to the pool, and not down with their table.
+        var seated = Home.FurnitureItems.Where(piece => piece.IsSeatable).Select(piece => piece.ItemTransform!.Object).ToList();
+        Assert.NotEmpty(seated);
+        Home.Clear();
+        var pool = Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.TransparentPool)!;
+        Assert.All(seated, piece => Assert.False(piece.IsDestroyed || pool.HasLent(piece)));
     }
 
     [Fact]

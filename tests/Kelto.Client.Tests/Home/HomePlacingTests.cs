@@ -120,6 +120,9 @@ public sealed class HomePlacingTests : HomeVisit
         Assert.Same(pointSlot, vase.ItemTransform!.Parent);
         Assert.True(Home.PreinstallPlace(table));
 
+        // A piece without slots holds nothing, and takes nothing.
+        Assert.False(Home.JudgeIsOnTable(Piece(Sofa), null) || Home.IsCanPlaceonTable(vase, Piece(Sofa)));
+
         // Dropped away from the table, the vase goes back among the other pieces, and the slot is free again.
         MoveTo(vase, 0.8f, 0);
         Home.PlaceDevice(vase);
