@@ -124,8 +124,19 @@ public sealed partial class HomeManager
     /// <summary>Takes every piece out of the scene, the default coverings too, and empties the list.</summary>
     public void RemoveAllFurItem()
     {
+        // Chairs and ornaments go first: seated, they hang under their table, which would take them down with it, out of the pool.
         foreach (var piece in FurnitureItems)
-            piece.RemoveItemTrans();
+        {
+            if (piece.IsSeatable)
+                piece.RemoveItemTrans();
+        }
+
+        foreach (var piece in FurnitureItems)
+        {
+            if (!piece.IsSeatable)
+                piece.RemoveItemTrans();
+        }
+
         FurnitureItems.Clear();
         foreach (var covering in _defaultCoverings)
             covering.RemoveItemTrans();

@@ -274,6 +274,10 @@ public sealed partial class HomeManager
             (piece.ItemX, piece.ItemY) = (piece.BeforMove.X, piece.BeforMove.Y);
             piece.RoomIndex = PlayerInRoom(item);
             ShowOwnLayer(piece, keepColour: true);
+
+            // A window back where it was would otherwise show its view as it lay behind the frame where it was dropped.
+            if (piece.DeviceType == HomeDeviceType.Window)
+                PlaceWindow(piece);
         }
 
         _stepParents.Clear();

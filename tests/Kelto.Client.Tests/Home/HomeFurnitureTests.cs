@@ -1,6 +1,8 @@
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using Kelto.Client.Tables;
 using Kelto.Client.UI.Relays;
 using Kelto.Engine.Physics;
 using Kelto.Engine.Rendering;
@@ -53,9 +55,15 @@ public sealed class HomeFurnitureTests : HomeVisit
             Assert.Equal(piece.DevicePlaceType is not (PlaceType.Wall or PlaceType.Floor), node.Object.GetComponent<EventListener>() is not null);
         }
 
-        // A window's view stays at its room's origin, whatever part of it the frame shows.
+        // A window shows its room's scenery, which stays at the room's origin, whatever part of it the frame shows.
+        Home.UpdateWindowsFengJing();
         foreach (var window in pieces.Where(piece => piece.DeviceType == HomeDeviceType.Window))
-            Assert.Equal(new Vector3(HomeOriginOf(window.RoomIndex), 0), window.ItemTransform!.Find("BeiJing/fengjing")!.Position);
+        {
+            var view = window.ItemTransform!.Find("BeiJing/fengjing")!;
+            var scenery = TableManager.Instance.GetItemDataByKey(Home.ChangeFengJing(window.RoomIndex)!.ItemId)!;
+            Assert.Equal(new Vector3(HomeOriginOf(window.RoomIndex), 0), view.Position);
+            Assert.Equal(scenery.resource, view.GetComponent<SpriteRenderer>()!.Sprite?.Name);
+        }
     }
 
     [Fact]
@@ -87,6 +95,7 @@ public sealed class HomeFurnitureTests : HomeVisit
         {
             Home.Clear();
             (Home.HostId, Home.IsOnOneSelfHome) = (HeroId, isOwn);
+            var first = Util.PackageData.listPackbags.Where(cell => cell.item_id == Wallpaper && cell.begin_use_time == 0).Min(cell => cell.index);
             Remote.Received.Clear();
             Remote.Push(answer);
             Client.PlayUntil(() => Home.IsLoadingComplete);
@@ -99,8 +108,7 @@ public sealed class HomeFurnitureTests : HomeVisit
                 continue;
             }
 
-            // The bag's first wallpaper goes up.
-            var first = Util.PackageData.listPackbags.Where(cell => cell.item_id == Wallpaper).Min(cell => cell.index);
+            // The bag's first unused wallpaper goes up.
             var change = Assert.Single(changes);
             Assert.Equal((first, 101u, 21.6f, 13.2f + 1.1f, 8u), (change.index, change.device_id, change.x, change.y, change.room_no));
             Assert.Equal(9, Home.WallParent!.Children.Count(child => child.Object.ActiveSelf));
@@ -111,13 +119,42 @@ public sealed class HomeFurnitureTests : HomeVisit
     }
 
     [Fact]
+    public void TheBareLastRoomOfANewHomeIsCoveredFromTheBagOnceAndForAll()
+    {
+        EnterFurnished();
+        var origin = HomeOriginOf(8);
+        var changes = Sent<cs_home_fitment_change>().SelectMany(change => change.fitment_chg).ToList();
+        Assert.Equal(
+            [(101u, 8u, origin.X, origin.Y + 1.1f), (111u, 8u, origin.X, origin.Y - 2)],
+            changes.Select(change => (change.device_id, change.room_no, change.x, change.y)));
+        Assert.All(changes, change => Assert.Contains(
+            Util.PackageData.listPackbags,
+            cell => cell.index == change.index && cell.item_id == TableManager.Instance.GetDeviceDataByKey(change.device_id)!.itemid));
+        Assert.DoesNotContain(Home.FurnitureItems, piece => piece.RoomIndex == 8 && piece.DevicePlaceType is PlaceType.Wall or PlaceType.Floor);
+        Assert.Equal(9, Home.FloorParen!.Children.Count(child => child.Object.ActiveSelf));
+
+        // The server keeps them, and the next visit lists them and asks for nothing.
+        Util.ComeOutHome();
+        Client.PlayUntil(() => Util.MapMgr.PlanetId == City);
+        Client.AwaitMap();
+        EnterFurnished();
+        Assert.Empty(Sent<cs_home_fitment_change>());
+        Assert.Equal(
+            [PlaceType.Wall, PlaceType.Floor],
+            Home.FurnitureItems.Where(piece => piece.RoomIndex == 8 && piece.DevicePlaceType is PlaceType.Wall or PlaceType.Floor)
+                .Select(piece => piece.DevicePlaceType));
+    }
+
+    [Fact]
     public void AnEvolvedItemRebuildsItsPieceAndARemovedPieceGivesBackItsObject()
     {
         EnterFurnished();
         var sofa = Home.FurnitureItems.Find(piece => piece.DeviceId == Sofa)!;
 
+        // Built again between two rooms, it belongs to neither.
+        sofa.ItemX = 5.4f;
         Home.ChangeFurnitureForm(new grid_data_t { index = sofa.OnlyId, item_id = 40243 });
-        Assert.Equal((40243u, Sofa), (sofa.ItemId, sofa.DeviceId));
+        Assert.Equal((40243u, Sofa, -1), (sofa.ItemId, sofa.DeviceId, sofa.RoomIndex));
         Assert.StartsWith("40243_", sofa.ItemTransform!.Name);
         Assert.Equal("fur_shelf", sofa.ItemTransform.Object.GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
@@ -126,6 +163,13 @@ public sealed class HomeFurnitureTests : HomeVisit
         Assert.Equal((count - 1, -1), (Home.FurnitureItems.Count, Home.GetDeviceIndexByOnlyName(sofa.OnlyName)));
         Assert.Null(sofa.ItemTransform);
         Assert.DoesNotContain(Home.DeviceParent!.Children, child => child.Name == sofa.OnlyName);
+
+        // Leaving, the stool and the vase seated at the table go back to the pool, and not down with their table.
+        var seated = Home.FurnitureItems.Where(piece => piece.IsSeatable).Select(piece => piece.ItemTransform!.Object).ToList();
+        Assert.NotEmpty(seated);
+        Home.Clear();
+        var pool = Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.TransparentPool)!;
+        Assert.All(seated, piece => Assert.False(piece.IsDestroyed || pool.HasLent(piece)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Kelto.Client.Core;
 using Kelto.Client.Home.Furniture;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
@@ -119,6 +120,9 @@ public sealed class HomePlacingTests : HomeVisit
         Assert.Same(pointSlot, vase.ItemTransform!.Parent);
         Assert.True(Home.PreinstallPlace(table));
 
+        // A piece without slots holds nothing, and takes nothing.
+        Assert.False(Home.JudgeIsOnTable(Piece(Sofa), null) || Home.IsCanPlaceonTable(vase, Piece(Sofa)));
+
         // Dropped away from the table, the vase goes back among the other pieces, and the slot is free again.
         MoveTo(vase, 0.8f, 0);
         Home.PlaceDevice(vase);
@@ -152,15 +156,65 @@ public sealed class HomePlacingTests : HomeVisit
     }
 
     [Fact]
+    public void AChairSeatedAtATableMovedToAnOddPlaceIsSeatedThereAgainWhenTheHomeComesAgain()
+    {
+        var (table, stool, vase) = (Piece(Table), Piece(Stool), Piece(Vase));
+        Home.HomeOperationM.IsClickOrSlide = true;
+        Home.EnterOrExitPreview(true);
+
+        // The stool leaves the table, which moves by a step that no float holds exactly, its vase with it; then the stool sits at it again.
+        Drop(stool, 0.9f, -1.5f);
+        Assert.Same(Home.DeviceParent, stool.ItemTransform!.Parent);
+        Drop(table, 2.93f, -1.25f);
+        Drop(stool, 3.93f, -1.5f);
+        var seat = table.ItemTransform!.Find("chair")!;
+        Assert.Same(seat, stool.ItemTransform.Parent);
+        Assert.True(Home.PreviewPanelConfirmClick());
+        Home.EnterOrExitPreview(false);
+        var (tableAt, stoolAt, vaseAt) = (table.ItemTransform.Position, stool.ItemTransform.Position, vase.ItemTransform!.Position);
+
+        Util.ComeOutHome();
+        Client.PlayUntil(() => Util.MapMgr.PlanetId == City);
+        Client.AwaitMap();
+        EnterHome();
+        Client.PlayUntil(() => Home.FurnitureItems.TrueForAll(piece => piece.ItemTransform is not null || piece.DeviceId == 181));
+        (table, stool, vase) = (Piece(Table), Piece(Stool), Piece(Vase));
+        Assert.Equal((tableAt.X, tableAt.Y), (table.ItemTransform!.Position.X, table.ItemTransform.Position.Y));
+        Assert.Equal((stoolAt.X, stoolAt.Y, vaseAt.X, vaseAt.Y), (stool.ItemX, stool.ItemY, vase.ItemX, vase.ItemY));
+        Assert.Same(table.ItemTransform.Find("chair"), stool.ItemTransform!.Parent);
+        Assert.Same(table.ItemTransform.Find("point"), vase.ItemTransform!.Parent);
+    }
+
+    [Fact]
     public void AWindowsViewStaysAtItsRoomsOriginWhereverTheWindowIs()
     {
         var window = Piece(Window);
+        var (view, before) = (window.ItemTransform!.Find("BeiJing/fengjing")!, window.BeforMove);
         MoveTo(window, -2, 1.5f);
         Home.PlaceWindow(window);
-        Assert.Equal(Vector3.Zero, window.ItemTransform!.Find("BeiJing/fengjing")!.Position);
+        Assert.Equal(Vector3.Zero, view.Position);
+
+        // Also when a cancel puts it back where it hung before the step.
+        Home.HomeOperationM.IsClickOrSlide = true;
+        Home.EnterOrExitPreview(true);
+        Drop(window, 1.2f, 1.2f);
+        Assert.Equal((1.2f, 1.2f), (window.ItemTransform.Position.X, window.ItemTransform.Position.Y));
+        Home.PreviewPanelCancelClick();
+        Assert.Equal(before, window.ItemTransform.Position);
+        Assert.Equal(Vector2.Zero, view.Position2D);
     }
 
     private static FurnitureData Piece(uint device) => Home.FurnitureItems.Find(piece => piece.DeviceId == device && piece.RoomIndex == 0)!;
+
+    /// <summary>Picks the piece in decorate mode, drags it there, and lets go of it where it may stand.</summary>
+    private static void Drop(FurnitureData piece, float x, float y)
+    {
+        Home.OnDeviceDownActive(piece.ItemTransform!.Object);
+        Assert.Same(piece, Home.WillDragFur);
+        MoveTo(piece, x, y);
+        Assert.True(Home.PreinstallPlace(piece), $"{piece.OnlyName} at {x}, {y}");
+        Home.ReductionDrapObj();
+    }
 
     private static void MoveTo(FurnitureData piece, float x, float y) =>
         piece.ItemTransform!.Position = new Vector3(x, y, piece.ItemTransform.Position.Z);
