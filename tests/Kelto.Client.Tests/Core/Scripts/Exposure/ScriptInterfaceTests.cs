@@ -290,14 +290,21 @@ public sealed class ScriptInterfaceTests : ScriptScene
     [Fact]
     public void EveryKindOfCallbackCanBeAScriptFunction()
     {
-        Run("function count(...) hear(select('#', ...)) end");
+        // Hears how many arguments came, and the first one where it can be printed.
+        Run("""
+            function count(...)
+              local first = ...
+              hear(select("#", ...), (type(first) == "table" or type(first) == "userdata") and type(first) or tostring(first))
+            end
+            """);
         foreach (var kind in CallbackKinds)
         {
             var callback = (Delegate)typeof(ScriptInterfaceTests).GetMethod(nameof(Made), BindingFlags.NonPublic | BindingFlags.Instance)!
                 .MakeGenericMethod(kind).Invoke(this, ["count"])!;
             var parameters = kind.GetMethod(nameof(Action.Invoke))!.GetParameters();
-            callback.DynamicInvoke([.. parameters.Select(parameter => DefaultOf(parameter.ParameterType))]);
-            AssertHeard(parameters.Length.ToString(CultureInfo.InvariantCulture));
+            object?[] arguments = [.. parameters.Select(parameter => SampleOf(parameter.ParameterType))];
+            callback.DynamicInvoke(arguments);
+            AssertHeard($"{arguments.Length}\t{(arguments.Length == 0 ? "nil" : Printed(arguments[0]))}");
         }
 
         Assert.True(Lua.lua!.DoString<Predicate<int>>("return function(n) return n > 1 end")!(2));
@@ -327,7 +334,28 @@ public sealed class ScriptInterfaceTests : ScriptScene
 
     private static string[] Words(string text) => text.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
 
-    private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+    // A value that a faulty conversion would not pass through unchanged, where the type has one.
+    private static object? SampleOf(Type type) => type switch
+    {
+        _ when type == typeof(int) => -7,
+        _ when type == typeof(uint) => 4000000000u,
+        _ when type == typeof(long) => 1L << 40,
+        _ when type == typeof(double) => 2.5,
+        _ when type == typeof(float) => 0.25f,
+        _ when type == typeof(bool) => true,
+        _ when type == typeof(string) => "text",
+        _ when type == typeof(byte[]) => "bytes"u8.ToArray(),
+        _ => type.IsValueType ? Activator.CreateInstance(type) : null,
+    };
+
+    private static string Printed(object? value) => value switch
+    {
+        null => "nil",
+        bool flag => flag ? "true" : "false",
+        byte[] bytes => System.Text.Encoding.UTF8.GetString(bytes),
+        string or int or uint or long or double or float => Convert.ToString(value, CultureInfo.InvariantCulture)!,
+        _ => "table",
+    };
 
     private T Made<T>(string function) where T : Delegate => Lua.lua!.DoString<T>($"return {function}")!;
 }
