@@ -19,7 +19,7 @@ local GREENHOUSE = 5
 local piece, isOwn
 
 local function home() return Manager.HomeManager.Instance end
-local function devices() return Manager.ProcessingBinManager.Instance end
+local function devices() return ProcessingBinManager.Instance end
 local function rowOf(device) return DataManager.TableManager.Instance:GetDeviceDataByKey(device.DeviceId) end
 
 local function send(name, fields)

@@ -5,6 +5,9 @@
 
 local Panel = require "Common/Panel"
 
+local PackbagCellCtrl = UI.PackbagCellCtrl.PackbagCellCtrl
+local PetPanelCell, PetPanelCellCtrl = UI.PetPanelCell.PetPanelCell, UI.PetPanelCell.PetPanelCellCtrl
+
 local SLOTS, PER_SHELF, SHELVES_PER_TAB = 1000, 5, 20
 local SHELF_POOL, TAB_POOL = "StoreroomShelf", "StoreroomTab"
 local ITEMS = { 1001, 1002, 1003, 4000, 40001 } -- Rows of the Item table.

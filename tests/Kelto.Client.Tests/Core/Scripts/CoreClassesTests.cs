@@ -20,6 +20,9 @@ public sealed class CoreClassesTests
     [InlineData("Utils.Util.DeepCopy(Utils.Util.MainCharacterData).charid", "1")]
     [InlineData("Utils.Util.LoadObjectPoolMgr == Pool.LoadObjectPoolManager.Instance", "true")]
     [InlineData("#Debuger.GetArray(nil, 5, nil, 'x')", "2")]
+    [InlineData("LuaDebugTool.TypeOf(2.5) .. LuaDebugTool.TextOf(2.5) .. LuaDebugTool.TextOf(false)", "number2.5false")]
+    [InlineData("LuaDebugTool.TypeOf({}) .. LuaDebugTool.TextOf(print) .. LuaDebugTool.TextOf(nil)", "tablefunctionnil")]
+    [InlineData("LuaDebugTool.TypeOf(Utils.Util.MainCharacterData)", "MainCharacterData")]
     public void ScriptsReachTheCoreServices(string expression, string expected)
     {
         using var game = new TestGame();

@@ -100,6 +100,7 @@ public sealed class GuidePanelTests : PanelScene
         Lua.lua.SetGlobal("parent", Get<Transform>("BagPanel/Frame"));
 
         Run("""
+            FriendPanelCellCtrl = UI.FriendPanelCell.FriendPanelCellCtrl
             cell = FriendPanelCellCtrl.CreateFriendPanelCell("friend_7", parent)
             panel:AddObjectClick(cell, says("click"))
             """);

@@ -19,7 +19,10 @@ public sealed class PooledCellTests : PanelScene
         Host.StepUntil(() => LoadObjectPoolManager.Instance.IsExistPool(PackbagCellCtrl.PoolName));
         Lua.lua!.SetGlobal("panel", Get<LuaPanelBase>("BagPanel"));
         Lua.lua.SetGlobal("parent", Get<Transform>("BagPanel/Frame"));
-        Run("dragImage = Engine.Stage:Find('BagPanel/Frame')");
+        Run("""
+            dragImage = Engine.Stage:Find('BagPanel/Frame')
+            PackbagCellCtrl, PetPanelCell = UI.PackbagCellCtrl.PackbagCellCtrl, UI.PetPanelCell.PetPanelCell
+            """);
         AssertHeard("Bag.OnViewCreated");
     }
 

@@ -10,9 +10,9 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class HomeClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("Manager", typeof(HomeManager), typeof(HomeResourceManager), typeof(ProcessingBinManager), typeof(PirateIncomingManager),
-            typeof(NeedRepairItem))
+        .AddIn("", typeof(ProcessingBinManager))
+        .AddIn("Manager", typeof(HomeManager), typeof(PirateIncomingManager), typeof(NeedRepairItem))
         .AddIn(
-            "Home", typeof(FurnitureData), typeof(PetInHomeData), typeof(PlaceType), typeof(HomeDeviceType), typeof(PirateData),
+            "Home", typeof(FurnitureData), typeof(HomeResourceManager), typeof(PetInHomeData), typeof(PlaceType), typeof(HomeDeviceType), typeof(PirateData),
             typeof(HomeDestoryEffect));
 }
