@@ -35,6 +35,7 @@ internal sealed class RaidHandler(Realm realm) : IHandler
         });
 
     // A pirate beaten or a breakage mended leaves the home for good: the player hears the answer, and then the sync that takes it away.
+    // Everyone else in that home hears the sync too, or they would go on seeing what is gone, and ask for it in vain.
     private void TakeAway<T>(Player player, Func<Home, List<T>> ofHome, Predicate<T> isIt, Message answer, Func<T, Message> sync)
         where T : class
     {
@@ -46,14 +47,24 @@ internal sealed class RaidHandler(Realm realm) : IHandler
         list.Remove(found);
         realm.Homes.Save(home);
         player.Send(answer);
-        player.Send(sync(found));
+        var gone = sync(found);
+        player.Send(gone);
+        foreach (var other in realm.Players.Values)
+        {
+            if (other != player && HostOf(other) == home.Id)
+                other.Send(gone);
+        }
     }
 
     // Only inside a home, and only in the one that the player went into last.
     private Home HomeOf(Player player)
     {
-        var isInside = realm.Homes.Visits.TryGetValue(player.Role.Id, out var host) && player.Figure is null;
-        Require(isInside, Refusal.BadRequest);
-        return realm.Homes.Of(host);
+        var host = HostOf(player);
+        Require(host is not null, Refusal.BadRequest);
+        return realm.Homes.Of(host.Value);
     }
+
+    // The owner of the home that the player is in; null outside a home.
+    private uint? HostOf(Player player) =>
+        realm.Homes.Visits.TryGetValue(player.Role.Id, out var host) && player.Figure is null ? host : null;
 }
