@@ -1,5 +1,6 @@
 -- The pets: each one's hunger and words, its loved mark, its skin, the favourites and the treadmill, and the eggs beside them.
--- New pets, eggs and portraits come from the server's chat commands, since nothing in this world can be caught or bred yet.
+-- New pets, eggs, portraits and the battle team come from the server's chat commands, since nothing in this world can be caught,
+-- bred or drilled yet.
 
 local Panel = require "Common/Panel"
 local Util = Utils.Util
@@ -170,6 +171,7 @@ function PetPanelCtrl.Bind(view)
   end)
   view:OnClick("Bottom/#btn_ask_egg", function() say("@addegg " .. SPECIES[(asked + 1) % #SPECIES + 1]) end)
   view:OnClick("Bottom/#btn_portraits", function() HeadPanelCtrl.Open() end)
+  view:OnClick("Bottom/#btn_team", function() say("@team") end)
   view:OnClick("Detail/Actions/#btn_love", withPicked(function(pet) pets:SetLovePet(pet.catch_time, not isLoved(pet)) end))
   view:OnClick("Detail/Actions/#btn_skin", withPicked(function(pet)
     if pet.skin_id ~= 0 then
@@ -229,7 +231,13 @@ function PetPanelCtrl.ShowPetGet()
   PetPanelCtrl.Update()
 end
 
-PetHandle = { Refresh = PetPanelCtrl.Update, EggRefresh = PetPanelCtrl.Update, PetTeamRefresh = PetPanelCtrl.Update }
+--- The server has put the first pets into the battle team.
+local function teamSaved()
+  GameManager.ShowTips(("%d pets stand in the battle team."):format(pets:GetTeamPetCount(0)))
+  PetPanelCtrl.Update()
+end
+
+PetHandle = { Refresh = PetPanelCtrl.Update, EggRefresh = PetPanelCtrl.Update, PetTeamRefresh = teamSaved }
 PetBirthPanelCtrl = { Refresh = PetPanelCtrl.Update }
 PetInfoPanelCtrl = { Refresh = PetPanelCtrl.Update, resetPet = PetPanelCtrl.Update, OnCompleteResetSkin = PetPanelCtrl.Update }
 

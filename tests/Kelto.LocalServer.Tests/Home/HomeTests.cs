@@ -6,7 +6,7 @@ namespace Kelto.LocalServer.Tests.Home;
 
 public sealed class HomeTests
 {
-    private const uint Player = 5;
+    private const uint Player = 5, Guest = 6;
 
     // The cells of the kit that furnishes a new home start here, above those of the bag's furniture.
     private const uint KitCells = 100;
@@ -87,14 +87,21 @@ public sealed class HomeTests
         client.Ask<sc_swap_scene>(new cs_switch_home { hostid = 0 });
         client.Drain();
 
+        // A guest in the home sees the pirate go and the damage mended as the owner does.
+        var guest = test.Arrive(Guest);
+        guest.Ask<sc_swap_scene>(new cs_switch_home { hostid = client.UserId });
+        guest.Drain();
+        client.Drain();
+
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(new cs_fight_pirate_boss { pirate_id = 1, sceneboss_id = 8 }));
         client.Ask<sc_fight_pirate_boss>(new cs_fight_pirate_boss { pirate_id = 1, sceneboss_id = 7 });
-        var beaten = client.Next<sc_sync_home_pirate>();
-        Assert.Equal((sync_home_pirate_reason_t.SYNCPIRATE_REASON_DEL, 1ul), (beaten.reason, Assert.Single(beaten.pirate_data).pirate_id));
+        foreach (var beaten in new[] { client.Next<sc_sync_home_pirate>(), guest.Next<sc_sync_home_pirate>() })
+            Assert.Equal((sync_home_pirate_reason_t.SYNCPIRATE_REASON_DEL, 1ul), (beaten.reason, Assert.Single(beaten.pirate_data).pirate_id));
         client.Ask<sc_repair_home_destroy>(new cs_repair_home_destroy { destroy_id = 1 });
-        var mended = client.Next<sc_sync_home_destroy_effect>();
-        Assert.Equal((sync_home_destroy_reason_t.SYNCDESTROY_REASON_DEL, 1ul), (mended.reason, Assert.Single(mended.destroy_effect_data).destroy_id));
+        foreach (var mended in new[] { client.Next<sc_sync_home_destroy_effect>(), guest.Next<sc_sync_home_destroy_effect>() })
+            Assert.Equal((sync_home_destroy_reason_t.SYNCDESTROY_REASON_DEL, 1ul), (mended.reason, Assert.Single(mended.destroy_effect_data).destroy_id));
         Assert.Equal(Refusal.BadRequest, client.RefusalOf(new cs_repair_home_destroy { destroy_id = 1 }));
+        Assert.Equal(Refusal.BadRequest, guest.RefusalOf(new cs_fight_pirate_boss { pirate_id = 1, sceneboss_id = 7 }));
 
         // The raid does not come again.
         test.Restart();

@@ -31,6 +31,9 @@ public sealed class PetTests
         var favourites = client.Ask<sc_sync_attr>(new cs_set_favorite_pets { catch_time_list = { 1001, 1 } });
         Assert.Equal([1001u, 1u, 0u, 0u], favourites.attr_list.Select(attribute => attribute.attr_value));
         Assert.Equal([1001u, 1u], client.Next<sc_set_favorite_pets>().catch_time_list);
+        var team = client.Ask<sc_tactic_save>(Command("@team")).tactic_data!;
+        Assert.Equal(0u, team.tactic_id);
+        Assert.Equal([(1u, 1u), (2u, 2u), (3u, 1001u)], team.pos_data_list.Select(place => (place.pos, place.pet_catch_tm)));
 
         test.Restart();
         var request = test.LogIn(Player);
@@ -43,6 +46,7 @@ public sealed class PetTests
         Assert.Equal([(PetSkin, 2u)], entry.skin_list.Select(skin => (skin.skin_id, skin.skin_level)));
         Assert.Contains(entry.attr_list, attribute => attribute is { attr_id: 132, attr_value: 1001 });
         Assert.All(entry.pet_data_list, pet => Assert.Equal(150u, pet.degree));
+        Assert.Equal([1u, 2u, 1001u], Assert.Single(entry.tactic_data_list, tactic => tactic.tactic_id == 0).pos_data_list.Select(place => place.pet_catch_tm));
     }
 
     [Fact]

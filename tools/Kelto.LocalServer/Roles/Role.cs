@@ -59,6 +59,9 @@ internal sealed partial class Role
     /// <summary>The portraits owned besides <see cref="Head"/>.</summary>
     public List<uint> Heads { get; init; } = [];
 
+    /// <summary>The catch times of the pets in the role's battle team, in their places.</summary>
+    public List<uint> Team { get; init; } = [];
+
     /// <summary>The pets on the role's treadmill.</summary>
     public List<TreadmillLane> Lanes { get; init; } = [];
 

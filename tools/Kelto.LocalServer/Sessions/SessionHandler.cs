@@ -62,6 +62,8 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.item_info.AddRange(HomeKit.Cells(realm.Package, role, realm.Homes.Of(role.Id)));
         answer.chip_list.AddRange(RobotHandler.ChipsOf(role));
         answer.pet_data_list.AddRange(realm.Kennel.PetsOf(role));
+        if (role.Team.Count > 0)
+            answer.tactic_data_list.Add(PetCommandHandler.Team(role));
         answer.skin_list.AddRange(PetHandler.Skins(realm.Package));
         answer.egg_list.AddRange(role.Eggs.Select(EggHandler.Describe));
         answer.bit_list.AddRange(FlagHandler.Describe(role));
