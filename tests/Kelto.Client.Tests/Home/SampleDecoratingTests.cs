@@ -90,6 +90,9 @@ public sealed class SampleDecoratingTests : HomeVisit
         EnterHome();
         Client.PlayUntil(() => Home.FurnitureItems.TrueForAll(piece => piece.ItemTransform is not null || piece.DeviceId is Meadow or Sea));
         Client.Play(2);
+
+        // What the entry itself sends, such as the first visit's covering of the bare last room, is no part of the decorating.
+        Remote.Received.Clear();
     }
 
     /// <summary>The sample's piece of that Device row in the first room.</summary>
