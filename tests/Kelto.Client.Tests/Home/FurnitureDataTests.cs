@@ -189,6 +189,7 @@ public sealed class FurnitureDataTests : HomeVisit
         Client.Play(5);
         Assert.InRange(figure.LocalPosition.Y, from + 0.01f, 0);
         Assert.Equal(0, figure.LocalPosition.X, 3);
+        Assert.Equal("walk", pet.SkeletonAnim!.AnimationName);
 
         // Hidden while the owner decorates, it stands still; shown again, it walks on.
         basket.BeHide();
