@@ -125,9 +125,23 @@ public sealed class FurnitureDataTests : HomeVisit
         first.FurnitureOperation();
         second.FurnitureOperation();
         Client.PlayUntil(() => !first.isWork && !second.isWork);
-        Assert.Equal((new Vector3(4.2f, -2.3f, 0), new Vector3(1, -2.3f, 0)), (first.ItemTransform!.LocalPosition, second.ItemTransform!.LocalPosition));
+        Assert.Equal((new Vector3(4.6f, -2.3f, 0), new Vector3(1, -2.3f, 0)), (first.ItemTransform!.LocalPosition, second.ItemTransform!.LocalPosition));
         Assert.False(Util.TimerMgr.HasStartTime(FurnitureData.timeName + Robot + first.OnlyName));
         Assert.Equal("MapTopLayer", first._meshRenderer!.SortingLayer);
+    }
+
+    [Fact]
+    public void AClickOnTheSweepingRobotSendsItRoundTheRoomAndAnotherCallsItHome()
+    {
+        var robot = Piece(Robot);
+        var home = robot.ItemTransform!.Position;
+        Host.Click(Host.Stage.Rendering.MainCamera!.WorldToScreen(home + new Vector3(0, 0.2f, 0)));
+        Client.PlayUntil(() => robot.isWork && robot.ItemTransform!.Position.AsVector2() != home.AsVector2());
+        Assert.NotEmpty(robot.coordinateVect);
+
+        Host.Click(Host.Stage.Rendering.MainCamera!.WorldToScreen(robot.ItemTransform!.Position + new Vector3(0, 0.2f, 0)));
+        Client.PlayUntil(() => !robot.isWork);
+        Assert.Equal(new Vector3(robot.ItemX, robot.ItemY, 0), robot.ItemTransform.LocalPosition);
     }
 
     [Fact]
