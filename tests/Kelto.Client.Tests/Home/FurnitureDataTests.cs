@@ -1,3 +1,4 @@
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
 using Kelto.Client.Home.Furniture;
 using Kelto.Client.Hud;
@@ -11,6 +12,8 @@ public sealed class FurnitureDataTests : HomeVisit
     private const uint Robot = 75;
     private const uint RobotItem = 40271;
     private const uint Basket = 171;
+    private const uint Treadmill = 99;
+    private const uint Splicer = 202;
     private const uint PetCatchTime = 7_001;
 
     public FurnitureDataTests()
@@ -42,6 +45,47 @@ public sealed class FurnitureDataTests : HomeVisit
         robot.JudgeIsHaveHarvest(1, 4, ishave: false);
         robot.JudgeIsHaveHarvest(0, 0, ishave: false);
         Assert.False(HUDManager.Instance.IsHaveDeviceTipsHud(node));
+    }
+
+    [Fact]
+    public void TheHarvestMarkGoesBackToItsPoolWhenTheDeviceIsTakenAwayOrCleared()
+    {
+        var pool = Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.TransparentPool)!;
+        var (robot, treadmill) = (Piece(Robot), Piece(Treadmill));
+        var lent = pool.UsingCount;
+        robot.JudgeIsHaveHarvest(3, 3, ishave: true);
+        treadmill.JudgeIsHaveHarvest(3, 3, ishave: true);
+        var marks = new[] { robot.HarvestTransform!, treadmill.HarvestTransform! };
+        Assert.Equal(lent + 2, pool.UsingCount);
+
+        // A skeleton goes with all that hangs on it, and a treadmill that loses its runner loses all its children: not the marks.
+        robot.RemoveItemTrans();
+        treadmill.ClearRunPet();
+        Assert.Equal(lent, pool.UsingCount);
+        Assert.All(marks, mark => Assert.False(mark.IsDestroyed));
+        Assert.Null(treadmill.HarvestTransform);
+    }
+
+    [Fact]
+    public void ATapSwitchesADeviceThroughItsOneShotIntoTheLoopThatFitsThen()
+    {
+        // A piece that does not answer taps stays as it is.
+        var basket = Piece(Basket);
+        basket.FurnitureOperation();
+        Assert.Equal((false, "await"), (basket.isWork, basket._currActionName));
+
+        // Tapped twice quickly, the switch-off one-shot ends in the idle loop; tapped once, the switch-on one ends in the working loop.
+        var splicer = Piece(Splicer);
+        Assert.Equal(["Splicer_await", "Splicer_on", "Splicer_off", "Splicer_work"], splicer.AnimationsName);
+        splicer.FurnitureOperation();
+        splicer.FurnitureOperation();
+        Assert.Equal((false, "Splicer_off"), (splicer.isWork, splicer._currActionName));
+        Client.PlayUntil(() => splicer.SkeletonAnim!.AnimationName == "Splicer_await");
+
+        splicer.FurnitureOperation();
+        Assert.Equal((true, "Splicer_on"), (splicer.isWork, splicer._currActionName));
+        Client.PlayUntil(() => splicer.SkeletonAnim!.AnimationName == "Splicer_work");
+        Assert.True(splicer.SkeletonAnim!.Loop);
     }
 
     [Fact]
@@ -81,9 +125,35 @@ public sealed class FurnitureDataTests : HomeVisit
         first.FurnitureOperation();
         second.FurnitureOperation();
         Client.PlayUntil(() => !first.isWork && !second.isWork);
-        Assert.Equal((new Vector3(4.2f, -2.3f, 0), new Vector3(1, -2.3f, 0)), (first.ItemTransform!.LocalPosition, second.ItemTransform!.LocalPosition));
+        Assert.Equal((new Vector3(4.6f, -2.3f, 0), new Vector3(1, -2.3f, 0)), (first.ItemTransform!.LocalPosition, second.ItemTransform!.LocalPosition));
         Assert.False(Util.TimerMgr.HasStartTime(FurnitureData.timeName + Robot + first.OnlyName));
         Assert.Equal("MapTopLayer", first._meshRenderer!.SortingLayer);
+    }
+
+    [Fact]
+    public void AClickOnTheSweepingRobotSendsItRoundTheRoomAndAnotherCallsItHome()
+    {
+        var robot = Piece(Robot);
+        var home = robot.ItemTransform!.Position;
+        Host.Click(Host.Stage.Rendering.MainCamera!.WorldToScreen(home + new Vector3(0, 0.2f, 0)));
+        Client.PlayUntil(() => robot.isWork && robot.ItemTransform!.Position.AsVector2() != home.AsVector2());
+        Assert.NotEmpty(robot.coordinateVect);
+
+        Host.Click(Host.Stage.Rendering.MainCamera!.WorldToScreen(robot.ItemTransform!.Position + new Vector3(0, 0.2f, 0)));
+        Client.PlayUntil(() => !robot.isWork);
+        Assert.Equal(new Vector3(robot.ItemX, robot.ItemY, 0), robot.ItemTransform.LocalPosition);
+    }
+
+    [Fact]
+    public void ARobotThatStandsInNoRoomHasNowhereToGoAndStopsAtItsPlace()
+    {
+        var robot = Piece(Robot);
+        robot.ItemX = 100;
+        robot.FurnitureOperation();
+        Assert.Empty(robot.coordinateVect);
+        Client.PlayUntil(() => !robot.isWork);
+        Assert.Equal(new Vector3(100, robot.ItemY, 0), robot.ItemTransform!.LocalPosition);
+        Assert.False(Util.TimerMgr.HasStartTime(FurnitureData.timeName + Robot + robot.OnlyName));
     }
 
     [Fact]
@@ -133,6 +203,24 @@ public sealed class FurnitureDataTests : HomeVisit
         Client.Play(5);
         Assert.InRange(figure.LocalPosition.Y, from + 0.01f, 0);
         Assert.Equal(0, figure.LocalPosition.X, 3);
+        Assert.Equal("walk", pet.SkeletonAnim!.AnimationName);
+
+        // Hidden while the owner decorates, it stands still; shown again, it walks on.
+        basket.BeHide();
+        var still = figure.LocalPosition;
+        Client.Play(5);
+        Assert.Equal((false, still), (figure.Object.ActiveSelf, figure.LocalPosition));
+        basket.BeShow();
+        Client.Play(5);
+        Assert.True(figure.LocalPosition.Y > still.Y);
+
+        // Another pet of the list bound to the cell takes the place of the first.
+        Util.PetMgr.Pets.Add(new pet_data_t { petid = 1, catch_time = PetCatchTime + 2 });
+        cell.bind_pet = PetCatchTime + 2;
+        basket.HavePetInFurniture();
+        Client.PlayUntil(() => basket.petInHome is { Catchtime: PetCatchTime + 2 });
+        Assert.True(figure.IsDestroyed);
+        (pet, figure) = (basket.petInHome!, basket.petInHome!.ThisTransform!);
 
         // A pet that the pet list does not know leaves the one shown; none takes it away; a friend's home shows none.
         cell.bind_pet = PetCatchTime + 1;

@@ -58,6 +58,24 @@ public sealed class HomeTests
     }
 
     [Fact]
+    public void ThePetBasketOfTheKitHoldsThePetThatTheOwnerChoseFirst()
+    {
+        const uint Chosen = 3;
+        using var test = new TestServer(starterPet: true);
+        var client = test.Arrive(Player);
+        client.Drain();
+        client.Send(new cs_choose_pet { pet_id = Chosen });
+        client.Next<sc_sync_attr>();
+        client.Next<sc_choose_pet>();
+
+        test.Restart();
+        var entry = test.DialGate().Ask<sc_enter_srv>(test.LogIn(Player));
+        var basket = entry.item_info.Single(cell => cell.item_id == TestServer.BasketItem);
+        Assert.Equal(entry.pet_data_list.Single(pet => pet.petid == Chosen).catch_time, basket.bind_pet);
+        Assert.All(entry.item_info.Where(cell => cell.index >= KitCells && cell != basket), cell => Assert.Equal(0u, cell.bind_pet));
+    }
+
+    [Fact]
     public void AHomeIsKeptAcrossRestartsExactlyAsItWasSaved()
     {
         using var test = new TestServer();

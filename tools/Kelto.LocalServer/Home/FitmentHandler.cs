@@ -70,5 +70,5 @@ internal sealed class FitmentHandler(Realm realm) : IHandler
 
     // The bag's furniture cells, and those of the kit that furnished the home, whose pieces may be stored and placed again too.
     private grid_data_t? CellOf(Player player, Home home, uint index) =>
-        FurnitureBag.Find(realm.Package, home, index) ?? HomeKit.Cells(realm.Package, player.Role, home).FirstOrDefault(cell => cell.index == index);
+        FurnitureBag.Find(realm.Package, home, index) ?? HomeKit.Cells(realm, player.Role, home).FirstOrDefault(cell => cell.index == index);
 }

@@ -1,6 +1,7 @@
 using DataManager;
 using Kelto.LocalServer.Content;
 using Kelto.LocalServer.Roles;
+using Kelto.LocalServer.Rules;
 using onlineproto;
 
 namespace Kelto.LocalServer.Home;
@@ -30,10 +31,10 @@ internal static class HomeKit
     }
 
     /// <summary>The cells that hold the kit's items, in use while the home holds their pieces; the pet's cell is bound to the first pet.</summary>
-    public static IEnumerable<grid_data_t> Cells(Package package, Role role, Home home)
+    public static IEnumerable<grid_data_t> Cells(Realm realm, Role role, Home home)
     {
-        var pet = role.Pets.Count > 0 ? role.Pets[0].CatchTime : 0;
-        foreach (var (index, entry) in Entries(package))
+        var pet = FirstPetOf(realm, role);
+        foreach (var (index, entry) in Entries(realm.Package))
         {
             yield return new grid_data_t
             {
@@ -46,6 +47,10 @@ internal static class HomeKit
             };
         }
     }
+
+    // The pet that the owner chose first, or, without a choice, the first that the owner was given; 0 for none.
+    private static uint FirstPetOf(Realm realm, Role role) =>
+        StarterPetHandler.ChosenPetOf(realm, role)?.catch_time ?? (role.Pets.Count > 0 ? role.Pets[0].CatchTime : 0);
 
     private static IEnumerable<(uint Index, Entry Entry)> Entries(Package package)
     {

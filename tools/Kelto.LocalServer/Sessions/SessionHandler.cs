@@ -59,7 +59,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         answer.item_info.AddRange(WardrobeKit.Cells(realm.Package));
         answer.item_info.AddRange(FurnitureBag.Cells(realm.Package, realm.Homes.Find(role.Id)));
         answer.item_info.Add(RobotHandler.Cell());
-        answer.item_info.AddRange(HomeKit.Cells(realm.Package, role, realm.Homes.Of(role.Id)));
+        answer.item_info.AddRange(HomeKit.Cells(realm, role, realm.Homes.Of(role.Id)));
         answer.chip_list.AddRange(RobotHandler.ChipsOf(role));
         answer.pet_data_list.AddRange(realm.Kennel.PetsOf(role));
         if (role.Team.Count > 0)

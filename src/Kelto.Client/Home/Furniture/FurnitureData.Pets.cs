@@ -38,51 +38,29 @@ public sealed partial class FurnitureData
         LoadPetTransform(cell.bind_pet, pet.petid, pet.skin_id);
     }
 
-    public void LoadPetTransform(uint catchtime, uint petId, uint petSkinId)
+    public void LoadPetTransform(uint catchtime, uint petId, uint petSkinId) => LoadPetFigure(petId, petSkinId, (template, node) =>
     {
-        if (petId == 0)
-            return;
+        var figure = Game.Stage.Instantiate(template, node);
+        Place(figure.Transform, PetStartsBelow);
+        petInHome.OrNull()?.Clear();
+        petInHome = figure.AddComponent<PetInHomeData>();
+        petInHome.Init(catchtime, figure.Transform);
+        if (TableManager.Instance.GetPetDataByKey(petId) is { } kind)
+            Util.AddSpineBoneEffect(figure, Color.White, (int)kind.LightVariant, PetLightSubIndex, PetLightHeight, petSkinId);
+    });
 
-        var name = Util.PetMgr.GetScenePetSkin(petId, petSkinId);
-        var version = BuildVersion;
-        Util.ResourceMgr.LoadPrefab(name, name, assets =>
-        {
-            if (assets is not [SceneObject template, ..] || ItemTransform.OrNull() is not { } node || version != BuildVersion)
-                return;
-
-            var figure = Game.Stage.Instantiate(template, node);
-            Place(figure.Transform, PetStartsBelow);
-            petInHome.OrNull()?.Clear();
-            petInHome = figure.AddComponent<PetInHomeData>();
-            petInHome.Init(catchtime, figure.Transform);
-            if (TableManager.Instance.GetPetDataByKey(petId) is { } kind)
-                Util.AddSpineBoneEffect(figure, Color.White, (int)kind.LightVariant, PetLightSubIndex, PetLightHeight, petSkinId);
-        });
-    }
-
-    public void LoadRunPetTransform(uint petId, uint petSkinId)
+    public void LoadRunPetTransform(uint petId, uint petSkinId) => LoadPetFigure(petId, petSkinId, (template, node) =>
     {
-        if (petId == 0)
-            return;
-
-        var name = Util.PetMgr.GetScenePetSkin(petId, petSkinId);
-        var version = BuildVersion;
-        Util.ResourceMgr.LoadPrefab(name, name, assets =>
-        {
-            if (assets is not [SceneObject template, ..] || ItemTransform.OrNull() is not { } node || version != BuildVersion)
-                return;
-
-            node.DestroyChildren();
-            var runner = Game.Stage.Instantiate(template, node);
-            runner.Name = template.Name;
-            Place(runner.Transform, Vector3.Zero);
-            var renderer = runner.GetComponent<MeshRenderer>() ?? runner.AddComponent<MeshRenderer>();
-            (renderer.SortingLayer, renderer.SortingOrder) = (MapLayerConst.MapTopLayer, RunningPetOrder);
-            if (runner.GetComponent<SkeletonAnimation>() is { Data.Animations: [var first, ..] } figure)
-                figure.SetAnimation(first.Name, loop: true, isForced: true);
-            runPetObj = runner;
-        });
-    }
+        DestroyChildObjects(node);
+        var runner = Game.Stage.Instantiate(template, node);
+        runner.Name = template.Name;
+        Place(runner.Transform, Vector3.Zero);
+        var renderer = runner.GetComponent<MeshRenderer>() ?? runner.AddComponent<MeshRenderer>();
+        (renderer.SortingLayer, renderer.SortingOrder) = (MapLayerConst.MapTopLayer, RunningPetOrder);
+        if (runner.GetComponent<SkeletonAnimation>() is { Data.Animations: [var first, ..] } figure)
+            figure.SetAnimation(first.Name, loop: true, isForced: true);
+        runPetObj = runner;
+    });
 
     /// <summary>Takes every object off the device: the running pet, and whatever else hangs on it.</summary>
     public void ClearRunPet()
@@ -91,7 +69,7 @@ public sealed partial class FurnitureData
             return;
 
         runPetObj.OrNull()?.SetActive(true);
-        node.DestroyChildren();
+        DestroyChildObjects(node);
         runPetObj = null;
     }
 
@@ -107,6 +85,29 @@ public sealed partial class FurnitureData
     {
         petInHome.OrNull()?.BeHide();
         runPetObj.OrNull()?.SetActive(false);
+    }
+
+    // The pet's figure loads for this build of the piece; one that arrives after the piece has gone, or been built anew, is dropped.
+    private void LoadPetFigure(uint petId, uint petSkinId, Action<SceneObject, Transform> arrived)
+    {
+        if (petId == 0)
+            return;
+
+        var name = Util.PetMgr.GetScenePetSkin(petId, petSkinId);
+        var version = BuildVersion;
+        Util.ResourceMgr.LoadPrefab(name, name, assets =>
+        {
+            if (assets is [SceneObject template, ..] && ItemTransform.OrNull() is { } node && version == BuildVersion)
+                arrived(template, node);
+        });
+    }
+
+    // The harvest mark among the children is the pool's: it goes back there rather than being destroyed with the rest, and the
+    // next device state puts it up again.
+    private void DestroyChildObjects(Transform node)
+    {
+        RemoveHarvestIcon();
+        node.DestroyChildren();
     }
 
     private void ClearLivingPet()

@@ -78,7 +78,7 @@ public sealed partial class FurnitureData
 
     public float speed { get; set; } = 0.1f;
 
-    /// <summary>The robot's roaming timer is this and its device's id, so that each robot has its own.</summary>
+    /// <summary>The robot's roaming timer is this, its device's id and its object's name, so that each robot has its own.</summary>
     public const string timeName = "Saodijiqiren";
 
     /// <summary>The pet that lives in the device.</summary>
@@ -115,12 +115,13 @@ public sealed partial class FurnitureData
             SkeletonAnim = null;
         }
 
+        // The harvest mark is the pool's, and goes back there before a skeleton's destroy can take it along.
+        RemoveHarvestIcon();
         if (ItemTransform.OrNull() is { } piece)
             GiveBackObject(piece.Object);
         ItemTransform = null;
         (animaState, _meshRenderer, _currActionName) = (null, null, null);
 
-        RemoveHarvestIcon();
         (getPosIndexAct, notworkAnimationName, workAnimationName) = (null, null, null);
         petInHome.OrNull()?.Clear();
         petInHome = null;

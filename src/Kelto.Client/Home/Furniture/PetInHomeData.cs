@@ -205,6 +205,6 @@ public sealed class PetInHomeData : Component, IUpdatable
             ExcuteAction(AnimationsName[entry], isLoop: true);
     }
 
-    // Both ends included, as the designers drew the area.
-    private static float Between(float from, float to) => from + (float)Random.Shared.NextDouble() * (to - from);
+    // Both ends included, as the designers drew the area: the largest draw is the top end itself.
+    private float Between(float from, float to) => from + (float)(Stage.Random.Next(int.MaxValue) / (double)(int.MaxValue - 1)) * (to - from);
 }
