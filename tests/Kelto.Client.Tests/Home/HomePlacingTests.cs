@@ -165,8 +165,8 @@ public sealed class HomePlacingTests : HomeVisit
         // The stool leaves the table, which moves by a step that no float holds exactly, its vase with it; then the stool sits at it again.
         Drop(stool, 0.9f, -1.5f);
         Assert.Same(Home.DeviceParent, stool.ItemTransform!.Parent);
-        Drop(table, 2.93f, -1.25f);
-        Drop(stool, 3.93f, -1.5f);
+        Drop(table, 2.73f, -1.25f);
+        Drop(stool, 3.73f, -1.5f);
         var seat = table.ItemTransform!.Find("chair")!;
         Assert.Same(seat, stool.ItemTransform.Parent);
         Assert.True(Home.PreviewPanelConfirmClick());
