@@ -21,7 +21,7 @@ public sealed class ChannelCrossingTests : WorldScene
     private static bool IsFloating => Bladders.GetHeroAirBladderData() is not null;
 
     [Fact]
-    public void AHeroSteeredIntoABladderFloatsOnAcrossTheChannelAndIsBroughtToTheNearerSandbarWhenItBurstsOverDeepWater()
+    public void AHeroSteeredOrTappedIntoABladderCrossesTheChannelAndIsBroughtToTheNearerSandbarWhenItBurstsOverDeepWater()
     {
         Util.ChangeMap(SeaPlanetConst.PLANET_ID);
         Client.PlayUntil(() => Map.PlanetId == SeaPlanetConst.PLANET_ID);
@@ -49,5 +49,13 @@ public sealed class ChannelCrossingTests : WorldScene
         Client.PlayUntil(() => !IsFloating);
         Client.PlayUntil(() => hero.Position == reef);
         Assert.False(AStar.Instance.IsWalkable(PositionUtil.WorldPositionToGrid(inChannel)));
+
+        // A tap on one of this bank's bladders floats him in it too, and a tap across the channel takes him over.
+        var bladder = Bladders.Bladders!.Select(entry => entry.spine!).MinBy(spine => spine.Position.Y)!;
+        PlayerManager.Instance.SearchRoad(bladder.Transform!.Object, wannaThrow: false);
+        Client.PlayUntil(() => IsFloating);
+        var across = new Vector2(ChannelStart - 0.6f, bladder.Position.Y);
+        PlayerManager.Instance.SearchRoad(SearchPathClickType.Ground, across);
+        Client.PlayUntil(() => hero.Position == across);
     }
 }
