@@ -140,26 +140,34 @@ public sealed partial class AirBladder
         if (Util.PlayerMgr.Hero is not { Transform: { } hero } || coll.Name != hero.Name)
             return;
 
-        var touched = Util.PlayerMgr.GetSpineByName<InteractionSceneSpine>(target.Name);
-        if (touched is null || GetShowingAirBladder(touched) is not { } entry)
-            return;
+        if (Util.PlayerMgr.GetSpineByName<InteractionSceneSpine>(target.Name) is { } touched)
+            TryFloatIn(touched);
+    }
+
+    /// <summary>Asks for a bladder that the hero has reached, unless it is his already or another player's.</summary>
+    /// <returns>Whether it is a bladder of this map.</returns>
+    public bool TryFloatIn(InteractionSceneSpine bladder)
+    {
+        if (GetShowingAirBladder(bladder) is not { } entry)
+            return false;
 
         // Another player's bladder, which follows its player about, is not free: the server would refuse it, and the hero's own would
         // have burst for nothing.
         if (entry.player is { IsMainCharacter: false })
-            return;
+            return true;
 
         if (GetHeroAirBladderData() is { } floating)
         {
             // The bladder that the hero floats in goes with him, and touches him again whenever it catches up.
-            if (floating.spine is null || floating.spine == touched)
-                return;
+            if (floating.spine is null || floating.spine == bladder)
+                return true;
 
             Burst(floating, isEnterNew: true);
         }
 
-        if (touched.NpcData is { } data)
+        if (bladder.NpcData is { } data)
             SendEnterAirBladder(data.serverUid);
+        return true;
     }
 
     public void SendEnterAirBladder(uint uid) => Util.NetworkMgr.SendVornProtoProtocal(new cs_scene_bubble_floating { uid = uid });

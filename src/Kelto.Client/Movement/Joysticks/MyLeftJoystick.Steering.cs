@@ -13,10 +13,12 @@ public sealed partial class MyLeftJoystick
     private readonly List<uint> _alreadyShowPathTip = [];
     private Vector2 _preVMove;
 
-    /// <summary>Walks the hero in a direction, unless that is the one sent last.</summary>
+    /// <summary>Walks the hero in a direction, unless he walks that way already.</summary>
     public void SendToServerByGridDir(Vector2 direction)
     {
-        if (direction == _preVMove || Util.PlayerMgr.JumpBorn)
+        // A panel that leaves the stick alone, such as a tip, still stops the hero as it opens: the held stick sets him off again.
+        if ((direction == _preVMove && Util.PlayerMgr.Hero is { CurrActionStatus: InteractionSceneSpine.ActionStatus.Walk })
+            || Util.PlayerMgr.JumpBorn)
             return;
 
         _preVMove = direction;
