@@ -31,10 +31,10 @@ internal sealed class SoakBenchmark : IBenchmark
 
     // Some voyages go through the panel, as a player sails; the others ask the server straight, which is quicker.
     private const int SailEvery = 4;
-    private const int MostFidgetFrames = 8;
+    private const int MostFidgetFrames = 5;
     private const int MostKeyFrames = 12;
     private const int MostErrorsShown = 10;
-    private const int SettleFrames = 15;
+    private const int SettleFrames = 5;
 
     // Far longer than any step takes; a step that waits longer has hung.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
