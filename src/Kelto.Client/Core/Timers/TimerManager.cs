@@ -21,6 +21,9 @@ public sealed class TimerManager
 
     public static TimerManager Instance => Instances.Get<TimerManager>();
 
+    /// <summary>The timers that hold a name now.</summary>
+    public int Count => _timers.Count;
+
     /// <summary>Makes timers possible, at the frame rate that is set now.</summary>
     public void Init()
     {
