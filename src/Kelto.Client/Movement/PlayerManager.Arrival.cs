@@ -2,6 +2,7 @@ using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Core;
+using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Scenes;
@@ -94,6 +95,10 @@ public sealed partial class PlayerManager
         }
         else if (GetInteractionSpineByUid(uid) is { } spine)
         {
+            // A tapped bladder of the sea is floated in, not gathered: the walk to it passes over the contact that would float him.
+            if (Util.MapMgr.IsSeaPlanet && AirBladder.Instance.TryFloatIn(spine))
+                return;
+
             if (TryFaceOnFoot(hero, spine.Position.X))
                 spine.OnCollisionEnter2D(true);
         }

@@ -1,4 +1,3 @@
-using Kelto.Client.Actors;
 using Kelto.Client.Actors.Effects;
 using Kelto.Client.Core;
 using Kelto.Client.Hud.Effects;
@@ -49,15 +48,8 @@ public sealed partial class AirBladder
         }
     }
 
-    /// <summary>
-    /// The hero has started to gather, which no bladder survives. A tapped bladder is "gathered" as he reaches it, without the contact
-    /// that a walk to a tapped object passes over: that is how he floats into it by tap.
-    /// </summary>
-    public void InteractionStart(uint uid)
-    {
-        if (Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid) is not { } reached || !TryFloatIn(reached))
-            TryHeroAirBladderBurst();
-    }
+    /// <summary>The hero has started to gather, which no bladder survives.</summary>
+    public void InteractionStart(uint uid) => TryHeroAirBladderBurst();
 
     public void TryHeroAirBladderBurst()
     {

@@ -16,6 +16,9 @@ public sealed class ChannelCrossingTests : WorldScene
     private const float ChannelStart = 10.24f;
     private const float ChannelEnd = 13.44f;
 
+    // Longer than gathering takes, and shorter than a bladder lasts.
+    private const int LingeringSeconds = 4;
+
     private static AirBladder Bladders => AirBladder.Instance;
 
     private static bool IsFloating => Bladders.GetHeroAirBladderData() is not null;
@@ -54,6 +57,10 @@ public sealed class ChannelCrossingTests : WorldScene
         var bladder = Bladders.Bladders!.Select(entry => entry.spine!).MinBy(spine => spine.Position.Y)!;
         PlayerManager.Instance.SearchRoad(bladder.Transform!.Object, wannaThrow: false);
         Client.PlayUntil(() => IsFloating);
+
+        // He takes his time before the next tap, as a player would: a tapped bladder is floated in, not gathered away under him.
+        Client.Play(LingeringSeconds * Host.Stage.Time.TargetFrameRate);
+        Assert.True(Bladders.GetHeroAirBladderData() is { spine.NpcData: not null });
         var across = new Vector2(ChannelStart - 0.6f, bladder.Position.Y);
         PlayerManager.Instance.SearchRoad(SearchPathClickType.Ground, across);
         Client.PlayUntil(() => hero.Position == across);
