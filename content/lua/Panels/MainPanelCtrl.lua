@@ -53,6 +53,7 @@ function MainPanelCtrl.Bind(view)
   QuickBarCtrl.Bind(view)
   view:OnClick("#btn_storeroom", function() StoreroomPanelCtrl.Open() end)
   view:OnClick("#btn_pet", function() PetPanelCtrl.Open() end)
+  view:OnClick("#btn_settings", function() SettingsPanelCtrl.Open() end)
   StoreroomPanelCtrl.MarkMainButton(view:Find("#btn_storeroom").Object)
   view:OnClick("#btn_letter", function() DialoguePanelCtrl.Open() end)
   view:OnClick("#btn_log", function() ChartsPanelCtrl.Open() end)
@@ -70,7 +71,11 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
   view:OnClick("#btn_reel", Fishing.Reel)
 
-  -- Not every change of a balance is announced to listeners.
+  -- The balances show at once when a change is announced, and are looked at now and then, since not every change is.
+  local listeners = DefinedEvent.AttrAndDataListenerHandler
+  for _, currency in ipairs({ listeners.CurrencyType.beans, listeners.CurrencyType.diamonds }) do
+    listeners.Instance:AddCurrencyUpdateCallback(currency, MainPanelCtrl.ShowMoney)
+  end
   coroutine.start(function()
     while not isnull(view.object) do
       showMoney(view)
@@ -100,6 +105,13 @@ function MainPanelCtrl.SetPirateNum(roaming, withdrawn)
   pirates = { roaming = roaming, withdrawn = withdrawn }
   if shown and not isnull(shown.object) then
     showPirates(shown)
+  end
+end
+
+--- Heard when the server announces a new balance of beans or diamonds.
+function MainPanelCtrl.ShowMoney()
+  if shown and not isnull(shown.object) then
+    showMoney(shown)
   end
 end
 

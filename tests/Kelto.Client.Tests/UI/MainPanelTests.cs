@@ -13,6 +13,11 @@ public sealed class MainPanelTests : WorldScene
         Remote.Push(new sc_sync_gold { left = 4321 });
         Client.PlayUntil(() => Client.TextOf("MainPanel/Hero/#beans/Text") == "4321");
 
+        // An announced change shows in the frame in which it arrives.
+        Remote.Push(new sc_sync_diamond { left = 55 });
+        Client.PlayUntil(() => Util.MainCharacterData.diamonds == 55);
+        Assert.Equal("55", Client.TextOf("MainPanel/Hero/#diamonds/Text"));
+
         foreach (var (raid, place) in ((uint, string)[])[(1, "Clover Vale"), (City, "The Wandering Star"), (1, "Clover Vale")])
         {
             Client.PlayUntil(() => !Client.IsShown("LockScreenPanel"));

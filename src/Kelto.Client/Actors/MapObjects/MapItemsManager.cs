@@ -109,6 +109,9 @@ public sealed partial class MapItemsManager
         SceneObjectAsset.Clear();
         _fallManager.Clear();
         IsOnPickUp = false;
+
+        // Nor are the answers that the bag's reservations wait for: an item left reserved could never be chosen again.
+        Util.PackageData.WillPutInPackage.Clear();
     }
 
     internal bool Forget(MapObjectBase obj) => _baseObjs.Remove(obj);

@@ -120,8 +120,9 @@ public sealed partial class GameStart
 
     private static void RestartScripts()
     {
-        // A picture loader that the old scripts set would die with them; the new ones may set their own.
+        // A picture loader or error hook that the old scripts set would die with them; the new ones may set their own.
         EmojiText.funLoadSprite = null;
+        Debuger.DebugErrorCallback = null;
         Util.LuaMgr!.Reset();
         AttrAndDataListenerHandler.Instance.Clear();
         LogicEventListenerHandler.Instance.Clear();

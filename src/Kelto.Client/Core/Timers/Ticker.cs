@@ -25,6 +25,9 @@ public sealed class Ticker
 
     public bool TickIsStart { get; private set; }
 
+    /// <summary>While set, the ticks pass it by: it keeps its count and goes on from there once it is cleared.</summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Whether the first tick after the start fires, whatever the delay.</summary>
     public bool RunImmediately { get; set; }
 
@@ -43,13 +46,13 @@ public sealed class Ticker
     public void DisposeSelf()
     {
         Stop();
-        (DelayTick, RepeatCount, RunImmediately, CompleteNeedDispose) = (0, 0, false, true);
+        (DelayTick, RepeatCount, RunImmediately, CompleteNeedDispose, IsPaused) = (0, 0, false, true, false);
         (TimerName, _onTicker, _onComplete) = (null, null, null);
     }
 
     internal void Update()
     {
-        if (!TickIsStart)
+        if (!TickIsStart || IsPaused)
             return;
 
         UpdateTick++;

@@ -63,6 +63,11 @@ public sealed class TimerManager
         _records?.Push(timer, isCheckRepeat: true);
     }
 
+    /// <summary>Holds a timer where it is, so that it fires as much later as it was held. Unknown names are ignored.</summary>
+    public void PauseTimer(string? timerName) => _timers.GetValue(timerName)?.ticker?.IsPaused = true;
+
+    public void ResumeTimer(string? timerName) => _timers.GetValue(timerName)?.ticker?.IsPaused = false;
+
     public void Clear()
     {
         while (_timers.Count > 0)

@@ -107,10 +107,11 @@ public sealed class DropTests : WorldScene
         Host.StepSeconds(1.5f);
         Assert.Equal((false, left), (pooled.Object.IsActive, pooled.Position));
 
-        // The manager's wait for an answer ends with the map, too.
+        // The manager's wait for an answer ends with the map, too, and so does the bag's reservation for it.
+        Util.PackageData.WillPutInPackage.Add(Pear, 1);
         Items.PickUp(DropUid + 9);
         Items.Clear();
-        Assert.False(Items.IsOnPickUp);
+        Assert.Equal((false, true), (Items.IsOnPickUp, Items.IsCanSelect(Pear)));
     }
 
     private static sc_drop_unit_noti Drop(uint number, Vector2 from, Vector2 to) => new()

@@ -43,6 +43,19 @@ public sealed class TimerManagerTests : IDisposable
     }
 
     [Fact]
+    public void APausedTimerFiresAsMuchLaterAsItWasHeld()
+    {
+        Timers.SetInterval("held", 100, Note, data: "h");
+        Run(2);
+        Timers.PauseTimer("held");
+        Timers.PauseTimer("unknown");
+        Run(10);
+        Timers.ResumeTimer("held");
+        Run(7);
+        Assert.Equal(["h@13", "h@16", "h@19"], _calls);
+    }
+
+    [Fact]
     public void ANameIsTakenEvenInsideItsOwnCallbackUntilItIsRemoved()
     {
         Timers.SetTimeout("t", 0, _ =>

@@ -68,6 +68,7 @@ public sealed class SignInTests : SessionScene
     {
         StartInGame();
         CatchUp(new sc_sync_attr { attr_list = { new() { attr_id = 777, attr_value = 5 } } });
+        LuaManager.Instance!.lua!.DoString("Debuger.DebugErrorCallback = function(text) print(text) end");
         var first = Hero.charid;
 
         // A robot request that is never answered, a stroll, a spark under way and an energy not yet shown end with the game.
@@ -88,6 +89,7 @@ public sealed class SignInTests : SessionScene
         AwaitEntry();
         Assert.NotEqual(first, Hero.charid);
         Assert.Equal(("Wren", 0u, 1u), (Hero.name, Hero.getAttr(777), Hero.Level()));
+        Debuger.Error("The old scripts' error hook is gone.");
         Assert.Equal((false, 0u, 0), (Util.AutoWalkMgr.AutoWalk, StarEnergyManager.Instance.EnergyID, Util.KemuMgr.LoadExpPreFebFrame));
         Util.KemuMgr.RandomSetKemu();
         Client.PlayUntil(() => Sent<cs_set_follow_kemu_status>().Count == 2);
