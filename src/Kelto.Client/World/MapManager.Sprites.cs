@@ -36,6 +36,9 @@ public sealed partial class MapManager
     {
         get
         {
+            // The pool counts the one that died as still out, and would run dry after enough maps.
+            if (_selectImage is { IsDestroyed: true } gone)
+                Util.LoadObjectPoolMgr.Push(LoadObjectPoolManager.TransparentPool, gone);
             _selectImage = _selectImage.OrNull() ?? CreateSelectImage();
             _selectImage?.Transform.LocalScale = Vector3.One;
             return _selectImage;

@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
 using Kelto.Client.Movement.Grid;
 using Kelto.Client.Net.Session;
@@ -21,7 +22,7 @@ public sealed class MapEnteringTests : WorldScene
     [Fact]
     public void TheHeroTravelsToThePlanetAndBackAndNothingIsLeftBehind()
     {
-        var (hero, bornAt, objects) = (Hero, Hero.Position, CountObjects());
+        var (hero, bornAt, objects, lent) = (Hero, Hero.Position, CountObjects(), LentMapSprites());
         Assert.True(Map.IsInMainCity() && AStar.Instance.IsWalkable(Hero.CurrentGrid));
 
         Travel(Planet);
@@ -30,7 +31,7 @@ public sealed class MapEnteringTests : WorldScene
 
         Travel(City);
         Assert.Same(hero, Assert.Single(Util.PlayerMgr.Players));
-        Assert.Equal((bornAt, true, objects), (Hero.Position, Hero.Transform!.Object.IsActive, CountObjects()));
+        Assert.Equal((bornAt, true, objects, lent), (Hero.Position, Hero.Transform!.Object.IsActive, CountObjects(), LentMapSprites()));
         Assert.False(Client.IsShown("LoadingPanel"));
         Client.PlayUntil(() => Sent<cs_finish_load_resource>().Count == 3);
         Client.PlayUntil(() => Client.Server.Requests.To("misc.js").Exists(beacon => beacon.Query.Contains("_model6step10_")));
@@ -225,6 +226,11 @@ public sealed class MapEnteringTests : WorldScene
         Util.NetworkMgr.RemoveNetConnectInterval();
         Host.StepSeconds(seconds);
     }
+
+    // What died on the old map, such as the selection marker with its actor, must not stay counted as out of the pools.
+    private static (int, int) LentMapSprites() => (
+        Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.GeometryPool)!.UsingCount,
+        Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.TransparentPool)!.UsingCount);
 
     private void Travel(uint raid)
     {

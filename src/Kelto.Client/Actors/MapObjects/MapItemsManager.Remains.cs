@@ -32,7 +32,13 @@ public sealed partial class MapItemsManager
     private void ClearDeathResources()
     {
         foreach (var remains in _dieResource)
+        {
             Util.SafeDestroy(remains);
+
+            // Its pool would otherwise count it as out for good.
+            Util.LoadObjectPoolMgr.Push(LoadObjectPoolManager.GeometryPool, remains);
+        }
+
         _dieResource.Clear();
     }
 }

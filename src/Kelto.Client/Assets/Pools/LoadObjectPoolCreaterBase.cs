@@ -1,6 +1,5 @@
 using Kelto.Client.Core;
 using Kelto.Client.UI;
-using Kelto.Engine;
 using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Assets.Pools;
@@ -37,15 +36,33 @@ public partial class LoadObjectPoolCreaterBase : IObjectPoolCreater<SceneObject>
     /// <summary>Null when the pool is missing or spent, or when its next object has been destroyed elsewhere.</summary>
     public virtual SceneObject? Pop(string poolName)
     {
-        var obj = GetPool(poolName)?.Pop().OrNull();
-        obj?.Name += InUseSuffix;
+        var pool = GetPool(poolName);
+        if (pool?.Pop() is not { } obj)
+            return null;
+
+        // One destroyed while idle would otherwise count as out for good.
+        if (obj.IsDestroyed)
+        {
+            pool.Forget(obj);
+            return null;
+        }
+
+        obj.Name += InUseSuffix;
         return obj;
     }
 
-    /// <summary>An object that did not come from that pool stays where it is.</summary>
+    /// <summary>
+    /// An object that did not come from that pool stays where it is. One of its own that has been destroyed meanwhile frees its place,
+    /// so that a pool whose objects die with what they were lent to does not run dry.
+    /// </summary>
     public virtual void Push(string poolName, SceneObject? gameObj)
     {
-        if (gameObj is not null)
-            GetPool(poolName)?.PushGo(gameObj);
+        if (gameObj is null || GetPool(poolName) is not { } pool)
+            return;
+
+        if (gameObj.IsDestroyed)
+            pool.Forget(gameObj);
+        else
+            pool.PushGo(gameObj);
     }
 }

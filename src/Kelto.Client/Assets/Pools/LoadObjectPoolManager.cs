@@ -52,7 +52,8 @@ public sealed class LoadObjectPoolManager : LoadObjectPoolCreaterBase
     /// <summary>Takes the picture and the tint off an object of the two pools of map sprites.</summary>
     public void ClearGameObject(string poolName, SceneObject? gameObj)
     {
-        if (poolName is not (GeometryPool or TransparentPool) || gameObj?.GetComponent<SpriteRenderer>() is not { } renderer)
+        if (poolName is not (GeometryPool or TransparentPool) || gameObj is not { IsDestroyed: false }
+            || gameObj.GetComponent<SpriteRenderer>() is not { } renderer)
             return;
 
         if (renderer.Color.R != 1)

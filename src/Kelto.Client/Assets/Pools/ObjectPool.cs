@@ -96,6 +96,13 @@ public sealed class ObjectPool<T> : IDisposable where T : class
 
     public void PushGo(T? obj) => Push(obj, isCheckRepeat: false);
 
+    /// <summary>Lets go of an object that is out and will never come back, such as one destroyed elsewhere, so that its place is free.</summary>
+    internal void Forget(T obj)
+    {
+        lock (_locker)
+            _inUse.Remove(obj);
+    }
+
     /// <summary>Makes idle objects in advance; none if they would not all fit.</summary>
     public void CreateObj(int num)
     {

@@ -1,6 +1,8 @@
 using DataManager;
 using Kelto.Client.Actors.Effects;
 using Kelto.Client.Actors.MapObjects;
+using Kelto.Client.Assets.Pools;
+using Kelto.Client.Core;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
@@ -63,10 +65,11 @@ public sealed class MapObjectTests : WorldScene
         Assert.False(pooled.Object.IsActive);
         var remains = Assert.Single(Map.ItemParent!.Children, child => child.Name == "stump");
         Assert.Equal((new Vector2(14, 10), true), (remains.Position2D, remains.Object.IsActive));
+        var lent = Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.GeometryPool)!.UsingCount;
 
         Items.Clear();
         Host.Step();
-        Assert.True(remains.IsDestroyed);
+        Assert.Equal((true, lent - 1), (remains.IsDestroyed, Util.LoadObjectPoolMgr.GetPool(LoadObjectPoolManager.GeometryPool)!.UsingCount));
     }
 
     [Fact]

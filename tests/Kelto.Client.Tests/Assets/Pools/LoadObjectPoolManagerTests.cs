@@ -67,6 +67,25 @@ public sealed class LoadObjectPoolManagerTests : AssetScene
     }
 
     [Fact]
+    public void ObjectsThatDieOutOfTheirPoolFreeTheirPlaces()
+    {
+        Pools.PreloadObjects(["Rock"]);
+        Settle();
+        var pool = Pools.GetPool("Rock")!;
+        pool.CreateObj(pool.maxNum - pool.TotalNum);
+        var (idle, lent) = (Pools.Pop("Rock")!, Pools.Pop("Rock")!);
+        Pools.Push("Rock", idle);
+        idle.Destroy();
+        lent.Destroy();
+
+        Pools.Push("Rock", lent);
+        Assert.Null(Pools.Pop("Rock"));
+        Assert.Equal((0, pool.maxNum - 2), (pool.UsingCount, pool.PoolCount));
+        pool.CreateObj(2);
+        Assert.Equal(pool.maxNum, pool.TotalNum);
+    }
+
+    [Fact]
     public void AMapChangeReleasesAScenesPoolsExceptTheKeptOnesAndTheyCanComeBack()
     {
         ReadList("""
