@@ -5,7 +5,6 @@ local Util = Utils.Util
 
 local SHIP, PLANET, STORM = 9999, 1, 2 -- Rows of the Instance table.
 local REFRESH_SECONDS = 0.5
-local MONEY_TIMER = "MainPanelMoney"
 
 MainPanelCtrl = Panel.NewCtrl("MainPanel", Manager.UILayerType.Fixed)
 
@@ -71,14 +70,11 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
   view:OnClick("#btn_reel", Fishing.Reel)
 
-  -- Not every change of a balance is announced to listeners. A new panel takes the timer over from one that went.
-  local timers = Engine.Stage:Find("GameFacade"):GetComponent(Utils.LuaBehaviour)
-  timers:StopLoopTimer(MONEY_TIMER)
-  timers:StartLoopTimer(MONEY_TIMER, REFRESH_SECONDS * 1000, function()
-    if isnull(view.object) then
-      timers:StopLoopTimer(MONEY_TIMER)
-    else
+  -- Not every change of a balance is announced to listeners.
+  coroutine.start(function()
+    while not isnull(view.object) do
       showMoney(view)
+      coroutine.waitSeconds(REFRESH_SECONDS)
     end
   end)
 end
