@@ -72,10 +72,7 @@ function StormGuide.Travel()
   fade.changeSpeed = FADE_SPEED
   fade.callBack = function()
     Utils.Util.ChangeMap(STORM)
-    coroutine.start(function()
-      coroutine.waitSeconds(LONGEST_DARK_SECONDS)
-      fadeBack()
-    end)
+    Utils.LuaHelper.StartLuaTimer(LONGEST_DARK_SECONDS * 1000, fadeBack)
   end
 end
 

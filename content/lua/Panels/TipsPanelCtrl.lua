@@ -3,7 +3,7 @@
 local Panel = require "Common/Panel"
 
 local MAX_TOASTS = 4
-local SECONDS = 2.6 -- The template's fade ends then.
+local T = LuaUtility.LuaTween
 
 TipsPanelCtrl = Panel.NewCtrl("TipsPanel", Manager.UILayerType.Top)
 
@@ -24,8 +24,8 @@ local function show(view, text)
     remove(table.remove(shown, 1))
   end
 
-  coroutine.start(function()
-    coroutine.waitSeconds(SECONDS)
+  -- A toast goes once the template's fade has ended.
+  T.SetMovraAnimationComplete(T.GetMovraAnimation(toast.object, "fade"), function()
     remove(toast)
   end)
 end

@@ -49,9 +49,12 @@ public sealed class LuaSpineManager
             first.CallIfAlive();
     }
 
+    // The wait ends before its function runs: so a function may wait for the name again, and one that fails is not called again.
     private void CallNamed(TrackEntry entry)
     {
-        ListerLuaFunc.GetValue(entry.Animation.Name).CallIfAlive();
-        ListerLuaFunc.Remove(entry.Animation.Name);
+        var name = entry.Animation.Name;
+        var func = ListerLuaFunc.GetValue(name);
+        ListerLuaFunc.Remove(name);
+        func.CallIfAlive();
     }
 }

@@ -41,6 +41,31 @@ public sealed class LuaSpineManagerTests : ScriptScene
     }
 
     [Fact]
+    public void AFunctionMayWaitForItsNameAgainAndOneThatFailsIsNotCalledAgain()
+    {
+        Run("""
+            waves = 0
+            function again()
+                hear("again")
+                waves = waves + 1
+                if waves < 2 then watcher:AddSkeletonCompleteList(a, again, "wave") end
+            end
+            watcher:AddSkeletonCompleteList(a, again, "wave")
+            a.State:SetAnimation("wave", true)
+            """);
+        Host.StepSeconds(2.1f);
+        AssertHeard("again, again");
+
+        Run("""
+            watcher:AddSkeletonCompleteList(b, function() hear("failed") error("broken") end, "bow")
+            b.State:SetAnimation("bow", true)
+            """);
+        Host.StepSeconds(2.1f);
+        Assert.Contains("broken", Assert.Single(Host.Log.TakeErrors()));
+        AssertHeard("failed");
+    }
+
+    [Fact]
     public void FunctionsFromBeforeALogoutAreMissing()
     {
         Run("""

@@ -30,16 +30,34 @@ public static partial class LuaTween
         Shared.dissObjs.Add(nodeName, new DissovleInfo(nodeType, renderer));
     }
 
-    /// <summary>Dissolves a prepared mesh or, towards 0, makes it appear. The function gets the name, even if the mesh is gone.</summary>
+    /// <summary>
+    /// Dissolves a prepared mesh or, towards 0, makes it appear. The function gets the name, even if no mesh was prepared under it; a
+    /// prepared mesh that is destroyed midway ends the tween there, frees its name and calls nothing.
+    /// </summary>
     public static Tween StartDissovle(string nodeName, float time, float endValue, LuaFunction? func = null)
     {
-        var renderer = Shared.dissObjs.GetValue(nodeName)?.obj;
-        return Tweens.Value(endValue == 0 ? 1 : 0, endValue, time, amount => renderer.OrNull()?.Material.SetFloat(AmountProperty, amount))
-            .OnComplete(() =>
+        var info = Shared.dissObjs.GetValue(nodeName);
+        Tween? tween = null;
+        tween = Tweens.Value(endValue == 0 ? 1 : 0, endValue, time, Dissolve).OnComplete(() =>
+        {
+            RemoveDissovle(nodeName);
+            func.CallIfAlive(nodeName);
+        });
+        return tween;
+
+        void Dissolve(float amount)
+        {
+            if (info is null)
+                return;
+            if (!info.obj.Exists())
             {
+                tween?.Kill();
                 RemoveDissovle(nodeName);
-                func.CallIfAlive(nodeName);
-            });
+                return;
+            }
+
+            info.obj.Material.SetFloat(AmountProperty, amount);
+        }
     }
 
     /// <summary>Frees the name. The renderer keeps the dissolve material.</summary>

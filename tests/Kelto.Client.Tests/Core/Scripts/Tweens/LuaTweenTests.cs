@@ -150,9 +150,7 @@ public sealed class LuaTweenTests : ScriptScene
     [InlineData(1, 0, 0.25f)]
     public void DissolvingChangesOnlyThePreparedMesh(int nodeType, float end, float halfway)
     {
-        var builtIn = new BundleFile(BundleSystem.BuiltInName, [], [new("Material/Dissovle.material", "Dissolve"u8.ToArray())]);
-        File.WriteAllBytes(Game.Folder[BundleSystem.BuiltInName + BundleFile.Extension], builtIn.Write());
-        Stage.Bundles.OpenBuiltIn(Game.Folder.Path);
+        OpenDissolveMaterial();
         var (mesh, second) = (Figure.Add(Stage, "First").Renderer!, Figure.Add(Stage, "Second").Renderer!);
         var texture = mesh.Material.MainTexture = new Picture(1, 1);
 
@@ -173,6 +171,26 @@ public sealed class LuaTweenTests : ScriptScene
     }
 
     [Fact]
+    public void AMeshDestroyedWhileDissolvingEndsItsTweenFreesItsNameAndCallsNothing()
+    {
+        OpenDissolveMaterial();
+        var (mesh, second) = (Figure.Add(Stage, "First"), Figure.Add(Stage, "Second").Renderer!);
+        Run("""
+            T.AddDissovle("n", Stage:Find("First"), 1)
+            dissolving = T.StartDissovle("n", 1, 1, hear)
+            """);
+        Host.StepSeconds(0.5f);
+        mesh.Object.Destroy();
+        Host.StepSeconds(0.1f);
+
+        Assert.True(Eval<bool>("dissolving.IsKilled"));
+        Host.StepSeconds(1);
+        AssertHeard("");
+        Run("T.AddDissovle('n', Stage:Find('Second'), 1)");
+        Assert.Equal(Shader.Dissolve, second.Material.Shader);
+    }
+
+    [Fact]
     public void ARolesFadeLeavesASharedMaterialAlone()
     {
         var (role, shared) = (Figure.Add(Stage, "Role").Renderer!, new Material(Shader.Default));
@@ -183,5 +201,12 @@ public sealed class LuaTweenTests : ScriptScene
         Assert.Equal(shared.GetColor(Material.TintProperty).WithAlpha(0.25f), role.Material.GetColor(Material.TintProperty));
         Assert.Equal(0.5f, shared.GetColor(Material.TintProperty).A);
         AssertHeard("done");
+    }
+
+    private void OpenDissolveMaterial()
+    {
+        var builtIn = new BundleFile(BundleSystem.BuiltInName, [], [new("Material/Dissovle.material", "Dissolve"u8.ToArray())]);
+        File.WriteAllBytes(Game.Folder[BundleSystem.BuiltInName + BundleFile.Extension], builtIn.Write());
+        Stage.Bundles.OpenBuiltIn(Game.Folder.Path);
     }
 }
