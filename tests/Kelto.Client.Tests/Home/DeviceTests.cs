@@ -105,9 +105,13 @@ public sealed class DeviceTests : HomeVisit
 
         // The reading lamp is animated and the hanging one a picture that glows; either lights the room, and it stays lit while
         // one of them is on.
-        Home.PassNameTouchEvent(reading.OnlyName);
+        // The tap itself is the answer: no panel covers the room that has just lit up.
+        Home.HomeOperationM.IsClickOrSlide = true;
+        Home.OnDeviceUpActive(reading.ItemTransform!.Object);
         Assert.Equal("start_up", reading.SkeletonAnim!.AnimationName);
         Assert.Equal([true, true, false, true], Masks(0, 1, 3, 4));
+        Client.Play(10);
+        Assert.False(Client.IsShown("DevicePanel"));
         Home.PassNameTouchEvent(hanging.OnlyName);
         Home.PassNameTouchEvent(reading.OnlyName);
         Assert.Equal("await", reading.SkeletonAnim!.AnimationName);
