@@ -57,6 +57,8 @@ function ConfirmRepairPanelCtrl.Refresh(view)
 
   view:SetText("#txt_title", asked.title)
   view:SetText("#purse_gold/Text", tostring(asked.gold))
+  -- A cost without beans, such as a repair's, shows no empty purse.
+  view:SetShown("#purse_gold", asked.gold > 0)
   view:SetShown("#txt_free", #asked.items == 0)
 
   local list = view:Find("#list_cost")

@@ -15,6 +15,7 @@ local PICK_UP = "onlineproto.cs_device_pick_up"
 local ORDER_SIZE = 5
 local SPARKLE = 2061
 local GREENHOUSE = 5
+local TREADMILL = 99
 
 local piece, isOwn
 
@@ -107,6 +108,8 @@ function DevicePanelCtrl.Refresh(view)
   view:SetShown("Frame/Buttons/#btn_put", false)
   if piece.DeviceId == GREENHOUSE then
     view:SetText("Frame/#txt_state", piece.isWork and "The moon clover is growing." or "Nothing is planted.")
+  elseif piece.DeviceId == TREADMILL then
+    view:SetText("Frame/#txt_state", piece.isWork and "A pet is running on it." or "Put a pet onto it in the Pets panel.")
   else
     view:SetText("Frame/#txt_state", "")
   end
@@ -122,10 +125,11 @@ end
 
 -- What the home asks of its device panels.
 
--- Device types with nothing to show in a panel: decorations, windows, tables and chairs.
-local PLAIN = { [4] = true, [6] = true, [7] = true, [8] = true }
+-- Device types with nothing to show in a panel: decorations, lights, windows, tables and chairs. A light answers the tap itself by
+-- going on or off, which a panel would only hide.
+local PLAIN = { [4] = true, [5] = true, [6] = true, [7] = true, [8] = true }
 
---- A tapped device: the panel opens for machines and lights; plain furniture only answers the tap itself.
+--- A tapped device: the panel opens for machines; plain furniture only answers the tap itself.
 function HomeManager.ShowFunPanel(device, own)
   local row = rowOf(device)
   if row ~= nil and not PLAIN[row.type] then

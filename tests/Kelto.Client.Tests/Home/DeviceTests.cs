@@ -18,6 +18,9 @@ public sealed class DeviceTests : HomeVisit
     // The attribute that holds when the upgraded robot's time runs out.
     private const uint SuperKemuEnds = 120056;
 
+    // The treadmill that the Pets panel puts pets onto.
+    private const uint OwnTreadmill = 1;
+
     private const string PanelState = "DevicePanel/Frame/#txt_state";
 
     [Fact]
@@ -105,9 +108,13 @@ public sealed class DeviceTests : HomeVisit
 
         // The reading lamp is animated and the hanging one a picture that glows; either lights the room, and it stays lit while
         // one of them is on.
-        Home.PassNameTouchEvent(reading.OnlyName);
+        // The tap itself is the answer: no panel covers the room that has just lit up.
+        Home.HomeOperationM.IsClickOrSlide = true;
+        Home.OnDeviceUpActive(reading.ItemTransform!.Object);
         Assert.Equal("start_up", reading.SkeletonAnim!.AnimationName);
         Assert.Equal([true, true, false, true], Masks(0, 1, 3, 4));
+        Client.Play(10);
+        Assert.False(Client.IsShown("DevicePanel"));
         Home.PassNameTouchEvent(hanging.OnlyName);
         Home.PassNameTouchEvent(reading.OnlyName);
         Assert.Equal("await", reading.SkeletonAnim!.AnimationName);
@@ -124,6 +131,24 @@ public sealed class DeviceTests : HomeVisit
         Home.ShowRoomMask(-1, false);
         Home.ShowRoomMask(9, false);
         Assert.Equal([true, true, false, true], Masks(0, 1, 3, 4));
+    }
+
+    [Fact]
+    public void APetPutOntoTheTreadmillFromThePetsPanelRunsOnTheHomesOneAtOnce()
+    {
+        EnterHome();
+        var treadmill = Built(Piece(Treadmill));
+        Client.PlayUntil(() => Util.PetMgr.GetPetRunData(HeroId, treadmill.OnlyId) is not null);
+        var pet = Util.PetMgr.Pets[0];
+
+        // The panel names the hero's treadmill, not the piece's cell; the piece hears of it all the same.
+        Util.PetMgr.PutPetRunDecive(HeroId, OwnTreadmill, 0, pet.catch_time, 0, 0, "");
+        Client.PlayUntil(() => treadmill.runPetObj is not null);
+        Assert.True(treadmill.isWork);
+
+        Util.PetMgr.GetPetRunDrop(HeroId, OwnTreadmill, 0);
+        Client.PlayUntil(() => !treadmill.isWork);
+        Assert.Null(treadmill.runPetObj);
     }
 
     [Fact]

@@ -66,6 +66,9 @@ public sealed class HomeTests
         client.Drain();
         client.Send(new cs_choose_pet { pet_id = Chosen });
         client.Next<sc_sync_attr>();
+
+        // The basket's cell, told at sign-in before there was a choice, is told again, bound to the chosen pet.
+        var moved = Assert.Single(client.Next<sc_update_item_noti>().data_list);
         client.Next<sc_choose_pet>();
 
         test.Restart();
@@ -73,6 +76,7 @@ public sealed class HomeTests
         var basket = entry.item_info.Single(cell => cell.item_id == TestServer.BasketItem);
         Assert.Equal(entry.pet_data_list.Single(pet => pet.petid == Chosen).catch_time, basket.bind_pet);
         Assert.All(entry.item_info.Where(cell => cell.index >= KitCells && cell != basket), cell => Assert.Equal(0u, cell.bind_pet));
+        Assert.Equal((basket.index, basket.item_id, basket.bind_pet), (moved.index, moved.item_id, moved.bind_pet));
     }
 
     [Fact]

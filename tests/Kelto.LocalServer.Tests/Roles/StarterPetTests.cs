@@ -25,6 +25,7 @@ public sealed class StarterPetTests
             // A second request hears of the first choice.
             client.Send(new cs_choose_pet { pet_id = asked });
             AssertAttribute(3, client.Next<sc_sync_attr>());
+            client.Next<sc_update_item_noti>(); // the home's pet basket, bound to the chosen pet
             Assert.Equal(3u, client.Next<sc_choose_pet>().pet_id);
         }
 
@@ -43,6 +44,7 @@ public sealed class StarterPetTests
 
         client.Send(new cs_choose_pet { pet_id = 3 });
         client.Next<sc_sync_attr>();
+        client.Next<sc_update_item_noti>();
         client.Next<sc_choose_pet>();
         var follows = client.Next<sc_set_follow_pet_status>();
         Assert.Equal(set_follow_pet_status_t.PET_STATUS_UPDATE, follows.direction);

@@ -48,6 +48,18 @@ internal static class HomeKit
         }
     }
 
+    /// <summary>The cell of the piece that the first pet lives in, as it is now; null while none lives there.</summary>
+    public static grid_data_t? PetCell(Realm realm, Role role)
+    {
+        foreach (var cell in Cells(realm, role, realm.Homes.Of(role.Id)))
+        {
+            if (cell.bind_pet != 0)
+                return cell;
+        }
+
+        return null;
+    }
+
     // The pet that the owner chose first, or, without a choice, the first that the owner was given; 0 for none.
     private static uint FirstPetOf(Realm realm, Role role) =>
         StarterPetHandler.ChosenPetOf(realm, role)?.catch_time ?? (role.Pets.Count > 0 ? role.Pets[0].CatchTime : 0);

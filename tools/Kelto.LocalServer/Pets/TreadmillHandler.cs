@@ -82,6 +82,8 @@ internal sealed class TreadmillHandler(Realm realm) : IHandler
         realm.Roles.Save(player.Role);
         player.Send(new sc_put_pet_to_run_machine());
         player.Send(new sc_update_run_machine_pet_position { data = Describe(player, lane, petId) });
+        foreach (var cell in HomeTreadmills(player))
+            player.Send(new sc_update_run_machine_pet_position { data = Describe(player, lane, petId, cell) });
     }
 
     private void Fetch(Player player, cs_get_run_machine_pet_exp request)
@@ -103,5 +105,18 @@ internal sealed class TreadmillHandler(Realm realm) : IHandler
         player.Role.Lanes.Remove(lane);
         realm.Roles.Save(player.Role);
         player.Send(new sc_run_machine_drop_pet { userid = player.Role.Id, device_uid = Device, idx = lane.Index });
+        foreach (var cell in HomeTreadmills(player))
+            player.Send(new sc_run_machine_drop_pet { userid = player.Role.Id, device_uid = cell, idx = lane.Index });
+    }
+
+    // The treadmills standing in the home are the same one: each hears by its own cell of a pet put on or taken off, so that the
+    // home shows it running at once rather than at the next visit.
+    private IEnumerable<uint> HomeTreadmills(Player player)
+    {
+        foreach (var piece in realm.Homes.Find(player.Role.Id)?.Pieces ?? [])
+        {
+            if (piece.DeviceId == HomeTreadmillDevice)
+                yield return piece.Index;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.LocalServer.Home;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using Kelto.LocalServer.World;
@@ -52,8 +53,17 @@ internal sealed class StarterPetHandler(Realm realm) : IHandler
         }
 
         player.Send(new sc_sync_attr { attr_list = { role.Describe(RoleAttribute.StarterPet) } });
+        MoveIntoHome(player);
         player.Send(new sc_choose_pet { pet_id = role.Attributes[RoleAttribute.StarterPet] });
         FollowChosenPet(player);
+    }
+
+    // The bag's cells told at sign-in bound the home's pet basket to whichever pet the role had then: the cell goes again, bound to
+    // the chosen one, so that it lives in the basket from this session on.
+    private void MoveIntoHome(Player player)
+    {
+        if (HomeKit.PetCell(realm, player.Role) is { } cell)
+            player.Send(new sc_update_item_noti { data_list = { cell } });
     }
 
     // The new friend comes along at once, if it is of a species that can follow.

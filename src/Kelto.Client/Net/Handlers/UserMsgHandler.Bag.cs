@@ -31,6 +31,8 @@ public sealed partial class UserMsgHandler
                 ShowGain(cell.item_id, gain == 0 ? 1 : gain);
             if (cell.item_id != 0)
                 UpdateFurniture(cell, notice.reason);
+            if (old is not null && old.bind_pet != cell.bind_pet)
+                Util.HomeMgr.UpdatePetInDevice();
             if (gain < 0 && TableManager.Instance.GetPetItemDataByKey(cell.item_id) is { funType: PetFoodFunction })
                 Script.Get("PetInfoPanelCtrl.ShowEat").Call();
             Script.Get("DeviceLevelUpPanelCtrl.refresh").Call();

@@ -103,10 +103,14 @@ public sealed class LoadingPanelCtrl : BaseCtrl
             Util.ResourceMgr.LoadSprite($"bigbg_{name}", $"bigbg_{name}_asset", loaded => keep(loaded.FirstOrDefault() as Sprite));
     }
 
+    // A panel that has been hidden shows again only through the UI manager, or whoever waits for it to show would wait for good.
     private LoadingPanelView? Reveal()
     {
-        _view.OrNull()?.Object.SetActive(true);
-        return _view.OrNull();
+        if (!Util.UIMgr.IsPanelShow(CtrlName) || _view.OrNull() is not { } view)
+            return null;
+
+        view.Object.SetActive(true);
+        return view;
     }
 
     private void OpenWith(Requests requests)

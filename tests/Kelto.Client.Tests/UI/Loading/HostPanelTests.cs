@@ -79,6 +79,22 @@ public sealed class HostPanelTests : PanelScene
     }
 
     [Fact]
+    public void AHiddenPanelAskedAgainShowsThroughTheManagerAndSaysSo()
+    {
+        var showed = new List<string>();
+        Util.SetLoadingContent("First");
+        AwaitState(Loading, UIStates.Show);
+        Util.HideLoadingPanel();
+        Host.Step(2);
+        UI.AddUIShowedEvent(showed.Add);
+
+        Util.SetLoadingProgress(0, 0, 100, 0);
+        AwaitState(Loading, UIStates.Show);
+        Assert.Equal([Loading], showed);
+        Assert.Equal(["LoadingPanel"], On(UILayerType.Top));
+    }
+
+    [Fact]
     public void TheSpinnerHasOneRotationHoweverOftenItIsShown()
     {
         var others = Stage.Tweens.Count;
