@@ -45,8 +45,12 @@ public sealed class SocialPanelsTests : SessionScene
         welfare.CheckOnlineTime();
         Assert.Equal(4u, welfare.WelfareCoin);
         Assert.Equal(0u, welfare.onlineTime);
-        Host.StepSeconds(5.2f);
-        Assert.InRange(welfare.onlineTime, 42u, 48u);
+        var checkedAt = Game.Time.Elapsed;
+        Host.StepUntil(() => welfare.onlineTime != 0);
+        Assert.InRange(Game.Time.Elapsed - checkedAt, 4.9, 5.1);
+
+        // Read in the frame of the refresh: an answer to a keep-alive may set the server's clock anew at any frame.
+        Assert.Equal(30 + Util.ServerTimeModel.CurrentGameTime() - (now - 12), welfare.onlineTime);
 
         Hero.dicAttributes[102235] = now + 100;
         Assert.Equal(0u, welfare.GetOnline());
