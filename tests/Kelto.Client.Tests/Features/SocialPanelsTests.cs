@@ -110,6 +110,9 @@ public sealed class SocialPanelsTests : SessionScene
             Friends.SearchFriend(text);
         Friends.GetFans();
         Friends.GetNearByPlayer();
+
+        // Before any frame, which could bring the server's refusals of the searches.
+        AssertTips("正在获取GPS定位");
         Friends.AddFriend(1, 5, "Ann");
         Client.PlayUntil(() => Sent<cs_add_friend>().Count == 1);
 
@@ -118,7 +121,6 @@ public sealed class SocialPanelsTests : SessionScene
         Assert.Equal((1u, 0u, "Ann"), Sent<cs_add_friend>()[0] is var add ? (add.type, add.userid, add.nick) : default);
         Assert.Empty(Sent<cs_get_fans>());
         Assert.Empty(Sent<cs_search_for_nearby_players>());
-        AssertTips("正在获取GPS定位");
     }
 
     [Fact]
