@@ -6,7 +6,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
 game_packages=(
     libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2
     libfontconfig1 fonts-dejavu-core fonts-wqy-microhei
-    libluajit-5.1-2 lua-cjson lua-lpeg lua-socket
+    libasound2 libluajit-5.1-2 lua-cjson lua-lpeg lua-socket
 )
 virtual_display_packages=(xvfb xauth)
 
@@ -24,7 +24,10 @@ need_packages() {
     done
     ((${#missing[@]})) || return 0
 
-    ((EUID == 0)) || as_root=(sudo)
+    if ((EUID != 0)); then
+        command -v sudo >/dev/null || fail "Some Debian packages are missing. As root, run: apt-get install ${missing[*]}"
+        as_root=(sudo)
+    fi
     echo "Installing ${missing[*]}" >&2
     { "${as_root[@]}" apt-get update -qq &&
         "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; } >/dev/null ||
@@ -33,12 +36,27 @@ need_packages() {
 
 # Builds a project or the solution in Release, and prints the compiler's output only when it fails.
 build() {
-    command -v dotnet >/dev/null || fail "Install the .NET 10 SDK first: there is no dotnet command."
+    find_dotnet
     local output
     output=$(dotnet build "$root/$1" -c Release -v quiet 2>&1) || fail "$output"
+}
+
+# Puts dotnet on the PATH if it was installed for this user alone, and checks that it has the SDK that global.json asks for.
+find_dotnet() {
+    local folder
+    for folder in "${DOTNET_ROOT:-}" "${HOME:-}/.dotnet"; do
+        if ! command -v dotnet >/dev/null && [[ -n $folder && -x $folder/dotnet ]]; then
+            export DOTNET_ROOT=$folder PATH=$folder:$PATH
+        fi
+    done
+    command -v dotnet >/dev/null || fail "Install the .NET 10 SDK first: there is no dotnet command."
+    dotnet --list-sdks | grep -q '^10\.' || fail "Install the .NET 10 SDK first: dotnet has only $(dotnet --list-sdks | cut -d' ' -f1 | xargs)."
 }
 
 # The path of a built program, for "dotnet" to run.
 program() { echo "$root/artifacts/bin/$1/release/$1.dll"; }
 
-with_virtual_display() { xvfb-run --auto-servernum --server-args='-screen 0 1920x1200x24 -noreset' "$@"; }
+with_virtual_display() {
+    command -v xvfb-run >/dev/null || fail "The tests that open windows need xvfb-run, from Xvfb, and xdotool."
+    xvfb-run --auto-servernum --server-args='-screen 0 1920x1200x24 -noreset' "$@"
+}

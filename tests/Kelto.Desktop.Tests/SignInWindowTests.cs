@@ -11,8 +11,12 @@ public sealed class SignInWindowTests
     {
         using var client = new RealClient(newHost: () => new WindowHost());
         client.Launch();
-        client.RunToLogin();
         var window = (WindowHost)client.Host;
+
+        // A first start asks for consent before anything else.
+        Click("#btn_ok");
+        window.StepUntil(() => !client.IsAskingForConsent);
+        client.RunToLogin();
 
         Type("#input_account", "1234");
         Click("#container_login/#btn_login");

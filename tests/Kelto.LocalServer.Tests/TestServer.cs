@@ -152,8 +152,13 @@ internal sealed class TestServer : IDisposable
         Server = Server.Start(_options);
     }
 
+    /// <summary>
+    /// Moves the clock and runs the timed rules. The rules first finish what they are doing: a handler that has already answered may
+    /// still be reading the clock, for a removal or a timer of its own, and must read it before the time moves.
+    /// </summary>
     public void Pass(double seconds)
     {
+        Game.Tick();
         Clock.Advance(seconds);
         Game.Tick();
     }

@@ -45,8 +45,12 @@ public sealed class SocialPanelsTests : SessionScene
         welfare.CheckOnlineTime();
         Assert.Equal(4u, welfare.WelfareCoin);
         Assert.Equal(0u, welfare.onlineTime);
-        Host.StepSeconds(5.2f);
-        Assert.InRange(welfare.onlineTime, 42u, 48u);
+        var checkedAt = Game.Time.Elapsed;
+        Host.StepUntil(() => welfare.onlineTime != 0);
+        Assert.InRange(Game.Time.Elapsed - checkedAt, 4.9, 5.1);
+
+        // Read in the frame of the refresh: an answer to a keep-alive may set the server's clock anew at any frame.
+        Assert.Equal(30 + Util.ServerTimeModel.CurrentGameTime() - (now - 12), welfare.onlineTime);
 
         Hero.dicAttributes[102235] = now + 100;
         Assert.Equal(0u, welfare.GetOnline());
@@ -106,6 +110,9 @@ public sealed class SocialPanelsTests : SessionScene
             Friends.SearchFriend(text);
         Friends.GetFans();
         Friends.GetNearByPlayer();
+
+        // Before any frame, which could bring the server's refusals of the searches.
+        AssertTips("正在获取GPS定位");
         Friends.AddFriend(1, 5, "Ann");
         Client.PlayUntil(() => Sent<cs_add_friend>().Count == 1);
 
@@ -114,7 +121,6 @@ public sealed class SocialPanelsTests : SessionScene
         Assert.Equal((1u, 0u, "Ann"), Sent<cs_add_friend>()[0] is var add ? (add.type, add.userid, add.nick) : default);
         Assert.Empty(Sent<cs_get_fans>());
         Assert.Empty(Sent<cs_search_for_nearby_players>());
-        AssertTips("正在获取GPS定位");
     }
 
     [Fact]

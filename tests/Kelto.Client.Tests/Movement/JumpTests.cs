@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Client.Core;
 using Kelto.Client.Tests.Movement.Grid;
 using Kelto.Client.Tests.Tables;
 using Kelto.Engine.Scenes;
@@ -79,6 +80,9 @@ public sealed class JumpTests : WalkScene
 
         // A jump out of a walk that would leave the grid fails alike, although outside the grid reads as ground of type 0.
         Stand(Start);
+
+        // The jumps above ran the game's clock ahead of the server, whose silence meanwhile would make the hero refuse the road.
+        Client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
         Tap(new Vector2(2, 0.8f));
         Client.PlayUntil(() => IsWalking);
         Manager.JumpPosition = new Vector3(-5, Hero.Position.Y, 0);

@@ -56,8 +56,10 @@ public sealed class AirBladderTests : SeaScene
         Assert.InRange(Now - entered, 2, 3.05);
         Client.PlayUntil(() => ActorOf(1)?.Transform?.Find(WarningEffect) is not null);
 
-        Client.PlayUntil(() => Sent<cs_scene_bubble_burst>() is [{ uid: var uid }] && uid == Uid(1));
+        // Timed by the client's own burst: the server hears of it only as soon as the socket brings it.
+        Client.PlayUntil(() => Bladders.Bladders is []);
         Assert.InRange(Now - entered, 4, 5.05);
+        Client.PlayUntil(() => Sent<cs_scene_bubble_burst>() is [{ uid: var uid }] && uid == Uid(1));
         Assert.Equal(SeaPlanetConst.CANNOT_WALKABLE_TYPE, AStar.Instance.PathNodeType(DeepCell));
         Assert.Empty(Bladders.Bladders!);
         Client.PlayUntil(() => ActorOf(1) is null);

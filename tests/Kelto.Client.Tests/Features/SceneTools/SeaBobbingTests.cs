@@ -29,7 +29,9 @@ public sealed class SeaBobbingTests : SeaScene
     {
         Assert.Equal(Afloat, Lift, 3);
 
+        // Timed from the frame that takes the message in, since the socket may be slow to bring it.
         Remote.Push(new sc_start_cut_tree { userid = HeroId, uid = FirstUid + Clam });
+        Client.PlayUntil(() => Util.TimerMgr.HasStartTime(Hero.PlayerMove!.TimerName()));
         var sinking = Now;
         Client.PlayUntil(() => Hero.CurrBehaviorStatus == BehaviorStatus.CutTree);
         Assert.InRange(Now - sinking, MoveSeconds - Frame, MoveSeconds + 2 * Frame);
