@@ -49,6 +49,9 @@ internal sealed class SoakBenchmark : IBenchmark
     private readonly Random _random = new(7);
     private readonly List<string> _errors = [];
     private readonly List<string> _stalls = [];
+
+    // Where the time goes, so that a slower soak names its slow step.
+    private readonly Dictionary<string, TimeSpan> _spent = [];
     private RealClient _client = null!;
 
     public string Name => "soak";
@@ -72,18 +75,18 @@ internal sealed class SoakBenchmark : IBenchmark
         {
             var destination = voyage % (planets.Count + 1);
             if (destination == planets.Count)
-                GoHome();
+                Time("map changes", GoHome);
             else
-                Sail(planets[destination], throughPanel: voyage % SailEvery == 0);
+                Time("map changes", () => Sail(planets[destination], throughPanel: voyage % SailEvery == 0));
 
-            Fidget();
+            Time("fidgeting", Fidget);
             for (var cut = voyage * Cuts / voyages; cut < (voyage + 1) * Cuts / voyages; cut++)
-                CutConnection();
+                Time("cuts", CutConnection);
 
-            BackToShip();
-            Fidget();
+            Time("map changes", BackToShip);
+            Time("fidgeting", Fidget);
             if ((voyage + 1) % (voyages / Logouts) == 0)
-                LogOutAndBackIn();
+                Time("logouts", LogOutAndBackIn);
 
             if (voyage + 1 == voyages / 10)
                 first = TakeSnapshot();
@@ -95,6 +98,7 @@ internal sealed class SoakBenchmark : IBenchmark
         foreach (var stall in _stalls)
             Console.Error.WriteLine($"soak: stalled: {stall}");
         Console.Error.WriteLine($"soak: {first} at a tenth, {last} at the end");
+        Console.Error.WriteLine($"soak: seconds spent on {string.Join(", ", _spent.Select(step => $"{step.Key} {step.Value.TotalSeconds:0}"))}");
         foreach (var path in first!.Objects.Keys.Union(last.Objects.Keys))
         {
             var (before, after) = (first.Objects.GetValueOrDefault(path), last.Objects.GetValueOrDefault(path));
@@ -116,6 +120,13 @@ internal sealed class SoakBenchmark : IBenchmark
             new("lua_growth", last.LuaKilobytes / first.LuaKilobytes),
             new("heap_mb", last.HeapBytes / (1 << 20)),
         ];
+    }
+
+    private void Time(string step, Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        _spent[step] = _spent.GetValueOrDefault(step) + Stopwatch.GetElapsedTime(start);
     }
 
     private static List<uint> Planets() =>
