@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Kelto.Client.Actors;
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Timers;
 using Kelto.Client.Home;
 using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
+using Kelto.Client.UI;
 using Kelto.Client.World;
 using Kelto.Engine.Input;
 using Kelto.Engine.Scenes;
@@ -47,6 +49,9 @@ internal sealed class SoakBenchmark : IBenchmark
     private readonly Random _random = new(7);
     private readonly List<string> _errors = [];
     private readonly List<string> _stalls = [];
+
+    // Where the time goes, so that a slower soak names its slow step.
+    private readonly Dictionary<string, TimeSpan> _spent = [];
     private RealClient _client = null!;
 
     public string Name => "soak";
@@ -70,18 +75,18 @@ internal sealed class SoakBenchmark : IBenchmark
         {
             var destination = voyage % (planets.Count + 1);
             if (destination == planets.Count)
-                GoHome();
+                Time("map changes", GoHome);
             else
-                Sail(planets[destination], throughPanel: voyage % SailEvery == 0);
+                Time("map changes", () => Sail(planets[destination], throughPanel: voyage % SailEvery == 0));
 
-            Fidget();
+            Time("fidgeting", Fidget);
             for (var cut = voyage * Cuts / voyages; cut < (voyage + 1) * Cuts / voyages; cut++)
-                CutConnection();
+                Time("cuts", CutConnection);
 
-            BackToShip();
-            Fidget();
+            Time("map changes", BackToShip);
+            Time("fidgeting", Fidget);
             if ((voyage + 1) % (voyages / Logouts) == 0)
-                LogOutAndBackIn();
+                Time("logouts", LogOutAndBackIn);
 
             if (voyage + 1 == voyages / 10)
                 first = TakeSnapshot();
@@ -93,10 +98,12 @@ internal sealed class SoakBenchmark : IBenchmark
         foreach (var stall in _stalls)
             Console.Error.WriteLine($"soak: stalled: {stall}");
         Console.Error.WriteLine($"soak: {first} at a tenth, {last} at the end");
-        foreach (var (path, count) in last.Objects)
+        Console.Error.WriteLine($"soak: seconds spent on {string.Join(", ", _spent.Select(step => $"{step.Key} {step.Value.TotalSeconds:0}"))}");
+        foreach (var path in first!.Objects.Keys.Union(last.Objects.Keys))
         {
-            if (count != first!.Objects.GetValueOrDefault(path))
-                Console.Error.WriteLine($"soak: {path}: {first.Objects.GetValueOrDefault(path)} then {count}");
+            var (before, after) = (first.Objects.GetValueOrDefault(path), last.Objects.GetValueOrDefault(path));
+            if (before != after)
+                Console.Error.WriteLine($"soak: {path}: {before} then {after}");
         }
 
         return
@@ -106,12 +113,20 @@ internal sealed class SoakBenchmark : IBenchmark
             new("heap_growth", last.HeapBytes / first!.HeapBytes, Limit: 1.1),
             new("thread_growth", last.Threads - first.Threads, Limit: 0),
             new("scene_object_growth", last.SceneObjects - first.SceneObjects, Limit: 0),
+            new("pool_loss_growth", last.LostLoans - first.LostLoans, Limit: 0),
             new("timer_growth", last.Timers - first.Timers, Limit: 0),
             new("routine_growth", last.Routines - first.Routines, Limit: 0),
             new("tween_growth", last.Tweens - first.Tweens, Limit: 0),
             new("lua_growth", last.LuaKilobytes / first.LuaKilobytes),
             new("heap_mb", last.HeapBytes / (1 << 20)),
         ];
+    }
+
+    private void Time(string step, Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        _spent[step] = _spent.GetValueOrDefault(step) + Stopwatch.GetElapsedTime(start);
     }
 
     private static List<uint> Planets() =>
@@ -281,10 +296,14 @@ internal sealed class SoakBenchmark : IBenchmark
 
     private void TakeErrors() => _errors.AddRange(_client.Host.Log.TakeErrors());
 
-    /// <summary>What the client holds at one moment, after a full collection.</summary>
+    /// <summary>
+    /// What the client holds at one moment, after a full collection. What waits in the pools is counted apart: a pool fills up
+    /// to the most that was ever wanted at once, and is reused from then on. What a pool lends out is counted where it is, and
+    /// what it has lent to a holder that destroyed it is counted as lost.
+    /// </summary>
     private sealed record Snapshot(
-        double HeapBytes, int Threads, int SceneObjects, int Timers, int Routines, int Tweens, double LuaKilobytes,
-        Dictionary<string, int> Objects)
+        double HeapBytes, int Threads, int SceneObjects, int Pooled, int LostLoans, int Timers, int Routines, int Tweens,
+        double LuaKilobytes, Dictionary<string, int> Objects)
     {
         public static Snapshot Take(RealClient client)
         {
@@ -293,13 +312,18 @@ internal sealed class SoakBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            var waiting = UIUtils.UIGameObjectPoolParent;
             Dictionary<string, int> objects = [];
             foreach (var root in stage.Roots)
-                Tally(root, objects);
+                Tally(root, waiting, objects);
+            var all = stage.Roots.Sum(root => CountObjects(root));
+            var pooled = waiting is null ? 0 : CountObjects(waiting) - 1;
             return new(
                 GC.GetTotalMemory(forceFullCollection: true),
                 DedicatedThreads(),
-                stage.Roots.Sum(root => CountObjects(root)),
+                all - pooled,
+                pooled,
+                ObjectPoolManager.Instance.LostCount(),
                 TimerManager.Instance.Count,
                 stage.Routines.Count,
                 stage.GetSystem<TweenSystem>().Count,
@@ -308,19 +332,23 @@ internal sealed class SoakBenchmark : IBenchmark
         }
 
         public override string ToString() =>
-            $"{HeapBytes / (1 << 20):0.0} MB, {Threads} threads, {SceneObjects} objects, {Timers} timers, {Routines} routines, " +
+            $"{HeapBytes / (1 << 20):0.0} MB, {Threads} threads, {SceneObjects} objects and {Pooled} waiting in pools, " +
+            $"{LostLoans} lost on loan, {Timers} timers, {Routines} routines, " +
             $"{Tweens} tweens, {LuaKilobytes:0} kB of Lua";
 
         // The pool's threads come and go with the load; the others are started by someone, and should end with their work.
         private static int DedicatedThreads() => Directory.GetDirectories("/proc/self/task").Length - ThreadPool.ThreadCount;
 
         // By path, so that a growth names what grew.
-        private static void Tally(Transform transform, Dictionary<string, int> objects)
+        private static void Tally(Transform transform, Transform? waiting, Dictionary<string, int> objects)
         {
             var path = transform.Path;
             objects[path] = objects.GetValueOrDefault(path) + 1;
             foreach (var child in transform.Children)
-                Tally(child, objects);
+            {
+                if (child != waiting)
+                    Tally(child, waiting, objects);
+            }
         }
 
         private static int CountObjects(Transform transform)

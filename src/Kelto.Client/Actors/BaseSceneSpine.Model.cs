@@ -62,13 +62,13 @@ public partial class BaseSceneSpine
         if (NpcData is not { } data)
             return;
 
-        var oldModel = Transform;
+        var woreSelectMark = WearsSelectMark;
         if (!IsPlayer)
             DestroyGameObject(isNextFrameDestroy: true);
         _willDelAbName = _abName;
         AdoptSkeleton(go);
         PlaceModel(go.Transform, data);
-        KeepSelectMark(oldModel);
+        KeepSelectMark(woreSelectMark);
         var visibility = go.GetOrAddComponent<OnBecameComponent>();
         visibility.IsVisible = this is Player;
         visibility.SetCallback(OnBecameCallback);
@@ -122,6 +122,7 @@ public partial class BaseSceneSpine
 
     private protected virtual void StripModel()
     {
+        TakeOffSelectMark();
         ComponentUtil.ClearupComponent(Transform);
         MeshRenderer?.SortingOrder = _templateOrder;
     }

@@ -114,11 +114,23 @@ public abstract class BaseSceneUtil
         (CommonData, GameObjectName) = (null, null);
     }
 
-    /// <summary>Takes the mark over from the model that has just been replaced, which would carry it into its pool.</summary>
-    private protected void KeepSelectMark(Transform? oldModel)
+    /// <summary>
+    /// Hands the mark back to the map before this actor's model goes, to its pool or for good, which would take the mark with it.
+    /// </summary>
+    private protected void TakeOffSelectMark()
     {
-        if (oldModel is not null && SelectTrans is { } mark && mark.Parent == oldModel)
-            mark.SetParent(Transform);
+        if (WearsSelectMark)
+            Util.MapMgr.ParkSelectImage();
+    }
+
+    /// <summary>Whether the model in place now wears the mark.</summary>
+    private protected bool WearsSelectMark => Transform is { } own && SelectTrans is { } mark && mark.IsWithin(own);
+
+    /// <summary>Puts the mark on the model that has just replaced one that wore it, and gave it back on going.</summary>
+    private protected void KeepSelectMark(bool oldModelWoreIt)
+    {
+        if (oldModelWoreIt)
+            AddSelect();
     }
 
     private protected void Place(Vector2 position, Vector2 drawnAt)

@@ -27,6 +27,9 @@ public sealed partial class UIManager
         if (GetUIStateInfoByCtrlName(ctrlName) is not { } info)
             return;
 
+        // A panel that is gone already, as the spinner is when a logout hides it once more, has nothing left to hide.
+        var calledOff = IsComing(info);
+        var isGone = calledOff || info.state == UIStates.Removed;
         if (info.state == UIStates.WillShow)
             CancelLoad(info);
         info.state = UIStates.WillHide;
@@ -34,7 +37,9 @@ public sealed partial class UIManager
             CallOptionalHideHook(ctrlName);
         else
             HostCtrl(ctrlName)?.Hide();
-        ClosePanelInternal(info, Closing.Hide);
+        ClosePanelInternal(info, Closing.Hide, isGone);
+        if (calledOff)
+            _uiShowCalledOffEvent?.Invoke(ctrlName);
     }
 
     /// <summary>Removes a panel at once.</summary>
@@ -86,16 +91,23 @@ public sealed partial class UIManager
         if (GetUIStateInfoByCtrlName(ctrlName) is not { state: not UIStates.Removed } info)
             return;
 
+        var calledOff = IsComing(info);
         if (info.state == UIStates.WillShow)
             CancelLoad(info);
         if (!isLua)
             HostCtrl(ctrlName)?.Removed();
         else if (info.state == UIStates.Show)
             CallRequiredHook(ctrlName, "OnRemoved", "UI SHOW:OnRemoved :{0}=>{1}");
-        ClosePanelInternal(info, how);
+        ClosePanelInternal(info, how, isGone: calledOff);
+        if (calledOff)
+            _uiShowCalledOffEvent?.Invoke(ctrlName);
     }
 
-    private void ClosePanelInternal(UIStateInfo info, Closing how)
+    // Asked for, and its object not there yet.
+    private bool IsComing(UIStateInfo info) => info.state == UIStates.WillShow && LivePanel(info.PanelName) is null;
+
+    /// <param name="isGone">Whether it is known to have no object, which is then no fault.</param>
+    private void ClosePanelInternal(UIStateInfo info, Closing how, bool isGone)
     {
         var panelName = info.PanelName;
         if (LivePanel(panelName) is { } panel)
@@ -104,7 +116,8 @@ public sealed partial class UIManager
         }
         else
         {
-            Debuger.LogWarning("ClosePanelInternal failed>>>>>>" + panelName);
+            if (!isGone)
+                Debuger.LogWarning("ClosePanelInternal failed>>>>>>" + panelName);
             if (how != Closing.Hide)
                 info.state = UIStates.WillRemove;
         }

@@ -22,6 +22,7 @@ public sealed partial class UIManager : Component
     private readonly Dictionary<string, UIStateInfo> _uiStatesByPanelName = [];
     private readonly Dictionary<string, SceneObject> _panelConst = [];
     private Action<string>? _uiShowedEvent;
+    private Action<string>? _uiShowCalledOffEvent;
 
     /// <summary>Null until start-up has attached the component, and once it is destroyed.</summary>
     public static UIManager? Instance { get => Instances.Find<UIManager>().OrNull(); set => Instances.Set(value!); }
@@ -36,6 +37,14 @@ public sealed partial class UIManager : Component
     public void AddUIShowedEvent(Action<string> action) => _uiShowedEvent += action;
 
     public void RemoveUIShowedEvent(Action<string> action) => _uiShowedEvent -= action;
+
+    /// <summary>
+    /// The action gets the controller's name when a panel that was asked for is hidden or removed before its object has come, so
+    /// that one who waits for it to show can ask again.
+    /// </summary>
+    public void AddUIShowCalledOffEvent(Action<string> action) => _uiShowCalledOffEvent += action;
+
+    public void RemoveUIShowCalledOffEvent(Action<string> action) => _uiShowCalledOffEvent -= action;
 
     public bool IsPanelShow(string ctrlName) => GetUIStateInfoByCtrlName(ctrlName) is { IsShown: true };
 

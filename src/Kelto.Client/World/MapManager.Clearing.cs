@@ -33,6 +33,9 @@ public sealed partial class MapManager
     {
         _clearings++;
         (IsClear, PlanetId, MapId, SceneId) = (true, 0, 0, 0);
+
+        // Before anything takes actors down: not all of them go by the way that gives the marker back.
+        ParkSelectImage();
         StopEntering();
         EndSceneShows();
         ClearOutdoorPastimes();

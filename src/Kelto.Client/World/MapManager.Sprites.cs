@@ -1,6 +1,7 @@
 using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Core;
+using Kelto.Client.UI;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -43,6 +44,19 @@ public sealed partial class MapManager
             _selectImage?.Transform.LocalScale = Vector3.One;
             return _selectImage;
         }
+    }
+
+    /// <summary>
+    /// Takes the marker off whichever actor wears it, to wait out of sight for the next selection: it is made once, and an actor
+    /// that takes it along into a pool or to its end would leave the pool of map sprites with a loan that never comes back.
+    /// </summary>
+    public void ParkSelectImage()
+    {
+        if (_selectImage.OrNull() is not { } marker || UIUtils.UIGameObjectPoolParent is not { } parent)
+            return;
+
+        marker.SetActive(false);
+        marker.Transform.SetParent(parent);
     }
 
     public void LoadMapAssets() => LoadAtlases(_sceneData?.resource, _heldScenery, AddSceneryAtlas, () => _mapAssetsComplete = true);

@@ -5,7 +5,9 @@ using Kelto.Client.Movement.Grid;
 using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
+using Kelto.Client.UI;
 using Kelto.Client.World;
+using Kelto.Engine;
 using Kelto.LocalServer.Testing;
 using onlineproto;
 
@@ -16,6 +18,7 @@ public sealed class MapEnteringTests : WorldScene
     private const string Prompt = "ConfirmPanel/#txt_message";
     private const int GiveUpSeconds = 30;
     private const int SettleSeconds = 10;
+    private const string LoadingCtrl = "LoadingPanelCtrl";
 
     private static uint Planet => TableManager.Instance.GetInstanceDataList().First(row => row.type == (uint)MapType.Duplicate).id;
 
@@ -83,6 +86,29 @@ public sealed class MapEnteringTests : WorldScene
             Client.EnterWorld();
             Assert.True(Map.IsInMainCity());
         }
+    }
+
+    /// <summary>Whatever closes every panel, or the cover itself, may do so while an announced map waits for its cover.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEntryWhoseCoverIsCalledOffBeforeItComesGoesOnAndTheWayBackStaysOpen(bool closeAll)
+    {
+        Travel(Planet);
+        Remote.Push(Announcement());
+        Client.PlayUntil(() => Util.UIMgr.GetUIStateInfoByCtrlName(LoadingCtrl) is { state: UIStates.WillShow });
+        if (closeAll)
+            Util.UIMgr.DestroyAllPanelExceptList(["MainPanelCtrl", "TipsPanelCtrl"]);
+        else
+            Util.HideLoadingPanel();
+
+        Client.PlayUntil(() => Map.PlanetId == City);
+        Client.AwaitMap();
+        var announced = Map.SceneId;
+        Util.BackToMainScene();
+        Client.PlayUntil(() => Map.SceneId != announced);
+        Client.AwaitMap();
+        Assert.DoesNotContain(Host.Log.Take(LogLevel.Warning), warning => warning.Contains("ClosePanelInternal"));
     }
 
     [Fact]

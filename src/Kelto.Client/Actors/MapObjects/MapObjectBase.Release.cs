@@ -28,6 +28,7 @@ public partial class MapObjectBase
     {
         CurrBehaviorStatus = BehaviorStatus.None;
         Util.MapMgr.ChangeOnBecame(false, this);
+        TakeOffSelectMark();
         if (Transform is { } own)
         {
             StopMotions(own);

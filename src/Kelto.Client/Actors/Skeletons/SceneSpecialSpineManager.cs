@@ -48,12 +48,14 @@ public sealed class SceneSpecialSpineManager
         Util.SafeDestroy(go);
     }
 
-    /// <summary>Destroys every skeleton that stands; those still asked for come later.</summary>
+    /// <summary>Destroys every skeleton that stands, and calls off those still asked for: they belong to the map that is gone.</summary>
     public void Reset()
     {
         foreach (var go in _dic)
             Util.SafeDestroy(go);
         _dic.Clear();
+        willCreateData.Clear();
+        _loading.Clear();
     }
 
     private void Create()

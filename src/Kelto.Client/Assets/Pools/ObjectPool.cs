@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine;
 
 namespace Kelto.Client.Assets.Pools;
 
@@ -30,6 +31,25 @@ public sealed class ObjectPool<T> : IDisposable where T : class
     public int UsingCount => _inUse.Count;
 
     public int PoolCount => _idle.Count;
+
+    /// <summary>Objects on loan that their holder has destroyed: they will never come back, and still count against the most.</summary>
+    public int LostCount
+    {
+        get
+        {
+            lock (_locker)
+            {
+                var lost = 0;
+                foreach (var obj in _inUse.Keys)
+                {
+                    if (obj is EngineObject { IsDestroyed: true })
+                        lost++;
+                }
+
+                return lost;
+            }
+        }
+    }
 
     public int TotalNum
     {

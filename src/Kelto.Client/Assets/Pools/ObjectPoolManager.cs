@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Assets.Pools;
 
@@ -54,6 +55,18 @@ public sealed class ObjectPoolManager
         pool.Dispose();
         lock (_locker)
             _pools.Remove(poolName);
+    }
+
+    /// <summary>How many objects, over all the pools of scene objects, have been lost on loan.</summary>
+    public int LostCount()
+    {
+        lock (_locker)
+        {
+            var lost = 0;
+            for (var i = 0; i < _pools.Count; i++)
+                lost += (_pools.GetValueAt(i) as ObjectPool<SceneObject>)?.LostCount ?? 0;
+            return lost;
+        }
     }
 
     public void DisposeAllPool()

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
 using onlineproto;
 
@@ -44,6 +45,26 @@ public sealed partial class MapMsgHandler
     {
         mapMsg = message;
         Util.UIMgr.AddUIShowedEvent(EnterMap);
+        Util.UIMgr.AddUIShowCalledOffEvent(CoverAgain);
+        Util.UIMgr.ShowPanel(LoadingPanel, isLua: false);
+    }
+
+    // Whatever closes every panel may call the cover off before it has come. The entry that waits for it would then never
+    // begin, and the messages held back behind the announcement, the answer to the next journey among them, would never come.
+    private void CoverAgain(string ctrlName)
+    {
+        if (ctrlName != LoadingPanel || mapMsg is null)
+            return;
+
+        // A logout calls it off for good, and the announcement with it, which the next session must not enter.
+        if (NetConnection.Instance.LoginPrecess != NetConnection.LoginProcess.EnterServer)
+        {
+            mapMsg = null;
+            Util.UIMgr.RemoveUIShowedEvent(EnterMap);
+            Util.UIMgr.RemoveUIShowCalledOffEvent(CoverAgain);
+            return;
+        }
+
         Util.UIMgr.ShowPanel(LoadingPanel, isLua: false);
     }
 
@@ -53,6 +74,7 @@ public sealed partial class MapMsgHandler
             return;
 
         Util.UIMgr.RemoveUIShowedEvent(EnterMap);
+        Util.UIMgr.RemoveUIShowCalledOffEvent(CoverAgain);
         if (mapMsg is not { } entry)
             return;
 

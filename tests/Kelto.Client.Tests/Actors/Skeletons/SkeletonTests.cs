@@ -53,6 +53,15 @@ public sealed class SkeletonTests : ActorScene
         Specials.Del(next);
         Host.StepUntil(() => Specials.GetGameObjectByOnlyId(next + 1) is not null);
         Assert.Null(Specials.GetGameObjectByOnlyId(next));
+
+        // A new map calls off what the last one still waited for, which would otherwise stand on the new one.
+        var stale = SceneSpecialSpineManager.ONLY_ID;
+        Specials.Add(stale, Vector2.Zero, Pet, "walk");
+        Specials.Reset();
+        Specials.Add(stale + 1, Vector2.Zero, Sprout, "await");
+        Host.StepUntil(() => Specials.GetGameObjectByOnlyId(stale + 1) is not null);
+        Step(5);
+        Assert.Null(Specials.GetGameObjectByOnlyId(stale));
     }
 
     [Fact]

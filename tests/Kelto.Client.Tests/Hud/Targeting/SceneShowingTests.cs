@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Client.Assets.Pools;
 using Kelto.Client.Features.AutoPlay;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Tests.Tables;
@@ -35,10 +36,16 @@ public sealed class SceneShowingTests : HudScene
         Assert.Same(far.Transform, Map.SelectImage!.Transform.Parent);
 
         Define("QuickBarCtrl.SelectedNpcChangedHandler", "print(Utils.Util.MapMgr.SceneShowing.selectedInteractionUid)");
+        var (mark, model) = (Map.SelectImage!, far.Transform!);
         far.Death();
         Showing.Update();
         AssertHeard("0");
         Assert.False(Map.SelectImage!.IsActive);
+
+        // The mark is made once: the model that wore it goes without it, and the pool of map sprites gets every loan back.
+        Assert.Same(mark, Map.SelectImage);
+        Assert.False(mark.IsDestroyed || mark.Transform.IsWithin(model));
+        Assert.Equal(0, ObjectPoolManager.Instance.LostCount());
     }
 
     [Fact]
