@@ -36,6 +36,7 @@ end
 
 function RechargePanelCtrl.Bind(view)
   view:OnClick("#btn_close", RechargePanelCtrl.Close)
+  view:OnClick("#btn_stall", MarketPanelCtrl.Open)
   for _, id in ipairs(PRODUCTS) do
     local product = Manager.RechargeItemManager.Instance:GetPayItem(id)
     if product then

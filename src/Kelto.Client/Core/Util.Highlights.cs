@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelto.Client.Assets;
 using Kelto.Client.Hud.Effects;
 using Kelto.Client.Tables;
@@ -44,11 +45,27 @@ public static partial class Util
         if (petData is null || tables.GetPetDataByKey(petData.petid) is not { } kind)
             return;
 
-        var talent = petData.talent_values.Sum(value => (long)value);
-        if (tables.GetGlobalSetDataByKey(TalentThresholdRow) is { } threshold && talent >= StringUtil.StringToUint(threshold.name))
+        if (EarnsTalentGlow(petData.talent_values.Sum(value => (long)value)) is not { } isTalented)
+            return;
+        if (isTalented)
             SetObjHighLight(_trans, Color.White, Lighting.TalentVariant, PetLightingIndex, PetLightingHeight);
         if (kind.LightVariant != 0)
             SetObjHighLight(_trans, Color.White, (int)kind.LightVariant, PetLightingIndex, PetLightingHeight);
+    }
+
+    /// <summary>
+    /// Whether a pet's talent values add up to the talent glow of GlobalSet row 399; none without the row. Null when the row holds no
+    /// whole number: that is logged, and a pet then gets no glow at all, since a lenient 0 would make every pet shine.
+    /// </summary>
+    internal static bool? EarnsTalentGlow(long talent)
+    {
+        if (TableManager.Instance.GetGlobalSetDataByKey(TalentThresholdRow) is not { } threshold)
+            return false;
+        if (uint.TryParse(threshold.name, NumberStyles.None, CultureInfo.InvariantCulture, out var least))
+            return talent >= least;
+
+        Debuger.LogError("GlobalSet row {0} should be the talent that earns a glow, not \"{1}\".", TalentThresholdRow, threshold.name);
+        return null;
     }
 
     /// <summary>Fades a new object in, inside an outline that shrinks away.</summary>

@@ -95,6 +95,20 @@ public sealed class TableProxyTests : ScriptScene
         Assert.Equal((1, 2), (TableProxy.GetObtainEnergyTotalByPlanet(1), TableProxy.GetObtainEnergyTotalInPlanet(1)));
     }
 
+    [Fact]
+    public void AnOffsetIsTakenInTheParentsSpaceAndTheObjectStaysWhereItWas()
+    {
+        var parent = Stage.Create("parent").Transform;
+        (parent.LocalPosition, parent.LocalScale) = (new Vector3(10, 0, 0), new Vector3(2, 2, 1));
+        var thrown = Stage.Create("thrown").Transform;
+        thrown.SetParent(parent);
+        thrown.LocalPosition = new Vector3(1, 1, 0);
+
+        Assert.Equal(new Vector3(14, 2, 0), TableProxy.GetWorldPositionByCalLocal(thrown, new Vector3(1, 0, 0)));
+        Assert.Equal(new Vector3(1, 1, 0), thrown.LocalPosition);
+        Assert.Equal(new Vector3(3, 1, 0), TableProxy.GetWorldPositionByCalLocal(Stage.Create("alone").Transform, new Vector3(3, 1, 0)));
+    }
+
     private static void AddCell(enum_item_location_type location, uint index, uint item) =>
         Util.PackageData.listPackbags.Add(new grid_data_t { location_type = location, store_id = 7, index = index, item_id = item });
 }

@@ -10,7 +10,6 @@ namespace Kelto.Client.Actors.Followers;
 // Its model, and the lights on its bones that its talents and its kind earn it, drawn just in front of it.
 public sealed partial class PetFollow
 {
-    private const uint TalentThresholdRow = 399;
     private const int TalentEffect = 3;
     private const int EffectSubIndex = 1;
     private const float EffectHeight = 0.2f;
@@ -48,10 +47,14 @@ public sealed partial class PetFollow
                 talent += value;
         }
 
-        if (TableManager.Instance.GetGlobalSetDataByKey(TalentThresholdRow) is { } threshold && talent >= StringUtil.StringToUint(threshold.name))
-            AddBoneEffect(model, TalentEffect);
-        if (TableManager.Instance.GetPetDataByKey(petId) is { } kind)
-            AddBoneEffect(model, (int)kind.LightVariant);
+        if (Util.EarnsTalentGlow(talent) is { } isTalented)
+        {
+            if (isTalented)
+                AddBoneEffect(model, TalentEffect);
+            if (TableManager.Instance.GetPetDataByKey(petId) is { } kind)
+                AddBoneEffect(model, (int)kind.LightVariant);
+        }
+
         _followEffectUIDepth = new UIDepth?[_effectNick.Count];
     }
 

@@ -31,6 +31,19 @@ public sealed class LightingTests : WorldScene
     }
 
     [Fact]
+    public void AThresholdThatIsNoNumberGivesNoGlowInsteadOfAGlowForEveryPet()
+    {
+        TableFiles.Load(new PetItem { id = 1, LightVariant = 2 });
+        TableFiles.Load(new GlobalSetItem { id = 399, name = "lots" });
+        var pet = Pet();
+        Util.SetObjHighLightByData(pet, Color.Black, new pet_data_t { petid = 1, talent_values = { 1 } });
+        Host.StepSeconds(1);
+
+        Assert.Empty(Glows(pet));
+        Assert.Contains("GlobalSet row 399", Assert.Single(Host.Log.TakeErrors()));
+    }
+
+    [Fact]
     public void EveryTemplateShinesAtThePetsDepthInPlaceOfTheLastOfItsName()
     {
         var pet = Pet();
