@@ -4,6 +4,7 @@ using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Startup;
 using Kelto.Client.Core.Timers;
 using Kelto.Client.Net.Http;
+using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine.Rendering;
@@ -174,6 +175,24 @@ public sealed class StartupTests
         GameStart.Instance.Object.AddComponent<LoginPanelCtrl>().Show(true);
         client.RunUntil(() => client.IsShown(LoginForm));
         Assert.Empty(client.Server.Requests.To("/update/"));
+    }
+
+    [Fact]
+    public void ALogoutForgetsWhatTheOldScriptsLeftAndSurvivesTheNewOnesFailing()
+    {
+        using var client = RealClient.AtLogin();
+        client.EnterWorld();
+        Util.ConfirmPanelYesCallBack = () => Assert.Fail("An answer outlived its question.");
+        Util.updateShowScollTipText(false);
+        Util.AddShowScollTipText("A tip for the old account");
+        File.AppendAllText(client.DataFile("Lua/Logic/GameManager.lua"), "\nfunction GameManager.OnInitOK() error('out of cheese') end\n");
+
+        Util.Logout();
+        client.RunUntil(() => NetConnection.Instance.IsLogout);
+        Assert.Contains(client.Host.Log.TakeErrors(), line => line.Contains("out of cheese"));
+        client.RunUntil(() => NetConnection.Instance.IsLoaded && client.IsShown(LoginForm));
+        Assert.Null(Util.ConfirmPanelYesCallBack);
+        Assert.Equal((true, 0), (Util.IsShowScollTip, Util.ScollTipText.Count));
     }
 
     [Fact]
