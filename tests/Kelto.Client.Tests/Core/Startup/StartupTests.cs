@@ -229,6 +229,18 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void TheScaleComesFromTheScreenAndTheResolutionFromTheHost()
+    {
+        using var client = RealClient.AtLogin();
+        client.Launch(_ => client.Host.Stage.Screen.Resize(1704, 1200));
+        client.RunToLogin();
+
+        Assert.Equal(1.5f, AppConst.SCREEN_SCALE);
+        Assert.Equal((1704, 1200), (AppConst.RESOLUTION_WIDTH, AppConst.RESOLUTION_HEIGHT));
+        Assert.Equal(15, Util.GetScrollDistance());
+    }
+
+    [Fact]
     public void ScriptsHearOfTheNotchOnceAndThenAtEachTurn()
     {
         using var client = RealClient.AtLogin();
