@@ -123,6 +123,12 @@ public sealed partial class GameStart
         // A picture loader or error hook that the old scripts set would die with them; the new ones may set their own.
         EmojiText.funLoadSprite = null;
         Debuger.DebugErrorCallback = null;
+
+        // So would an answer to a question that went with its panel, and the tips they held back were for the old account.
+        Util.ClearConfirmCallback();
+        Util.ScollTipText.Clear();
+        Util.IsShowScollTip = true;
+
         Util.LuaMgr!.Reset();
         AttrAndDataListenerHandler.Instance.Clear();
         LogicEventListenerHandler.Instance.Clear();

@@ -25,10 +25,14 @@ public sealed partial class GameStartLoad
     private static Action[] ScriptSteps => [Util.LuaMgr!.InitStart, () => Util.LuaMgr.DoFile(StartScript), AnnounceStart];
 
     /// <summary>Starts the scripts in a fresh Lua state, all in this frame.</summary>
+    /// <remarks>A script that fails is logged, and the logout goes on, so that the login screen still comes back.</remarks>
     public void LogoutInitLuaManager()
     {
         foreach (var step in ScriptSteps)
-            step();
+        {
+            if (!LoadingStatus.Attempt(StartScript, step))
+                return;
+        }
     }
 
     private static void ExecuteResUpdated()

@@ -4,6 +4,7 @@ using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Startup;
 using Kelto.Client.Core.Timers;
 using Kelto.Client.Net.Http;
+using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine.Rendering;
@@ -177,6 +178,24 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void ALogoutForgetsWhatTheOldScriptsLeftAndSurvivesTheNewOnesFailing()
+    {
+        using var client = RealClient.AtLogin();
+        client.EnterWorld();
+        Util.ConfirmPanelYesCallBack = () => Assert.Fail("An answer outlived its question.");
+        Util.updateShowScollTipText(false);
+        Util.AddShowScollTipText("A tip for the old account");
+        File.AppendAllText(client.DataFile("Lua/Logic/GameManager.lua"), "\nfunction GameManager.OnInitOK() error('out of cheese') end\n");
+
+        Util.Logout();
+        client.RunUntil(() => NetConnection.Instance.IsLogout);
+        Assert.Contains(client.Host.Log.TakeErrors(), line => line.Contains("out of cheese"));
+        client.RunUntil(() => NetConnection.Instance.IsLoaded && client.IsShown(LoginForm));
+        Assert.Null(Util.ConfirmPanelYesCallBack);
+        Assert.Equal((true, 0), (Util.IsShowScollTip, Util.ScollTipText.Count));
+    }
+
+    [Fact]
     public void LoginPanelsLeaveNoTweensBehind()
     {
         using var client = RealClient.AtLogin();
@@ -207,6 +226,18 @@ public sealed class StartupTests
         client.RunToLogin();
 
         Assert.Equal("0 false", Util.LuaMgr!.lua!.DoString<string>("return started"));
+    }
+
+    [Fact]
+    public void TheScaleComesFromTheScreenAndTheResolutionFromTheHost()
+    {
+        using var client = RealClient.AtLogin();
+        client.Launch(_ => client.Host.Stage.Screen.Resize(1704, 1200));
+        client.RunToLogin();
+
+        Assert.Equal(1.5f, AppConst.SCREEN_SCALE);
+        Assert.Equal((1704, 1200), (AppConst.RESOLUTION_WIDTH, AppConst.RESOLUTION_HEIGHT));
+        Assert.Equal(15, Util.GetScrollDistance());
     }
 
     [Fact]
