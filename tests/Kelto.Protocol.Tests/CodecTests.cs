@@ -28,6 +28,8 @@ public class CodecTests
 
     [Theory]
     [InlineData("unit_data_t", "92 01 03 01 02 03", "90 01 01 90 01 02 90 01 03")] // packed
+    [InlineData("cs_exchange", "22 08 00 00 c0 3f 00 00 00 40", "08 00 25 00 00 c0 3f 25 00 00 00 40")] // a packed run of floats
+    [InlineData("cs_batch_sell_item", "0a 02 03 00", "08 03 08 00")] // and of enumeration members
     [InlineData("unit_data_t", "90 01 01 92 01 00 92 01 01 02 30 05", "30 05 90 01 01 90 01 02")] // both forms, and a field after a run
     [InlineData("unit_data_t", "30 01 30 02", "30 02")] // the last value counts
     [InlineData("head_data_t", "", "08 00")] // required fields are not checked

@@ -19,6 +19,7 @@ public class MalformedBodyTests
     [InlineData("player_info_t", "2d 00 00 00 00", "equip_list: wire type 5 where 0 belongs")]
     [InlineData("player_info_t", "8d 01 00 00 00 00", "latitude: wire type 5 where 1 belongs")]
     [InlineData("cs_get_self_ranking", "08 83 80 80 80 10", "4294967299 is no member")] // its low half is one
+    [InlineData("cs_batch_sell_item", "0a 02 01 04", "loc: 4 is no member")] // also inside a packed run
     [InlineData("head_data_t", "00 00", "no valid field number")]
     [InlineData("head_data_t", "17", "field 2: no field begins with wire type 7")]
     [InlineData("head_data_t", "13 1c", "field 3: no field begins with wire type 4")]
