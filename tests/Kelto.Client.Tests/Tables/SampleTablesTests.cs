@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
 using Kelto.Client.Tables.Dictionaries;
@@ -31,4 +32,24 @@ public sealed class SampleTablesTests : IDisposable
         Assert.NotEmpty(named);
         Assert.All(named, id => Assert.NotNull(tables.GetItemDataByKey(id)));
     }
+
+    [Fact]
+    public void BossesTitlesAndFishNameWhatTheSampleHas()
+    {
+        var tables = TableManager.Instance;
+
+        // An empty taskId binds a boss to a task, and "0" is none.
+        Assert.All(tables.GetSceneBossDataList(), boss => Assert.NotEqual("", boss.taskId));
+        Assert.All(tables.GetSceneBossDataList(), boss => Assert.NotEqual("", boss.reduceInfo));
+        Assert.All(
+            tables.GetSceneBossDataList().Where(boss => boss.notEnoughInfoId != 0),
+            boss => Assert.NotNull(tables.GetInforTipsDataByKey(boss.notEnoughInfoId)));
+        Assert.Subset(Sprites("content/art/Hud.svg"), tables.GetMilitaryTitleDataList().Select(title => title.SenceResource).ToHashSet());
+        Assert.Subset(
+            Directory.GetFiles(Repository.PathOf("content/art/Item"), "*.svg").SelectMany(Sprites).ToHashSet(),
+            tables.GetFishDataList().Select(fish => fish.Fishresource).ToHashSet());
+    }
+
+    private static HashSet<string> Sprites(string svg) =>
+        [.. Regex.Matches(File.ReadAllText(Repository.PathOf(svg)), "<symbol id=\"([^\"]+)\"").Select(match => match.Groups[1].Value)];
 }

@@ -18,6 +18,8 @@ public sealed class StarEnergyTests : WorldScene
     private const uint SpentShard = 3201;
     private const uint FirstShardAttribute = 121001;
     private const uint StarsAttribute = 120045;
+    private const uint BadgeShownAttribute = 120046;
+    private const uint TitleAttribute = 120049;
 
     private readonly List<string> _said = [];
 
@@ -83,7 +85,9 @@ public sealed class StarEnergyTests : WorldScene
 
         Client.PlayUntil(() => Energy.EnergyID == 0);
         Assert.False(Client.IsShown("LockScreenPanel"));
-        Assert.Equal("The shard by the ranger's camp: it still hums with the warmth of a falling star., false", Said());
+        // The first star earns the first title, whose badge is new.
+        Assert.Equal("The shard by the ranger's camp: it still hums with the warmth of a falling star., true", Said());
+        Assert.Equal((1u, 1u), (Util.MainCharacterData.getAttr(TitleAttribute), Util.MainCharacterData.getAttr(BadgeShownAttribute)));
         Assert.True(KeMuManager.Instance.LoadExpPreFebFrame > 0);
         Assert.Equal((1, 1), (KeMuManager.Instance.GetStarEnergy(isAll: false), KeMuManager.Instance.GetStarEnergy(isAll: true)));
         Assert.Equal(1u, Util.MainCharacterData.getAttr(FirstShardAttribute));
