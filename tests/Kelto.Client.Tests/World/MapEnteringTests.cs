@@ -203,11 +203,26 @@ public sealed class MapEnteringTests : WorldScene
 
         void Deliver(sc_swap_scene first, Protocol.Message held)
         {
-            Remote.Push(first);
-            Remote.Push(held);
-            Client.PlayUntil(() => Map.EnterState != CurrEnterState.ResourceComplte);
+            Leave(() =>
+            {
+                Remote.Push(first);
+                Remote.Push(held);
+            });
             Client.AwaitMap();
         }
+    }
+
+    /// <summary>A busy machine may take the old map down and stand the next one within a frame, before anyone looks.</summary>
+    [Fact]
+    public void AMapThatStandsBeforeAnyoneLooksIsStillSeenToHaveReplacedTheOldOne()
+    {
+        Remote.Received.Clear();
+        Leave(() =>
+        {
+            Remote.Push(Announcement());
+            Client.PlayUntil(() => Sent<cs_finish_load_resource>().Count > 0);
+        });
+        Assert.Equal(CurrEnterState.ResourceComplte, Map.EnterState);
     }
 
     private static void SetLimits() => TableFiles.Load(
