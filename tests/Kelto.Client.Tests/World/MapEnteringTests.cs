@@ -74,10 +74,12 @@ public sealed class MapEnteringTests : WorldScene
     [Fact]
     public void ALogoutAtAnyStageOfLoadingLeavesTheWayBackOpen()
     {
-        foreach (var stage in new[] { CurrEnterState.Start, CurrEnterState.MapAssetComplete })
+        // A busy machine may read the map's files within the frame that starts the entry, which then ends no frame in the first stage.
+        CurrEnterState[][] stagesToLeaveIn = [[CurrEnterState.Start, CurrEnterState.DataComplete], [CurrEnterState.MapAssetComplete]];
+        foreach (var stages in stagesToLeaveIn)
         {
             Util.ChangeMap(Planet);
-            Client.PlayUntil(() => Map.EnterState == stage);
+            Client.PlayUntil(() => stages.Contains(Map.EnterState));
             LogOut();
             Host.StepSeconds(2);
             Client.EnterWorld();
