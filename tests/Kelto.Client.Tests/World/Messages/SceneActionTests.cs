@@ -94,6 +94,10 @@ public sealed class SceneActionTests : WorldScene
     public void AShakeMovesTheCameraUntilTheShakesAreKilled()
     {
         var camera = Host.Stage.Rendering.MainCamera!.Transform;
+
+        // An ended shake is dropped when the next comes, and the running one is still held.
+        Remote.Push(new sc_shake_screen { time = 1, strengthY = 0.5f, vibrato = 10 });
+        Host.StepSeconds(1.5f);
         Remote.Push(new sc_shake_screen { time = 5, strengthY = 0.5f, vibrato = 10 });
         var start = camera.LocalPosition;
         Client.PlayUntil(() => camera.LocalPosition.Y != start.Y);
