@@ -1,9 +1,12 @@
+using DataManager;
 using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.Companion;
 using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Movement;
+using Kelto.Client.Tables;
+using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
 using Kelto.Client.World.Descriptors;
 using onlineproto;
@@ -48,6 +51,18 @@ public sealed class StarEnergyTests : WorldScene
         Assert.Equal(isEnergy ? SpentShard : id, Energy.StarEnergyID(unit));
         Assert.Equal(isEnergy, StarEnergyManager.IsRange(id));
         Assert.Equal(id, Energy.StarEnergyID(new unit_data_t { type = enum_unit_type.unit_type_pet, id = id, star_id = 1 }));
+    }
+
+    [Fact]
+    public void AnEnergyWithoutAnAttributeIsNeverHeldWhateverAttributeZeroHolds()
+    {
+        TableFiles.Load(new StarEnergyItem { starId = 1, instanceId = CloverVale, bit1Npc = SpentShard });
+        Util.MainCharacterData.dicAttributes[0] = 1;
+
+        Assert.Equal(Shard, Energy.StarEnergyID(new unit_data_t { type = enum_unit_type.unit_type_npc, id = Shard, star_id = 1 }));
+        Energy.GetStarEnergyID(1);
+        Assert.Equal(1u, Energy.EnergyID);
+        Assert.Equal(0, TableProxy.GetObtainEnergyTotalByPlanet((int)CloverVale));
     }
 
     [Fact]

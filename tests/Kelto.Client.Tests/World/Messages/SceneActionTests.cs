@@ -144,7 +144,7 @@ public sealed class SceneActionTests : WorldScene
         Client.PlayUntil(() => Vector3.Distance(model.LocalPosition, new Vector3(0.19f, -0.1f, 0)) < 0.001f);
         Assert.Equal(270, ((model.LocalEulerAngles.Z % 360) + 360) % 360, 1);
         Assert.Equal(born.Y + 0.9f, load.Position.Y, 3);
-        Client.PlayUntil(() => Hero.CurrActionName == "await" && !IsLocked);
+        Client.PlayUntil(() => Hero.CurrActionName == "carryAwait" && !IsLocked);
 
         Remote.Push(new sc_put_down_npc { userid = HeroId, uid = uid });
         Client.PlayUntil(() => Hero.CurrActionName == "putdown");
