@@ -20,6 +20,7 @@ public class FeatureMessageTests
         (new cs_set_bit { bit_no = 3, set_or_clear = false }, "08 03 10 00"),
         (new cs_pet_function_flag { catch_time = 9, function_bit = pet_function_bit_t.PET_FUNCTION_BIT_SIGIL_HOLE }, "08 09 10 01"),
         (new cs_exchange { exchange_id = 10001, count = 1 }, "08 91 4e"),
+        (new cs_exchange { exchange_id = 1, ex_data_float = { 1.5f, 2 } }, "08 01 25 00 00 c0 3f 25 00 00 00 40"), // unpacked
         (new cs_unlock_grid { type = enum_item_type.enum_item_type_res }, ""),
         (new cs_fast_hatch_pet { hatch_pos = 2 }, "08 02"),
         (new cs_get_welfare_award { welfare_id = 3 }, "08 03"),
