@@ -1,6 +1,7 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Tests.World;
+using Kelto.Engine.Physics;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Features.SceneTools;
@@ -37,9 +38,9 @@ public sealed class CarriedThrowTests : WorldScene
     }
 
     [Fact]
-    public void ATapOnTheHandsSetsABoulderDownWithBothHandsAtTheHerosFeet()
+    public void ABoulderTappedInTheSceneIsLiftedAndATapOnTheHandsSetsItDownWithBothHandsAtTheHerosFeet()
     {
-        var uid = Lift(Boulder);
+        var uid = Lift(Boulder, byTap: true);
         var at = Hero.Position;
         var cell = Client.PixelOf(Hands);
         Host.Press(cell);
@@ -55,15 +56,31 @@ public sealed class CarriedThrowTests : WorldScene
         Assert.InRange(Vector2.Distance(at, boulder.Transform!.Position.AsVector2()), 0, 0.001f);
     }
 
-    // The first of the scene's units of that row, once the hero holds it.
-    private uint Lift(uint npcId)
+    // The first of the scene's units of that row, once the hero holds it: asked for at once, or tapped and walked to.
+    private uint Lift(uint npcId, bool byTap = false)
     {
         Util.ChangeMap(CloverVale);
         Client.PlayUntil(() => Map.PlanetId == CloverVale);
         Client.AwaitMap();
         var unit = Map.GetNPCForScene(npcId)[0];
         Client.PlayUntil(() => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(unit.uid) is { IsLoadedSpineComplete: true });
-        Util.NetworkMgr.SendVornProtoProtocal(new cs_hold_npc { uid = unit.uid });
+        if (byTap)
+        {
+            // The outline that takes taps is made a few frames after the model is seen.
+            var model = Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(unit.uid)!.Transform!.Object;
+            Client.PlayUntil(() => model.GetComponentInChildren<Collider>() is not null);
+            var outline = model.GetComponentInChildren<Collider>()!.Bounds;
+            var pixel = Host.Stage.Rendering.MainCamera!.WorldToScreen(new Vector3(outline.Center, 0));
+
+            // No road is taken while the server is silent, as it may be on a busy machine.
+            Client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
+            Host.Click(new Vector2(pixel.X, pixel.Y));
+        }
+        else
+        {
+            Util.NetworkMgr.SendVornProtoProtocal(new cs_hold_npc { uid = unit.uid });
+        }
+
         Client.PlayUntil(() => Hero.GrabNpcUid == unit.uid && Hero.CurrActionName != "pick");
         return unit.uid;
     }
