@@ -20,15 +20,19 @@ public sealed class DrawSectorUtil
         (drawSector.radius, drawSector.minRadius) = (radius, minRadius);
     }
 
-    /// <summary>Where the marker goes, as a drag's displacement. The hero's model is mirrored once he has turned round.</summary>
+    /// <summary>Where the marker goes, as a drag's displacement on the screen.</summary>
+    /// <remarks>
+    /// The marker lies in the aiming object's own space, which is mirrored while the model faces away from the way it is drawn:
+    /// a hero facing left from the start must see the marker where the drag points as well, and so where the throw will land.
+    /// </remarks>
     public void ChangeRotation(Vector2 rotation, bool showArrow)
     {
         if (drawSector.OrNull() is not { } sector)
             return;
 
         sector.showArrow = showArrow;
-        var isTurned = Util.PlayerMgr.Hero?.Move.Direction != sector.defDirection;
-        sector.rotation = isTurned ? rotation with { X = -rotation.X } : rotation;
+        var isMirrored = Vector3.Transform(Vector3.UnitX, sector.Transform.Rotation).X < 0;
+        sector.rotation = isMirrored ? rotation with { X = -rotation.X } : rotation;
     }
 
     public bool IsInArea() => drawSector.OrNull() is { isInArea: true };

@@ -114,19 +114,24 @@ public sealed class MyRightJoystickTests : WalkScene
         Assert.Contains(Host.Log.TakeErrors(), line => line.Contains($"{missing}"));
     }
 
-    [Fact]
-    public void TheMarkerFollowsTheDragAndIsMirroredOnceTheHeroHasTurnedRound()
+    [Theory]
+    [InlineData(PlayerConst.Direction.right, PlayerConst.Direction.right)]
+    [InlineData(PlayerConst.Direction.left, PlayerConst.Direction.left)]
+    [InlineData(PlayerConst.Direction.right, PlayerConst.Direction.left)]
+    [InlineData(PlayerConst.Direction.left, PlayerConst.Direction.right)]
+    public void TheMarkerLiesWhereTheDragPointsHoweverTheHeroFacesOrTurns(PlayerConst.Direction atStart, PlayerConst.Direction atDrag)
     {
-        Hero.Move.ChangeDirection(PlayerConst.Direction.right);
+        Hero.Move.ChangeDirection(atStart);
         DrawSectorUtil.Instance.StartDraw(Hero.Transform!.Object, radius: 2, minRadius: 0.4f);
         Host.Step();
         var sector = Hero.Transform.Object.GetComponent<DrawSector>()!;
         Assert.NotNull(Hero.Transform.Find("sector/min_circle"));
 
-        Hero.Move.ChangeDirection(PlayerConst.Direction.left);
+        Hero.Move.ChangeDirection(atDrag);
         DrawSectorUtil.Instance.ChangeRotation(new Vector2(0.5f, 0.2f), showArrow: true);
         Host.Step();
-        Near.Equal(new Vector3(-1, 0.4f * 0.63297874f, 0), sector.objArrow!.Transform.LocalPosition);
+        var offset = sector.objArrow!.Transform.Position - Hero.Transform.Position;
+        Near.Equal(new Vector3(1, 0.4f * 0.63297874f, 0), offset / Hero.Transform.WorldScale.X);
 
         DrawSectorUtil.Instance.EndDraw();
         Assert.Null(Hero.Transform.Find("sector"));
