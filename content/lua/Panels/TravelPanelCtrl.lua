@@ -33,7 +33,7 @@ end
 function TravelPanelCtrl.Bind(view)
   view:OnClick("#btn_stay", TravelPanelCtrl.Close)
   for _, row in ipairs(planets()) do
-    local button = view:AddCopy("Places/#btn_place", "Places")
+    local button = view:AddCopy("Models/#btn_place", "Places/Viewport/Content")
     button.object.Name = "#btn_raid_" .. row.id
     button:SetText("Text", row.name)
     button.panel:AddClick(button.object:GetComponent(Engine.Button), function() sail(row.id) end)
