@@ -2,6 +2,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Platform.Host;
+using Kelto.Client.UI;
 using Kelto.Engine.Scenes;
 using Kelto.LocalServer.Testing;
 using Kelto.Protocol;
@@ -13,6 +14,8 @@ namespace Kelto.Client.Tests.Net.Session;
 
 public sealed class SignInTests : SessionScene
 {
+    private const float LongLoadingSeconds = 30;
+
     [Fact]
     public void ANewAccountGoesThroughEveryStepAndIsWelcomedBackOnTheNextRun()
     {
@@ -185,6 +188,23 @@ public sealed class SignInTests : SessionScene
         lua.DoString("PlanetTeamPanelCtrl.Open()");
         Client.PlayUntil(() => !Client.IsShown("LoadingPanel"));
         Assert.Empty(Sent<cs_swap_scene>());
+    }
+
+    [Fact]
+    public void AFirstPetAskedForTwiceIsCoveredUntilItShowsAndLeavesNoListenerBehind()
+    {
+        StartInGame();
+        CatchUp(new sc_choose_pet(), new sc_choose_pet());
+        Client.PlayUntil(() => Client.IsShown("ChangePetPanel"));
+        Client.PlayUntil(() => !Client.IsShown("LoadingPanel"));
+
+        // The panel shown again later, under another loading, is none of the sign-in's business.
+        Util.SetLoadingAuto(LongLoadingSeconds);
+        Util.UIMgr.HidePanel(UICtrlNames.CHANGE_PET_PANEL_CTRL);
+        Util.UIMgr.ShowPanel(UICtrlNames.CHANGE_PET_PANEL_CTRL, UILayerType.Top, isLua: false);
+        Client.PlayUntil(() => Client.IsShown("ChangePetPanel") && Client.IsShown("LoadingPanel"));
+        Host.StepSeconds(1);
+        Assert.True(Client.IsShown("LoadingPanel"));
     }
 
     private sealed class StepRecorder : Component, ILateUpdatable
