@@ -76,6 +76,7 @@ public sealed class SignInTests : SessionScene
     {
         StartInGame();
         CatchUp(new sc_sync_attr { attr_list = { new() { attr_id = 777, attr_value = 5 } } });
+        CatchUp(new sc_get_player_info { player_info = new(), reason = get_player_info_reason_t.OPEN_CHARACTER_MODULE });
         LuaManager.Instance!.lua!.DoString("Debuger.DebugErrorCallback = function(text) print(text) end");
         var first = Hero.charid;
 
@@ -92,7 +93,7 @@ public sealed class SignInTests : SessionScene
 
         SubmitAccount("1002");
         SubmitName("Wren");
-        Assert.Equal(0u, Hero.silverCoin);
+        Assert.Equal((0u, 0), (Hero.silverCoin, Hero.listPlayerInfo.Count));
         TapWhenShown(Gate);
         AwaitEntry();
         Assert.NotEqual(first, Hero.charid);
