@@ -55,7 +55,15 @@ public sealed class NameHud : BaseHud
 
     public void ShowOrHideHud(Transform? target, bool isShow) => _dic.GetValue(target).OrNull()?.Object.SetActive(isShow);
 
-    public void ResetNameHudText(Transform? target, string? nick) => _dic.GetValue(target).OrNull()?.SetText(HeroText, nick);
+    /// <summary>
+    /// Renames the text that the plate shows. Only the hero's plate shows its "#txt_myname": a player's or a character's shows
+    /// another, which a rename must reach too, or the new name would go into a text that stays hidden.
+    /// </summary>
+    public void ResetNameHudText(Transform? target, string? nick)
+    {
+        if (_nameDic.GetValue(target) is { Plate.IsDestroyed: false, Text: { } shown })
+            shown.Text = nick ?? "";
+    }
 
     /// <summary>In world units; 0 for a target without a plate.</summary>
     public float GetNameHudHeight(Transform? target) =>

@@ -44,6 +44,10 @@ public sealed partial class LoginMsgHandler
     {
         (_isChangePetPanelTimeout, _isShowingChangePetPanel) = (false, false);
         Util.SetLoadingAuto(LeastLoadingSeconds, ShowingChangePetPanel);
+
+        // Asked again before the panel showed, or before a logout, the handler is still listening: it listens once, or a second
+        // subscription would outlive the one that the panel's showing takes away.
+        Util.UIMgr.RemoveUIShowedEvent(ChangePetPanelShowing);
         Util.UIMgr.AddUIShowedEvent(ChangePetPanelShowing);
         Util.UIMgr.ShowPanel(UICtrlNames.CHANGE_PET_PANEL_CTRL, UILayerType.Top, isLua: false);
     }

@@ -53,9 +53,10 @@ public sealed partial class LoginMsgHandler : NetMsgHandlerBase
         NetConnection.ReportStep(kNewTranCliRecvScLoginSrvSucc);
         (Hero.charid, Hero.session) = (answer.userid, answer.session);
 
-        // The hero's data outlasts a logout, and entering overwrites neither of these.
+        // The hero's data outlasts a logout, and entering overwrites none of these.
         Hero.dicAttributes.Clear();
         Hero.silverCoin = 0;
+        Hero.listPlayerInfo.Clear();
 
         if (answer.avatar_data is { } role)
         {

@@ -1,9 +1,11 @@
 using DataManager;
+using Kelto.Client.Core;
 using Kelto.Client.Hud;
 using Kelto.Client.Hud.Displays;
 using Kelto.Client.Tests.Tables;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
+using onlineproto;
 
 namespace Kelto.Client.Tests.Hud.Displays;
 
@@ -28,6 +30,19 @@ public sealed class NameHudTests : HudScene
         pet.Position += new Vector2(50, 0);
         Host.Step(2);
         Assert.Same(PlateOf(Hero), Assert.Single(HudLayer.Parent!.Children));
+    }
+
+    [Fact]
+    public void ANewNickShowsOnThePlateOfWhoeverTakesIt()
+    {
+        var player = Meet(7);
+        Look();
+
+        Remote.Push(new sc_change_nick { userid = 7, nick = "Moss" });
+        Remote.Push(new sc_change_nick { nick = "Bramble" });
+        Client.PlayUntil(() => Util.MainCharacterData.name == "Bramble");
+        Assert.Equal(("Moss", "Moss"), (player.NpcData!.name, Words(PlateOf(player))));
+        Assert.Equal(("Bramble", "Bramble"), (Hero.NpcData!.name, Client.TextOf($"{Hero.GameObjectName}-name/#txt_myname")));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Platform.Host;
+using Kelto.Client.UI;
 using Kelto.Engine.Scenes;
 using Kelto.LocalServer.Testing;
 using Kelto.Protocol;
@@ -13,6 +14,8 @@ namespace Kelto.Client.Tests.Net.Session;
 
 public sealed class SignInTests : SessionScene
 {
+    private const float LongLoadingSeconds = 30;
+
     [Fact]
     public void ANewAccountGoesThroughEveryStepAndIsWelcomedBackOnTheNextRun()
     {
@@ -73,6 +76,7 @@ public sealed class SignInTests : SessionScene
     {
         StartInGame();
         CatchUp(new sc_sync_attr { attr_list = { new() { attr_id = 777, attr_value = 5 } } });
+        CatchUp(new sc_get_player_info { player_info = new(), reason = get_player_info_reason_t.OPEN_CHARACTER_MODULE });
         LuaManager.Instance!.lua!.DoString("Debuger.DebugErrorCallback = function(text) print(text) end");
         var first = Hero.charid;
 
@@ -89,7 +93,7 @@ public sealed class SignInTests : SessionScene
 
         SubmitAccount("1002");
         SubmitName("Wren");
-        Assert.Equal(0u, Hero.silverCoin);
+        Assert.Equal((0u, 0), (Hero.silverCoin, Hero.listPlayerInfo.Count));
         TapWhenShown(Gate);
         AwaitEntry();
         Assert.NotEqual(first, Hero.charid);
@@ -185,6 +189,23 @@ public sealed class SignInTests : SessionScene
         lua.DoString("PlanetTeamPanelCtrl.Open()");
         Client.PlayUntil(() => !Client.IsShown("LoadingPanel"));
         Assert.Empty(Sent<cs_swap_scene>());
+    }
+
+    [Fact]
+    public void AFirstPetAskedForTwiceIsCoveredUntilItShowsAndLeavesNoListenerBehind()
+    {
+        StartInGame();
+        CatchUp(new sc_choose_pet(), new sc_choose_pet());
+        Client.PlayUntil(() => Client.IsShown("ChangePetPanel"));
+        Client.PlayUntil(() => !Client.IsShown("LoadingPanel"));
+
+        // The panel shown again later, under another loading, is none of the sign-in's business.
+        Util.SetLoadingAuto(LongLoadingSeconds);
+        Util.UIMgr.HidePanel(UICtrlNames.CHANGE_PET_PANEL_CTRL);
+        Util.UIMgr.ShowPanel(UICtrlNames.CHANGE_PET_PANEL_CTRL, UILayerType.Top, isLua: false);
+        Client.PlayUntil(() => Client.IsShown("ChangePetPanel") && Client.IsShown("LoadingPanel"));
+        Host.StepSeconds(1);
+        Assert.True(Client.IsShown("LoadingPanel"));
     }
 
     private sealed class StepRecorder : Component, ILateUpdatable
