@@ -95,6 +95,13 @@ public sealed class MapMsgHandlerTests : WorldScene
 
         Deliver(new sc_sync_ai_path { uid = FirstUid + 1, node_list = { new() { x = 11, y = 9 }, new() { x = 11.5f, y = 9 } } });
         Client.PlayUntil(() => ActorOf(1)!.Position == new Vector2(11.5f, 9));
+
+        // Three units at two a second, stopped at once: an unknown uid in the list stops nothing else.
+        Deliver(
+            new sc_sync_ai_path { uid = FirstUid + 1, node_list = { new() { x = 11.5f, y = 9 }, new() { x = 14.5f, y = 9 } } },
+            new sc_stop_ai_walk_behavior_noti { uids = { FirstUid + 9, FirstUid + 1 } });
+        Host.StepSeconds(2);
+        Assert.True(ActorOf(1)!.Position.X < 12, $"{ActorOf(1)!.Position} walked on");
     }
 
     [Fact]
