@@ -122,6 +122,21 @@ public sealed class MapMsgHandlerTests : WorldScene
         Assert.Equal([(8u, 2u), (9u, 1u)], Map.PowerNpcInfoList!.Select(count => (count.id, count.remove_times)));
         Assert.Equal(CurrBossState.Awaken, Map.BossState);
 
+        // A tip with its values filled in; the end of a collection step only while collecting.
+        Overhear("MainPanelCtrl.CollectIng");
+        TableFiles.Load(new InforTipsItem { id = 2, txt = "Shelf #1 keeps #2" });
+        Deliver(
+            new sc_info_tips_noti { info_tips_id = 2, info_args = { "3", "pears" } }, new sc_stop_auto_gather_noti(),
+            new sc_sync_boss_status { status = 0 });
+        AssertHeard("tip Shelf 3 keeps pears", "refresh 2");
+        Assert.Equal(CurrBossState.Sleep, Map.BossState);
+
+        (Map.SceneShowing.AutomaticCollection, Map.SceneShowing.AutomaticCollectionIsOver) = (true, false);
+        Deliver(new sc_stop_auto_gather_noti());
+        AssertHeard("");
+        Assert.True(Map.SceneShowing.AutomaticCollectionIsOver);
+        Map.SceneShowing.AutomaticCollection = false;
+
         static sc_update_phase_status Phase(uint id, uint opened, bool isSuccess = false) =>
             new() { info = new() { phase_id = id, open_time = opened, is_success = isSuccess } };
 
