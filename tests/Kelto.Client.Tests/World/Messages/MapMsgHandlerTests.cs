@@ -137,6 +137,11 @@ public sealed class MapMsgHandlerTests : WorldScene
         Assert.True(Map.SceneShowing.AutomaticCollectionIsOver);
         Map.SceneShowing.AutomaticCollection = false;
 
+        // A host-side panel that the server names.
+        Deliver(new sc_open_panel { ctrl_name = UICtrlNames.LOCK_SCREEN_PANEL_CTRL, is_lua = 0 });
+        Client.PlayUntil(() => Util.UIMgr.IsPanelShow(UICtrlNames.LOCK_SCREEN_PANEL_CTRL));
+        Util.LockScreen(false);
+
         static sc_update_phase_status Phase(uint id, uint opened, bool isSuccess = false) =>
             new() { info = new() { phase_id = id, open_time = opened, is_success = isSuccess } };
 
