@@ -144,12 +144,6 @@ internal sealed class HazardHandler(Realm realm) : IHandler
             scene.ThrownBombs.Remove(uid);
             scene.Plan.Units.Remove(bomb);
             scene.TellAll(new sc_remove_object_noti { data_list = { uid } });
-            if (_summoned.Values.Any(summoned => summoned.Scene == scene))
-                continue;
-
-            scene.BossStatus = BossAsleep;
-            scene.TellAll(new sc_sync_boss_status { status = BossAsleep });
-            scene.TellAll(new sc_scene_tips_noti { tips_id = BossLeftTip });
         }
     }
 
