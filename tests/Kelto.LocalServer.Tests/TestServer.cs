@@ -257,6 +257,7 @@ internal sealed class TestServer : IDisposable
         WriteTable(
             "StarEnergy", new StarEnergyItem { starId = 1, instanceId = Starfield, bitAttrId = FirstStarAttribute },
             new StarEnergyItem { starId = 2, instanceId = Starfield, bitAttrId = FirstStarAttribute + 1 });
+        WriteTable("MilitaryTitle", new MilitaryTitleItem { id = 4, starAttrNum = 1 }, new MilitaryTitleItem { id = 5, starAttrNum = 2 });
         WriteTable(
             "SuperKEMU", new SuperKEMUItem { Level = 0, exp = "0" }, new SuperKEMUItem { Level = 1, exp = "30" },
             new SuperKEMUItem { Level = 2, exp = "300" });

@@ -43,6 +43,15 @@ local function describeOrder(state)
   return ("All %d taken out: put in a new order."):format(state.total_count), 0
 end
 
+--- What the greenhouse's beds are doing: its harvest mark shows once all that is planted is ripe.
+local function greenhouseState()
+  if piece.HarvestTransform ~= nil then
+    return "The moon clover is ripe."
+  end
+
+  return piece.isWork and "The moon clover is growing." or "Nothing is planted."
+end
+
 local function showButtons(view, state, canAct)
   local making = canAct and state ~= nil and state.start_making_time ~= 0
   local waiting = canAct and state ~= nil and state.picked_count < state.finished_count
@@ -107,7 +116,7 @@ function DevicePanelCtrl.Refresh(view)
   showButtons(view, nil, false)
   view:SetShown("Frame/Buttons/#btn_put", false)
   if piece.DeviceId == GREENHOUSE then
-    view:SetText("Frame/#txt_state", piece.isWork and "The moon clover is growing." or "Nothing is planted.")
+    view:SetText("Frame/#txt_state", greenhouseState())
   elseif piece.DeviceId == TREADMILL then
     view:SetText("Frame/#txt_state", piece.isWork and "A pet is running on it." or "Put a pet onto it in the Pets panel.")
   else

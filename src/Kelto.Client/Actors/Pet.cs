@@ -14,6 +14,9 @@ public sealed class Pet : WalkInteractionSceneSpine
     private const int ItemRequirement = 2;
     private const int MainTeam = 0;
 
+    /// <summary>The taskId of a boss bound to no task. Any other text, empty text too, binds it.</summary>
+    private const string NoTask = "0";
+
     /// <summary>Whether the hero has enough of an attribute (type 1) or of an item (type 2).</summary>
     public bool JudgeIsHave(int type, uint id, int num) => type switch
     {
@@ -64,7 +67,7 @@ public sealed class Pet : WalkInteractionSceneSpine
         if (TableManager.Instance.GetSceneBossDataByKey(data.bossId) is not { } boss)
             return true;
         if (MeetsRequirements(boss))
-            return !(isInQuest && StringUtil.StringIsValid(boss.taskId));
+            return !(isInQuest && boss.taskId != NoTask);
 
         if (TableManager.Instance.GetInforTipsDataByKey(boss.notEnoughInfoId) is { } tip)
             Util.ShowTip(tip.txt);

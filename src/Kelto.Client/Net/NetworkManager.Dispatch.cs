@@ -27,12 +27,15 @@ public sealed partial class NetworkManager
 
     public void RegisterErrorCodeCallback(Action<uint, string>? callback) => ErrorCodeCallback = callback;
 
-    /// <summary>Has the messages of a class decoded for a callback. The first registration of a class wins, and lasts for good.</summary>
+    /// <summary>
+    /// Has the messages of a class decoded for a callback. The first registration of a class wins, and lasts for good, but a script's
+    /// only as long as its Lua state: after a logout the scripts may register again.
+    /// </summary>
     public void RegisterVornProtoMsg(Type type, Action<Message> callback) => _listeners.Add(
         ProtocolTypes.Schema.FindMessage(type.FullName!) ?? throw new ArgumentException($"{type} is no message class.", nameof(type)),
         callback);
 
-    /// <summary>Hears the error id when a command is refused, by the full name of its server class. The first registration wins.</summary>
+    /// <summary>Hears the error id when a command is refused, by the full name of its server class. The first registration wins, as above.</summary>
     public void RegisterErrorVornProtoMsg(string name, Action<uint> callback) => _listeners.AddForError(name, callback);
 
     /// <summary>Has these messages passed, encoded, to the script function "NetworkManager.ReceiveProtoMsg".</summary>

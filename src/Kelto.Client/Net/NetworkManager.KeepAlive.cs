@@ -23,6 +23,13 @@ public sealed partial class NetworkManager
 
     public void RemoveNetConnectInterval() => Util.TimerMgr.RemoveTimer(CHECK_NET_CONNECT_INTERVAL);
 
+    // The hero may not walk while the count is up, so the next session must not start with this one's silence.
+    private void ResetConnectCheck()
+    {
+        NotReceivedSecond = 0;
+        _isSendKeepLive = false;
+    }
+
     private void CheckNetConnect(object? obj)
     {
         if (IsReconnecting)

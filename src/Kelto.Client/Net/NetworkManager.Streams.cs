@@ -1,6 +1,7 @@
 using Kelto.Client.Assets.Pools;
 using Kelto.Client.Net.Framing;
 using Kelto.Client.Net.Streams;
+using Kelto.Scripting;
 
 namespace Kelto.Client.Net;
 
@@ -14,9 +15,12 @@ public sealed partial class NetworkManager
     /// <summary>By command id.</summary>
     public Dictionary<uint, StreamMsgCBData> StreamMsgCallbackDic { get; } = [];
 
-    /// <summary>The first registration of a command wins.</summary>
-    public void RegisterVornStreamMsg(ProtocalBase protocal, StreamMsgCallBack callback) =>
-        StreamMsgCallbackDic.TryAdd(protocal.ID, new StreamMsgCBData(callback, protocal));
+    /// <summary>The first registration of a command wins, unless it came from a script whose Lua state has closed since.</summary>
+    public void RegisterVornStreamMsg(ProtocalBase protocal, StreamMsgCallBack callback)
+    {
+        if (!StreamMsgCallbackDic.TryGetValue(protocal.ID, out var old) || ScriptDelegates.IsDead(old.Callback))
+            StreamMsgCallbackDic[protocal.ID] = new StreamMsgCBData(callback, protocal);
+    }
 
     /// <summary>Sends nothing.</summary>
     public void SendVornStreamProtocal(ProtocalBase proto)

@@ -69,6 +69,7 @@ public sealed partial class NetworkManager : IDisposable
         _sendQueue.Clear();
         _watchList.Clear();
         _cacheMsgSend.Clear();
+        ResetConnectCheck();
     }
 
     /// <summary>For quitting: a <see cref="Reset"/> that also forgets the disconnect callback.</summary>

@@ -18,8 +18,11 @@ namespace Kelto.Client.World;
 
 public sealed partial class MapManager
 {
-    // Tells whether the map is still the same after a call that may have done anything.
-    private int _clearings;
+    /// <summary>
+    /// How many times a map has been taken down. It tells whether the map is still the same after a call that may have done anything,
+    /// even when the next map has been entered within the same frame.
+    /// </summary>
+    internal int Clearings { get; private set; }
 
     /// <summary>Takes the map down for a logout. Only the hero stays, hidden.</summary>
     public void Clear()
@@ -31,7 +34,7 @@ public sealed partial class MapManager
 
     private void TakeDown()
     {
-        _clearings++;
+        Clearings++;
         (IsClear, PlanetId, MapId, SceneId) = (true, 0, 0, 0);
 
         // Before anything takes actors down: not all of them go by the way that gives the marker back.

@@ -167,9 +167,9 @@ public sealed partial class MapManager
     /// <returns>False if one of them has sent the hero on, so that the loading panel now belongs to the next map.</returns>
     private bool DeliverHeldMessages()
     {
-        var clearings = _clearings;
+        var clearings = Clearings;
         Util.NetworkMgr.IsBlockDispatchProtolcal = false;
-        return clearings == _clearings && !Util.NetworkMgr.IsBlockDispatchProtolcal;
+        return clearings == Clearings && !Util.NetworkMgr.IsBlockDispatchProtolcal;
     }
 
     private void ReportMissingUnits()

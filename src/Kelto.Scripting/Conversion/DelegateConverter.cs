@@ -20,7 +20,11 @@ internal sealed class DelegateConverter<T> : ObjectConverter<T?>
     {
         var source = stack.State.References.DelegateSourceAt(index);
         if (!source.Delegates.TryGetValue(typeof(T), out var made))
+        {
             source.Delegates[typeof(T)] = made = _factory.Value(source);
+            ScriptDelegates.Remember(made, source.Function);
+        }
+
         return (T)made;
     }
 

@@ -28,9 +28,12 @@ public sealed class PetTests : ActorScene
     [InlineData(3, "1_8_5,1_8", "0", 0, true, "fight 1000000")]
     [InlineData(3, "1_8_5,1_8_6", "0", 0, false, "Too poor")]
     [InlineData(3, "2_8_1", "0", 0, false, "Too poor")]
+    [InlineData(3, "3_8_0", "0", 0, false, "Too poor")]
     [InlineData(3, "2_8_1", "0", 4, false, "fight 1000000")]
     [InlineData(3, "0", "12", 0, true, "")]
     [InlineData(3, "0", "12", 0, false, "fight 1000000")]
+    [InlineData(3, "0", "", 0, true, "")]
+    [InlineData(3, "0", "0", 0, true, "fight 1000000")]
     [InlineData(99, "2_8_1", "12", 0, true, "fight 1000000")]
     [InlineData(0, "0", "0", 0, false, "")]
     public void TheBossRowDecidesOnTheFight(uint bossId, string needs, string task, uint needsWhen, bool isInQuest, string heard)

@@ -160,6 +160,10 @@ public sealed class DeviceTests : HomeVisit
         Run("Manager.HomeManager.Instance:UpdateGreenHouseState(true, true, 2, 2)");
         Assert.Equal((true, greenhouse.AnimationsName[1]), (greenhouse.isWork, greenhouse.SkeletonAnim!.AnimationName));
         Assert.NotNull(greenhouse.HarvestTransform);
+        PassTap(greenhouse);
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "The moon clover is ripe.");
+        Client.Click("DevicePanel/#btn_close");
+        Client.PlayUntil(() => !Home.IsShowFuncPanel);
         Home.UpdateGreenHouseState(false, false, 0, 0);
         Assert.Equal((false, greenhouse.AnimationsName[0]), (greenhouse.isWork, greenhouse.SkeletonAnim!.AnimationName));
         Assert.Null(greenhouse.HarvestTransform);

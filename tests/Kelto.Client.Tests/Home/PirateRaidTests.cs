@@ -19,6 +19,9 @@ public sealed class PirateRaidTests : HomeVisit
     private const uint DeckhandBoss = 11;
     private const ulong FirstDamage = 1;
 
+    // The view that the sample's windows show, which has no object of its own.
+    private const uint Meadow = 181;
+
     // Room 0's walkers stay between these two points, well away from where the hero starts.
     private const float NearX = 4, FarX = 4.2f, FloorY = -2.1f;
 
@@ -140,7 +143,7 @@ public sealed class PirateRaidTests : HomeVisit
         Client.PlayUntil(() => Pirates.DesEffects.All(mark => mark.destoryEffectTrans is not null));
         var mark = Pirates.DesEffects.Single(mark => mark.destoryId == FirstDamage);
         var effect = mark.destoryEffectTrans!;
-        Assert.Equal((new Vector3(-2.2f, -0.9f, 0), new Vector3(2, 2, 2)), (effect.Position, effect.LocalScale));
+        Assert.Equal((new Vector3(0.85f, -0.9f, 0), new Vector3(2, 2, 2)), (effect.Position, effect.LocalScale));
         Assert.Equal(new Vector2(0.4f, 0.4f), effect.Object.GetComponent<BoxCollider>()!.Size);
 
         Host.Click(Game.Stage.Rendering.MainCamera!.WorldToScreen(effect.Position));
@@ -151,6 +154,25 @@ public sealed class PirateRaidTests : HomeVisit
         Client.PlayUntil(() => !Pirates.DesEffects.Contains(mark));
         Assert.Equal(FirstDamage, Assert.Single(Sent<cs_repair_home_destroy>()).destroy_id);
         Assert.False(effect.Exists());
+    }
+
+    [Fact]
+    public void EachBreakageOfTheSampleLiesClearOfTheFurnitureSoThatATapOnItMendsAndSwitchesNothing()
+    {
+        EnterHome();
+        Client.PlayUntil(() => Pirates.DesEffects.Count > 0 && Pirates.DesEffects.All(mark => mark.destoryEffectTrans is not null)
+            && Home.FurnitureItems.TrueForAll(piece => piece.ItemTransform is not null || piece.DeviceId == Meadow));
+        Client.Play(2);
+        var pieces = Home.FurnitureItems.Where(piece => piece.ItemTransform is not null).ToList();
+        foreach (var mark in Pirates.DesEffects)
+        {
+            var box = mark.destoryEffectTrans!.Object.GetComponent<BoxCollider>()!;
+            foreach (var piece in pieces)
+            {
+                foreach (var collider in piece.ItemTransform!.Object.GetComponentsInChildren<Collider>())
+                    Assert.False(box.Overlaps(collider), $"The breakage {mark.destoryId} lies over {piece.OnlyName} ({box.Bounds} and {collider.Bounds}).");
+            }
+        }
     }
 
     [Fact]

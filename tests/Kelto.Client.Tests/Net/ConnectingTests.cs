@@ -112,8 +112,12 @@ public sealed class ConnectingTests : NetScene
         Assert.Equal((29, 0), (Net.NotReceivedSecond, Losses));
 
         PassSeconds(1);
-        Assert.Equal(1, Losses);
+        Assert.Equal((30, 1), (Net.NotReceivedSecond, Losses));
         Peer.AwaitClose();
+
+        // Else the hero could not walk in the next session until its first check.
+        Net.Reset();
+        Assert.Equal(0, Net.NotReceivedSecond);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using DataManager;
+using Kelto.Client.Net.Commands;
 using Kelto.Client.Tests.Tables;
 using Kelto.Protocol;
 using onlineproto;
@@ -90,6 +91,26 @@ public sealed class DispatchTests : NetScene
 
         AssertFrame("1");
         AssertHeard("host, onlineproto.sc_get_bit 200");
+    }
+
+    [Fact]
+    public void AfterALogoutTheScriptsMayRegisterTheirCallbacksAgain()
+    {
+        CommandConfig.Instance.Parse("""<commands><group><command id="77" name="onlineproto.enter_srv"/></group></commands>""");
+        const string Register = """
+            local net, who = Network.NetworkManager.Instance, WHO
+            net:RegisterVornProtoMsg(onlineproto.sc_enter_srv, function(m) hear(who .. ' ' .. m.map_id) end)
+            net:RegisterErrorVornProtoMsg('onlineproto.sc_enter_srv', function(id) hear(who .. ' refused ' .. id) end)
+            """;
+        Run("WHO = 'old'\n" + Register);
+        ResetLua();
+        Run("WHO = 'new'\n" + Register);
+        Run("WHO = 'third'\n" + Register);
+        Receive(Push(77, new sc_enter_srv { map_id = 5 }), Refusal(77, 3));
+
+        AssertFrame("onlineproto.sc_enter_srv refused 3");
+        AssertHeard("new refused 3, new 5");
+        Assert.Empty(Host.Log.TakeErrors());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Kelto.Client.Movement;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.World;
+using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 using onlineproto;
 
@@ -70,6 +71,16 @@ public sealed class DamageManagerTests : WorldScene
         Remote.Push(new sc_scene_object_wreck_noti { wreck_type = scene_wreck_type_t.scene_wreck_type_object, uid_a = FirstUid + 1, uid_b = FirstUid + 9 });
         Client.PlayUntil(() => Host.Log.Take(LogLevel.Info).Contains("服务器返回的破坏uid客户端打不到"));
         Assert.Empty(Reports());
+    }
+
+    [Fact]
+    public void AnObjectTakesTheFirstRowOfItsKindAndId()
+    {
+        TableFiles.Load(
+            new DamageItem { id = 4, objType = 1, objId = Crate }, new DamageItem { id = 5, objType = 2, objId = Crate },
+            new DamageItem { id = 6, objType = 2, objId = Crate });
+
+        Assert.Equal((4u, 5u), (Damage.GetDamageItem(Crate, SceneObjectType.Item)!.id, Damage.GetDamageItem(Crate, SceneObjectType.Npc)!.id));
     }
 
     private static bool Listens(uint number) => ActorOf(number)?.Transform?.GetComponent<CollisionComponent>() is not null;

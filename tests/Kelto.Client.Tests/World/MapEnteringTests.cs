@@ -77,10 +77,12 @@ public sealed class MapEnteringTests : WorldScene
     [Fact]
     public void ALogoutAtAnyStageOfLoadingLeavesTheWayBackOpen()
     {
-        foreach (var stage in new[] { CurrEnterState.Start, CurrEnterState.MapAssetComplete })
+        // A busy machine may read the map's files within the frame that starts the entry, which then ends no frame in the first stage.
+        CurrEnterState[][] stagesToLeaveIn = [[CurrEnterState.Start, CurrEnterState.DataComplete], [CurrEnterState.MapAssetComplete]];
+        foreach (var stages in stagesToLeaveIn)
         {
             Util.ChangeMap(Planet);
-            Client.PlayUntil(() => Map.EnterState == stage);
+            Client.PlayUntil(() => stages.Contains(Map.EnterState));
             LogOut();
             Host.StepSeconds(2);
             Client.EnterWorld();
@@ -229,11 +231,26 @@ public sealed class MapEnteringTests : WorldScene
 
         void Deliver(sc_swap_scene first, Protocol.Message held)
         {
-            Remote.Push(first);
-            Remote.Push(held);
-            Client.PlayUntil(() => Map.EnterState != CurrEnterState.ResourceComplte);
+            Leave(() =>
+            {
+                Remote.Push(first);
+                Remote.Push(held);
+            });
             Client.AwaitMap();
         }
+    }
+
+    /// <summary>A busy machine may take the old map down and stand the next one within a frame, before anyone looks.</summary>
+    [Fact]
+    public void AMapThatStandsBeforeAnyoneLooksIsStillSeenToHaveReplacedTheOldOne()
+    {
+        Remote.Received.Clear();
+        Leave(() =>
+        {
+            Remote.Push(Announcement());
+            Client.PlayUntil(() => Sent<cs_finish_load_resource>().Count > 0);
+        });
+        Assert.Equal(CurrEnterState.ResourceComplte, Map.EnterState);
     }
 
     private static void SetLimits() => TableFiles.Load(

@@ -3,7 +3,6 @@ using System.Globalization;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Features.DressUp;
-using Kelto.Client.World;
 using Kelto.Engine.Skeletons;
 using onlineproto;
 
@@ -112,8 +111,10 @@ internal sealed class PuppetClient : IDisposable
                 client.PlayUntil(() => Find(other) is null, $"{other} gone");
                 break;
             case ["travel", var raid]:
+                // Counted, since a busy machine may take the old map down and enter the next within one frame.
+                var clearings = Util.MapMgr.Clearings;
                 Util.ChangeMap(uint.Parse(raid, CultureInfo.InvariantCulture));
-                client.PlayUntil(() => Util.MapMgr.EnterState != CurrEnterState.ResourceComplte);
+                client.PlayUntil(() => Util.MapMgr.Clearings != clearings);
                 client.AwaitMap();
                 break;
             case ["gather", var row]:

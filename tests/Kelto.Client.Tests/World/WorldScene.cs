@@ -114,8 +114,18 @@ public abstract class WorldScene : IDisposable
     protected void StartEntering(sc_swap_scene announcement)
     {
         Remote.Received.Clear();
-        Remote.Push(announcement);
-        Client.PlayUntil(() => Map.EnterState != CurrEnterState.ResourceComplte);
+        Leave(() => Remote.Push(announcement));
+    }
+
+    /// <summary>
+    /// Runs until the old map has been taken down. A busy machine may find the next one standing by then, since a map that needs
+    /// nothing new can be entered within the frame that takes the old one down.
+    /// </summary>
+    private protected void Leave(Action journey)
+    {
+        var clearings = Map.Clearings;
+        journey();
+        Client.PlayUntil(() => Map.Clearings != clearings);
     }
 
     protected void Enter(sc_swap_scene announcement)

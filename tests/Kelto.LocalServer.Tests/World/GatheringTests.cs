@@ -56,7 +56,7 @@ public sealed class GatheringTests
     }
 
     [Fact]
-    public void AStarShardGivesItsEnergyAfterTheFinishAndOnlyOnceAcrossRestarts()
+    public void AStarShardGivesItsEnergyAndItsTitleAfterTheFinishAndOnlyOnceAcrossRestarts()
     {
         using var test = new TestServer();
         var client = test.Arrive(1);
@@ -66,14 +66,18 @@ public sealed class GatheringTests
 
         Assert.Equal(1u, Gather(client, stars[0].uid).star_id);
         var sync = client.Next<sc_sync_attr>();
-        Assert.Equal([(TestServer.FirstStarAttribute, 1u), (120045u, 1u)], sync.attr_list.Select(a => (a.attr_id, a.attr_value)));
+        Assert.Equal(
+            [(TestServer.FirstStarAttribute, 1u), (120045u, 1u), (120049u, 4u), (120046u, 1u)],
+            sync.attr_list.Select(a => (a.attr_id, a.attr_value)));
 
         test.Restart();
         var again = test.Arrive(1);
-        var shard = again.Travel(TestServer.Starfield).unit_data_list[0];
+        var shards = again.Travel(TestServer.Starfield).unit_data_list;
         again.Drain();
-        Assert.Equal(1u, Gather(again, shard.uid).star_id);
+        Assert.Equal(1u, Gather(again, shards[0].uid).star_id);
         Assert.Empty(again.Drain());
+        Gather(again, shards[1].uid);
+        Assert.Contains((120049u, 5u), again.Next<sc_sync_attr>().attr_list.Select(a => (a.attr_id, a.attr_value)));
     }
 
     private static sc_finish_cut_tree Gather(RawClient client, uint uid)

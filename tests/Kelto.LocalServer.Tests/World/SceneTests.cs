@@ -100,6 +100,7 @@ public sealed class SceneTests
         mover.Send(new cs_start_jump { type = 2, rotate_x = -1, rate = 40 });
         Assert.Equal(Refusal.BadRequest, mover.RefusalOf(Road(2, 3, float.NaN, 3)));
         Assert.Equal(Refusal.BadRequest, mover.RefusalOf(new cs_player_move { x = float.PositiveInfinity }));
+        mover.Ask<sc_set_player_status>(new cs_set_player_status { status = 2 });
 
         var walk = watcher.Next<sc_walk_by_path>();
         Assert.Equal((mover.UserId, 0.5f), (walk.userid, walk.real_vx));

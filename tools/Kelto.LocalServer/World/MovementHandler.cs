@@ -21,6 +21,9 @@ internal sealed class MovementHandler : IHandler
         router.Ignore<cs_rsp_recv_player_move>();
         router.Ignore<cs_player_crt_path_walk_end>();
 
+        // A player fallen into a river says so; nothing here hangs on it, but the client is owed its answer.
+        router.On<cs_set_player_status>((player, _) => player.Send(new sc_set_player_status()));
+
         // What a client sends while it loads belongs to the scene that it has left.
         void Relay<T>(Func<Figure, T, Message> apply) where T : Message => router.On<T>((player, request) =>
         {

@@ -1,10 +1,15 @@
 using Kelto.Client.Actors;
+using Kelto.Client.Core;
+using onlineproto;
 
 namespace Kelto.Client.Features.SceneTools;
 
 // Logs that go into the river.
 public sealed partial class PushboxManager
 {
+    // The status that the hero reports on falling into the water.
+    public const uint FallenIntoRiverStatus = 2;
+
     private readonly List<PushIntoRevier> _falling = [];
     private int _fallsSoFar;
 
@@ -19,7 +24,11 @@ public sealed partial class PushboxManager
             return;
 
         if (spine.IsMainCharacter)
+        {
             ClearPushbox();
+            Util.NetworkMgr.SendVornProtoProtocal(new cs_set_player_status { status = FallenIntoRiverStatus });
+        }
+
         var fall = new PushIntoRevier(spine, targetPos, ++_fallsSoFar, Fallen);
         _falling.Add(fall);
         fall.Start();

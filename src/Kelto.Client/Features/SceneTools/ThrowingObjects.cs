@@ -2,7 +2,8 @@ using Kelto.Client.Actors;
 using Kelto.Client.Actors.Components;
 using Kelto.Client.Core;
 using Kelto.Client.Hud.Effects;
-using Kelto.Client.Tables;
+using Kelto.Client.World;
+using Kelto.Client.World.Descriptors;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 
@@ -152,17 +153,13 @@ public sealed partial class ThrowingObjects : Component
         if (throwAttr is not { dataList: { } unit } attr)
             return;
 
-        var (kind, row) = attr.item is { } item ? (1u, item.id) : (2u, attr.npcItem?.id ?? 0);
-        foreach (var damage in TableManager.Instance.GetDamageDataList())
-        {
-            if (damage.objType != kind || damage.objId != row)
-                continue;
-
-            Debuger.Log("newObjUid:" + unit.uid);
-            if (Util.MapMgr.GetGameObjectByUid(unit.uid) is { } go)
-                ComponentUtil.AddRigibody2D(go, isAddBoxCollider2D: true);
+        var (kind, row) = attr.item is { } item ? (SceneObjectType.Item, item.id) : (SceneObjectType.Npc, attr.npcItem?.id ?? 0);
+        if (row == 0 || DamageManager.Instance.GetDamageItem(row, kind) is null)
             return;
-        }
+
+        Debuger.Log("newObjUid:" + unit.uid);
+        if (Util.MapMgr.GetGameObjectByUid(unit.uid) is { } go)
+            ComponentUtil.AddRigibody2D(go, isAddBoxCollider2D: true);
     }
 
     public void DropGround()

@@ -93,5 +93,7 @@ public sealed partial class StarEnergyManager
 
     private static DataManager.StarEnergyItem? RowOf(uint starId) => TableManager.Instance.GetStarEnergyDataByKey(starId);
 
-    private static bool IsCollected(DataManager.StarEnergyItem? row) => row is not null && Util.MainCharacterData.getAttr(row.bitAttrId) != 0;
+    // A row without an attribute has nothing to hold it, whatever the server keeps under attribute 0.
+    private static bool IsCollected(DataManager.StarEnergyItem? row) =>
+        row is { bitAttrId: not 0 } && Util.MainCharacterData.getAttr(row.bitAttrId) != 0;
 }

@@ -18,7 +18,7 @@ public sealed partial class SceneNpcClickManager
 
     public bool IsSatisfyAllContions(uint ConditionId) => TableManager.Instance.GetConditionsDataByKey(ConditionId) is { } row
         && FitsLevel(row, Util.KemuMgr.kemuLevel)
-        && Array.TrueForAll(Numbers(row.Timer, ','), id => id == 0 || IsAtActiveTime((uint)id))
+        && Array.TrueForAll(row.Timer.Split(','), entry => StringUtil.StringToUint(entry) is var id && (id == 0 || IsAtActiveTime(id)))
         && FitsTitle(row, RankBadge.Title?.id ?? 0);
 
     /// <summary>The window is compared with no regard to the time zone, but the day of the week is the local one.</summary>

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Kelto.Client.Core;
 using Kelto.Client.Net.Commands;
 using Kelto.Protocol;
+using Kelto.Scripting;
 
 namespace Kelto.Client.Net.Receiving;
 
@@ -21,9 +22,18 @@ internal sealed class Listeners
     private readonly Dictionary<string, Action<uint>> _errorCallbacks = [];
     private readonly HashSet<string> _scriptErrors = [];
 
-    public void Add(MessageDescriptor type, Action<Message> callback) => _callbacks.TryAdd(type.FullName, (type, callback));
+    // The first registration of a name wins. A script's lasts only as long as its Lua state, so the next state may register again.
+    public void Add(MessageDescriptor type, Action<Message> callback)
+    {
+        var entry = (type, callback);
+        _callbacks.AddOrUpdate(type.FullName, entry, (_, old) => ScriptDelegates.IsDead(old.Callback) ? entry : old);
+    }
 
-    public void AddForError(string name, Action<uint> callback) => _errorCallbacks.TryAdd(name, callback);
+    public void AddForError(string name, Action<uint> callback)
+    {
+        if (!_errorCallbacks.TryGetValue(name, out var old) || ScriptDelegates.IsDead(old))
+            _errorCallbacks[name] = callback;
+    }
 
     public void AddScript(string name) => _scriptMessages.TryAdd(name, true);
 

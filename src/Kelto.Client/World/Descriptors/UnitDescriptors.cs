@@ -89,7 +89,8 @@ internal static class UnitDescriptors
             _ => new NPCData(),
         };
         var row = scripted.type == SceneObjectType.Npc ? TableManager.Instance.GetNpcDataByKey(scripted.npcTableId) : null;
-        data.isInteract = row is { interAnimaId: not 0 } ? AppConst.TABLE_TRUE : AppConst.TABLE_FALSE;
+        // A character that is lifted as the hero reaches it (no interaction of its own, but hands to hold it) must take taps too.
+        data.isInteract = row is { interAnimaId: not 0 } or { handNum: not 0 } ? AppConst.TABLE_TRUE : AppConst.TABLE_FALSE;
         (data.name, data.scale) = (scripted.name, new Vector2(scripted.scaleX, scripted.scaleY));
         (data.ai, data.bossId, data.isHaveStar) = (scripted.ai, scripted.bossId, scripted.isHaveStar);
         (data.hotArea, data.HotFuncParameter) = (scripted.hotArea, scripted.HotFuncParameter);

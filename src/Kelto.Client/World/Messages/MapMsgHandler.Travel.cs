@@ -43,6 +43,7 @@ public sealed partial class MapMsgHandler
 
     private void OnSwapMap(sc_swap_scene message)
     {
+        AwaitCover();
         mapMsg = message;
         Util.UIMgr.AddUIShowedEvent(EnterMap);
         Util.UIMgr.AddUIShowCalledOffEvent(CoverAgain);
@@ -80,6 +81,7 @@ public sealed partial class MapMsgHandler
 
         // First, so that nothing that entering sets off can enter the same map again.
         mapMsg = null;
+        StopAwaitingCover();
         Map.EnterMap(entry.raid_id, entry.map_id, entry.scene_id, entry.unit_data_list, entry.day_status, Origin);
 
         // Afterwards, because entering begins by clearing the last map.

@@ -161,7 +161,11 @@ public sealed partial class SceneProtocolAgent
         var strength = new Vector3(0, message.strengthY, 0);
         var shake = LuaTween.DoShakePosition(
             Game.Stage.Rendering.MainCamera?.Object, message.time, strength, (int)message.vibrato, randomness: 0, snapping: false);
-        (listTweens ??= []).Add(shake);
+        listTweens ??= [];
+
+        // Those that have ended go now, or a scene that shakes often would keep them all until the next map.
+        listTweens.RemoveAll(static tween => tween is null or { IsKilled: true } or { IsComplete: true });
+        listTweens.Add(shake);
         var hero = Util.PlayerMgr.Hero?.Transform;
         foreach (var effect in message.effects)
         {

@@ -1,7 +1,6 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Tests.World;
-using Kelto.Client.World;
 
 namespace Kelto.Client.Tests.Actors.Statuses;
 
@@ -15,8 +14,7 @@ public sealed class DreamerTests : WorldScene
     [Fact]
     public void TheDreamerFallsAsleepWithItsEffect()
     {
-        Util.ChangeMap(CloverVale);
-        Client.PlayUntil(() => Map.EnterState != CurrEnterState.ResourceComplte);
+        Leave(() => Util.ChangeMap(CloverVale));
         Client.AwaitMap();
         var dreamer = Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(Map.GetNPCForScene(Dreamer)[0].uid)!;
 

@@ -132,11 +132,23 @@ public sealed class PushboxTests : WalkScene
         Remote.Push(new sc_unit_into_river { uid = Uid(2), direction = 4, x = rests[1].X, y = rests[1].Y });
         Client.PlayUntil(() => Array.TrueForAll(logs, log => log.CurrActionName == PushIntoRevier.FloatAction));
         Assert.False(Boxes.IsPush);
+        Assert.Empty(Take<cs_set_player_status>());
         Assert.All(rests, rest => Assert.Equal(FloatingLog, AStar.Instance.PathNodeType(PositionUtil.WorldPositionToGrid(rest))));
         Assert.All(logs, log => Near.Equal(rests[Array.IndexOf(logs, log)], log.Position));
 
         Client.PlayUntil(() => Array.TrueForAll(logs, log => log.IsDestroy));
         Assert.All(rests, rest => Assert.Equal(0u, AStar.Instance.PathNodeType(PositionUtil.WorldPositionToGrid(rest))));
         Assert.Null(Util.PlayerMgr.GetSpineByServerUid<BaseSceneSpine>(Uid(1)));
+    }
+
+    [Fact]
+    public void AHeroWhoFallsIntoTheRiverTellsTheServer()
+    {
+        Remote.Push(new sc_start_push_item { userid = HeroId, uid = Uid(1), direction = (uint)ShouldPush.Right });
+        Client.PlayUntil(() => Boxes.IsPush);
+
+        Boxes.IntoRiver(direction: 4, Hero, Start + Vector2.UnitX);
+        Assert.False(Boxes.IsPush);
+        Assert.Equal([PushboxManager.FallenIntoRiverStatus], Take<cs_set_player_status>().Select(set => set.status));
     }
 }

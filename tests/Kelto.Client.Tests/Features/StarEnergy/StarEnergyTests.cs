@@ -1,9 +1,12 @@
+using DataManager;
 using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.Companion;
 using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Movement;
+using Kelto.Client.Tables;
+using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
 using Kelto.Client.World.Descriptors;
 using onlineproto;
@@ -18,6 +21,8 @@ public sealed class StarEnergyTests : WorldScene
     private const uint SpentShard = 3201;
     private const uint FirstShardAttribute = 121001;
     private const uint StarsAttribute = 120045;
+    private const uint BadgeShownAttribute = 120046;
+    private const uint TitleAttribute = 120049;
 
     private readonly List<string> _said = [];
 
@@ -46,6 +51,18 @@ public sealed class StarEnergyTests : WorldScene
         Assert.Equal(isEnergy ? SpentShard : id, Energy.StarEnergyID(unit));
         Assert.Equal(isEnergy, StarEnergyManager.IsRange(id));
         Assert.Equal(id, Energy.StarEnergyID(new unit_data_t { type = enum_unit_type.unit_type_pet, id = id, star_id = 1 }));
+    }
+
+    [Fact]
+    public void AnEnergyWithoutAnAttributeIsNeverHeldWhateverAttributeZeroHolds()
+    {
+        TableFiles.Load(new StarEnergyItem { starId = 1, instanceId = CloverVale, bit1Npc = SpentShard });
+        Util.MainCharacterData.dicAttributes[0] = 1;
+
+        Assert.Equal(Shard, Energy.StarEnergyID(new unit_data_t { type = enum_unit_type.unit_type_npc, id = Shard, star_id = 1 }));
+        Energy.GetStarEnergyID(1);
+        Assert.Equal(1u, Energy.EnergyID);
+        Assert.Equal(0, TableProxy.GetObtainEnergyTotalByPlanet((int)CloverVale));
     }
 
     [Fact]
@@ -83,7 +100,9 @@ public sealed class StarEnergyTests : WorldScene
 
         Client.PlayUntil(() => Energy.EnergyID == 0);
         Assert.False(Client.IsShown("LockScreenPanel"));
-        Assert.Equal("The shard by the ranger's camp: it still hums with the warmth of a falling star., false", Said());
+        // The first star earns the first title, whose badge is new.
+        Assert.Equal("The shard by the ranger's camp: it still hums with the warmth of a falling star., true", Said());
+        Assert.Equal((1u, 1u), (Util.MainCharacterData.getAttr(TitleAttribute), Util.MainCharacterData.getAttr(BadgeShownAttribute)));
         Assert.True(KeMuManager.Instance.LoadExpPreFebFrame > 0);
         Assert.Equal((1, 1), (KeMuManager.Instance.GetStarEnergy(isAll: false), KeMuManager.Instance.GetStarEnergy(isAll: true)));
         Assert.Equal(1u, Util.MainCharacterData.getAttr(FirstShardAttribute));

@@ -77,6 +77,34 @@ public sealed class ClickRulesTests : HudScene
     }
 
     [Fact]
+    public void AConditionTestsTheRobotsLevelEveryOpenWindowAndTheHerosTitle()
+    {
+        const uint Title = 120049;
+        TableFiles.Load(new ActivityTimeItem { id = 1, StartDate = "2000.1.1", StartTime = "0:0", EndDate = "2000.1.2", EndTime = "0:0" });
+        TableFiles.Load(new MilitaryTitleItem { id = 3 });
+        (ConditionsItem Row, uint Level, uint TitleKey, bool Holds)[] cases =
+        [
+            (new() { Timer = "0" }, 0, 0, true),
+            (new() { Timer = "0,-1, 0" }, 0, 0, true),
+            (new() { Timer = "0,1" }, 0, 0, false),
+            (new() { LevelOper = 2, MinLevel = 4 }, 4, 0, false),
+            (new() { LevelOper = 2, MinLevel = 4 }, 5, 0, true),
+            (new() { MilitarryOper = 1, MinMilitarry = 0, MaxMilitarry = 0 }, 0, 9, true),
+            (new() { MilitarryOper = 1, MinMilitarry = 1, MaxMilitarry = 3 }, 0, 3, true),
+            (new() { MilitarryOper = 1, MinMilitarry = 1, MaxMilitarry = 3 }, 0, 9, false),
+        ];
+        foreach (var (row, level, titleKey, holds) in cases)
+        {
+            row.id = 7;
+            TableFiles.Load(row);
+            (Util.KemuMgr.kemuLevel, Util.MainCharacterData.dicAttributes[Title]) = (level, titleKey);
+            Assert.Equal((row.Timer, level, titleKey, holds), (row.Timer, level, titleKey, Rules.IsSatisfyAllContions(7)));
+        }
+
+        Assert.False(Rules.IsSatisfyAllContions(8));
+    }
+
+    [Fact]
     public void TheHeroGathersFromHisOwnSideWhereHeCanStand()
     {
         var row = new NpcItem { id = 1, gatherPoint = "-0.5,0;0.5,0" };

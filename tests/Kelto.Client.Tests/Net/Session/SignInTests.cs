@@ -4,6 +4,7 @@ using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Platform.Host;
 using Kelto.Engine.Scenes;
 using Kelto.LocalServer.Testing;
+using Kelto.Protocol;
 using loginproto;
 using onlineproto;
 using static Kelto.Client.Net.Session.NetConnection;
@@ -28,6 +29,10 @@ public sealed class SignInTests : SessionScene
         Assert.Equal(Enum.GetValues<LoginProcess>().Except([LoginProcess.None, LoginProcess.SelectServer]), steps.Seen);
         var login = Assert.Single(Sent<cs_login_srv>());
         Assert.Equal((1001u, "1001", "580958", "580958"), (login.userid, login.channel_userid, login.passwd, login.session));
+
+        // Only what the client fills in travels: on the plain channel neither request carries the channel id.
+        Assert.Equal([1, 4, 7, 9, 11, 12], FieldsOf(login));
+        Assert.Equal([1, 2, 9, 11, 13], FieldsOf(Assert.Single(Sent<cs_enter_srv>())));
         Assert.Equal(("Robin", 500u, 20u, 100u, 100), (Hero.name, Hero.beans, Hero.diamonds, Hero.silverCoin, Hero.maxHp));
         AssertNoSecretIsWrittenDown(Password, $"{Hero.token}");
 
@@ -191,5 +196,18 @@ public sealed class SignInTests : SessionScene
             if (Seen is not [.., var last] || last != Session.LoginPrecess)
                 Seen.Add(Session.LoginPrecess);
         }
+    }
+
+    private static List<int> FieldsOf(Message message)
+    {
+        List<int> numbers = [];
+        var reader = new WireReader(Codec.Encode(message));
+        while (reader.NextField())
+        {
+            numbers.Add(reader.FieldNumber);
+            reader.SkipField();
+        }
+
+        return numbers;
     }
 }

@@ -2,7 +2,6 @@ using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Movement;
-using Kelto.Client.World;
 using Kelto.Client.World.Messages;
 using Kelto.Engine.UI.Graphics;
 using onlineproto;
@@ -25,8 +24,7 @@ public sealed class GatheringTests : WorldScene
     {
         try
         {
-            Util.ChangeMap(CloverVale);
-            Client.PlayUntil(() => Map.EnterState != CurrEnterState.ResourceComplte);
+            Leave(() => Util.ChangeMap(CloverVale));
             Client.AwaitMap();
         }
         catch

@@ -94,6 +94,10 @@ public sealed class SceneActionTests : WorldScene
     public void AShakeMovesTheCameraUntilTheShakesAreKilled()
     {
         var camera = Host.Stage.Rendering.MainCamera!.Transform;
+
+        // An ended shake is dropped when the next comes, and the running one is still held.
+        Remote.Push(new sc_shake_screen { time = 1, strengthY = 0.5f, vibrato = 10 });
+        Host.StepSeconds(1.5f);
         Remote.Push(new sc_shake_screen { time = 5, strengthY = 0.5f, vibrato = 10 });
         var start = camera.LocalPosition;
         Client.PlayUntil(() => camera.LocalPosition.Y != start.Y);
@@ -140,7 +144,7 @@ public sealed class SceneActionTests : WorldScene
         Client.PlayUntil(() => Vector3.Distance(model.LocalPosition, new Vector3(0.19f, -0.1f, 0)) < 0.001f);
         Assert.Equal(270, ((model.LocalEulerAngles.Z % 360) + 360) % 360, 1);
         Assert.Equal(born.Y + 0.9f, load.Position.Y, 3);
-        Client.PlayUntil(() => Hero.CurrActionName == "await" && !IsLocked);
+        Client.PlayUntil(() => Hero.CurrActionName == "carryAwait" && !IsLocked);
 
         Remote.Push(new sc_put_down_npc { userid = HeroId, uid = uid });
         Client.PlayUntil(() => Hero.CurrActionName == "putdown");
