@@ -58,14 +58,19 @@ public sealed partial class NetConnection
     private void AbandonSignIn()
     {
         StopConnecting();
+        ForgetAttempts();
         CloseSimpleLoading(isClose: true);
         LoginPanelCtrl.Instance?.Reset();
     }
+
+    // The attempts of the way in are shared by the login server and the gate, not by one sign-in and the next.
+    private void ForgetAttempts() => (ReconnectCount, _reqTimes) = (0, 0);
 
     private void LeaveGame(SDKLoginResult? nextAccount)
     {
         // A reconnect may have begun during the wait before a change of account.
         (LoginPrecess, IsReconnecting) = (LoginProcess.None, false);
+        ForgetAttempts();
         LoginPanelCtrl.Instance?.Close();
         (SDKLoginData, IsLoaded, IsLogout) = (null, false, true);
 

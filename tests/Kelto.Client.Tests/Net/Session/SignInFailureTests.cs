@@ -175,6 +175,19 @@ public sealed class SignInFailureTests : SessionScene
         Assert.Equal((0, false), (Session.ReconnectCount, IsWaiting));
     }
 
+    [Fact]
+    public void ASignInAfterALogoutHasItsFiveAttemptsAgain()
+    {
+        StartInGame();
+        Util.Logout();
+        AwaitLogout();
+        Remote.GoDown();
+        SubmitAccount();
+        AwaitRetries(4);
+        Client.PlayUntil(() => Question is not null);
+        AssertTips(CannotConnect);
+    }
+
     /// <summary>Sees attempts fail, and lets the wait after each pass.</summary>
     private void AwaitRetries(int count)
     {
