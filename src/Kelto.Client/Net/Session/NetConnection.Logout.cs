@@ -63,8 +63,9 @@ public sealed partial class NetConnection
         LoginPanelCtrl.Instance?.Reset();
     }
 
-    // The attempts of the way in are shared by the login server and the gate, not by one sign-in and the next.
-    private void ForgetAttempts() => (ReconnectCount, _reqTimes) = (0, 0);
+    // The attempts of the way in are shared by the login server and the gate, not by one sign-in and the next, and a session that was
+    // given up on the way in must not keep the next one from reconnecting.
+    private void ForgetAttempts() => (ReconnectCount, _reqTimes, _needReLogin) = (0, 0, false);
 
     private void LeaveGame(SDKLoginResult? nextAccount)
     {

@@ -128,7 +128,9 @@ public sealed partial class NetConnection
     private void SimpleLoadingError()
     {
         CloseSimpleLoading(isClose: true);
+
+        // An answer that comes after all would carry the session on behind the prompt, which no longer leads anywhere but out.
         if (LoginPrecess is >= LoginProcess.Login and not LoginProcess.SelectServer)
-            Util.ShowReLogin(AppConst.ReloginReason.Net);
+            GiveUpSession();
     }
 }
