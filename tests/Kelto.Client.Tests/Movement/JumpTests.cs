@@ -115,6 +115,32 @@ public sealed class JumpTests : WalkScene
     }
 
     [Fact]
+    public void AJumpOnTheSpotGoesBackOnlyToWhereItTookOffAndEndsWithItsMap()
+    {
+        Charge(50, Vector2.UnitY);
+        Client.PlayUntil(() => !Manager.JumpBorn);
+        var here = Hero.Position;
+        Moves();
+
+        // A blocker takes the ground from under him: the landing fails, and he goes back to where he stood.
+        Manager.ChangeRectWalkable(1, here, Grounds.Rock, 0.1f, 0.1f, isResume: false);
+        Manager.ClickJump(Button);
+        Host.StepSeconds(2.5f);
+        Assert.Equal(here, Hero.Position);
+        Assert.Equal([(player_move_reason_t.player_move_reason_jump_origin, here)], Moves().Select(move => (move.reason, new Vector2(move.x, move.y))));
+
+        // Taken down with its map, the jump is over at once, and nothing of it lands on the next.
+        Manager.ChangeRectWalkable(1, here, Grounds.Rock, 0.1f, 0.1f, isResume: true);
+        Manager.ClickJump(Button);
+        Assert.Single(Take<cs_start_jump>());
+        Map.Clear();
+        Assert.False(Manager.JumpBorn);
+        Host.StepSeconds(2.5f);
+        Assert.Empty(Moves());
+        Assert.False(Client.IsShown("LockScreenPanel"));
+    }
+
+    [Fact]
     public void OnALedgeALongJumpGoesTheWayTheHeroFaces()
     {
         Grounds.Use("00000000 00000000", jumpType: 2);
