@@ -2,6 +2,7 @@ using DataManager;
 using Kelto.Client.Core;
 using Kelto.Client.Tests.Movement.Grid;
 using Kelto.Client.Tests.Tables;
+using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using onlineproto;
 
@@ -172,6 +173,19 @@ public sealed class JumpTests : WalkScene
 
         Manager.HideJumpBtnAndJumpDirectionTip();
         Assert.False(Client.IsShown("MainPanel/#btn_jump"));
+    }
+
+    [Fact]
+    public void EachMapMakesItsOwnEffectsForOthersJumps()
+    {
+        Client.PlayUntil(() => Manager.CreateJumpEffect(1515) is not null);
+        var first = Manager.CreateJumpEffect(1515)!;
+        Assert.Same(first, Manager.CreateJumpEffect(1515));
+
+        Enter(Announcement());
+        Client.PlayUntil(() => Manager.CreateJumpEffect(1515) is not null);
+        Assert.NotSame(first, Manager.CreateJumpEffect(1515));
+        Assert.False(first.Exists());
     }
 
     [Fact]
