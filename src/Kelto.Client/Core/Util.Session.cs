@@ -1,3 +1,4 @@
+using Kelto.Client.Features.Tutorial;
 using Kelto.Client.Net.Session;
 using Kelto.Client.UI.Login;
 using Kelto.Engine.Scenes;
@@ -21,6 +22,9 @@ public static partial class Util
     public static void ShowReLogin(AppConst.ReloginReason reason)
     {
         UIMgr.DestroyPanel(UICtrlNames.CHANGE_PET_PANEL_CTRL);
+
+        // The tutorial's mask and bubble lie above every panel and would hide the only way on, which is the logout that ends it anyway.
+        GuideManager.Instance.Clear();
         CloseSimpleLoadingPanel();
         ConfirmPanelYesCallBack = ReconnectConfirm;
 

@@ -177,6 +177,9 @@ public sealed partial class PlayerManager
         Util.LockScreen(true, StandingJumpLock, forcedStop: false);
         hero.Action.ExecuteAction(JumpSettings.JumpAction, isLoop: false, canInterrupt: true);
         SyncPlayerJump(StandingJump, 0, 0, 0, new Vector3(hero.Position, 0));
+
+        // Ground that no longer holds him sends him back here, and not to where an earlier jump took off.
+        BeforeJumpPos = new Vector3(hero.Position, 0);
         Util.TimerMgr.SetTimeout(StandingJumpTimer, StandingJumpMs, _ =>
         {
             JumpBorn = false;
@@ -186,10 +189,22 @@ public sealed partial class PlayerManager
         });
     }
 
+    // A jump on the spot that a change of map cuts short would be landed on the next map's ground, or on none while it loads.
+    private void EndStandingJump()
+    {
+        if (!Util.TimerMgr.HasStartTime(StandingJumpTimer))
+            return;
+
+        Util.TimerMgr.RemoveTimer(StandingJumpTimer);
+        JumpBorn = false;
+        Util.LockScreen(false, StandingJumpLock, forcedStop: true);
+    }
+
     private void StartCharging(Player hero)
     {
         JumpBorn = true;
         JumpDir = Vector2.Zero;
+        BeforeJumpPos = new Vector3(hero.Position, 0);
         JumpDirectionTip?.SetActive(true);
         b_longPress = true;
         hero.Move._storageCapacity = true;

@@ -106,13 +106,18 @@ public sealed partial class PlayerManager
             JumpDirectionTip?.SetActive(false);
     }
 
-    /// <summary>Adds an effect for others' jumps under the actors, once for each row.</summary>
+    /// <summary>Adds an effect for others' jumps under the actors, once for each row and map.</summary>
     /// <returns>Null until it has arrived.</returns>
     public SceneObject? CreateJumpEffect(uint JUMP_EFFECT_ID)
     {
-        if (!JumpEffects.ContainsKey(JUMP_EFFECT_ID))
+        // The effects go with their map, and the next map makes its own.
+        if (!JumpEffects.GetValueOrDefault(JUMP_EFFECT_ID).Exists())
         {
-            AddLastingEffect(JUMP_EFFECT_ID, Util.MapMgr.PlayerParent, effect => JumpEffects.TryAdd(JUMP_EFFECT_ID, effect));
+            AddLastingEffect(JUMP_EFFECT_ID, Util.MapMgr.PlayerParent, effect =>
+            {
+                if (!JumpEffects.GetValueOrDefault(JUMP_EFFECT_ID).Exists())
+                    JumpEffects[JUMP_EFFECT_ID] = effect;
+            });
         }
 
         return JumpEffects.GetValueOrDefault(JUMP_EFFECT_ID).OrNull();

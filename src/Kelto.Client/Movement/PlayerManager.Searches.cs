@@ -26,6 +26,10 @@ public sealed partial class PlayerManager
 
     private static bool IsInGame => NetConnection.Instance.LoginPrecess == NetConnection.LoginProcess.EnterServer;
 
+    // An answer after a logout, or about the grid of a map that has been left since the question: a stop sent for it would
+    // reach the server for the next map, with the hero where he stood on the old one.
+    private static bool IsLeftBehind(PathStatus status) => !IsInGame || status == PathStatus.GridNotReady;
+
     /// <summary>The object that automatic collection has sent the hero to, if it has.</summary>
     private uint? CollectedUid => Showing.AutomaticCollection ? _searchPathData.npcData?.serverUid : null;
 
@@ -59,7 +63,7 @@ public sealed partial class PlayerManager
 
     public void SearchRoadInMain(Vector2 tempPos) => SearchFromHero(_searchPathData.targetPos, (path, status) =>
     {
-        if (!IsInGame)
+        if (IsLeftBehind(status))
             return;
 
         if (!TryQueueRoad(path, status, tempPos))
@@ -80,7 +84,7 @@ public sealed partial class PlayerManager
             hero.RegisterWalkEndCallback(targetPos, _ => callback());
         SearchFromHero(targetPos, (path, status) =>
         {
-            if (!IsInGame)
+            if (IsLeftBehind(status))
                 return;
 
             if (TryQueueRoad(path, status, targetPos))

@@ -65,6 +65,7 @@ public sealed partial class PlayerManager
     public void Clear()
     {
         DestroyJumpEffects();
+        EndStandingJump();
         CancelPickUp();
         _roadPosQueue.Clear();
         LRoads.Clear();

@@ -13,6 +13,7 @@ using Kelto.Client.Hud.Effects;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Movement.Grid;
 using Kelto.Client.World.Descriptors;
+using Kelto.Client.World.Messages;
 
 namespace Kelto.Client.World;
 
@@ -62,6 +63,7 @@ public sealed partial class MapManager
         ThrowManager.Instance.Clear();
         ThrowingObjectsManager.Instance.Clear();
         ClearSeaTools();
+        SceneProtocolAgent.Instance.ClearGathering();
     }
 
     // A shot or a float under way would otherwise hold the screen, or burst on the next map.

@@ -2,6 +2,7 @@ using DataManager;
 using Kelto.Client.Core;
 using Kelto.Client.Tests.Movement.Grid;
 using Kelto.Client.Tests.Tables;
+using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using onlineproto;
 
@@ -115,6 +116,32 @@ public sealed class JumpTests : WalkScene
     }
 
     [Fact]
+    public void AJumpOnTheSpotGoesBackOnlyToWhereItTookOffAndEndsWithItsMap()
+    {
+        Charge(50, Vector2.UnitY);
+        Client.PlayUntil(() => !Manager.JumpBorn);
+        var here = Hero.Position;
+        Moves();
+
+        // A blocker takes the ground from under him: the landing fails, and he goes back to where he stood.
+        Manager.ChangeRectWalkable(1, here, Grounds.Rock, 0.1f, 0.1f, isResume: false);
+        Manager.ClickJump(Button);
+        Host.StepSeconds(2.5f);
+        Assert.Equal(here, Hero.Position);
+        Assert.Equal([(player_move_reason_t.player_move_reason_jump_origin, here)], Moves().Select(move => (move.reason, new Vector2(move.x, move.y))));
+
+        // Taken down with its map, the jump is over at once, and nothing of it lands on the next.
+        Manager.ChangeRectWalkable(1, here, Grounds.Rock, 0.1f, 0.1f, isResume: true);
+        Manager.ClickJump(Button);
+        Assert.Single(Take<cs_start_jump>());
+        Map.Clear();
+        Assert.False(Manager.JumpBorn);
+        Host.StepSeconds(2.5f);
+        Assert.Empty(Moves());
+        Assert.False(Client.IsShown("LockScreenPanel"));
+    }
+
+    [Fact]
     public void OnALedgeALongJumpGoesTheWayTheHeroFaces()
     {
         Grounds.Use("00000000 00000000", jumpType: 2);
@@ -146,6 +173,19 @@ public sealed class JumpTests : WalkScene
 
         Manager.HideJumpBtnAndJumpDirectionTip();
         Assert.False(Client.IsShown("MainPanel/#btn_jump"));
+    }
+
+    [Fact]
+    public void EachMapMakesItsOwnEffectsForOthersJumps()
+    {
+        Client.PlayUntil(() => Manager.CreateJumpEffect(1515) is not null);
+        var first = Manager.CreateJumpEffect(1515)!;
+        Assert.Same(first, Manager.CreateJumpEffect(1515));
+
+        Enter(Announcement());
+        Client.PlayUntil(() => Manager.CreateJumpEffect(1515) is not null);
+        Assert.NotSame(first, Manager.CreateJumpEffect(1515));
+        Assert.False(first.Exists());
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Kelto.Client.Core;
 using Kelto.Client.Hud.Targeting;
 using Kelto.Client.Movement;
+using Kelto.Client.Movement.Grid;
+using Kelto.Client.Tests.Movement.Grid;
 using Kelto.Client.Net;
 using Kelto.Engine;
 using onlineproto;
@@ -66,6 +68,27 @@ public sealed class RoadTests : WalkScene
         Assert.Contains(Host.Log.Take(LogLevel.Info), line => line.Contains("目标点不可行走:"));
         Assert.Equal([[Hero.Position, Hero.Position], [Hero.Position]], TakeRoads().Select(Points));
         Assert.False(IsWalking);
+    }
+
+    [Fact]
+    public void AnAnswerAboutTheGridOfAMapThatIsGoneStopsNobody()
+    {
+        Hero.Move.Speed = 0.01f;
+        Manager.WalkInHome(new Vector2(0.8f, 0.8f));
+        TakeRoads();
+        var arrivals = 0;
+        Tap(new Vector2(1.2f, 0.2f));
+        Manager.GotoPos(new Vector2(0.5f, 0.2f), () => arrivals++);
+
+        // The next map's grid, built before the answers come.
+        AStar.Instance.Clear();
+        Grids.Use("00000000 00000000 00000000 00000000");
+        AwaitSearches();
+        Assert.Empty(TakeRoads());
+        Assert.True(IsWalking);
+        Assert.Empty(Host.Log.TakeErrors());
+        Assert.DoesNotContain(Host.Log.Take(LogLevel.Info), line => line.Contains("目标点不可行走"));
+        Assert.Equal(0, arrivals);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Tests.World;
+using Kelto.Engine.UI;
+using Kelto.Engine.UI.Widgets;
 using onlineproto;
 
 namespace Kelto.Client.Tests.UI;
@@ -32,5 +34,19 @@ public sealed class MainPanelTests : WorldScene
             Client.AwaitMap();
             Assert.Equal(place, Client.TextOf("MainPanel/Place/#txt_place"));
         }
+    }
+
+    [Fact]
+    public void TheJumpButtonCoversNoOtherButtonNorTheQuickBar()
+    {
+        Run("MainPanelCtrl.ShowJumpBtn(true)");
+        Client.PlayUntil(() => Client.IsShown("MainPanel/#btn_jump"));
+        var jump = Rect("MainPanel/#btn_jump");
+        var panel = Host.Stage.Find("MainPanel")!;
+        foreach (var button in panel.GetComponentsInChildren<Selectable>())
+            Assert.False(jump.Overlaps(((RectTransform)button.Transform).WorldRect), button.Object.Name);
+        Assert.False(jump.Overlaps(Rect("MainPanel/QuickBar")));
+
+        Engine.Rect Rect(string path) => ((RectTransform)Host.Stage.Find(path)!.Transform).WorldRect;
     }
 }

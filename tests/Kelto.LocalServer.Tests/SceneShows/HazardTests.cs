@@ -49,6 +49,16 @@ public sealed class HazardTests
         var frames = watcher.Drain();
         var boss = Of<sc_update_scene_info>(frames).Single().data_list.Single();
         Assert.Equal((TestServer.Boss, boss.uid), (boss.id, Of<sc_call_boss>(frames).Single().boss_uid));
+        Assert.Equal(1u, test.Arrive(4).Travel(TestServer.Hazards).boss_status);
+
+        // A minute later it leaves, and sleeps again for everyone, who hear of it, until somebody steps into the circle again.
+        Walk(walker, new cs_player_move { x = 9, y = 6 });
+        test.Pass(60);
+        test.Pass(0.1);
+        frames = watcher.Drain();
+        Assert.Equal(boss.uid, Of<sc_remove_object_noti>(frames).Single().data_list.Single());
+        Assert.Equal((0u, 1301u), (Of<sc_sync_boss_status>(frames).Single().status, Of<sc_scene_tips_noti>(frames).Single().tips_id));
+        Assert.Equal(0u, test.Arrive(5).Travel(TestServer.Hazards).boss_status);
     }
 
     // The keep-alive behind the move comes back only once the move has been handled, so the next tick finds the walker there. The

@@ -106,6 +106,7 @@ public sealed class ThrowTests
         var frames = watcher.Drain();
         Assert.Empty(Of<sc_scene_boom_noti>(frames));
         Assert.Equal(dud, Of<sc_remove_object_noti>(frames).Single().data_list.Single());
+        Assert.Empty(Of<sc_sync_boss_status>(frames));
     }
 
     private static List<(scene_boom_status_t, uint)> Booms(RawClient client) =>

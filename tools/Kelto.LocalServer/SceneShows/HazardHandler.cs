@@ -11,7 +11,7 @@ namespace Kelto.LocalServer.SceneShows;
 /// What a scene does to whoever walks up to it. A bomb sounds its alarm, goes off after its fuse, hurting the units in its blast, and lies
 /// there again a while later. A thrown bomb sounds its alarm where it lands and goes off once for good; one that lands where nobody can
 /// walk, in water say, is a dud, which nothing sets off and which sinks after its fuse. A tornado carries a player off for a few seconds. And the place of a boss that waits to be summoned wakes it:
-/// the boss appears, everyone hears that it was summoned, and it leaves again after a minute.
+/// the boss appears, everyone hears that it was summoned, and it leaves again after a minute, when everyone hears that it sleeps again.
 /// </summary>
 internal sealed class HazardHandler(Realm realm) : IHandler
 {
@@ -20,6 +20,11 @@ internal sealed class HazardHandler(Realm realm) : IHandler
     private const float BombReach = 1.5f;
     private const float SummonReach = 2f;
     private const uint FirstSummonedUid = 3_000_000;
+    private const uint BossAsleep = 0;
+    private const uint BossAwake = 1;
+
+    // The InforTips row of the toast that the boss has gone.
+    private const uint BossLeftTip = 1301;
     private static readonly TimeSpan CarriedFor = TimeSpan.FromSeconds(4);
     private static readonly TimeSpan SetDownFor = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan BombBackAfter = TimeSpan.FromSeconds(20);
@@ -205,6 +210,7 @@ internal sealed class HazardHandler(Realm realm) : IHandler
             is_remove = waiting.is_remove,
         };
         scene.Plan.Units.Add(boss);
+        scene.BossStatus = BossAwake;
         _summoned[boss.uid] = (scene, boss, now + BossStays);
         scene.TellAll(new sc_update_scene_info { data_list = { boss } });
         scene.TellAll(new sc_call_boss { boss_uid = boss.uid });
@@ -217,6 +223,12 @@ internal sealed class HazardHandler(Realm realm) : IHandler
             _summoned.Remove(uid);
             scene.Plan.Units.Remove(boss);
             scene.TellAll(new sc_remove_object_noti { data_list = { uid } });
+            if (_summoned.Values.Any(summoned => summoned.Scene == scene))
+                continue;
+
+            scene.BossStatus = BossAsleep;
+            scene.TellAll(new sc_sync_boss_status { status = BossAsleep });
+            scene.TellAll(new sc_scene_tips_noti { tips_id = BossLeftTip });
         }
     }
 

@@ -37,6 +37,9 @@ internal sealed partial class Scene(SceneId id, ScenePlan plan, WalkGrid grid, R
 
     public bool HasAudience => _audience.Count > 0;
 
+    /// <summary>How the scene's boss stands, which whoever comes in is told: 0 asleep, 1 awake, 2 defeated.</summary>
+    public uint BossStatus { get; set; }
+
     public void Join(Player player)
     {
         player.Figure?.Scene.Leave(player);
@@ -121,7 +124,7 @@ internal sealed partial class Scene(SceneId id, ScenePlan plan, WalkGrid grid, R
     private sc_swap_scene Describe(Figure hero)
     {
         var answer = new sc_swap_scene { raid_id = id.Raid, map_id = id.Map, scene_id = id.Scene, weather = Weather.Now };
-        answer.day_status = TimeOfDay;
+        (answer.day_status, answer.boss_status) = (TimeOfDay, BossStatus);
         answer.player_data_list.AddRange(_shown.OrderBy(figure => figure.UserId).Prepend(hero).Select(figure => figure.Describe()));
         answer.unit_data_list.AddRange(plan.Units);
         answer.phase_info_list.AddRange(plan.OpenPhases.Select(phase => new phase_info_t { phase_id = phase, open_time = _openedAt }));

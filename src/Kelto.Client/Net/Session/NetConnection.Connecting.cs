@@ -49,7 +49,7 @@ public sealed partial class NetConnection
         var host = Config.Instance.ServerConfig.GetServerUrl(Config.Instance.LocalVerionInfo.isTestServer);
         HttpManager.Instance.GetHttpTextFileContent(
             $"{host}{AddressDocument}&channelid={ChannelId}&deviceid={DeviceId}", text => Answer(text as string), null, _ => Answer(null));
-        ReportMilestone("登录成功");
+        ReportMilestone("登录成功", new_tran_const_t.kNewTransModeLogInSuccess);
 
         void Answer(string? text)
         {
@@ -84,7 +84,7 @@ public sealed partial class NetConnection
         LoginPrecess = LoginProcess.ConnectUrl;
         ShowSimpleLoading(isNeedSetTimeout: false);
         (IP, _port) = (host, int.TryParse(port, CultureInfo.InvariantCulture, out var number) ? number : 0);
-        ReportMilestone("前端成功获取LoginSvrIp");
+        ReportMilestone("前端成功获取LoginSvrIp", new_tran_const_t.kNewTransModeClientRecvLoginIp);
         TryConnectServer();
     }
 

@@ -58,14 +58,20 @@ public sealed partial class NetConnection
     private void AbandonSignIn()
     {
         StopConnecting();
+        ForgetAttempts();
         CloseSimpleLoading(isClose: true);
         LoginPanelCtrl.Instance?.Reset();
     }
+
+    // The attempts of the way in are shared by the login server and the gate, not by one sign-in and the next, and a session that was
+    // given up on the way in must not keep the next one from reconnecting.
+    private void ForgetAttempts() => (ReconnectCount, _reqTimes, _needReLogin) = (0, 0, false);
 
     private void LeaveGame(SDKLoginResult? nextAccount)
     {
         // A reconnect may have begun during the wait before a change of account.
         (LoginPrecess, IsReconnecting) = (LoginProcess.None, false);
+        ForgetAttempts();
         LoginPanelCtrl.Instance?.Close();
         (SDKLoginData, IsLoaded, IsLogout) = (null, false, true);
 

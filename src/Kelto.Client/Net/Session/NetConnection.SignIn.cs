@@ -5,6 +5,7 @@ using Kelto.Client.Platform.Host;
 using Kelto.Client.Platform.Sdk;
 using Kelto.Client.UI.Login;
 using loginproto;
+using shareproto;
 using Channel = Kelto.Client.Core.Constants.AppConst.CustomChannelID;
 
 namespace Kelto.Client.Net.Session;
@@ -49,7 +50,7 @@ public sealed partial class NetConnection
     {
         if (AppConst.isTW)
             Script.Get("TaiwanEnterPanelCtrl.Close").Call();
-        ReportMilestone("登录SDK成功");
+        ReportMilestone("登录SDK成功", new_tran_const_t.kNewTransModeLogInSDKSuccess);
         SDKLoginData = data;
         SignIn(LoginType.SDK);
     }
@@ -102,7 +103,7 @@ public sealed partial class NetConnection
             channel_userid = user ?? "",
             session = session ?? "",
         });
-        ReportMilestone("前端发送LoginReq");
+        ReportMilestone("前端发送LoginReq", new_tran_const_t.kNewTransModeClientSendLoginReq);
     }
 
     /// <summary>The player's name with the channel, as the game server is told it.</summary>

@@ -107,7 +107,12 @@ public sealed partial class NetConnection
     internal static void ReportStep(new_tran_const_t step) =>
         HttpManager.Instance.SendTranslationMisc(new_tran_const_t.kNewTranModeNewPlayer, step);
 
-    private static void ReportMilestone(string name) => HttpManager.Instance.SendMisc(name, name);
+    /// <summary>Reports a milestone of the sign-in, and the matching step of the start's funnel, which is counted but not sent.</summary>
+    private static void ReportMilestone(string name, new_tran_const_t startStep)
+    {
+        HttpManager.Instance.SendMisc(name, name);
+        HttpManager.Instance.SendTranslationMisc(new_tran_const_t.kNewTransModeClientStart, startStep);
+    }
 
     /// <summary>Sets a one-shot timer in place of any of that name, even from that timer's own callback.</summary>
     private static void SetTimer(string name, int ms, Action callback)
@@ -123,7 +128,9 @@ public sealed partial class NetConnection
     private void SimpleLoadingError()
     {
         CloseSimpleLoading(isClose: true);
+
+        // An answer that comes after all would carry the session on behind the prompt, which no longer leads anywhere but out.
         if (LoginPrecess is >= LoginProcess.Login and not LoginProcess.SelectServer)
-            Util.ShowReLogin(AppConst.ReloginReason.Net);
+            GiveUpSession();
     }
 }

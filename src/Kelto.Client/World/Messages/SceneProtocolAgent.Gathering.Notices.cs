@@ -22,6 +22,18 @@ public sealed partial class SceneProtocolAgent
 
     private readonly Dictionary<uint, sc_start_cut_tree> _scStartCutTreeData = [];
     private readonly Dictionary<uint, sc_finish_cut_tree> _scFinishCutTree = [];
+    private readonly List<string> _cutTreeEndTimers = [];
+
+    /// <summary>Forgets the gatherings of a map that is taken down: their notices wait for players who are gone, and their timers would
+    /// resume the hero's automatic modes on the next map.</summary>
+    public void ClearGathering()
+    {
+        _scStartCutTreeData.Clear();
+        _scFinishCutTree.Clear();
+        foreach (var timer in _cutTreeEndTimers)
+            Util.TimerMgr.RemoveTimer(timer);
+        _cutTreeEndTimers.Clear();
+    }
 
     /// <summary>Someone, the hero too, has started gathering.</summary>
     public void SCCutTreeStart(sc_start_cut_tree message)
@@ -208,7 +220,7 @@ public sealed partial class SceneProtocolAgent
     }
 
     /// <summary>Plays the character's death. True if the hero's automatic modes wait for its animation, and a timer will resume them.</summary>
-    private static bool WaitForDeath(InteractionSceneSpine character, ExecuteDeathSourceType source, bool isHero)
+    private bool WaitForDeath(InteractionSceneSpine character, ExecuteDeathSourceType source, bool isHero)
     {
         if (!character.IsDeath)
         {
@@ -222,8 +234,11 @@ public sealed partial class SceneProtocolAgent
         var timer = CutTreeEndTimer + data.serverUid;
         var delayMs = (int)((character.GetTimeByActoin(row.deathAnimation) * 1000) + AfterDeathMs);
         Util.TimerMgr.RemoveTimer(timer);
+        if (!_cutTreeEndTimers.Contains(timer))
+            _cutTreeEndTimers.Add(timer);
         Util.TimerMgr.SetTimeout(timer, delayMs, _ =>
         {
+            _cutTreeEndTimers.Remove(timer);
             if (isHero)
                 ResumeAfterGathering(isDone: true);
         });

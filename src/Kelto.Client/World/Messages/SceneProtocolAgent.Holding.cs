@@ -99,7 +99,18 @@ public sealed partial class SceneProtocolAgent
             Util.LockScreen(true, HoldReason, forcedStop: true);
         player.Move.ChangeDirection(held.Position.X);
         var row = hands == BothHands ? PickUpBothHandsRow : PickUpOneHandRow;
-        player.Action.ExecuteAction(ActionOf(row), false, PickedUp, null, FaceKept, canInterrupt: false);
+        Action<string, InteractionSceneSpine> pickedUp = PickedUp;
+        player.Action.ExecuteAction(ActionOf(row), false, pickedUp, null, FaceKept, canInterrupt: false);
+
+        // A player busy with what may not be interrupted, or a row without an action, plays no pick-up, whose end alone would free
+        // the hero's screen.
+        if (!ReferenceEquals(player.Action.ExecuteActionData.completeCallback, pickedUp))
+        {
+            if (player.IsMainCharacter)
+                Util.LockScreen(false, HoldReason, forcedStop: true);
+            return;
+        }
+
         player.Action.RegisterEventCallback(PickEvent, (firing, name) => Lift(firing, name, actor, held, hands));
     }
 

@@ -175,6 +175,64 @@ public sealed class SignInFailureTests : SessionScene
         Assert.Equal((0, false), (Session.ReconnectCount, IsWaiting));
     }
 
+    [Fact]
+    public void ASignInAfterALogoutHasItsFiveAttemptsAgain()
+    {
+        StartInGame();
+        Util.Logout();
+        AwaitLogout();
+        Remote.GoDown();
+        SubmitAccount();
+        AwaitRetries(4);
+        Client.PlayUntil(() => Question is not null);
+        AssertTips(CannotConnect);
+    }
+
+    [Theory]
+    [InlineData(nameof(cs_login_srv))]
+    [InlineData(nameof(cs_enter_srv))]
+    public void AnAnswerThatComesAfterThePromptIsNotTaken(string request)
+    {
+        StartAtLogin();
+        var release = new TaskCompletionSource();
+        if (request == nameof(cs_login_srv))
+            Remote.Faults.Add<cs_login_srv>(MessageFault.Delay(release.Task));
+        else
+            Remote.Faults.Add<cs_enter_srv>(MessageFault.Delay(release.Task));
+        SubmitAccount();
+        if (request == nameof(cs_enter_srv))
+        {
+            SubmitName("Robin");
+            TapWhenShown(Gate);
+        }
+
+        Client.PlayUntil(() => Remote.Received.All.Any(received => received.Message.GetType().Name == request));
+        Host.StepSeconds(4);
+        Client.PlayUntil(() => Question is not null);
+        Assert.False(Util.NetworkMgr.IsConnected());
+        release.SetResult();
+        Assert.True(SpinWait.SpinUntil(() => Remote.OpenConnections == 0, Peer.Patience));
+        Host.StepSeconds(2);
+        Assert.Equal((Disconnected, false), (Question, IsWaiting));
+        Assert.Empty(Host.Log.TakeErrors());
+
+        // Whichever step it was given up at, the next sign-in gets in, and its game is taken up again after a cut.
+        var wasEntering = Session.LoginPrecess == LoginProcess.EnterServer;
+        Confirm(Disconnected);
+        if (wasEntering)
+            AwaitLogout();
+        SubmitAccount();
+        if (request == nameof(cs_login_srv))
+            SubmitName("Robin");
+        TapWhenShown(Gate);
+        if (request == nameof(cs_enter_srv))
+            TapWhenShown(EnterButton);
+        AwaitEntry();
+        Cut();
+        Client.PlayUntil(() => !Session.IsReconnecting);
+        Assert.Null(Question);
+    }
+
     /// <summary>Sees attempts fail, and lets the wait after each pass.</summary>
     private void AwaitRetries(int count)
     {

@@ -65,6 +65,22 @@ public sealed class GuidePanelTests : PanelScene
     }
 
     [Fact]
+    public void TheReloginPromptTakesTheTutorialAwaySinceItWouldHideTheButton()
+    {
+        UI.ShowPanel(Text, UILayerType.Top, isLua: false);
+        UI.ShowPanel(Mask, UILayerType.Top, isLua: false);
+        AwaitState(Mask, UIStates.Show);
+        AwaitState(Text, UIStates.Show);
+
+        Run("ConfirmPanelCtrl = { SpacialShow = hear }");
+        Util.ShowReLogin(AppConst.ReloginReason.Net);
+        Host.Step();
+
+        AssertHeard("你已经断线，请重新登录游戏！\ttrue\tfalse\tTopLayer\t500");
+        Assert.DoesNotContain(On(UILayerType.Top), name => name is "GuideMaskPanel" or "GuideTextPanel");
+    }
+
+    [Fact]
     public void TheTransfersBackdropOpensWithItsView()
     {
         UI.ShowPanel(UICtrlNames.DELIVER_BG_PANEL_CTRL, UILayerType.Top, isLua: false);

@@ -95,6 +95,13 @@ public sealed class MapMsgHandlerTests : WorldScene
 
         Deliver(new sc_sync_ai_path { uid = FirstUid + 1, node_list = { new() { x = 11, y = 9 }, new() { x = 11.5f, y = 9 } } });
         Client.PlayUntil(() => ActorOf(1)!.Position == new Vector2(11.5f, 9));
+
+        // Three units at two a second, stopped at once: an unknown uid in the list stops nothing else.
+        Deliver(
+            new sc_sync_ai_path { uid = FirstUid + 1, node_list = { new() { x = 11.5f, y = 9 }, new() { x = 14.5f, y = 9 } } },
+            new sc_stop_ai_walk_behavior_noti { uids = { FirstUid + 9, FirstUid + 1 } });
+        Host.StepSeconds(2);
+        Assert.True(ActorOf(1)!.Position.X < 12, $"{ActorOf(1)!.Position} walked on");
     }
 
     [Fact]
@@ -114,6 +121,26 @@ public sealed class MapMsgHandlerTests : WorldScene
         AssertHeard("refresh 2", "Crystals 1", "refresh 3", "refresh 3", "Crystals 2", "refresh 3", "tip Mind the gap");
         Assert.Equal([(8u, 2u), (9u, 1u)], Map.PowerNpcInfoList!.Select(count => (count.id, count.remove_times)));
         Assert.Equal(CurrBossState.Awaken, Map.BossState);
+
+        // A tip with its values filled in; the end of a collection step only while collecting.
+        Overhear("MainPanelCtrl.CollectIng");
+        TableFiles.Load(new InforTipsItem { id = 2, txt = "Shelf #1 keeps #2" });
+        Deliver(
+            new sc_info_tips_noti { info_tips_id = 2, info_args = { "3", "pears" } }, new sc_stop_auto_gather_noti(),
+            new sc_sync_boss_status { status = 0 });
+        AssertHeard("tip Shelf 3 keeps pears", "refresh 2");
+        Assert.Equal(CurrBossState.Sleep, Map.BossState);
+
+        (Map.SceneShowing.AutomaticCollection, Map.SceneShowing.AutomaticCollectionIsOver) = (true, false);
+        Deliver(new sc_stop_auto_gather_noti());
+        AssertHeard("");
+        Assert.True(Map.SceneShowing.AutomaticCollectionIsOver);
+        Map.SceneShowing.AutomaticCollection = false;
+
+        // A host-side panel that the server names.
+        Deliver(new sc_open_panel { ctrl_name = UICtrlNames.LOCK_SCREEN_PANEL_CTRL, is_lua = 0 });
+        Client.PlayUntil(() => Util.UIMgr.IsPanelShow(UICtrlNames.LOCK_SCREEN_PANEL_CTRL));
+        Util.LockScreen(false);
 
         static sc_update_phase_status Phase(uint id, uint opened, bool isSuccess = false) =>
             new() { info = new() { phase_id = id, open_time = opened, is_success = isSuccess } };

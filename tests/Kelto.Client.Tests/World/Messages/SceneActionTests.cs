@@ -154,6 +154,19 @@ public sealed class SceneActionTests : WorldScene
         Client.PlayUntil(() => !model.Exists());
     }
 
+    [Fact]
+    public void APickUpThatTheBusyHeroCannotPlayLeavesHisScreenFree()
+    {
+        Enter(Announcement(Npc(1, Load)));
+        Client.PlayUntil(() => IsIdling(1));
+        Hero.Action.ExecuteAction("bow", isLoop: true, canInterrupt: false);
+
+        Remote.Push(new sc_hold_npc { userid = HeroId, uid = FirstUid + 1 });
+        Client.PlayUntil(() => Hero.GrabNpcUid == FirstUid + 1);
+        Client.Host.Step(2);
+        Assert.Equal(("bow", false), (Hero.CurrActionName, IsLocked));
+    }
+
     private static bool IsIdling(uint number) => ActorOf(number) is InteractionSceneSpine { CurrActionName: "await" };
 
     private static bool IsLocked => Util.UIMgr.IsPanelShow(UICtrlNames.LOCK_SCREEN_PANEL_CTRL);
