@@ -57,6 +57,17 @@ function ConfirmPanelCtrl.Close()
   dismiss()
 end
 
+--- Taken away from outside, by a map entry for one, the question goes unanswered: a later notice must not bring it back with
+--- its old answers.
+local removed = ConfirmPanelCtrl.OnRemoved
+function ConfirmPanelCtrl.OnRemoved()
+  if question then
+    question = nil
+    Util.ClearConfirmCallback()
+  end
+  removed()
+end
+
 function ConfirmPanelCtrl.Bind(view)
   view:OnClick("Answers/#btn_yes", function() answer(true) end)
   view:OnClick("Answers/#btn_no", function() answer(false) end)

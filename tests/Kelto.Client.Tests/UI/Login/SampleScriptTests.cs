@@ -86,6 +86,22 @@ public sealed partial class SampleScriptTests : LoginScene
     }
 
     [Fact]
+    public void AQuestionWhosePanelIsTakenAwayFromOutsideIsForgottenWithItsAnswers()
+    {
+        Util.ConfirmPanelYesCallBack = () => Assert.Fail("The old question came back.");
+        Run("ConfirmPanelCtrl.SpacialShow('Stale?', true, false)");
+        AwaitConfirmPanel();
+        Util.UIMgr.DestroyPanel("ConfirmPanelCtrl");
+        Assert.Null(Util.ConfirmPanelYesCallBack);
+
+        Run("ConfirmPanelCtrl.Show('Fresh')");
+        AwaitConfirmPanel();
+        Assert.Equal("Fresh", TextOf(Message));
+        Click(Yes);
+        Assert.Empty(On(UILayerType.Top));
+    }
+
+    [Fact]
     public void AFailingListenerIsLoggedAndCostsTheOthersNothing()
     {
         Run("""
