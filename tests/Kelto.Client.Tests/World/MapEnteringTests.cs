@@ -46,6 +46,18 @@ public sealed class MapEnteringTests : WorldScene
     }
 
     [Fact]
+    public void TheHeroIsDrawnOverEverythingOnlyOnTheSeaPlanet()
+    {
+        Travel(SeaPlanetConst.PLANET_ID);
+        Assert.Equal(AppConst.SORTINGORDER_MAX - 20, Hero.MeshRenderer!.SortingOrder);
+
+        Travel(City);
+        Hero.WalkToPath([Hero.Position, Hero.Position + new Vector2(1, 0)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+        Client.PlayUntil(() => Hero.CurrActionStatus != Kelto.Client.Actors.InteractionSceneSpine.ActionStatus.Walk);
+        Assert.Equal(Hero.SortingOrderByY, Hero.MeshRenderer!.SortingOrder);
+    }
+
+    [Fact]
     public void AHeroWhoIsSentOnInMidWalkDoesNotWalkOnInTheNextMap()
     {
         Hero.WalkToPath([Hero.Position, Hero.Position + new Vector2(90, 0)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
