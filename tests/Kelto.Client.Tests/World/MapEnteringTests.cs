@@ -92,6 +92,19 @@ public sealed class MapEnteringTests : WorldScene
     }
 
     [Fact]
+    public void ARefusedRaidCanBeAskedForAgain()
+    {
+        Remote.Faults.Add<cs_swap_scene>(MessageFault.Refuse(1), times: 1);
+        Remote.Received.Clear();
+        Util.ChangeMap(Planet);
+        Client.PlayUntil(() => Sent<cs_swap_scene>().Count == 1);
+        Host.Step(3);
+
+        Travel(Planet);
+        Assert.Equal(2, Sent<cs_swap_scene>().Count);
+    }
+
+    [Fact]
     public void ALogoutAtAnyStageOfLoadingLeavesTheWayBackOpen()
     {
         // A busy machine may read the map's files within the frame that starts the entry, which then ends no frame in the first stage.
