@@ -7,6 +7,7 @@ local NetGun = require "Logic/NetGun"
 QuickBarCtrl = {}
 
 local CELLS = { "1@cell", "2@cell", "3@cell" }
+local ITEM_ATLAS = "Item"
 local UI_PLACE = 1 -- enum_item_location_type_ui
 local FLAME_GUN = 10006
 local ICE_GUN = 10012
@@ -71,9 +72,12 @@ local function showCell(view, path)
   icon:SetActive(row ~= nil)
   cell:Find("Count").Object:GetComponent(Engine.Label).Text = entry and entry.item_count > 1 and tostring(entry.item_count) or ""
   if row then
-    Util.ResourceMgr:LoadSprite("Item", { row.resource }, function(assets)
+    Util.ResourceMgr:LoadSprite(ITEM_ATLAS, { row.resource }, function(assets)
       if not isnull(icon) and assets[0] then
         icon:GetComponent(Engine.Image).Sprite = assets[0]
+        -- The icon keeps its sprite without the atlas. Held once more for every refresh, as at each map entry, the atlas would
+        -- count holders that never let go. (Once the panel has gone with a logout, the loader has let go itself.)
+        Util.ResourceMgr:UnloadAssetBundle(ITEM_ATLAS .. "_asset", false)
       end
     end)
   end

@@ -77,6 +77,9 @@ public sealed partial class MapManager
         {
             hero.PlayerMove?.Cancel();
             Instances.Find<PlayerMove>()?.Cancel(hero);
+
+            // On the sea planet he swims over everything; elsewhere he must pass behind what stands lower than he does.
+            hero.FixedOrder(false, force: true);
         }
     }
 

@@ -56,6 +56,9 @@ public sealed partial class MapManager
         TweenUtil.KillAll();
         SceneProtocolAgent.Instance.KillAllTweens();
         _requestedRaid = raidId;
+
+        // A request that the server refuses, or that a reconnection drops, will never be answered: the raid may be asked for again.
+        Util.NetworkMgr.RegisterErrorVornProtoMsg(typeof(sc_swap_scene).FullName!, _ => _requestedRaid = 0);
         Util.NetworkMgr.SendVornProtoProtocal(new cs_swap_scene
         {
             raid_id = raidId,

@@ -19,13 +19,14 @@ public sealed class MapEnteringTests : WorldScene
     private const int GiveUpSeconds = 30;
     private const int SettleSeconds = 10;
     private const string LoadingCtrl = "LoadingPanelCtrl";
+    private const string ItemAtlas = "Item_asset";
 
     private static uint Planet => TableManager.Instance.GetInstanceDataList().First(row => row.type == (uint)MapType.Duplicate).id;
 
     [Fact]
     public void TheHeroTravelsToThePlanetAndBackAndNothingIsLeftBehind()
     {
-        var (hero, bornAt, objects, lent) = (Hero, Hero.Position, CountObjects(), LentMapSprites());
+        var (hero, bornAt, objects, lent, atlasHolders) = (Hero, Hero.Position, CountObjects(), LentMapSprites(), ItemAtlasHolders());
         Assert.True(Map.IsInMainCity() && AStar.Instance.IsWalkable(Hero.CurrentGrid));
 
         Travel(Planet);
@@ -38,6 +39,22 @@ public sealed class MapEnteringTests : WorldScene
         Assert.False(Client.IsShown("LoadingPanel"));
         Client.PlayUntil(() => Sent<cs_finish_load_resource>().Count == 3);
         Client.PlayUntil(() => Client.Server.Requests.To("misc.js").Exists(beacon => beacon.Query.Contains("_model6step10_")));
+
+        // The main panel shows its icons again at each entry, and each showing must let go of the atlas again.
+        Client.PlayUntil(() => !Util.ResourceMgr.IsLoading(ItemAtlas));
+        Assert.Equal(atlasHolders, ItemAtlasHolders());
+    }
+
+    [Fact]
+    public void TheHeroIsDrawnOverEverythingOnlyOnTheSeaPlanet()
+    {
+        Travel(SeaPlanetConst.PLANET_ID);
+        Assert.Equal(AppConst.SORTINGORDER_MAX - 20, Hero.MeshRenderer!.SortingOrder);
+
+        Travel(City);
+        Hero.WalkToPath([Hero.Position, Hero.Position + new Vector2(1, 0)], Vector2.Zero, Vector2.Zero, isCheckWalkable: false);
+        Client.PlayUntil(() => Hero.CurrActionStatus != Kelto.Client.Actors.InteractionSceneSpine.ActionStatus.Walk);
+        Assert.Equal(Hero.SortingOrderByY, Hero.MeshRenderer!.SortingOrder);
     }
 
     [Fact]
@@ -72,6 +89,19 @@ public sealed class MapEnteringTests : WorldScene
         Client.EnterWorld();
         Map.DeathCallback(FirstUid);
         Assert.Equal((objects, true), (CountObjects(), Hero.Transform!.Object.IsActive));
+    }
+
+    [Fact]
+    public void ARefusedRaidCanBeAskedForAgain()
+    {
+        Remote.Faults.Add<cs_swap_scene>(MessageFault.Refuse(1), times: 1);
+        Remote.Received.Clear();
+        Util.ChangeMap(Planet);
+        Client.PlayUntil(() => Sent<cs_swap_scene>().Count == 1);
+        Host.Step(3);
+
+        Travel(Planet);
+        Assert.Equal(2, Sent<cs_swap_scene>().Count);
     }
 
     [Fact]
@@ -252,6 +282,8 @@ public sealed class MapEnteringTests : WorldScene
         });
         Assert.Equal(CurrEnterState.ResourceComplte, Map.EnterState);
     }
+
+    private static int? ItemAtlasHolders() => Util.ResourceMgr.GetLoadedAssetBundle(Util.ResourceMgr.GetRealAssetPath(ItemAtlas))?.m_ReferencedCount;
 
     private static void SetLimits() => TableFiles.Load(
     [

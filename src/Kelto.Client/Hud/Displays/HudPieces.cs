@@ -18,10 +18,14 @@ internal static class HudPieces
         public void SetText(string path, string? text) => display.Piece<Label>(path)?.Text = text ?? "";
     }
 
-    /// <summary>The image keeps its picture until the new one has arrived, and for good if it never does.</summary>
+    /// <summary>
+    /// The image keeps its picture until the new one has arrived, and for good if it never does. The picture needs no hold on its
+    /// atlas, which is given back at once: displays are made anew on every map, and would otherwise hold it once more each time.
+    /// </summary>
     public static void LoadSprite(this Image image, string atlas, string name) => Util.ResourceMgr.LoadSprite(atlas, name, assets =>
     {
         if (assets is [Sprite sprite, ..] && image.Exists())
             image.Sprite = sprite;
+        Util.ResourceMgr.UnloadAssetBundle(atlas + AppConst.AssetExtName, unloadNow: false);
     });
 }

@@ -97,12 +97,18 @@ public sealed class NameHudTests : HudScene
     public void TheHerosBadgeFollowsHisAttributes()
     {
         TableFiles.Load(new MilitaryTitleItem { id = 2, SenceResource = "plate_star" });
+        var holders = AtlasHolders();
         SetAttribute(120046, 1);
         SetAttribute(120049, 2);
         SetAttribute(120045, 10);
 
         Client.PlayUntil(() => PlateOf(Hero)?.Find("#img_military", false)?.GetComponent<Image>()!.Sprite!.Name == "plate_star");
         Assert.Equal(1.2f, Huds.GetNameHudHeight(Hero.Transform), 0.001f);
+
+        // The plate is made again on every map: the badge must not hold its atlas once more each time.
+        Assert.Equal(holders, AtlasHolders());
+
+        static int? AtlasHolders() => Util.ResourceMgr.GetLoadedAssetBundle(Util.ResourceMgr.GetRealAssetPath("Hud_asset"))?.m_ReferencedCount;
     }
 
     [Fact]
