@@ -139,6 +139,7 @@ function DevicePanelCtrl.Bind(view)
   view:OnClick("#btn_close", DevicePanelCtrl.Close)
   view:OnClick("Frame/Buttons/#btn_put", function()
     if piece.DeviceId == GREENHOUSE then
+      view:SetShown("Frame/Buttons/#btn_put", false) -- until the home hears of the beds again, so that they are sown once
       return send(TEND, { op_type = "FARM_OP_PLANT", seed_id = SEED })
     end
     home():SetDeviceMakeState(view:Find("Frame/#node_make"))
@@ -146,6 +147,7 @@ function DevicePanelCtrl.Bind(view)
   end)
   view:OnClick("Frame/Buttons/#btn_pick", function()
     if piece.DeviceId == GREENHOUSE then
+      view:SetShown("Frame/Buttons/#btn_pick", false)
       return send(TEND, { op_type = "FARM_OP_HARVEST" })
     end
     local state = devices():GetProcessingBinDataByUid(piece.OnlyId)
