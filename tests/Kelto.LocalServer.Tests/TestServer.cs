@@ -262,6 +262,7 @@ internal sealed class TestServer : IDisposable
             "SuperKEMU", new SuperKEMUItem { Level = 0, exp = "0" }, new SuperKEMUItem { Level = 1, exp = "30" },
             new SuperKEMUItem { Level = 2, exp = "300" });
         WriteTable("InterAnima", new InterAnimaItem { id = GatheringRow, load = 1 });
+        WriteTable("Seed", new SeedItem { id = 1, output = Apple, outputcnt = 2, growuptime = 60 });
         WriteTable("ServerList", [.. Enumerable.Range(1, 6).Select(id => new ServerListItem { id = (uint)id })]);
         var kit = (wardrobe, throwing) switch
         {

@@ -71,6 +71,55 @@ public sealed class DeviceTests : HomeVisit
     }
 
     [Fact]
+    public void AnOpenPanelAsksAfterItsDeviceAndSaysWhatWasTakenOutOrHarvested()
+    {
+        // The test answers in place of the server.
+        Remote.Faults.Add<cs_get_home_device_state>(MessageFault.Drop, MessageFaultPlan.Always);
+        Remote.Faults.Add<cs_get_green_house_info>(MessageFault.Drop, MessageFaultPlan.Always);
+        Remote.Faults.Add<cs_device_pick_up>(MessageFault.Drop, MessageFaultPlan.Always);
+        Remote.Faults.Add<cs_green_house_operate>(MessageFault.Drop, MessageFaultPlan.Always);
+        EnterHome();
+        Overhear("GameManager.ShowTips");
+        var (oven, greenhouse) = (Built(Piece(Oven)), Built(Piece(Greenhouse)));
+        PassTap(oven);
+        Client.PlayUntil(() => Client.IsShown(PanelState));
+
+        // The home waits while a panel is open, so the panel asks itself, and shows what comes.
+        Remote.Received.Clear();
+        Client.PlayUntil(() => Sent<cs_get_home_device_state>().Count > 0);
+        Assert.True(Home.IsShowFuncPanel);
+        Remote.Push(States(Order(started: 0, finished: 5)));
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "5 of 5 made, to be taken out");
+
+        Client.Click("DevicePanel/Frame/Buttons/#btn_pick");
+        Client.PlayUntil(() => Sent<cs_device_pick_up>().Count == 1);
+        Remote.Push(new sc_device_pick_up { device_state = Order(started: 0, finished: 5, picked: 5) });
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "All 5 taken out: put in a new order.");
+        Assert.Contains("Took out: Honey bun x5", HeardSoFar());
+        Client.Click("DevicePanel/#btn_close");
+        Client.PlayUntil(() => !Home.IsShowFuncPanel);
+
+        // A ripe greenhouse is harvested, and then planted again once the home has heard that it is bare.
+        Home.UpdateGreenHouseState(true, true, 2, 2);
+        PassTap(greenhouse);
+        Client.PlayUntil(() => Client.IsShown("DevicePanel/Frame/Buttons/#btn_pick"));
+        Assert.Equal(("Harvest", false), (Client.TextOf("DevicePanel/Frame/Buttons/#btn_pick/Text"), Client.IsShown("DevicePanel/Frame/Buttons/#btn_put")));
+        Client.Click("DevicePanel/Frame/Buttons/#btn_pick");
+        Client.PlayUntil(() => Sent<cs_green_house_operate>().Count == 1);
+        Assert.Equal(green_house_op_type_t.FARM_OP_HARVEST, Sent<cs_green_house_operate>()[0].op_type);
+        var polls = Sent<cs_get_home_device_state>().Count;
+        Remote.Push(new sc_green_house_operate { op_type = green_house_op_type_t.FARM_OP_HARVEST, output_id = 1001, output_cnt = 4 });
+        Client.PlayUntil(() => HeardSoFar().Contains("Harvested: Apple x4") && Sent<cs_get_home_device_state>().Count > polls);
+
+        Home.UpdateGreenHouseState(false, false, 0, 0);
+        Client.PlayUntil(() => Client.TextOf(PanelState) == "Nothing is planted.");
+        Assert.Equal(("Plant", false), (Client.TextOf("DevicePanel/Frame/Buttons/#btn_put/Text"), Client.IsShown("DevicePanel/Frame/Buttons/#btn_pick")));
+        Client.Click("DevicePanel/Frame/Buttons/#btn_put");
+        Client.PlayUntil(() => Sent<cs_green_house_operate>().Count == 2);
+        Assert.Equal((green_house_op_type_t.FARM_OP_PLANT, 1u), (Sent<cs_green_house_operate>()[1].op_type, Sent<cs_green_house_operate>()[1].seed_id));
+    }
+
+    [Fact]
     public void TheCraftingPanelsActOnADeviceThroughTheirManager()
     {
         EnterHome();

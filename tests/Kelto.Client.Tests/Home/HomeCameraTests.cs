@@ -1,8 +1,11 @@
+using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
 using Kelto.Engine.Input;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI;
+using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Client.Tests.Home;
 
@@ -181,6 +184,36 @@ public sealed class HomeCameraTests : HomeVisit
         Host.Release();
         Assert.False(Operation.isNowDrapIng);
     }
+
+    [Fact]
+    public void AtTheHomesLeftEdgeTheLiftIsNotHiddenByTheMainPanel()
+    {
+        EnterHome();
+        Drag(Centre, new Vector2(3000, 2000));
+        AssertNear(Lowest, Rig.Position2D);
+
+        // The lift's art on the screen, and each button of the main panel level with it: none may cover more than its frame's edge.
+        var art = Home.RoomLifts[0].Object.GetComponentInChildren<Renderer>()!.Bounds;
+        var lift = OnScreen(PixelOf(art.Min), PixelOf(art.Max));
+        var ui = Util.UIMgr.UICamera;
+        foreach (var button in Host.Stage.Find("MainPanel")!.GetComponentsInChildren<Button>())
+        {
+            if (!button.Object.IsActive)
+                continue;
+
+            var rect = button.Object.GetComponent<RectTransform>()!.WorldRect;
+            var shown = OnScreen(ui.WorldToScreen(new Vector3(rect.Min, 0)), ui.WorldToScreen(new Vector3(rect.Max, 0)));
+            if (shown.Bottom <= lift.Top || shown.Top >= lift.Bottom)
+                continue;
+
+            var covered = MathF.Max(0, MathF.Min(shown.Right, lift.Right) - MathF.Max(shown.Left, lift.Left));
+            var width = lift.Right - lift.Left;
+            Assert.True(covered < width * 0.1f, $"{button.Object.Name} covers {covered} of the lift's {width} pixels");
+        }
+    }
+
+    private static (float Left, float Top, float Right, float Bottom) OnScreen(Vector2 a, Vector2 b) =>
+        (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
 
     private Vector2 PixelOf(Vector2 world) => Camera.WorldToScreen(new Vector3(world, 0));
 

@@ -81,6 +81,41 @@ public sealed class DeviceTests
         Assert.Empty(visitor.Ask<sc_get_green_house_info>(new cs_get_green_house_info { uid = owner.UserId + 99 }).medium_list);
     }
 
+    [Fact]
+    public void TheGreenhouseIsHarvestedOnceRipeAndPlantedAgainOnceBare()
+    {
+        using var test = new TestServer();
+        var owner = test.Enter(Player);
+        owner.Ask<sc_get_green_house_info>(new cs_get_green_house_info { uid = owner.UserId });
+        var (harvest, plant) = (Tend(green_house_op_type_t.FARM_OP_HARVEST), Tend(green_house_op_type_t.FARM_OP_PLANT));
+
+        // The seed ripens once more than a minute has passed.
+        test.Pass(60);
+        Assert.Equal(Refusal.NotNow, owner.RefusalOf(harvest));
+        Assert.Equal(Refusal.NotNow, owner.RefusalOf(plant));
+        test.Pass(1);
+        var harvested = owner.Ask<sc_green_house_operate>(harvest);
+        Assert.Equal((green_house_op_type_t.FARM_OP_HARVEST, 1001u, 4u), (harvested.op_type, harvested.output_id, harvested.output_cnt));
+        Assert.Equal([0, 0], Beds(owner));
+        Assert.Equal(Refusal.NotNow, owner.RefusalOf(harvest));
+
+        foreach (var (request, refusal) in new[] { (Tend(green_house_op_type_t.FARM_OP_STEAL), Refusal.NotOffered),
+                     (new cs_green_house_operate { op_type = green_house_op_type_t.FARM_OP_PLANT, seed_id = 99 }, Refusal.BadRequest) })
+            Assert.Equal(refusal, owner.RefusalOf(request));
+
+        // Bare beds are planted again, and stay so across a restart.
+        test.Pass(5);
+        Assert.Equal(60u, owner.Ask<sc_green_house_operate>(plant).grow_tm);
+        Assert.Equal(Refusal.NotNow, owner.RefusalOf(plant));
+        test.Restart();
+        Assert.Equal([(int)test.Now, (int)test.Now], Beds(test.Enter(Player)));
+    }
+
+    private static cs_green_house_operate Tend(green_house_op_type_t task) => new() { op_type = task };
+
+    private static List<int> Beds(RawClient client) =>
+        [.. client.Ask<sc_get_green_house_info>(new cs_get_green_house_info { uid = client.UserId }).medium_list.Select(bed => bed.plant_tm)];
+
     private static device_state_t State(RawClient client) =>
         Assert.Single(client.Ask<sc_get_home_device_state>(new cs_get_home_device_state()).device_list, state => state.device_index == Oven);
 

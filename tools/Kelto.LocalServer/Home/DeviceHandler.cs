@@ -7,8 +7,8 @@ namespace Kelto.LocalServer.Home;
 
 /// <summary>
 /// The devices of the own home: what the crafting devices are making, and the greenhouse's beds. The client asks after both every
-/// few seconds while it is at home, and its panels put orders in, finish, cancel and take out what is made. Nothing goes into a bag,
-/// since the server keeps none.
+/// few seconds while it is at home, and its panels put orders in, finish, cancel and take out what is made, and harvest and plant
+/// the beds. Nothing goes into a bag, since the server keeps none: the answers say what was taken.
 /// </summary>
 internal sealed class DeviceHandler(Realm realm) : IHandler
 {
@@ -26,6 +26,7 @@ internal sealed class DeviceHandler(Realm realm) : IHandler
             player.Send(new sc_accelerate_make { device_state = FinishNow(player, request.device_index) }));
         router.On<cs_cancel_make>(Cancel);
         router.On<cs_device_pick_up>(PickUp);
+        router.On<cs_green_house_operate>(TendGarden);
     }
 
     private long Now => realm.Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -50,6 +51,36 @@ internal sealed class DeviceHandler(Realm realm) : IHandler
                 answer.medium_list.Add(new medium_info_t { medium_id = bed, seed_id = SampleDevices.Seed, plant_tm = (int)home.GardenPlantedAt });
         }
 
+        player.Send(answer);
+    }
+
+    // Both beds are harvested together once ripe, which leaves them bare, and planted together when bare. The other tasks of a garden
+    // (clearing, watering, weeding, visitors' picking) have no place in the sample's. Like its report, the garden is the home's,
+    // whether or not a greenhouse stands in it.
+    private void TendGarden(Player player, cs_green_house_operate request)
+    {
+        var home = HomeOf(player);
+        var seed = SeedRow(SampleDevices.Seed);
+        RefusedException.Require(seed is not null, Refusal.BadRequest);
+        var answer = new sc_green_house_operate { op_type = request.op_type, seed_id = seed!.id };
+        switch (request.op_type)
+        {
+            case green_house_op_type_t.FARM_OP_HARVEST:
+                RefusedException.Require(home.GardenPlantedAt != 0 && Now - home.GardenPlantedAt > seed.growuptime, Refusal.NotNow);
+                home.GardenPlantedAt = 0;
+                (answer.output_id, answer.output_cnt) = (seed.output, seed.outputcnt * GardenBeds);
+                break;
+            case green_house_op_type_t.FARM_OP_PLANT:
+                RefusedException.Require(request.seed_id is 0 || request.seed_id == seed.id, Refusal.BadRequest);
+                RefusedException.Require(home.GardenPlantedAt == 0, Refusal.NotNow);
+                home.GardenPlantedAt = Now;
+                answer.grow_tm = seed.growuptime;
+                break;
+            default:
+                throw new RefusedException(Refusal.NotOffered);
+        }
+
+        realm.Homes.Save(home);
         player.Send(answer);
     }
 
@@ -116,6 +147,8 @@ internal sealed class DeviceHandler(Realm realm) : IHandler
         home.Orders![home.Orders.IndexOf(old)] = now;
         realm.Homes.Save(home);
     }
+
+    private SeedItem? SeedRow(uint id) => realm.Package.Rows<SeedItem>("Seed").Find(row => row.id == id);
 
     private ExchangeItem? Recipe(uint id) => realm.Package.Rows<ExchangeItem>("Exchange").Find(row => row.id == id);
 

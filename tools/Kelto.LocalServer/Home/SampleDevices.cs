@@ -18,6 +18,6 @@ internal static class SampleDevices
     public const uint BunSeconds = 6;
     public const uint OrderSize = 5;
 
-    /// <summary>The greenhouse's two beds, planted when the home is first visited.</summary>
+    /// <summary>The greenhouse's two beds, planted when the home is first visited, and planted with it again once harvested.</summary>
     public const uint Seed = 1;
 }
