@@ -13,7 +13,7 @@ public sealed class SampleWreckTests : WorldScene
     private const uint ByTheWindmill = 31;
 
     [Fact]
-    public void LiftingTheBoulderLeavesTheCrateWholeAndCarryingItIntoTheCrateWrecksBoth()
+    public void LiftingTheBoulderLeavesTheCrateWholeAndCarryingItIntoTheCrateWrecksBothUntilTheCrateComesBack()
     {
         Util.ChangeMap(CloverVale);
         Client.PlayUntil(() => Map.PlanetId == CloverVale);
@@ -37,6 +37,11 @@ public sealed class SampleWreckTests : WorldScene
         Assert.Equal(
             [(0u, crateUid), (boulderUid, 0u)],
             Sent<cs_scene_object_wreck>().Where(sent => sent.flag == 2).Select(sent => (sent.uid_a, sent.uid_b)).Order());
+
+        // The crate has died at the end of its breaking; the server takes it away, and brings it back a while later. The boulder stays.
+        Client.PlayUntil(() => Map.GetServerCreateNpcDataByUid(crateUid) is null);
+        Assert.NotNull(Map.GetServerCreateNpcDataByUid(boulderUid));
+        Client.PlayUntil(() => Spine(crateUid) is { IsLoadedSpineComplete: true, IsDeath: false });
     }
 
     private static InteractionSceneSpine? Spine(uint uid) => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid);
