@@ -37,14 +37,14 @@ public sealed partial class DamageManager
             sourceUid = uidA,
             sourceTrans = objectA.Transform,
             sourceSpine = spineA,
-            sourceIsExecuteAction = spineA is not null,
+            sourceIsExecuteAction = IsSet(rowA.damageAnima),
         });
         _damageObjects.Add(new DamageData
         {
             targetUid = uidB,
             targetTrans = objectB.Transform,
             targetSpine = spineB,
-            targetIsExecuteAction = spineB is not null,
+            targetIsExecuteAction = IsSet(rowB.damageAnima),
         });
     }
 

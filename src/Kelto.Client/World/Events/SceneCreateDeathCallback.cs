@@ -13,7 +13,11 @@ public sealed class SceneCreateDeathCallback
     private readonly List<CreateDeathCallbackData> _createDatas = [];
     private readonly List<CreateDeathCallbackData> _deathDatas = [];
 
-    public SceneCreateDeathCallback() => Listen();
+    public SceneCreateDeathCallback()
+    {
+        Listen();
+        ListenForDeaths();
+    }
 
     public static SceneCreateDeathCallback Instance => Instances.Get<SceneCreateDeathCallback>();
 
@@ -24,7 +28,11 @@ public sealed class SceneCreateDeathCallback
         Listen();
     }
 
-    public void RegisterDeathData(CreateDeathCallbackData data) => Register(data, _deathDatas);
+    public void RegisterDeathData(CreateDeathCallbackData data)
+    {
+        Register(data, _deathDatas);
+        ListenForDeaths();
+    }
 
     public void PrefabLoadComplete(SceneObject? go, uint uid) => DealCallback(uid, _createDatas);
 
@@ -54,6 +62,9 @@ public sealed class SceneCreateDeathCallback
 
     // Each time a wait comes, because the map forgets its listeners when it is cleared. Listening twice is listening once.
     private void Listen() => Util.MapMgr.RegisterPrefabLoadCompleteCallback(PrefabLoadComplete);
+
+    // Actors, map items and effects tell their deaths only to the map's death listeners; without this a death wait would never be met.
+    private void ListenForDeaths() => Util.MapMgr.RegisterDeathCallbackCallback(DeathCallback);
 
     private static void Register(CreateDeathCallbackData data, List<CreateDeathCallbackData> datas)
     {

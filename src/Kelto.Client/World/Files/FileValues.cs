@@ -7,12 +7,15 @@ namespace Kelto.Client.World.Files;
 /// <summary>The forms of value in a map's three files. Each reader gives null for an attribute that is absent or empty.</summary>
 internal static class FileValues
 {
-    /// <summary>A member's exact name, or any number.</summary>
-    /// <exception cref="FormatException">It is neither.</exception>
-    public static T ToEnum<T>(string text) where T : struct, Enum =>
-        int.TryParse(text, CultureInfo.InvariantCulture, out _) || Enum.IsDefined(typeof(T), text)
-            ? Enum.Parse<T>(text)
-            : throw new FormatException($"\"{text}\" is no {typeof(T).Name}.");
+    /// <summary>A member's exact name, or its number.</summary>
+    /// <exception cref="FormatException">It names no member: a number that no member has would be acted on as none of them.</exception>
+    public static T ToEnum<T>(string text) where T : struct, Enum
+    {
+        var isMember = int.TryParse(text, CultureInfo.InvariantCulture, out var number)
+            ? Enum.IsDefined(typeof(T), number)
+            : Enum.IsDefined(typeof(T), text);
+        return isMember ? Enum.Parse<T>(text) : throw new FormatException($"\"{text}\" is no {typeof(T).Name}.");
+    }
 
     /// <summary>Zero where there are fewer than two pieces.</summary>
     public static Vector2 ToPair(string text) =>

@@ -8,7 +8,7 @@ namespace Kelto.Client.World.Files;
 public sealed class ParseMapPathData
 {
     /// <param name="mapId">Only for the log.</param>
-    /// <exception cref="FormatException">A position is missing or lies outside the grid.</exception>
+    /// <exception cref="FormatException">A position is missing or lies outside the grid, or the grid's size is negative.</exception>
     public ParseMapPathData(string xmlstr, uint mapId)
     {
         foreach (var section in Util.GetXmlByMonoXML(xmlstr, encrypt: true).Children)
@@ -71,6 +71,8 @@ public sealed class ParseMapPathData
             return;
         }
 
+        if (columns < 0 || rows < 0)
+            throw new FormatException($"The grid cannot have a negative size: {size}");
         Nodes = new uint[columns, rows];
         if (Nodes.Length > 0)
             MemoryMarshal.CreateSpan(ref Nodes[0, 0], Nodes.Length).Fill(AppConst.DEFAULT_CAN_NOT_WALK);

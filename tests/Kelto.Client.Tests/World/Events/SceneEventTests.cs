@@ -110,6 +110,22 @@ public sealed class SceneEventTests : WorldScene
         Client.PlayUntil(() => condition.isTouch);
     }
 
+    [Fact]
+    public void AWaitForAnObjectToDieIsMetWhenItDies()
+    {
+        var announcement = Announcement(Placed(3, 2, x: 15));
+        announcement.scene_id = EventScene;
+        Enter(announcement);
+        Client.PlayUntil(() => ActorOf(2)?.Transform is not null);
+        var condition = Util.SceneMgr.GetCurrentSceneData()!.GetSceneItemById(3)!.GetTouchConditionById(2)!;
+
+        var wait = new CreateDeathCallbackData { id = FirstUid + 2, touchConditionId = condition.id, itemId = 3 };
+        SceneCreateDeathCallback.Instance.RegisterDeathData(wait);
+        Assert.False(condition.isTouch);
+        ActorOf(2)!.ExecuteDeath(ExecuteDeathSourceType.Server);
+        Client.PlayUntil(() => condition.isTouch);
+    }
+
     private static unit_data_t Placed(uint item, uint number, float x) => new()
     {
         uid = FirstUid + (item == 3 ? number : 10 + number),

@@ -65,6 +65,10 @@ public sealed class MapFileTests : IDisposable
     public void ACellNeedsAPlaceInTheGrid(string cell) =>
         Assert.Throws<FormatException>(() => Grid($"""<size><Item position="2,2"/></size><pos><Item {cell}/></pos>"""));
 
+    [Fact]
+    public void ANegativeSizeIsNamedAsSuch() =>
+        Assert.Contains("negative", Assert.Throws<FormatException>(() => Grid("""<size><Item position="-2,2"/></size>""")).Message);
+
     private static ParseMapData Map(string layers) => new(XmlScramble.Apply($"<map>{layers}</map>"));
 
     private static ParseMapPathData Grid(string sections) => new(XmlScramble.Apply($"<path>{sections}</path>"), 4);

@@ -62,6 +62,7 @@ public sealed class SceneFileTests : ScriptScene
     [Theory]
     [InlineData("type=\"npc\"")]
     [InlineData("type=\"Item,Npc\"")]
+    [InlineData("type=\"7\"")]
     [InlineData("hotArea=\"1,2,3\"")]
     [InlineData("removeTime=\"5\"")]
     public void AValueWithoutMeaningEndsTheParse(string attribute) =>
