@@ -1,9 +1,11 @@
 using DataManager;
 using Kelto.Client.Actors;
+using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Core;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Movement;
 using Kelto.Client.Tables;
+using Kelto.Client.Tests.Tables;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 using Kelto.Engine.Physics;
@@ -144,6 +146,32 @@ public sealed class ArrivalTests : WalkScene
         Client.PlayUntil(() => Util.HomeMgr.HostId == 0);
         Assert.Single(Take<cs_enter_main_city>());
         Assert.True(Util.HomeMgr.IsOnOneSelfHome);
+    }
+
+    [Fact]
+    public void DropsNearTheHeroFlyToHimAndAreAskedForAsTheyArriveButThoseOfOthersStayPut()
+    {
+        const uint pear = 1099, mine = 3_000_001, theirs = 3_000_002;
+        TableFiles.Load([.. TableManager.Instance.GetItemDataList(), new ItemItem { id = pear, resource = "item_apple", type = 1, max = 999 }]);
+        var items = MapItemsManager.Instance;
+        foreach (var (uid, at) in new[] { (mine, new Vector2(1, 0)), (theirs, new Vector2(0.5f, 0)) })
+        {
+            var landing = Start + at;
+            items.FallItemNoti(new sc_drop_unit_noti { uid = uid, type = 1, id = pear, old_x = landing.X, old_y = landing.Y, drop_x = landing.X, drop_y = landing.Y });
+        }
+
+        var (own, other) = (items.GetSceneItemByUid(mine)!, items.GetSceneItemByUid(theirs)!);
+        other.CommonData!.ownerUserId = HeroId + 1;
+        var otherAt = other.Transform!.Position;
+        Client.PlayUntil(() => own.Transform!.LocalScale.X < 1);
+        var flying = Host.Stage.Time.Elapsed;
+        Client.PlayUntil(() => Sent<cs_collect_item>().Count > 0);
+
+        Assert.InRange(Host.Stage.Time.Elapsed - flying, 0.3, 0.5);
+        Assert.Equal([mine], Sent<cs_collect_item>().Select(request => request.uid));
+        Host.StepSeconds(1);
+        Assert.Equal([mine], Sent<cs_collect_item>().Select(request => request.uid));
+        Assert.Equal((otherAt, Vector3.One), (other.Transform!.Position, other.Transform.LocalScale));
     }
 
     private static void TapOn(InteractionSceneSpine npc, bool grab = false) =>
