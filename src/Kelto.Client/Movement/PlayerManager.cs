@@ -66,6 +66,7 @@ public sealed partial class PlayerManager
     {
         DestroyJumpEffects();
         CancelPickUp();
+        ClearTranslucency();
         _roadPosQueue.Clear();
         LRoads.Clear();
         while (spines is [.., var newest])

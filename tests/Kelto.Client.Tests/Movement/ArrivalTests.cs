@@ -117,7 +117,7 @@ public sealed class ArrivalTests : WalkScene
     }
 
     [Fact]
-    public void ACoverFadesUntilTheContactEnds()
+    public void ACoverFadesUntilTheContactOrTheMapEnds()
     {
         var cover = Host.Stage.Create("Cover").AddComponent<SpriteRenderer>();
         var hero = Hero.Transform!.GetComponent<Collider>()!;
@@ -130,6 +130,11 @@ public sealed class ArrivalTests : WalkScene
             Manager.OnTriggerExit2D(hero, cover.Transform);
             Assert.Equal(Color.White, cover.Material.Color);
         }
+
+        (cover.SortingLayer, cover.SortingOrder) = ("ActiveLayer", order + 1);
+        Manager.DealBlock(hero, cover.Transform);
+        Manager.Clear();
+        Assert.Equal(Color.White, cover.Material.Color);
     }
 
     [Fact]
