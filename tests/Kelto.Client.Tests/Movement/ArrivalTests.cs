@@ -138,6 +138,24 @@ public sealed class ArrivalTests : WalkScene
     }
 
     [Fact]
+    public void ACharacterThatTheHeroWalksBehindLetsHimBeSeenThroughIt()
+    {
+        var npc = AddNpc(1, new Vector2(9, 1));
+        npc.AddCollider();
+        var colour = npc.MeshRenderer!.Material.Color;
+
+        // He comes from behind it, where it is drawn over him.
+        Hero.Position = npc.Position + new Vector2(0, 3);
+        Host.Step(2);
+        Hero.Position = npc.Position + new Vector2(0, 0.1f);
+        Client.PlayUntil(() => npc.MeshRenderer.Material.Color.A < colour.A);
+        Assert.Equal(colour.A / 2, npc.MeshRenderer.Material.Color.A);
+
+        Hero.Position = Start;
+        Client.PlayUntil(() => npc.MeshRenderer.Material.Color == colour);
+    }
+
+    [Fact]
     public void TheOwnHomeWaitsForItsQuestAndLeavingAsksOnceForTheCity()
     {
         var lockedBy = TableManager.Instance.GetGlobalSetDataByKey(184)!;
