@@ -20,18 +20,15 @@ public sealed class DrawSectorUtil
         (drawSector.radius, drawSector.minRadius) = (radius, minRadius);
     }
 
-    /// <summary>Where the marker goes, as a drag's displacement, which is the way that the throw goes on the screen.</summary>
+    /// <summary>Where the marker goes, as a drag's displacement. The hero's model is mirrored once he has turned round.</summary>
     public void ChangeRotation(Vector2 rotation, bool showArrow)
     {
         if (drawSector.OrNull() is not { } sector)
             return;
 
-        // The marker is placed in the model's own space, which is mirrored while he faces away from the way his art is drawn. Whether
-        // he has turned since the aim began tells that only for one who began unmirrored, so the model itself is asked.
         sector.showArrow = showArrow;
-        var own = sector.Transform;
-        var isMirrored = own.TransformPoint(Vector3.UnitX).X < own.TransformPoint(Vector3.Zero).X;
-        sector.rotation = isMirrored ? rotation with { X = -rotation.X } : rotation;
+        var isTurned = Util.PlayerMgr.Hero?.Move.Direction != sector.defDirection;
+        sector.rotation = isTurned ? rotation with { X = -rotation.X } : rotation;
     }
 
     public bool IsInArea() => drawSector.OrNull() is { isInArea: true };

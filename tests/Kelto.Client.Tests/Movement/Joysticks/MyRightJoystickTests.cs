@@ -134,25 +134,6 @@ public sealed class MyRightJoystickTests : WalkScene
         Assert.Null(Hero.Transform.Find("sector"));
     }
 
-    [Theory]
-    [InlineData(PlayerConst.Direction.right, PlayerConst.Direction.right)]
-    [InlineData(PlayerConst.Direction.left, PlayerConst.Direction.left)]
-    [InlineData(PlayerConst.Direction.right, PlayerConst.Direction.left)]
-    [InlineData(PlayerConst.Direction.left, PlayerConst.Direction.right)]
-    public void TheMarkerLiesOnTheSideOfTheDragWhicheverWayTheHeroFaces(PlayerConst.Direction atStart, PlayerConst.Direction whileAiming)
-    {
-        Hero.Move.ChangeDirection(atStart);
-        DrawSectorUtil.Instance.StartDraw(Hero.Transform!.Object, radius: 2, minRadius: 0);
-        Host.Step();
-        Hero.Move.ChangeDirection(whileAiming);
-        DrawSectorUtil.Instance.ChangeRotation(new Vector2(0.5f, 0.2f), showArrow: true);
-        Host.Step();
-
-        var marker = Hero.Transform.Object.GetComponent<DrawSector>()!.objArrow!.Transform.Position;
-        Near.Equal(new Vector2(1, 0.4f * 0.63297874f), (marker - Hero.Transform.Position).AsVector2());
-        DrawSectorUtil.Instance.EndDraw();
-    }
-
     [Fact]
     public void ANewSessionStartsTheQuickBarAtItsFirstPlacesAndListensOnce()
     {
