@@ -1,5 +1,6 @@
 -- What the scripts add to the sample's maps once they stand: a balloon over the ship's bow, which is a special skeleton and no
--- character. The ids of special skeletons come from the manager, which counts them up.
+-- character. The ids of special skeletons come from the manager, which counts them up. And a character that the hero walks
+-- behind lets him be seen through it.
 
 Scenery = {}
 
@@ -13,4 +14,15 @@ function Scenery.Dress()
   end
 
   map:AddSpecialSpine(Scene.SceneSpecialSpineManager.ONLY_ID, BalloonAt, "Anima_Balloon", "float")
+end
+
+PlayerManager = PlayerManager or {}
+
+--- A contact of a player with a character. Only the hero's own make the character see-through, and its end makes it whole again.
+function PlayerManager.TriggerNpc(target, coll)
+  local players = Utils.Util.PlayerMgr
+  local hero = players.Hero
+  if hero and not isnull(hero.Transform) and coll.Name == hero.Transform.Name then
+    players:DealBlock(coll, target)
+  end
 end

@@ -8,7 +8,7 @@ Neutral.Ignore("GameManager", [[
   ShowAddPower TaskEventPanel]])
 Neutral.Ignore("HotAreaManager", "CheckDistance")
 Neutral.Ignore("MapManager", "ArrivedSpine EnterGame EnterMapStart")
-Neutral.Ignore("PlayerManager", "ClickJump TriggerNpc")
+Neutral.Ignore("PlayerManager", "ClickJump")
 Neutral.Ignore("SceneProtocolAgent", "SCHoldOn")
 Neutral.Ignore("GatherPanelCtrl", "Show")
 Neutral.Ignore("MainPanelCtrl", [[

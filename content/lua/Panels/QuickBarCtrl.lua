@@ -96,8 +96,12 @@ function QuickBarCtrl.Bind(view)
   end
   joystick:AddEventListeners(cells)
 
+  -- The stick outlives the scripts of a session, which start again at the first page: it must not keep the last session's page,
+  -- nor go on calling the last session's listener, so the one below is its only one.
+  joystick.FirstShownPlace = page * #CELLS
+
   -- The press lands on a cell's frame, and the stick selects the frame's parent before the touch begins.
-  joystick:GetComponent(Engine.Joystick).Pressed:Add(function(hit)
+  joystick:GetComponent(Engine.Joystick).Pressed:Set(function(hit)
     if not isnull(hit) then
       joystick:RefreshJoystikeUsing(hit)
     end

@@ -72,6 +72,18 @@ public sealed partial class PlayerManager
         }
     }
 
+    // A map change ends no contact, and a sprite that goes back to its pool must not come out of it see-through.
+    private void ClearTranslucency()
+    {
+        foreach (var (target, colour) in _translucentList)
+        {
+            if (target.Exists())
+                target.GetComponent<Renderer>()?.Material.Color = colour;
+        }
+
+        _translucentList.Clear();
+    }
+
     /// <summary>Whether the contact was with something pushable, and is thereby dealt with.</summary>
     private bool TryPush(Player hero, Transform target)
     {

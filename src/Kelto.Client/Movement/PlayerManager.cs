@@ -67,6 +67,7 @@ public sealed partial class PlayerManager
         DestroyJumpEffects();
         EndStandingJump();
         CancelPickUp();
+        ClearTranslucency();
         _roadPosQueue.Clear();
         LRoads.Clear();
         while (spines is [.., var newest])

@@ -1,9 +1,11 @@
 using DataManager;
 using Kelto.Client.Actors;
+using Kelto.Client.Actors.MapObjects;
 using Kelto.Client.Core;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Movement;
 using Kelto.Client.Tables;
+using Kelto.Client.Tests.Tables;
 using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 using Kelto.Engine.Physics;
@@ -115,7 +117,7 @@ public sealed class ArrivalTests : WalkScene
     }
 
     [Fact]
-    public void ACoverFadesUntilTheContactEnds()
+    public void ACoverFadesUntilTheContactOrTheMapEnds()
     {
         var cover = Host.Stage.Create("Cover").AddComponent<SpriteRenderer>();
         var hero = Hero.Transform!.GetComponent<Collider>()!;
@@ -128,6 +130,29 @@ public sealed class ArrivalTests : WalkScene
             Manager.OnTriggerExit2D(hero, cover.Transform);
             Assert.Equal(Color.White, cover.Material.Color);
         }
+
+        (cover.SortingLayer, cover.SortingOrder) = ("ActiveLayer", order + 1);
+        Manager.DealBlock(hero, cover.Transform);
+        Manager.Clear();
+        Assert.Equal(Color.White, cover.Material.Color);
+    }
+
+    [Fact]
+    public void ACharacterThatTheHeroWalksBehindLetsHimBeSeenThroughIt()
+    {
+        var npc = AddNpc(1, new Vector2(9, 1));
+        npc.AddCollider();
+        var colour = npc.MeshRenderer!.Material.Color;
+
+        // He comes from behind it, where it is drawn over him.
+        Hero.Position = npc.Position + new Vector2(0, 3);
+        Host.Step(2);
+        Hero.Position = npc.Position + new Vector2(0, 0.1f);
+        Client.PlayUntil(() => npc.MeshRenderer.Material.Color.A < colour.A);
+        Assert.Equal(colour.A / 2, npc.MeshRenderer.Material.Color.A);
+
+        Hero.Position = Start;
+        Client.PlayUntil(() => npc.MeshRenderer.Material.Color == colour);
     }
 
     [Fact]
@@ -144,6 +169,32 @@ public sealed class ArrivalTests : WalkScene
         Client.PlayUntil(() => Util.HomeMgr.HostId == 0);
         Assert.Single(Take<cs_enter_main_city>());
         Assert.True(Util.HomeMgr.IsOnOneSelfHome);
+    }
+
+    [Fact]
+    public void DropsNearTheHeroFlyToHimAndAreAskedForAsTheyArriveButThoseOfOthersStayPut()
+    {
+        const uint pear = 1099, mine = 3_000_001, theirs = 3_000_002;
+        TableFiles.Load([.. TableManager.Instance.GetItemDataList(), new ItemItem { id = pear, resource = "item_apple", type = 1, max = 999 }]);
+        var items = MapItemsManager.Instance;
+        foreach (var (uid, at) in new[] { (mine, new Vector2(1, 0)), (theirs, new Vector2(0.5f, 0)) })
+        {
+            var landing = Start + at;
+            items.FallItemNoti(new sc_drop_unit_noti { uid = uid, type = 1, id = pear, old_x = landing.X, old_y = landing.Y, drop_x = landing.X, drop_y = landing.Y });
+        }
+
+        var (own, other) = (items.GetSceneItemByUid(mine)!, items.GetSceneItemByUid(theirs)!);
+        other.CommonData!.ownerUserId = HeroId + 1;
+        var otherAt = other.Transform!.Position;
+        Client.PlayUntil(() => own.Transform!.LocalScale.X < 1);
+        var flying = Host.Stage.Time.Elapsed;
+        Client.PlayUntil(() => Sent<cs_collect_item>().Count > 0);
+
+        Assert.InRange(Host.Stage.Time.Elapsed - flying, 0.3, 0.5);
+        Assert.Equal([mine], Sent<cs_collect_item>().Select(request => request.uid));
+        Host.StepSeconds(1);
+        Assert.Equal([mine], Sent<cs_collect_item>().Select(request => request.uid));
+        Assert.Equal((otherAt, Vector3.One), (other.Transform!.Position, other.Transform.LocalScale));
     }
 
     private static void TapOn(InteractionSceneSpine npc, bool grab = false) =>

@@ -106,6 +106,19 @@ public sealed class MapPathManagerTests : WalkScene
     }
 
     [Fact]
+    public void AMapChangeDuringABlinkLeavesTheNextMapUnlocked()
+    {
+        Grounds.Use("000000 500000", Grounds.Deal(1));
+        Cells.MapPathHandle();
+        Client.PlayUntil(() => Client.IsShown("LockScreenPanel"));
+
+        Enter(Announcement());
+        Host.StepSeconds(1.2f);
+        Assert.False(Cells.BStop);
+        Assert.False(Client.IsShown("LockScreenPanel"));
+    }
+
+    [Fact]
     public void OnAJumpingPlanetAMovingHeroIsOfferedTheJumpButtonWhereTheGroundAllowsIt()
     {
         Grids.PretendPlanet(5);

@@ -31,17 +31,30 @@ public sealed partial class MyLeftJoystick
     {
         if (IsAtHome)
             JoyMoveInHome(hero.Position, _vMove * step);
-        else if (!TryMove(hero, _vMove, step))
-            SlideAlongAxis(hero, step);
+        else
+            JoyMoveInMain(hero, _vMove, step);
     }
 
-    private void SlideAlongAxis(Player hero, float step)
+    // Where the stick points, or else along one axis, the stronger first, so that the hero slides along what stops him.
+    private void JoyMoveInMain(Player hero, Vector2 v, float step)
     {
-        var (across, upright) = (new Vector2(_vMove.X > 0 ? 1 : -1, 0), new Vector2(0, _vMove.Y > 0 ? 1 : -1));
-        var (stronger, weaker) = Math.Abs(_vMove.X) > Math.Abs(_vMove.Y) ? (across, upright) : (upright, across);
-        if (!TryMove(hero, stronger, step))
-            TryMove(hero, weaker, step);
+        if (TryMove(hero, v, step))
+            return;
+
+        if (Math.Abs(v.X) > Math.Abs(v.Y))
+        {
+            if (!TryVX(hero, v, step))
+                TryVY(hero, v, step);
+        }
+        else if (!TryVY(hero, v, step))
+        {
+            TryVX(hero, v, step);
+        }
     }
+
+    private bool TryVX(Player hero, Vector2 v, float step) => TryMove(hero, new Vector2(v.X > 0 ? 1 : -1, 0), step);
+
+    private bool TryVY(Player hero, Vector2 v, float step) => TryMove(hero, new Vector2(0, v.Y > 0 ? 1 : -1), step);
 
     private bool TryMove(Player hero, Vector2 direction, float step)
     {
@@ -62,9 +75,11 @@ public sealed partial class MyLeftJoystick
         return true;
     }
 
+    private static bool MoveInHomeIsCan(Vector2 pos) => Util.HomeMgr.IsWalkable(pos);
+
     private void JoyMoveInHome(Vector2 from, Vector2 step)
     {
-        if (Util.HomeMgr.IsWalkable(from + step))
+        if (MoveInHomeIsCan(from + step))
         {
             SendToServerByGridDir(_vMove);
             return;
@@ -73,7 +88,7 @@ public sealed partial class MyLeftJoystick
         // Where both axes are free, the upright one is sent last and so wins.
         foreach (var part in (ReadOnlySpan<Vector2>)[step with { Y = 0 }, step with { X = 0 }])
         {
-            if (Util.HomeMgr.IsWalkable(from + part))
+            if (MoveInHomeIsCan(from + part))
                 SendToServerByGridDir(part);
         }
     }

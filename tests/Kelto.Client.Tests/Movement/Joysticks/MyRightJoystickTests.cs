@@ -2,6 +2,8 @@ using DataManager;
 using Kelto.Client.Core;
 using Kelto.Client.Features.Vehicles;
 using Kelto.Client.Movement.Joysticks;
+using Kelto.Client.Net.Session;
+using Kelto.Engine.UI.Widgets;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using onlineproto;
@@ -135,6 +137,23 @@ public sealed class MyRightJoystickTests : WalkScene
 
         DrawSectorUtil.Instance.EndDraw();
         Assert.Null(Hero.Transform.Find("sector"));
+    }
+
+    [Fact]
+    public void ANewSessionStartsTheQuickBarAtItsFirstPlacesAndListensOnce()
+    {
+        var pressed = Stick.GetComponent<Joystick>()!.Pressed;
+        var listeners = pressed.Count;
+        Stick.FirstShownPlace = 3;
+
+        Util.Logout();
+        Client.RunUntil(() => NetConnection.Instance.IsLogout);
+        Client.RunUntil(() => NetConnection.Instance.IsLoaded);
+        Client.EnterWorld();
+        Client.PlayUntil(() => Client.IsShown(Bar + "1@cell"));
+        Assert.Equal((0u, listeners), (Stick.FirstShownPlace, pressed.Count));
+        Press(Client.PixelOf(Bar + "1@cell"), seconds: 0.1f);
+        Assert.Empty(Host.Log.TakeErrors());
     }
 
     private void Press(Vector2 pixel, float seconds)
