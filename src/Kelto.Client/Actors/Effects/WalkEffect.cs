@@ -18,6 +18,9 @@ public sealed class WalkEffect(Player player)
     private SceneObject? _heroVechileWalkEffect;
     private SceneObject? _heroVechileWorkEffect;
 
+    // The ground's trail stands aside while the vehicle's effect is shown in its place, and is shown again when the hero gets off.
+    private SceneObject? _trail;
+
     // The vehicle's effects that have been asked for, loaded or not, so that they can be called off.
     private uint _vechileEffectId;
     private int _vechileEffects;
@@ -35,10 +38,10 @@ public sealed class WalkEffect(Player player)
             return;
 
         EffectUtil.DestroyEffect(_effectId, parent);
-        (_effectId, _heroWalkEffect) = (effectId, null);
+        (_effectId, _heroWalkEffect, _trail) = (effectId, null, null);
         Load(effectId, parent, trail =>
         {
-            _heroWalkEffect = trail;
+            _heroWalkEffect = _trail = trail;
             trail.SetActive(_isShown);
         });
     }
@@ -59,6 +62,7 @@ public sealed class WalkEffect(Player player)
         if (effectId == 0)
             return;
 
+        _trail.OrNull()?.SetActive(false);
         if (_heroVechileWalkEffect.OrNull() is { } walk)
             _heroWalkEffect = walk;
         else
@@ -89,7 +93,7 @@ public sealed class WalkEffect(Player player)
             CancelVechileEffects(parent);
         }
 
-        (_heroWalkEffect, _effectId, _player) = (null, 0, null);
+        (_heroWalkEffect, _trail, _effectId, _player) = (null, null, 0, null);
     }
 
     private static void Load(uint effectId, Transform parent, Action<SceneObject> loaded) => EffectUtil.AddEffect(
@@ -110,8 +114,8 @@ public sealed class WalkEffect(Player player)
     {
         for (; _vechileEffects > 0; _vechileEffects--)
             EffectUtil.DestroyEffect(_vechileEffectId, parent);
-        if (_heroWalkEffect == _heroVechileWalkEffect)
-            _heroWalkEffect = null;
         (_heroVechileWalkEffect, _heroVechileWorkEffect) = (null, null);
+        _heroWalkEffect = _trail.OrNull();
+        _heroWalkEffect?.SetActive(_isShown);
     }
 }

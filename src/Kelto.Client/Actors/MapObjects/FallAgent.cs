@@ -75,7 +75,7 @@ public sealed class FallAgent
             return cached;
 
         var row = TableManager.Instance.GetDropDataByKey(dropId);
-        var lists = Array.ConvertAll([row?.linkType, row?.linkId, row?.linkNum, row?.linkRate], text => text?.Split(',') ?? []);
+        var lists = Array.ConvertAll([row?.linkType, row?.linkId, row?.linkNum, row?.linkRate], text => string.IsNullOrEmpty(text) ? [] : text.Split(','));
         if (lists[0].Length == 0 || Array.Exists(lists, list => list.Length != lists[0].Length))
         {
             Game.Log.Error("掉落表配置错误:" + dropId);
