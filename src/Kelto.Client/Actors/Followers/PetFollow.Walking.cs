@@ -34,9 +34,9 @@ public sealed partial class PetFollow
         if (AStar.Instance.SearchPath(CurrentGrid, PositionUtil.WorldPositionToGrid(target), _onRoadFound))
             return;
 
-        // Forgotten, or the pet would wait for this road for ever and never follow again.
+        // Ended here, or the pet would wait for this road for ever and neither follow nor idle again.
         Debuger.LogWarning("精灵随机移动到屏幕外了");
-        _targetPos = Vector2.Zero;
+        WalkEndCallback(this);
     }
 
     /// <summary>Rests at once if its owner stands, or else once the owner is near again.</summary>
@@ -55,9 +55,10 @@ public sealed partial class PetFollow
         if (NetConnection.Instance.LoginPrecess != NetConnection.LoginProcess.EnterServer || _spine.Transform is null || Transform is null)
             return;
 
+        // A wander into a wall ends where it began, and the pet idles on.
         if (status != PathStatus.PathFound)
         {
-            _targetPos = Vector2.Zero;
+            WalkEndCallback(this);
             return;
         }
 

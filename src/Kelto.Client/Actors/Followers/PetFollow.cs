@@ -234,8 +234,16 @@ public sealed partial class PetFollow : WalkInteractionSceneSpine
         ExecuteWait();
     }
 
-    /// <summary>Wanders off to a point around its owner.</summary>
-    public void ShowMove() => _moveAi?.StartAction();
+    /// <summary>Wanders off to a point around its owner, or waits on when it finds none.</summary>
+    public void ShowMove()
+    {
+        if (_moveAi is not { } wander)
+            return;
+
+        wander.StartAction();
+        if (wander.TargetPos == default)
+            ExecuteWait();
+    }
 
     private void SetActionNames(string? model)
     {

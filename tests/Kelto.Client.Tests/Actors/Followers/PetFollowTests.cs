@@ -76,6 +76,24 @@ public sealed class PetFollowTests : FollowerScene
     }
 
     [Fact]
+    public void AWanderWithNowhereToGoLeavesThePetIdling()
+    {
+        var (_, pet) = Owner(5, Home);
+        var idling = pet.EXECUTE_ACTION_TIMER_NAME;
+
+        // Around a centre off the grid no road can be asked for; without a centre nothing can be drawn.
+        pet.SetPlayerPos(new Vector2(-5, 1));
+        pet.ExecuteWaitType(PetFollow.WAIT_TYPE.MOVE);
+        Assert.Contains("精灵随机移动到屏幕外了", Host.Log.Take(LogLevel.Warning));
+        Assert.True(Util.TimerMgr.HasStartTime(idling));
+
+        pet.SetPlayerPos(Vector2.Zero);
+        pet.ExecuteWaitType(PetFollow.WAIT_TYPE.MOVE);
+        Assert.True(Util.TimerMgr.HasStartTime(idling));
+        Assert.Equal(Vector2.Zero, pet.TargetPos);
+    }
+
+    [Fact]
     public void AtHomeAPetWalksStraightWithoutAskingTheGrid()
     {
         var (owner, pet) = Owner(5, new Vector2(-3, 1));

@@ -45,6 +45,7 @@ public sealed class PetFollowAiAction(float width, float height, PetFollow pet) 
     /// <returns>Whether there is one.</returns>
     public bool SetTargetPos()
     {
+        _targetPos = default;
         if (_centerPos == Vector2.Zero)
             return false;
 
