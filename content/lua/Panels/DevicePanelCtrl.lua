@@ -128,7 +128,7 @@ local function keepAsking(view)
       end
       if waited >= ASK_EVERY then
         waited = 0
-        home():SendGetDeviceStateMsg()
+        HomeManager.AskAfterDevices()
       end
       DevicePanelCtrl.Refresh(view)
     end
