@@ -29,12 +29,9 @@ function HomeManager.AskAfterDevices()
   end
 end
 
---- The home has been built and shown: the main panel offers the way out, and a friend's greenhouse shows how it grows.
+--- The home has been built and shown: the main panel offers the way out.
 function HomeManager.EnterHomeStart()
   MainPanelCtrl.ShowKemu()
-  if not Manager.HomeManager.Instance.IsOnOneSelfHome then
-    HomeManager.AskAfterDevices()
-  end
 end
 
 --- The home has been taken down, and decorating with it.
