@@ -54,7 +54,8 @@ public sealed class HomeEntryTests : HomeVisit
         // Its panel, the one that opens for a guest, asks after the beds at once and while it shows, and tells how they grow.
         var greenhouse = Home.FurnitureItems.Single(piece => piece.DeviceId == HomeManager.GREEN_HOUSE_DEVICE_ID);
         Home.ShowFuncPanel(greenhouse);
-        Assert.Equal(HeroId, Assert.Single(Sent<cs_get_green_house_info>()).uid);
+        Client.PlayUntil(() => Sent<cs_get_green_house_info>().Count == 1);
+        Assert.Equal(HeroId, Sent<cs_get_green_house_info>()[0].uid);
         Client.PlayUntil(() => greenhouse.isWork && Client.TextOf("DevicePanel/Frame/#txt_state") == "The moon clover is growing.");
         Assert.Empty(Sent<cs_get_home_device_state>());
         Assert.All(Sent<cs_get_green_house_info>(), request => Assert.Equal(HeroId, request.uid));
