@@ -16,6 +16,19 @@ function HomeManager.LoadHomeNeedAss()
   Manager.HomeManager.Instance.HomeResManager:StartLoadAss(ALWAYS_LOADED + #devices + #sceneries, devices, sceneries)
 end
 
+local GARDEN = "onlineproto.cs_get_green_house_info"
+
+--- The home asks after the devices of the own home alone. A friend's greenhouse is the one device that a guest may look at, so
+--- its beds are asked after by the owner's id.
+function HomeManager.AskAfterDevices()
+  local home = Manager.HomeManager.Instance
+  if home.IsOnOneSelfHome then
+    home:SendGetDeviceStateMsg()
+  else
+    Network.NetworkManager.Instance:SendLuaProtoMsg(GARDEN, pb.encode(GARDEN, { uid = home.HostId }))
+  end
+end
+
 --- The home has been built and shown: the main panel offers the way out.
 function HomeManager.EnterHomeStart()
   MainPanelCtrl.ShowKemu()

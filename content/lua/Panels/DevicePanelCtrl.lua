@@ -91,6 +91,10 @@ end
 
 function DevicePanelCtrl.ShowDevice(device, own)
   piece, isOwn = device, own
+  -- The home asks after the own devices all the time, but a guest's panel must ask for what it shows.
+  if not own then
+    HomeManager.AskAfterDevices()
+  end
   DevicePanelCtrl.Open()
 end
 
@@ -128,7 +132,7 @@ local function keepAsking(view)
       end
       if waited >= ASK_EVERY then
         waited = 0
-        home():SendGetDeviceStateMsg()
+        HomeManager.AskAfterDevices()
       end
       DevicePanelCtrl.Refresh(view)
     end

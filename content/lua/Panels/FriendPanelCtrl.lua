@@ -35,9 +35,15 @@ local function meet(user)
   Network.NetworkManager.Instance:SendLuaProtoMsg(CHAT_INFO, pb.encode(CHAT_INFO, { userid = user.userid }))
 end
 
--- What each list shows, and the two buttons of each of its rows.
+-- Everyone who plays has a home, and whoever the hero follows lets him in. The panel goes, as the loading panel covers the way.
+local function visit(user)
+  FriendPanelCtrl.Close()
+  Util.GoIntoHome(user.userid, false)
+end
+
+-- What each list shows, and the buttons of each of its rows.
 local MODES = {
-  following = { list = "friendList", first = { "Say hi", meet }, second = { "Unfollow", function(u) friends:removeFriend(u.userid) end } },
+  following = { list = "friendList", visit = { "Visit", visit }, first = { "Say hi", meet }, second = { "Unfollow", function(u) friends:removeFriend(u.userid) end } },
   fans = { list = "fansList", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
   blocked = { list = "blacklist", first = { "Unblock", function(u) friends:RemoveBlack(u.userid) end } },
   recent = { list = "recentlist", first = { "Follow", follow }, second = { "Block", function(u) friends:AddBlack(u.userid) end } },
@@ -69,6 +75,7 @@ local function show(view)
     -- Players found nearby are in the game by being found, and their records say nothing of it.
     local isOnline = chosen.list and user.is_online
     row:SetText("#txt_name", ("%s  (%d)%s"):format(user.nick, user.userid, isOnline and "  online" or ""))
+    setButton(row, "Actions/#btn_visit", chosen.visit, user)
     setButton(row, "Actions/#btn_first", chosen.first, user)
     setButton(row, "Actions/#btn_second", chosen.second, user)
   end)

@@ -103,6 +103,28 @@ public sealed class SocialPanelsTests : SessionScene
     }
 
     [Fact]
+    public void VisitOnAFollowedPlayersRowAsksForHisHomeAsAGuest()
+    {
+        StartInGame();
+        var before = Friends.friendList;
+        Run("FriendPanelCtrl.Open()");
+        Client.PlayUntil(() => Friends.friendList != before && Client.TextOf("FriendPanel/#txt_title") == "Following 0");
+        CatchUp(new sc_get_friend_data { friend_list = { Player(7, "Ann") }, recent_list = { Player(8, "Ben") } });
+
+        // Only those the hero follows are visited.
+        Tap("FriendPanel/Modes/#btn_recent");
+        Client.PlayUntil(() => Client.TextOf(FirstRow + "/#txt_name") == "Ben  (8)");
+        Assert.False(Client.IsShown(FirstRow + "/Actions/#btn_visit"));
+        Tap("FriendPanel/Modes/#btn_following");
+        Client.PlayUntil(() => Client.TextOf(FirstRow + "/#txt_name") == "Ann  (7)");
+
+        Tap(FirstRow + "/Actions/#btn_visit");
+        Client.PlayUntil(() => Sent<cs_switch_home>().Count == 1);
+        Assert.Equal(7u, Sent<cs_switch_home>()[0].hostid);
+        Assert.False(Client.IsShown("FriendPanel"));
+    }
+
+    [Fact]
     public void ASearchGoesByUserIdOnlyForDigitsThatFitAndRequestsWithoutGroundsAreNotSent()
     {
         StartInGame();

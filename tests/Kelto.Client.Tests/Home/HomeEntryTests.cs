@@ -43,12 +43,22 @@ public sealed class HomeEntryTests : HomeVisit
     }
 
     [Fact]
-    public void AFriendsHomeIsNeverPolled()
+    public void AFriendsHomeIsNeverPolledButItsGreenhousesPanelAsksAfterTheOwnersBeds()
     {
         EnterHome(isOwn: false);
         Client.Play(6 * FramesPerSecond);
         Assert.Empty(Sent<cs_get_home_device_state>());
+        Assert.Empty(Sent<cs_get_green_house_info>());
         Assert.False(Home.IsOnOneSelfHome);
+
+        // Its panel, the one that opens for a guest, asks after the beds at once and while it shows, and tells how they grow.
+        var greenhouse = Home.FurnitureItems.Single(piece => piece.DeviceId == HomeManager.GREEN_HOUSE_DEVICE_ID);
+        Home.ShowFuncPanel(greenhouse);
+        Client.PlayUntil(() => Sent<cs_get_green_house_info>().Count == 1);
+        Assert.Equal(HeroId, Sent<cs_get_green_house_info>()[0].uid);
+        Client.PlayUntil(() => greenhouse.isWork && Client.TextOf("DevicePanel/Frame/#txt_state") == "The moon clover is growing.");
+        Assert.Empty(Sent<cs_get_home_device_state>());
+        Assert.All(Sent<cs_get_green_house_info>(), request => Assert.Equal(HeroId, request.uid));
     }
 
     [Fact]
