@@ -10,6 +10,7 @@ using Kelto.Client.Features.StarEnergy;
 using Kelto.Client.Features.Tutorial;
 using Kelto.Client.Home;
 using Kelto.Client.Hud.Bubbles;
+using Kelto.Client.Hud.Effects;
 using Kelto.Client.Movement.Joysticks;
 using Kelto.Client.Net;
 using Kelto.Client.Net.Http;
@@ -77,6 +78,9 @@ public sealed partial class GameStart
     private void ClearScreen()
     {
         Stage.Tweens.KillAll();
+
+        // The timers go with the other services, and the names of those that blinked or flew would be left listed.
+        TweenUtil.KillAll();
         Util.CloseSimpleLoadingPanel();
         Util.CloseLoadingPanel();
         Util.RedPointMgr.Destroy();

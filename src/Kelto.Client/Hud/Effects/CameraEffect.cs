@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Tables;
+using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using onlineproto;
 
@@ -30,10 +31,13 @@ public sealed class CameraEffect
             timer, int.CreateSaturating(data.duration * 1000L), _ => Util.LockScreen(false, "CameraEffect.PlayerEffectNoti"));
     }
 
-    /// <summary>Starts a lasting effect on a player, unless one of this id was ever made.</summary>
+    /// <summary>Starts a lasting effect on a player, unless one of this id is there already.</summary>
     /// <returns>The first object that was made for the id; null until it has arrived.</returns>
     public SceneObject? CreateCameraEffect(uint userid, uint effectID)
     {
+        // A map change takes the effects down, and one that was kept would then be asked for in vain on every later map.
+        if (dic_Effects.TryGetValue(effectID, out var made) && !made.Exists())
+            dic_Effects.Remove(effectID);
         if (!dic_Effects.ContainsKey(effectID) && Util.PlayerMgr.GetPlayerByUserId(userid) is { } player)
             EffectUtil.AddEffect(effectID, player.Transform, effect => dic_Effects.TryAdd(effectID, effect), uid: 0);
         return dic_Effects.GetValueOrDefault(effectID);

@@ -35,12 +35,17 @@ public sealed class CameraEffectTests : WorldScene
     }
 
     [Fact]
-    public void ALastingEffectIsMadeOnce()
+    public void ALastingEffectIsMadeOnceForEachMap()
     {
         Assert.Null(CameraEffect.Instance.CreateCameraEffect(HeroId, Sparkle));
         Host.StepSeconds(3);
         Assert.NotNull(CameraEffect.Instance.CreateCameraEffect(HeroId, Sparkle));
         Host.StepSeconds(0.5f);
         Assert.Equal(1, Playing);
+
+        Enter(Announcement());
+        Assert.Null(CameraEffect.Instance.CreateCameraEffect(HeroId, Sparkle));
+        Host.StepUntil(() => Playing == 1);
+        Assert.NotNull(CameraEffect.Instance.CreateCameraEffect(HeroId, Sparkle));
     }
 }

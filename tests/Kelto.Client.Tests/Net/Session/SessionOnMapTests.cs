@@ -1,6 +1,7 @@
 using DataManager;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
+using Kelto.Client.Hud.Effects;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.UI.Widgets;
@@ -91,12 +92,14 @@ public sealed class SessionOnMapTests : SessionScene
         Client.PlayUntil(() => Music.SequenceEqual(["Sound_ship"]));
         var first = Hero.charid;
         LuaManager.Instance!.lua!.DoString("EmojiText.funLoadSprite = function(name) return nil end");
+        TweenUtil.BlinkScale(Util.PlayerMgr.Hero!.Transform!.Object, 0, 1, null);
 
         Pause(300);
         Confirm(Disconnected);
         AwaitLogout();
         Client.PlayUntil(() => Remote.OpenConnections == 0 && NetThreads.Running() is []);
         Assert.Empty(Util.PlayerMgr.Players);
+        Assert.Empty(TweenUtil.tweens);
         Assert.Null(EmojiText.funLoadSprite);
 
         Client.EnterWorld("1002", "Wren");
