@@ -133,6 +133,13 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
         if (spine.NpcData is { } data && figure.AnimationName != actionName && Util.MapMgr.NotUseActionFusionNpcId.Contains(data.tableID))
             figure.State?.Clear();
 
+        // The skeleton would keep its animation without a word, and whoever waits for the end of this one would wait for ever.
+        if (figure.Data?.FindAnimation(actionName) is null)
+        {
+            Debuger.LogError($"播放动作失败：{actionName}，resource:{spine.NpcItem?.resource}，actionName:{actionName}");
+            return;
+        }
+
         // An animation that has run out will not end again, so whoever waits for the same one once more needs it restarted.
         var wouldNeverEnd = ExecuteActionData.completeCallback is not null && figure.State?.Current is { IsFinished: true };
         figure.SetAnimation(actionName, isLoop, IsForced || wouldNeverEnd);

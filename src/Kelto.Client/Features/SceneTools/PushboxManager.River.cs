@@ -23,10 +23,12 @@ public sealed partial class PushboxManager
         if (spine is null)
             return;
 
+        // The hero has no log's splash, float and sinking, and sinking would take him off the map: the server says where he goes.
         if (spine.IsMainCharacter)
         {
             ClearPushbox();
             Util.NetworkMgr.SendVornProtoProtocal(new cs_set_player_status { status = FallenIntoRiverStatus });
+            return;
         }
 
         var fall = new PushIntoRevier(spine, targetPos, ++_fallsSoFar, Fallen);

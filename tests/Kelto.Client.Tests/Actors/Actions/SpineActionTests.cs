@@ -145,5 +145,9 @@ public sealed class SpineActionTests : ActorScene
         Assert.Equal(["Koi_idle"], actor.Action.ExecuteActionData.actionNameList);
         actor.Action.ExecuteWalkAction();
         Assert.Equal(["Koi_go"], actor.Action.ExecuteActionData.actionNameList);
+
+        // The doll has neither, so it keeps the pose it had and says which it lacks.
+        Assert.Equal("await", actor.CurrActionName);
+        Assert.Equal(["Koi_idle", "Koi_go"], [.. Host.Log.TakeErrors().Select(line => line[(line.LastIndexOf(':') + 1)..])]);
     }
 }

@@ -150,5 +150,8 @@ public sealed class PushboxTests : WalkScene
         Boxes.IntoRiver(direction: 4, Hero, Start + Vector2.UnitX);
         Assert.False(Boxes.IsPush);
         Assert.Equal([PushboxManager.FallenIntoRiverStatus], Take<cs_set_player_status>().Select(set => set.status));
+
+        // He is no log, to float and sink away.
+        Assert.Empty(Boxes.Falling);
     }
 }
