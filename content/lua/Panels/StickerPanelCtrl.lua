@@ -61,14 +61,19 @@ local function across(value, less, more)
   return ("%d %s"):format(math.floor(math.abs(value) + 0.5), value < 0 and less or more)
 end
 
---- The panel hears every frame of movement, and the board the start of each slide on it and each press on it.
+local function component(object, kind)
+  return object:GetComponent(kind) or object:AddComponent(kind)
+end
+
+--- The panel hears every frame of movement, and the board the start of each slide on it and each press on it. A panel's object
+--- that comes back from its pool has these components already, and they are given the new handlers.
 local function watchGestures(view)
-  local swipe = view.object:AddComponent(SwipeComponent)
+  local swipe = component(view.object, SwipeComponent)
   for way, text in pairs(WAYS) do
     swipe["swipe" .. way .. "Handler"] = function() view:SetText("#txt_way", text) end
   end
   local board = view:Find("Board").Object
-  board:AddComponent(SlideJudgeComponet).funcSlideCallBack = function(way)
+  component(board, SlideJudgeComponet).funcSlideCallBack = function(way)
     view:SetText("#txt_slide", ("A slide of %s and %s"):format(across(way.x, "left", "right"), across(way.y, "down", "up")))
   end
   Utils.UIEventListener.Get(board).onDownLua = function() view:SetShown("#txt_hint", false) end
