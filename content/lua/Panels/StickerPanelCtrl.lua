@@ -1,5 +1,6 @@
 -- The sticker board: a strip of stickers beside a board. A quick drag scrolls the strip; a sticker held for a moment first is copied,
--- and the copy is carried to the board. What is on the board can be moved about, or dragged off to peel it away.
+-- and the copy is carried to the board. What is on the board can be moved about, or dragged off to peel it away. Below the board the
+-- panel tells the way the pointer is moving, and above it the first stretch of a slide that began on the board.
 
 local Panel = require "Common/Panel"
 
@@ -54,8 +55,33 @@ local function letGo(view)
   end
 end
 
+local WAYS = { Left = "Moving left", Right = "Moving right", Up = "Moving up", Down = "Moving down" }
+
+local function across(value, less, more)
+  return ("%d %s"):format(math.floor(math.abs(value) + 0.5), value < 0 and less or more)
+end
+
+local function component(object, kind)
+  return object:GetComponent(kind) or object:AddComponent(kind)
+end
+
+--- The panel hears every frame of movement, and the board the start of each slide on it and each press on it. A panel's object
+--- that comes back from its pool has these components already, and they are given the new handlers.
+local function watchGestures(view)
+  local swipe = component(view.object, SwipeComponent)
+  for way, text in pairs(WAYS) do
+    swipe["swipe" .. way .. "Handler"] = function() view:SetText("#txt_way", text) end
+  end
+  local board = view:Find("Board").Object
+  component(board, SlideJudgeComponet).funcSlideCallBack = function(way)
+    view:SetText("#txt_slide", ("A slide of %s and %s"):format(across(way.x, "left", "right"), across(way.y, "down", "up")))
+  end
+  Utils.UIEventListener.Get(board).onDownLua = function() view:SetShown("#txt_hint", false) end
+end
+
 function StickerPanelCtrl.Bind(view)
   view:OnClick("#btn_close", StickerPanelCtrl.Close)
+  watchGestures(view)
   local strip = view:Find("Strip").Object:GetComponent(CustomScrollRect)
   strip:SetCopyCallback(function(sticker) copyOut(view, sticker) end)
   strip:SetEndDragCallback(function() letGo(view) end)
@@ -73,4 +99,6 @@ end
 
 function StickerPanelCtrl.Refresh(view)
   view:SetShown("#txt_hint", true)
+  view:SetText("#txt_way", "")
+  view:SetText("#txt_slide", "")
 end

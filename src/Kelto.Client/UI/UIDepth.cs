@@ -51,4 +51,11 @@ public sealed class UIDepth : Component, IUpdatable
         (canvas.OverrideSorting, canvas.SortingLayer, canvas.SortingOrder) = (true, layer, order);
 
     protected override void OnStart() => Execute();
+
+    // The renderers may be pooled and shown again under another owner, which must not find them held here.
+    protected override void OnDestroy()
+    {
+        mRenders.Clear();
+        mCanvas = null;
+    }
 }

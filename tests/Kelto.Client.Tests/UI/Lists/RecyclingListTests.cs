@@ -53,6 +53,26 @@ public sealed class RecyclingListTests : ListScene
     }
 
     [Fact]
+    public void AnEmptyListScrollsWithoutCellsOrErrorsAndFillsOnceItHasEntries()
+    {
+        Run("down:InitScrollView('rows', 0, {}, row, filled, nil) across:InitScrollView('tabs', 0, {}, row, filled, nil)");
+        Down.ScrollToAnchoredPosition(new Vector2(0, 300));
+        Across.SetDragPosition(0);
+        Host.Step(10);
+        Assert.Empty(Cells(Down));
+        Assert.Empty(Cells(Across));
+        Assert.Equal(Vector2.Zero, Across.GetAnchoredPosition());
+        AssertHeard("");
+        Assert.Empty(Host.Log.TakeErrors());
+
+        // Entries given later fill it from the top.
+        Run("down:RefreshLookUpTable(entries(6), 0) down:RefillCells(0)");
+        Host.Step(10);
+        Assert.Equal(["0", "1", "2", "3"], Cells(Down));
+        AssertHeard("0=e0, 1=e1, 2=e2, 3=e3");
+    }
+
+    [Fact]
     public void BadEntriesAndPoolsAreLoggedAndChangeNothingElse()
     {
         Run("down:InitScrollView('rows', 0, 3, { { id = 0, name = 'old' }, { id = 0, name = 'new' }, { id = 2, name = 'two' } }, row, filled, nil)");

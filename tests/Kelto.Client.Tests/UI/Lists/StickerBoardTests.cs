@@ -39,6 +39,28 @@ public sealed class StickerBoardTests : WorldScene
         Assert.Equal(0, BoardNode.ChildCount);
     }
 
+    [Fact]
+    public void ThePanelTellsEachFramesWayAndTheBoardTheFirstStretchOfASlideAndAPressHidesTheHint()
+    {
+        Open();
+        var board = Client.PixelOf(Board);
+        Host.MoveMouse(board);
+        Host.Press(board);
+        Host.Step();
+        Assert.Null(Client.TextOf("StickerPanel/#txt_hint"));
+
+        Host.MoveMouse(board + new Vector2(30, 4));
+        Host.Step();
+        Assert.Equal("Moving right", Client.TextOf("StickerPanel/#txt_way"));
+        Assert.Equal("A slide of 30 right and 4 up", Client.TextOf("StickerPanel/#txt_slide"));
+
+        Host.MoveMouse(board + new Vector2(28, -40));
+        Host.Step();
+        Assert.Equal("Moving down", Client.TextOf("StickerPanel/#txt_way"));
+        Assert.Equal("A slide of 30 right and 4 up", Client.TextOf("StickerPanel/#txt_slide"));
+        Host.Release();
+    }
+
     private void Open()
     {
         Client.PlayUntil(() => Client.IsShown("#btn_storeroom"));

@@ -1,4 +1,5 @@
 using Kelto.Client.UI;
+using Kelto.Client.UI.Relays;
 using Kelto.Engine.Input;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
@@ -56,6 +57,23 @@ public sealed class GestureTests : PanelScene
         _pad.Name = "#container_other";
         Slide(_middle, new Vector2(20, 0));
         AssertHeard("");
+    }
+
+    [Fact]
+    public void AListenerTellsItsScriptFirstAndThenTheHostOfEachPressReleaseAndClick()
+    {
+        var listener = UIEventListener.Get(_pad);
+        listener.onDownVorn = target => Run($"hear 'host down {target.Name}'");
+        (listener.onUpVorn, listener.onClickVorn) = (_ => Run("hear 'host up'"), _ => Run("hear 'host click'"));
+        Run("""
+            local listener = Utils.UIEventListener.Get(pad)
+            listener.onDownLua = function(target) hear("down " .. target.Name) end
+            listener.OnUpLua, listener.onClickLua = says "up", says "click"
+            """);
+        Host.MoveMouse(_middle);
+        Host.Press(_middle);
+        Host.Release();
+        AssertHeard("down #container_space, host down #container_space, up, host up, click, host click");
     }
 
     [Fact]
