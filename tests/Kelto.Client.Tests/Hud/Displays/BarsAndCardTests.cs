@@ -47,6 +47,19 @@ public sealed class BarsAndCardTests : HudScene
     }
 
     [Fact]
+    public void ACharactersDisplaysLeaveWithIt()
+    {
+        var npc = Meet(1, 1f);
+        Look();
+        Huds.AddStatusHud(npc.NpcData, npc.Transform, 0, Status(1, secondsLeft: 10));
+        Huds.HpChange(npc.NpcData, npc.Transform, 0, -3);
+        Huds.IsUpdate = false;
+
+        Manager.RemoveSpine(npc);
+        Assert.Same(PlateOf(Hero), Assert.Single(HudLayer.Parent!.Children));
+    }
+
+    [Fact]
     public void VehicleBarsAndAnOpenCardSurviveTheDeathOfACharacter()
     {
         var (player, npc) = (Meet(7), Meet(1, 1f));
@@ -106,11 +119,13 @@ public sealed class BarsAndCardTests : HudScene
     private static Transform? Icon(uint id) => Display($"{Hero.GameObjectName}-status-{id}");
 
     private static void AddStatus(uint id, uint secondsLeft, string picture = "#container_protect") =>
-        Huds.AddStatusHud(Hero.NpcData, Hero.Transform, 0, new NpcStatusData
-        {
-            item = new SceneStatusItem { id = id, lastTime = 10, showPic = picture },
-            endTime = Util.ServerTimeModel.CurrentGameTime() + secondsLeft,
-        });
+        Huds.AddStatusHud(Hero.NpcData, Hero.Transform, 0, Status(id, secondsLeft, picture));
+
+    private static NpcStatusData Status(uint id, uint secondsLeft, string picture = "#container_protect") => new()
+    {
+        item = new SceneStatusItem { id = id, lastTime = 10, showPic = picture },
+        endTime = Util.ServerTimeModel.CurrentGameTime() + secondsLeft,
+    };
 
     private Slider AwaitBar(string name)
     {
