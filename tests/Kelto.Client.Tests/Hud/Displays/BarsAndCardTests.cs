@@ -7,6 +7,7 @@ using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
+using onlineproto;
 
 namespace Kelto.Client.Tests.Hud.Displays;
 
@@ -83,6 +84,27 @@ public sealed class BarsAndCardTests : HudScene
         Overhear("GameManager.GotoPrivateChat");
         Client.Click("#btn_privatechat2");
         AssertHeard("7\tWren");
+        Assert.Null(Display(Card));
+    }
+
+    [Fact]
+    public void FollowingFromTheCardAsksTheServerOnlyForSomeoneNew()
+    {
+        var player = Meet(7);
+        Look();
+        Overhear("GameManager.ShowTips");
+
+        Util.FriendMgr.blacklist.Add(new friend_data_t { userid = 7 });
+        Huds.AddZarnTipsHud(player, 0);
+        Client.Click("#btn_follow");
+        AssertHeard("该玩家在你的黑名单里,无法关注");
+        Assert.Null(Display(Card));
+
+        // The request for a player who is neither arrives after any that the blocked one might have sent.
+        Huds.AddZarnTipsHud(Meet(8, "Fern"), 0);
+        Client.Click("#btn_follow");
+        Client.PlayUntil(() => Sent<cs_add_friend>().Count > 0);
+        Assert.Equal(8u, Assert.Single(Sent<cs_add_friend>()).userid);
         Assert.Null(Display(Card));
     }
 
