@@ -177,8 +177,8 @@ public partial class BaseSceneSpine : BaseSceneUtil
 
     public void RemoveHud()
     {
-        if (NpcData is { } data)
-            HUDManager.Instance.RemoveHud(IsPlayer ? data.userId : data.serverUid);
+        if (NpcData is not null)
+            HUDManager.Instance.RemoveHud(this);
     }
 
     public virtual void Hide()

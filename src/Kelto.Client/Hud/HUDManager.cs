@@ -42,9 +42,12 @@ public sealed class HUDManager
     public void Reset() => _nameHud.Reset();
 
     /// <summary>Removes every display of a unit or player, except a device's bar.</summary>
-    public void RemoveHud(uint id)
+    public void RemoveHud(uint id) =>
+        RemoveHud(id < AppConst.MIN_SERVER_UID ? Util.PlayerMgr.GetPlayerByUserId(id) : SceneObjectGet.Spine(id));
+
+    /// <summary>For an actor that is leaving, which the registry has already let go of and so would no longer find by its id.</summary>
+    internal void RemoveHud(BaseSceneSpine? actor)
     {
-        var actor = id < AppConst.MIN_SERVER_UID ? Util.PlayerMgr.GetPlayerByUserId(id) : SceneObjectGet.Spine(id);
         if (actor?.Transform is not { } target)
             return;
 

@@ -7,6 +7,7 @@ using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
+using onlineproto;
 
 namespace Kelto.Client.Tests.Hud.Displays;
 
@@ -47,6 +48,19 @@ public sealed class BarsAndCardTests : HudScene
     }
 
     [Fact]
+    public void ACharactersDisplaysLeaveWithIt()
+    {
+        var npc = Meet(1, 1f);
+        Look();
+        Huds.AddStatusHud(npc.NpcData, npc.Transform, 0, Status(1, secondsLeft: 10));
+        Huds.HpChange(npc.NpcData, npc.Transform, 0, -3);
+        Huds.IsUpdate = false;
+
+        Manager.RemoveSpine(npc);
+        Assert.Same(PlateOf(Hero), Assert.Single(HudLayer.Parent!.Children));
+    }
+
+    [Fact]
     public void VehicleBarsAndAnOpenCardSurviveTheDeathOfACharacter()
     {
         var (player, npc) = (Meet(7), Meet(1, 1f));
@@ -70,6 +84,27 @@ public sealed class BarsAndCardTests : HudScene
         Overhear("GameManager.GotoPrivateChat");
         Client.Click("#btn_privatechat2");
         AssertHeard("7\tWren");
+        Assert.Null(Display(Card));
+    }
+
+    [Fact]
+    public void FollowingFromTheCardAsksTheServerOnlyForSomeoneNew()
+    {
+        var player = Meet(7);
+        Look();
+        Overhear("GameManager.ShowTips");
+
+        Util.FriendMgr.blacklist.Add(new friend_data_t { userid = 7 });
+        Huds.AddZarnTipsHud(player, 0);
+        Client.Click("#btn_follow");
+        AssertHeard("该玩家在你的黑名单里,无法关注");
+        Assert.Null(Display(Card));
+
+        // The request for a player who is neither arrives after any that the blocked one might have sent.
+        Huds.AddZarnTipsHud(Meet(8, "Fern"), 0);
+        Client.Click("#btn_follow");
+        Client.PlayUntil(() => Sent<cs_add_friend>().Count > 0);
+        Assert.Equal(8u, Assert.Single(Sent<cs_add_friend>()).userid);
         Assert.Null(Display(Card));
     }
 
@@ -106,11 +141,13 @@ public sealed class BarsAndCardTests : HudScene
     private static Transform? Icon(uint id) => Display($"{Hero.GameObjectName}-status-{id}");
 
     private static void AddStatus(uint id, uint secondsLeft, string picture = "#container_protect") =>
-        Huds.AddStatusHud(Hero.NpcData, Hero.Transform, 0, new NpcStatusData
-        {
-            item = new SceneStatusItem { id = id, lastTime = 10, showPic = picture },
-            endTime = Util.ServerTimeModel.CurrentGameTime() + secondsLeft,
-        });
+        Huds.AddStatusHud(Hero.NpcData, Hero.Transform, 0, Status(id, secondsLeft, picture));
+
+    private static NpcStatusData Status(uint id, uint secondsLeft, string picture = "#container_protect") => new()
+    {
+        item = new SceneStatusItem { id = id, lastTime = 10, showPic = picture },
+        endTime = Util.ServerTimeModel.CurrentGameTime() + secondsLeft,
+    };
 
     private Slider AwaitBar(string name)
     {
