@@ -37,6 +37,7 @@ public sealed class PanelBackdropTests : PanelScene
         UI.ShowPanel(Shop, isLua: true);
         AwaitState(Shop, UIStates.Show);
         AwaitMask();
+        Assert.True(Get<RectTransform>("ShopPanel").LocalScale.X < 1);
         Host.Click(PixelOf("ShopPanel"));
         Host.Click(Corner);
         Assert.Equal(UIStates.Show, StateOf(Shop));
