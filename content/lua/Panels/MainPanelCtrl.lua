@@ -44,6 +44,25 @@ local function showMoney(view)
   view:SetText("Hero/#diamonds/Text", tostring(Util.MainCharacterData.diamonds))
 end
 
+-- The main buttons that the robot's new rank can light, by the names the client gives them. There is no crafting button here.
+local LIT_BUTTONS = { ["@btn_goHome"] = "#btn_home", ["@btn_homeZhuangXiu"] = "#btn_decorate" }
+local RED_DOT = 1
+local DOT_OFFSET = Engine.Vector3(-8, -6, 0) -- from the top right corner, where the button has its pivot
+
+--- The client calls this when the robot's new rank has opened something behind a main button. The dot goes at the button's tap.
+function MainPanelCtrl.SetMainBtnRedPoint(name)
+  local path = LIT_BUTTONS[name]
+  if path and shown and not isnull(shown.object) then
+    Manager.RedPointManager.Instance:CreatNewRedPointOrShow(shown:Find(path).Object, DOT_OFFSET, RED_DOT)
+  end
+end
+
+local function unlight(path)
+  if shown and not isnull(shown.object) then
+    Manager.RedPointManager.Instance:DestoryRedPoint(shown:Find(path).Object)
+  end
+end
+
 function MainPanelCtrl.Bind(view)
   shown = view
   view:OnClick("#btn_travel", travel)
@@ -67,8 +86,8 @@ function MainPanelCtrl.Bind(view)
   view:OnClick("#btn_wardrobe", function() WardrobePanelCtrl.Open() end)
   view:OnClick("#btn_guide", Tutorial.Replay)
   view:OnClick("#btn_kemu", function() SuperKemuPanelCtrl.Open() end)
-  view:OnClick("#btn_home", HomeManager.GoHome)
-  view:OnClick("#btn_decorate", function() HomeMakeNewPanelCtrl.Open() end)
+  view:OnClick("#btn_home", function() unlight("#btn_home"); HomeManager.GoHome() end)
+  view:OnClick("#btn_decorate", function() unlight("#btn_decorate"); HomeMakeNewPanelCtrl.Open() end)
   view:OnClick("#btn_reel", Fishing.Reel)
 
   -- The balances show at once when a change is announced, and are looked at now and then, since not every change is.

@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Core.Timers;
+using Kelto.Client.UI.Tweens;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
@@ -42,8 +43,12 @@ public sealed partial class UIManager
         (canvas.OverrideSorting, canvas.SortingLayer, canvas.SortingOrder) = (true, panelCanvas.SortingLayer, panelCanvas.SortingOrder - 1);
     }
 
-    private static void OnMaskTapped(UIStateInfo info)
+    private void OnMaskTapped(UIStateInfo info)
     {
+        // A panel that grows from nothing leaves its mask bare under the very taps that were meant for it.
+        if (info.state == UIStates.Show && LivePanel(info.PanelName)?.GetComponent<UITweenAnimation>() is { IsPlaying: true })
+            return;
+
         if (info.isLua)
             Script.Find($"{info.CtrlName}.Close")?.Call();
         else

@@ -8,6 +8,8 @@ namespace Kelto.Client.Tests.UI;
 
 public sealed class MainPanelTests : WorldScene
 {
+    private const uint SergeantAttribute = 120049;
+
     [Fact]
     public void TheSamplePanelShowsTheHeroAndTravelsThereAndBack()
     {
@@ -34,6 +36,15 @@ public sealed class MainPanelTests : WorldScene
             Client.AwaitMap();
             Assert.Equal(place, Client.TextOf("MainPanel/Place/#txt_place"));
         }
+    }
+
+    [Fact]
+    public void TheRobotsNewRankLightsTheHomeButtonsForTheFurnitureItOpened()
+    {
+        Util.MainCharacterData.dicAttributes[SergeantAttribute] = 2;
+        Util.KemuMgr.NotifyKemuEvent(SergeantAttribute, 2);
+        Client.PlayUntil(() => Client.Host.Stage.Find("#btn_home/RedLabelImage") is not null);
+        Client.PlayUntil(() => Client.Host.Stage.Find("#btn_decorate/RedLabelImage", includeInactive: true) is not null);
     }
 
     [Fact]

@@ -31,6 +31,24 @@ public sealed class PanelBackdropTests : PanelScene
     }
 
     [Fact]
+    public void ATapWhileThePanelGrowsDoesNotCloseIt()
+    {
+        UseRows(new PanelStateItem { id = "ShopPanel", showMaskPanels = 1, enableMaskClosePanels = 1 });
+        UI.ShowPanel(Shop, isLua: true);
+        AwaitState(Shop, UIStates.Show);
+        AwaitMask();
+        Assert.True(Get<RectTransform>("ShopPanel").LocalScale.X < 1);
+        Host.Click(PixelOf("ShopPanel"));
+        Host.Click(Corner);
+        Assert.Equal(UIStates.Show, StateOf(Shop));
+
+        Host.StepSeconds(1);
+        Host.Click(Corner);
+        Host.StepSeconds(0.2f);
+        AssertHeard("Shop.OnViewCreated, Shop.Close, Shop.OnRemoved");
+    }
+
+    [Fact]
     public void AReusedMaskLiesBeneathItsNewPanelAndForgetsTheOldOne()
     {
         UseRows(new PanelStateItem { id = "ShopPanel", showMaskPanels = 1, enableMaskClosePanels = 1 });
