@@ -164,10 +164,12 @@ public sealed class EffectUtilTests : PanelScene
         Host.StepUntil(() => Stage.FindAll<SkeletonAnimation>().Count == 1);
         var clip = Stage.FindAll<SkeletonAnimation>()[0];
         Assert.Equal((parent, scale, "walk"), (clip.Transform.Parent!.Name, clip.Transform.LocalScale.X, clip.AnimationName));
+        Assert.Equal(scale, Eval<double>("Utils.PlayAnima.scale"));
 
         Host.StepSeconds(2);
         AssertHeard("done");
         Assert.True(clip.IsDestroyed);
+        Assert.Null(HoldersOf("Anima_Zarn"));
     }
 
     [Fact]
