@@ -108,6 +108,7 @@ public sealed class SceneShowingTests : HudScene
 
         Showing.AutomaticCollection = true;
         Showing.IsSeekTarget = false;
+        Map.IsCurrentVersion = false;
         ToleranceManager.Instance.Update(29);
         Assert.False(Showing.IsSeekTarget);
         ToleranceManager.Instance.Update(1);
