@@ -29,6 +29,8 @@ public static partial class EffectUtil
         {
             if (data.effectItem is not null && assets is [SceneObject template, ..])
                 SetPrefab(Game.Stage.Instantiate(template), data);
+            else
+                Util.ResourceMgr.UnloadAssetBundle(resource, unloadNow: true); // The answer's reference has nothing to hold.
         });
     }
 

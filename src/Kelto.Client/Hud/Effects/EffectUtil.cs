@@ -130,19 +130,19 @@ public static partial class EffectUtil
 
     private static void DelItem(EffectLoadData item)
     {
-        if (item.thisTrans.OrNull()?.Object is { } effect && item.effectItem?.resource is { } resource)
+        var resource = item.effectItem?.resource;
+        if (item.thisTrans.OrNull()?.Object is { } effect && resource is not null)
         {
             Util.AudioMgr.RemoveAudioSource(effect);
             if (item.IsFromPool)
-            {
                 Util.LoadObjectPoolMgr.Push(resource, effect);
-            }
             else
-            {
                 Util.SafeDestroy(effect);
-                Util.ResourceMgr.UnloadAssetBundle(resource, unloadNow: true);
-            }
         }
+
+        // A loaded object holds its bundle, also once it has died with its parent.
+        if (item.thisTrans is not null && !item.IsFromPool)
+            Util.ResourceMgr.UnloadAssetBundle(resource, unloadNow: true);
 
         item.destoryEffectCoroutine?.Stop();
         (item.destoryEffectCoroutine, item.effectItem, item.parent, item.thisTrans) = (null, null, null, null);

@@ -10,10 +10,13 @@ namespace Kelto.Client.Hud.Effects;
 public static class PlayAnima
 {
     private const uint OnInterface = 1;
-    private const float InterfaceScale = 64;
+    private const uint InterfaceScale = 64;
     private const int OrderInScene = 100;
     private const string ClipWithMusic = "Anima_planetpanel";
     private const string Music = "Sound_enemy";
+
+    /// <summary>The scale of the clip placed last: 64 on the interface, 1 in the scene.</summary>
+    public static uint scale { get; set; } = 1;
 
     /// <param name="name">The template, and its bundle.</param>
     /// <param name="type">1 plays it on the interface, anything else in the scene.</param>
@@ -35,7 +38,8 @@ public static class PlayAnima
     private static SceneObject Place(SceneObject template, Vector3 position, bool isOnInterface)
     {
         var clip = Game.Stage.Instantiate(template, isOnInterface ? Util.UIMgr.Parent : SceneEffectManager.Instance.Parent);
-        (clip.Transform.LocalPosition, clip.Transform.LocalScale) = (position, new Vector3(isOnInterface ? InterfaceScale : 1));
+        scale = isOnInterface ? InterfaceScale : 1;
+        (clip.Transform.LocalPosition, clip.Transform.LocalScale) = (position, new Vector3(scale));
         if (!isOnInterface)
             EffectUtil.AddUIDepth(clip, MapLayerConst.UpperLayer, OrderInScene);
         return clip;
@@ -62,6 +66,9 @@ public static class PlayAnima
             Game.Stage.Guard(callBack, static function => function.CallOnce());
             Util.AudioMgr.RemoveAudioSource(name + animationName);
             clip.Destroy();
+
+            // Each play holds the bundle once.
+            Util.ResourceMgr.UnloadAssetBundle(name, unloadNow: true);
         }
     }
 }

@@ -60,6 +60,10 @@ public sealed partial class SceneShowing
             GoCollect(uid);
     }
 
+    // The next selection, even of none, counts as a change: it is marked and the quick bar is told.
+    private void ForgetSelection() =>
+        (selectedInteractionUid, OldSelectedInteractionUid, _lockSelect, _marked) = (0, NeverSelected, false, null);
+
     private static BaseSceneUtil? ActorOf(uint uid) => Util.MapMgr.GetServerCreateNpcDataByUid(uid) is null
         ? null
         : Util.MapMgr.GetSceneUtilByUid(uid, SceneObjectType.NONE);

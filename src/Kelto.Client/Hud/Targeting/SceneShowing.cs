@@ -23,10 +23,12 @@ public sealed partial class SceneShowing
         RefreshSelectedInteraction();
     }
 
+    /// <summary>At a map change. The map has taken its marker back and its uids end with it, so the selection goes too.</summary>
     public void Clear()
     {
         ShowingSceneUtils.Clear();
         ShowingDistance.Clear();
+        ForgetSelection();
     }
 
     /// <summary>An actor has come into the camera's view, or left it.</summary>

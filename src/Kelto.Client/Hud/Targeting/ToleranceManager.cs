@@ -23,9 +23,9 @@ public sealed class ToleranceManager
         if (TableManager.Instance.GetGlobalSetDataByKey(IdleSecondsRow) is not { } limit || _totalTime < StringUtil.StringToFloat(limit.name))
             return;
 
+        // Unlike the gathering watchdog, this one does not depend on the map's behaviour switch.
         StopUpdate();
-        if (Util.MapMgr.IsCurrentVersion)
-            showing.ReStartAutomaticCollection();
+        showing.ReStartAutomaticCollection();
     }
 
     /// <summary>Starts the count anew.</summary>

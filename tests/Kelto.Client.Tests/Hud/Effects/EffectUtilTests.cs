@@ -120,6 +120,24 @@ public sealed class EffectUtilTests : PanelScene
 
         var later = Add(Dust);
         Assert.Same(later, Assert.Single(Stage.FindAll<ParticleEmitter>()).Object);
+        EffectUtil.Destroy();
+        Assert.Null(HoldersOf("Effect_dust"));
+    }
+
+    [Fact]
+    public void AnEffectThatDiedWithItsParentStillGivesBackItsBundle()
+    {
+        var doomed = Stage.Create("Doomed").Transform;
+        Await(then => EffectUtil.AddEffect(Dust, doomed, then, uid: 0));
+        Add(Dust);
+        Assert.Equal(2, HoldersOf("Effect_dust"));
+
+        doomed.Object.Destroy();
+        Host.Step();
+        EffectUtil.DestroyEffect(Dust, doomed);
+        Assert.Equal(1, HoldersOf("Effect_dust"));
+        EffectUtil.Destroy();
+        Assert.Null(HoldersOf("Effect_dust"));
     }
 
     [Fact]
@@ -146,10 +164,12 @@ public sealed class EffectUtilTests : PanelScene
         Host.StepUntil(() => Stage.FindAll<SkeletonAnimation>().Count == 1);
         var clip = Stage.FindAll<SkeletonAnimation>()[0];
         Assert.Equal((parent, scale, "walk"), (clip.Transform.Parent!.Name, clip.Transform.LocalScale.X, clip.AnimationName));
+        Assert.Equal(scale, Eval<double>("Utils.PlayAnima.scale"));
 
         Host.StepSeconds(2);
         AssertHeard("done");
         Assert.True(clip.IsDestroyed);
+        Assert.Null(HoldersOf("Anima_Zarn"));
     }
 
     [Fact]
@@ -168,6 +188,9 @@ public sealed class EffectUtilTests : PanelScene
         Assert.Equal(("TopLayer", 100, 0), (early.SortingLayer, early.SortingOrder, late.SortingOrder));
         Assert.True(sheet.GetComponent<Canvas>() is { OverrideSorting: true, SortingLayer: "TopLayer", SortingOrder: 5 });
     }
+
+    private static int? HoldersOf(string bundle) =>
+        Util.ResourceMgr.GetLoadedAssetBundle(Util.ResourceMgr.GetRealAssetPath(bundle))?.m_ReferencedCount;
 
     private SceneObject Add(uint id) => Await(then => EffectUtil.AddEffect(id, _parent, then, uid: 0));
 

@@ -49,6 +49,21 @@ public sealed class SceneShowingTests : HudScene
     }
 
     [Fact]
+    public void AMapChangeForgetsALockedSelectionSoThatTheNextMapMarksItsOwn()
+    {
+        var actor = Meet(1, 3f);
+        Showing.LockSelect(FirstUid + 1);
+        Map.ParkSelectImage();
+        Showing.Clear();
+
+        Define("QuickBarCtrl.SelectedNpcChangedHandler", "print(Utils.Util.MapMgr.SceneShowing.selectedInteractionUid)");
+        Showing.ChangeOnBecame(true, actor);
+        Showing.Update();
+        AssertHeard($"{FirstUid + 1}");
+        Assert.True(Map.SelectImage is { IsActive: true } mark && mark.Transform.Parent == actor.Transform);
+    }
+
+    [Fact]
     public void AnActorListedAfterADeadOneLosesItsPlateOnLeavingTheScreen()
     {
         var (dead, player, other) = (Meet(1, 1f), Meet(7), Meet(8));
@@ -93,6 +108,7 @@ public sealed class SceneShowingTests : HudScene
 
         Showing.AutomaticCollection = true;
         Showing.IsSeekTarget = false;
+        Map.IsCurrentVersion = false;
         ToleranceManager.Instance.Update(29);
         Assert.False(Showing.IsSeekTarget);
         ToleranceManager.Instance.Update(1);
