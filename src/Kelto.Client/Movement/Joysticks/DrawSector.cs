@@ -18,6 +18,7 @@ public sealed class DrawSector : Component, IUpdatable
     // The circle is an ellipse seen from above and in front, flattened to this ratio.
     private const float Flattening = 0.63297874f;
 
+    /// <summary>The hero's facing when the aim began, for scripts: the marker follows his model's mirroring, not this.</summary>
     public PlayerConst.Direction defDirection { get; set; }
 
     public float radius { get; set; } = 10;
