@@ -22,6 +22,10 @@ public sealed partial class PlayerManager
 
     private readonly Dictionary<Transform, Color> _translucentList = [];
 
+    // What each see-through cover was drawn with before it got a material of its own for the fade. Whole again, it goes back to
+    // that, or every character that the hero ever passed behind would stay out of its kind's batch for good.
+    private readonly Dictionary<Transform, Material?> _coverMaterials = [];
+
     public void OnTriggerEnter2D(Collider coll, Transform target)
     {
         if (Hero is not { } hero)
@@ -41,8 +45,8 @@ public sealed partial class PlayerManager
 
     public void OnTriggerExit2D(Collider coll, Transform target)
     {
-        if (_translucentList.Remove(target, out var colour) && target.Exists())
-            target.GetComponent<Renderer>()?.Material.Color = colour;
+        if (_translucentList.Remove(target, out var colour))
+            MakeWhole(target, colour);
     }
 
     public void TriggerNpc(Transform target, Collider coll)
@@ -67,6 +71,7 @@ public sealed partial class PlayerManager
         if (coll.GetComponent<Renderer>() is { } behind && target.GetComponent<Renderer>() is { } cover
             && behind.SortingLayer == cover.SortingLayer && behind.SortingOrder < cover.SortingOrder)
         {
+            _coverMaterials.TryAdd(target, cover.SharedMaterial);
             _translucentList[target] = cover.Material.Color;
             cover.Material.Color *= Translucent;
         }
@@ -76,12 +81,23 @@ public sealed partial class PlayerManager
     private void ClearTranslucency()
     {
         foreach (var (target, colour) in _translucentList)
-        {
-            if (target.Exists())
-                target.GetComponent<Renderer>()?.Material.Color = colour;
-        }
+            MakeWhole(target, colour);
 
         _translucentList.Clear();
+        _coverMaterials.Clear();
+    }
+
+    /// <summary>Puts a cover's colour back, and its earlier material too while the fade is all that its own copy changed.</summary>
+    private void MakeWhole(Transform target, Color colour)
+    {
+        _coverMaterials.Remove(target, out var before);
+        if (!target.Exists() || target.GetComponent<Renderer>() is not { } cover)
+            return;
+
+        var own = cover.Material;
+        own.Color = colour;
+        if (own.Color == (before?.Color ?? Color.White) && own.Shader == (before?.Shader ?? Shader.Default))
+            cover.SharedMaterial = before;
     }
 
     /// <summary>Whether the contact was with something pushable, and is thereby dealt with.</summary>

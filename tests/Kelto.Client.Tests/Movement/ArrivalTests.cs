@@ -126,15 +126,24 @@ public sealed class ArrivalTests : WalkScene
         {
             (cover.SortingLayer, cover.SortingOrder) = (layer, order + above);
             Manager.DealBlock(hero, cover.Transform);
-            Assert.Equal(alpha, cover.Material.Color.A);
+            Assert.Equal(alpha, cover.SharedMaterial?.Color.A ?? 1);
             Manager.OnTriggerExit2D(hero, cover.Transform);
-            Assert.Equal(Color.White, cover.Material.Color);
+
+            // Whole again, it is drawn with the shared material once more, in one batch with its kind.
+            Assert.Null(cover.SharedMaterial);
         }
 
         (cover.SortingLayer, cover.SortingOrder) = ("ActiveLayer", order + 1);
         Manager.DealBlock(hero, cover.Transform);
         Manager.Clear();
-        Assert.Equal(Color.White, cover.Material.Color);
+        Assert.Null(cover.SharedMaterial);
+
+        // A cover whose own material was changed meanwhile for something else keeps that, with its colour back.
+        Manager.DealBlock(hero, cover.Transform);
+        cover.Material.Shader = Shader.Additive;
+        Manager.OnTriggerExit2D(hero, cover.Transform);
+        Assert.Same(Shader.Additive, cover.SharedMaterial?.Shader);
+        Assert.Equal(Color.White, cover.SharedMaterial!.Color);
     }
 
     [Fact]
