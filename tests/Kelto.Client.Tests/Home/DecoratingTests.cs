@@ -206,12 +206,13 @@ public sealed class DecoratingTests : HomeVisit
         Assert.True(Home.PreviewPanelConfirmClick());
         Assert.Same(fresh, Home.PrecreationFur);
         Assert.Empty(Sent<cs_home_fitment_change>());
+        AssertHeard("false", "该物体不存在或已被占用不能被使用!");
 
+        // The server knows none of these cells, and its refusal may come at any time from here on.
         Util.PackageData.listPackbags.AddRange([Cell(8, Lamp, inUse: true), Cell(9, Lamp)]);
         Assert.True(Home.PreviewPanelConfirmClick());
         Assert.Equal([(9u, 2u, 4f, -1.15f, 0u, false)], Saved().Select(Entry));
         Assert.Equal((9u, (FurnitureData?)null, (FurnitureData?)null), (fresh.OnlyId, Home.PrecreationFur, Home.WillDragFur));
-        AssertHeard("false", "该物体不存在或已被占用不能被使用!");
     }
 
     [Fact]
