@@ -19,6 +19,15 @@ public sealed class Material(Shader shader) : Asset
         TextureOffset = original.TextureOffset;
     }
 
+    /// <summary>Takes the shader, values and textures of another, or those of a new material when there is none.</summary>
+    internal void BecomeCopyOf(Material? original)
+    {
+        (Name, Shader) = original is null ? ("", Shader.Default) : (original.Name, original.Shader);
+        CopyInto(original?._values, _values);
+        CopyInto(original?._textures, _textures);
+        (TextureScale, TextureOffset) = original is null ? (Vector2.One, Vector2.Zero) : (original.TextureScale, original.TextureOffset);
+    }
+
     /// <summary>The values that were set outlast a change of shader.</summary>
     public Shader Shader { get; set; } = shader;
 
@@ -77,6 +86,16 @@ public sealed class Material(Shader shader) : Asset
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
     public void SetTexture(string name, Texture? value) => _textures[name] = value;
+
+    private static void CopyInto<T>(Dictionary<string, T>? from, Dictionary<string, T> into)
+    {
+        into.Clear();
+        if (from is null)
+            return;
+
+        foreach (var (name, value) in from)
+            into[name] = value;
+    }
 
     private static bool HoldSame<T>(Dictionary<string, T> one, Dictionary<string, T> other)
     {

@@ -12,6 +12,10 @@ public interface IVisibilityListener
 public abstract class Renderer : Component
 {
     private Material? _material;
+
+    // The own copy that a shared material last took the place of. The next copy is made over it, so that a renderer that goes back
+    // and forth, such as a figure faded while it covers another, allocates no new one each time.
+    private Material? _formerOwn;
     private int _layerIndex;
     private int _layersVersion;
 
@@ -41,7 +45,15 @@ public abstract class Renderer : Component
     public Material? SharedMaterial
     {
         get => _material;
-        set => _material = value is { IsOwned: true } && value != _material ? OwnCopyOf(value) : value;
+        set
+        {
+            if (value == _material)
+                return;
+
+            if (_material is { IsOwned: true, IsDestroyed: false } own)
+                _formerOwn = own;
+            _material = value is { IsOwned: true } ? OwnCopyOf(value) : value;
+        }
     }
 
     /// <summary>The material as this renderer's own, copied on first use, so that a change touches nothing else.</summary>
@@ -101,6 +113,13 @@ public abstract class Renderer : Component
         SetVisible(false);
     }
 
-    private static Material OwnCopyOf(Material? original) =>
-        original is null ? new Material(Shader.Default) { IsOwned = true } : new Material(original) { IsOwned = true };
+    private Material OwnCopyOf(Material? original)
+    {
+        if (_formerOwn is not { IsDestroyed: false } former)
+            return original is null ? new Material(Shader.Default) { IsOwned = true } : new Material(original) { IsOwned = true };
+
+        _formerOwn = null;
+        former.BecomeCopyOf(original);
+        return former;
+    }
 }

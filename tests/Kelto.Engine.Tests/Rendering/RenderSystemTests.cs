@@ -125,6 +125,16 @@ public sealed class RenderSystemTests : IDisposable
         original.Material.SetFloat("_Amount", 1);
 
         Assert.Equal([0, 0.25f, 1], new[] { shared, copy.SharedMaterial!, original.SharedMaterial }.Select(m => m.GetFloat("_Amount")));
+
+        // Given the shared one back and then changed again, it makes its new copy over its old one, afresh from the shared one.
+        var own = original.SharedMaterial;
+        original.SharedMaterial = shared;
+        original.Material.Color = Color.Black;
+        Assert.Same(own, original.SharedMaterial);
+        Assert.Equal((0f, Color.Black, Color.White), (own.GetFloat("_Amount"), own.Color, shared.Color));
+        original.SharedMaterial = null;
+        Assert.Equal((Shader.Default, Color.White), (original.Material.Shader, original.Material.Color));
+        Assert.Same(own, original.SharedMaterial);
     }
 
     [Fact]
