@@ -143,15 +143,16 @@ public sealed partial class GradientText : Component, IUpdatable
 
     private void Fade(float delta)
     {
-        for (var i = 0; i <= showTextIndex; i++)
+        for (var index = 0; index <= showTextIndex; index++)
         {
-            var fading = m_textAlphaList[i];
-            if (fading.alpha < Opaque)
+            var currentFadeInfo = m_textAlphaList[index];
+            if (currentFadeInfo.alpha < Opaque)
             {
-                fading.pastTime += delta;
-                fading.alpha = everyCharFadeTime > 0 ? (int)Math.Clamp(fading.pastTime / everyCharFadeTime * Opaque, 0, Opaque) : Opaque;
+                currentFadeInfo.pastTime += delta;
+                var currentAlpha = everyCharFadeTime > 0 ? currentFadeInfo.pastTime / everyCharFadeTime * Opaque : Opaque;
+                currentFadeInfo.alpha = (int)Math.Clamp(currentAlpha, 0, Opaque);
             }
-            else if (i == m_stringArray.Count - 1)
+            else if (index == m_stringArray.Count - 1)
             {
                 canUpdateFadeText = false;
             }
@@ -162,16 +163,17 @@ public sealed partial class GradientText : Component, IUpdatable
     private string Rebuild()
     {
         currentContent.Clear();
-        for (var i = 0; i <= showTextIndex; i++)
+        for (var index = 0; index <= showTextIndex; index++)
         {
-            if (m_textColorInfo.TryGetValue(i, out var met))
+            if (m_textColorInfo.TryGetValue(index, out var met))
                 curTextColorInfo = met;
 
-            currentSetColor = curTextColorInfo is { } range && i >= range.startPos && i <= range.endPos
+            currentSetColor = curTextColorInfo is { } range && index >= range.startPos && index <= range.endPos
                 ? range.setColor
                 : _ownColor;
-            currentContent.Append(colorfFormat1).Append(currentSetColor).Append(AlphaDigits[m_textAlphaList[i].alpha])
-                .Append(colorFormat2).Append(m_stringArray[i]).Append(colorFormat3);
+            var colorA = AlphaDigits[m_textAlphaList[index].alpha];
+            currentContent.Append(colorfFormat1).Append(currentSetColor).Append(colorA)
+                .Append(colorFormat2).Append(m_stringArray[index]).Append(colorFormat3);
         }
 
         return currentContent.ToString();
