@@ -18,6 +18,10 @@ public sealed partial class SuitManager
     // What each parked object was made from: one is only handed out again for that same resource, or an item would wear another's.
     private readonly Dictionary<SceneObject, string> _poolResources = [];
 
+    // How often each figure's effects have been taken off. An effect that arrives from its load after its figure was dressed anew
+    // belongs to clothes that may be off by now, and is parked instead of hung on beside the new ones.
+    private readonly Dictionary<SkeletonAnimation, int> _effectDressings = [];
+
     /// <summary>Takes a figure's effects off and hangs on those of the items listed.</summary>
     public void UpdatePlayerSuitEffect(SkeletonAnimation? ske, List<uint>? list)
     {
@@ -33,6 +37,7 @@ public sealed partial class SuitManager
     [LuaHidden]
     public void RemoveAllBoneEffect(SkeletonAnimation ske)
     {
+        _effectDressings[ske] = _effectDressings.GetValueOrDefault(ske) + 1;
         if (!_dicBoneEffect.Remove(ske, out var effects))
             return;
 
@@ -56,10 +61,11 @@ public sealed partial class SuitManager
             || TableManager.Instance.GetEffectDataByKey(effectId) is not { } row)
             return;
 
+        var dressing = _effectDressings.GetValueOrDefault(ske);
         LoadBoneEffect(row.resource, effect =>
         {
-            // The figure may have gone while the effect loaded.
-            if (!ske.Exists())
+            // The figure may have gone, or been dressed again, while the effect loaded.
+            if (!ske.Exists() || _effectDressings.GetValueOrDefault(ske) != dressing)
             {
                 Park(effect, row.resource);
                 return;
@@ -115,6 +121,12 @@ public sealed partial class SuitManager
         {
             if (!ske.Exists())
                 _dicBoneEffect.Remove(ske);
+        }
+
+        foreach (var ske in _effectDressings.Keys.ToList())
+        {
+            if (!ske.Exists())
+                _effectDressings.Remove(ske);
         }
 
         foreach (var effect in _poolResources.Keys.ToList())

@@ -155,7 +155,7 @@ public sealed partial class GuideManager
             view.SetActive(isShown);
     }
 
-    /// <summary>Points the arrow by the step's direction: it is drawn pointing right, and "Left" turns it about.</summary>
+    /// <summary>Turns the arrow by the step's direction. It is drawn pointing up, as "Left" leaves it.</summary>
     private void SetArrowPos()
     {
         if (GuideArrow is not { } arrow || m_currStep is not { } step)

@@ -182,6 +182,22 @@ public sealed class SuitTests : ScriptScene
         Assert.Same(sparkle, Assert.Single(Hung(figure)));
     }
 
+    [Fact]
+    public void AFigureDressedAgainWhileItsEffectLoadsWearsOnlyWhatItWearsLast()
+    {
+        var twice = AddFigure();
+        Suits.UpdatePlayerSuit(twice, [Sparkler], 0, isCreate: false);
+        Suits.UpdatePlayerSuit(twice, [Sparkler], 0, isCreate: false);
+        var undressed = AddFigure();
+        Suits.UpdatePlayerSuit(undressed, [Glower], 0, isCreate: false);
+        Suits.UpdatePlayerSuit(undressed, [], 0, isCreate: false);
+
+        Host.StepUntil(() => Hung(twice).Count > 0);
+        Host.Step(10);
+        Assert.Single(Hung(twice));
+        Assert.Empty(Hung(undressed));
+    }
+
     // The active effects anywhere under the figure.
     private static List<SceneObject> Hung(SkeletonAnimation figure)
     {
