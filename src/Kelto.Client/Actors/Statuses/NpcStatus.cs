@@ -5,6 +5,7 @@ using Kelto.Client.Tables;
 using Kelto.Client.UI;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
 using onlineproto;
 
 namespace Kelto.Client.Actors.Statuses;
@@ -22,6 +23,9 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
     private InteractionSceneSpine? _spine = spine;
     private List<NpcStatusData>? _status = [];
     private bool _isClear;
+
+    // The model that wears the countdown icons. A change of model, such as getting on a vehicle, hands them to the new one.
+    private Transform? _iconModel;
 
     public InteractionSceneSpine Owner { get; } = spine;
 
@@ -57,7 +61,10 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
             StopBlinking();
         TweenUtil.BlinkColor(owner.Transform?.Object, BlinkSeconds, BlinkRate, completeHandler: null);
         if (row.CountDown == AppConst.TABLE_TRUE)
-            HUDManager.Instance.AddStatusHud(owner.NpcData, owner.Transform, owner.OffsetY, status);
+        {
+            FollowModel();
+            HUDManager.Instance.AddStatusHud(owner.NpcData, _iconModel, owner.OffsetY, status);
+        }
     }
 
     public void RemoveStatus(uint id)
@@ -70,7 +77,17 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
         status.effect.OrNull()?.Destroy();
         (status.item, status.effect) = (null, null);
         statuses.RemoveAt(index);
-        HUDManager.Instance.RemoveStatusHud(_spine?.Transform, id);
+        HUDManager.Instance.RemoveStatusHud(_iconModel, id);
+    }
+
+    /// <summary>Moves the countdown icons onto the model that the actor wears now.</summary>
+    public void FollowModel()
+    {
+        if (_spine?.Transform is not { } model || model == _iconModel)
+            return;
+
+        HUDManager.Instance.MoveStatusHud(_iconModel, model);
+        _iconModel = model;
     }
 
     public void RemoveAllStatus()
@@ -116,7 +133,7 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
             statuses.Clear();
         }
 
-        (_spine, _status) = (null, null);
+        (_spine, _status, _iconModel) = (null, null, null);
     }
 
     /// <summary>A status for one player alone shows only to that player, and one for units to nobody.</summary>

@@ -220,6 +220,24 @@ public sealed class VehicleTests : WalkScene
         Assert.False(IsBarShown());
     }
 
+    [Fact]
+    public void AStatusIconRidesAlongAndLeavesWithItsStatus()
+    {
+        const uint shield = 41;
+        TableFiles.Load(new SceneStatusItem { id = shield, CountDown = 1, lastTime = 60, showPic = "#container_protect", stateEffect = "0" });
+        var icon = $"{Hero.GameObjectName}-status-{shield}";
+        Hero.NpcStatus.AddStatus(new scene_status_data_t { status_id = shield, end_time = Util.ServerTimeModel.CurrentGameTime() + 60 });
+        Assert.NotNull(HudLayer.Parent!.Find(icon, includeInactive: false));
+
+        Mount();
+        Host.Step();
+        Assert.NotNull(HudLayer.Parent!.Find(icon, includeInactive: false));
+
+        Hero.NpcStatus.RemoveStatus(shield);
+        Host.Step();
+        Assert.Null(HudLayer.Parent!.Find(icon, includeInactive: false));
+    }
+
     private static bool IsBarShown() => HudLayer.Parent!.Find(FuelBar, includeInactive: false) is not null;
 
     private void Mount()
