@@ -62,7 +62,8 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
         TweenUtil.BlinkColor(owner.Transform?.Object, BlinkSeconds, BlinkRate, completeHandler: null);
         if (row.CountDown == AppConst.TABLE_TRUE)
         {
-            FollowModel();
+            if (owner.Transform is { } model)
+                FollowWithIcons(model);
             HUDManager.Instance.AddStatusHud(owner.NpcData, _iconModel, owner.OffsetY, status);
         }
     }
@@ -80,14 +81,17 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
         HUDManager.Instance.RemoveStatusHud(_iconModel, id);
     }
 
-    /// <summary>Moves the countdown icons onto the model that the actor wears now.</summary>
+    /// <summary>
+    /// Carries the statuses over to the model that the actor wears now. A change of model, such as getting on a vehicle, would
+    /// otherwise leave the countdown icons on the old one and take the effects away with it.
+    /// </summary>
     public void FollowModel()
     {
-        if (_spine?.Transform is not { } model || model == _iconModel)
+        if (_spine?.Transform is not { } model)
             return;
 
-        HUDManager.Instance.MoveStatusHud(_iconModel, model);
-        _iconModel = model;
+        FollowWithIcons(model);
+        FollowWithEffects(model);
     }
 
     public void RemoveAllStatus()
@@ -134,6 +138,38 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
         }
 
         (_spine, _status, _iconModel) = (null, null, null);
+    }
+
+    private void FollowWithIcons(Transform model)
+    {
+        if (model == _iconModel)
+            return;
+
+        HUDManager.Instance.MoveStatusHud(_iconModel, model);
+        _iconModel = model;
+    }
+
+    // An old model that is still going gives its effects over; one that has gone took them along, and they are made anew.
+    private void FollowWithEffects(Transform model)
+    {
+        if (_status is not { } statuses)
+            return;
+
+        foreach (var status in statuses)
+        {
+            if (status is not { effect: { } effect, item: { } row })
+                continue;
+
+            if (effect.IsDestroyed)
+            {
+                status.effect = null;
+                AddEffect(row.stateEffect, row.id);
+            }
+            else if (effect.Transform.Parent != model)
+            {
+                Wear(effect, model);
+            }
+        }
     }
 
     /// <summary>A status for one player alone shows only to that player, and one for units to nobody.</summary>
