@@ -145,7 +145,8 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
         if (model == _iconModel)
             return;
 
-        HUDManager.Instance.MoveStatusHud(_iconModel, model);
+        if (_iconModel is not null)
+            HUDManager.Instance.MoveStatusHud(_iconModel, model);
         _iconModel = model;
     }
 
