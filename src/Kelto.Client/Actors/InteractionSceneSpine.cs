@@ -105,6 +105,7 @@ public partial class InteractionSceneSpine : BaseSceneSpine
 
         // The old model may have used these up while this one was loading.
         ResetForNewModel();
+        NpcStatus.FollowModel();
 
         if (!IsPlayer)
         {

@@ -115,6 +115,8 @@ public sealed class HUDManager
 
     public void RemoveStatusHud(Transform? target) => _statusHud.RemoveHud(target);
 
+    public void MoveStatusHud(Transform? from, Transform? to) => _statusHud.MoveHud(from, to);
+
     public void ShowOrHideStatusHud(Transform? target, bool isShow) => _statusHud.ShowOrHideHud(target, isShow);
 
     /// <summary>Shows a status icon over the hero for a second, for trying out its template.</summary>

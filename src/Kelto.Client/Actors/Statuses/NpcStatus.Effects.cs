@@ -26,13 +26,19 @@ public sealed partial class NpcStatus
                 return;
             }
 
-            copy.Transform.SetParent(owner);
-            copy.Transform.LocalPosition = Vector3.Zero;
-            copy.Transform.LocalScale = Vector3.One;
-            copy.Transform.LocalRotation = Quaternion.Identity;
-            copy.SetActive(true);
+            Wear(copy, owner);
             status.effect = copy;
-            EffectUtil.AddUIDepth(copy, owner.Object);
         });
+    }
+
+    /// <summary>Puts an effect on the actor's model, drawn with it.</summary>
+    private static void Wear(SceneObject effect, Transform owner)
+    {
+        effect.Transform.SetParent(owner);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Transform.LocalScale = Vector3.One;
+        effect.Transform.LocalRotation = Quaternion.Identity;
+        effect.SetActive(true);
+        EffectUtil.AddUIDepth(effect, owner.Object);
     }
 }

@@ -5,6 +5,7 @@ using Kelto.Client.Tables;
 using Kelto.Client.UI;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
 using onlineproto;
 
 namespace Kelto.Client.Actors.Statuses;
@@ -22,6 +23,9 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
     private InteractionSceneSpine? _spine = spine;
     private List<NpcStatusData>? _status = [];
     private bool _isClear;
+
+    // The model that wears the countdown icons. A change of model, such as getting on a vehicle, hands them to the new one.
+    private Transform? _iconModel;
 
     public InteractionSceneSpine Owner { get; } = spine;
 
@@ -57,7 +61,11 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
             StopBlinking();
         TweenUtil.BlinkColor(owner.Transform?.Object, BlinkSeconds, BlinkRate, completeHandler: null);
         if (row.CountDown == AppConst.TABLE_TRUE)
-            HUDManager.Instance.AddStatusHud(owner.NpcData, owner.Transform, owner.OffsetY, status);
+        {
+            if (owner.Transform is { } model)
+                FollowWithIcons(model);
+            HUDManager.Instance.AddStatusHud(owner.NpcData, _iconModel, owner.OffsetY, status);
+        }
     }
 
     public void RemoveStatus(uint id)
@@ -70,7 +78,20 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
         status.effect.OrNull()?.Destroy();
         (status.item, status.effect) = (null, null);
         statuses.RemoveAt(index);
-        HUDManager.Instance.RemoveStatusHud(_spine?.Transform, id);
+        HUDManager.Instance.RemoveStatusHud(_iconModel, id);
+    }
+
+    /// <summary>
+    /// Carries the statuses over to the model that the actor wears now. A change of model, such as getting on a vehicle, would
+    /// otherwise leave the countdown icons on the old one and take the effects away with it.
+    /// </summary>
+    public void FollowModel()
+    {
+        if (_spine?.Transform is not { } model)
+            return;
+
+        FollowWithIcons(model);
+        FollowWithEffects(model);
     }
 
     public void RemoveAllStatus()
@@ -116,7 +137,40 @@ public sealed partial class NpcStatus(InteractionSceneSpine spine)
             statuses.Clear();
         }
 
-        (_spine, _status) = (null, null);
+        (_spine, _status, _iconModel) = (null, null, null);
+    }
+
+    private void FollowWithIcons(Transform model)
+    {
+        if (model == _iconModel)
+            return;
+
+        if (_iconModel is not null)
+            HUDManager.Instance.MoveStatusHud(_iconModel, model);
+        _iconModel = model;
+    }
+
+    // An old model that is still going gives its effects over; one that has gone took them along, and they are made anew.
+    private void FollowWithEffects(Transform model)
+    {
+        if (_status is not { } statuses)
+            return;
+
+        foreach (var status in statuses)
+        {
+            if (status is not { effect: { } effect, item: { } row })
+                continue;
+
+            if (effect.IsDestroyed)
+            {
+                status.effect = null;
+                AddEffect(row.stateEffect, row.id);
+            }
+            else if (effect.Transform.Parent != model)
+            {
+                Wear(effect, model);
+            }
+        }
     }
 
     /// <summary>A status for one player alone shows only to that player, and one for units to nobody.</summary>

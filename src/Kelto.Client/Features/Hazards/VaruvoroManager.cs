@@ -53,8 +53,9 @@ public sealed partial class VaruvoroManager
         }
 
         totalTime += delta;
+        // A range written the wrong way round draws its lowest time alone.
         var (shortest, longest) = Range(FallSecondsRow);
-        if (totalTime < Game.Stage.Random.Next(shortest, longest + 1))
+        if (totalTime < Game.Stage.Random.Next(shortest, Math.Max(shortest, longest) + 1))
             return;
 
         var (lowest, highest) = Range(WinningRollRow);
@@ -118,9 +119,9 @@ public sealed partial class VaruvoroManager
         if (comma < 0)
             return (0, 0);
 
-        // Parsed in place, since this runs at every frame of a walk; bad text counts as 0.
-        var low = Whole(text.AsSpan(0, comma));
-        return (low, Math.Max(low, Whole(text.AsSpan(comma + 1))));
+        // Parsed in place, since this runs at every frame of a walk; bad text counts as 0. A winning range written the wrong way round
+        // holds no roll.
+        return (Whole(text.AsSpan(0, comma)), Whole(text.AsSpan(comma + 1)));
     }
 
     private static int Whole(ReadOnlySpan<char> text) =>

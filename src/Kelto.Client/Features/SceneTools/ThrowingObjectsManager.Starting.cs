@@ -117,6 +117,9 @@ public sealed partial class ThrowingObjectsManager
             {
                 if (!renderer.IsDestroyed && assets is [Sprite sprite, ..])
                     renderer.Sprite = sprite;
+
+                // The sprite needs no hold on its atlas, which outlives maps: a hold taken for every throw would never be given back.
+                Util.ResourceMgr.UnloadAssetBundle(ItemBundle + AppConst.AssetExtName, unloadNow: false);
             });
         }
     }

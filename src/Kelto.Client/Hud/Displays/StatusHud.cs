@@ -40,11 +40,32 @@ public sealed class StatusHud : IHud
         var icons = _dic.GetValue(target) ?? [];
         _dic.Add(target, icons);
         icons.Add(icon);
-        icon.Display.Object.Name = $"{target.Name}{Suffix}-{row.id}";
+        Name(icon, target);
         icon.Display.SiblingIndex = HudLayer.Sibling(_limitSibling, _dic.Count);
         LayOut(icons);
         Place(target, icons);
-        icon.CountDown(status.endTime, onEnd: () => Remove(target, icon));
+
+        // The icon may have moved to another model of its actor by the time it runs out.
+        icon.CountDown(status.endTime, onEnd: () => Remove(FindOwner(icon), icon));
+    }
+
+    /// <summary>Hands an actor's icons to its new model, as a vehicle replaces the old one.</summary>
+    public void MoveHud(Transform? from, Transform? to)
+    {
+        if (from is null || to is null || from == to || _dic.GetValue(from) is not { } moving)
+            return;
+
+        _dic.Remove(from);
+        var icons = _dic.GetValue(to) ?? [];
+        _dic.Add(to, icons);
+        foreach (var icon in moving)
+        {
+            Name(icon, to);
+            icons.Add(icon);
+        }
+
+        LayOut(icons);
+        Place(to, icons);
     }
 
     public RectTransform? GetHud(Transform? target, uint statusId) => FindIcon(target, statusId)?.Display;
@@ -86,6 +107,19 @@ public sealed class StatusHud : IHud
     {
         foreach (var icon in icons)
             HudLayer.Place(icon.Display, target);
+    }
+
+    private static void Name(StatusIcon icon, Transform target) => icon.Display.Object.Name = $"{target.Name}{Suffix}-{icon.Row.id}";
+
+    private Transform? FindOwner(StatusIcon icon)
+    {
+        for (var i = 0; i < _dic.Count; i++)
+        {
+            if (_dic.GetValueAt(i)!.Contains(icon))
+                return _dic.GetKeyAt(i);
+        }
+
+        return null;
     }
 
     private StatusIcon? FindIcon(Transform? target, uint statusId) => _dic.GetValue(target)?.Find(icon => icon.Row.id == statusId);

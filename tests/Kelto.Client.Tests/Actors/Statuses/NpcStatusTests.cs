@@ -135,6 +135,23 @@ public sealed class NpcStatusTests : ActorScene
         Assert.True(effect.IsDestroyed);
     }
 
+    [Fact]
+    public void AnEffectMovesOntoTheActorsNewModel()
+    {
+        var actor = Stand();
+        actor.NpcStatus.AddStatus(Status(Plain, Now + 10));
+        AwaitEffect(actor, Plain);
+        var (effect, former) = (actor.NpcStatus.GetStatusDataById(Plain)!.effect!, actor.Transform);
+
+        actor.LoadPrefab(isSpineResUpdate: true);
+        for (var frame = 0; frame < 3 * Cycle && actor.Transform == former; frame++)
+            Step();
+        Step(2);
+        Assert.NotSame(former, actor.Transform);
+        Assert.False(effect.IsDestroyed);
+        Assert.Same(actor.Transform, effect.Transform.Parent);
+    }
+
     // With the timers, which make the blinks.
     private void Tick(int frames)
     {

@@ -22,7 +22,7 @@ public sealed class ScriptThrowTests : WorldScene
     public void AScriptsThrowAsksTheServerTurnsTheHeroFliesTheSnowballAndTellsTheScriptWhenItHasLanded()
     {
         Enter(Announcement());
-        var start = Hero.Position;
+        var (start, atlasHolders) = (Hero.Position, ItemAtlasHolders());
 
         ThrowFromScript(aim: "1, 1");
         Assert.Equal(PlayerConst.Direction.right, Hero.Move.Direction);
@@ -51,6 +51,7 @@ public sealed class ScriptThrowTests : WorldScene
         Assert.True(copy.IsDestroyed);
         Assert.Null(Host.Stage.Find("throw_obj"));
         Client.PlayUntil(() => Hero.CurrBehaviorStatus == BehaviorStatus.None && Hero.CurrActionName == "await");
+        Assert.Equal(atlasHolders, ItemAtlasHolders());
     }
 
     [Fact]
@@ -223,6 +224,9 @@ public sealed class ScriptThrowTests : WorldScene
         Assert.Equal(facing, Hero.Move.Direction);
         AssertHeard("landed\t0");
     }
+
+    private static int? ItemAtlasHolders() =>
+        Util.ResourceMgr.GetLoadedAssetBundle(Util.ResourceMgr.GetRealAssetPath("Item" + AppConst.AssetExtName))?.m_ReferencedCount;
 
     /// <summary>Throws the snowball of the kit's second cell as the sample's quick bar does, with a record of its landing point.</summary>
     private static void ThrowFromScript(string aim, bool isDrag = true) => Run($$"""

@@ -220,6 +220,28 @@ public sealed class VehicleTests : WalkScene
         Assert.False(IsBarShown());
     }
 
+    [Fact]
+    public void AStatusIconAndEffectRideAlongAndLeaveWithTheirStatus()
+    {
+        const uint shield = 41;
+        TableFiles.Load(new SceneStatusItem { id = shield, CountDown = 1, lastTime = 60, showPic = "#container_protect", stateEffect = "2005" });
+        var icon = $"{Hero.GameObjectName}-status-{shield}";
+        Hero.NpcStatus.AddStatus(new scene_status_data_t { status_id = shield, end_time = Util.ServerTimeModel.CurrentGameTime() + 60 });
+        var status = Hero.NpcStatus.GetStatusDataById(shield)!;
+        Client.PlayUntil(() => status.effect is not null);
+        Assert.NotNull(HudLayer.Parent!.Find(icon, includeInactive: false));
+
+        Mount();
+        Client.PlayUntil(() => status.effect is { IsDestroyed: false } effect && effect.Transform.Parent == Hero.Transform);
+        Assert.NotNull(HudLayer.Parent!.Find(icon, includeInactive: false));
+
+        var worn = status.effect!;
+        Hero.NpcStatus.RemoveStatus(shield);
+        Host.Step();
+        Assert.Null(HudLayer.Parent!.Find(icon, includeInactive: false));
+        Assert.True(worn.IsDestroyed);
+    }
+
     private static bool IsBarShown() => HudLayer.Parent!.Find(FuelBar, includeInactive: false) is not null;
 
     private void Mount()
