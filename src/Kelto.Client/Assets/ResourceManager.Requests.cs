@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Net.Session;
+using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Scripting;
 
@@ -25,6 +26,23 @@ public sealed partial class ResourceManager
 
     public void LoadSprite(string? abName, string[] assetNames, LuaFunction func) =>
         LoadAssetVorn(abName + AppConst.AssetExtName, assetNames, AssetType.Sprite, null, ForOneRequest(func));
+
+    /// <summary>
+    /// Loads one sprite for a caller that keeps only the sprite, which needs no hold on its atlas: the atlas is given back as soon as
+    /// it has answered. An atlas outlives every map, so one held again at each use would never close.
+    /// </summary>
+    public void LoadSpriteWithoutHold(string atlas, string assetName, Action<Sprite> use) => LoadSprite(atlas, assetName, assets =>
+    {
+        try
+        {
+            if (assets is [Sprite sprite, ..])
+                use(sprite);
+        }
+        finally
+        {
+            UnloadAssetBundle(atlas + AppConst.AssetExtName, unloadNow: false);
+        }
+    });
 
     public void LoadAudio(string? abName, string assetName, LoadAssetDelegate? func) =>
         LoadAssetVorn(abName, [assetName], AssetType.Audio, func);

@@ -48,13 +48,10 @@ public sealed partial class BombManager
 
     /// <summary>Lays the blast's size on the ground under a bomb.</summary>
     public void AddBombAlarmArea(Vector2 radius, Vector3 pos, uint uid) =>
-        Util.ResourceMgr.LoadSprite(AREA_BUNDLE, AREA_PICTURE, assets =>
+        Util.ResourceMgr.LoadSpriteWithoutHold(AREA_BUNDLE, AREA_PICTURE, picture =>
         {
-            if (assets is not [Sprite picture, ..]
-                || LoadObjectPoolManager.Instance.Pop(LoadObjectPoolManager.TransparentPool) is not { } area)
-            {
+            if (LoadObjectPoolManager.Instance.Pop(LoadObjectPoolManager.TransparentPool) is not { } area)
                 return;
-            }
 
             // An area that this bomb still shows would be lost to the pool for good.
             ClearBombAlarmArea(uid);

@@ -295,9 +295,9 @@ public sealed partial class FishingManager
         // Hanging it on the bone places it afresh, so it is turned nose down afterwards.
         player.AddBoneGameObject(BaitBone, fish);
         fish.Transform.LocalEulerAngles = new Vector3(0, 0, HungTurn);
-        Util.ResourceMgr.LoadSprite(ItemBundle, sprite, assets =>
+        Util.ResourceMgr.LoadSpriteWithoutHold(ItemBundle, sprite, loaded =>
         {
-            if (renderer.OrNull() is not null && assets is [Sprite loaded, ..])
+            if (renderer.OrNull() is not null)
                 renderer.Sprite = loaded;
         });
     }

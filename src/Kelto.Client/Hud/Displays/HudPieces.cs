@@ -1,6 +1,5 @@
 using Kelto.Client.Core;
 using Kelto.Engine;
-using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI.Graphics;
 
@@ -22,10 +21,9 @@ internal static class HudPieces
     /// The image keeps its picture until the new one has arrived, and for good if it never does. The picture needs no hold on its
     /// atlas, which is given back at once: displays are made anew on every map, and would otherwise hold it once more each time.
     /// </summary>
-    public static void LoadSprite(this Image image, string atlas, string name) => Util.ResourceMgr.LoadSprite(atlas, name, assets =>
+    public static void LoadSprite(this Image image, string atlas, string name) => Util.ResourceMgr.LoadSpriteWithoutHold(atlas, name, sprite =>
     {
-        if (assets is [Sprite sprite, ..] && image.Exists())
+        if (image.Exists())
             image.Sprite = sprite;
-        Util.ResourceMgr.UnloadAssetBundle(atlas + AppConst.AssetExtName, unloadNow: false);
     });
 }

@@ -90,9 +90,9 @@ public sealed class DrawSector : Component, IUpdatable
         return ring;
     }
 
-    private static void Show(SpriteRenderer renderer, string sprite) => Util.ResourceMgr.LoadSprite(Atlas, sprite, assets =>
+    private static void Show(SpriteRenderer renderer, string sprite) => Util.ResourceMgr.LoadSpriteWithoutHold(Atlas, sprite, loaded =>
     {
-        if (renderer.OrNull() is not null && assets is [Sprite loaded, ..])
+        if (renderer.OrNull() is not null)
             renderer.Sprite = loaded;
     });
 }

@@ -39,6 +39,9 @@ public sealed class FishingTests : WalkScene
 
     private static bool HasFish(WalkInteractionSceneSpine player) => FishOf(player) is not null;
 
+    private static int ItemAtlasHolders() =>
+        Util.ResourceMgr.GetLoadedAssetBundle(Util.ResourceMgr.GetRealAssetPath("Item" + AppConst.AssetExtName))?.m_ReferencedCount ?? 0;
+
     private static void Cast(float reach = 1.5f) => Run(
         $"Manager.FishingManager.Instance:StartFishing(Engine.Vector2(1, 0), {reach}, protobuf.build('onlineproto.grid_data_t', "
         + $"{{ location_type = 'enum_item_location_type_ui', index = {RodCell} }}), function() print('{CalledBack}') end)");
@@ -153,8 +156,11 @@ public sealed class FishingTests : WalkScene
         Client.PlayUntil(() => other.CurrActionName == "fishWait");
         Assert.NotEqual("fishCast", Hero.CurrActionName);
 
+        // The catch keeps its sprite, but not the item atlas: held again at every catch, that would never close.
+        var atlasHolders = ItemAtlasHolders();
         Remote.Push(new sc_player_complete_fishing_noti { userid = other.NpcData.userId, result = scene_fishing_result_t.fishing_result_success, npcid = 3 });
-        Client.PlayUntil(() => HasFish(other));
+        Client.PlayUntil(() => FishOf(other)?.GetComponent<SpriteRenderer>()?.Sprite is not null);
+        Assert.Equal(atlasHolders, ItemAtlasHolders());
         Client.PlayUntil(() => !HasFish(other));
         Assert.Empty(Sent<cs_player_complete_fishing>());
         Assert.False(Fishing.IsFishing);

@@ -31,6 +31,9 @@ public sealed class SceneHazardTests : WalkScene
 
     private const string OpenGround = "00000000 00000000 00000000 00000000";
 
+    private static int AreaAtlasHolders() => Util.ResourceMgr.GetLoadedAssetBundle(
+        Util.ResourceMgr.GetRealAssetPath(BombManager.AREA_BUNDLE + AppConst.AssetExtName))?.m_ReferencedCount ?? 0;
+
     private static bool IsLocked => Util.UIMgr.IsPanelShow(UICtrlNames.LOCK_SCREEN_PANEL_CTRL);
 
     private static unit_data_t Item(uint number, float x, int hp = 0) =>
@@ -54,6 +57,13 @@ public sealed class SceneHazardTests : WalkScene
         Client.PlayUntil(() => Text(name) == "4s");
         Client.PlayUntil(() => BombManager.Instance.d_alarmArea.ContainsKey(FirstUid + 1));
         Assert.Equal(new Vector3(3, 2, 1), BombManager.Instance.d_alarmArea[FirstUid + 1].Transform.LocalScale);
+
+        // An area keeps its picture, but not the atlas, which outlives maps: held once more by every alarm, it would never close.
+        var atlasHolders = AreaAtlasHolders();
+        BombManager.Instance.AddBombAlarmArea(Vector2.One, Vector3.Zero, FirstUid + 7);
+        Client.PlayUntil(() => BombManager.Instance.d_alarmArea.ContainsKey(FirstUid + 7));
+        Assert.Equal(atlasHolders, AreaAtlasHolders());
+        BombManager.Instance.ClearBombAlarmArea(FirstUid + 7);
 
         Remote.Push(new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = FirstUid + 1, uids = { FirstUid + 9, FirstUid + 2, FirstUid + 3 } });
         Client.PlayUntil(() => Map.GetGameObjectByUid(FirstUid + 1) is null);

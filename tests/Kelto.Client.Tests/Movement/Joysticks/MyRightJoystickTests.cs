@@ -32,6 +32,9 @@ public sealed class MyRightJoystickTests : WalkScene
 
     private static MyRightJoystick Stick => MyRightJoystick.Instance!;
 
+    private static int SectorAtlasHolders() =>
+        Util.ResourceMgr.GetLoadedAssetBundle(Util.ResourceMgr.GetRealAssetPath("Sector" + AppConst.AssetExtName))?.m_ReferencedCount ?? 0;
+
     [Fact]
     public void ATapUsesAPressOfOverFourHundredMillisecondsHoldsAndADragAimsOrIsCancelled()
     {
@@ -40,6 +43,7 @@ public sealed class MyRightJoystickTests : WalkScene
         Press(apple, seconds: 0.5f);
         AssertHeard("Click\t1@cell", "Hold\t1@cell");
 
+        var atlasHolders = SectorAtlasHolders();
         Host.Press(apple);
         Host.Step();
         Host.MoveMouse(apple + new Vector2(200, 0));
@@ -53,6 +57,9 @@ public sealed class MyRightJoystickTests : WalkScene
         Host.Release();
         Host.Step(2);
         Assert.Null(Hero.Transform!.Object.GetComponent<DrawSector>());
+
+        // The circle's pictures need no hold on their atlas, which outlives maps and would otherwise be held again at every aim.
+        Assert.Equal(atlasHolders, SectorAtlasHolders());
 
         Host.Press(apple);
         Host.Step();

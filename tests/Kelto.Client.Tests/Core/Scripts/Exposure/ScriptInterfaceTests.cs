@@ -9,6 +9,7 @@ using Kelto.Client.UI.Relays;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Skeletons;
 using Kelto.Engine.UI.Events;
+using Kelto.Scripting;
 
 namespace Kelto.Client.Tests.Core.Scripts.Exposure;
 
@@ -250,7 +251,7 @@ public sealed class ScriptInterfaceTests : ScriptScene
         typeof(Action<SceneObject>), typeof(Action<SceneObject, uint>), typeof(Action<Transform>), typeof(Action<Player>),
         typeof(Action<InteractionSceneSpine, object>), typeof(Action<WalkInteractionSceneSpine>), typeof(Action<double, double>),
         typeof(Action<int, int>), typeof(Action<long, long>), typeof(Action<uint, string>), typeof(Action<Operation>),
-        typeof(AndroidCall.LoginSucHandler), typeof(AndroidCall.LogoutHandler), typeof(EventListener.VoidDelegate),
+        typeof(Action<Fetch>), typeof(AndroidCall.LoginSucHandler), typeof(AndroidCall.LogoutHandler), typeof(EventListener.VoidDelegate),
         typeof(EventListener.DataDelegat), typeof(LongPressOrClickEventTrigger.VoidDelegate),
         typeof(LongPressOrClickEventTrigger.StorageCapacityDelegate), typeof(NetworkManager.StreamMsgCallBack),
         typeof(LoadAssetDelegate), typeof(UIEventDelegate), typeof(Action<PointerEvent>), typeof(Action<bool>), typeof(Action<float>),
@@ -272,19 +273,26 @@ public sealed class ScriptInterfaceTests : ScriptScene
             end
             """);
         List<string> missing = [];
+        List<string> unusable = [];
         foreach (var (scriptNamespace, classes) in HostClasses)
         {
             foreach (var name in Words(classes))
             {
                 var path = scriptNamespace.Length == 0 ? name : $"{scriptNamespace}.{name}";
-                // The class seen there must be the one named, not some other at a clashing path.
-                if (Eval<Type>($"at('{path}')")?.Name.Split('`')[0] != path.Split('.')[^1].Split('<')[0])
+                var found = Eval<Type>($"at('{path}')");
+
+                // The class seen there must be the one named, not some other at a clashing path; and its table must lead on to what the
+                // class offers, which the binding makes only when it is first asked for.
+                if (found?.Name.Split('`')[0] != path.Split('.')[^1].Split('<')[0])
                     missing.Add(path);
+                else if (!Eval<bool>(UseOf(found, $"at('{path}')")))
+                    unusable.Add(path);
             }
         }
 
         Assert.Equal(284, HostClasses.Sum(group => Words(group.Classes).Length));
         Assert.True(missing.Count == 0, "Missing: " + string.Join(" ", missing));
+        Assert.True(unusable.Count == 0, "Not usable: " + string.Join(" ", unusable));
     }
 
     [Fact]
@@ -331,6 +339,31 @@ public sealed class ScriptInterfaceTests : ScriptScene
         Assert.Equal(159, ScriptFunctions.Sum(group => Words(group.Functions).Length));
         Assert.True(missing.Count == 0, "Missing: " + string.Join(" ", missing));
     }
+
+    // A script expression that is true when the class's table gives what the class has: a named value of an enumeration, a static
+    // operation, a constructor, or else a static field or property that can be read. An abstract class with none of these is used
+    // only as a type, to find components by, which its being found has shown.
+    private static string UseOf(Type type, string table)
+    {
+        const BindingFlags Statics = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+        if (type.IsEnum)
+        {
+            var name = Enum.GetNames(type)[0];
+            return $"{table}['{name}'] == {Convert.ToInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture)}";
+        }
+
+        if (Array.Find(type.GetMethods(Statics), IsOwnOperation) is { } operation)
+            return $"type({table}['{operation.Name}']) == 'function'";
+        if (type.IsValueType || (!type.IsAbstract && type.GetConstructors().Length > 0))
+            return $"type({table}.New) == 'function'";
+        if (type.GetMembers(Statics).FirstOrDefault(member => member is PropertyInfo or FieldInfo) is { } value)
+            return $"pcall(function() return {table}['{value.Name}'] end)";
+        return "true";
+    }
+
+    private static bool IsOwnOperation(MethodInfo method) =>
+        !method.IsSpecialName && !method.IsGenericMethodDefinition && method.DeclaringType!.Assembly != typeof(object).Assembly
+        && !method.IsDefined(typeof(LuaHiddenAttribute));
 
     private static string[] Words(string text) => text.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
 
