@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Core.Startup;
 using Kelto.Client.Core.Timers;
+using Kelto.Client.Platform.Host;
 
 namespace Kelto.Client.Assets.Update;
 
@@ -8,6 +9,8 @@ namespace Kelto.Client.Assets.Update;
 public sealed partial class GamePatch
 {
     private const string AutoUpdateTimer = "autoUpdatePatchTimerName";
+    private const int InBrowser = 0;
+    private const string MissingStoreTip = "请先安装渠道APP";
 
     private string _downloadUrl = "";
     private Action? _callback;
@@ -37,11 +40,24 @@ public sealed partial class GamePatch
         }
     }
 
-    /// <summary>Opens the channel's download page. The loading chain stays where it is.</summary>
+    /// <summary>Opens the channel's download page, or its store application at that page. The loading chain stays where it is.</summary>
     public void ConfirmToUpdatePackage()
     {
-        if (Config.Instance.ServerConfig.CurrServerChannelInfo?.url is { } url)
-            Game.Host.OpenUrl(url);
+        if (Config.Instance.ServerConfig.CurrServerChannelInfo is not { url.Length: > 0 } channel)
+            return;
+
+        if (channel.type == InBrowser)
+        {
+            Game.Host.OpenUrl(channel.url);
+            return;
+        }
+
+        // The host tells the player this when the store application is missing.
+        if (string.IsNullOrEmpty(channel.tips))
+            channel.tips = MissingStoreTip;
+        if (string.IsNullOrEmpty(channel.appName))
+            Debuger.LogError("请配置appName＞＞＞{0}", channel.url);
+        AndroidCall.OpenOtherAppByUrl(channel.url, channel.appName, channel.tips);
     }
 
     public void CancelUpdateEnterGame()

@@ -13,6 +13,8 @@ public sealed partial class AudioManager
     private const string NoUid = "0";
     private const float FullVolumeDistance = 0.1f;
     private const float SilentDistance = 15;
+    private const string BattlePauseFailed = "音效HandleSoundPlayWithBattle_Stop:";
+    private const string BattleResumeFailed = "音效HandleSoundPlayWithBattle_Play:";
 
     /// <summary>The parent of the scene's and the animations' sounds.</summary>
     public Transform? _parent { get => field.OrNull(); set; }
@@ -106,10 +108,18 @@ public sealed partial class AudioManager
     {
         foreach (var record in audios)
         {
-            if (isBattle)
-                record.audiosource?.Pause();
-            else if (record.audiosource is { IsPlaying: false, Loop: true } source)
-                source.Play();
+            // Scripts reach the list and its records, and one that they have broken must not keep the others as they were.
+            try
+            {
+                if (isBattle)
+                    record.audiosource?.Pause();
+                else if (record.audiosource is { IsPlaying: false, Loop: true } source)
+                    source.Play();
+            }
+            catch (Exception error)
+            {
+                Debuger.LogError("{0}{1}", isBattle ? BattlePauseFailed : BattleResumeFailed, error.Message);
+            }
         }
     }
 

@@ -25,6 +25,9 @@ public sealed class AudioSouceClass
     /// <summary>The seconds of silence before each start.</summary>
     public uint delay { get; set; }
 
+    /// <summary>Nothing reads it; scripts may keep a figure of their own here.</summary>
+    public float live { get; set; }
+
     /// <summary>The name of the clip, once it has been loaded.</summary>
     public string SourceNick { get; set; } = "";
 

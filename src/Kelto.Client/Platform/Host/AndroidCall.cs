@@ -7,13 +7,16 @@ public static partial class AndroidCall
 {
     internal const long BytesPerMebibyte = 1024 * 1024;
 
+    /// <summary>The host application, which the game is given when it starts, and not looked up.</summary>
+    public static IHostApplication jo => Game.Host;
+
     public static void SDKCall(string method, params object?[]? args) => SDKCall<object>(method, args);
 
     public static T? SDKCall<T>(string method, params object?[]? args)
     {
         try
         {
-            return (T?)Game.Host.Call(method, args ?? []);
+            return (T?)jo.Call(method, args ?? []);
         }
         catch (Exception error)
         {

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kelto.Client.Platform.Sdk;
 
 /// <summary>What a store is told about the character. The host gets it as JSON, with these names in this order.</summary>
@@ -19,4 +21,12 @@ public sealed class U8ExtraGameData
     public int serverID { get; set; }
 
     public string? serverName { get; set; }
+
+    /// <summary>Neither set nor sent: a store hears of a new level as <see cref="U8SDKDataType.LevelUp"/>, when it happens.</summary>
+    [JsonIgnore]
+    public long roleLevelUpTime { get; set; }
+
+    /// <summary>Neither set nor sent: the game has no ranks of paying players.</summary>
+    [JsonIgnore]
+    public string? vip { get; set; }
 }

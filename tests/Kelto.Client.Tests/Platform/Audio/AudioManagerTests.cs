@@ -173,9 +173,15 @@ public sealed class AudioManagerTests : ScriptScene
         Audio.UpdateAudioSourceState(true);
         Assert.Equal((true, true), (loop.IsPlaying, once.IsPlaying));
 
+        // A record that a script has broken fails alone.
+        Run("Nanager.AudioManager.Instance.audios:Insert(0, nil)");
         Audio.HandleSoundPlayWithBattle(true);
+        Assert.Equal((false, false), (loop.IsPlaying, once.IsPlaying));
         Audio.HandleSoundPlayWithBattle(false);
         Assert.Equal((true, false), (loop.IsPlaying, once.IsPlaying));
+        Assert.Equal(
+            ["音效HandleSoundPlayWithBattle_Stop:", "音效HandleSoundPlayWithBattle_Play:"],
+            Host.Log.TakeErrors().Select(line => line[..line.IndexOf(':', StringComparison.Ordinal)] + ":"));
     }
 
     [Fact]
