@@ -113,13 +113,10 @@ public sealed partial class ThrowingObjectsManager
         attr.throwObj = go;
         if (attr.item is { } item)
         {
-            Util.ResourceMgr.LoadSprite(ItemBundle, item.resource, assets =>
+            Util.ResourceMgr.LoadSpriteWithoutHold(ItemBundle, item.resource, sprite =>
             {
-                if (!renderer.IsDestroyed && assets is [Sprite sprite, ..])
+                if (!renderer.IsDestroyed)
                     renderer.Sprite = sprite;
-
-                // The sprite needs no hold on its atlas, which outlives maps: a hold taken for every throw would never be given back.
-                Util.ResourceMgr.UnloadAssetBundle(ItemBundle + AppConst.AssetExtName, unloadNow: false);
             });
         }
     }
