@@ -31,9 +31,9 @@ public sealed class LoadingPanelCtrl : BaseCtrl
     public void AutoDoLoading(float seconds, Action? callback)
     {
         if (Reveal() is { } view)
-            view.Bar.SetTweenValue(0, LoadingBarView.Full, seconds, callback);
+            view.m_loadingBar.SetTweenValue(0, LoadingBarView.Full, seconds, callback);
         else
-            OpenWith(_kept with { AutoRun = (seconds, callback) });
+            OpenWith(_kept with { AutoRun = new AutoDoLoadingData(seconds, callback) });
     }
 
     /// <summary>Moves the bar on from where the last request left it.</summary>
@@ -50,7 +50,7 @@ public sealed class LoadingPanelCtrl : BaseCtrl
         if (Reveal() is { } view)
             MoveBar(view, LoadingBarView.Percent(current, total), LoadingBarView.Percent(target, total), time);
         else
-            OpenWith(_kept with { Progress = new Progress(current, target, total, time) });
+            OpenWith(_kept with { Progress = new SetProgressData(current, target, total, time) });
     }
 
     public void SetContent(string? value)
@@ -87,13 +87,13 @@ public sealed class LoadingPanelCtrl : BaseCtrl
     public override void Hide()
     {
         _kept = default;
-        _view.OrNull()?.Bar.SetValue(0);
+        _view.OrNull()?.m_loadingBar.SetValue(0);
     }
 
     public override void Removed()
     {
         Hide();
-        _view.OrNull()?.Bar.Kill();
+        _view.OrNull()?.m_loadingBar.Kill();
         _view.OrNull()?.Conceal();
     }
 
@@ -121,15 +121,15 @@ public sealed class LoadingPanelCtrl : BaseCtrl
 
     private void MoveBar(LoadingPanelView view, int from, int to, float seconds)
     {
-        view.Bar.SetTweenValue(from, to, seconds);
+        view.m_loadingBar.SetTweenValue(from, to, seconds);
         _lastValue = to;
     }
 
     private void ReplayKeptRequests()
     {
         (var kept, _kept) = (_kept, default);
-        if (kept.AutoRun is var (seconds, callback))
-            AutoDoLoading(seconds, callback);
+        if (kept.AutoRun is { } auto)
+            AutoDoLoading(auto.Seconds, auto.Callback);
 
         if (kept.Progress is { Time: 0 } step)
             SetProgress(step.Current, step.Total);
@@ -140,7 +140,9 @@ public sealed class LoadingPanelCtrl : BaseCtrl
             SetContent(kept.Content);
     }
 
-    private readonly record struct Progress(int Current, int Target, int Total, float Time);
+    private readonly record struct AutoDoLoadingData(float Seconds, Action? Callback);
 
-    private readonly record struct Requests((float Seconds, Action? Callback)? AutoRun, Progress? Progress, string? Content);
+    private readonly record struct SetProgressData(int Current, int Target, int Total, float Time);
+
+    private readonly record struct Requests(AutoDoLoadingData? AutoRun, SetProgressData? Progress, string? Content);
 }

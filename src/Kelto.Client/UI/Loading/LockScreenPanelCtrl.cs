@@ -13,4 +13,9 @@ public sealed class LockScreenPanelCtrl : BaseCtrl
     public override void Created(SceneObject go) => go.GetOrAddComponent<LockScreenPanelView>();
 }
 
-public sealed class LockScreenPanelView : PanelBase;
+public sealed class LockScreenPanelView : PanelBase
+{
+    public Transform m_Trans = null!;
+
+    protected override void OnCreate() => m_Trans = Transform;
+}

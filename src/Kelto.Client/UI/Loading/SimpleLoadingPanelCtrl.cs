@@ -2,6 +2,7 @@ using Kelto.Client.UI.Controllers;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Tweening;
+using Kelto.Engine.UI.Graphics;
 
 namespace Kelto.Client.UI.Loading;
 
@@ -37,7 +38,21 @@ public sealed class SimpleLoadingPanelCtrl : BaseCtrl
     }
 }
 
+/// <summary>The spinner's pieces. Its two lines stay as the template words them.</summary>
 public sealed class SimpleLoadingPanelView : PanelBase
 {
+    public Transform m_Trans = null!;
+    public Label m_txtLoading = null!;
+    public Label m_txtSecond = null!;
+
     public Transform? Wheel => Transform.Find("img_loading");
+
+    protected override void OnCreate()
+    {
+        m_Trans = Transform;
+        m_txtLoading = Piece<Label>("#txt_loading");
+        m_txtSecond = Piece<Label>("#txt_second");
+    }
+
+    protected override void OnDestroy() => (m_txtLoading, m_txtSecond) = (null!, null!);
 }

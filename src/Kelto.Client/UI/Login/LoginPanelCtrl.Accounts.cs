@@ -47,12 +47,12 @@ public sealed partial class LoginPanelCtrl
         Service.GetToken();
         View.m_btnGo1.Clicked.Set(OnIosClick);
         View.m_btnBack.Clicked.Set(OnIosBack);
-        View.m_btnYouke.Clicked.Set(Service.TouristRegistration);
+        View.m_btnYouke.Clicked.Set(OnIosVisitors);
         View.m_tabtnSelectAccount.m_tabClickEvent = OnIosTabutton;
         BindLink(View.m_txt7, OnFindIOSPwd);
         BindLink(View.m_txt8, OnRegisterIos);
-        BindLink(View.m_txt12, () => RequestCode(View.m_inputRegisteriosAcc, Service.ReqPhoneVerificationCode));
-        BindLink(View.m_txt20, () => RequestCode(View.m_inputIosFindPwd, Service.ReqGetPwdVerificationCode));
+        BindLink(View.m_txt12, OnGetRegisterVerificationCode);
+        BindLink(View.m_txt20, GetVerificationCode);
         View.m_btnRealName.Object.SetActive(false);
         IosLoginView(IOS_LoginView_Res.start);
     }
@@ -100,6 +100,9 @@ public sealed partial class LoginPanelCtrl
     }
 
     private static bool IsPhoneNum(string text) => text.Length == PhoneNumberLength;
+
+    /// <summary>The service makes up the tourist's account and password, and signs the tourist in.</summary>
+    private static void OnIosVisitors() => Service.TouristRegistration();
 
     private static void BindLink(Component link, Action onClick) => UIEventListener.Get(link.Object).onClickVorn = _ => onClick();
 

@@ -37,6 +37,10 @@ public sealed partial class LoginPanelCtrl
             Util.ShowTip("请输入11位的手机号");
     }
 
+    private void OnGetRegisterVerificationCode() => RequestCode(View.m_inputRegisteriosAcc, Service.ReqPhoneVerificationCode);
+
+    private void GetVerificationCode() => RequestCode(View.m_inputIosFindPwd, Service.ReqGetPwdVerificationCode);
+
     private void OnRegisterIos()
     {
         CurrClickType = Click_Type.register;

@@ -80,15 +80,22 @@ public sealed partial class LoginPanelCtrl
             ShowIosOtherAcc();
     }
 
-    // A tourist who comes back has to give the account a password first.
     private void SignInSelected()
     {
         if (_selected?.Account is not { } account)
             return;
 
         if (account.IsTourist)
-            CurrClickType = Click_Type.account_bd;
-        IosLogin((account.Account, account.Password));
+            OnIosAccountBd(account);
+        else
+            IosLogin((account.Account, account.Password));
+    }
+
+    // A tourist who comes back has to give the account a password, which begins with signing in to it.
+    private void OnIosAccountBd(SavedAccount tourist)
+    {
+        CurrClickType = Click_Type.account_bd;
+        IosLogin((tourist.Account, tourist.Password));
     }
 
     private sealed record AccountRow(SceneObject Item, SavedAccount Account)

@@ -49,7 +49,10 @@ public sealed partial class LoginPanelCtrl
         SetLoginView(false);
         if (servers.Count > 0)
         {
-            SetServerInfo(FindLastPlayed(servers) ?? servers[RandomNumGenerator.GetRandomNum(0, servers.Count)]);
+            if (FindLastPlayed(servers) is { } last)
+                SetServerInfo(last);
+            else
+                ShowRandomServer(servers);
             SetServerListView(servers);
         }
 
@@ -137,15 +140,23 @@ public sealed partial class LoginPanelCtrl
             View.m_containerChangeLogin.SetActive(true);
     }
 
+    private void ShowRandomServer(IReadOnlyList<online_server_info_t> servers) =>
+        SetServerInfo(servers[RandomNumGenerator.GetRandomNum(0, servers.Count)]);
+
     private void SetServerInfo(online_server_info_t server)
     {
         _currSelectServer = server.id;
-        var info = View.m_containerServerinfo;
+        SetServerState1(server, View.m_containerServerinfo);
+        View.m_containerServerinfo.WriteIn("txt_serverid_choosed", $"{server.id}");
+    }
+
+    // The chosen server shows no picture while it is under maintenance.
+    private static void SetServerState1(online_server_info_t server, SceneObject panel)
+    {
         if (NameOf(server) is { } name)
-            info.WriteIn("txt_servername_choosed", name);
-        info.WriteIn("txt_serverid_choosed", $"{server.id}");
-        ShowState(info, "_choosed", "流畅", server.user_num == Smooth);
-        ShowState(info, "1_choosed", "爆满", server.user_num == Full);
+            panel.WriteIn("txt_servername_choosed", name);
+        ShowState(panel, "_choosed", "流畅", server.user_num == Smooth);
+        ShowState(panel, "1_choosed", "爆满", server.user_num == Full);
     }
 
     private void SetServerListView(IReadOnlyList<online_server_info_t> servers)

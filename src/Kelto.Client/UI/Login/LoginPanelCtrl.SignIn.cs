@@ -47,6 +47,10 @@ public sealed partial class LoginPanelCtrl
         if (_currStep == LoginStep.Two)
         {
             NetworkManager.Instance.CloseConnection();
+
+            // A new player is taken straight in, and has not seen the choice that is now the only way on.
+            if (!View.m_containerServer.ActiveSelf && !View.m_containerServerlist.ActiveSelf)
+                OfferServerChoice();
         }
         else if (IsCreateRole)
         {

@@ -16,6 +16,9 @@ public sealed partial class LoginPanelView : PanelBase
     private const string NewRole = "#container_creatnew/";
     private const string RealName = "#container_RealName/";
 
+    /// <summary>The panel itself, below which every piece is found. It outlives the pieces.</summary>
+    public Transform m_Trans = null!;
+
     [Child("#img_Bg")] public Image m_imgBg = null!;
     [Child("#btn_activity")] public Button m_btnActivity = null!;
     [Child("#container_logo")] public SceneObject m_containerLogo = null!;
@@ -70,7 +73,11 @@ public sealed partial class LoginPanelView : PanelBase
     [Child(RealName + "#input_password1")] public InputField m_inputPassword1 = null!;
     [Child(RealName + "#txt_zhanghao")] public Label m_txtZhanghao = null!;
 
-    protected override void OnCreate() => ChildAttribute.Bind(this);
+    protected override void OnCreate()
+    {
+        m_Trans = Transform;
+        ChildAttribute.Bind(this);
+    }
 
     protected override void OnDestroy() => ChildAttribute.Clear(this);
 }

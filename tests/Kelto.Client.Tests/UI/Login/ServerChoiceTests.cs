@@ -79,6 +79,21 @@ public sealed class ServerChoiceTests : SignInScene
     }
 
     [Fact]
+    public void ANewPlayerRefusedOnTheWayInIsOfferedTheServersToTryAgain()
+    {
+        Server.Game.Faults.Clear();
+        Server.Game.Faults.Add<cs_enter_srv>(MessageFault.Refuse(1003));
+        Server.Game.Faults.Add<cs_enter_srv>(MessageFault.Drop);
+        SignIn(until: Create);
+        CreateRole("Ann");
+        Client.Click(FirstGate);
+        Client.PlayUntil(() => Client.IsShown("#container_server"));
+
+        Press("#btn_confirm_server");
+        Client.PlayUntil(() => Server.Game.Received.Of<cs_enter_srv>().Count == 2);
+    }
+
+    [Fact]
     public void GatesDoNotPileUpAfterAnError()
     {
         SignIn(until: Create);
