@@ -1,3 +1,7 @@
+using Kelto.Client.Core;
+using Kelto.Client.Home;
+using Kelto.Client.Home.Furniture;
+
 namespace Kelto.Client.Tests.Home;
 
 public sealed class HomeWalkTests : HomeVisit
@@ -50,5 +54,46 @@ public sealed class HomeWalkTests : HomeVisit
         Client.PlayUntil(() => Home.IsAtLift);
         var first = TakeRoads()[0].node_list[^1];
         Assert.Equal(new Vector2(-4, -1.65f), new Vector2(first.x, first.y));
+    }
+
+    [Fact]
+    public void AHeroSeatedOnTheStoolStandsUpBeforeHeWalksOnAndStaysSeatedThroughDecorating()
+    {
+        EnterHome();
+        var stool = Home.FurnitureItems.Single(piece => piece.DeviceType == HomeDeviceType.Chair);
+        var seat = stool.ItemTransform!.Position2D + new Vector2(0.23f, -0.33f);
+
+        Assert.True(Home.JudgeClickGround(stool.ItemTransform.Object));
+        Assert.Equal(HomeManager.OperationChair.Click, Home.CurrOperationChair);
+        Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.StateInChair);
+        Assert.Equal(seat, Hero.Position);
+        Client.PlayUntil(() => Hero.CurrActionName == "sitDownAwait");
+
+        // Decorating hides the hero and shows him again where he sat.
+        Home.EnterOrExitPreview(true);
+        Home.EnterOrExitPreview(false);
+        Assert.Equal((HomeManager.OperationChair.StateInChair, seat), (Home.CurrOperationChair, Hero.Position));
+
+        // A tap on the floor: he gets up first, a step below the seat, and only then walks there.
+        var floor = Home.FurnitureItems.First(piece => piece is { DevicePlaceType: PlaceType.Floor, RoomIndex: 0 });
+        var target = new Vector2(-1.5f, -2.1f);
+        Host.MoveMouse(Game.Stage.Rendering.MainCamera!.WorldToScreen(new Vector3(target, 0)));
+        TakeRoads();
+        Assert.True(Home.JudgeClickGround(floor.ItemTransform!.Object));
+        Assert.Equal("standing", Hero.CurrActionName);
+        Assert.Empty(TakeRoads());
+        Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.None);
+        Assert.Equal(seat - new Vector2(0, 0.5f), Hero.Position);
+        Client.PlayUntil(() => Vector2.Distance(Hero.Position, target) < Arrived);
+
+        // Seated again, the stick stands him up too, and the camera follows him from then on.
+        Home.JudgeClickGround(stool.ItemTransform.Object);
+        Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.StateInChair);
+        Util.PlayerMgr.CameraFollow!.IsFollow = false;
+        Home.JudgeUseJoy(true);
+        Assert.False(Util.PlayerMgr.CameraFollow.IsFollow);
+        Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.None);
+        Assert.Equal((seat - new Vector2(0, 0.5f), true), (Hero.Position, Util.PlayerMgr.CameraFollow.IsFollow));
+        Home.JudgeUseJoy(false);
     }
 }
