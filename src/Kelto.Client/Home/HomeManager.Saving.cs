@@ -301,6 +301,9 @@ public sealed partial class HomeManager
 
         Send(new fitment_chg_t { index = piece.OnlyId, x = piece.ItemX, y = piece.ItemY, room_no = (uint)piece.RoomIndex, is_off = true });
         RemoveFurItem(piece);
+
+        // A lamp that was lit takes its light with it.
+        ShowRoomsMask();
     }
 
     /// <summary>Remembers where a piece hangs before the step first moves it.</summary>
