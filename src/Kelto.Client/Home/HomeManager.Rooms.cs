@@ -20,7 +20,6 @@ public sealed partial class HomeManager
     private const string RoomLockName = "RoomLock";
     private const string RoomMaskName = "RoomMask";
     private const string LiftNamePrefix = "RoomLift";
-    private const string LiftLayer = "MapTopLayer";
     private const int LiftOrder = 1;
 
     // From a room's origin: its area, and the band along its floor that the hero walks in. The bands of neighbouring rooms
@@ -90,7 +89,7 @@ public sealed partial class HomeManager
             lift.Name = LiftNamePrefix + k;
             Place(lift.Transform, new Vector3(roomLiftX, LiftY(k), 0));
             if (lift.GetComponent<Renderer>() is { } renderer)
-                (renderer.SortingLayer, renderer.SortingOrder) = (LiftLayer, LiftOrder);
+                (renderer.SortingLayer, renderer.SortingOrder) = (MapLayerConst.MapTopLayer, LiftOrder);
             if (lift.GetComponent<SkeletonAnimation>() is { } animation)
                 RoomLifts.Add(animation);
         }
