@@ -32,6 +32,9 @@ public sealed partial class HomeManager
 
     private OperationChair _operationChair;
 
+    // The seat of the chair that the hero is on his way to.
+    private Vector2 _chairSeat;
+
     /// <summary>The x of every lift.</summary>
     public float roomLiftX { get; set; } = -4;
 
@@ -117,10 +120,11 @@ public sealed partial class HomeManager
         return -1;
     }
 
-    /// <summary>Whether the hero may stand there: on the floor of an open room, or anywhere on his way to a chair.</summary>
+    /// <summary>Whether the hero may stand there: on the floor of an open room, or on the seat of the chair he is on his way to.</summary>
     public bool IsWalkable(Vector2 pos)
     {
-        if (_operationChair == OperationChair.Click)
+        // The seat needs no check. Any other point does, or a tap beside the building before he got there would walk him off the floor.
+        if (_operationChair == OperationChair.Click && pos == _chairSeat)
             return true;
 
         foreach (var room in Rooms)

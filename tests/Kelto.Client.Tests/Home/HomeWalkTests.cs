@@ -63,8 +63,15 @@ public sealed class HomeWalkTests : HomeVisit
         var stool = Home.FurnitureItems.Single(piece => piece.DeviceType == HomeDeviceType.Chair);
         var seat = stool.ItemTransform!.Position2D + new Vector2(0.23f, -0.33f);
 
+        TakeRoads();
         Assert.True(Home.JudgeClickGround(stool.ItemTransform.Object));
         Assert.Equal(HomeManager.OperationChair.Click, Home.CurrOperationChair);
+
+        // On his way, a tap between two floors, where nobody stands, takes him nowhere.
+        Assert.Single(TakeRoads());
+        Tap(new Vector2(2, 3.3f));
+        Client.Play(3);
+        Assert.Empty(TakeRoads());
         Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.StateInChair);
         Assert.Equal(seat, Hero.Position);
         Client.PlayUntil(() => Hero.CurrActionName == "sitDownAwait");
