@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using onlineproto;
 
 namespace Kelto.Client.Tests.Home;
 
@@ -102,5 +103,29 @@ public sealed class HomeWalkTests : HomeVisit
         Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.None);
         Assert.Equal((seat - new Vector2(0, 0.5f), true), (Hero.Position, Util.PlayerMgr.CameraFollow.IsFollow));
         Home.JudgeUseJoy(false);
+    }
+
+    [Fact]
+    public void AHeroWhoLeftTheHomeSeatedComesBackOnHisFeet()
+    {
+        EnterHome();
+        Home.JudgeClickGround(Home.FurnitureItems.Single(piece => piece.DeviceType == HomeDeviceType.Chair).ItemTransform!.Object);
+        Client.PlayUntil(() => Home.CurrOperationChair == HomeManager.OperationChair.StateInChair);
+        Util.ComeOutHome();
+        Client.PlayUntil(() => Util.MapMgr.PlanetId == City);
+        Client.AwaitMap();
+
+        EnterHome();
+        Assert.Equal(HomeManager.OperationChair.None, Home.CurrOperationChair);
+
+        // A tap on the floor walks him there at once, without getting up from a seat that is not there.
+        var floor = Home.FurnitureItems.First(piece => piece is { DevicePlaceType: PlaceType.Floor, RoomIndex: 0 });
+        Host.MoveMouse(Game.Stage.Rendering.MainCamera!.WorldToScreen(new Vector3(-1.5f, -2.1f, 0)));
+        TakeRoads();
+        Home.JudgeClickGround(floor.ItemTransform!.Object);
+        Assert.NotEqual("standing", Hero.CurrActionName);
+        Client.PlayUntil(() => Sent<cs_walk_by_path>().Count > 0);
+        var from = TakeRoads()[0].node_list[0];
+        Assert.Equal(HomeStart, new Vector2(from.x, from.y));
     }
 }
