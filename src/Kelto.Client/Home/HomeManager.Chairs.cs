@@ -65,8 +65,8 @@ public sealed partial class HomeManager
         if (piece is not { DeviceType: HomeDeviceType.Chair, ItemTransform: { } chair })
             return false;
 
-        _operationChair = OperationChair.Click;
         var seat = SeatOf(chair);
+        (_operationChair, _chairSeat) = (OperationChair.Click, seat);
         Util.PlayerMgr.SearchRoad(SearchPathClickType.Ground, seat);
         Util.PlayerMgr.Hero?.RegisterWalkEndCallback(seat, SitOn);
         return true;

@@ -145,6 +145,9 @@ public sealed partial class HomeManager
         (IsLoadingComplete, CurrHomeStatus, IsAtLift) = (true, HomeStatus.Home, false);
         SendGetDeviceStateMsg();
         isStartUpdateDeviceState = true;
+
+        // The hero comes in on his feet, though he left the last home from a chair.
+        _operationChair = OperationChair.None;
         Util.PlayerMgr.GetIntoHome();
         if (JudgeIsShowPirateTips())
             Script.Get(ShowPirateTipFunction).Call(true);

@@ -10,7 +10,6 @@ namespace Kelto.Client.Home;
 // Decorate mode: a press on a piece picks it to be moved, or shows the item chosen in the panel on it; the drop settles it.
 public sealed partial class HomeManager
 {
-    private const string DragLayer = "TopLayer";
     private const string CannotPlaceTip = "该位置不能放置!";
     private const uint PlacedSound = 3004;
     private const uint RefusedSound = 3005;
@@ -61,7 +60,7 @@ public sealed partial class HomeManager
     public void SetDragObj()
     {
         if (IsPreviewState && RendererOf(WillDragFur) is { } renderer)
-            renderer.SortingLayer = DragLayer;
+            renderer.SortingLayer = MapLayerConst.TopLayer;
     }
 
     /// <summary>The finger has let go of the picked piece: it stays where it was dropped if it may stand there, else it goes back.</summary>

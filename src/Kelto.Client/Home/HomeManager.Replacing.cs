@@ -10,18 +10,12 @@ namespace Kelto.Client.Home;
 // has no object of its own: every window of the room shows it behind its frame.
 public sealed partial class HomeManager
 {
-    private const uint WallItemSubType = 6;
-    private const uint FloorItemSubType = 7;
-    private const uint SceneryItemSubType = 8;
-    private const uint WindowDeviceType = 6;
-    private const string WindowViewPath = "BeiJing/fengjing";
-
     /// <summary>A window was pressed while an item is chosen: a scenery item shows in it until the step ends.</summary>
     public void ClickWindow(FurnitureData window)
     {
         if (window.ItemTransform.OrNull() is null || WillChangeuitemId == 0)
             return;
-        if (SubTypeOf(WillChangeuitemId) != SceneryItemSubType || window.DeviceType != HomeDeviceType.Window)
+        if (SubTypeOf(WillChangeuitemId) != SUBTYPE_SCENERY || window.DeviceType != HomeDeviceType.Window)
             return;
 
         (willChangeWindow, _willChangeWindowItem) = (window, WillChangeuitemId);
@@ -45,7 +39,7 @@ public sealed partial class HomeManager
             itemId = scenery.ItemId;
         }
 
-        if (frame.Find(WindowViewPath)?.GetComponent<SpriteRenderer>() is not { } view)
+        if (frame.Find(WindowSceneryPath)?.GetComponent<SpriteRenderer>() is not { } view)
             return;
 
         var resource = TableManager.Instance.GetItemDataByKey(itemId)?.resource;
@@ -57,7 +51,7 @@ public sealed partial class HomeManager
     {
         foreach (var piece in FurnitureItems)
         {
-            if (piece.RoomIndex == room && SubTypeOf(piece.ItemId) == SceneryItemSubType)
+            if (piece.RoomIndex == room && SubTypeOf(piece.ItemId) == SUBTYPE_SCENERY)
                 return piece;
         }
 
@@ -69,7 +63,7 @@ public sealed partial class HomeManager
     {
         foreach (var piece in FurnitureItems)
         {
-            if (TableManager.Instance.GetDeviceDataByKey(piece.DeviceId) is { type: WindowDeviceType })
+            if (TableManager.Instance.GetDeviceDataByKey(piece.DeviceId) is { type: DeviceTypeWindow })
                 ChangeThisWindowBg(piece, 0);
         }
     }
@@ -95,8 +89,8 @@ public sealed partial class HomeManager
 
     private static PlaceType? CoveringPlaceOf(uint itemId) => SubTypeOf(itemId) switch
     {
-        FloorItemSubType => PlaceType.Floor,
-        WallItemSubType => PlaceType.Wall,
+        SUBTYPE_FLOOR => PlaceType.Floor,
+        SUBTYPE_WALL => PlaceType.Wall,
         _ => null,
     };
 

@@ -20,7 +20,6 @@ public sealed partial class HomeManager
     private const string RoomLockName = "RoomLock";
     private const string RoomMaskName = "RoomMask";
     private const string LiftNamePrefix = "RoomLift";
-    private const string LiftLayer = "MapTopLayer";
     private const int LiftOrder = 1;
 
     // From a room's origin: its area, and the band along its floor that the hero walks in. The bands of neighbouring rooms
@@ -32,6 +31,9 @@ public sealed partial class HomeManager
     private const float LiftBelowFloor = 1.65f;
 
     private OperationChair _operationChair;
+
+    // The seat of the chair that the hero is on his way to.
+    private Vector2 _chairSeat;
 
     /// <summary>The x of every lift.</summary>
     public float roomLiftX { get; set; } = -4;
@@ -90,7 +92,7 @@ public sealed partial class HomeManager
             lift.Name = LiftNamePrefix + k;
             Place(lift.Transform, new Vector3(roomLiftX, LiftY(k), 0));
             if (lift.GetComponent<Renderer>() is { } renderer)
-                (renderer.SortingLayer, renderer.SortingOrder) = (LiftLayer, LiftOrder);
+                (renderer.SortingLayer, renderer.SortingOrder) = (MapLayerConst.MapTopLayer, LiftOrder);
             if (lift.GetComponent<SkeletonAnimation>() is { } animation)
                 RoomLifts.Add(animation);
         }
@@ -118,10 +120,11 @@ public sealed partial class HomeManager
         return -1;
     }
 
-    /// <summary>Whether the hero may stand there: on the floor of an open room, or anywhere on his way to a chair.</summary>
+    /// <summary>Whether the hero may stand there: on the floor of an open room, or on the seat of the chair he is on his way to.</summary>
     public bool IsWalkable(Vector2 pos)
     {
-        if (_operationChair == OperationChair.Click)
+        // The seat needs no check. Any other point does, or a tap beside the building before he got there would walk him off the floor.
+        if (_operationChair == OperationChair.Click && pos == _chairSeat)
             return true;
 
         foreach (var room in Rooms)

@@ -18,9 +18,6 @@ public sealed partial class HomeManager
     private const string StillWorkingTip = "该装置正在工作中,不能回收!";
     private const string TableInUseTip = "装置上有摆件或座椅,不能回收!";
 
-    // Tables of this Device row take chairs and ornaments as the tables of the Table type do.
-    private const uint TableDeviceId = 60;
-
     private const float NewPieceStartAlpha = 0.5f;
     private const float NewPieceEndAlpha = 1;
 
@@ -293,7 +290,7 @@ public sealed partial class HomeManager
             return;
         }
 
-        if ((piece.DeviceType == HomeDeviceType.Table || piece.DeviceId == TableDeviceId) && JudgeIsOnTable(piece, null))
+        if (IsTable(piece) && JudgeIsOnTable(piece, null))
         {
             Util.ShowTip(TableInUseTip);
             return;
@@ -301,6 +298,9 @@ public sealed partial class HomeManager
 
         Send(new fitment_chg_t { index = piece.OnlyId, x = piece.ItemX, y = piece.ItemY, room_no = (uint)piece.RoomIndex, is_off = true });
         RemoveFurItem(piece);
+
+        // A lamp that was lit takes its light with it.
+        ShowRoomsMask();
     }
 
     /// <summary>Remembers where a piece hangs before the step first moves it.</summary>

@@ -9,7 +9,7 @@ namespace Kelto.Client.Tests.Home;
 public sealed class SampleDecoratingTests : HomeVisit
 {
     // Pieces of the sample home's first room, and the view that the bag holds besides the room's own.
-    private const uint Sofa = 141, Table = 151, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610;
+    private const uint Sofa = 141, Table = 151, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610, HangingLamp = 122;
     private const string ViewPath = "BeiJing/fengjing";
     private const int Steps = 8;
 
@@ -83,6 +83,22 @@ public sealed class SampleDecoratingTests : HomeVisit
         EnterFurnished();
         Assert.Equal("fur_view_sea", ViewOf(PieceOf(Window)));
         Assert.DoesNotContain(Home.FurnitureItems, piece => piece.DeviceId == Meadow && piece.RoomIndex == 0);
+    }
+
+    [Fact]
+    public void AStoredLampTakesItsLightOutOfTheRoom()
+    {
+        EnterFurnished();
+        var lamp = PieceOf(HangingLamp);
+        Home.SetLight(lamp);
+        Assert.False(Home.Rooms[0].RoomMask!.ActiveSelf);
+        Home.EnterOrExitPreview(true);
+
+        Host.Click(PixelOf(lamp.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds.Center));
+        Assert.Same(lamp, Home.WillDragFur);
+        Home.PreviewPanelBackClick();
+        Assert.Equal((lamp.OnlyId, true), (Assert.Single(Saved()).index, Home.Rooms[0].RoomMask!.ActiveSelf));
+        Assert.DoesNotContain(lamp, Home.FurnitureItems);
     }
 
     private void EnterFurnished()
