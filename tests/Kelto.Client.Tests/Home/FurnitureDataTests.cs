@@ -145,6 +145,19 @@ public sealed class FurnitureDataTests : HomeVisit
     }
 
     [Fact]
+    public void TheRobotSweepsAHundredthOfAUnitEachTickThoughTheRoomsPointsLieDeeper()
+    {
+        var robot = Piece(Robot);
+        robot.coordinateVect = Util.PirateComeMgr.GetPosByRoomId(0)!;
+        (robot.TargetPos, robot.isWork) = (robot.coordinateVect[0], true);
+        var from = robot.ItemTransform!.Position.AsVector2();
+        for (var tick = 0; tick < 100; tick++)
+            robot.SetPos(0.1f);
+
+        Assert.Equal(1, Vector2.Distance(from, robot.ItemTransform.Position.AsVector2()), 3);
+    }
+
+    [Fact]
     public void ARobotThatStandsInNoRoomHasNowhereToGoAndStopsAtItsPlace()
     {
         var robot = Piece(Robot);

@@ -67,8 +67,10 @@ public sealed partial class FurnitureData
 
         ChangeDirection();
         SetOrder();
+        // The room's points lie deeper than the robot, which keeps to its own plane: were the depth part of the way, it would eat
+        // most of each step, more and more so as the robot neared a point, and the robot would crawl ever slower toward it.
         var from = node.Position;
-        var to = MoveTowards(from, TargetPos, speed * delta);
+        var to = MoveTowards(from, TargetPos with { Z = from.Z }, speed * delta);
         node.LocalPosition = new Vector3(to.X, to.Y, 0);
 
         var at = node.Position;
