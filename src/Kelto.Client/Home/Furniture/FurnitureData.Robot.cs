@@ -70,7 +70,7 @@ public sealed partial class FurnitureData
         // The room's points lie deeper than the robot, which keeps to its own plane: were the depth part of the way, it would eat
         // most of each step, more and more so as the robot neared a point, and the robot would crawl ever slower toward it.
         var from = node.Position;
-        var to = MoveTowards(from, TargetPos with { Z = from.Z }, speed * delta);
+        var to = RoamingPoints.StepToward(from, TargetPos with { Z = from.Z }, speed * delta);
         node.LocalPosition = new Vector3(to.X, to.Y, 0);
 
         var at = node.Position;
@@ -102,11 +102,4 @@ public sealed partial class FurnitureData
     }
 
     private void StopRoaming() => Util.TimerMgr.RemoveTimer(RoamTimerName);
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float most)
-    {
-        var way = to - from;
-        var length = way.Length();
-        return length <= most || length == 0 ? to : from + way / length * most;
-    }
 }
