@@ -93,12 +93,32 @@ public sealed partial class FurnitureData
         if (HasSwitchAnimations)
         {
             isWork = false;
-            if (_meshRenderer.OrNull() is { } renderer)
-                (renderer.SortingLayer, renderer.SortingOrder) = (SelfMapLayer ?? SortingLayers.Default, 0);
+            BackOnOwnLayer();
             ExcuteAction(AnimationsName[BackHomeEntry], isLoop: false);
         }
 
         StopRoaming();
+    }
+
+    // Decorate mode saves every piece that stands elsewhere than where the edit began, so a robot that roamed on would have the
+    // spot it had reached saved as its place. It goes straight back to its place instead, and stops.
+    private void ParkRobot()
+    {
+        if (DeviceId != SweepingRobotId || !isWork || ItemTransform.OrNull() is not { } node)
+            return;
+
+        StopRoaming();
+        isWork = false;
+        node.LocalPosition = new Vector3(ItemX, ItemY, 0);
+        BackOnOwnLayer();
+        ExcuteAction(notworkAnimationName, isLoop: true);
+    }
+
+    // Roaming, the robot is drawn among the walkers; at rest, among the pieces again.
+    private void BackOnOwnLayer()
+    {
+        if (_meshRenderer.OrNull() is { } renderer)
+            (renderer.SortingLayer, renderer.SortingOrder) = (SelfMapLayer ?? SortingLayers.Default, 0);
     }
 
     private void StopRoaming() => Util.TimerMgr.RemoveTimer(RoamTimerName);
