@@ -12,9 +12,6 @@ namespace Kelto.Client.Home;
 // effects that scripts play on them.
 public sealed partial class HomeManager
 {
-    public const uint GREEN_HOUSE_DEVICE_ID = 5;
-    public const uint TREADMILL_DEVICE_ID = 99;
-
     private const string ShowFunPanelFunction = "HomeManager.ShowFunPanel";
     private const string DeviceEffectTimerPrefix = "Device_";
     private const string DeviceEffectTimerSuffix = "_time";
@@ -48,7 +45,7 @@ public sealed partial class HomeManager
     {
         if (piece is null || piece.DeviceId == 0)
             return;
-        if (!IsOnOneSelfHome && piece.DeviceId != GREEN_HOUSE_DEVICE_ID)
+        if (!IsOnOneSelfHome && piece.DeviceId != FurnitureData.GreenhouseId)
             return;
 
         Script.Find(ShowFunPanelFunction)?.Call(piece, IsOnOneSelfHome);
@@ -99,7 +96,7 @@ public sealed partial class HomeManager
     {
         foreach (var piece in FurnitureItems)
         {
-            if (piece.DeviceId != GREEN_HOUSE_DEVICE_ID || piece.SkeletonAnim is null)
+            if (piece.DeviceId != FurnitureData.GreenhouseId || piece.SkeletonAnim is null)
                 continue;
 
             piece.isWork = isWork;
@@ -120,7 +117,7 @@ public sealed partial class HomeManager
     {
         foreach (var piece in FurnitureItems)
         {
-            if (piece.DeviceId == TREADMILL_DEVICE_ID)
+            if (piece.DeviceId == FurnitureData.TreadmillId)
                 Util.PetMgr.GetPetRunList(Util.MainCharacterData.charid, piece.OnlyId);
         }
     }
@@ -133,7 +130,7 @@ public sealed partial class HomeManager
 
         foreach (var piece in FurnitureItems)
         {
-            if (piece.DeviceId != TREADMILL_DEVICE_ID || piece.ItemTransform.OrNull() is null)
+            if (piece.DeviceId != FurnitureData.TreadmillId || piece.ItemTransform.OrNull() is null)
                 continue;
             if (Util.PetMgr.GetPetRunData(Util.MainCharacterData.charid, piece.OnlyId) is not { } lanes)
                 continue;

@@ -3,8 +3,8 @@ using Kelto.Client.Core;
 namespace Kelto.Client.Home;
 
 /// <summary>
-/// How the home's walkers pick where to go next among the roaming points of their room. The last point of a list is never picked,
-/// which the designers' lists allow for.
+/// How the home's walkers pick where to go next among the roaming points of their room, and step toward it. The last point of a
+/// list is never picked, which the designers' lists allow for.
 /// </summary>
 public static class RoamingPoints
 {
@@ -25,5 +25,13 @@ public static class RoamingPoints
             drawn = Game.Stage.Random.Next(choices);
         while (drawn == current);
         return drawn;
+    }
+
+    /// <summary>A walker's step, at most <paramref name="most"/> long, from <paramref name="from"/> toward <paramref name="to"/>.</summary>
+    public static Vector3 StepToward(Vector3 from, Vector3 to, float most)
+    {
+        var way = to - from;
+        var length = way.Length();
+        return length <= most ? to : from + way / length * most;
     }
 }

@@ -145,6 +145,37 @@ public sealed class FurnitureDataTests : HomeVisit
     }
 
     [Fact]
+    public void TheRobotSweepsAHundredthOfAUnitEachTickThoughTheRoomsPointsLieDeeper()
+    {
+        var robot = Piece(Robot);
+        robot.coordinateVect = Util.PirateComeMgr.GetPosByRoomId(0)!;
+        (robot.TargetPos, robot.isWork) = (robot.coordinateVect[0], true);
+        var from = robot.ItemTransform!.Position.AsVector2();
+        for (var tick = 0; tick < 100; tick++)
+            robot.SetPos(0.1f);
+
+        Assert.Equal(1, Vector2.Distance(from, robot.ItemTransform.Position.AsVector2()), 3);
+    }
+
+    [Fact]
+    public void DecoratingCallsARoamingRobotBackSoThatItsPlaceIsNotSavedWhereItHadGot()
+    {
+        var robot = Piece(Robot);
+        robot.FurnitureOperation();
+        Client.Play(60);
+        Assert.NotEqual(robot.ItemX, robot.ItemTransform!.Position.X);
+
+        Home.EnterOrExitPreview(true);
+        Assert.Equal((false, new Vector3(robot.ItemX, robot.ItemY, 0), "await"), (robot.isWork, robot.ItemTransform.LocalPosition, robot._currActionName));
+        Assert.False(Util.TimerMgr.HasStartTime(FurnitureData.timeName + Robot + robot.OnlyName));
+        Remote.Received.Clear();
+        Home.SaveDrapFitments();
+        Client.PlayUntil(() => Sent<cs_home_fitment_change>().Count > 0);
+        Assert.Empty(Sent<cs_home_fitment_change>()[0].fitment_chg);
+        Home.EnterOrExitPreview(false);
+    }
+
+    [Fact]
     public void ARobotThatStandsInNoRoomHasNowhereToGoAndStopsAtItsPlace()
     {
         var robot = Piece(Robot);

@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home;
+using Kelto.Client.Home.Furniture;
 using Kelto.LocalServer.Testing;
 using onlineproto;
 
@@ -52,7 +53,7 @@ public sealed class HomeEntryTests : HomeVisit
         Assert.False(Home.IsOnOneSelfHome);
 
         // Its panel, the one that opens for a guest, asks after the beds at once and while it shows, and tells how they grow.
-        var greenhouse = Home.FurnitureItems.Single(piece => piece.DeviceId == HomeManager.GREEN_HOUSE_DEVICE_ID);
+        var greenhouse = Home.FurnitureItems.Single(piece => piece.DeviceId == FurnitureData.GreenhouseId);
         Home.ShowFuncPanel(greenhouse);
         Client.PlayUntil(() => Sent<cs_get_green_house_info>().Count == 1);
         Assert.Equal(HeroId, Sent<cs_get_green_house_info>()[0].uid);

@@ -80,11 +80,12 @@ public sealed partial class FurnitureData
         runPetObj.OrNull()?.SetActive(true);
     }
 
-    /// <summary>Hides the pets, while decorate mode is on.</summary>
+    /// <summary>Hides the pets, and calls a roaming robot back to its place, while decorate mode is on.</summary>
     public void BeHide()
     {
         petInHome.OrNull()?.BeHide();
         runPetObj.OrNull()?.SetActive(false);
+        ParkRobot();
     }
 
     // The pet's figure loads for this build of the piece; one that arrives after the piece has gone, or been built anew, is dropped.

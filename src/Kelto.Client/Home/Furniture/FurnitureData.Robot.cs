@@ -67,8 +67,10 @@ public sealed partial class FurnitureData
 
         ChangeDirection();
         SetOrder();
+        // The room's points lie deeper than the robot, which keeps to its own plane: were the depth part of the way, it would eat
+        // most of each step, more and more so as the robot neared a point, and the robot would crawl ever slower toward it.
         var from = node.Position;
-        var to = MoveTowards(from, TargetPos, speed * delta);
+        var to = RoamingPoints.StepToward(from, TargetPos with { Z = from.Z }, speed * delta);
         node.LocalPosition = new Vector3(to.X, to.Y, 0);
 
         var at = node.Position;
@@ -91,20 +93,33 @@ public sealed partial class FurnitureData
         if (HasSwitchAnimations)
         {
             isWork = false;
-            if (_meshRenderer.OrNull() is { } renderer)
-                (renderer.SortingLayer, renderer.SortingOrder) = (SelfMapLayer ?? SortingLayers.Default, 0);
+            BackOnOwnLayer();
             ExcuteAction(AnimationsName[BackHomeEntry], isLoop: false);
         }
 
         StopRoaming();
     }
 
-    private void StopRoaming() => Util.TimerMgr.RemoveTimer(RoamTimerName);
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float most)
+    // Decorate mode saves every piece that stands elsewhere than where the edit began, so a robot that roamed on would have the
+    // spot it had reached saved as its place. It goes straight back to its place instead, and stops.
+    private void ParkRobot()
     {
-        var way = to - from;
-        var length = way.Length();
-        return length <= most || length == 0 ? to : from + way / length * most;
+        if (DeviceId != SweepingRobotId || !isWork || ItemTransform.OrNull() is not { } node)
+            return;
+
+        StopRoaming();
+        isWork = false;
+        node.LocalPosition = new Vector3(ItemX, ItemY, 0);
+        BackOnOwnLayer();
+        ExcuteAction(notworkAnimationName, isLoop: true);
     }
+
+    // Roaming, the robot is drawn among the walkers; at rest, among the pieces again.
+    private void BackOnOwnLayer()
+    {
+        if (_meshRenderer.OrNull() is { } renderer)
+            (renderer.SortingLayer, renderer.SortingOrder) = (SelfMapLayer ?? SortingLayers.Default, 0);
+    }
+
+    private void StopRoaming() => Util.TimerMgr.RemoveTimer(RoamTimerName);
 }

@@ -141,12 +141,7 @@ public sealed class PetInHomeData : Component, IUpdatable
         ChangeDirection();
         SetOrder();
         Play(WalkEntry);
-        var from = figure.LocalPosition;
-        var way = TargetPos - from;
-        var most = speed * delta;
-        figure.LocalPosition = way.Length() <= most ? TargetPos : from + Vector3.Normalize(way) * most;
-
-        var at = figure.LocalPosition;
+        var at = figure.LocalPosition = RoamingPoints.StepToward(figure.LocalPosition, TargetPos, speed * delta);
         if (MathF.Abs(at.X - TargetPos.X) < ArrivedWithin && MathF.Abs(at.Y - TargetPos.Y) < ArrivedWithin)
         {
             getPosIndexAct = () => TargetPos = coordinateVect[selePosIndex];

@@ -99,7 +99,7 @@ public sealed partial class PirateData
         if (AnimationsName is [.., var walking])
             ExcuteAction(walking, isLoop: true);
 
-        var at = figure.Position = StepTowards(figure.Position, TargetPos, speed * delta);
+        var at = figure.Position = RoamingPoints.StepToward(figure.Position, TargetPos, speed * delta);
         if (MathF.Abs(at.X - TargetPos.X) < Arrived && MathF.Abs(at.Y - TargetPos.Y) < Arrived)
         {
             getPosIndexAct = _headForDrawnPoint;
@@ -117,12 +117,6 @@ public sealed partial class PirateData
     {
         if (coordinateVect is { } points && selePosIndex >= 0 && selePosIndex < points.Length)
             TargetPos = points[selePosIndex];
-    }
-
-    private static Vector3 StepTowards(Vector3 from, Vector3 to, float most)
-    {
-        var distance = Vector3.Distance(from, to);
-        return distance <= most ? to : from + (to - from) * (most / distance);
     }
 
     // A template that arrives after the pirate was taken away, or with no home to stand in, makes no figure.
