@@ -19,8 +19,8 @@ public sealed class SessionOnMapTests : SessionScene
     private readonly RecordingAudioDevice _speakers = new();
     private readonly List<SoundCommand> _sounds = [];
 
-    /// <summary>The clips that have been started in a loop and not stopped.</summary>
-    private IEnumerable<string> Music => Sounds.GroupBy(sound => sound.Voice).Select(voice => voice.Last())
+    /// <summary>The clips that have been started in a loop and not stopped, the ship's music and its fountain nearby.</summary>
+    private IEnumerable<string> Loops => Sounds.GroupBy(sound => sound.Voice).Select(voice => voice.Last())
         .Where(sound => sound is { Loop: true, Action: not SoundAction.Stop, Gain.X: > 0 }).Select(sound => sound.Clip.Name);
 
     private List<SoundCommand> Sounds
@@ -89,7 +89,7 @@ public sealed class SessionOnMapTests : SessionScene
         Start(channel: 0);
         Host.Stage.Audio.Device = _speakers;
         Client.EnterWorld();
-        Client.PlayUntil(() => Music.SequenceEqual(["Sound_ship"]));
+        Client.PlayUntil(() => Loops.Order().SequenceEqual(["Sound_fountain", "Sound_ship"]));
         var first = Hero.charid;
         LuaManager.Instance!.lua!.DoString("EmojiText.funLoadSprite = function(name) return nil end");
         TweenUtil.BlinkScale(Util.PlayerMgr.Hero!.Transform!.Object, 0, 1, null);
@@ -103,7 +103,7 @@ public sealed class SessionOnMapTests : SessionScene
         Assert.Null(EmojiText.funLoadSprite);
 
         Client.EnterWorld("1002", "Wren");
-        Client.PlayUntil(() => Music.SequenceEqual(["Sound_ship"]));
+        Client.PlayUntil(() => Loops.Order().SequenceEqual(["Sound_fountain", "Sound_ship"]));
         Assert.Equal(2, CountStarts("Sound_CreateRole"));
         Assert.Equal("Wren", Util.PlayerMgr.Hero!.NpcData!.name);
         Assert.Null(Util.PlayerMgr.GetPlayerByUserId(first));
