@@ -69,6 +69,7 @@ public sealed class HomeWalkTests : HomeVisit
         Assert.Equal(HomeManager.OperationChair.Click, Home.CurrOperationChair);
 
         // On his way, a tap between two floors, where nobody stands, takes him nowhere.
+        Client.PlayUntil(() => Sent<cs_walk_by_path>().Count > 0);
         Assert.Single(TakeRoads());
         Tap(new Vector2(2, 3.3f));
         Client.Play(3);
