@@ -87,6 +87,18 @@ public sealed partial class HomeManager
         }
     }
 
+    // A piece left blinking or tinted red goes back to its pool as it was drawn before, or whatever it is next lent to would show so.
+    private void StopStepBlinks()
+    {
+        foreach (var piece in (ReadOnlySpan<FurnitureData?>)[willChangeFur, WillDragFur, willChangeWindow])
+        {
+            if (piece?.ItemTransform.OrNull() is { } item)
+                TweenUtil.RemoveBinkColor(item.Object.Name);
+        }
+
+        ReductionObjColor();
+    }
+
     // A home left in decorate mode gives back the stick and the main panel, which the world outside needs.
     private void EndPreviewOnLeaving()
     {

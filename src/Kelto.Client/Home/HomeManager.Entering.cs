@@ -64,6 +64,7 @@ public sealed partial class HomeManager
     {
         _nameNum = 0;
         WillChangeuitemId = 0;
+        StopStepBlinks();
         (WillDragFur, willChangeFur, willPlaceOnTable, PrecreationFur, willChangeWindow) = (null, null, null, null, null);
         IsLoadingComplete = false;
         _isClear = true;

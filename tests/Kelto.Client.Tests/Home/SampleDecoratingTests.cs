@@ -1,5 +1,7 @@
 using Kelto.Client.Core;
+using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using onlineproto;
 
@@ -99,6 +101,25 @@ public sealed class SampleDecoratingTests : HomeVisit
         Home.PreviewPanelBackClick();
         Assert.Equal((lamp.OnlyId, true), (Assert.Single(Saved()).index, Home.Rooms[0].RoomMask!.ActiveSelf));
         Assert.DoesNotContain(lamp, Home.FurnitureItems);
+    }
+
+    [Fact]
+    public void APieceThatBlinksWhenTheHomeIsLeftGoesBackToItsPoolUntinted()
+    {
+        EnterFurnished();
+        Home.EnterOrExitPreview(true);
+        var sofa = PieceOf(Sofa);
+        var pooled = sofa.ItemTransform!.Object;
+        DragPiece(sofa, to: new Vector2(2, -0.8f));
+        Client.Play(3);
+        Assert.NotEqual(Color.White, pooled.GetComponent<Renderer>()!.Material.Color);
+
+        Util.PlayerMgr.HeroLeaveHome();
+        Client.PlayUntil(() => Home.CurrHomeStatus == HomeManager.HomeStatus.Exit && !Client.IsShown("LoadingPanel"));
+        EnterFurnished();
+        Assert.All(Home.FurnitureItems.Where(piece => piece.ItemTransform is not null),
+            piece => Assert.Equal(Color.White, piece.ItemTransform!.Object.GetComponent<Renderer>()!.Material.Color));
+        Assert.Equal(Color.White, pooled.GetComponent<Renderer>()!.Material.Color);
     }
 
     private void EnterFurnished()
