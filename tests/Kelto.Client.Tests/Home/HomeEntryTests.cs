@@ -96,6 +96,7 @@ public sealed class HomeEntryTests : HomeVisit
         Util.PlayerMgr.HeroToHome();
         Client.PlayUntil(() => Sent<cs_enter_main_city>().Count == 1);
         Assert.Equal((0u, true), (Home.HostId, Home.IsOnOneSelfHome));
+        Client.AwaitMap();
     }
 
     [Fact]
