@@ -32,7 +32,7 @@ public sealed class Game : IDisposable
         (_stage, _home, _packagePath) = (stage, home, Path.GetFullPath(packagePath));
         _host = host ?? new NoHostApplication(stage.Log);
         _settings = new SettingsStore(home.SettingsFile, stage.Log);
-        _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, stage.Log);
+        _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, Keyring.SessionBus, stage.Log);
         _saver = stage.GetSystem<SettingsSaver>();
         _saver.Settings = _settings;
         Instances.Set(this);

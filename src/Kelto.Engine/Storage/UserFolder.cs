@@ -16,6 +16,7 @@ public sealed class UserFolder(string root)
 
     public string SecretsFile => Path.Combine(Root, "secrets");
 
+    /// <summary>The key of <see cref="SecretsFile"/>, where the session has no keyring to hold it.</summary>
     public string SecretsKeyFile => Path.Combine(Root, "secrets.key");
 
     /// <summary>An application's folder in the platform's place for per-user data.</summary>

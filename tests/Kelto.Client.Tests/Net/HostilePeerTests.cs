@@ -1,4 +1,6 @@
+using Kelto.Client.Net.Receiving;
 using Kelto.Protocol;
+using onlineproto;
 
 namespace Kelto.Client.Tests.Net;
 
@@ -34,6 +36,40 @@ public sealed class HostilePeerTests : NetScene
             error => Assert.StartsWith("读取接收Buffer时出错：onlineproto.sc_collect_item", error));
     }
 
+    public enum Flood
+    {
+        SmallMessages,
+        LargeMessages,
+        Refusals,
+    }
+
+    // Each sends one more than its queue holds, all at once, and no frame runs meanwhile to take any of them.
+    [Theory]
+    [InlineData(Flood.SmallMessages, Inbox.MostQueuedMessages)]
+    [InlineData(Flood.LargeMessages, (int)(Inbox.MostQueuedBytes / Frame.MaxContentSize))]
+    [InlineData(Flood.Refusals, Inbox.MostQueuedRefusals)]
+    public void AFloodIsCutOffAtTheBoundAndWhatWasKeptIsStillDelivered(Flood flood, int kept)
+    {
+        Connect();
+        Peer.Send(Enumerable.Range(1, kept + 1).Select(number => flood switch
+        {
+            Flood.SmallMessages => Numbered(number),
+            Flood.LargeMessages => Largest(number),
+            _ => Refusal(Plain, 5),
+        }));
+
+        Peer.AwaitClose();
+        UpdateUntil(() => Losses == 1 && Heard.Count >= kept);
+        string[] expected = flood == Flood.Refusals ? [.. Enumerable.Repeat("onlineproto.sc_collect_item refused 5", kept)] : Numbers(1, kept);
+        Assert.Equal(expected, Heard);
+        Assert.Contains(Host.Log.Take(Engine.LogLevel.Info), line => line.StartsWith("缓存协议数超过最大值，主动断线让玩家重新登录", StringComparison.Ordinal));
+
+        Connect();
+        Heard.Clear();
+        Receive(Numbered(1));
+        AssertFrame("1");
+    }
+
     [Fact]
     public void AfterAnyNoiseAndAnyEndingTheNextConnectionWorks()
     {
@@ -52,6 +88,16 @@ public sealed class HostilePeerTests : NetScene
         Receive(Numbered(1));
         AssertFrame("1");
         Assert.All(Host.Log.TakeErrors(), error => Assert.Matches("^(读取接收Buffer时出错|找不到协议信息)", error));
+    }
+
+    /// <summary>A numbered message of the largest size that a frame can have, made up by a field that the client does not know.</summary>
+    private static Frame Largest(int number)
+    {
+        const byte UnknownBytesField = 15 << 3 | 2;
+        var known = Codec.Encode(new sc_collect_item { uid = (uint)number });
+        var padding = Frame.MaxContentSize - FrameHead.Size - known.Length - 4;
+        byte[] length = [(byte)(padding | 0x80), (byte)((padding >> 7) | 0x80), (byte)(padding >> 14)];
+        return new Frame(new FrameHead(0, Plain), (byte[])[.. known, UnknownBytesField, .. length, .. new byte[padding]]);
     }
 
     private static byte[] Noise(Random random)

@@ -85,5 +85,5 @@ public sealed class StoreTests : IDisposable
 
     private SettingsStore OpenSettings() => new(_folder["settings"], _log);
 
-    private SecretStore OpenSecrets() => new(_folder["secrets"], _folder["key"], _log);
+    private SecretStore OpenSecrets() => new(_folder["secrets"], _folder["key"], keyringBus: null, _log);
 }

@@ -36,7 +36,7 @@ internal sealed class FrameReceiver(CommandConfig commands, Listeners listeners,
         {
             while (_socketDataPreReader.TryRead(ref input, out var content))
             {
-                if (Read(content) is not { } item || inbox.Add(item))
+                if (Keep(content))
                     continue;
 
                 Debuger.Log("缓存协议数超过最大值，主动断线让玩家重新登录:{0}", Game.Time.Elapsed);
@@ -59,23 +59,30 @@ internal sealed class FrameReceiver(CommandConfig commands, Listeners listeners,
         _protoDeserialization.Reset();
     }
 
-    /// <summary>The message of a frame, if it has one to deliver.</summary>
-    private ReceiveQueueItem? Read(ArraySegment<byte> content)
+    /// <summary>Leaves what a frame brings, if anything, for the main thread. False if the inbox has no room for it.</summary>
+    private bool Keep(ArraySegment<byte> content)
     {
         var head = FrameHead.Read(content);
         _seq = head.Seq;
         if (commands.GetCommandData(head.Cmd) is not { } command)
         {
             Debuger.LogError("找不到协议信息：{0}", head.Cmd);
-            return null;
+            return true;
         }
 
-        if (head.ErrorId == 0)
-            return head.Cmd == 0 ? null : Decode(command, content);
+        if (head.ErrorId != 0)
+            return Refuse(head.ErrorId, command);
 
-        inbox.Refusals.Enqueue(new ErrorData(head.ErrorId, command.nameSC, command.id));
+        return head.Cmd == 0 || Decode(command, content) is not { } item || inbox.Add(item);
+    }
+
+    private bool Refuse(uint errorId, CommandData command)
+    {
+        if (!inbox.Refuse(new ErrorData(errorId, command.nameSC, command.id)))
+            return false;
+
         Refused?.Invoke(command.id);
-        return null;
+        return true;
     }
 
     private ReceiveQueueItem? Decode(CommandData command, ArraySegment<byte> content)

@@ -6,29 +6,53 @@ namespace Kelto.Client.Net.Receiving;
 /// <summary>Where the receive thread leaves messages and refusals for the main thread.</summary>
 internal sealed class Inbox
 {
+    // A peer that sends faster than the frames take its messages would fill the memory. The bounds are far above what a crowded scene
+    // sends while the next one loads (dispatch takes 900 a second), and the bytes hold a few dozen of the largest frames.
+    public const int MostQueuedMessages = 10_000;
+    public const long MostQueuedBytes = 16 << 20;
+
+    // Refusals answer requests, and each frame takes all that are there, so many at once are a peer's fault.
+    public const int MostQueuedRefusals = 1000;
+
     private readonly Lock _locker = new();
     private readonly Queue<ReceiveQueueItem> _receiveQueueDispatch = new();
     private readonly BackgroundCache _cache = new();
+    private long _queuedBytes;
 
     public volatile bool IsInBackground;
 
+    /// <summary>Taken by the main thread; filled through <see cref="Refuse"/>.</summary>
     public ConcurrentQueue<ErrorData> Refusals { get; } = new();
 
-    /// <summary>Keeps a message. False if it has found the background cache overfull.</summary>
+    /// <summary>Keeps a message. False if a queue is full: the message is kept in the background cache, but not in the foreground.</summary>
     public bool Add(ReceiveQueueItem item)
     {
         lock (_locker)
         {
-            if (!IsInBackground)
+            if (IsInBackground)
             {
-                _receiveQueueDispatch.Enqueue(item);
-                return true;
+                var hadRoom = !_cache.IsOverfull;
+                _cache.Add(item);
+                return hadRoom;
             }
 
-            var hadRoom = !_cache.IsOverfull;
-            _cache.Add(item);
-            return hadRoom;
+            if (_receiveQueueDispatch.Count >= MostQueuedMessages || _queuedBytes + SizeOf(item) > MostQueuedBytes)
+                return false;
+
+            _receiveQueueDispatch.Enqueue(item);
+            _queuedBytes += SizeOf(item);
+            return true;
         }
+    }
+
+    /// <summary>Keeps a refusal. False if too many wait already: it is not kept. Only the receive thread adds.</summary>
+    public bool Refuse(ErrorData refusal)
+    {
+        if (Refusals.Count >= MostQueuedRefusals)
+            return false;
+
+        Refusals.Enqueue(refusal);
+        return true;
     }
 
     /// <summary>
@@ -41,7 +65,7 @@ internal sealed class Inbox
         {
             var hasNormal = _receiveQueueDispatch.TryPeek(out var normal);
             if (_cache.Oldest is not { } cached || (hasNormal && normal.receiveOrder < cached.receiveOrder))
-                return hasNormal && normalRation-- > 0 ? _receiveQueueDispatch.Dequeue() : null;
+                return hasNormal && normalRation-- > 0 ? TakeNormal() : null;
 
             if (cachedRation-- <= 0)
                 return null;
@@ -58,6 +82,17 @@ internal sealed class Inbox
         {
             _cache.Clear();
             _receiveQueueDispatch.Clear();
+            _queuedBytes = 0;
         }
+    }
+
+    // What the message holds: its frame, and its body once more if scripts listen.
+    private static long SizeOf(ReceiveQueueItem item) => item.len + (item.byteArray?.Length ?? 0);
+
+    private ReceiveQueueItem TakeNormal()
+    {
+        var item = _receiveQueueDispatch.Dequeue();
+        _queuedBytes -= SizeOf(item);
+        return item;
     }
 }

@@ -91,5 +91,5 @@ public sealed class LocalStorageTests : IDisposable
 
     /// <summary>What the next start would find.</summary>
     private static string? StoredSecret(string key) =>
-        new SecretStore(Game.Home.SecretsFile, Game.Home.SecretsKeyFile, Game.Log).Get("Kelto_0_" + key);
+        new SecretStore(Game.Home.SecretsFile, Game.Home.SecretsKeyFile, keyringBus: null, Game.Log).Get("Kelto_0_" + key);
 }

@@ -1,4 +1,6 @@
 using Kelto.Client.Core;
+using Kelto.Client.Net.Commands;
+using Kelto.Client.Net.Receiving;
 using Kelto.LocalServer.Testing;
 using Kelto.Protocol;
 using onlineproto;
@@ -40,6 +42,24 @@ public sealed class ReconnectTests : SessionScene
         Client.PlayUntil(() => Sent<cs_keep_live>().Count > 0);
         Assert.Null(Question);
         AssertNoSecretIsWrittenDown($"{Hero.token}");
+    }
+
+    [Fact]
+    public void AfterAFloodThatFilledTheQueueTheSessionIsTakenBackAndPlaysOn()
+    {
+        StartInGame();
+        var id = CommandConfig.Instance.GetCommandId("onlineproto.cs_cli_unfold_panel");
+        var flood = new Frame(new FrameHead(Util.NetworkMgr.Seq, id), Codec.Encode(new sc_cli_unfold_panel())).ToBytes();
+        Remote.PushBytes([.. Enumerable.Repeat(flood, Inbox.MostQueuedMessages + 1).SelectMany(frame => frame)]);
+
+        Client.PlayUntil(() => Sent<cs_player_reconnect>().Count == 1 && !Session.IsReconnecting);
+        Assert.Contains(Host.Log.Take(Engine.LogLevel.Info), line => line.StartsWith("缓存协议数超过最大值", StringComparison.Ordinal));
+        Remote.Received.Clear();
+        CatchUp(new sc_sync_gold { left = 7 });
+        Host.StepSeconds(6);
+        Client.PlayUntil(() => Sent<cs_keep_live>().Count > 0);
+        Assert.Equal(7u, Hero.beans);
+        Assert.Null(Question);
     }
 
     [Fact]

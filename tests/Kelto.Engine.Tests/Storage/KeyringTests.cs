@@ -1,0 +1,83 @@
+using Kelto.Engine.Storage;
+
+namespace Kelto.Engine.Tests.Storage;
+
+public sealed class KeyringTests : IDisposable
+{
+    private const string NoKeyring = "The session has no keyring";
+
+    private readonly TempFolder _folder = new();
+    private readonly RecordingLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void TheKeyringHoldsTheKeyAndNothingOfItLiesInTheFolder()
+    {
+        using var keyring = new SessionKeyring();
+        Open(keyring).Set("account", "open sesame");
+
+        Assert.Equal("open sesame", Open(keyring).Get("account"));
+        Assert.Equal(["secrets"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Equal([$"Kelto: key of the remembered passwords in {_folder.Path}"], keyring.Labels());
+        Assert.Empty(_log.Take(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void WithoutAKeyringTheKeyLiesInAnOwnerOnlyFileAndThatIsSaidOnce()
+    {
+        using var bare = new SessionKeyring(withKeyring: false);
+        var store = Open(bare);
+        store.Set("account", "open sesame");
+        store.Set("other", "too");
+
+        Assert.Equal("open sesame", Open(bare).Get("account"));
+        Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(_folder["key"]) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+        Assert.Equal(2, _log.Take(LogLevel.Warning).Count(warning => warning.StartsWith(NoKeyring, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AKeyFoundInTheFileMovesIntoTheKeyringAndThePasswordStillComesBack()
+    {
+        new SecretStore(_folder["secrets"], _folder["key"], keyringBus: null, _log).Set("account", "open sesame");
+        using var keyring = new SessionKeyring();
+
+        Assert.Equal("open sesame", Open(keyring).Get("account"));
+        Assert.False(File.Exists(_folder["key"]));
+        Assert.Equal("open sesame", Open(keyring).Get("account"));
+        Assert.Contains(_log.Take(LogLevel.Info), line => line.Contains("has moved", StringComparison.Ordinal));
+    }
+
+    public enum Use
+    {
+        Read,
+        Save,
+        Move,
+    }
+
+    // A locked keyring would ask for its own password, which the game does not do: it goes on without.
+    [Theory]
+    [InlineData(Use.Read)]
+    [InlineData(Use.Save)]
+    [InlineData(Use.Move)]
+    public void ALockedKeyringLeavesThePasswordOutAndLosesNothing(Use use)
+    {
+        using var keyring = new SessionKeyring();
+        if (use == Use.Move)
+            new SecretStore(_folder["secrets"], _folder["key"], keyringBus: null, _log).Set("account", "open sesame");
+        else if (use == Use.Read)
+            Open(keyring).Set("account", "open sesame");
+        var before = Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes).ToList();
+        _log.Take(LogLevel.Warning);
+        keyring.Lock();
+
+        var store = Open(keyring);
+        Assert.Null(store.Get("account"));
+        store.Set("account", "new");
+
+        Assert.Equal(before, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes));
+        var warning = Assert.Single(_log.Take(LogLevel.Warning)); Assert.True(warning.StartsWith("The keyring is locked", StringComparison.Ordinal), warning);
+    }
+
+    private SecretStore Open(SessionKeyring bus) => new(_folder["secrets"], _folder["key"], bus.Address, _log);
+}
