@@ -39,7 +39,7 @@ public sealed class GameZipDownload
     /// <param name="size">The size that the file must have; not checked unless positive.</param>
     /// <param name="callback">Receives the address, once the file is in place.</param>
     /// <param name="isShowTips">Whether the login panel shows the file's name and progress.</param>
-    /// <param name="crc">The CRC-32 that the file must have, in decimal; not checked when empty. A file without it replaces nothing.</param>
+    /// <param name="crc">The CRC-32 that the file must have, in decimal; not checked when empty. A file of another replaces nothing.</param>
     /// <param name="longest">The most bytes that the file may have when no size is given.</param>
     public void DownloadFile(
         bool isXunChuan, string url, string saveToPath, long size, Action<string>? callback, bool isShowTips, string crc = "",

@@ -171,7 +171,7 @@ internal sealed class HttpTransfer(HttpClient client, HttpRequestItemData reques
 
             // The most is checked as the bytes come, since an answer need not say how long it is.
             if ((copied += count) > most)
-                throw new InvalidDataException(TooLong(copied));
+                throw new InvalidDataException($"{request.Url} answers with more than the {most} bytes that it may have.");
             target.Write(block, 0, count);
             request.AddProgress(count);
         }
