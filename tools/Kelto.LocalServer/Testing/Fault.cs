@@ -5,6 +5,8 @@ namespace Kelto.LocalServer.Testing;
 /// <summary>One way in which an HTTP answer goes wrong.</summary>
 public sealed class Fault
 {
+    private const int FloodBlock = 64 * 1024;
+
     private Fault(Func<HttpContext, RequestDelegate, Task> answer) => Answer = answer;
 
     /// <summary>Closes the connection without a word.</summary>
@@ -37,6 +39,23 @@ public sealed class Fault
     });
 
     internal Func<HttpContext, RequestDelegate, Task> Answer { get; }
+
+    /// <summary>Answers with a body of that many bytes, announced or sent in chunks. However large, it is made as it goes.</summary>
+    public static Fault Flood(long bytes, bool announced = true) => new(async (context, _) =>
+    {
+        context.Response.ContentLength = announced ? bytes : null;
+        var block = new byte[FloodBlock];
+        Array.Fill(block, (byte)'a');
+        try
+        {
+            for (var left = bytes; left > 0; left -= block.Length)
+                await context.Response.Body.WriteAsync(block.AsMemory(0, (int)Math.Min(left, block.Length)), context.RequestAborted);
+        }
+        catch (Exception) when (context.RequestAborted.IsCancellationRequested)
+        {
+            // A client that has had enough closes the connection.
+        }
+    });
 
     /// <summary>Gives this answer in place of the real one.</summary>
     public static Fault Reply(int status, string text = "") =>

@@ -1,11 +1,14 @@
+using System.Globalization;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Startup;
 using Kelto.Client.Core.Timers;
+using Kelto.Client.Net.Http;
 
 namespace Kelto.Client.Assets.Update;
 
 /// <summary>
-/// The hot update: fetches the patch list, and then each file that differs from the asset index. Neither the index file nor the patch
+/// The hot update: fetches the patch list, and then each file that differs from the asset index. A file replaces the installed one only
+/// once its size and CRC are those of the list, so a bad download costs nothing but another try. Neither the index file nor the patch
 /// record changes until the last file is in, so a start that ends midway fetches the same files again.
 /// </summary>
 public sealed class GamePatchFile
@@ -25,11 +28,11 @@ public sealed class GamePatchFile
         (_callback, _downloadUrl) = (callback, downloadUrl);
         var listName = $"patch_{Config.Instance.PatchData}.txt";
         if (UpdatePaths.TryPlace(GamePatch.Instance.patchTmpDir, listName, out var list))
-            Download(listName, list, size: 0, () => OnPatchFileComplete(list));
+            Download(listName, list, DocumentLimits.PatchList, () => OnPatchFileComplete(list));
     }
 
-    private void Download(string name, string file, long size, Action onComplete) =>
-        _download.DownloadFile(isXunChuan: false, _downloadUrl + name, file, size, _ => onComplete(), isShowTips: false);
+    private void Download(string name, string file, long longest, Action onComplete, long size = 0, string crc = "") =>
+        _download.DownloadFile(isXunChuan: false, _downloadUrl + name, file, size, _ => onComplete(), isShowTips: false, crc, longest);
 
     private void OnPatchFileComplete(string list) =>
         Util.ResourceMgr.StartRoutine(Util.ResourceMgr.InitPatchAssetIndex(list, TestPatchFile, LoadingStatus.ShowError));
@@ -65,18 +68,14 @@ public sealed class GamePatchFile
         }
 
         var (entry, file) = patch;
-        Download(entry.patchFileName, file, entry.m_FileSize, () => OnDownloadFileComplete(entry, file));
+        var crc = entry.crcValue.ToString(CultureInfo.InvariantCulture);
+        Download(entry.patchFileName, file, DocumentLimits.UnsizedFile, () => OnDownloadFileComplete(entry), entry.m_FileSize, crc);
         LoadingStatus.Progress(_totalPatchCount - _patchs.Count, _totalPatchCount);
     }
 
-    private void OnDownloadFileComplete(AssetFileInfo entry, string file)
+    // The downloader has checked the size and the CRC before the file took the place of the installed one.
+    private void OnDownloadFileComplete(AssetFileInfo entry)
     {
-        if (!File.Exists(file) || Util.CaleCRC32(file) != entry.crcValue)
-        {
-            _download.ReLoadPatch(file);
-            return;
-        }
-
         Util.ResourceMgr.UpdateAssetFileInfos(entry);
         DoUpdatePatch();
     }

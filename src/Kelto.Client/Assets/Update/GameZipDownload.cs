@@ -21,6 +21,8 @@ public sealed class GameZipDownload
     private string _url = "";
     private string _saveToPath = "";
     private long _size;
+    private string _crc = "";
+    private long _longest;
     private Action<string>? _callback;
     private int _currentLoadTimes = 1;
     private bool _isShowFileName;
@@ -37,9 +39,14 @@ public sealed class GameZipDownload
     /// <param name="size">The size that the file must have; not checked unless positive.</param>
     /// <param name="callback">Receives the address, once the file is in place.</param>
     /// <param name="isShowTips">Whether the login panel shows the file's name and progress.</param>
-    public void DownloadFile(bool isXunChuan, string url, string saveToPath, long size, Action<string>? callback, bool isShowTips)
+    /// <param name="crc">The CRC-32 that the file must have, in decimal; not checked when empty. A file of another replaces nothing.</param>
+    /// <param name="longest">The most bytes that the file may have when no size is given.</param>
+    public void DownloadFile(
+        bool isXunChuan, string url, string saveToPath, long size, Action<string>? callback, bool isShowTips, string crc = "",
+        long longest = DocumentLimits.UnsizedFile)
     {
         (_isXunChuan, _url, _saveToPath, _size, _callback, _isShowFileName) = (isXunChuan, url, saveToPath, size, callback, isShowTips);
+        (_crc, _longest) = (crc, longest);
         TryReLoad();
     }
 
@@ -63,7 +70,8 @@ public sealed class GameZipDownload
         if (_isShowFileName)
             _view()?.SetTipText("正在下载:" + Path.GetFileName(_url));
         HttpManager.Instance.DownloadFileTo(
-            _url, _saveToPath, _isXunChuan, OnUpdatePatchComplete, OnUpdatePatchError, OnUpdatePatchProgress, size: _size);
+            _url, _saveToPath, _isXunChuan, OnUpdatePatchComplete, OnUpdatePatchError, OnUpdatePatchProgress, size: _size, crc: _crc,
+            longest: _longest);
     }
 
     private void OnUpdatePatchComplete(object? obj)

@@ -16,6 +16,7 @@ public sealed class HttpLoadTextNormal
     private readonly Func<IDownloadView?> _view;
     private readonly string _timerName = $"{RE_GET_HTTP_TEXT}{++Instances.Get<Fetches>().LastId}";
     private string? _url;
+    private int _longest;
     private Action<string>? _sucessCallback;
     private int _downloadConfTryTime;
 
@@ -27,15 +28,16 @@ public sealed class HttpLoadTextNormal
     internal HttpLoadTextNormal(Func<IDownloadView?> view) => _view = view;
 
     /// <param name="errorCallback">Never called: the caller's step waits until the document arrives.</param>
-    public void GetText(string? url, Action<string>? sucessCallback, Action? errorCallback = null)
+    /// <param name="longest">The most bytes that the document may have; a longer one is a failed attempt.</param>
+    public void GetText(string? url, Action<string>? sucessCallback, Action? errorCallback = null, int longest = DocumentLimits.Text)
     {
         Debuger.Log("{0}", url ?? "");
-        (_url, _sucessCallback) = (url, sucessCallback);
+        (_url, _sucessCallback, _longest) = (url, sucessCallback, longest);
         _downloadConfTryTime++;
-        HttpManager.Instance.GetHttpTextFileContent(url, GetComplete, onProgress: null, GetError);
+        HttpManager.Instance.GetHttpTextFileContent(url, GetComplete, onProgress: null, GetError, longest);
     }
 
-    public void TryReLoad() => GetText(_url, _sucessCallback);
+    public void TryReLoad() => GetText(_url, _sucessCallback, longest: _longest);
 
     public void Dispose() => (_downloadConfTryTime, _sucessCallback) = (0, null);
 

@@ -1,4 +1,5 @@
 using Kelto.Client.Assets.Update;
+using Kelto.Client.Net.Http;
 using Kelto.Client.Tables;
 using Kelto.Engine.Scenes;
 using Kelto.Tables;
@@ -40,10 +41,14 @@ public sealed partial class GameStartLoad
 
     private void InitServerConfig()
     {
-        string[] documents = [UpdateAddresses.ServerList(Installed), UpdateAddresses.ChannelInfo(Installed)];
+        (string Url, int Longest)[] documents =
+        [
+            (UpdateAddresses.ServerList(Installed), DocumentLimits.ServerList),
+            (UpdateAddresses.ChannelInfo(Installed), DocumentLimits.ChannelInfo),
+        ];
         _awaitedDocuments = documents.Length;
-        foreach (var url in documents)
-            new HttpLoadTextNormal().GetText(url, text => OnServerDocument(url, text));
+        foreach (var (url, longest) in documents)
+            new HttpLoadTextNormal().GetText(url, text => OnServerDocument(url, text), longest: longest);
     }
 
     private void OnServerDocument(string url, string text)
@@ -74,7 +79,7 @@ public sealed partial class GameStartLoad
             _downloadUrl = $"{Servers.GetUpdateUrl(Installed.isTestServer)}/{directory}/";
         else
             Debuger.LogError("当前server文件配置信息错误：{0}", AppConst.ChannelID);
-        new HttpLoadTextNormal().GetText(Util.Concat(_downloadUrl, versionFile), OnConfigLoaded);
+        new HttpLoadTextNormal().GetText(Util.Concat(_downloadUrl, versionFile), OnConfigLoaded, longest: DocumentLimits.VersionFile);
     }
 
     private void OnConfigLoaded(string text)

@@ -68,7 +68,8 @@ public sealed partial class HttpLogin : Singleton<HttpLogin>
             [("service", $"{service}"), ("app_id", Deployment.AccountAppId), ("time", time ?? Now()), .. fields],
             Deployment.AccountSigningKey);
         HttpManager.Instance.Request(
-            Deployment.AccountHost + ServicePath, form, "POST", answer => ParseResult(answer as string, type), _ => ReqError(type));
+            Deployment.AccountHost + ServicePath, form, "POST", answer => ParseResult(answer as string, type), _ => ReqError(type),
+            DocumentLimits.AccountAnswer);
         HttpManager.Instance.ContinueCommonRequest();
     }
 

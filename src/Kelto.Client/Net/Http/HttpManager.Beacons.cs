@@ -60,7 +60,9 @@ public sealed partial class HttpManager
         {
             try
             {
-                (await _client.PostAsync(address, content: null)).Dispose();
+                // The answer is not read, so no server can make a beacon cost memory.
+                using var message = new HttpRequestMessage(HttpMethod.Post, address);
+                (await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead)).Dispose();
             }
             catch (Exception error) when (error is HttpRequestException or OperationCanceledException or ObjectDisposedException)
             {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Kelto.Client.Core;
 using Kelto.Engine;
 
@@ -23,10 +24,15 @@ public sealed partial class HttpManager : IDisposable
 
     /// <summary>Holds a form until <see cref="ContinueCommonRequest"/>. A malformed address is dropped without a callback.</summary>
     /// <param name="onComplete">Receives the answer as a text.</param>
-    public void Request(string? url, string? param, string method, Action<object?>? onComplete, Action<int>? onError)
+    /// <param name="longest">The most bytes that the answer may have.</param>
+    public void Request(
+        string? url, string? param, string method, Action<object?>? onComplete, Action<int>? onError, int longest = DocumentLimits.Text)
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out _))
-            _heldPosts.Enqueue(new(url) { Method = method, ReqParam = param ?? "", onComplete = onComplete, onError = onError });
+        {
+            _heldPosts.Enqueue(
+                new(url) { Method = method, ReqParam = param ?? "", onComplete = onComplete, onError = onError, Longest = longest });
+        }
     }
 
     public void ContinueCommonRequest()
@@ -36,29 +42,38 @@ public sealed partial class HttpManager : IDisposable
     }
 
     /// <param name="onComplete">Receives the document as a text.</param>
-    public void GetHttpTextFileContent(string? url, Action<object?>? onComplete, Action<long, long>? onProgress, Action<int>? onError) =>
+    /// <param name="longest">The most bytes that the document may have.</param>
+    public void GetHttpTextFileContent(
+        string? url, Action<object?>? onComplete, Action<long, long>? onProgress, Action<int>? onError, int longest = DocumentLimits.Text) =>
         Downloads.Enqueue(
-            new(url) { onComplete = onComplete, onProgress = onProgress, onError = onError }, static transfer => transfer.GetText());
+            new(url) { onComplete = onComplete, onProgress = onProgress, onError = onError, Longest = longest },
+            static transfer => transfer.GetText());
 
     /// <summary>Saves a document. It reports no progress, and completes with an empty text.</summary>
+    /// <param name="longest">The most bytes that the document may have.</param>
     public void DownloadTextTo(
         string? url, string saveToPath, Action<object?>? onComplete, Action<int, int>? onProgress, Action<int>? onError,
-        bool needCallbackData = false) =>
-        Download(new(url) { saveToPath = saveToPath, onComplete = onComplete, onError = onError });
+        bool needCallbackData = false, int longest = DocumentLimits.Text) =>
+        Download(new(url) { saveToPath = saveToPath, onComplete = onComplete, onError = onError, Longest = longest });
 
-    /// <summary>Saves a file, and completes with null. An older file stays as it is until the new one is whole.</summary>
+    /// <summary>
+    /// Saves a file, and completes with null. An older file stays as it is until the new one is whole and has the size and CRC asked for.
+    /// </summary>
     /// <param name="xuChuan">Whether to continue what an earlier attempt has left.</param>
     /// <param name="size">The size that the file must have; not checked unless positive.</param>
-    /// <param name="crc">Not checked here: that is the caller's job.</param>
+    /// <param name="crc">The CRC-32 that the file must have, in decimal; not checked when empty.</param>
+    /// <param name="longest">The most bytes that a file of no stated size may have.</param>
     public void DownloadFileTo(
         string? url, string saveToPath, bool xuChuan, Action<object?>? onComplete, Action<int>? onError, Action<long, long>? onProgress,
-        bool needCallbackData = false, long size = 0, string? crc = "") =>
+        bool needCallbackData = false, long size = 0, string? crc = "", long longest = DocumentLimits.UnsizedFile) =>
         Download(new(url)
         {
             dataType = HttpDataType.Binary,
             saveToPath = saveToPath,
             Resumes = xuChuan,
             OrgSize = size,
+            OrgCrc = uint.TryParse(crc, CultureInfo.InvariantCulture, out var value) ? value : null,
+            Longest = size > 0 ? size : longest,
             onComplete = onComplete,
             onError = onError,
             onProgress = onProgress,

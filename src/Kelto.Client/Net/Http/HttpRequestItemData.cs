@@ -43,6 +43,12 @@ internal sealed class HttpRequestItemData(string? url)
     /// <summary>The size that the file must have; not checked unless positive.</summary>
     public long OrgSize { get; init; }
 
+    /// <summary>The CRC-32 that the file must have before it replaces anything; not checked when null.</summary>
+    public uint? OrgCrc { get; init; }
+
+    /// <summary>The most bytes that the body may have. A longer one fails the request.</summary>
+    public long Longest { get; init; } = DocumentLimits.Text;
+
     public Action<long, long>? onProgress { get; init; }
 
     public Action<object?>? onComplete { get; init; }

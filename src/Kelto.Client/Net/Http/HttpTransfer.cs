@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
@@ -18,24 +19,28 @@ internal sealed class HttpTransfer(HttpClient client, HttpRequestItemData reques
 
     private readonly CancellationTokenSource _patience = CancellationTokenSource.CreateLinkedTokenSource(dropped);
 
+    /// <summary>Reads the answer to a form, which need not announce its length.</summary>
     public async Task Post()
     {
         using var response = await Send(Form());
         response.EnsureSuccessStatusCode();
+        if (response.Content.Headers.ContentLength is { } announced)
+            Admit(announced);
         using var body = new MemoryStream();
-        await CopyBody(response, body);
+        await CopyBody(response, body, request.Longest);
         request.stringContent = TextOf(body);
     }
 
     public async Task GetText()
     {
         using var response = await Send();
-        using var body = new MemoryStream(checked((int)(request.fileTotalLength = LengthOf(response))));
-        await CopyBody(response, body);
+        var length = Admit(LengthOf(response));
+        using var body = new MemoryStream((int)(request.fileTotalLength = length));
+        await CopyBody(response, body, length);
         request.stringContent = TextOf(body);
     }
 
-    /// <summary>Fills the temporary file, and lets it replace the old file only once it is whole.</summary>
+    /// <summary>Fills the temporary file, and lets it replace the old file only once it is whole and right.</summary>
     public async Task Download()
     {
         var saved = request.Resumes ? SavedLength() : 0;
@@ -43,18 +48,21 @@ internal sealed class HttpTransfer(HttpClient client, HttpRequestItemData reques
         var (start, total) = ExtentOf(response);
         if ((start != 0 && start != saved) || (request.OrgSize > 0 && total != request.OrgSize))
             RejectSize();
+        if (total > request.Longest)
+            Reject(TooLong(total));
 
         (request.readLength, request.fileTotalLength) = (start, total);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(request.saveToPath))!);
         using (var file = new FileStream(request.saveToPathTmp, start > 0 ? FileMode.Append : FileMode.Create, FileAccess.Write))
         {
-            await CopyBody(response, file);
+            await CopyBody(response, file, total - start);
             if (file.Length != total)
                 throw new IOException(WrongSize);
             file.Flush(flushToDisk: true);
         }
 
         dropped.ThrowIfCancellationRequested();
+        CheckCrc();
         File.Move(request.saveToPathTmp, request.saveToPath, overwrite: true);
     }
 
@@ -103,12 +111,29 @@ internal sealed class HttpTransfer(HttpClient client, HttpRequestItemData reques
         }
     }
 
+    private long Admit(long length) => length <= request.Longest ? length : throw new InvalidDataException(TooLong(length));
+
+    private string TooLong(long length) => $"{request.Url} answers with {length} bytes, more than the {request.Longest} it may have.";
+
     private void RejectSize()
+    {
+        Debuger.LogError(WrongSize);
+        Reject(WrongSize);
+    }
+
+    // A file that is wrong as a whole cannot be mended by resuming it, so nothing of it is kept.
+    [DoesNotReturn]
+    private void Reject(string reason)
     {
         if (File.Exists(request.saveToPathTmp))
             File.Delete(request.saveToPathTmp);
-        Debuger.LogError(WrongSize);
-        throw new IOException(WrongSize);
+        throw new InvalidDataException(reason);
+    }
+
+    private void CheckCrc()
+    {
+        if (request.OrgCrc is { } expected && Util.CaleCRC32(request.saveToPathTmp) is var crc && crc != expected)
+            Reject($"{request.Url} sent a file whose CRC-32 is {crc}, not {expected}.");
     }
 
     private async Task<HttpResponseMessage> SendFrom(long start)
@@ -132,10 +157,11 @@ internal sealed class HttpTransfer(HttpClient client, HttpRequestItemData reques
     }
 
     // The stream itself fails when the connection ends before the announced length.
-    private async Task CopyBody(HttpResponseMessage response, Stream target)
+    private async Task CopyBody(HttpResponseMessage response, Stream target, long most)
     {
         using var body = await response.Content.ReadAsStreamAsync(_patience.Token);
         var block = new byte[BUFFER_SIZE];
+        long copied = 0;
         while (true)
         {
             _patience.CancelAfter(ReadTimeout);
@@ -143,6 +169,9 @@ internal sealed class HttpTransfer(HttpClient client, HttpRequestItemData reques
             if (count == 0)
                 return;
 
+            // The most is checked as the bytes come, since an answer need not say how long it is.
+            if ((copied += count) > most)
+                throw new InvalidDataException($"{request.Url} answers with more than the {most} bytes that it may have.");
             target.Write(block, 0, count);
             request.AddProgress(count);
         }

@@ -48,7 +48,8 @@ public sealed partial class NetConnection
         var inquiry = _inquiry;
         var host = Config.Instance.ServerConfig.GetServerUrl(Config.Instance.LocalVerionInfo.isTestServer);
         HttpManager.Instance.GetHttpTextFileContent(
-            $"{host}{AddressDocument}&channelid={ChannelId}&deviceid={DeviceId}", text => Answer(text as string), null, _ => Answer(null));
+            $"{host}{AddressDocument}&channelid={ChannelId}&deviceid={DeviceId}", text => Answer(text as string), null, _ => Answer(null),
+            DocumentLimits.LoginServerAddress);
         ReportMilestone("登录成功", new_tran_const_t.kNewTransModeLogInSuccess);
 
         void Answer(string? text)

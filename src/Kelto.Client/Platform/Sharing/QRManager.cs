@@ -141,6 +141,7 @@ public sealed class QRManager : Component
     {
         using var client = HttpClients.Create();
         client.Timeout = Patience;
+        client.MaxResponseContentBufferSize = DocumentLimits.ShortLink;
         var form = new FormUrlEncodedContent([new("source", AppId), new("url_long", LongInviteLink)]);
         var answer = Shorten(client, form);
         while (!answer.IsCompleted)

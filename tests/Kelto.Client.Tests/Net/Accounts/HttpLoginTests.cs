@@ -1,5 +1,6 @@
 using Kelto.Client.Core;
 using Kelto.Client.Net.Accounts;
+using Kelto.Client.Net.Http;
 using Kelto.Client.Tests.UI.Login;
 using Kelto.LocalServer.Testing;
 
@@ -43,11 +44,14 @@ public sealed class HttpLoginTests : SignInScene
         Assert.Equal((8, null), (Posts.Count, Client.Prompt));
     }
 
-    [Fact]
-    public void APostThatIsNeverRepeatedEndsInANoticeThatOnlyCloses()
+    // A refused post, and an answer too long to be read, sent in chunks so that only its bytes tell.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(DocumentLimits.AccountAnswer + 1)]
+    public void APostThatIsNeverRepeatedEndsInANoticeThatOnlyCloses(int answerBytes)
     {
         Start(channel: 0);
-        Server.Faults.Add(ServicePath, Fault.Reply(503));
+        Server.Faults.Add(ServicePath, answerBytes == 0 ? Fault.Reply(503) : Fault.Flood(answerBytes, announced: false));
 
         Service.TouristRegistration();
         Client.Host.StepUntil(() => Client.Prompt == Notice && !IsWaiting);

@@ -1,3 +1,6 @@
+using System.IO.Hashing;
+using System.Text;
+using Kelto.Engine;
 using Kelto.LocalServer.Testing;
 
 namespace Kelto.Client.Tests.Net.Http;
@@ -67,6 +70,21 @@ public sealed class DownloadTests : HttpScene
     }
 
     [Fact]
+    public void AFileOfAnotherCrcReplacesNothingAndLeavesNoPartToResume()
+    {
+        var crc = $"{Crc32.HashToUInt32(Encoding.ASCII.GetBytes(Content))}";
+        Game.Folder.Write("data/res/pack.zip", "old");
+        Server.Faults.Add("pack", Fault.Corrupt);
+        Assert.Equal(702, Download(resume: true, crc: crc));
+        Assert.Equal("old", File.ReadAllText(Target));
+        Assert.False(File.Exists(Temporary));
+        Assert.Contains(Host.Log.Take(LogLevel.Info), line => line.Contains($"CRC-32 is") && line.Contains($"not {crc}"));
+
+        Assert.Null(Download(resume: true, crc: crc));
+        AssertWhole();
+    }
+
+    [Fact]
     public void DisposingDropsEveryCallbackAndLeavesTheManagerUsable()
     {
         Server.Faults.Add("pack", Fault.Stall(Part, new TaskCompletionSource().Task));
@@ -83,11 +101,12 @@ public sealed class DownloadTests : HttpScene
         AssertWhole();
     }
 
-    private void Start(bool resume, long size = Size)
+    private void Start(bool resume, long size = Size, string crc = "")
     {
         _results.Clear();
         Http.DownloadFileTo(
-            _url, Target, resume, _results.Add, status => _results.Add(status), (done, total) => _progress.Add((done, total)), size: size);
+            _url, Target, resume, _results.Add, status => _results.Add(status), (done, total) => _progress.Add((done, total)), size: size,
+            crc: crc);
     }
 
     private object? Finish()
@@ -96,9 +115,9 @@ public sealed class DownloadTests : HttpScene
         return Assert.Single(_results);
     }
 
-    private object? Download(bool resume, long size = Size)
+    private object? Download(bool resume, long size = Size, string crc = "")
     {
-        Start(resume, size);
+        Start(resume, size, crc);
         return Finish();
     }
 

@@ -1,5 +1,6 @@
 using System.Web;
 using Kelto.Client.Core;
+using Kelto.Client.Net.Http;
 using Kelto.Client.Platform.Sharing;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Rendering;
@@ -37,13 +38,15 @@ public sealed class InviteTests : WorldScene
         Assert.Equal(LongLink, answer.Headers.Location?.AbsoluteUri);
     }
 
+    // The last is a short link padded beyond the most that is read of an answer.
     [Theory]
-    [InlineData(503, "down")]
-    [InlineData(200, "{\"url_short\":\"http://x\"}")]
-    [InlineData(200, "[]")]
-    public void WithoutAShortLinkTheCodeHoldsTheLongOne(int status, string answer)
+    [InlineData(503, "down", 0)]
+    [InlineData(200, "{\"url_short\":\"http://x\"}", 0)]
+    [InlineData(200, "[]", 0)]
+    [InlineData(200, "[{\"url_short\":\"http://x\"}]", DocumentLimits.ShortLink)]
+    public void WithoutAShortLinkTheCodeHoldsTheLongOne(int status, string answer, int padding)
     {
-        Client.Server.Faults.Add(Shortener, Fault.Reply(status, answer));
+        Client.Server.Faults.Add(Shortener, Fault.Reply(status, answer.Insert(answer.Length - 1, new string(' ', padding))));
         Open();
 
         Client.Click($"{Panel}/#btn_save");
