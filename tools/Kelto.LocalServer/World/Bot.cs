@@ -40,6 +40,8 @@ internal sealed class Bot
         scene.Show(_figure);
     }
 
+    public Role Role => _figure.Role;
+
     public void Tick()
     {
         if (_figure.IsWalking)
