@@ -18,10 +18,13 @@ internal sealed class Looks(Package package)
 
     public uint ColourOf(uint userId) => userId % _colours;
 
-    /// <summary>Each piece is worn or not by one bit of what is left of the id once the colour has had its share.</summary>
+    /// <summary>
+    /// Each piece is worn or not by one bit of the id, so that ids one after the other, as the bots' are, differ in their clothes as
+    /// well as in their colour; with an odd number of colours they go through every pairing of the two.
+    /// </summary>
     public List<uint> ClothesOf(uint userId, bool mayWearBoots)
     {
-        var pattern = userId / _colours;
+        var pattern = userId;
         List<uint> worn = [];
         for (var piece = 0; piece < _clothes.Count; piece++)
         {
