@@ -51,13 +51,24 @@ public class Table<TKey, TRow>(string name) where TKey : IParsable<TKey> where T
 
         for (var i = 0; i < keys.Count; i++)
         {
-            if (!TKey.TryParse(keys[i], CultureInfo.InvariantCulture, out var key))
+            if (!TryParseKey(keys[i], out var key))
                 throw Invalid($"has the key \"{keys[i]}\", which is not an unsigned 32-bit number");
             if (i >= positions.Count)
                 throw Invalid($"has no row position for the key \"{keys[i]}\"");
             if (!_index.TryAdd(key, positions[i]))
                 throw Invalid($"has the key \"{keys[i]}\" twice");
         }
+    }
+
+    // A number key is decimal digits and nothing else: the usual parse would also take a sign and spaces round it.
+    private static bool TryParseKey(string text, out TKey key)
+    {
+        if (typeof(TKey) != typeof(uint))
+            return TKey.TryParse(text, CultureInfo.InvariantCulture, out key!);
+
+        var isNumber = uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
+        key = (TKey)(object)number;
+        return isNumber;
     }
 
     private InvalidDataException Invalid(string fault) => new($"Table {name} {fault}.");

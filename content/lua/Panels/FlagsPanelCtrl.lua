@@ -3,15 +3,35 @@
 
 local Panel = require "Common/Panel"
 local Rows = require "Common/Rows"
+local Words = require "Common/Words"
 
 local ANY_BIT = 0
 local FIRST_OWN, LAST_OWN = 70000, 79999 -- The range that clients may set.
 local SET_BIT = "onlineproto.cs_set_bit"
+local TIME_ABOARD = 2 -- The welfare of Data/Welfare.xml, whose awards raise a flag each once taken.
 
 FlagsPanelCtrl = Panel.NewCtrl("FlagsPanel")
 
 local flags = Manager.BitManager.Instance
 local shown, rows, listener
+
+--- What a flag stands for, in words: a flag of the players' own range by its place in it, an award's by the award.
+local function flagName(bit)
+  if bit > FIRST_OWN and bit <= LAST_OWN then
+    return ("your flag no. %d"):format(bit - FIRST_OWN)
+  end
+  local item = Manager.WelfareXmlItemManager.Instance:GetWelfareItem(TIME_ABOARD)
+  for _, target in ipairs(Rows.Of(item and item.WelfareInList)) do
+    if target.hasGetPrizeBit == bit then
+      return ('the award for "%s"'):format(target.targetDes)
+    end
+  end
+  return ("flag %d"):format(bit)
+end
+
+local function capitalised(text)
+  return text:sub(1, 1):upper() .. text:sub(2)
+end
 
 local function entries()
   local list = Rows.Of(flags.bitInfoList)
@@ -38,9 +58,9 @@ end
 local function onNewFlag()
   local list = flags.bitInfoList
   local newest = list[#list - 1]
-  GameManager.ShowTips(("A new flag: %d"):format(newest.bit_no))
+  GameManager.ShowTips("A new flag: " .. flagName(newest.bit_no))
   if shown and not isnull(shown.object) then
-    shown:SetText("#txt_news", ("Flag %d is new"):format(newest.bit_no))
+    shown:SetText("#txt_news", capitalised(flagName(newest.bit_no)) .. " is new")
     FlagsPanelCtrl.Refresh(shown)
   end
 end
@@ -55,12 +75,12 @@ function FlagsPanelCtrl.Refresh(view)
   local list = entries()
   local raised = 0
   rows:Fill(list, function(row, bit)
-    row:SetText("#txt_bit", ("Flag %d: %s"):format(bit.bit_no, bit.bit_value and "raised" or "lowered"))
+    row:SetText("#txt_bit", ("%s: %s"):format(capitalised(flagName(bit.bit_no)), bit.bit_value and "raised" or "lowered"))
     if bit.bit_value then
       raised = raised + 1
     end
   end)
-  view:SetText("#txt_count", ("%d flags, %d of them raised"):format(#list, raised))
+  view:SetText("#txt_count", ("%s, %d of them raised"):format(Words.Count(#list, "flag"), raised))
 end
 
 --- Listens from the start, so that a flag granted while the panel is closed is told too.

@@ -3,6 +3,7 @@
 
 local Panel = require "Common/Panel"
 local Rows = require "Common/Rows"
+local Words = require "Common/Words"
 local Util = Utils.Util
 
 local BY_USER_ID, BY_NICK = 0, 1
@@ -20,7 +21,7 @@ local MODE_BUTTONS = { "following", "fans", "blocked", "recent", "nearby" }
 
 local TITLES = {
   following = function() return ("Following %d"):format(friends.friendCount) end,
-  fans = function() return ("%d fans"):format(friends.fansCount) end,
+  fans = function() return Words.Count(friends.fansCount, "fan") end,
   blocked = function() return ("Blocked %d"):format(friends.blackCount) end,
   recent = function() return "Lately met" end,
   nearby = function() return ("%d nearby"):format(#Rows.Of(Manager.EggManager.Instance.NearPlayer)) end,

@@ -3,6 +3,7 @@
 -- bred or drilled yet.
 
 local Panel = require "Common/Panel"
+local Words = require "Common/Words"
 local Util = Utils.Util
 
 PetPanelCtrl = Panel.NewCtrl("PetPanel")
@@ -233,7 +234,7 @@ end
 
 --- The server has put the first pets into the battle team.
 local function teamSaved()
-  GameManager.ShowTips(("%d pets stand in the battle team."):format(pets:GetTeamPetCount(0)))
+  GameManager.ShowTips(("%s in the battle team."):format(Words.Count(pets:GetTeamPetCount(0), "pet stands", "pets stand")))
   PetPanelCtrl.Update()
 end
 

@@ -3,6 +3,7 @@
 
 local Panel = require "Common/Panel"
 local Rows = require "Common/Rows"
+local Words = require "Common/Words"
 
 local PAGE = "onlineproto.sc_get_ranking_list_with_secondary_order"
 local KINDS = 4
@@ -42,7 +43,7 @@ local function onPage(body)
   end
 
   local page = pb.decode(PAGE, body)
-  shown:SetText("#txt_total", ("%s, of %d players"):format(KIND_NAMES[kind], page.total))
+  shown:SetText("#txt_total", ("%s, of %s"):format(KIND_NAMES[kind], Words.Count(page.total, "player")))
   local place = 0
   rows:Fill(page.list, function(row, entry)
     place = place + 1

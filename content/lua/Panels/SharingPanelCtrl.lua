@@ -5,14 +5,30 @@ local Panel = require "Common/Panel"
 
 local SCREEN_SHARE, HERO_SHARE = 1, 2 -- The ids that a share is told by.
 local SHARE_ROOT = "Share_Root"
+local FRAME_COUNTER = "FrameRateCounter"
+local PICTURE_ROOM = Engine.Vector2(250, 370)
+local HERO_MODEL = "Anima_Zarn" -- the template of every hero's figure
+local COLOUR_ATTRIBUTE = 139 -- the colour of the hero's fur
+local FIGURE_SCALE = 220 -- what one unit of the world spans on the card
 
 SharingPanelCtrl = Panel.NewCtrl("SharingPanel")
 
 local shares = SharePictureManager.Instance
 local picture
 
+--- The picture is of the game: this panel and the client's frame counter are out of the way until it has been taken, and the
+--- panel comes back with it.
 local function shareScreen()
-  shares:ShareCapture(SCREEN_SHARE, 2, nil, function() print("The screen is shared.") end)
+  local counter = Engine.Stage:Find(FRAME_COUNTER)
+  SharingPanelCtrl.Close()
+  if not isnull(counter) then
+    counter:SetActive(false)
+  end
+  shares:ShareCapture(SCREEN_SHARE, 2, nil, function()
+    if not isnull(counter) then
+      counter:SetActive(true)
+    end
+  end)
 end
 
 --- The share camera's stage must already be in the scene: it is brought once, and stays.
@@ -28,11 +44,18 @@ local function withShareStage(go)
   end)
 end
 
+--- The hero as he is dressed now, in his colour, standing on the card.
 local function shareHero(view)
   withShareStage(function()
-    local card = Engine.Stage:Instantiate(view:Find("HeroCard").Object)
-    card:SetActive(true)
-    shares:ShareCamera(HERO_SHARE, 3, card, nil, nil)
+    local hero = Utils.Util.MainCharacterData
+    Manager.SuitManager.Instance:GetZarnPerFeb(hero.listEquip, hero:getAttr(COLOUR_ATTRIBUTE), function(figure)
+      local card = Engine.Stage:Instantiate(view:Find("HeroCard").Object)
+      card:SetActive(true)
+      figure.Transform:SetParent(card.Transform:Find("Figure"))
+      figure.Transform.LocalPosition = Engine.Vector3(0, 0, 0)
+      figure.Transform.LocalScale = Engine.Vector3(FIGURE_SCALE, FIGURE_SCALE, 1)
+      shares:ShareCamera(HERO_SHARE, 3, card, nil, nil)
+    end, HERO_MODEL)
   end)
 end
 
@@ -55,7 +78,13 @@ function SharingPanelCtrl.Refresh(view)
     picture:Destroy()
   end
   picture = shared:LoadLocalImage()
-  view:Find("#img_picture").Object:GetComponent(Engine.RawImage).Texture = picture
+  local shownPicture = view:Find("#img_picture")
+  shownPicture.Object:GetComponent(Engine.RawImage).Texture = picture
+  if picture then
+    -- As large as its place allows, in the proportions of the card.
+    local scale = math.min(PICTURE_ROOM.x / picture.Width, PICTURE_ROOM.y / picture.Height)
+    shownPicture.SizeDelta = Engine.Vector2(picture.Width * scale, picture.Height * scale)
+  end
   view:SetText("#txt_caption", shared.shareId == HERO_SHARE and "The hero, as shared." or "The screen, as shared.")
   view:SetText("#txt_path", shared.LocalImagePath)
 end

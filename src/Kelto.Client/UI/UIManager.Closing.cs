@@ -27,9 +27,7 @@ public sealed partial class UIManager
         if (GetUIStateInfoByCtrlName(ctrlName) is not { } info)
             return;
 
-        // A panel that is gone already, as the spinner is when a logout hides it once more, has nothing left to hide.
         var calledOff = IsComing(info);
-        var isGone = calledOff || info.state == UIStates.Removed;
         if (info.state == UIStates.WillShow)
             CancelLoad(info);
         info.state = UIStates.WillHide;
@@ -37,7 +35,7 @@ public sealed partial class UIManager
             CallOptionalHideHook(ctrlName);
         else
             HostCtrl(ctrlName)?.Hide();
-        ClosePanelInternal(info, Closing.Hide, isGone);
+        ClosePanelInternal(info, Closing.Hide);
         if (calledOff)
             _uiShowCalledOffEvent?.Invoke(ctrlName);
     }
@@ -98,7 +96,7 @@ public sealed partial class UIManager
             HostCtrl(ctrlName)?.Removed();
         else if (info.state == UIStates.Show)
             CallRequiredHook(ctrlName, "OnRemoved", "UI SHOW:OnRemoved :{0}=>{1}");
-        ClosePanelInternal(info, how, isGone: calledOff);
+        ClosePanelInternal(info, how);
         if (calledOff)
             _uiShowCalledOffEvent?.Invoke(ctrlName);
     }
@@ -106,8 +104,9 @@ public sealed partial class UIManager
     // Asked for, and its object not there yet.
     private bool IsComing(UIStateInfo info) => info.state == UIStates.WillShow && LivePanel(info.PanelName) is null;
 
-    /// <param name="isGone">Whether it is known to have no object, which is then no fault.</param>
-    private void ClosePanelInternal(UIStateInfo info, Closing how, bool isGone)
+    // A close that finds no object is told, even of a panel that is known to be gone: a hide of one that was removed leaves it
+    // waiting to hide, and a script that closes what is not there may have lost track of it.
+    private void ClosePanelInternal(UIStateInfo info, Closing how)
     {
         var panelName = info.PanelName;
         if (LivePanel(panelName) is { } panel)
@@ -116,8 +115,7 @@ public sealed partial class UIManager
         }
         else
         {
-            if (!isGone)
-                Debuger.LogWarning("ClosePanelInternal failed>>>>>>" + panelName);
+            Debuger.LogWarning("ClosePanelInternal failed>>>>>>" + panelName);
             if (how != Closing.Hide)
                 info.state = UIStates.WillRemove;
         }

@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly NativeLog _nativeLog;
     private readonly WindowInput _input;
+    private readonly ScreenSaverHold? _screenSaverHold;
 
     /// <exception cref="StartupException">A library or the display is missing.</exception>
     public GameWindow(string title, ILog log)
@@ -37,6 +38,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _input = new WindowInput();
         Device = new GraphicsDevice(_nativeLog, log);
+        _screenSaverHold = ScreenSaverHold.Start(log);
     }
 
     internal GraphicsDevice Device { get; }
@@ -88,6 +90,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _screenSaverHold?.Dispose();
         Device.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();

@@ -18,6 +18,9 @@ internal static unsafe partial class Xlib
     public static partial int XCloseDisplay(nint display);
 
     [LibraryImport(Library)]
+    public static partial int XFlush(nint display);
+
+    [LibraryImport(Library)]
     public static partial nint XESetWireToEvent(nint display, int eventType, nint converter);
 
     [LibraryImport(Library)]

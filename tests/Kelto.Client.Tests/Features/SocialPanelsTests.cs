@@ -28,9 +28,14 @@ public sealed class SocialPanelsTests : SessionScene
         Run("FlagsPanelCtrl.Open()");
         Tap("FlagsPanel/Answers/#btn_raise");
         Client.PlayUntil(() => Tips.Count > 0);
-        AssertTips("A new flag: 70001");
-        Assert.Equal("Flag 70001: raised", Client.TextOf("FlagsPanel/#list/Viewport/Content/#row/#txt_bit"));
-        Assert.Equal("1 flags, 1 of them raised", Client.TextOf("FlagsPanel/#txt_count"));
+        AssertTips("A new flag: your flag no. 1");
+        Assert.Equal("Your flag no. 1: raised", Client.TextOf("FlagsPanel/#list/Viewport/Content/#row/#txt_bit"));
+        Assert.Equal("1 flag, 1 of them raised", Client.TextOf("FlagsPanel/#txt_count"));
+
+        // A taken award's flag is told by the award, not by its number.
+        CatchUp(new sc_set_bit { bit = new bit_data_t { bit_no = 61001, bit_value = true } });
+        AssertTips("A new flag: the award for \"Be online for a minute\"");
+        Assert.Equal("2 flags, 2 of them raised", Client.TextOf("FlagsPanel/#txt_count"));
     }
 
     [Fact]
@@ -190,7 +195,7 @@ public sealed class SocialPanelsTests : SessionScene
         Client.PlayUntil(() => Client.TextOf("RankingListPanel/#txt_self") is [_, ..]);
 
         Assert.Equal("You are number 1, with level 1", Client.TextOf("RankingListPanel/#txt_self"));
-        Assert.Equal("Highest level, of 1 players", Client.TextOf("RankingListPanel/#txt_total"));
+        Assert.Equal("Highest level, of 1 player", Client.TextOf("RankingListPanel/#txt_total"));
         Assert.Equal("Robin", Client.TextOf("RankingListPanel/#list/Viewport/Content/#row/#txt_name"));
     }
 

@@ -40,6 +40,9 @@ public sealed class TableManagerTests : IDisposable
     [Theory]
     [InlineData(new string[0], new uint[0], "has no keys")]
     [InlineData(new[] { "-1" }, new uint[] { 0 }, "not an unsigned 32-bit number")]
+    [InlineData(new[] { " 7" }, new uint[] { 0 }, "\" 7\", which is not")]
+    [InlineData(new[] { "+7" }, new uint[] { 0 }, "\"+7\", which is not")]
+    [InlineData(new[] { "7 " }, new uint[] { 0 }, "\"7 \", which is not")]
     [InlineData(new[] { "7", "07" }, new uint[] { 0, 1 }, "\"07\" twice")]
     [InlineData(new[] { "1", "2" }, new uint[] { 0 }, "no row position for the key \"2\"")]
     public void AFaultyIndexFailsTheLoad(string[] keys, uint[] positions, string expected) => Assert.Contains(expected,

@@ -2,6 +2,7 @@ using DataManager;
 using Kelto.Client.Core;
 using Kelto.Client.Movement.Joysticks;
 using Kelto.Client.UI;
+using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Tweening;
 using Kelto.Engine.UI.Graphics;
@@ -61,6 +62,13 @@ public sealed class PanelLifeTests : PanelScene
         AssertHeard("Shop.OnRemoved, changed");
         Assert.Empty(On());
         Assert.Null(Util.ResourceMgr.GetLoadedAssetBundle("shoppanel.vexil3d"));
+        Assert.Empty(Host.Log.Take(LogLevel.Warning));
+
+        // A hide finds no object to hide: it is told each time, and the panel waits to be hidden.
+        UI.HidePanel(Shop);
+        UI.HidePanel(Shop);
+        Assert.Equal(["ClosePanelInternal failed>>>>>>ShopPanel", "ClosePanelInternal failed>>>>>>ShopPanel"], Host.Log.Take(LogLevel.Warning));
+        Assert.Equal(UIStates.WillHide, StateOf(Shop));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Kelto.Protocol;
 using Kelto.LocalServer.Rules;
 using onlineproto;
 
@@ -27,10 +28,18 @@ public sealed class StarterPetTests
             AssertAttribute(3, client.Next<sc_sync_attr>());
             client.Next<sc_update_item_noti>(); // the home's pet basket, bound to the chosen pet
             Assert.Equal(3u, client.Next<sc_choose_pet>().pet_id);
+
+            // The first choice takes back the pets of the other species, which the role had until then.
+            var taken = client.Drain().Select(frame => Codec.Decode<sc_sync_pet>(frame.Body.Span)).ToList();
+            Assert.Equal(asked == 3, taken.Count > 0);
+            Assert.All(taken, sync => Assert.True(sync is { reason: syncpet_reason_t.SYNCPET_REASON_DEL } && sync.pet_data!.petid != 3));
         }
 
         test.Restart();
-        var again = test.Arrive(1);
+        var (request, again) = (test.LogIn(1), test.DialGate());
+        Assert.Equal([3u], again.Ask<sc_enter_srv>(request).pet_data_list.Select(pet => pet.petid));
+        again.Next<sc_sync_attr>();
+        again.Travel(TestServer.City);
         Assert.Empty(again.Drain());
     }
 

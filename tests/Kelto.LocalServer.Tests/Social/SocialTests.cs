@@ -54,6 +54,17 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public void NearbyAreTheOtherPlayersAndTheBotsAboutThePlayer()
+    {
+        using var test = new TestServer(bots: 2);
+        var (ann, ben) = (test.Arrive(1), test.Enter(2));
+        var found = ann.Ask<sc_search_for_nearby_players>(new cs_search_for_nearby_players()).player_list;
+        Assert.Equal(3, found.Count);
+        Assert.Equal(ben.UserId, found[0].userid);
+        Assert.All(found.Skip(1), bot => Assert.True(bot.userid >= 900_000 && bot.nick is [_, ..]));
+    }
+
+    [Fact]
     public void AnAwardForTimeOnlineIsTakenOnceADayAndTheTimeAwayIsNotCounted()
     {
         using var test = new TestServer();

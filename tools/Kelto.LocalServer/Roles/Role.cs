@@ -82,6 +82,9 @@ internal static class RoleAttribute
     public const uint Level = 92;
     public const uint BagCapacity = 120008;
 
+    /// <summary>The colour of the fur: 0 for the plain one, else the number of a colour of the dress-up content.</summary>
+    public const uint Colour = 139;
+
     /// <summary>The first pet that the role chose, or 0.</summary>
     public const uint StarterPet = 120044;
 }

@@ -54,6 +54,7 @@ internal sealed class RoleHandler(Realm realm) : IHandler
 
     private Role NewRole(Role reserved, string nick, bool sex) => new()
     {
+        Equipment = realm.Looks.ClothesOf(reserved.Id, mayWearBoots: false),
         Id = reserved.Id,
         Owner = reserved.Owner,
         Nick = nick,
@@ -67,6 +68,7 @@ internal sealed class RoleHandler(Realm realm) : IHandler
             [RoleAttribute.Level] = 1,
             [RoleAttribute.BagCapacity] = _firstBagCapacity,
             [RoleAttribute.SilverCoins] = FirstSilverCoins,
+            [RoleAttribute.Colour] = realm.Looks.ColourOf(reserved.Id),
         },
     };
 }

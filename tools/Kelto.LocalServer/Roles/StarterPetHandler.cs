@@ -46,7 +46,8 @@ internal sealed class StarterPetHandler(Realm realm) : IHandler
 
         // A client that hears nothing asks again, and must then hear of the pet that it chose first.
         var role = player.Role;
-        if (!HasChosen(role))
+        var isFirst = !HasChosen(role);
+        if (isFirst)
         {
             role.Attributes[RoleAttribute.StarterPet] = request.pet_id;
             realm.Roles.Save(role);
@@ -56,6 +57,18 @@ internal sealed class StarterPetHandler(Realm realm) : IHandler
         MoveIntoHome(player);
         player.Send(new sc_choose_pet { pet_id = role.Attributes[RoleAttribute.StarterPet] });
         FollowChosenPet(player);
+        if (isFirst)
+            TakeBackTheOthers(player);
+    }
+
+    // Until the choice the role had one of every species; from now on it has the chosen one alone.
+    private void TakeBackTheOthers(Player player)
+    {
+        foreach (var pet in realm.Kennel.Pets)
+        {
+            if (pet.petid != player.Role.Attributes[RoleAttribute.StarterPet])
+                player.Send(new sc_sync_pet { pet_data = pet, reason = syncpet_reason_t.SYNCPET_REASON_DEL });
+        }
     }
 
     // The bag's cells told at sign-in bound the home's pet basket to whichever pet the role had then: the cell goes again, bound to

@@ -18,6 +18,7 @@ internal sealed class Realm
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
         Homes = new HomeStore(Path.Combine(options.Home, "homes"), package);
         (Kennel, SendsOutFollowers, OffersStarterPet) = (new Kennel(package), options.Followers, options.StarterPet);
+        Looks = new Looks(package);
         Scenes = new Atlas(this, options.Bots);
         ServerIds = [.. package.Rows<ServerListItem>("ServerList").Select(row => row.id).DefaultIfEmpty(1u)];
     }
@@ -56,6 +57,8 @@ internal sealed class Realm
     public Atlas Scenes { get; }
 
     public Kennel Kennel { get; }
+
+    public Looks Looks { get; }
 
     /// <summary>Whether a player's pet and robot come out once the player has entered.</summary>
     public bool SendsOutFollowers { get; }

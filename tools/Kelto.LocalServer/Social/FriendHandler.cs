@@ -113,13 +113,14 @@ internal sealed class FriendHandler(Realm realm) : IHandler
         player.Send(new sc_get_chat_friend_info { friend_info = Card(other) });
     }
 
-    // There are no places on a desktop: everyone else in the game counts as near.
+    // There are no places on a desktop: everyone else in the game counts as near, and so do the bots that walk about the player.
     private void SendNearby(Player player, cs_search_for_nearby_players request)
     {
         var answer = new sc_search_for_nearby_players();
-        foreach (var other in realm.Players.Values.Where(other => other != player))
+        var others = realm.Players.Values.Where(other => other != player).Select(other => other.Role);
+        var bots = player.Figure?.Scene.Bots.Select(bot => bot.Role) ?? [];
+        foreach (var role in others.Concat(bots))
         {
-            var role = other.Role;
             var info = new player_info_t { userid = role.Id, nick = role.Nick, sex = role.Sex, birthday = role.CreatedAt };
             (info.latitude, info.longitude) = (request.latitude, request.longitude);
             answer.player_list.Add(info);

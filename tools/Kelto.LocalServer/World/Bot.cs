@@ -35,10 +35,14 @@ internal sealed class Bot
     {
         (_scene, _random) = (scene, new Random(index));
         var role = new Role { Id = FirstUserId + (uint)index, Owner = "", Nick = Nicknames.At(index), Sex = index % 2 == 0 };
+        role.Equipment = scene.Looks.ClothesOf(role.Id, mayWearBoots: true);
+        role.Attributes[RoleAttribute.Colour] = scene.Looks.ColourOf(role.Id);
         role.FollowingPet = scene.Kennel.FirstFollowerOf(role.Id);
         _figure = new Figure(role, scene, Stroll(scene.Plan.BornAt, StretchesToFirstPlace)[^1]);
         scene.Show(_figure);
     }
+
+    public Role Role => _figure.Role;
 
     public void Tick()
     {

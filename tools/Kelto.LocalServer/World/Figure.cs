@@ -49,6 +49,7 @@ internal sealed class Figure(Role role, Scene scene, Vector2 position)
             follow_pet = role.FollowingPet,
             follow_kemu = role.FollowingKemu,
             carry_item_id = role.RidingItem,
+            color = role.Attributes.GetValueOrDefault(RoleAttribute.Colour),
         };
         data.equip_list.AddRange(role.Equipment);
         return data;

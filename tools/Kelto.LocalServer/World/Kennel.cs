@@ -6,8 +6,8 @@ using onlineproto;
 namespace Kelto.LocalServer.World;
 
 /// <summary>
-/// The pets that players and bots own: everyone has one of each species that can follow, and a role also those it was given. Which of
-/// them follows at first depends on the user id.
+/// The pets that players and bots own: everyone has one of each species that can follow until it chooses its first pet, and then
+/// that one alone; and a role also those it was given. Which of them follows at first depends on the user id.
 /// </summary>
 internal sealed class Kennel(Package package)
 {
@@ -29,10 +29,15 @@ internal sealed class Kennel(Package package)
 
     public List<pet_data_t> Pets => [.. _species.Select((kind, index) => Describe(kind, index))];
 
-    /// <summary>Everyone's pets, then those that the role was given, as they are now: skins, loved marks and hunger.</summary>
+    /// <summary>
+    /// Everyone's pets, then those that the role was given, as they are now: skins, loved marks and hunger. A role that has chosen
+    /// its first pet has only that one of everyone's, or the choice would give it nothing that it did not have.
+    /// </summary>
     public List<pet_data_t> PetsOf(Role role)
     {
         var pets = Pets;
+        if (role.Attributes.GetValueOrDefault(RoleAttribute.StarterPet) is not 0 and var chosen)
+            pets.RemoveAll(pet => pet.petid != chosen);
         foreach (var owned in role.Pets)
         {
             var pet = new pet_data_t { petid = owned.Species, catch_time = owned.CatchTime, level = owned.Level };

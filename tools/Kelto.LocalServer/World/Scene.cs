@@ -1,3 +1,4 @@
+using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using Kelto.LocalServer.Sessions;
 using Kelto.LocalServer.Wire;
@@ -30,6 +31,8 @@ internal sealed partial class Scene(SceneId id, ScenePlan plan, WalkGrid grid, R
     public TimeProvider Clock => realm.Clock;
 
     public Kennel Kennel => realm.Kennel;
+
+    public Looks Looks => realm.Looks;
 
     public List<Bot> Bots { get; } = [];
 

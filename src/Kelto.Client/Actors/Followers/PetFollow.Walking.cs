@@ -12,9 +12,7 @@ public sealed partial class PetFollow
     // Made once: pets ask for roads all the time while their owners walk. The mover keeps the road that it is given, and gives it up
     // when it is given the next.
     private readonly List<Vector2> _road = [];
-    private PathCallback? _onRoadFound;
     private Action<WalkInteractionSceneSpine>? _onWalkEnd;
-    private Vector2 _roadTarget;
 
     /// <summary>Walks to a point. Its end lets the pet rest, or wait for its owner to stop.</summary>
     public void WalkToPoint(float x, float y)
@@ -28,10 +26,8 @@ public sealed partial class PetFollow
             return;
         }
 
-        // A later request overtakes one that is still waiting, whose answer then leads to the later target too.
-        _roadTarget = target;
-        _onRoadFound ??= OnRoadFound;
-        if (AStar.Instance.SearchPath(CurrentGrid, PositionUtil.WorldPositionToGrid(target), _onRoadFound))
+        // Each answer leads to the point that its own request asked for, even when a later request has been made meanwhile.
+        if (AStar.Instance.SearchPath(CurrentGrid, PositionUtil.WorldPositionToGrid(target), (path, status) => OnRoadFound(path, status, target)))
             return;
 
         // Ended here, or the pet would wait for this road for ever and neither follow nor idle again.
@@ -49,9 +45,8 @@ public sealed partial class PetFollow
             _isWalkEnd = true;
     }
 
-    private void OnRoadFound(IReadOnlyList<IGridNode> path, PathStatus status)
+    private void OnRoadFound(IReadOnlyList<IGridNode> path, PathStatus status, Vector2 target)
     {
-        var target = _roadTarget;
         if (NetConnection.Instance.LoginPrecess != NetConnection.LoginProcess.EnterServer || _spine.Transform is null || Transform is null)
             return;
 

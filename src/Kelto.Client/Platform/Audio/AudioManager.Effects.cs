@@ -1,3 +1,4 @@
+using Kelto.Client.Core;
 using Kelto.Engine.Audio;
 
 namespace Kelto.Client.Platform.Audio;
@@ -74,11 +75,15 @@ public sealed partial class AudioManager
         channel.ReleaseBundle();
         LoadClip(name, clip =>
         {
-            channel.Hold(name);
-            if (clip is null)
+            // Only a clip that is played is remembered by its bundle's name; one with nowhere to play gives its bundle back at once.
+            if (clip is null || channel.Source is null)
+            {
+                Util.ResourceMgr.UnloadAssetBundle(name, unloadNow: false);
                 return;
+            }
 
-            channel.Source?.Loop = loop;
+            channel.Hold(name);
+            channel.Source.Loop = loop;
             channel.Start(clip, volume ?? TotalVolumeGameBg());
         });
     }

@@ -76,6 +76,20 @@ public sealed class PetFollowTests : FollowerScene
     }
 
     [Fact]
+    public void ARoadLeadsToThePointThatItWasAskedForAndNotToALaterOne()
+    {
+        var (_, pet) = Owner(5, Home);
+        var asked = Home + new Vector2(0.8f, 0.4f);
+        pet.WalkToPoint(asked.X, asked.Y);
+
+        // Asked for while the first road is still on its way, and refused at once: off the grid.
+        pet.WalkToPoint(-5, 1);
+        PlayUntil(() => pet.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
+        PlayUntil(() => pet.CurrActionStatus != InteractionSceneSpine.ActionStatus.Walk);
+        Assert.Equal(0, Vector2.Distance(asked, pet.Position), 3);
+    }
+
+    [Fact]
     public void AWanderWithNowhereToGoLeavesThePetIdling()
     {
         var (_, pet) = Owner(5, Home);

@@ -126,6 +126,19 @@ public sealed class AudioManagerTests : ScriptScene
     }
 
     [Fact]
+    public void AClipThatCannotBePlayedLeavesItsChannelWithoutABundle()
+    {
+        Audio.PlayEffect("Sound_nowhere", isLoop: false);
+        Host.StepSeconds(1);
+        Assert.Equal("", Audio.effectNick);
+
+        Audio._effectAudio = null;
+        Audio.PlayEffect(Click, isLoop: false);
+        Host.StepSeconds(1);
+        Assert.Equal("", Audio.effectNick);
+    }
+
+    [Fact]
     public void AUidHasOneSourceButZeroIsNobodysUid()
     {
         var (old, effect) = (Add("7", SceneAudioType), Add("0", EffectAudioType));

@@ -21,8 +21,8 @@ public sealed class ShareCardTests : WorldScene
         Client.PlayUntil(() => Shared.LocalImagePath != "");
 
         Assert.Equal((Client.Folder["home/pictures/shotpic.jpg"], 4u), (Shared.LocalImagePath, Shared.shareId));
-        Assert.Equal((750, 1334), SizeOf("shotpic.jpg"));
-        Assert.Equal((93, 166), SizeOf("shotpicthumb.jpg"));
+        Assert.Equal((1136, 640), SizeOf("shotpic.jpg"));
+        Assert.Equal((142, 80), SizeOf("shotpicthumb.jpg"));
         AssertHeard([.. heard.Split(", ")]);
         Assert.Empty(Host.Stage.FindAll<UiShareTexture>());
         Assert.Null(Host.Stage.Find("Share_Root"));
@@ -51,7 +51,23 @@ public sealed class ShareCardTests : WorldScene
         Assert.Equal(2u, Shared.shareId);
         Assert.NotNull(Host.Stage.Find("Share_Root"));
         Assert.Equal(0, Host.Stage.Find("Share_Root/Share_Parent")!.Transform.Children.Count(child => child.Name.StartsWith("HeroCard", StringComparison.Ordinal)));
-        Assert.Equal((750, 1334), (Texture(Panel + "/#img_picture").Width, Texture(Panel + "/#img_picture").Height));
+        Assert.Equal((1136, 640), (Texture(Panel + "/#img_picture").Width, Texture(Panel + "/#img_picture").Height));
+    }
+
+    [Fact]
+    public void TheSamplePanelSharesTheScreenWithItselfAndTheFrameCounterOutOfTheWay()
+    {
+        var counter = Host.Stage.Find("FrameRateCounter")!;
+        Run("SharingPanelCtrl.Open()");
+        Client.PlayUntil(() => Client.IsShown($"{Panel}/#btn_screen"));
+        Host.StepSeconds(1);
+        Client.Click($"{Panel}/#btn_screen");
+
+        // The screenshot is taken at the end of the frame before the card is asked for.
+        Client.PlayUntil(() => ShareManager.Instance.sprite is not null);
+        Assert.Equal((false, false), (Client.IsShown(Panel), counter.ActiveSelf));
+        Client.PlayUntil(() => Client.TextOf($"{Panel}/#txt_caption") == "The screen, as shared.");
+        Assert.True(counter.ActiveSelf);
     }
 
     private (int, int) SizeOf(string name)
