@@ -11,7 +11,7 @@ public static class DataDirectory
     private const string ManifestEntry = "res/res|";
 
     /// <summary>The folders that the package carries as archives, in the order of unpacking.</summary>
-    public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data"];
+    public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data", "Movie"];
 
     public static string ArchiveOf(string folder) => folder + ".zip";
 
