@@ -212,12 +212,16 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
         if (start >= clip.Samples.Length)
             return;
 
+        // The game's music would play against the film's own.
         _speaker.Clip = start == 0 ? clip : new AudioClip(clip.Samples[start..], clip.SampleRate);
         _speaker.Play();
+        Stage.Audio.Solo = _speaker;
     }
 
     private void Release()
     {
+        if (_speaker is not null && Stage.Audio.Solo == _speaker)
+            Stage.Audio.Solo = null;
         _frames?.Dispose();
         _soundtrack?.Dispose();
         (_frames, _soundtrack) = (null, null);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kelto.Client.Core;
 using Kelto.Client.Platform.Movies;
+using Kelto.Engine;
 using Kelto.Engine.Audio;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -57,8 +58,10 @@ public sealed class MoviePlayerTests : IDisposable
     public void AFilmKeepsTheGamesTimeWithItsSoundAndPassesOverLateFrames()
     {
         MakeFilm(FilmPath, seconds: FrameCount / 30.0, withSound: true);
+        var music = Stage.Create("Music").AddComponent(new AudioSource { Clip = new AudioClip(new short[44100], 44100), Loop = true });
         var player = MoviePlayer.Play(Stage, Film)!;
         PlayUntil(() => player.FramesShown >= 5);
+        Assert.Equal(player.GetComponent<AudioSource>(), Stage.Audio.Solo);
 
         // One frame half a second late: the frames of that half second are not shown after it.
         Stage.Step(0.5f);
@@ -68,8 +71,10 @@ public sealed class MoviePlayerTests : IDisposable
         PlayUntil(() => player.IsDestroyed);
         Assert.Equal(FrameCount, player.FramesTaken);
         Assert.InRange(player.Time!.Value, FrameCount / 30.0 - 0.05, FrameCount / 30.0 + 1);
-        var start = Assert.Single(_speakers.Take(), command => command.Action == SoundAction.Start);
+        var start = Assert.Single(_speakers.Take(), command => command.Action == SoundAction.Start && command.Clip != music.Clip);
         Assert.InRange(start.Clip.Length, 1.4f, 1.6f);
+        Assert.Null(Stage.Audio.Solo);
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]
@@ -103,6 +108,30 @@ public sealed class MoviePlayerTests : IDisposable
     {
         var frame = TimeSpan.FromSeconds(1.0 / Stage.Time.TargetFrameRate);
         _game.Host.StepUntil(() => SpinWait.SpinUntil(condition, frame));
+    }
+
+    [Fact]
+    public void WithoutTheFileOrADecoderNothingPlaysAndOneLineSaysWhy()
+    {
+        Assert.Null(MoviePlayer.Play(Stage, "Movie/Absent.mp4"));
+        Assert.Contains("Movie/Absent.mp4 is not in the data directory", Assert.Single(_game.Host.Log.TakeErrors()), StringComparison.Ordinal);
+        Assert.Null(MoviePlayer.Play(Stage, "../../Elsewhere.mp4"));
+        Assert.Single(_game.Host.Log.TakeErrors());
+
+        MakeFilm(FilmPath, seconds: 1, withSound: false);
+        var path = Environment.GetEnvironmentVariable("PATH");
+        Environment.SetEnvironmentVariable("PATH", "/nowhere");
+        try
+        {
+            Util.PlayMovie("Test");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+
+        Assert.Null(Stage.Find(MoviePlayer.ObjectName));
+        Assert.Contains("Movie/Test.mp4 is skipped: this machine has no video decoder", Assert.Single(_game.Host.Log.Take(LogLevel.Warning)), StringComparison.Ordinal);
     }
 
     private static void MakeFilm(string path, double seconds, bool withSound)
