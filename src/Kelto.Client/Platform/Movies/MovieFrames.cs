@@ -31,6 +31,10 @@ public sealed class MovieFrames : IDisposable
     private volatile bool _isDecoded;
     private volatile string? _error;
 
+    // The height is written first, so that a width seen on another thread comes with its height.
+    private volatile int _width;
+    private volatile int _height;
+
     /// <exception cref="IOException">The tool could not be started.</exception>
     public MovieFrames(string program, string fullPath)
     {
@@ -43,10 +47,10 @@ public sealed class MovieFrames : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Known from the first frame on; all frames have this size.</summary>
-    public int Width { get; private set; }
+    /// <summary>Known from the first frame on, and 0 until then; all frames have this size.</summary>
+    public int Width => _width;
 
-    public int Height { get; private set; }
+    public int Height => _height;
 
     /// <summary>Whether every frame has been taken, or the decoding failed.</summary>
     public bool IsOver => _isDecoded && _ready.Count == 0;
@@ -113,7 +117,8 @@ public sealed class MovieFrames : IDisposable
         if (width is <= 0 or > LargestWidth || height is <= 0 or > LargestHeight)
             throw new InvalidDataException($"A frame of {width}x{height} pixels is out of bounds.");
 
-        (Width, Height) = (width, height);
+        _height = height;
+        _width = width;
 
         // One for each frame ahead, and one more that the player copies from.
         for (var i = 0; i <= FramesAhead; i++)

@@ -123,6 +123,7 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
             return;
 
         ShowDueFrame();
+        Fill();
         StartSoundWhenDecoded();
     }
 
@@ -188,10 +189,10 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
         _frames!.Return(latest);
         _picture.MarkChanged();
         FramesShown++;
-        Fill();
     }
 
-    // Scaled to cover the whole screen, keeping its shape; what overhangs the edges is cut off.
+    // Scaled to cover the whole screen, keeping its shape; what overhangs the edges is cut off. Again each frame, for a window that is
+    // resized.
     private void Fill()
     {
         var room = ((RectTransform)Transform).Rect.Size;
