@@ -6,7 +6,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
 game_packages=(
     libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 libxss1
     libfontconfig1 fonts-dejavu-core fonts-wqy-microhei
-    libasound2 libluajit-5.1-2 lua-cjson lua-lpeg lua-socket
+    libasound2 libluajit-5.1-2 lua-cjson lua-lpeg lua-socket ffmpeg
 )
 virtual_display_packages=(xvfb xauth)
 

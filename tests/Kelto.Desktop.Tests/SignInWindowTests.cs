@@ -1,4 +1,7 @@
 using Kelto.Client.Core;
+using Kelto.Client.Platform.Movies;
+using Kelto.Engine.Rendering;
+using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
 using onlineproto;
 
@@ -20,6 +23,25 @@ public sealed class SignInWindowTests
 
         Type("#input_account", "1234");
         Click("#container_login/#btn_login");
+
+        // A new account sees the intro film over everything, and the role form once a click has ended it.
+        window.StepUntil(() => window.Stage.Find(MoviePlayer.ObjectName)?.GetComponent<MoviePlayer>() is { FramesShown: > 30 });
+        var film = window.Stage.Find(MoviePlayer.ObjectName)!.GetComponent<MoviePlayer>()!;
+        var screen = Keep(window.Screenshot(), "film");
+        var frame = (Picture)window.Stage.Find(MoviePlayer.ObjectName + "/Screen")!.GetComponent<RawImage>()!.Texture!;
+        var middle = screen.Size / 2;
+        var (shown, decoded) = (screen[screen.Width / 2, screen.Height / 2], frame[frame.Width / 2, frame.Height / 2]);
+        Assert.True(Math.Max(Math.Abs(shown.R - decoded.R), Math.Max(Math.Abs(shown.G - decoded.G), Math.Abs(shown.B - decoded.B))) < 16,
+            $"The middle of the screen shows {shown}, and of the film's frame {decoded}.");
+        Assert.NotEqual(new Color32(0, 0, 0), screen[4, 4]);
+
+        window.PointAt(middle);
+        WindowHost.Xdotool("click", "1");
+        window.StepUntil(() => film.IsDestroyed);
+        client.PlayUntil(() => client.IsShown("#input_name"));
+        window.Step(3);
+        Keep(window.Screenshot(), "role-form");
+
         Type("#input_name", "Robin");
         Click("#btn_confirm_creatnew");
         Click("#grid_server/#btn_server");
@@ -34,6 +56,13 @@ public sealed class SignInWindowTests
         client.PlayUntil(() => client.Server.Game.Received.Of<cs_walk_by_path>() is [_, ..]);
         var road = client.Server.Game.Received.Of<cs_walk_by_path>()[0].node_list.ConvertAll(node => new Vector2(node.x, node.y));
         Assert.Equal((start, Util.PlayerMgr.Hero.Position), (road[0], road[^1]));
+
+        static Picture Keep(Picture shot, string name)
+        {
+            if (Environment.GetEnvironmentVariable("KELTO_SHOTS") is { Length: > 0 } folder)
+                File.WriteAllBytes(Path.Combine(folder, name + ".png"), shot.EncodePng());
+            return shot;
+        }
 
         void Click(string path)
         {

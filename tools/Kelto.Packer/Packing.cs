@@ -2,6 +2,7 @@ using Kelto.Client.Assets;
 using Kelto.Engine;
 using Kelto.Packer.Bundles;
 using Kelto.Packer.Data;
+using Kelto.Packer.Films;
 using Kelto.Packer.Maps;
 using Kelto.Packer.Scripts;
 using Kelto.Packer.Tables;
@@ -39,6 +40,7 @@ public static class Packing
             .Concat(tables)
             .Concat(MapPacker.Pack(content, library, tables))
             .Concat(DataPacker.Pack(content))
+            .Concat(FilmPacker.Pack(content, cache))
             .Concat(ScriptPacker.Pack(content))
             .Concat(VersionFile.Pack(content))
             .ToDictionary();

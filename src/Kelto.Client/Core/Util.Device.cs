@@ -1,9 +1,13 @@
 using Kelto.Client.Platform;
+using Kelto.Client.Platform.Movies;
 
 namespace Kelto.Client.Core;
 
 public static partial class Util
 {
+    private const string MovieFolder = "Movie/";
+    private const string MovieExtension = ".mp4";
+
     /// <summary>Has the scripts fit the interface round a notch: 1 for landscape-left, 2 for landscape-right.</summary>
     public static void IphoneXShiPei(int isTure) => Script.Find("GameManager.IphoneXShiPei")?.Call(isTure);
 
@@ -20,6 +24,9 @@ public static partial class Util
     {
     }
 
-    /// <summary>The desktop has no video player, so the film is passed over, as if the player had skipped it.</summary>
-    public static void PlayMovie(string name) => Debuger.LogWarning("Movie/{0}.mp4 is skipped: this platform plays no video.", name);
+    /// <summary>
+    /// Plays "Movie/NAME.mp4" of the data directory over the game, which goes on beneath it. Without a decoder or the file, the film is
+    /// passed over, as if the player had skipped it.
+    /// </summary>
+    public static void PlayMovie(string name) => MoviePlayer.Play(Game.Stage, MovieFolder + name + MovieExtension);
 }

@@ -40,6 +40,8 @@ public sealed partial class AudioSource
 
     private Vector2 GainAt(Vector3? ear)
     {
+        if (Stage.Audio.Solo.OrNull() is { } solo && solo != this)
+            return Vector2.Zero;
         if (SpatialBlend == 0 || ear is null)
             return new Vector2(Volume);
 

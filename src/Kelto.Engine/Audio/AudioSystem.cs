@@ -13,6 +13,9 @@ public sealed class AudioSystem : StageSystem
     /// <summary>Null for silence. Set it before the first sound plays.</summary>
     public IAudioDevice? Device { get; set; }
 
+    /// <summary>While set, only this source is heard; the others go on in silence, and are heard again from where they are.</summary>
+    public AudioSource? Solo { get; set; }
+
     internal ActiveSet<AudioSource> Playing { get; } = new();
 
     internal List<AudioListener> Listeners { get; } = [];

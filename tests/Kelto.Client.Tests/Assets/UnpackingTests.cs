@@ -26,7 +26,7 @@ public sealed class UnpackingTests : AssetScene
         Assert.NotEmpty(progress);
         Assert.Equal(progress.Select(report => report.Done).Order().Select(done => (done, 700, false)), progress);
         Assert.Equal(
-            ["Data", "files.txt", "Lua"],
+            ["Data", "files.txt", "Lua", "Movie"],
             Directory.GetFileSystemEntries(Util.DataPath).Select(Path.GetFileName).Order(StringComparer.OrdinalIgnoreCase));
         Assert.All(
             IndexFile.Read(Util.DataPath + "files.txt").Where(entry => entry.posType == AssetPosType.DataDisk),

@@ -114,6 +114,23 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(_source.IsPlaying);
     }
 
+    [Fact]
+    public void ASoloSilencesTheOthersWhileTheyKeepTheirTime()
+    {
+        (_source.Loop, _source.Volume) = (true, 0.5f);
+        var solo = _host.Stage.Create("Solo").AddComponent(new AudioSource { Clip = _oneSecond, Loop = true });
+        Step(0, 0.25f);
+        _device.Take();
+        _host.Stage.Audio.Solo = solo;
+        Step(0.25f);
+        Assert.Equal([(Change, Vector2.Zero)], _device.Take().ConvertAll(command => (command.Action, command.Gain)));
+
+        solo.Object.Destroy();
+        Step(0.25f);
+        var change = Assert.Single(_device.Take(), command => command.Action == Change);
+        Assert.Equal((new Vector2(0.5f), 0.75), (change.Gain, change.Time));
+    }
+
     [Theory]
     [InlineData(1, 0, 0.5f, 1, 1)]
     [InlineData(1, 0, 6, 0.25f, 0.25f)]

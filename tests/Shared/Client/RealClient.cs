@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Kelto.Client.Core;
+using Kelto.Client.Platform.Movies;
 using Kelto.Client.Core.Startup;
 using Kelto.Desktop.Host;
 using Kelto.Engine.Scenes;
@@ -164,8 +165,19 @@ internal sealed class RealClient : IDisposable
         return rect.Object.GetComponentInParent<Canvas>()!.Camera!.WorldToScreen(new Vector3(rect.WorldRect.Center, 0));
     }
 
-    /// <summary>Clicks with the mouse, so that whatever covers the piece takes the click.</summary>
-    public void Click(string path) => Host.Click(PixelOf(path));
+    /// <summary>Clicks with the mouse, so that whatever covers the piece takes the click. A film that plays is clicked away first.</summary>
+    public void Click(string path)
+    {
+        SkipFilm();
+        Host.Click(PixelOf(path));
+    }
+
+    /// <summary>Ends a film that plays, as a player would who has seen it before.</summary>
+    public void SkipFilm()
+    {
+        if (IsShown(MoviePlayer.ObjectName))
+            Host.Click(Host.Stage.Screen.Size / 2);
+    }
 
     /// <summary>Ends the game. An error in the log that the test has not taken fails it.</summary>
     public void Quit()

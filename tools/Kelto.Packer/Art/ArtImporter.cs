@@ -65,6 +65,9 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         return new BundleEntry(drawing.Name + ".sprite", Encoding.UTF8.GetBytes(text));
     }
 
+    /// <summary>The drawings of an SVG file, its colours filled in.</summary>
+    public List<Drawing> DrawingsOf(ContentFile file) => Read(file);
+
     // The shared definitions are parsed for each file, because XML trees are not safe to share between threads.
     private List<Drawing> Read(ContentFile file) => Drawing.ReadAll(file, palette.Fill(file), [.. XElement.Parse(_sharedText).Elements()]);
 }

@@ -10,7 +10,7 @@ internal sealed record Destination(string Bundle, string Path)
     /// <summary>Null for a source that is not packed into a bundle of its own accord.</summary>
     public static Destination? Of(ContentFile file) => file.Path.Split('/') switch
     {
-        [_] or ["tables" or "data" or "maps" or "lua", ..] or ["templates", "parts", ..] => null,
+        [_] or ["tables" or "data" or "maps" or "lua" or "movies", ..] or ["templates", "parts", ..] => null,
         [BundleSystem.BuiltInName, .. var folders, _] => new(BundleSystem.BuiltInName, string.Join('/', [.. folders, file.Name])),
         ["art", _] => In(BundleFile.AtlasName(file.Name), file.Name),
         ["art", var atlas, ..] => In(BundleFile.AtlasName(atlas), file.Name),

@@ -1,0 +1,63 @@
+using Kelto.Engine.Audio;
+
+namespace Kelto.Client.Platform.Movies;
+
+/// <summary>Decodes a film's sound, whole and on a thread of its own, into one clip of one channel. A film without sound gives none.</summary>
+public sealed class MovieSoundtrack : IDisposable
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Sound beyond this is left out, so that a long film costs at most some tens of megabytes.</summary>
+    public const int LongestSeconds = 600;
+
+    private const int BytesPerSample = 2;
+    private const int ReadSize = 1 << 16;
+
+    private readonly FfmpegRun _run;
+    private readonly Task<AudioClip?> _decoding;
+
+    /// <exception cref="IOException">The tool could not be started.</exception>
+    public MovieSoundtrack(string program, string fullPath)
+    {
+        // The "?" leaves a film without sound to give no samples, in place of a fault.
+        _run = new FfmpegRun(program, [
+            .. Ffmpeg.InputOf(fullPath), "-map", "0:a:0?", "-vn", "-sn", "-t", LongestSeconds.ToString(),
+            "-ac", "1", "-ar", SampleRate.ToString(), "-f", "s16le", "pipe:1",
+        ]);
+        _decoding = Task.Run(Decode);
+    }
+
+    /// <summary>The sound, once it is decoded; null while it is not, and for a film without sound.</summary>
+    public AudioClip? Clip => _decoding.IsCompletedSuccessfully ? _decoding.Result : null;
+
+    public bool IsDecoded => _decoding.IsCompleted;
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        try
+        {
+            _decoding.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its output was cut off by the end of the film.
+        }
+    }
+
+    private AudioClip? Decode()
+    {
+        using var bytes = new MemoryStream();
+        var buffer = new byte[ReadSize];
+        for (int read; (read = _run.Output.Read(buffer)) > 0;)
+            bytes.Write(buffer, 0, read);
+
+        var count = (int)(bytes.Length / BytesPerSample);
+        if (count == 0)
+            return null;
+
+        var samples = new short[count];
+        Buffer.BlockCopy(bytes.GetBuffer(), 0, samples, 0, count * BytesPerSample);
+        return new AudioClip(samples, SampleRate);
+    }
+}
