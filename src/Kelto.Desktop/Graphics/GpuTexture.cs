@@ -52,6 +52,9 @@ internal sealed unsafe partial class GpuTexture : IDisposable
             SetSampling(texture);
     }
 
+    /// <summary>The name that OpenGL knows it by.</summary>
+    public uint Id => _id;
+
     /// <summary>Puts it in the active slot.</summary>
     public void Bind() => Rlgl.EnableTexture(_id);
 

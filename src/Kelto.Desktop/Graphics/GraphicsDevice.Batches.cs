@@ -7,7 +7,7 @@ namespace Kelto.Desktop.Graphics;
 internal sealed partial class GraphicsDevice
 {
     // Enough copies for a halo of eight pixels to look round.
-    private const int HaloCopies = 16;
+    internal const int HaloCopies = 16;
 
     private void Draw(in DrawPass pass, in DrawBatch batch)
     {
@@ -103,7 +103,7 @@ internal sealed partial class GraphicsDevice
     }
 
     /// <summary>In world units.</summary>
-    private static float HaloWidth(Material material)
+    internal static float HaloWidth(Material material)
     {
         var factors = material.Shader.HaloFactors;
         var width = factors.Count == 0 ? 0 : 1 / Sprite.PixelsPerUnit;

@@ -53,6 +53,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         SelectTarget(null);
     }
 
+    /// <summary>The OpenGL name of a texture that has been drawn, or of white for none.</summary>
+    public uint TextureId(Texture? texture) => _textures[texture.OrNull() ?? _white].Id;
+
     public Picture Read(RenderTarget? target) => target is null ? ReadScreen() : _textures[target].Read();
 
     public void Dispose()

@@ -60,7 +60,7 @@ public sealed class DrawList
     public void Add(
         ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 toWorld, Texture? texture, Material? material, Color32 tint)
     {
-        if (indices.IsEmpty || texture is { IsDestroyed: true })
+        if (indices.IsEmpty || texture is { IsDestroyed: true } || IsClear(vertices, tint, material))
             return;
 
         if (vertices.Length > DrawBatch.MaxVertices)
@@ -91,7 +91,7 @@ public sealed class DrawList
     /// <summary>Adds a rectangle's corners in the order of <see cref="Mesh.AddQuad(Rect, Rect, Color32)"/>.</summary>
     public void AddQuad(Rect area, Rect uv, in Matrix3x2 toWorld, Texture? texture, Material? material, Color32 color)
     {
-        if (texture is { IsDestroyed: true })
+        if (texture is { IsDestroyed: true } || color.A == 0 && ScalesWithVertexColor(material))
             return;
 
         var spot = SpotFor(texture, material);
@@ -131,6 +131,30 @@ public sealed class DrawList
     }
 
     internal void BeginRenderer(Masking masking) => (Clip, Tile, _masking) = (null, null, masking);
+
+    /// <summary>
+    /// Whether the triangles would leave every pixel as it was: the built-in shaders scale all they give by the vertex colour, and
+    /// one with no alpha is premultiplied to nothing. A clear picture over the whole screen, which catches clicks, would otherwise
+    /// cost the software renderer as much as the ground.
+    /// </summary>
+    private static bool IsClear(ReadOnlySpan<Vertex> vertices, Color32 tint, Material? material)
+    {
+        if (!ScalesWithVertexColor(material))
+            return false;
+        if (tint.A == 0)
+            return true;
+
+        foreach (ref readonly var vertex in vertices)
+        {
+            if (vertex.Color.A != 0)
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool ScalesWithVertexColor(Material? material) =>
+        material is null || material.Shader == Shader.Default || material.Shader == Shader.Additive;
 
     private static bool IsInside(Vector2 uv) => uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1;
 

@@ -100,6 +100,30 @@ public sealed class RenderSystemTests : IDisposable
         Assert.False(first.IsVisible);
     }
 
+    [Theory]
+    [InlineData("Default", 0, false)]
+    [InlineData("Additive", 0, false)]
+    [InlineData("Default", 1, true)]
+    [InlineData("Grey", 0, true)]
+    [InlineData("Dissolve", 0, true)]
+    public void WhatIsWhollyClearIsLeftOutUnderTheShadersThatScaleByColour(string shader, int alpha, bool isDrawn)
+    {
+        // A quad of its own, and a sliced mesh of vertices that a shared tint leaves clear.
+        var picture = new Picture(30, 30);
+        var quad = Stage.AddSprite(default, new Sprite(picture));
+        var sliced = Stage.AddSprite(default, new Sprite(picture) { Border = new(10, 10, 10, 10) });
+        sliced.Size = new Vector2(2, 2);
+        foreach (var renderer in new[] { quad, sliced })
+        {
+            renderer.Color = new Color32(255, 255, 255, (byte)alpha).ToColor();
+            renderer.Material.Shader = Shader.FindBuiltIn(shader)!;
+        }
+
+        _host.Step();
+
+        Assert.Equal(isDrawn ? 6 + 54 : 0, List.Indices.Length);
+    }
+
     [Fact]
     public void BoundsFollowPivotFlipSlicingAndTransformAtOnce()
     {
