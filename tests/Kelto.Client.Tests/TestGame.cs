@@ -37,7 +37,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>Starts a local server that ends with the game, and makes it every host. Its files are "update-site" by default.</summary>
     public Server StartServer(string? updateSite = null)
     {
-        var options = new ServerOptions(Port: 0, Folder["server"], updateSite ?? Folder["update-site"]) { Package = _package };
+        var options = new ServerOptions(Port: 0, Folder["server"], updateSite ?? Folder["update-site"]) { LoginPort = 0, GatePort = 0, Package = _package };
         _server = Server.Start(options);
         Deployment.ServerOverride = _server.Address;
         return _server;

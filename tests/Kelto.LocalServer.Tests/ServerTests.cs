@@ -10,7 +10,7 @@ public sealed class ServerTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly Server _server;
 
-    public ServerTests() => _server = Server.Start(new ServerOptions(Port: 0, _folder["home"], _folder["site"]));
+    public ServerTests() => _server = Server.Start(new ServerOptions(Port: 0, _folder["home"], _folder["site"]) { LoginPort = 0, GatePort = 0 });
 
     private int Port => new Uri(_server.Address).Port;
 
@@ -63,15 +63,29 @@ public sealed class ServerTests : IDisposable
         Assert.EndsWith(" stid=登 forged", Assert.Single(File.ReadAllLines(_folder["home/beacons.log"])));
     }
 
-    [Fact]
-    public void APortInUseIsOneLine()
+    [Theory]
+    [InlineData("--port")]
+    [InlineData("--login-port")]
+    [InlineData("--gate-port")]
+    public void APortInUseIsOneLineThatNamesItsOption(string option)
     {
-        string[] arguments = [typeof(Server).Assembly.Location, "--port", $"{Port}", "--home", _folder["other"]];
+        var taken = option switch
+        {
+            "--login-port" => _server.Game.LoginAddress.Port,
+            "--gate-port" => _server.Game.GateAddress.Port,
+            _ => Port,
+        };
+        Dictionary<string, int> ports = new() { ["--port"] = 0, ["--login-port"] = 0, ["--gate-port"] = 0, [option] = taken };
+        string[] arguments =
+        [
+            typeof(Server).Assembly.Location, "--home", _folder["other"],
+            .. ports.SelectMany(port => new[] { port.Key, $"{port.Value}" }),
+        ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardError = true })!;
         var lines = process.StandardError.ReadToEnd().TrimEnd().Split('\n');
         process.WaitForExit();
 
-        Assert.StartsWith($"Port {Port} is in use", Assert.Single(lines));
+        Assert.Equal($"Port {taken} is in use: stop what listens there, or choose another with {option}.", Assert.Single(lines));
         Assert.Equal(1, process.ExitCode);
     }
 

@@ -115,6 +115,8 @@ internal sealed class TestServer : IDisposable
         WritePackage(wardrobe, throwing, furniture);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
         {
+            LoginPort = 0,
+            GatePort = 0,
             Package = Folder.Path,
             Bots = bots,
             Clock = Clock,
@@ -146,10 +148,12 @@ internal sealed class TestServer : IDisposable
     /// <summary>The planet's one cell of ice, far from the walls and the roads of the tests.</summary>
     public static bool IsIce(int column, int row) => (column, row) == (25, 25);
 
-    public void Restart()
+    /// <param name="samePorts">Opens the login server and the gate at the ports they had, as a server started by hand does.</param>
+    public void Restart(bool samePorts = false)
     {
+        var options = samePorts ? _options with { LoginPort = Game.LoginAddress.Port, GatePort = Game.GateAddress.Port } : _options;
         Server.Dispose();
-        Server = Server.Start(_options);
+        Server = Server.Start(options);
     }
 
     /// <summary>

@@ -8,9 +8,20 @@ namespace Kelto.LocalServer;
 public sealed record ServerOptions(int Port, string Home, string UpdateSite)
 {
     public const int DefaultPort = 8470;
+    public const int DefaultLoginPort = 8471;
+    public const int DefaultGatePort = 8472;
 
     private const int MostBots = 1000;
-    private const string Usage = "The options are --port N, --home DIR, --site DIR, --package DIR and --bots N.";
+    private const string Usage = "The options are --port N, --login-port N, --gate-port N, --home DIR, --site DIR, --package DIR and --bots N.";
+
+    /// <summary>
+    /// The login server's TCP port on loopback; 0 takes any free one. A fixed one lets a client that kept the address reconnect to a
+    /// restarted server.
+    /// </summary>
+    public int LoginPort { get; init; } = DefaultLoginPort;
+
+    /// <summary>The gate's TCP port on loopback; 0 takes any free one.</summary>
+    public int GatePort { get; init; } = DefaultGatePort;
 
     /// <summary>The folder of the packed content. Without one a player can sign in and enter, but finds no scene.</summary>
     public string? Package { get; init; }
@@ -48,7 +59,12 @@ public sealed record ServerOptions(int Port, string Home, string UpdateSite)
             {
                 ["--port", var text, ..] when ushort.TryParse(text, CultureInfo.InvariantCulture, out var port) =>
                     options with { Port = port },
-                ["--port", ..] => throw new ServerException("--port needs a number from 0 to 65535 after it."),
+                ["--login-port", var text, ..] when ushort.TryParse(text, CultureInfo.InvariantCulture, out var port) =>
+                    options with { LoginPort = port },
+                ["--gate-port", var text, ..] when ushort.TryParse(text, CultureInfo.InvariantCulture, out var port) =>
+                    options with { GatePort = port },
+                ["--port" or "--login-port" or "--gate-port", ..] =>
+                    throw new ServerException($"{arguments[0]} needs a number from 0 to 65535 after it."),
                 ["--home", [not '-', ..] folder, ..] => options with { Home = folder },
                 ["--site", [not '-', ..] folder, ..] => options with { UpdateSite = folder },
                 ["--package", [not '-', ..] folder, ..] => options with { Package = folder },

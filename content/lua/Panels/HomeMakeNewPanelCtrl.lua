@@ -88,10 +88,21 @@ local function cancel()
   hint(HINT)
 end
 
+--- The view glides back to the hero's room, as decorating may have left it anywhere, even on the gap between two floors.
+local function lookAtHero()
+  local hero = Util.PlayerMgr.Hero
+  local room = hero and home:PlayerInRoom(hero.Transform) or -1
+  local place = room >= 0 and room < home.Rooms.Count and home.Rooms[room].RoomTransform
+  if place then
+    home.HomeOperationM:SetClickTargetPosAndSize(place.Position)
+  end
+end
+
 --- The home refuses to leave decorate mode while something is still to be confirmed, stored or cancelled, and says so.
 local function done()
   if home:IsCanExitPreview() then
     HomeMakeNewPanelCtrl.Close()
+    lookAtHero()
   end
 end
 

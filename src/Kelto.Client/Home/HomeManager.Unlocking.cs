@@ -38,8 +38,12 @@ public sealed partial class HomeManager
         if (!IsOnOneSelfHome)
             return;
 
-        // The lock hangs in its room's object, which is named for the room's number.
+        // The lock hangs in its room's object, which is named for the room's number. While a piece is picked for decorating, a tap
+        // is the piece's, which it goes to; a piece lying over a lock must not offer the room as well.
         willCreatRoomIndex = 0;
+        if (IsPreviewState && WillDragFur is not null)
+            return;
+
         var room = lockObject.Transform.Parent?.Name ?? "";
         var at = room.IndexOf(ROOM_NAME_PREFIX, StringComparison.Ordinal);
         if (at >= 0)

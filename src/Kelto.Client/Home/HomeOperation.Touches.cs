@@ -45,6 +45,8 @@ public sealed partial class HomeOperation
         IsClickOrSlide = true;
         Script.Find(JudgeShowFuncPanelFunction)?.Call();
 
+        TakeUpPicked(home, fingerPos);
+
         var room = home.ClickInRoom(WorldPointOf(fingerPos).AsVector2());
         var elapsed = clickStartTime == 0 ? 0 : Now - clickStartTime;
         if (clickNum > 1 || elapsed > SecondPressWithin || room != clickRoomIndex)
@@ -63,7 +65,7 @@ public sealed partial class HomeOperation
     public void OnUp(Vector3 fingerPos)
     {
         var home = Util.HomeMgr;
-        if (!home.IsShowFuncPanel && !home.IsUseJoy)
+        if (!_isPanelTouch && !home.IsShowFuncPanel && !home.IsUseJoy)
         {
             if (!home.IsCanDrap)
                 FlingIfFast(fingerPos);
@@ -80,12 +82,27 @@ public sealed partial class HomeOperation
             ClickScreenPoint = Vector2.Zero;
         }
 
-        isNowDrapIng = false;
+        (isNowDrapIng, _isPanelTouch) = (false, false);
         // The pieces' relays hear the next press before OnDown does, so the next touch starts out as a tap already.
         IsClickOrSlide = true;
         home.JudgeUseJoy(false);
         Script.Find(UpCheckGridSliderFunction)?.Call();
     }
+
+    // A press on the picked piece takes it up again, even where another piece or a room's lock lies over it and has heard the press
+    // instead, so that the drag moves the piece rather than the view.
+    private static void TakeUpPicked(HomeManager home, Vector3 fingerPos)
+    {
+        if (!home.IsPreviewState || home.IsCanDrap || home.WillDragFur is not { } picked || !IsUnder(picked, fingerPos))
+            return;
+
+        home.deviceDowmOnlyName = picked.OnlyName;
+        home.DragOrChange();
+    }
+
+    private static bool IsUnder(FurnitureData piece, Vector3 fingerPos) =>
+        piece.ItemTransform.OrNull()?.Object.GetComponent<Renderer>() is { } renderer
+        && renderer.Bounds.Contains(WorldPointOf(fingerPos).AsVector2());
 
     // The point under the finger stays under it.
     private void Pan(Vector3 fingerPos)

@@ -3,6 +3,7 @@ using Kelto.Engine;
 using Kelto.Engine.Input;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI.Events;
 
 namespace Kelto.Client.Home;
 
@@ -21,6 +22,7 @@ public sealed partial class HomeOperation
     private const int DesignHeight = 640;
 
     private Transform? _trans;
+    private bool _isPanelTouch;
 
     /// <summary>The camera's orthographic size at which the home's bounds hold unscaled.</summary>
     public float MIN_ORTHOGRAPHICSIZE { get; set; } = 3.2f;
@@ -59,7 +61,9 @@ public sealed partial class HomeOperation
 
         var (input, home) = (Game.Stage.Input, Util.HomeMgr);
         var finger = new Vector3(input.MousePosition, 0);
-        if (!home.IsUseJoy)
+        if (input.WasPressed(MouseButton.Left))
+            _isPanelTouch = IsOnPanel(input.MousePosition);
+        if (!home.IsUseJoy && !_isPanelTouch)
         {
             if (input.WasPressed(MouseButton.Left))
                 OnDown(finger);
@@ -107,6 +111,28 @@ public sealed partial class HomeOperation
         var alongY = new Vector3(rig.Position.X, dis.Y, 0);
         if (!IsExceedLimit(alongY))
             rig.Position = alongY;
+    }
+
+    // A touch that begins on a panel is the panel's: a list scrolled or a button pressed does not pan the home behind it. The ground
+    // receiver and what the map layer holds lie under the map itself.
+    private static bool IsOnPanel(Vector2 pixel)
+    {
+        if (Game.Stage.Events.Raycast(pixel)?.Object.Transform is not { } hit)
+            return false;
+
+        var ui = Util.UIMgr;
+        return IsWithin(hit, ui.MainCanvas) && !IsWithin(hit, ui.MapCanvas);
+    }
+
+    private static bool IsWithin(Transform? transform, Transform? ancestor)
+    {
+        for (; transform is not null && ancestor is not null; transform = transform.Parent)
+        {
+            if (transform == ancestor)
+                return true;
+        }
+
+        return false;
     }
 
     private static Transform? FindRig() => Game.Stage.Find(CameraRigName)?.Transform;

@@ -109,10 +109,11 @@ public sealed class HomeCameraTests : HomeVisit
     {
         EnterHome();
 
-        // Rooms 3 and 4 are both in view from here; (8, 5) lies in room 4 and (2, 5) in room 3.
+        // Rooms 3 and 4 are both in view from here; (8, 5) lies in room 4 and (2, 4.5) in room 3, below the main panel's buttons.
         var middle = new Vector3(5.4f, 3.3f, 0);
         Operation.TransMove(middle);
-        var (inRoom4, inRoom3) = (PixelOf(new Vector2(8, 5)), PixelOf(new Vector2(2, 5)));
+        var (inRoom4, inRoom3) = (PixelOf(new Vector2(8, 5)), PixelOf(new Vector2(2, 4.5f)));
+        Assert.Equal((4, 3), (Home.ClickInRoom(new Vector2(8, 5)), Home.ClickInRoom(new Vector2(2, 4.5f))));
 
         Host.Click(inRoom4);
         Host.Click(inRoom4);

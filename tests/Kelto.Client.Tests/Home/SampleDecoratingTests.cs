@@ -1,8 +1,11 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using Kelto.Client.Tables;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.UI;
+using Kelto.Engine.UI.Events;
 using onlineproto;
 
 namespace Kelto.Client.Tests.Home;
@@ -120,6 +123,67 @@ public sealed class SampleDecoratingTests : HomeVisit
         Assert.All(Home.FurnitureItems.Where(piece => piece.ItemTransform is not null),
             piece => Assert.Equal(Color.White, piece.ItemTransform!.Object.GetComponent<Renderer>()!.Material.Color));
         Assert.Equal(Color.White, pooled.GetComponent<Renderer>()!.Material.Color);
+    }
+
+    [Fact]
+    public void ADragOnTheFurnitureListScrollsItAndLeavesTheViewBehindIt()
+    {
+        EnterFurnished();
+        Define("HomeManager.ShowMainContainer", "MainPanelCtrl.ShowContainer(...)");
+        Client.Click("#btn_decorate");
+        Client.PlayUntil(() => Client.IsShown("HomeMakeNewPanel"));
+        var (rig, content) = (Host.Stage.Find("MapCamera")!.Transform, Host.Stage.Find("HomeMakeNewPanel/Side/#list/Viewport/Content")!);
+        var (viewed, scrolled) = (rig.Position, content.GetComponent<RectTransform>()!.AnchoredPosition);
+
+        var list = Util.UIMgr.UICamera.WorldToScreen(new Vector3(content.Transform.Parent!.Object.GetComponent<RectTransform>()!.WorldRect.Center, 0));
+        Host.Press(list + new Vector2(0, 100));
+        for (var step = 1; step <= Steps; step++)
+            Host.MoveMouse(list + new Vector2(-40 * step / Steps, 100 - 250 * step / Steps));
+        Host.Release();
+        Client.Play(45);
+
+        Assert.Equal(viewed, rig.Position);
+        Assert.NotEqual(scrolled, content.GetComponent<RectTransform>()!.AnchoredPosition);
+
+        // Done glides the view back to the hero's room, from wherever the decorating left it.
+        Home.HomeOperationM.TransMove(new Vector3(4, 6, 0));
+        Client.Click("#btn_done");
+        Client.PlayUntil(() => !Client.IsShown("HomeMakeNewPanel"));
+        Client.Play(20);
+        Assert.Equal(0, Home.PlayerInRoom(Util.PlayerMgr.Hero!.Transform));
+        Near.Equal(Home.Rooms[0].RoomTransform!.Position2D, rig.Position2D, 0.05f);
+    }
+
+    [Fact]
+    public void ATapOnANewPieceOverALockedRoomIsThePiecesAndADragFromItMovesIt()
+    {
+        EnterFurnished();
+        foreach (var notice in new[] { "ConfirmPanelCtrl.Show", "ConfirmRepairPanelCtrl.Show", "GameManager.ShowTips" })
+            Overhear(notice);
+        Home.HomeOperationM.TransMove(new Vector3(8, 0, 0));
+        Home.EnterOrExitPreview(true);
+        Home.PreCreatFur(TableManager.Instance.GetDeviceDataByKey(HangingLamp)!);
+        Client.PlayUntil(() => Home.PrecreationFur?.ItemTransform is not null);
+        var fresh = Home.PrecreationFur!;
+        var centre = fresh.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds.Center;
+        var hits = new List<PointerHit>();
+        Host.Stage.Events.RaycastAll(PixelOf(centre), hits);
+        Assert.Contains(hits, hit => hit.Object == Home.Rooms[1].RoomLock);
+
+        Host.Click(PixelOf(centre));
+        Client.Play(3);
+        Assert.DoesNotContain(HeardSoFar(), line => !line.Contains("不能放置"));
+
+        // Pressed where the lock lies over it, the piece is taken up and follows the finger; the view stays.
+        var viewed = Host.Stage.Find("MapCamera")!.Transform.Position;
+        Host.Press(PixelOf(centre));
+        for (var step = 1; step <= Steps; step++)
+            Host.MoveMouse(PixelOf(centre + new Vector2(0.4f * step / Steps, 0)));
+        Assert.True(Home.IsCanDrap);
+        Assert.Equal(MathF.Round(centre.X + 0.4f, 2), MathF.Round(fresh.ItemTransform.Object.GetComponent<Renderer>()!.Bounds.Center.X, 2));
+        Assert.Equal(viewed, Host.Stage.Find("MapCamera")!.Transform.Position);
+        Host.Release();
+        Assert.DoesNotContain(HeardSoFar(), line => !line.Contains("不能放置"));
     }
 
     private void EnterFurnished()

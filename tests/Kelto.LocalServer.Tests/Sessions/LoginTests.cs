@@ -61,7 +61,7 @@ public sealed class LoginTests : IDisposable
     public void ADamagedRoleStopsTheStartAndIsLeftAlone()
     {
         var file = _test.Folder.Write("home/roles/10001.json", "{\"id\": 10001");
-        Assert.StartsWith($"{file} is damaged", Assert.Throws<ServerException>(_test.Restart).Message);
+        Assert.StartsWith($"{file} is damaged", Assert.Throws<ServerException>(() => _test.Restart()).Message);
         Assert.Equal("{\"id\": 10001", File.ReadAllText(file));
     }
 

@@ -87,5 +87,36 @@ public sealed class ReconnectTests : IDisposable
         _test.DialGate().Ask<sc_player_reconnect>(client.ReconnectRequest);
     }
 
+    [Theory]
+    [InlineData("in time")]
+    [InlineData("wrong token")]
+    [InlineData("too late")]
+    [InlineData("left")]
+    public void ARestartedServerTakesBackTheSessionsItHadAtTheSamePorts(string how)
+    {
+        var client = _test.Enter(1);
+        var scene = client.Travel(TestServer.Planet);
+        if (how == "left")
+            client.Ask<sc_player_exit_game>(new cs_player_exit_game());
+        var request = client.ReconnectRequest;
+        request.token += how == "wrong token" ? 2u : 0u;
+        _test.Restart(samePorts: true);
+        _test.Pass(how == "too late" ? 360 : 359);
+
+        var again = _test.DialGate();
+        if (how != "in time")
+        {
+            Assert.Equal(Refusal.InvalidSession, again.RefusalOf(request));
+            return;
+        }
+
+        Assert.True(again.Ask<sc_player_reconnect>(request).available);
+        Assert.Equal(request.seq, again.Seq);
+        var back = again.Next<sc_swap_scene>();
+        Assert.Equal((scene.raid_id, scene.map_id, scene.scene_id), (back.raid_id, back.map_id, back.scene_id));
+        Assert.Equal(request.seq + 1, again.Seq);
+        Assert.DoesNotContain($"{client.Token}", File.ReadAllText(Path.Combine(_test.Folder["home"], "sessions.json")));
+    }
+
     private void Push(string text) => _test.Game.Push(new sc_test_echo { arg = text });
 }

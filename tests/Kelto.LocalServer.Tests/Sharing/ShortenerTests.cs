@@ -11,7 +11,7 @@ public sealed class ShortenerTests : IDisposable
     private readonly Server _server;
     private readonly HttpClient _http = new(new HttpClientHandler { AllowAutoRedirect = false });
 
-    public ShortenerTests() => _server = Server.Start(new ServerOptions(Port: 0, _folder["home"], _folder["site"]));
+    public ShortenerTests() => _server = Server.Start(new ServerOptions(Port: 0, _folder["home"], _folder["site"]) { LoginPort = 0, GatePort = 0 });
 
     public void Dispose()
     {

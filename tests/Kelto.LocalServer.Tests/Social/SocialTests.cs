@@ -99,6 +99,20 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public void TheTimeOnlineOutlastsAStopOfTheServer()
+    {
+        using var test = new TestServer();
+        test.Enter(1);
+        test.Pass(125);
+        test.Restart();
+        test.Pass(30);
+
+        var (request, player) = (test.LogIn(1), test.DialGate());
+        var attributes = player.Ask<sc_enter_srv>(request).attr_list.ToDictionary(attr => attr.attr_id, attr => attr.attr_value);
+        Assert.Equal(125u, attributes[102240] + test.Now - attributes[102235]);
+    }
+
+    [Fact]
     public void AScenesTimeOfDayRunsOnTheClock()
     {
         using var test = new TestServer();

@@ -45,6 +45,8 @@ internal sealed class RealClient : IDisposable
 
         var options = new ServerOptions(Port: 0, Folder["server"], Site)
         {
+            LoginPort = 0,
+            GatePort = 0,
             Package = Package,
             PasswordIterations = 1,
             Followers = followers,

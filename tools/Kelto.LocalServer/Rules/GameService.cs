@@ -17,8 +17,8 @@ internal sealed class GameService : IService, IDisposable
 
     public GameService(ServerOptions options, Package package, AccountService accounts)
     {
-        Login = new Listener(socket => Admit(socket, Door.Login), options.Log);
-        Gate = new Listener(socket => Admit(socket, Door.Gate), options.Log);
+        Login = new Listener(options.LoginPort, "--login-port", socket => Admit(socket, Door.Login), options.Log);
+        Gate = new Listener(options.GatePort, "--gate-port", socket => Admit(socket, Door.Gate), options.Log);
         Realm = new Realm(options, package, accounts, () => Gate.EndPoint);
         Router = new Router(Realm);
         Thread = new GameThread(() => Guard(Realm.Tick));
@@ -68,6 +68,7 @@ internal sealed class GameService : IService, IDisposable
     public void Dispose()
     {
         Close();
+        Thread.Run(() => Guard(Realm.Stop)).Wait();
         Thread.Dispose();
     }
 

@@ -17,6 +17,7 @@ internal sealed class Realm
         (Clock, Log, Package, Accounts, Gate) = (options.Clock, options.Log, package, accounts, gate);
         Roles = new RoleStore(Path.Combine(options.Home, "roles"));
         Homes = new HomeStore(Path.Combine(options.Home, "homes"), package);
+        KeptSessions = new KeptSessions(Path.Combine(options.Home, "sessions.json"), Clock, SessionHandler.LongestAbsence);
         (Kennel, SendsOutFollowers, OffersStarterPet) = (new Kennel(package), options.Followers, options.StarterPet);
         Looks = new Looks(package);
         Scenes = new Atlas(this, options.Bots);
@@ -40,6 +41,9 @@ internal sealed class Realm
     /// <summary>A player's session is over.</summary>
     public event Action<Player>? PlayerLeft;
 
+    /// <summary>The server is stopping, and its players' sessions are about to be kept for its next start.</summary>
+    public event Action? Stopping;
+
     public TimeProvider Clock { get; }
 
     public Action<string> Log { get; }
@@ -53,6 +57,8 @@ internal sealed class Realm
     public RoleStore Roles { get; }
 
     public HomeStore Homes { get; }
+
+    public KeptSessions KeptSessions { get; }
 
     public Atlas Scenes { get; }
 
@@ -86,6 +92,12 @@ internal sealed class Realm
     }
 
     public void Tick() => Ticked?.Invoke();
+
+    public void Stop()
+    {
+        Stopping?.Invoke();
+        KeptSessions.Save(Players.Values);
+    }
 
     public void Entering(Player player) => PlayerEntering?.Invoke(player);
 

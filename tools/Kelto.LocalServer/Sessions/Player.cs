@@ -52,6 +52,13 @@ internal sealed class Player(Role role, Realm realm)
     public void SendOnce(Message message) => _visitor?.Connection.Send(Packet.Of(message).ToFrame(Seq));
 
     /// <summary>The frames after the given one; null if they are no longer all kept, or it was never sent.</summary>
+    /// <summary>Numbers the frames of a session taken over from a stopped server after the last one that its client had.</summary>
+    public void ContinueFrom(uint seq)
+    {
+        _kept.Clear();
+        (_keptBytes, Seq) = (0, seq);
+    }
+
     public IEnumerable<byte[]>? FramesAfter(uint seq) => seq <= Seq && Seq - seq <= _kept.Count ? _kept.TakeLast((int)(Seq - seq)) : null;
 
     public void Attach(Visitor visitor)

@@ -14,7 +14,7 @@ namespace Kelto.LocalServer.Sessions;
 internal sealed class SessionHandler(Realm realm) : IHandler
 {
     // A client gives up by itself after a pause of five minutes.
-    private static readonly TimeSpan LongestAbsence = TimeSpan.FromMinutes(6);
+    public static readonly TimeSpan LongestAbsence = TimeSpan.FromMinutes(6);
 
     public void Register(Router router)
     {
@@ -90,7 +90,10 @@ internal sealed class SessionHandler(Realm realm) : IHandler
     private void Reconnect(Visitor visitor, cs_player_reconnect request, Router router)
     {
         var player = realm.Players.GetValueOrDefault(request.userid);
-        Require(player is not null && (request.token == player.Token || request.token == player.FormerToken), Refusal.InvalidSession);
+        var takenOver = player is null ? TakeOver(request) : null;
+        player ??= takenOver?.Player;
+        Require(player is not null && (takenOver is not null || request.token == player.Token || request.token == player.FormerToken),
+            Refusal.InvalidSession);
         var missed = player.FramesAfter(request.seq) ?? throw new RefusedException(Refusal.InvalidSession);
 
         player.Token = Secret.NewNumber();
@@ -102,12 +105,34 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         visitor.Connection.Send(Packet.Of(answer).ToFrame(request.seq));
         foreach (var frame in missed)
             visitor.Connection.Send(frame);
+        if (takenOver is not null)
+            PutBack(player, takenOver.Scene);
         realm.WelcomeBack(player);
         foreach (var leftover in visitor.TakeHeld())
             router.Dispatch(visitor, leftover);
 
         // A client sends nothing more until it has the answer, so its next request shows that the new token has arrived.
         player.FormerToken = request.token;
+    }
+
+    /// <summary>Takes up a session that a stopped server kept, as an entry would, but without the answer to one.</summary>
+    private TakenOver? TakeOver(cs_player_reconnect request)
+    {
+        if (realm.KeptSessions.Claim(request.userid, request.token) is not { } kept || realm.Roles.Find(request.userid) is not { } role)
+            return null;
+
+        var player = new Player(role, realm);
+        player.ContinueFrom(request.seq);
+        realm.Entering(player);
+        realm.Players.Add(role.Id, player);
+        return new TakenOver(player, kept.Scene);
+    }
+
+    // This server knows nothing of what the client has of the scene, so the client loads it again, from its born position.
+    private void PutBack(Player player, SceneId? scene)
+    {
+        var place = (scene is { } id ? realm.Scenes.Find(id.Raid, id.Map, id.Scene) : null) ?? realm.Scenes.FindMainCity();
+        place?.Join(player);
     }
 
     private void KeepAlive(Player player)
@@ -131,4 +156,6 @@ internal sealed class SessionHandler(Realm realm) : IHandler
                 realm.Remove(player);
         }
     }
+
+    private sealed record TakenOver(Player Player, SceneId? Scene);
 }

@@ -36,6 +36,9 @@ internal sealed class WelfareHandler(Realm realm) : IHandler
         // A session that has lost its connection may yet be taken back, and counts as online until it ends.
         realm.PlayerEntering += StartCounting;
         realm.PlayerLeft += StopCounting;
+
+        // A server that stops keeps what its players have been online so far, or the next start would count from their entry.
+        realm.Stopping += () => _counting.ToList().ForEach(StopCounting);
         realm.Ticked += TurnDays;
         router.On<cs_get_welfare_award>(Award);
     }

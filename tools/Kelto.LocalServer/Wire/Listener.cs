@@ -3,8 +3,11 @@ using System.Net.Sockets;
 
 namespace Kelto.LocalServer.Wire;
 
-/// <summary>A TCP port on loopback. It takes any free port, and the same one again if it is reopened.</summary>
-internal sealed class Listener(Action<Socket> accepted, Action<string> log)
+/// <summary>
+/// A TCP port on loopback: the one given, or with 0 any free one, and the same one again if it is reopened. The option names it
+/// when it is taken.
+/// </summary>
+internal sealed class Listener(int port, string option, Action<Socket> accepted, Action<string> log)
 {
     private static readonly TimeSpan PauseAfterError = TimeSpan.FromMilliseconds(100);
 
@@ -12,16 +15,27 @@ internal sealed class Listener(Action<Socket> accepted, Action<string> log)
     private CancellationTokenSource _closed = new();
     private Task _accepting = Task.CompletedTask;
 
-    public IPEndPoint EndPoint { get; private set; } = new(IPAddress.Loopback, 0);
+    public IPEndPoint EndPoint { get; private set; } = new(IPAddress.Loopback, port);
 
+    /// <exception cref="ServerException">The port is taken.</exception>
     public void Open()
     {
         if (_socket is not null)
             return;
 
-        var socket = _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        socket.Bind(EndPoint);
-        socket.Listen();
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(EndPoint);
+            socket.Listen();
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            socket.Dispose();
+            throw new ServerException($"Port {EndPoint.Port} is in use: stop what listens there, or choose another with {option}.");
+        }
+
+        _socket = socket;
         EndPoint = (IPEndPoint)socket.LocalEndPoint!;
         var closed = (_closed = new()).Token;
         _accepting = Task.Run(() => Accept(socket, closed));
