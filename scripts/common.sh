@@ -39,16 +39,39 @@ need_packages() {
 # Builds a project (or its folder) or the solution in Release, unless nothing that it is built from has changed since it was last built
 # here: even a build with nothing to do spends seconds in reading the projects. Prints the compiler's output only when it fails.
 build() {
-    find_dotnet
-    local project output stamp
+    local project
     project=$(project_file "$1")
-    stamp=$root/artifacts/stamps/$(basename "$project").built
-    ! is_built "$project" "$stamp" || return 0
+    when_changed "$project" "$(program "$(basename "$project" .csproj)")" dotnet build -c Release -v quiet
+}
+
+# Publishes a program as players get it, into artifacts/published, in the same way.
+publish() {
+    local project name
+    project=$(project_file "$1")
+    name=$(basename "$project" .csproj)
+    when_changed "$project" "$(published "$name")" dotnet publish -c Release -v quiet -o "$(dirname "$(published "$name")")"
+}
+
+# The path of a published program, for "dotnet" to run.
+published() { echo "$root/artifacts/published/$1/$1.dll"; }
+
+# Runs a build command on a project unless its output was made after every file and folder that it is made from last changed. A
+# removed or renamed file changes the time of its folder, so that counts too. A solution has no one output.
+when_changed() {
+    find_dotnet
+    local project=$1 output=$2 log stamp
+    stamp=$root/artifacts/stamps/${output#"$root"/artifacts/}.stamp
+    [[ $project != *.slnx ]] || stamp=$root/artifacts/stamps/${project##*/}
+    if [[ -f $stamp && ( -f $output || $project == *.slnx ) ]]; then
+        local inputs
+        mapfile -t inputs < <(build_inputs "$project" | sort -u)
+        [[ -n $(find "${inputs[@]}" -newer "$stamp" -print -quit 2>/dev/null) ]] || return 0
+    fi
 
     # The stamp takes the time at which the build began, so that a file changed while it runs is built next time.
     mkdir -p "${stamp%/*}"
     touch "$stamp.new"
-    output=$(dotnet build "$project" -c Release -v quiet 2>&1) || fail "$output"
+    log=$("${@:3}" "$project" 2>&1) || fail "$log"
     mv "$stamp.new" "$stamp"
 }
 
@@ -57,18 +80,6 @@ project_file() {
     [[ -d $path ]] || { echo "$path"; return; }
     local projects=("$path"/*.csproj)
     echo "${projects[0]}"
-}
-
-# Whether the project was built after every file and folder that it is built from last changed, and its program is still there.
-# A removed or renamed file changes the time of its folder, so that counts too.
-is_built() {
-    local name
-    name=$(basename "$1" .csproj)
-    [[ -f $2 ]] || return 1
-    [[ $1 == *.slnx || -f $(program "$name") ]] || return 1
-    local inputs
-    mapfile -t inputs < <(build_inputs "$1" | sort -u)
-    [[ -z $(find "${inputs[@]}" -newer "$2" -print -quit 2>/dev/null) ]]
 }
 
 # What a build reads besides packages: the build files of the repository, and for the project and every project that it references,

@@ -108,7 +108,7 @@ internal sealed partial class StartBenchmark : IBenchmark
 
         public static Launch Run(string home, string server, Vector2 accept)
         {
-            var program = Repository.PathOf("artifacts/bin/Kelto.Desktop/release/Kelto.Desktop.dll");
+            var program = Repository.PathOf("artifacts/published/Kelto.Desktop/Kelto.Desktop.dll");
             var start = new ProcessStartInfo("dotnet")
             {
                 ArgumentList = { program, "--package", SamplePackage.Folder, "--home", home, "--server", server },
