@@ -87,10 +87,11 @@ internal sealed class CrowdBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        // Every thread counts: the socket's, the path finder's and the loaders' work is the crowd's as much as the frame's. The server
-        // that runs in this process to send the roads counts too, so this is an upper bound.
+        // The frame's own thread counts within its steps, and every other thread throughout the turn: the socket's, the path finder's
+        // and the loaders' work is the crowd's as much as the frame's. What this thread does between the frames, sending the roads,
+        // is the benchmark's. The threads of the server that runs in this process count too, so this is an upper bound.
         var (collections, compilations) = (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount());
-        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var (allThreads, thisThread, inFrames) = (GC.GetTotalAllocatedBytes(precise: true), GC.GetAllocatedBytesForCurrentThread(), 0L);
         List<Frame> frames = [];
         while (frames.Count < FramesPerTurn)
         {
@@ -100,14 +101,16 @@ internal sealed class CrowdBenchmark : IBenchmark
             host.Stage.Bundles.WaitForLoads();
             host.Stage.Paths.WaitForSearches();
 
-            var start = Stopwatch.GetTimestamp();
+            var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             host.Step();
             var time = Stopwatch.GetElapsedTime(start);
+            inFrames += GC.GetAllocatedBytesForCurrentThread() - allocated;
             frames.Add(new(time.TotalMilliseconds, host.Stage.Rendering.DrawList.Batches.Length, Crowd.Walking));
         }
 
+        var otherThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads - (GC.GetAllocatedBytesForCurrentThread() - thisThread);
         return new(
-            divisor, frames, Time(frames, 0.5), GC.GetTotalAllocatedBytes(precise: true) - allocated, GC.CollectionCount(0) - collections,
+            divisor, frames, Time(frames, 0.5), inFrames + otherThreads, GC.CollectionCount(0) - collections,
             JitInfo.GetCompiledMethodCount() - compilations);
     }
 
