@@ -21,11 +21,12 @@ internal sealed class Rounds
             _samples.Add(sample());
     }
 
-    /// <summary>Rounds already taken, which cannot be repeated.</summary>
-    public Rounds(IEnumerable<double> samples)
+    /// <summary>Rounds already taken.</summary>
+    /// <param name="more">Takes one more sample, where more can be taken.</param>
+    public Rounds(IEnumerable<double> samples, Func<double>? more = null)
     {
         _samples.AddRange(samples);
-        (_batch, _scale) = (_samples.Count, 1);
+        (_sample, _batch, _scale) = (more, _samples.Count, 1);
         if (_samples.Count == 0)
             throw new InvalidOperationException("A figure needs at least one round.");
     }

@@ -42,20 +42,25 @@ internal sealed partial class StartBenchmark : IBenchmark
         List<Launch> cold = [];
         List<Launch> warm = [];
         for (var round = 0; round < RoundCount; round++)
-        {
-            var home = folder[$"home{round}"];
-            cold.Add(Launch.Run(home, server.Address, accept));
-            warm.Add(Launch.Run(home, server.Address, accept));
-        }
+            NextRound();
 
+        // In this order: a figure over its limit takes more rounds, which the figures after it then count too.
         return
         [
-            new("cold_s", new Rounds(cold.Select(launch => launch.Seconds)), Limit: ColdLimit),
-            new("warm_s", new Rounds(warm.Select(launch => launch.Seconds)), Limit: WarmLimit),
+            new("cold_s", new Rounds(cold.Select(launch => launch.Seconds), () => NextRound().Cold.Seconds), Limit: ColdLimit),
+            new("warm_s", new Rounds(warm.Select(launch => launch.Seconds), () => NextRound().Warm.Seconds), Limit: WarmLimit),
             new("loading_frames", new Rounds(cold.Select(launch => (double)launch.FramesFrom(Launched)))),
             .. StepFigures("cold", cold),
             .. StepFigures("warm", warm),
         ];
+
+        (Launch Cold, Launch Warm) NextRound()
+        {
+            var home = folder[$"home{cold.Count}"];
+            cold.Add(Launch.Run(home, server.Address, accept));
+            warm.Add(Launch.Run(home, server.Address, accept));
+            return (cold[^1], warm[^1]);
+        }
     }
 
     // The panel lies where it lies in a game without a window, whose screen has the window's first size.
