@@ -23,10 +23,11 @@ internal sealed class Rounds
 
     /// <summary>Rounds already taken.</summary>
     /// <param name="more">Takes one more sample, where more can be taken.</param>
-    public Rounds(IEnumerable<double> samples, Func<double>? more = null)
+    /// <param name="batch">How many are taken at a time, and a quarter of the most; by default as many as are given.</param>
+    public Rounds(IEnumerable<double> samples, Func<double>? more = null, int? batch = null)
     {
         _samples.AddRange(samples);
-        (_sample, _batch, _scale) = (more, _samples.Count, 1);
+        (_sample, _batch, _scale) = (more, batch ?? _samples.Count, 1);
         if (_samples.Count == 0)
             throw new InvalidOperationException("A figure needs at least one round.");
     }
@@ -55,7 +56,7 @@ internal sealed class Rounds
         return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * quantile))] * _scale;
     }
 
-    /// <summary>Takes more rounds while the median is over the limit, up to a few times as many as at first.</summary>
+    /// <summary>Takes more rounds, a batch at a time, while the median is over the limit and there are fewer than four batches.</summary>
     public Rounds SettleUnder(double limit)
     {
         while (_sample is not null && Median > limit && _samples.Count < MostBatches * _batch)

@@ -44,11 +44,11 @@ internal sealed partial class StartBenchmark : IBenchmark
         for (var round = 0; round < RoundCount; round++)
             NextRound();
 
-        // In this order: a figure over its limit takes more rounds, which the figures after it then count too.
+        // In this order: a figure over its limit takes more rounds, which the figures after it then count too, up to the same most.
         return
         [
-            new("cold_s", new Rounds(cold.Select(launch => launch.Seconds), () => NextRound().Cold.Seconds), Limit: ColdLimit),
-            new("warm_s", new Rounds(warm.Select(launch => launch.Seconds), () => NextRound().Warm.Seconds), Limit: WarmLimit),
+            new("cold_s", new Rounds(cold.Select(launch => launch.Seconds), () => NextRound().Cold.Seconds, RoundCount), Limit: ColdLimit),
+            new("warm_s", new Rounds(warm.Select(launch => launch.Seconds), () => NextRound().Warm.Seconds, RoundCount), Limit: WarmLimit),
             new("loading_frames", new Rounds(cold.Select(launch => (double)launch.FramesFrom(Launched)))),
             .. StepFigures("cold", cold),
             .. StepFigures("warm", warm),
