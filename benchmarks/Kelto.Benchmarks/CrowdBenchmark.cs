@@ -36,28 +36,34 @@ internal sealed class CrowdBenchmark : IBenchmark
 
         // Each full turn lies between two quarter turns, and is set against both: a load that rises or falls meanwhile weighs on
         // both sides alike.
-        List<Turn> quarters = [Play(client, QuarterDivisor)];
-        List<Turn> fulls = [];
+        var lastQuarter = Play(client, QuarterDivisor);
+        List<Turn> turns = [lastQuarter];
         var heap = 0.0;
-        for (var i = 0; i < FullTurns; i++)
+        var scaling = new Rounds(NextScaling, FullTurns);
+
+        double NextScaling()
         {
-            fulls.Add(Play(client, 1));
+            var full = Play(client, 1);
             heap = GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
-            quarters.Add(Play(client, QuarterDivisor));
+            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, QuarterDivisor));
+            turns.Add(full);
+            turns.Add(nextQuarter);
+            return full.Median / Math.Sqrt(quarter.Median * nextQuarter.Median);
         }
 
-        var scaling = fulls.Select((full, i) => full.Median / Math.Sqrt(quarters[i].Median * quarters[i + 1].Median));
+        var scalingFigure = new Figure("scaling_4x", scaling, Limit: 4.6);
+        var fulls = turns.Where(turn => turn.Divisor == 1).ToList();
         var frames = fulls.SelectMany(turn => turn.Frames).ToList();
         return
         [
-            new("scaling_4x", Quantile(scaling, 0.5), Limit: 4.6),
-            new("bytes_per_frame", frames.Average(frame => frame.Bytes), Limit: 4096),
+            scalingFigure,
+            new("bytes_per_frame", fulls.Sum(turn => turn.Bytes) / (double)frames.Count, Limit: 4096),
             new("draw_calls", frames.Max(frame => frame.DrawCalls), Limit: 150),
             new("heap_mb", heap, Limit: 150),
-            new("frame_ms", Time(frames, 0.5)),
-            new("p99_frame_ms", Time(frames, 0.99)),
+            new("frame_ms", new Rounds(fulls.Select(turn => turn.Median))),
+            new("p99_frame_ms", new Rounds(fulls.Select(turn => Time(turn.Frames, 0.99)))),
             new("walking_players", frames.Average(frame => frame.Walking)),
-            new("collections", fulls.Concat(quarters).Sum(turn => turn.Collections)),
+            new("collections", turns.Sum(turn => turn.Collections)),
         ];
     }
 
@@ -81,7 +87,11 @@ internal sealed class CrowdBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        // The frame's own thread counts within its steps, and every other thread throughout the turn: the socket's, the path finder's
+        // and the loaders' work is the crowd's as much as the frame's. What this thread does between the frames, sending the roads,
+        // is the benchmark's. The threads of the server that runs in this process count too, so this is an upper bound.
         var (collections, compilations) = (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount());
+        var (allThreads, thisThread, inFrames) = (GC.GetTotalAllocatedBytes(precise: true), GC.GetAllocatedBytesForCurrentThread(), 0L);
         List<Frame> frames = [];
         while (frames.Count < FramesPerTurn)
         {
@@ -93,11 +103,15 @@ internal sealed class CrowdBenchmark : IBenchmark
 
             var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             host.Step();
-            var (time, bytes) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
-            frames.Add(new(time.TotalMilliseconds, bytes, host.Stage.Rendering.DrawList.Batches.Length, Crowd.Walking));
+            var time = Stopwatch.GetElapsedTime(start);
+            inFrames += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            frames.Add(new(time.TotalMilliseconds, host.Stage.Rendering.DrawList.Batches.Length, Crowd.Walking));
         }
 
-        return new(frames, Time(frames, 0.5), GC.CollectionCount(0) - collections, JitInfo.GetCompiledMethodCount() - compilations);
+        var otherThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads - (GC.GetAllocatedBytesForCurrentThread() - thisThread);
+        return new(
+            divisor, frames, Time(frames, 0.5), inFrames + otherThreads, GC.CollectionCount(0) - collections,
+            JitInfo.GetCompiledMethodCount() - compilations);
     }
 
     private static double Time(List<Frame> frames, double quantile) => Quantile(frames.Select(frame => frame.Milliseconds), quantile);
@@ -108,7 +122,7 @@ internal sealed class CrowdBenchmark : IBenchmark
         return sorted[(int)(sorted.Count * quantile)];
     }
 
-    private readonly record struct Frame(double Milliseconds, long Bytes, int DrawCalls, int Walking);
+    private readonly record struct Frame(double Milliseconds, int DrawCalls, int Walking);
 
-    private sealed record Turn(List<Frame> Frames, double Median, int Collections, long Compilations);
+    private sealed record Turn(int Divisor, List<Frame> Frames, double Median, long Bytes, int Collections, long Compilations);
 }

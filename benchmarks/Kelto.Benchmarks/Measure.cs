@@ -1,29 +1,33 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Kelto.Benchmarks;
 
 /// <summary>Measurements that stay meaningful on a busy or slow machine.</summary>
 internal static class Measure
 {
-    private const int Rounds = 31;
+    private const int RoundCount = 31;
 
-    // Long enough for the runtime to replace its first, unoptimised code.
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1.5);
+    // The runtime replaces its first code with better code for some seconds after a method is first called, on threads of its own.
+    // Warming up goes on until a whole period passes in which it compiles nothing more, or it gives up after the longest.
+    private static readonly TimeSpan WarmUpPeriod = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan ShortestWarmUp = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(20);
 
     /// <summary>
     /// The time of one action over that of another. They take turns, so that whatever else the machine does weighs on both,
     /// and the median round counts. Each should run for a millisecond or more.
     /// </summary>
-    public static double Ratio(Action subject, Action baseline)
+    public static Rounds Ratio(Action subject, Action baseline)
     {
         WarmUp(subject + baseline);
-        return Median(() => Milliseconds(subject) / Milliseconds(baseline));
+        return new Rounds(() => Milliseconds(subject) / Milliseconds(baseline), RoundCount);
     }
 
-    public static double MedianMilliseconds(Action action)
+    public static Rounds MedianMilliseconds(Action action)
     {
         WarmUp(action);
-        return Median(() => Milliseconds(action));
+        return new Rounds(() => Milliseconds(action), RoundCount);
     }
 
     /// <summary>The bytes that one run of a warmed-up action allocates on this thread.</summary>
@@ -36,11 +40,18 @@ internal static class Measure
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / runs;
     }
 
-    private static void WarmUp(Action action)
+    /// <summary>Runs an action until the runtime has finished compiling what it calls.</summary>
+    public static void WarmUp(Action action)
     {
         var start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < WarmUpTime)
-            action();
+        while (Stopwatch.GetElapsedTime(start) < LongestWarmUp)
+        {
+            var (periodStart, compiled) = (Stopwatch.GetTimestamp(), JitInfo.GetCompiledMethodCount());
+            while (Stopwatch.GetElapsedTime(periodStart) < WarmUpPeriod)
+                action();
+            if (JitInfo.GetCompiledMethodCount() == compiled && Stopwatch.GetElapsedTime(start) >= ShortestWarmUp)
+                return;
+        }
     }
 
     private static double Milliseconds(Action action)
@@ -49,6 +60,4 @@ internal static class Measure
         action();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
-
-    private static double Median(Func<double> sample) => Enumerable.Range(0, Rounds).Select(_ => sample()).Order().ElementAt(Rounds / 2);
 }

@@ -4,7 +4,10 @@ using Kelto.Engine.Scenes;
 
 namespace Kelto.Benchmarks;
 
-/// <summary>The path finder as a game uses it, from request to answer, against a plain A* with the same estimate.</summary>
+/// <summary>
+/// The path finder as a game uses it, from request to answer, against a plain A* with the same estimate and against one on arrays.
+/// Every search's length is checked against Dijkstra's search on the same grid.
+/// </summary>
 internal sealed class PathBenchmark : IBenchmark
 {
     private const int Size = 512;
@@ -12,6 +15,7 @@ internal sealed class PathBenchmark : IBenchmark
     private const int DoorWidth = 3;
     private const int PillarsPerRoom = 4;
     private const int Searches = 20;
+    private const double LengthTolerance = 1e-6;
 
     public string Name => "path";
 
@@ -21,26 +25,59 @@ internal sealed class PathBenchmark : IBenchmark
         var open = BuildRooms(random);
         var trips = Enumerable.Range(0, Searches).Select(_ => (Start: RoomCentre(random), Target: RoomCentre(random))).ToList();
         var grid = BuildGrid(open);
+        var arrays = new ArraySearch(open);
         using var stage = new Stage(new ConsoleLog(), TimeProvider.System);
-        var (ourCells, textbookCells) = (0, 0);
+        var shortest = trips.Select(trip => ArraySearch.LengthOf(arrays.Find(trip.Start, trip.Target, guided: false))).ToArray();
+        var (ours, textbook, onArrays) = (new double[Searches], new double[Searches], new double[Searches]);
 
         yield return new Figure("vs_textbook", Measure.Ratio(Ours, Textbook), Limit: 0.33);
+        yield return new Figure("vs_array_astar", Measure.Ratio(Ours, OnArrays));
         yield return new Figure("search_ms", Measure.MedianMilliseconds(Ours) / Searches);
+        CheckLengths("The game's search", ours);
+        CheckLengths("The textbook search", textbook);
+        CheckLengths("The search on arrays", onArrays);
 
-        // Paths of one length have the same numbers of straight and diagonal steps.
-        if (ourCells != textbookCells || ourCells == 0)
-            throw new InvalidOperationException($"The paths differ: {ourCells} cells against {textbookCells}.");
+        void Textbook()
+        {
+            for (var i = 0; i < Searches; i++)
+                textbook[i] = ArraySearch.LengthOf(TextbookSearch(open, trips[i].Start, trips[i].Target));
+        }
 
-        void Textbook() => textbookCells = trips.Sum(trip => TextbookSearch(open, trip.Start, trip.Target).Count);
+        void OnArrays()
+        {
+            for (var i = 0; i < Searches; i++)
+                onArrays[i] = ArraySearch.LengthOf(arrays.Find(trips[i].Start, trips[i].Target));
+        }
 
         void Ours()
         {
-            ourCells = 0;
-            foreach (var (start, target) in trips)
-                stage.Paths.Find(grid, new(start.X, start.Y), new(target.X, target.Y), (path, _) => ourCells += path.Count);
+            for (var i = 0; i < Searches; i++)
+            {
+                var trip = i;
+                stage.Paths.Find(grid, new(trips[i].Start.X, trips[i].Start.Y), new(trips[i].Target.X, trips[i].Target.Y), (path, _) =>
+                    ours[trip] = LengthOf(path));
+            }
+
             for (; stage.Paths.IsBusy; Thread.Yield())
                 stage.Step(0);
         }
+
+        void CheckLengths(string search, double[] lengths)
+        {
+            for (var i = 0; i < Searches; i++)
+            {
+                if (shortest[i] == 0 || Math.Abs(lengths[i] - shortest[i]) > LengthTolerance)
+                    throw new InvalidOperationException($"{search} went {lengths[i]} from {trips[i].Start} to {trips[i].Target}, the shortest {shortest[i]}.");
+            }
+        }
+    }
+
+    private static double LengthOf(IReadOnlyList<IGridNode> path)
+    {
+        var length = 0.0;
+        for (var i = 1; i < path.Count; i++)
+            length += ArraySearch.StepLength((path[i - 1].Index.X, path[i - 1].Index.Y), (path[i].Index.X, path[i].Index.Y));
+        return length;
     }
 
     private static (int X, int Y) RoomCentre(Random random) =>

@@ -17,7 +17,7 @@ foreach (var benchmark in all.Where(benchmark => args.Length == 0 || args.Contai
 {
     foreach (var figure in benchmark.Run())
     {
-        Console.WriteLine($"{benchmark.Name}.{figure.Name}: {figure.Value:0.###}");
+        Console.WriteLine($"{benchmark.Name}.{figure.Name}: {figure}");
         if (figure.Value <= figure.Limit)
             continue;
 

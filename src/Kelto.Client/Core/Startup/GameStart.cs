@@ -21,6 +21,8 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
     private const string PrivacyPanelPath = "GameFacade/UI/Canvas/PopCanvas/QuilloYSXYPanel";
     private const string HostAnswerReceiver = "MapCamera";
     private const string CounterLayer = "TopLayer";
+    private const string PrivacyPanelShown = "privacy_panel_shown";
+    private const string PrivacyAccepted = "privacy_accepted";
 
     private SceneObject? _privacyPanel;
     private LoginPanelCtrl? _loginPanelCtrl;
@@ -81,13 +83,19 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
             ?? throw new InvalidOperationException($"The start scene has no {PrivacyPanelPath}.");
         _privacyPanel.SetActive(true);
         _privacyPanel.AddComponent<QuilloYSXYPanelCtrl>();
+        StartTimeline.Instance.Reached(PrivacyPanelShown);
     }
 
     private IEnumerator<Wait> InitGame()
     {
         _isStartGame = true;
-        _privacyPanel?.Destroy();
-        _privacyPanel = null;
+        if (_privacyPanel is not null)
+        {
+            _privacyPanel.Destroy();
+            _privacyPanel = null;
+            StartTimeline.Instance.Reached(PrivacyAccepted);
+        }
+
         ApplySceneSettings();
         AddComponents();
         var loginPanel = _loginPanelCtrl = Object.AddComponent<LoginPanelCtrl>();
