@@ -48,6 +48,26 @@ public sealed class KeyringTests : IDisposable
         Assert.Contains(_log.Take(LogLevel.Info), line => line.Contains("has moved", StringComparison.Ordinal));
     }
 
+    // As from a terminal without the desktop's session: the key is in a keyring that this start cannot reach, so it must not take the
+    // file for damaged, nor start a key file that the next start would move over the keyring's own.
+    [Fact]
+    public void AStartWithoutTheKeyringThatHoldsTheKeyLosesNoPassword()
+    {
+        using var keyring = new SessionKeyring();
+        Open(keyring).Set("account", "open sesame");
+        var before = File.ReadAllBytes(_folder["secrets"]);
+
+        var bare = new SecretStore(_folder["secrets"], _folder["key"], keyringBus: null, _log);
+        Assert.Null(bare.Get("account"));
+        bare.Set("other", "too");
+
+        Assert.Equal(["secrets"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Equal(before, File.ReadAllBytes(_folder["secrets"]));
+        var warning = Assert.Single(_log.Take(LogLevel.Warning));
+        Assert.StartsWith("The key of the remembered passwords is not here, but may be in a keyring", warning, StringComparison.Ordinal);
+        Assert.Equal("open sesame", Open(keyring).Get("account"));
+    }
+
     public enum Use
     {
         Read,
