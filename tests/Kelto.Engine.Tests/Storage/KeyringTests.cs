@@ -36,6 +36,19 @@ public sealed class KeyringTests : IDisposable
         Assert.Equal(2, _log.Take(LogLevel.Warning).Count(warning => warning.StartsWith(NoKeyring, StringComparison.Ordinal)));
     }
 
+    // An address left over from a session that has ended, or of a kind that cannot be reached from here.
+    [Theory]
+    [InlineData("unix:path=/nonexistent/bus")]
+    [InlineData("autolaunch:")]
+    [InlineData("not an address")]
+    public void ABusThatCannotBeReachedIsNoKeyring(string address)
+    {
+        new SecretStore(_folder["secrets"], _folder["key"], address, _log).Set("account", "open sesame");
+
+        Assert.Equal("open sesame", new SecretStore(_folder["secrets"], _folder["key"], address, _log).Get("account"));
+        Assert.True(File.Exists(_folder["key"]));
+    }
+
     [Fact]
     public void AKeyFoundInTheFileMovesIntoTheKeyringAndThePasswordStillComesBack()
     {
@@ -97,6 +110,19 @@ public sealed class KeyringTests : IDisposable
 
         Assert.Equal(before, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes));
         var warning = Assert.Single(_log.Take(LogLevel.Warning)); Assert.True(warning.StartsWith("The keyring is locked", StringComparison.Ordinal), warning);
+    }
+
+    [Fact]
+    public void AKeyringThatRefusesTheKeyLeavesThePasswordOutAndWritesNothing()
+    {
+        using var keyring = new SessionKeyring();
+        keyring.DeleteCollection();
+
+        Open(keyring).Set("account", "open sesame");
+
+        Assert.Null(Open(keyring).Get("account"));
+        Assert.Empty(Directory.GetFiles(_folder.Path));
+        Assert.StartsWith("The keyring refuses", Assert.Single(_log.Take(LogLevel.Warning)), StringComparison.Ordinal);
     }
 
     private SecretStore Open(SessionKeyring bus) => new(_folder["secrets"], _folder["key"], bus.Address, _log);
