@@ -7,10 +7,12 @@ internal sealed class KeyFile(string path, ILog log)
 
     public string Path => path;
 
+    public bool Exists => File.Exists(path);
+
     /// <summary>The key, or null if there is none. One of the wrong length is set aside.</summary>
     public byte[]? Read()
     {
-        if (!File.Exists(path))
+        if (!Exists)
             return null;
         if (File.ReadAllBytes(path) is { Length: KeySize } key)
             return key;

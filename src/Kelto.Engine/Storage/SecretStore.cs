@@ -22,7 +22,8 @@ public sealed class SecretStore
     private byte[]? _key;
     private bool _isLoaded;
 
-    // The keyring is there but gives no key, so nothing can be read, and nothing is written that the next start could not read.
+    // No key can be had for what may be in the file (the keyring is there but gives none, or the key is in a keyring out of reach),
+    // so nothing can be read, and nothing is written that the next start could not read.
     private bool _isKeyringClosed;
 
     /// <param name="keyPath">Where the key lies if there is no keyring. A key found there moves into the keyring.</param>
@@ -70,6 +71,7 @@ public sealed class SecretStore
             return;
 
         _isLoaded = true;
+        var hadKeyFile = _keyFile.Exists;
         try
         {
             _key = FindKey();
@@ -82,6 +84,16 @@ public sealed class SecretStore
 
         if (!File.Exists(_path))
             return;
+
+        // Kept under a keyring's key, by a start whose session had the keyring that this one lacks. Were the file set aside, the next
+        // save would start a key file, and the next start with the keyring would move that key over its own and lose them for good.
+        if (_key is null && _keyring is null && !hadKeyFile)
+        {
+            KeepOut(
+                $"The key of the remembered passwords is not here, but may be in a keyring that this session cannot reach: {_path} is " +
+                "kept as it is");
+            return;
+        }
 
         try
         {
@@ -133,10 +145,12 @@ public sealed class SecretStore
         $"The session has no keyring, so the key of the remembered passwords lies in {_keyFile.Path}, which only its owner can " +
         "read: they are kept less safely.");
 
-    private void CloseKeyring(KeyringException error)
+    private void CloseKeyring(KeyringException error) => KeepOut($"The keyring {error.Message}");
+
+    private void KeepOut(string reason)
     {
         _isKeyringClosed = true;
-        _log.Warning($"The keyring {error.Message}: remembered passwords are neither filled in nor kept until the next start.");
+        _log.Warning($"{reason}: remembered passwords are neither filled in nor kept until the next start.");
     }
 
     // The file is the nonce, the tag and the encrypted JSON.

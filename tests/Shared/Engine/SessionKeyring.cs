@@ -65,6 +65,15 @@ internal sealed class SessionKeyring : IDisposable
         return true;
     });
 
+    /// <summary>Deletes the login keyring, so that the keyring has nowhere to keep anything for good and refuses what it is given.</summary>
+    public void DeleteCollection() => Call(async connection =>
+    {
+        var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(Secrets, LoginCollection, "org.freedesktop.Secret.Collection", "Delete");
+        await connection.CallMethodAsync(writer.CreateMessage());
+        return true;
+    });
+
     public void Dispose()
     {
         using (_folder)
