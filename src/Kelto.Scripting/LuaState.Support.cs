@@ -96,7 +96,7 @@ public sealed unsafe partial class LuaState
         var file = name.Replace('.', '/') + ScriptExtension;
         if (_searchFolders.Find(folder => File.Exists(folder + file)) is { } found)
         {
-            stack.PushBytes(File.ReadAllBytes(found + file));
+            stack.PushBytes(ReadScript(found + file));
             stack.PushString(file);
         }
         else

@@ -60,6 +60,13 @@ public sealed partial class LuaState : IDisposable
     /// <exception cref="DllNotFoundException">LuaJIT or one of its modules is not installed.</exception>
     public static void CheckLibraries() => NativeLibraries.Load();
 
+    /// <summary>
+    /// Reads a script's file, given its path, for <see cref="DoFile"/> and <c>require</c>. A host may check what it reads: an exception
+    /// becomes the error of the script that asked for it.
+    /// </summary>
+    [LuaHidden]
+    public Func<string, byte[]> ReadScript { get; set; } = File.ReadAllBytes;
+
     /// <summary>Adds a folder to those that <see cref="DoFile"/> and <c>require</c> search, in the order added.</summary>
     public void AddSearchPath(string folder)
     {

@@ -14,9 +14,17 @@ public sealed partial class ResourceManager
     private static string IndexPath => Util.DataPath + IndexFile.Name;
 
     /// <summary>Rebuilds the index from the data directory's "files.txt".</summary>
-    public IEnumerator<Wait> InitAssetIndex(Action? overfunc, Action<string>? onError = null)
+    public IEnumerator<Wait> InitAssetIndex(Action? overfunc, Action<string>? onError = null) =>
+        InitAssetIndex(overfunc, onError, findDamage: null);
+
+    /// <summary>Rebuilds the index from "files.txt" that an earlier start left, and checks that the data are as it lists them.</summary>
+    /// <param name="onDamage">Told why, when the index or the data are damaged; nothing is logged as an error then.</param>
+    private IEnumerator<Wait> InitUnpackedAssetIndex(Action? overfunc, Action<string> onDamage) =>
+        InitAssetIndex(overfunc, onDamage, UnpackedData.FindDamage);
+
+    private IEnumerator<Wait> InitAssetIndex(Action? overfunc, Action<string>? onError, Func<AssetFileInfo[], string?>? findDamage)
     {
-        return ReadIndex(IndexPath, _assetFileInfos, OnRead, onError);
+        return ReadIndex(IndexPath, _assetFileInfos, OnRead, onError, findDamage);
 
         void OnRead()
         {
@@ -27,7 +35,7 @@ public sealed partial class ResourceManager
 
     /// <summary>Rebuilds the patch index from a downloaded patch list.</summary>
     public IEnumerator<Wait> InitPatchAssetIndex(string url, Action? overFunc, Action<string>? onError = null) =>
-        ReadIndex(url, _patchFileInfos, overFunc, onError);
+        ReadIndex(url, _patchFileInfos, overFunc, onError, findDamage: null);
 
     /// <summary>Loads the manifest, after which bundles can be asked for, and saves what an update has changed in the index.</summary>
     public void InitIndex(Action? overfunc, Action<string>? onError = null)
@@ -79,6 +87,9 @@ public sealed partial class ResourceManager
 
     public AssetFileInfo? GetAssetFileInfo(string? file) => _assetFileInfos.Find(entry => entry.assetFile == file);
 
+    /// <summary>The entry of a path within the data directory, or null. Safe on any thread while no update runs.</summary>
+    internal AssetFileInfo? FindListed(string fileName) => _assetFileInfos.Find(entry => entry.fileName == fileName);
+
     private static bool IsListedWhenExtracted(string name) =>
         name.StartsWith(AssetFileInfo.BundleFolder, StringComparison.Ordinal) && !Util.EndWith(name, ".meta") && IndexFile.CanList(name);
 
@@ -96,20 +107,35 @@ public sealed partial class ResourceManager
         return entry;
     }
 
-    private IEnumerator<Wait> ReadIndex(string file, List<AssetFileInfo> index, Action? onRead, Action<string>? onError)
+    /// <param name="findDamage">Run on the reader's thread once the entries are read; null when it finds none.</param>
+    private IEnumerator<Wait> ReadIndex(
+        string file, List<AssetFileInfo> index, Action? onRead, Action<string>? onError, Func<AssetFileInfo[], string?>? findDamage)
     {
         index.Clear();
         AssetFileInfo[] entries = [];
-        var task = ResTheadHelper.StartTask(ResThreadTaskType.Index, file, (result, _, _) => entries = (AssetFileInfo[])result!);
+        string? damage = null;
+        var task = ResTheadHelper.StartTask(ResThreadTaskType.Index, file, (result, _, _) =>
+        {
+            damage = findDamage?.Invoke((AssetFileInfo[])result!);
+            entries = (AssetFileInfo[])result!;
+        });
         yield return WaitFor(task);
 
-        if (entries.Length == 0)
+        var failure = entries.Length == 0
+            ? $"{Path.GetFileName(file)} cannot be read: {task.Exception?.InnerException?.Message ?? "It has no entries."}"
+            : damage;
+        if (failure is null)
         {
-            Fail(onError, $"{Path.GetFileName(file)} cannot be read: {task.Exception?.InnerException?.Message ?? "It has no entries."}");
-            yield break;
+            index.AddRange(entries);
+            onRead?.Invoke();
         }
-
-        index.AddRange(entries);
-        onRead?.Invoke();
+        else if (findDamage is not null)
+        {
+            onError?.Invoke(failure);
+        }
+        else
+        {
+            Fail(onError, failure);
+        }
     }
 }

@@ -18,6 +18,16 @@ public sealed partial class ResourceManager
             StartRoutine(needUnzipData ? OnUnZipAppToPhone(progressFunc, overfunc, onError) : InitAssetIndex(overfunc, onError));
     }
 
+    /// <summary>Loads the index of the data that an earlier start unpacked, and checks that the data are as it lists them.</summary>
+    /// <param name="onDamage">Told why, with nothing logged as an error, when the index or the data are damaged.</param>
+    public void LoadUnpackedData(Action? overfunc, Action<string> onDamage)
+    {
+        if (AppConst.DebugMode)
+            overfunc?.Invoke();
+        else
+            StartRoutine(InitUnpackedAssetIndex(overfunc, onDamage));
+    }
+
     private static void OnUnZipAppToPhoneFile(string file) => AtomicFile.Write(Util.DataPath + file, copy =>
     {
         using var packaged = File.OpenRead(Util.AppContentPath + file);

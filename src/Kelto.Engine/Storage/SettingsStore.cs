@@ -6,7 +6,7 @@ namespace Kelto.Engine.Storage;
 
 /// <summary>
 /// Whole numbers, floats and texts under text keys, kept as one JSON object that a person can edit. A key that holds a value of
-/// another type reads as absent. For the main thread.
+/// another type reads as absent, and is written back as it was until it is set. For the main thread.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -15,7 +15,10 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
 
-    /// <summary>Reads the file, if there is one. A damaged file is set aside and the store begins empty.</summary>
+    /// <summary>
+    /// Reads the file, if there is one. A value of another type is named in the log and costs only its own key. A file that is not a
+    /// JSON object is set aside, and the store begins empty.
+    /// </summary>
     public SettingsStore(string path, ILog log)
     {
         _path = path;
@@ -24,16 +27,19 @@ public sealed class SettingsStore
 
         try
         {
-            Read(File.ReadAllText(path));
+            Read(File.ReadAllText(path), log);
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             _values.Clear();
-            DamagedFile.SetAside(path, error.Message, log);
+            SetAsideAs = DamagedFile.SetAside(path, error.Message, log);
         }
     }
 
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Where the file was kept, when it could not be read at all; null otherwise.</summary>
+    public string? SetAsideAs { get; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -68,12 +74,21 @@ public sealed class SettingsStore
         HasUnsavedChanges = false;
     }
 
-    private static object ValueOf(JsonProperty setting) => setting.Value switch
+    /// <summary>The value, or null for one of another type.</summary>
+    private static object? ValueOf(JsonElement value) => value switch
     {
         { ValueKind: JsonValueKind.String } text => text.GetString()!,
         { ValueKind: JsonValueKind.Number } number when number.TryGetInt32(out var whole) => whole,
         { ValueKind: JsonValueKind.Number } number when number.TryGetSingle(out var real) && float.IsFinite(real) => real,
-        _ => throw new JsonException($"\"{setting.Name}\" is neither a text nor a number."),
+        _ => null,
+    };
+
+    private static string KindOf(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => "a number out of range",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => value.GetRawText(),
     };
 
     // A whole float is given a fraction, or it would come back as an integer.
@@ -89,11 +104,21 @@ public sealed class SettingsStore
         _values[key] = value;
     }
 
-    private void Read(string json)
+    private void Read(string json, ILog log)
     {
         using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true });
         foreach (var setting in document.RootElement.EnumerateObject())
-            _values[setting.Name] = ValueOf(setting);
+        {
+            if (ValueOf(setting.Value) is { } value)
+            {
+                _values[setting.Name] = value;
+                continue;
+            }
+
+            // Kept as it stands, so that saving the others does not lose what the person wrote.
+            _values[setting.Name] = setting.Value.Clone();
+            log.Warning($"The setting \"{setting.Name}\" in {_path} is ignored: it holds {KindOf(setting.Value)}, not a text or a number.");
+        }
     }
 
     private void Write(Stream stream)
@@ -107,6 +132,8 @@ public sealed class SettingsStore
                 json.WriteNumberValue(whole);
             else if (value is float real)
                 json.WriteRawValue(FloatText(real));
+            else if (value is JsonElement unreadable)
+                unreadable.WriteTo(json);
             else
                 json.WriteStringValue((string)value);
         }

@@ -27,17 +27,43 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryDamagedSettingsFileIsKept()
+    public void EverySettingsFileThatCannotBeReadIsKeptAndTheStoreBeginsEmpty()
     {
-        string[] damaged = ["{\"a\": 1, \"b", "[1]", "{\"a\": 1, \"b\": true}"];
+        string[] damaged = ["{\"a\": 1, \"b", "[1]", "{\"a\": 1 \"b\": 2}"];
+        List<string?> keptAs = [];
         foreach (var text in damaged)
         {
             _folder.Write("settings", text);
-            Assert.False(OpenSettings().HasKey("a"));
+            var settings = OpenSettings();
+            Assert.False(settings.HasKey("a"));
+            keptAs.Add(settings.SetAsideAs);
         }
 
         Assert.Equal(damaged, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllText));
+        Assert.Equal(["settings.damaged", "settings.damaged2", "settings.damaged3"], keptAs.Select(Path.GetFileName));
         Assert.Equal(damaged.Length, _log.Take(LogLevel.Warning).Count);
+    }
+
+    [Fact]
+    public void AValueOfAnotherTypeCostsOnlyItsOwnKeyAndIsWrittenBackAsItWas()
+    {
+        _folder.Write("settings", """{"volume": 0.5, "channel": true, "list": [1, {"x": null}], "none": null, "huge": 1e400, "name": "n"}""");
+
+        var settings = OpenSettings();
+        Assert.Null(settings.SetAsideAs);
+        Assert.Equal((0.5f, "n"), (settings.GetFloat("volume"), settings.GetString("name")));
+        Assert.Equal((7, 7, 7, 7), (settings.GetInt("channel", 7), settings.GetInt("list", 7), settings.GetInt("none", 7), settings.GetInt("huge", 7)));
+        Assert.Equal(
+            ["channel", "huge", "list", "none"],
+            _log.Take(LogLevel.Warning).Select(line => line.Split('"')[1]).Order());
+
+        settings.SetInt("count", 2);
+        settings.Save();
+        var next = OpenSettings();
+        Assert.Equal((2, 0.5f), (next.GetInt("count"), next.GetFloat("volume")));
+        Assert.Contains("\"channel\": true", File.ReadAllText(_folder["settings"]));
+        Assert.Contains("\"huge\": 1e400", File.ReadAllText(_folder["settings"]));
+        Assert.Single(Directory.GetFiles(_folder.Path));
     }
 
     [Fact]

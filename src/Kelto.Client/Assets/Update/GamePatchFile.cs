@@ -26,10 +26,13 @@ public sealed class GamePatchFile
     public void Start(Action callback, string downloadUrl)
     {
         (_callback, _downloadUrl) = (callback, downloadUrl);
-        var listName = $"patch_{Config.Instance.PatchData}.txt";
+        var listName = ListName(Config.Instance.PatchData);
         if (UpdatePaths.TryPlace(GamePatch.Instance.patchTmpDir, listName, out var list))
             Download(listName, list, DocumentLimits.PatchList, () => OnPatchFileComplete(list));
     }
+
+    /// <summary>The name of a patch tag's list, on the server and in the data directory.</summary>
+    public static string ListName(string? patchTag) => $"patch_{patchTag}.txt";
 
     private void Download(string name, string file, long longest, Action onComplete, long size = 0, string crc = "") =>
         _download.DownloadFile(isXunChuan: false, _downloadUrl + name, file, size, _ => onComplete(), isShowTips: false, crc, longest);
@@ -56,7 +59,8 @@ public sealed class GamePatchFile
     {
         TimerManager.Instance.RemoveTimer(AutoUpdateTimer);
         LoadingStatus.Tip("正在下载更新文件");
-        DoUpdatePatch();
+        if (_patchs.Count == 0 || LoadingStatus.Attempt(document: null, PatchInfo.Instance.BeginPatch))
+            DoUpdatePatch();
     }
 
     private void DoUpdatePatch()
@@ -92,5 +96,6 @@ public sealed class GamePatchFile
         if (_totalPatchCount > 0)
             Util.ResourceMgr.SaveFileTxt(isCheck: false);
         PatchInfo.Instance.SavePatchInfo(Config.Instance.PatchData);
+        PatchInfo.Instance.FinishPatch();
     }
 }

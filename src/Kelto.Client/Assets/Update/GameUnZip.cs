@@ -32,15 +32,9 @@ public sealed class GameUnZip
         Milestone.VersionRead.Report();
 
         if (UnpackedVersion() == Config.Instance.LocalVerionInfo.version)
-        {
-            Util.ResourceMgr.UnZipAppToPhone(null, callback, needUnzipData: false, OnIndexLost);
-            return;
-        }
-
-        // The patch record belongs to the old data, and goes with it.
-        LoadingStatus.Tip("初始化资源");
-        LoadingStatus.Percent(0);
-        UnZipRes();
+            Util.ResourceMgr.LoadUnpackedData(callback, OnDamaged);
+        else
+            UnpackAfresh();
     }
 
     public void UnZipRes() => Util.ResourceMgr.UnZipAppToPhone(OnUnzipProgress, callback, needUnzipData: true, LoadingStatus.ShowError);
@@ -54,11 +48,20 @@ public sealed class GameUnZip
     /// <summary>Asks before unpacking.</summary>
     public void ShowTip() => LoadingStatus.Ask("正在载入资源，并非下载，本过程不消耗流量", UnZipRes);
 
-    // Only the index knew which files had been patched, so the data cannot be mended, only replaced.
-    private static void OnIndexLost(string reason)
+    // Only the index knew which files had been patched, so the data cannot be mended, only replaced; the update then brings back
+    // what the patches had brought.
+    private void OnDamaged(string reason)
     {
-        if (LoadingStatus.Attempt(VersionConfPath, DataDirectory.Invalidate))
-            LoadingStatus.ShowError($"{reason} Start the game again to repair it.");
+        Game.Log.Warning($"The data is unpacked afresh, because {reason}.");
+        UnpackAfresh();
+    }
+
+    // The patch record belongs to the old data, and goes with it.
+    private void UnpackAfresh()
+    {
+        LoadingStatus.Tip("初始化资源");
+        LoadingStatus.Percent(0);
+        UnZipRes();
     }
 
     // The version file is the last thing that an unpack writes, so it also tells that the unpack was finished.

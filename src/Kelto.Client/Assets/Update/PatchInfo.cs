@@ -6,6 +6,9 @@ namespace Kelto.Client.Assets.Update;
 /// <summary>The patch record in the data directory: the patch tag last installed, a tab, and 1 once the split pack is installed.</summary>
 public sealed class PatchInfo
 {
+    /// <summary>Lies in the data directory while an update is replacing files, with the patch tag that it installs.</summary>
+    public const string UnfinishedPath = "Data/patch.unfinished";
+
     private const int Installed = 1;
 
     public static PatchInfo Instance => Instances.Get<PatchInfo>();
@@ -29,6 +32,14 @@ public sealed class PatchInfo
 
     public void SavePatchInfo(string? patchTime, int isSteamingAssets) =>
         AtomicFile.WriteText(RecordFile, FormattableString.Invariant($"{patchTime}\t{isSteamingAssets}"));
+
+    /// <summary>
+    /// Marks the data as holding files of two patches, until <see cref="FinishPatch"/>. A start that finds the mark unpacks afresh.
+    /// </summary>
+    public void BeginPatch() => AtomicFile.WriteText(Util.DataPath + UnfinishedPath, Config.Instance.PatchData ?? "");
+
+    /// <summary>The index and the record tell of the new files now.</summary>
+    public void FinishPatch() => File.Delete(Util.DataPath + UnfinishedPath);
 
     /// <summary>Also clears the tag: the pack may have put older files over patched ones, so the patch list must be read again.</summary>
     public void SaveSplitPackComplete() => SavePatchInfo("", Installed);

@@ -1,3 +1,4 @@
+using Kelto.Client.Assets;
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Scripts.Messages;
 using Kelto.Engine;
@@ -117,6 +118,7 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
     {
         Instances.Set(this);
         lua = new LuaState(ExposedClasses.Registry);
+        lua.ReadScript = UnpackedData.ReadScript;
         lua.Printed += Stage.Log.Info;
         lua.UnhandledError += Stage.Log.Error;
         MessageModules.AddTo(lua);

@@ -47,12 +47,15 @@ public sealed partial class GameStartLoad
     // On the background task thread.
     private static void InitDatas()
     {
-        TableStartup.LoadAll(Util.ResourceMgr.LoadDataFile);
+        TableStartup.LoadAll(ReadTable);
         ReadDataFile("Data/preloadRes.xml", Config.Instance.PreloadConf.Init);
         ReadDataFile("Data/command.xml", CommandConfig.Instance.Parse);
         ReadDataFile("Data/errno.xml", ErrorCode.Instance.Parse);
         BattleDataLoader.ResLoaderProxy = new ResLoaderProxy();
     }
+
+    private static byte[]? ReadTable(string file) =>
+        Util.ResourceMgr.LoadDataFile(file) is { } bytes ? UnpackedData.Checked(file, bytes) : null;
 
     private static void ReadDataFile(string file, Action<string> parse)
     {

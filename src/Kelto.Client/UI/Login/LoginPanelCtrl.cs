@@ -96,6 +96,7 @@ public sealed partial class LoginPanelCtrl : Component
         ShowTipText(false);
         SetLoginView(true);
         View.m_btnActivity.Object.SetActive(true);
+        TellOfSettingsReset();
         NetConnection.Instance.TryReqConnectInfoByLoaded();
     }
 
@@ -154,6 +155,16 @@ public sealed partial class LoginPanelCtrl : Component
         Util.CloseSimpleLoadingPanel();
     }
 
+    // Once a run: the file that replaced the old one can be read, so the next run has nothing to tell.
+    private void TellOfSettingsReset()
+    {
+        if (Game.Settings.SetAsideAs is not { } kept || Instances.Get<Shared>().HasToldOfSettingsReset)
+            return;
+
+        Instances.Get<Shared>().HasToldOfSettingsReset = true;
+        ShowDownloadTip($"Your settings could not be read, so they have been reset. The old file is kept as {kept}", confirm: () => { });
+    }
+
     private static void OnClickFilings()
     {
         Debuger.Log("OnClickFilings-->>");
@@ -190,5 +201,6 @@ public sealed partial class LoginPanelCtrl : Component
     private sealed class Shared
     {
         public bool CanStart;
+        public bool HasToldOfSettingsReset;
     }
 }

@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using Kelto.Client.Assets;
+using Kelto.Client.Core;
 using Kelto.Packer;
 using Kelto.Packer.Updates;
 
@@ -28,13 +30,51 @@ internal static class UpdateScenes
             UpdateSite.Publish(client.Package, next, client.Site);
         }
 
+        /// <summary>Checks that the data directory holds every file of the last build published, where the client looks for it.</summary>
+        public void AssertHoldsPublished()
+        {
+            foreach (var entry in IndexFile.Read(client.Folder["next/files.txt"]))
+            {
+                var published = client.Folder["next/" + PackageLayout.LoosePathOf(entry.fileName)];
+                var isBundle = entry.fileName != entry.assetFile;
+                var held = isBundle ? Util.ResourceMgr.GetAbsolutePath(entry.assetFile) : client.DataFile(entry.fileName);
+                Assert.True(Util.CaleCRC32(published) == Util.CaleCRC32(held), $"{held} is not the published file.");
+            }
+        }
+
+        /// <summary>Changes a file of the data directory as a faulty update would: its index entry follows, in a running client too.</summary>
+        public void Rewrite(string path, string text)
+        {
+            var file = client.DataFile(path);
+            File.WriteAllText(file, text);
+
+            var entries = IndexFile.Read(client.DataFile(IndexFile.Name));
+            var running = ResourceManager.Instance?.FindListed(path);
+            foreach (var listed in entries.Where(entry => entry.fileName == path).Append(running).OfType<AssetFileInfo>())
+                (listed.crcValue, listed.m_FileSize) = (Util.CaleCRC32(file), (uint)new FileInfo(file).Length);
+            File.WriteAllText(client.DataFile(IndexFile.Name), IndexFile.Write(entries));
+        }
+
         /// <summary>Makes the package one that lacks a bundle, and asks for a split pack.</summary>
         public void LeaveOutOfPackage(string bundle)
         {
             File.Delete(client.Folder["package/" + bundle]);
-            var index = IndexFile.Read(client.Folder["package/" + IndexFile.Name]);
-            client.Folder.Write("package/" + IndexFile.Name, IndexFile.Write(index.Where(entry => entry.fileName != bundle)));
+            client.UnlistFromPackage(bundle);
             client.Edit("package/Data/version.xml", "isStreamingAssets=\"0\"", "isStreamingAssets=\"1\"");
+        }
+
+        /// <summary>Makes the package one that lacks a file of the data archive, such as "Data/Table/Fish.dat".</summary>
+        public void LeaveOutOfData(string path)
+        {
+            using (var archive = ZipFile.Open(client.Folder["package/Data.zip"], ZipArchiveMode.Update))
+                archive.GetEntry(Path.GetRelativePath("Data", path))!.Delete();
+            client.UnlistFromPackage(path);
+        }
+
+        private void UnlistFromPackage(string path)
+        {
+            var index = IndexFile.Read(client.Folder["package/" + IndexFile.Name]);
+            client.Folder.Write("package/" + IndexFile.Name, IndexFile.Write(index.Where(entry => entry.fileName != path)));
         }
 
         /// <summary>Has the server answer with a version file of these elements.</summary>
@@ -52,6 +92,19 @@ internal static class UpdateScenes
             Assert.Contains(status, client.Status);
             Assert.False(AppConst.Res_Loaded);
             Assert.NotEmpty(client.Host.Log.TakeErrors());
+        }
+
+        /// <summary>Runs until the login form can show, and gives each new text of the status line on the way.</summary>
+        public List<string?> StatusesUntilLogin()
+        {
+            List<string?> seen = [];
+            client.RunUntil(() =>
+            {
+                if (client.Status is { } status && seen.LastOrDefault() != status)
+                    seen.Add(status);
+                return AppConst.Res_Loaded;
+            });
+            return seen;
         }
 
         /// <summary>The frames that pass until a condition holds.</summary>

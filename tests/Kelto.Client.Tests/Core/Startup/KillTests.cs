@@ -1,7 +1,3 @@
-using Kelto.Client.Assets;
-using Kelto.Client.Core;
-using Kelto.Packer;
-
 namespace Kelto.Client.Tests.Core.Startup;
 
 public sealed class KillTests
@@ -33,12 +29,6 @@ public sealed class KillTests
 
         client.Launch();
         client.RunToLogin();
-        foreach (var entry in IndexFile.Read(client.Folder["next/files.txt"]))
-        {
-            var published = client.Folder["next/" + PackageLayout.LoosePathOf(entry.fileName)];
-            var isBundle = entry.fileName != entry.assetFile;
-            var held = isBundle ? Util.ResourceMgr.GetAbsolutePath(entry.assetFile) : client.DataFile(entry.fileName);
-            Assert.True(Util.CaleCRC32(published) == Util.CaleCRC32(held), $"{held} is not the published file.");
-        }
+        client.AssertHoldsPublished();
     }
 }

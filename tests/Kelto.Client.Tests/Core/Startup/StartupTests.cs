@@ -26,7 +26,7 @@ public sealed class StartupTests
         Assert.True(client.IsAskingForConsent);
         Assert.Empty(client.Server.Requests.To("/"));
 
-        Assert.Contains("正在解压缩...", StatusesUntilLogin(client));
+        Assert.Contains("正在解压缩...", client.StatusesUntilLogin());
         Assert.True(client.IsShown(LoginForm));
         Assert.Null(client.Status);
         Assert.Equal(123, TableManager.Instance.TableLoadCallBacks.Count);
@@ -42,7 +42,7 @@ public sealed class StartupTests
 
         client.Launch();
         Assert.False(client.IsAskingForConsent);
-        Assert.Equal(["初始化数据", "初始化资源"], StatusesUntilLogin(client)[^2..]);
+        Assert.Equal(["初始化数据", "初始化资源"], client.StatusesUntilLogin()[^2..]);
         Assert.DoesNotContain(client.Host.Log.Take(Engine.LogLevel.Info), line => line.StartsWith("OnResExtract"));
         Assert.Single(client.Server.Requests.To("patch_"));
     }
@@ -87,7 +87,10 @@ public sealed class StartupTests
     [Fact]
     public void AMissingTableStopsLoadingAfterTheTablesBeforeIt()
     {
-        using var client = StoppedBy("Data/Table/Galaxy.dat", text: null, "表[Galaxy]初始化出错：");
+        using var client = new RealClient(ownPackage: true);
+        client.LeaveOutOfData("Data/Table/Galaxy.dat");
+        client.Launch();
+        client.AssertStopsWith("表[Galaxy]初始化出错：");
 
         Assert.False(AppConst.IsInitedTableData);
         Assert.NotEmpty(TableManager.Instance.GetFishDataList()!);
@@ -99,17 +102,6 @@ public sealed class StartupTests
     [InlineData("Data/Prize.xml", "<prizes", "Data/Prize.xml: ")]
     [InlineData("Lua/Logic/GameManager.lua", "error('out of cheese')", "Logic/GameManager: ")]
     public void ADamagedFileIsNamedOnTheStatusLine(string file, string text, string status) => StoppedBy(file, text, status).Dispose();
-
-    [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("res/res|what|1|1")]
-    public void ALostIndexIsReportedOnceAndTheNextStartUnpacksAfresh(string? index)
-    {
-        using var client = StoppedBy("files.txt", index, "files.txt cannot be read");
-        client.Launch();
-        Assert.Contains("正在解压缩...", StatusesUntilLogin(client));
-    }
 
     [Fact]
     public void WithTheServerDownOneConfirmCompletesBothDocumentsAndAnotherAFile()
@@ -185,7 +177,8 @@ public sealed class StartupTests
         Util.ConfirmPanelYesCallBack = () => Assert.Fail("An answer outlived its question.");
         Util.updateShowScollTipText(false);
         Util.AddShowScollTipText("A tip for the old account");
-        File.AppendAllText(client.DataFile("Lua/Logic/GameManager.lua"), "\nfunction GameManager.OnInitOK() error('out of cheese') end\n");
+        client.Rewrite(
+            "Lua/Logic/GameManager.lua", ManagerScript(client) + "\nfunction GameManager.OnInitOK() error('out of cheese') end\n");
 
         Util.Logout();
         client.RunUntil(() => NetConnection.Instance.IsLogout);
@@ -218,7 +211,7 @@ public sealed class StartupTests
     public void TheScriptsAreStartedWithZeroBeforeTheResourcesCountAsLoaded()
     {
         using var client = RealClient.AtLogin();
-        File.AppendAllText(client.DataFile("Lua/Logic/GameManager.lua"), """
+        client.Rewrite("Lua/Logic/GameManager.lua", ManagerScript(client) + """
 
             function GameManager.OnInitOK(code) started = code .. " " .. tostring(ConstDefine.AppConst.Res_Loaded) end
             """);
@@ -254,26 +247,15 @@ public sealed class StartupTests
         Assert.Equal("12", Util.LuaMgr.lua.DoString<string>("return sides"));
     }
 
-    private static List<string?> StatusesUntilLogin(RealClient client)
-    {
-        List<string?> seen = [];
-        client.RunUntil(() =>
-        {
-            if (client.Status is { } status && seen.LastOrDefault() != status)
-                seen.Add(status);
-            return AppConst.Res_Loaded;
-        });
-        return seen;
-    }
+    private static string ManagerScript(RealClient client) => File.ReadAllText(client.DataFile("Lua/Logic/GameManager.lua"));
 
-    private static RealClient StoppedBy(string dataFile, string? text, string status)
+    // A file that the index vouches for, as a faulty update would leave it, is not mended but named.
+    private static RealClient StoppedBy(string dataFile, string text, string status)
     {
         var client = RealClient.AtLogin();
         try
         {
-            File.Delete(client.Folder["home/data/" + dataFile]);
-            if (text is not null)
-                client.Folder.Write("home/data/" + dataFile, text);
+            client.Rewrite(dataFile, text);
             client.Launch();
             client.AssertStopsWith(status);
             return client;
