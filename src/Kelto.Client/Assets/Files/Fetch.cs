@@ -33,8 +33,10 @@ public sealed class Fetch : Operation
         if (address.IsFile)
             return await File.ReadAllBytesAsync(address.LocalPath);
 
+        // A script may read any address, so its answer has the maximum of any other text, announced or not.
         using var client = HttpClients.Create();
         client.Timeout = Timeout;
+        client.MaxResponseContentBufferSize = DocumentLimits.Text;
         return await client.GetByteArrayAsync(address);
     }
 

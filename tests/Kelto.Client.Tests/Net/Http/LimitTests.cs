@@ -1,3 +1,5 @@
+using Kelto.Client.Assets;
+using Kelto.Client.Net.Http;
 using Kelto.LocalServer.Testing;
 
 namespace Kelto.Client.Tests.Net.Http;
@@ -36,6 +38,21 @@ public sealed class LimitTests : HttpScene
             Assert.Equal(bytes, new FileInfo(Target).Length);
         else
             Assert.Equal(bytes, Assert.IsType<string>(result).Length);
+    }
+
+    // A script's read of an address has the maximum of any other text, whether the answer says its length or not.
+    [Theory]
+    [InlineData(DocumentLimits.Text, true, true)]
+    [InlineData(DocumentLimits.Text + 1, true, false)]
+    [InlineData(DocumentLimits.Text + 1, false, false)]
+    public void AFetchOfAnAddressLongerThanTextIsAFailure(int bytes, bool announced, bool isTaken)
+    {
+        Server.Faults.Add("answer", Fault.Flood(bytes, announced));
+        var fetch = Fetch.Start(Host.Stage, $"{Server.Address}/answer");
+        Host.StepUntil(() => fetch.IsDone);
+
+        Assert.Equal(isTaken, fetch.Error is null);
+        Assert.Equal(isTaken ? bytes : 0, fetch.Bytes.Length);
     }
 
     private void Ask(string asked, string url)
