@@ -14,9 +14,10 @@ namespace Kelto.Client.Platform.Movies;
 
 /// <summary>
 /// Plays a film of the data directory over everything, on black and filling the screen, while the game goes on beneath it. Its time
-/// is the game's: a frame that is late is passed over, never shown late. The first click, tap or key ends it.
+/// is the game's: a frame that is late is passed over, never shown late. The first click, tap or key ends it. It holds the keyboard
+/// while it plays, so that the key that ends it reaches no field beneath.
 /// </summary>
-public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
+public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHandleUpdateSelected
 {
     public const string ObjectName = "MoviePlayer";
 
@@ -101,6 +102,8 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
         _isEnding = true;
         _speaker?.Stop();
         Release();
+        if (Stage.Events.Selected == Object)
+            Stage.Events.Select(null);
         Object.Destroy();
     }
 
@@ -109,6 +112,7 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
         if (_frames is null || _isEnding)
             return;
 
+        // A key is taken here too, for a script that has given the keyboard to something else while the film plays.
         if (Stage.Input.Keystrokes.Length > 0 || _frames.Error is not null || IsFinished())
         {
             if (_frames.Error is { } error)
@@ -128,6 +132,13 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
     }
 
     public void OnPointerDown(PointerEvent e) => End();
+
+    // The keyboard's owner hears of the keys before any other part of the frame.
+    public void OnUpdateSelected(PointerEvent e)
+    {
+        if (Stage.Input.Keystrokes.Length > 0)
+            End();
+    }
 
     protected override void OnDestroy() => Release();
 
@@ -149,6 +160,7 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
         }
 
         _frames = new MovieFrames(program, path);
+        Stage.Events.Select(Object);
     }
 
     private static void Stretch(RectTransform rect) =>
@@ -213,8 +225,9 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown
         if (start >= clip.Samples.Length)
             return;
 
-        // The game's music would play against the film's own.
+        // The game's music would play against the film's own, which is heard as loud as the music would be.
         _speaker.Clip = start == 0 ? clip : new AudioClip(clip.Samples[start..], clip.SampleRate);
+        _speaker.Volume = Util.AudioMgr.TotalVolumeGameBg();
         _speaker.Play();
         Stage.Audio.Solo = _speaker;
     }

@@ -3,8 +3,11 @@ using Kelto.Client.Core;
 using Kelto.Client.Platform.Movies;
 using Kelto.Engine;
 using Kelto.Engine.Audio;
+using Kelto.Engine.Input;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI;
+using Kelto.Engine.UI.Widgets;
 
 namespace Kelto.Client.Tests.Platform.Movies;
 
@@ -58,6 +61,9 @@ public sealed class MoviePlayerTests : IDisposable
     public void AFilmKeepsTheGamesTimeWithItsSoundAndPassesOverLateFrames()
     {
         MakeFilm(FilmPath, seconds: FrameCount / 30.0, withSound: true);
+
+        // A music setting of 50, as the settings are read at start.
+        (Util.AudioMgr.AudioVolumeGameBg, Util.AudioMgr.AudioVolume) = (50, 0.6f);
         var music = Stage.Create("Music").AddComponent(new AudioSource { Clip = new AudioClip(new short[44100], 44100), Loop = true });
         var player = MoviePlayer.Play(Stage, Film)!;
         PlayUntil(() => player.FramesShown >= 5);
@@ -73,6 +79,7 @@ public sealed class MoviePlayerTests : IDisposable
         Assert.InRange(player.Time!.Value, FrameCount / 30.0 - 0.05, FrameCount / 30.0 + 1);
         var start = Assert.Single(_speakers.Take(), command => command.Action == SoundAction.Start && command.Clip != music.Clip);
         Assert.InRange(start.Clip.Length, 1.4f, 1.6f);
+        Assert.Equal(new Vector2(Util.AudioMgr.TotalVolumeGameBg()), start.Gain);
         Assert.Null(Stage.Audio.Solo);
         Assert.True(music.IsPlaying);
     }
@@ -87,6 +94,30 @@ public sealed class MoviePlayerTests : IDisposable
         _game.Host.Click(Stage.Screen.Size / 2);
         Assert.True(player.IsDestroyed);
         Assert.Null(Stage.Find(MoviePlayer.ObjectName));
+    }
+
+    // What lies beneath, such as the field of a form, must not take the key as well: it would be typed, deleted or sent.
+    [Theory]
+    [InlineData("typed")]
+    [InlineData("Backspace")]
+    [InlineData("Enter")]
+    public void AKeyEndsTheFilmAndReachesNothingBeneath(string key)
+    {
+        MakeFilm(FilmPath, seconds: 5, withSound: false);
+        var field = Stage.Create<RectTransform>("Field").AddComponent(new InputField { Text = "Ann" });
+        var sent = 0;
+        field.Submitted.Add(_ => sent++);
+        field.Select();
+        _game.Host.Step();
+        var player = MoviePlayer.Play(Stage, Film)!;
+        PlayUntil(() => player.FramesShown > 0);
+
+        if (key == "typed")
+            _game.Host.Type("n");
+        else
+            _game.Host.Tap(Enum.Parse<Key>(key));
+        Assert.True(player.IsDestroyed);
+        Assert.Equal(("Ann", 0), (field.Text, sent));
     }
 
     [Theory]
