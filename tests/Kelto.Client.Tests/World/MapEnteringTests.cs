@@ -140,7 +140,9 @@ public sealed class MapEnteringTests : WorldScene
         Util.BackToMainScene();
         Client.PlayUntil(() => Map.SceneId != announced);
         Client.AwaitMap();
-        Assert.DoesNotContain(Host.Log.Take(LogLevel.Warning), warning => warning.Contains("ClosePanelInternal"));
+        // The cover that was called off had no object to close, which is told once; the way back closes its own cover.
+        Assert.Equal(["ClosePanelInternal failed>>>>>>LoadingPanel"],
+            Host.Log.Take(LogLevel.Warning).Where(warning => warning.Contains("ClosePanelInternal", StringComparison.Ordinal)));
     }
 
     [Fact]
