@@ -65,6 +65,22 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public void ABotFoundNearbyCanBeFollowedGreetedVisitedAndBlocked()
+    {
+        using var test = new TestServer(bots: 1);
+        var ann = test.Arrive(1);
+        var bot = Assert.Single(ann.Ask<sc_search_for_nearby_players>(new cs_search_for_nearby_players()).player_list);
+
+        Assert.Equal((bot.userid, bot.nick), ann.Ask<sc_add_friend>(new cs_add_friend { userid = bot.userid }).friend_info is var added
+            ? (added!.userid, added.nick) : default);
+        Assert.Equal(bot.userid, Assert.Single(ann.Ask<sc_get_friend_data>(new cs_get_friend_data()).friend_list).userid);
+        Assert.Equal(bot.userid, ann.Ask<sc_get_chat_friend_info>(new cs_get_chat_friend_info { userid = bot.userid }).friend_info!.userid);
+        Assert.Equal(bot.userid, ann.Ask<sc_add_blacklist>(new cs_add_blacklist { userid = bot.userid }).user!.userid);
+        ann.Ask<sc_swap_scene>(new cs_switch_home { hostid = bot.userid });
+        Assert.Equal((bot.userid, bot.nick), ann.Next<sc_switch_home>() is var home ? (home.hostid, home.host_nick) : default);
+    }
+
+    [Fact]
     public void AnAwardForTimeOnlineIsTakenOnceADayAndTheTimeAwayIsNotCounted()
     {
         using var test = new TestServer();

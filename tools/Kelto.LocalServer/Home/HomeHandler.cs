@@ -25,7 +25,8 @@ internal sealed class HomeHandler(Realm realm) : IHandler
     {
         Require(_homeRaid != 0, Refusal.NoSuchScene);
         var host = request.hostid == 0 ? player.Role.Id : request.hostid;
-        Require(realm.Roles.Find(host) is { Nick.Length: > 0 }, Refusal.NoSuchPlayer);
+        var hostRole = realm.FindRole(host);
+        Require(hostRole is { Nick.Length: > 0 }, Refusal.NoSuchPlayer);
         var home = realm.Homes.Of(host);
         if (Raid.Arrive(realm.Package, home))
             realm.Homes.Save(home);
@@ -36,7 +37,7 @@ internal sealed class HomeHandler(Realm realm) : IHandler
         var answer = new sc_switch_home
         {
             hostid = host,
-            host_nick = realm.Roles[host].Nick,
+            host_nick = hostRole.Nick,
             room_open_state = home.OpenRooms,
             x = StartX,
             y = StartY,

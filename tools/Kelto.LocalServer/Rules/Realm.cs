@@ -62,6 +62,9 @@ internal sealed class Realm
 
     public Atlas Scenes { get; }
 
+    /// <summary>A stored role, or a bot that walks about: both are met, followed and visited alike.</summary>
+    public Role? FindRole(uint id) => Roles.Find(id) ?? Scenes.FindBot(id);
+
     public Kennel Kennel { get; }
 
     public Looks Looks { get; }

@@ -143,7 +143,7 @@ internal sealed class FriendHandler(Realm realm) : IHandler
     private IEnumerable<friend_data_t> Cards(List<uint> ids) =>
         ids.Select(Find).OfType<Role>().Select(Card);
 
-    private Role? Find(uint id) => realm.Roles.Find(id) is { Nick: not "" } role ? role : null;
+    private Role? Find(uint id) => realm.FindRole(id) is { Nick: not "" } role ? role : null;
 
     private Role? FindByNick(string? nick) =>
         realm.Roles.All.FirstOrDefault(role => role.Nick != "" && role.Nick.Equals(nick, StringComparison.OrdinalIgnoreCase));

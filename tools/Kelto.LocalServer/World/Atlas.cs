@@ -1,5 +1,6 @@
 using DataManager;
 using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Roles;
 using Kelto.LocalServer.Rules;
 using onlineproto;
 
@@ -42,6 +43,18 @@ internal sealed class Atlas(Realm realm, int botsPerScene)
         }
 
         realm.Log($"The package has no scene for raid {raid}, map {map}, scene {scene}.");
+        return null;
+    }
+
+    /// <summary>The role of a bot in one of the open scenes, which only lives as long as the server runs.</summary>
+    public Role? FindBot(uint id)
+    {
+        foreach (var scene in _open.Values)
+        {
+            if (scene.Bots.Find(bot => bot.Role.Id == id) is { } bot)
+                return bot.Role;
+        }
+
         return null;
     }
 

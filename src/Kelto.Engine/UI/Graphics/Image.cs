@@ -35,6 +35,10 @@ public class Image : Graphic, ILayoutSource
     [Stored]
     public bool FillReversed { get; set => SetForMesh(ref field, value); }
 
+    /// <summary>A plain sprite keeps its own proportions, as large as the rectangle allows and centred in it.</summary>
+    [Stored]
+    public bool PreserveAspect { get; set => SetForMesh(ref field, value); }
+
     protected override Texture? MeshTexture => Sprite?.Texture;
 
     /// <summary>Gives the rectangle the sprite's own size.</summary>
@@ -58,6 +62,8 @@ public class Image : Graphic, ILayoutSource
     protected override void BuildMesh(Mesh mesh)
     {
         var (area, uv) = (RectTransform.Rect, Sprite?.Uv ?? new Rect(0, 0, 1, 1));
+        if (PreserveAspect && Kind != ImageKind.Sliced && Sprite is { Size: { X: > 0, Y: > 0 } size })
+            area = Fitted(area, size);
         if (Kind == ImageKind.Sliced && Sprite is not null)
             Sprite.AddSliced(mesh, area, pixelSize: 1, Color);
         else if (Kind is ImageKind.Simple or ImageKind.Sliced || FillAmount == 1)
@@ -66,6 +72,12 @@ public class Image : Graphic, ILayoutSource
             mesh.AddQuad(FilledPart(area), FilledPart(uv), Color);
         else if (FillAmount > 0)
             AddSector(mesh, area, uv);
+    }
+
+    private static Rect Fitted(Rect area, Vector2 size)
+    {
+        var fitted = size * Math.Min(area.Width / size.X, area.Height / size.Y);
+        return new Rect(area.Center - fitted / 2, fitted);
     }
 
     private Rect FilledPart(Rect whole) =>

@@ -25,6 +25,20 @@ public sealed class GraphicTests : CanvasFixture
             Near.Equal(sprite.Uv.Center + vertex.Position / 100 * sprite.Uv.Size, vertex.Uv);
     }
 
+    [Theory]
+    [InlineData(64, 32, -50, -25, 100, 50)]
+    [InlineData(16, 64, -12.5f, -50, 25, 100)]
+    public void AnImageThatKeepsItsSpritesProportionsIsCentredInItsRectangle(int width, int height, float x, float y, float w, float h)
+    {
+        var image = Add(new Image { Sprite = new Sprite(new Picture(width, height), new Rect(0, 0, width, height)), PreserveAspect = true });
+        Host.Step();
+        Near.Equal(new Rect(x, y, w, h), image.Mesh.MeasureBounds());
+
+        image.PreserveAspect = false;
+        Host.Step();
+        Near.Equal(new Rect(-50, -50, 100, 100), image.Mesh.MeasureBounds());
+    }
+
     [Fact]
     public void EffectsChainInTheOrderOfAdding()
     {
