@@ -13,6 +13,9 @@ public sealed class WardrobePanelTests : WorldScene
     [Fact]
     public void APieceShowsAsWornWhenTheServerAnswersHoweverLongItTakes()
     {
+        // A new role may come dressed in the ranger's pieces: it starts bare here.
+        SuitManager.Instance.EquipSuit(0, 0, 0, 0);
+        Client.PlayUntil(() => !SuitManager.Instance.HasSuitByItem(9101));
         Run("WardrobePanelCtrl.Open()");
         Client.PlayUntil(() => Client.TextOf($"{Hat}/Text") == "Put on Ranger hat");
         Host.StepSeconds(0.5f);
