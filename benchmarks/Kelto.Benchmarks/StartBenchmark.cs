@@ -36,7 +36,12 @@ internal sealed partial class StartBenchmark : IBenchmark
     {
         var accept = AcceptPixel();
         using var folder = new TempFolder();
-        var options = new ServerOptions(Port: 0, folder["server"], UpdateSite.Beside(SamplePackage.Folder)) { Package = SamplePackage.Folder };
+        var options = new ServerOptions(Port: 0, folder["server"], UpdateSite.Beside(SamplePackage.Folder))
+        {
+            LoginPort = 0,
+            GatePort = 0,
+            Package = SamplePackage.Folder,
+        };
         using var server = Server.Start(options);
 
         List<Launch> cold = [];

@@ -92,6 +92,7 @@ public sealed class ReconnectTests : IDisposable
     [InlineData("wrong token")]
     [InlineData("too late")]
     [InlineData("left")]
+    [InlineData("entered again")]
     public void ARestartedServerTakesBackTheSessionsItHadAtTheSamePorts(string how)
     {
         var client = _test.Enter(1);
@@ -102,6 +103,8 @@ public sealed class ReconnectTests : IDisposable
         request.token += how == "wrong token" ? 2u : 0u;
         _test.Restart(samePorts: true);
         _test.Pass(how == "too late" ? 360 : 359);
+        if (how == "entered again")
+            _test.Enter(1).Ask<sc_player_exit_game>(new cs_player_exit_game());
 
         var again = _test.DialGate();
         if (how != "in time")

@@ -25,6 +25,9 @@ internal sealed class KeptSessions(string file, TimeProvider clock, TimeSpan las
         return kept;
     }
 
+    /// <summary>Forgets the kept session of a user who has entered afresh, which ends it as it ends a session under way.</summary>
+    public void Forget(uint userId) => _waiting.Remove(userId);
+
     /// <summary>Writes the sessions of the players, and those still waiting from before.</summary>
     public void Save(IEnumerable<Player> players)
     {

@@ -51,7 +51,6 @@ internal sealed class Player(Role role, Realm realm)
     /// <summary>Sends what would be wrong by the time of a reconnect, under the number of the frame before it.</summary>
     public void SendOnce(Message message) => _visitor?.Connection.Send(Packet.Of(message).ToFrame(Seq));
 
-    /// <summary>The frames after the given one; null if they are no longer all kept, or it was never sent.</summary>
     /// <summary>Numbers the frames of a session taken over from a stopped server after the last one that its client had.</summary>
     public void ContinueFrom(uint seq)
     {
@@ -59,6 +58,7 @@ internal sealed class Player(Role role, Realm realm)
         (_keptBytes, Seq) = (0, seq);
     }
 
+    /// <summary>The frames after the given one; null if they are no longer all kept, or it was never sent.</summary>
     public IEnumerable<byte[]>? FramesAfter(uint seq) => seq <= Seq && Seq - seq <= _kept.Count ? _kept.TakeLast((int)(Seq - seq)) : null;
 
     public void Attach(Visitor visitor)

@@ -39,6 +39,7 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         var answer = EnterAnswer(player);
         if (realm.Players.TryGetValue(role.Id, out var earlier))
             realm.Remove(earlier);
+        realm.KeptSessions.Forget(role.Id);
         realm.Players.Add(role.Id, player);
         player.Attach(visitor);
         player.Send(answer);
