@@ -1,3 +1,4 @@
+using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
@@ -32,6 +33,7 @@ public sealed class Game : IDisposable
         (_stage, _home, _packagePath) = (stage, home, Path.GetFullPath(packagePath));
         _host = host ?? new NoHostApplication(stage.Log);
         _settings = new SettingsStore(home.SettingsFile, stage.Log);
+        SettingsReset.Remember(_settings);
         _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, Keyring.SessionBus, stage.Log);
         _saver = stage.GetSystem<SettingsSaver>();
         _saver.Settings = _settings;

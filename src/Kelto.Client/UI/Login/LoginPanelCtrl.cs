@@ -155,14 +155,10 @@ public sealed partial class LoginPanelCtrl : Component
         Util.CloseSimpleLoadingPanel();
     }
 
-    // Once a run: the file that replaced the old one can be read, so the next run has nothing to tell.
     private void TellOfSettingsReset()
     {
-        if (Game.Settings.SetAsideAs is not { } kept || Instances.Get<Shared>().HasToldOfSettingsReset)
-            return;
-
-        Instances.Get<Shared>().HasToldOfSettingsReset = true;
-        ShowDownloadTip($"Your settings could not be read, so they have been reset. The old file is kept as {kept}", confirm: () => { });
+        if (SettingsReset.Take() is { } kept)
+            ShowDownloadTip($"Your settings could not be read, so they have been reset. The old file is kept as {kept}", confirm: () => { });
     }
 
     private static void OnClickFilings()
@@ -201,6 +197,5 @@ public sealed partial class LoginPanelCtrl : Component
     private sealed class Shared
     {
         public bool CanStart;
-        public bool HasToldOfSettingsReset;
     }
 }

@@ -47,6 +47,17 @@ public sealed class DamagedDataTests
         client.AssertHoldsPublished();
     }
 
+    [Fact]
+    public void AnUpdatedFolderThatIsWholeIsKept()
+    {
+        using var client = UpdatedClient();
+        client.Launch();
+
+        Assert.DoesNotContain("正在解压缩...", client.StatusesUntilLogin());
+        Assert.Empty(client.Host.Log.Take(LogLevel.Warning));
+        Assert.Equal(PatchedBytes, File.ReadAllBytes(client.DataFile(Patched)));
+    }
+
     [Theory]
     [InlineData("Data/Table/Galaxy.dat", "表[Galaxy]初始化出错：Data/Table/Galaxy.dat is damaged. Start the game again to repair it.")]
     [InlineData("Lua/Logic/ShipManager.lua", "Lua/Logic/ShipManager.lua is damaged. Start the game again to repair it.")]

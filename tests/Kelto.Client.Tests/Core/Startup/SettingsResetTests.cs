@@ -35,6 +35,11 @@ public sealed class SettingsResetTests
         client.Quit();
         File.WriteAllText(client.Folder["home/settings"], "{\"channel\": 0,");
 
+        // A run that ends before the login panel shows, here at the privacy panel that the reset brings back, still owes the notice.
+        client.Launch();
+        Assert.True(client.IsAskingForConsent);
+        client.Quit();
+
         client.Launch();
         client.RunToLogin();
         client.RunUntil(() => client.Prompt is not null);
