@@ -6,18 +6,22 @@ using Kelto.Engine.Storage;
 namespace Kelto.Client.Assets;
 
 /// <summary>
-/// Whether the data directory still holds what its index lists. A start checks only what is cheap: the index itself, and the size of
-/// each file that it lists there. The bytes of a file are checked where they are read anyway, so that no start reads them twice.
+/// Whether the data directory still holds what its index lists. A start checks only what is cheap: the index itself, the size of each
+/// file that it lists there, and the bytes of the scripts and design tables, which every start reads anyway and which are small. The
+/// bytes of what is read later are checked where they are read.
 /// </summary>
 internal static class UnpackedData
 {
     private const char Separator = '|';
     private const int IndexFields = 4;
 
+    // What every start reads: a damaged one found here is mended in the same start, where found only as it is read it stops that one.
+    private static readonly string[] ReadAtEveryStart = ["Lua/", "Data/Table/"];
+
     /// <summary>Why the data that an earlier start left cannot be trusted, or null. Safe on any thread.</summary>
     /// <param name="entries">What the index reader made of the data directory's index.</param>
     public static string? FindDamage(IReadOnlyList<AssetFileInfo> entries) =>
-        UnfinishedPatch() ?? DamagedIndex() ?? LostEntry(entries) ?? MissingFile(entries);
+        UnfinishedPatch() ?? DamagedIndex() ?? LostEntry(entries) ?? MissingFile(entries) ?? WrongBytes(entries);
 
     /// <summary>
     /// The bytes of a listed file, once they are found to be those that the index lists. Damaged ones have the next start unpack afresh.
@@ -104,6 +108,32 @@ internal static class UnpackedData
         }
 
         return null;
+    }
+
+    private static string? WrongBytes(IReadOnlyList<AssetFileInfo> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.posType != AssetPosType.DataDisk || IsUnknown(entry) || !IsReadAtEveryStart(entry.fileName))
+                continue;
+
+            var path = SafePath.Inside(Util.DataPath, entry.fileName);
+            if (path is not null && Crc32.HashToUInt32(File.ReadAllBytes(path)) != entry.crcValue)
+                return $"{entry.fileName} is damaged";
+        }
+
+        return null;
+    }
+
+    private static bool IsReadAtEveryStart(string fileName)
+    {
+        foreach (var folder in ReadAtEveryStart)
+        {
+            if (fileName.StartsWith(folder, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
     }
 
     private static AssetFileInfo? ListedInData(string fileName) =>

@@ -22,6 +22,8 @@ public sealed class DamagedDataTests
         ["without a script"] = client => File.Delete(client.DataFile("Lua/Logic/ShipManager.lua")),
         ["with a longer table"] = client => File.AppendAllText(client.DataFile("Data/Table/Galaxy.dat"), "x"),
         ["without a patched file"] = client => File.Delete(client.DataFile(Patched)),
+        ["with a script of the wrong bytes"] = client => FlipOne(client.DataFile("Lua/Logic/ShipManager.lua")),
+        ["with a table of the wrong bytes"] = client => FlipOne(client.DataFile("Data/Table/Galaxy.dat")),
     };
 
     [Theory]
@@ -34,6 +36,8 @@ public sealed class DamagedDataTests
     [InlineData("without a script", "Lua/Logic/ShipManager.lua is missing")]
     [InlineData("with a longer table", "Data/Table/Galaxy.dat has ")]
     [InlineData("without a patched file", "Data/first.bin is missing")]
+    [InlineData("with a script of the wrong bytes", "Lua/Logic/ShipManager.lua is damaged")]
+    [InlineData("with a table of the wrong bytes", "Data/Table/Galaxy.dat is damaged")]
     public void DataFoundDamagedAtTheStartAreUnpackedAfreshAndUpdatedInThatStart(string damage, string reason)
     {
         using var client = UpdatedClient();
@@ -56,25 +60,6 @@ public sealed class DamagedDataTests
         Assert.DoesNotContain("正在解压缩...", client.StatusesUntilLogin());
         Assert.Empty(client.Host.Log.Take(LogLevel.Warning));
         Assert.Equal(PatchedBytes, File.ReadAllBytes(client.DataFile(Patched)));
-    }
-
-    [Theory]
-    [InlineData("Data/Table/Galaxy.dat", "表[Galaxy]初始化出错：Data/Table/Galaxy.dat is damaged. Start the game again to repair it.")]
-    [InlineData("Lua/Logic/ShipManager.lua", "Lua/Logic/ShipManager.lua is damaged. Start the game again to repair it.")]
-    public void AFileOfTheRightSizeButTheWrongBytesStopsOneStartAndTheNextUnpacksAfresh(string file, string status)
-    {
-        using var client = RealClient.AtLogin();
-        client.Quit();
-        var bytes = File.ReadAllBytes(client.DataFile(file));
-        bytes[bytes.Length / 2] ^= 0x20;
-        File.WriteAllBytes(client.DataFile(file), bytes);
-
-        client.Launch();
-        client.AssertStopsWith(status);
-
-        client.Launch();
-        Assert.Contains("正在解压缩...", client.StatusesUntilLogin());
-        Assert.NotEqual(bytes, File.ReadAllBytes(client.DataFile(file)));
     }
 
     [Fact]
@@ -125,4 +110,11 @@ public sealed class DamagedDataTests
     private static byte[] WithoutLastLine(byte[] bytes) => bytes[..(Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1)];
 
     private static void Cut(string file, Func<byte[], byte[]> keep) => File.WriteAllBytes(file, keep(File.ReadAllBytes(file)));
+
+    // The same size, so that only the bytes tell.
+    private static void FlipOne(string file) => Cut(file, bytes =>
+    {
+        bytes[bytes.Length / 2] ^= 0x20;
+        return bytes;
+    });
 }
