@@ -21,8 +21,40 @@ internal sealed class SpriteFile
     [Stored]
     public Edges Border { get; set; }
 
-    public static Sprite Read(AssetSource source) =>
-        source.ReadSettings<SpriteFile>() is { Texture: { } texture, Region: { Width: > 0, Height: > 0 }, Density: > 0 } file
-            ? new Sprite(texture, file.Region) { Density = file.Density, Pivot = file.Pivot, Border = file.Border }
-            : throw new FormatException("A sprite needs a texture, a region and a density above 0.");
+    /// <summary>Where its texels are not all clear, in the texture; empty for the whole region.</summary>
+    [Stored]
+    public Rect Visible { get; set; }
+
+    /// <summary>The clear corners of the visible area, cut off across: how far each reaches along its sides.</summary>
+    [Stored]
+    public Vector4 Corners { get; set; }
+
+    public static Sprite Read(AssetSource source)
+    {
+        if (source.ReadSettings<SpriteFile>() is not { Texture: { } texture, Region: { Width: > 0, Height: > 0 }, Density: > 0 } file)
+            throw new FormatException("A sprite needs a texture, a region and a density above 0.");
+
+        var visible = file.VisibleArea();
+        return new Sprite(texture, file.Region)
+        {
+            Density = file.Density,
+            Pivot = file.Pivot,
+            Border = file.Border,
+            Visible = visible,
+            Corners = file.CornersOf(visible),
+        };
+    }
+
+    private Rect VisibleArea() => Visible switch
+    {
+        { Width: 0 } or { Height: 0 } => Region,
+        var visible when Region.Intersect(visible) == visible => visible,
+        var visible => throw new FormatException($"A sprite's visible area {visible} reaches beyond its region {Region}."),
+    };
+
+    // Two corners on one side that overlapped would turn the octagon inside out.
+    private Vector4 CornersOf(Rect visible) =>
+        Vector4.Clamp(Corners, Vector4.Zero, new Vector4(Math.Min(visible.Width, visible.Height) / 2)) == Corners
+            ? Corners
+            : throw new FormatException($"A sprite's corners {Corners} are below 0 or reach past half of a side of its visible area.");
 }

@@ -33,6 +33,40 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
     /// <summary>The area that it covers around its pivot, in world units.</summary>
     public Rect Bounds => new(-Pivot * Size / PixelsPerUnit, Size / PixelsPerUnit);
 
+    /// <summary>
+    /// The part of the region outside which every texel is clear, with a rim for what smoothing and the smaller copies take in from
+    /// around a sample: drawn alone, it looks the same as the whole region and fills fewer pixels.
+    /// </summary>
+    public Rect Visible { get; init; } = region;
+
+    /// <summary>
+    /// How far the clear corners of <see cref="Visible"/> reach along its sides, in texels, from the bottom left around to the bottom
+    /// right. Cut off across, they leave an octagon.
+    /// </summary>
+    public Vector4 Corners { get; init; }
+
+    /// <summary>Adds the octagon of <see cref="Visible"/> and <see cref="Corners"/> around the pivot, in world units.</summary>
+    public void AddVisible(Mesh mesh, Color32 color)
+    {
+        var (min, max) = (Visible.Min, Visible.Max);
+        ReadOnlySpan<Vector2> outline = stackalloc Vector2[]
+        {
+            new(min.X + Corners.X, min.Y), new(max.X - Corners.W, min.Y), new(max.X, min.Y + Corners.W), new(max.X, max.Y - Corners.Z),
+            new(max.X - Corners.Z, max.Y), new(min.X + Corners.Y, max.Y), new(min.X, max.Y - Corners.Y), new(min.X, min.Y + Corners.X),
+        };
+
+        var (first, toArea) = (mesh.VertexCount, 1 / (Density * PixelsPerUnit));
+        for (var i = 0; i < outline.Length; i++)
+        {
+            // An uncut corner is one point.
+            if (i == 0 || outline[i] != outline[i - 1] && (i < outline.Length - 1 || outline[i] != outline[0]))
+                mesh.AddVertex(new Vertex(Bounds.Min + (outline[i] - Region.Min) * toArea, outline[i] / Texture.Size, color));
+        }
+
+        for (var i = first + 2; i < mesh.VertexCount; i++)
+            mesh.AddTriangle(first, i - 1, i);
+    }
+
     /// <summary>Adds the sprite as nine slices that fill an area. Where the area is too small for the rim, the rim shrinks.</summary>
     /// <param name="pixelSize">The size of one art pixel in the area's units.</param>
     public void AddSliced(Mesh mesh, Rect area, float pixelSize, Color32 color)

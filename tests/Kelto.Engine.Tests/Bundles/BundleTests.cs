@@ -118,6 +118,26 @@ public sealed class BundleTests : IDisposable
         Assert.Collection(_host.Log.TakeErrors(), first => Assert.Contains(file, first), second => Assert.Contains("absent", second));
     }
 
+    [Theory]
+    [InlineData("", "0,0,4,4")]
+    [InlineData(" visible=1,2,2,1", "1,2,2,1")]
+    [InlineData(" visible=1,2,4,1", "beyond its region")]
+    [InlineData(" visible=0,0,4,2 corners=1,0,0,2", "past half of a side")]
+    public void ASpriteIsDrawnOverItsVisibleAreaOrItsWholeRegionAndNeverBeyond(string visible, string expected)
+    {
+        var page = new BundleEntry("page.png", new Picture(8, 8).EncodePng());
+        var file = Write("art", [], page, Entry("A.sprite", "texture=page region=0,0,4,4" + visible));
+        try
+        {
+            var area = Bundles.Open(file).Load<Sprite>("A")!.Visible;
+            Assert.Equal(expected, FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}"));
+        }
+        catch (BundleException error)
+        {
+            Assert.Contains(expected, error.Message);
+        }
+    }
+
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
 
     private string WriteAtlas() => Write(

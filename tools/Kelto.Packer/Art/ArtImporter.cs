@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using System.Xml.Linq;
 using Kelto.Engine;
@@ -37,7 +38,7 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         foreach (var (i, picture) in pictures.Index().OrderByDescending(pair => pair.Item.Height))
         {
             var (page, region) = Place(picture, pages);
-            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region);
+            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, VisibleArea.Of(picture));
         }
 
         var encoded = Work.InParallel(pages, page => page.Compose().EncodePng());
@@ -55,12 +56,15 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         }
     }
 
-    private static BundleEntry SpriteEntry(Drawing drawing, string texture, Rect region)
+    /// <param name="visible">In the picture's own texels.</param>
+    private static BundleEntry SpriteEntry(Drawing drawing, string texture, Rect region, (Rect Box, Vector4 Corners) visible)
     {
-        var (pivot, border) = (drawing.Pivot, drawing.Border);
+        var (pivot, border, (box, corners)) = (drawing.Pivot, drawing.Border, visible);
+        var (x, y) = (region.X + box.X, region.Y + box.Y);
         var text = FormattableString.Invariant($"""
             texture={texture} region={region.X},{region.Y},{region.Width},{region.Height} density={Rasteriser.Density}
             pivot={pivot.X},{pivot.Y} border={border.Left},{border.Bottom},{border.Right},{border.Top}
+            visible={x},{y},{box.Width},{box.Height} corners={corners.X},{corners.Y},{corners.Z},{corners.W}
             """);
         return new BundleEntry(drawing.Name + ".sprite", Encoding.UTF8.GetBytes(text));
     }
