@@ -28,11 +28,15 @@ public sealed partial class ResourceManager
             StartRoutine(InitUnpackedAssetIndex(overfunc, onDamage));
     }
 
-    private static void OnUnZipAppToPhoneFile(string file) => AtomicFile.Write(Util.DataPath + file, copy =>
-    {
-        using var packaged = File.OpenRead(Util.AppContentPath + file);
-        packaged.CopyTo(copy);
-    });
+    // An archive's copy is deleted once it is extracted, so it need not wait for the disk.
+    private static void OnUnZipAppToPhoneFile(string file, bool kept = true) => AtomicFile.Write(
+        Util.DataPath + file,
+        copy =>
+        {
+            using var packaged = File.OpenRead(Util.AppContentPath + file);
+            packaged.CopyTo(copy);
+        },
+        flushToDisk: kept);
 
     private IEnumerator<Wait> OnUnZipAppToPhone(Action<int, int>? progressFunc, Action? overfunc, Action<string>? onError)
     {
@@ -44,7 +48,7 @@ public sealed partial class ResourceManager
         foreach (var folder in DataDirectory.ArchivedFolders)
         {
             var archive = DataDirectory.ArchiveOf(folder);
-            if (!Try(archive, () => OnUnZipAppToPhoneFile(archive)))
+            if (!Try(archive, () => OnUnZipAppToPhoneFile(archive, kept: false)))
                 yield break;
 
             var zipfile = Util.DataPath + archive;

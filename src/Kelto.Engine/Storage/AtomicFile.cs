@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text;
 
 namespace Kelto.Engine.Storage;
@@ -12,7 +13,11 @@ public static class AtomicFile
     public static void Write(string path, byte[] bytes, bool ownerOnly = false) => Write(path, stream => stream.Write(bytes), ownerOnly);
 
     /// <summary>Makes the file's folder too, when it is missing.</summary>
-    public static void Write(string path, Action<Stream> fill, bool ownerOnly = false)
+    /// <param name="flushToDisk">
+    /// False for one of many files that the caller then flushes together with <see cref="FlushToDisk"/>: a flush of each file as it is
+    /// written waits for the disk once a file, while flushes of files already written share the waits.
+    /// </param>
+    public static void Write(string path, Action<Stream> fill, bool ownerOnly = false, bool flushToDisk = true)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
@@ -29,7 +34,7 @@ public static class AtomicFile
             using (var stream = new FileStream(pending, options))
             {
                 fill(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
 
             File.Move(pending, path, overwrite: true);
@@ -38,6 +43,24 @@ public static class AtomicFile
         {
             File.Delete(pending);
             throw;
+        }
+    }
+
+    /// <summary>Waits until the files written are on the disk, several at a time.</summary>
+    /// <exception cref="IOException">The first failure, as a flush of one file would throw it.</exception>
+    public static void FlushToDisk(IEnumerable<string> paths)
+    {
+        try
+        {
+            Parallel.ForEach(paths, path =>
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+                stream.Flush(flushToDisk: true);
+            });
+        }
+        catch (AggregateException error)
+        {
+            ExceptionDispatchInfo.Throw(error.InnerExceptions[0]);
         }
     }
 }

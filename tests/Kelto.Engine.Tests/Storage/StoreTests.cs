@@ -1,3 +1,4 @@
+using System.Text;
 using Kelto.Engine.Storage;
 
 namespace Kelto.Engine.Tests.Storage;
@@ -107,6 +108,21 @@ public sealed class StoreTests : IDisposable
         }));
 
         Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path))));
+    }
+
+    // Callers know a file error by its type, so a failed flush among many must not come wrapped.
+    [Fact]
+    public void FilesWrittenUnflushedAreWholeAndAFailedFlushIsAFileError()
+    {
+        var written = Enumerable.Range(0, 20).Select(number => _folder[$"file{number}"]).ToList();
+        foreach (var file in written)
+            AtomicFile.Write(file, stream => stream.Write(Encoding.UTF8.GetBytes(file)), flushToDisk: false);
+
+        AtomicFile.FlushToDisk(written);
+
+        Assert.All(written, file => Assert.Equal(file, File.ReadAllText(file)));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*" + AtomicFile.PendingSuffix));
+        Assert.ThrowsAny<IOException>(() => AtomicFile.FlushToDisk([.. written, _folder["missing"]]));
     }
 
     private SettingsStore OpenSettings() => new(_folder["settings"], _log);

@@ -11,13 +11,14 @@ internal sealed class ZipEntryException(string entry, Exception cause) : IOExcep
 
 /// <summary>
 /// Extracts an archive on the calling thread. A file takes its place only when it is whole and has the right CRC, and an entry whose
-/// name leads out of the folder is passed over.
+/// name leads out of the folder is passed over. All the files are on the disk when it returns.
 /// </summary>
 internal sealed class ZipExtractor(string archive, string folder)
 {
     private const int BufferSize = 8192;
 
     private readonly byte[] _buffer = new byte[BufferSize];
+    private readonly List<string> _written = [];
 
     public Predicate<ZipArchiveEntry> Wanted { get; init; } = _ => true;
 
@@ -43,6 +44,8 @@ internal sealed class ZipExtractor(string archive, string folder)
             else
                 Game.Log.Warning($"\"{entry.FullName}\" of {archive} is passed over, because it would lie outside {folder}.");
         }
+
+        AtomicFile.FlushToDisk(_written);
     }
 
     private void Extract(ZipArchiveEntry entry, string target, Stream file, CancellationToken stop)
@@ -56,7 +59,8 @@ internal sealed class ZipExtractor(string archive, string folder)
                 return;
             }
 
-            AtomicFile.Write(target, output => Copy(entry, output, file, stop));
+            AtomicFile.Write(target, output => Copy(entry, output, file, stop), flushToDisk: false);
+            _written.Add(target);
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
