@@ -31,9 +31,10 @@ internal sealed class RealClient : IDisposable
     /// <param name="serverAddress">Of a server that runs elsewhere, to be used in place of one of its own.</param>
     /// <param name="followers">Whether its own server sends out the hero's pet and robot, which most tests leave out.</param>
     /// <param name="starterPet">Whether its own server offers a new role its first pet, which covers the world.</param>
+    /// <param name="bots">How many bots its own server has walk in each scene.</param>
     public RealClient(
         bool ownPackage = false, Func<HeadlessHost>? newHost = null, string? serverAddress = null, bool followers = false,
-        bool starterPet = false)
+        bool starterPet = false, int bots = 0)
     {
         _newHost = newHost ?? (() => new HeadlessHost());
         Package = ownPackage ? Folder["package"] : SamplePackage.Folder;
@@ -51,6 +52,7 @@ internal sealed class RealClient : IDisposable
             PasswordIterations = 1,
             Followers = followers,
             StarterPet = starterPet,
+            Bots = bots,
         };
         _serverAddress = serverAddress ?? (_ownServer = Server.Start(options)).Address;
     }

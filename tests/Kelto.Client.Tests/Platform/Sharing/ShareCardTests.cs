@@ -68,7 +68,17 @@ public sealed class ShareCardTests : WorldScene
         Assert.Equal((false, false), (Client.IsShown(Panel), counter.ActiveSelf));
         Client.PlayUntil(() => Client.TextOf($"{Panel}/#txt_caption") == "The screen, as shared.");
         Assert.True(counter.ActiveSelf);
+
+        // Once the panel has grown in, the picture and where it lies stand apart, and the whole path fits in its place.
+        Host.StepSeconds(1);
+        var picture = (Engine.UI.RectTransform)Host.Stage.Find($"{Panel}/#img_picture")!.Transform;
+        var path = Host.Stage.Find($"{Panel}/#txt_path")!.GetComponent<Engine.UI.Graphics.Label>()!;
+        var pathPlace = (Engine.UI.RectTransform)path.Object.Transform;
+        Assert.False(picture.WorldRect.Overlaps(pathPlace.WorldRect), $"{Span(picture)} overlaps {Span(pathPlace)}");
+        Assert.InRange(path.PreferredHeight, 0, pathPlace.Rect.Height);
     }
+
+    private static string Span(Engine.UI.RectTransform place) => $"{place.WorldRect.Min} to {place.WorldRect.Max}";
 
     private (int, int) SizeOf(string name)
     {
