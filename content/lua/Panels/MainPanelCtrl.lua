@@ -1,6 +1,7 @@
 -- What lies over the map. It opens behind the login screen, and the client enters no server until it is showing.
 
 local Panel = require "Common/Panel"
+local HomeLayout = require "Panels/HomeLayout"
 local Util = Utils.Util
 
 local SHIP, PLANET, STORM = 9999, 1, 2 -- Rows of the Instance table.
@@ -116,6 +117,7 @@ function MainPanelCtrl.Refresh(view)
   view:SetShown("#btn_home", isOnShip())
   showPirates(view)
   view:SetShown("#btn_decorate", atHome and Manager.HomeManager.Instance.IsOnOneSelfHome)
+  HomeLayout.Apply(view, atHome)
   QuickBarCtrl.Refresh(view)
 end
 

@@ -193,23 +193,62 @@ public sealed class HomeCameraTests : HomeVisit
         Drag(Centre, new Vector2(3000, 2000));
         AssertNear(Lowest, Rig.Position2D);
 
-        // The lift's art on the screen, and each button of the main panel level with it: none may cover more than its frame's edge.
+        // The lift's art on the screen, and each control level with it: none may cover more than its frame's edge.
         var art = Home.RoomLifts[0].Object.GetComponentInChildren<Renderer>()!.Bounds;
         var lift = OnScreen(PixelOf(art.Min), PixelOf(art.Max));
-        var ui = Util.UIMgr.UICamera;
-        foreach (var button in Host.Stage.Find("MainPanel")!.GetComponentsInChildren<Button>())
+        foreach (var (name, shown) in Controls())
         {
-            if (!button.Object.IsActive)
-                continue;
-
-            var rect = button.Object.GetComponent<RectTransform>()!.WorldRect;
-            var shown = OnScreen(ui.WorldToScreen(new Vector3(rect.Min, 0)), ui.WorldToScreen(new Vector3(rect.Max, 0)));
             if (shown.Bottom <= lift.Top || shown.Top >= lift.Bottom)
                 continue;
 
             var covered = MathF.Max(0, MathF.Min(shown.Right, lift.Right) - MathF.Max(shown.Left, lift.Left));
             var width = lift.Right - lift.Left;
-            Assert.True(covered < width * 0.1f, $"{button.Object.Name} covers {covered} of the lift's {width} pixels");
+            Assert.True(covered < width * 0.1f, $"{name} covers {covered} of the lift's {width} pixels");
+        }
+    }
+
+    // The hero's figure stands about 0.9 wide and 1.3 high above his feet.
+    private static readonly Vector2 Figure = new(0.9f, 1.3f);
+
+    [Theory]
+    [InlineData(-0.01f, -4f, -1.65f)] // before the lift's door, at the home's left edge
+    [InlineData(-0.01f, -5.1f, -2.1f)] // at the left wall
+    [InlineData(1.5f, 1.5f, -2.1f)] // in the middle of the screen, where the stick's camera keeps him
+    [InlineData(1.5f, 1.5f, -2.5f)] // there, at the front of the floor
+    [InlineData(21.57f, 26.6f, -2.1f)] // at the right wall, at the home's right edge
+    public void AtHomeNoControlOfTheMainPanelHidesTheHero(float cameraX, float heroX, float heroY)
+    {
+        EnterHome();
+        Operation.TransMove(new Vector3(cameraX, -0.01f, 0));
+        Hero.Position = new Vector2(heroX, heroY);
+        Host.Step(2);
+
+        var feet = Hero.Position;
+        var hero = OnScreen(PixelOf(feet - new Vector2(Figure.X / 2, 0)), PixelOf(feet + new Vector2(Figure.X / 2, Figure.Y)));
+        var area = (hero.Right - hero.Left) * (hero.Bottom - hero.Top);
+        foreach (var (name, shown) in Controls())
+        {
+            var covered = MathF.Max(0, MathF.Min(shown.Right, hero.Right) - MathF.Max(shown.Left, hero.Left)) *
+                MathF.Max(0, MathF.Min(shown.Bottom, hero.Bottom) - MathF.Max(shown.Top, hero.Top));
+            Assert.True(covered < area * 0.1f, $"{name} covers {covered} of the hero's {area} square pixels");
+        }
+    }
+
+    /// <summary>The main panel's shown buttons, its quick bar and the stick, in screen pixels.</summary>
+    private IEnumerable<(string Name, (float Left, float Top, float Right, float Bottom) Shown)> Controls()
+    {
+        var panel = Host.Stage.Find("MainPanel")!;
+        var pieces = panel.GetComponentsInChildren<Button>().Select(button => button.Object)
+            .Append(panel.Transform.Find("QuickBar")!.Object)
+            .Append(Util.UIMgr.MainUICanvas!.Find("LeftJoystick")!.Object);
+        var ui = Util.UIMgr.UICamera;
+        foreach (var piece in pieces)
+        {
+            if (!piece.IsActive)
+                continue;
+
+            var rect = piece.GetComponent<RectTransform>()!.WorldRect;
+            yield return (piece.Name, OnScreen(ui.WorldToScreen(new Vector3(rect.Min, 0)), ui.WorldToScreen(new Vector3(rect.Max, 0))));
         }
     }
 
