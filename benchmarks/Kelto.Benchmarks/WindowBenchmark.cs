@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Pathfinding;
 using Kelto.Testing;
@@ -17,8 +18,14 @@ internal sealed class WindowBenchmark : IBenchmark
     private const int FramesPerTurn = Crowd.FramesPerRoad;
 
     // Each turn enters the city anew, which takes seconds; the game's own frames, the bare ones and the quarter crowd take turns.
-    private const int WarmUpTurns = 2;
+    // A figure over its limit is given more turns, half as many again at a time.
     private const int Turns = 6;
+    private const int MoreTurns = Turns / 2;
+
+    // The runtime goes on replacing its first code for some seconds. Turns only warm up until the frames of one, the game's and
+    // the bare ones, compile nothing more.
+    private const int FewestWarmUpTurns = 2;
+    private const int MostWarmUpTurns = 8;
 
     private readonly RawFrame[] _recorded = [.. Enumerable.Range(0, FramesPerTurn).Select(_ => new RawFrame())];
 
@@ -32,41 +39,50 @@ internal sealed class WindowBenchmark : IBenchmark
         client.EnterWorld();
         AppConst.MAX_PLAYER_NUM = Players;
         using var geometry = new RawGeometry();
+        WarmUp(client, geometry);
 
-        for (var i = 0; i < WarmUpTurns; i++)
+        // Each full turn is set against the bare frames that follow it and the quarter turns on either side: a load that rises or
+        // falls meanwhile weighs on both sides alike.
+        var lastQuarter = Play(client, QuarterDivisor).Frames;
+        List<Turn> turns = [];
+        Turn NextTurn()
         {
-            Play(client, QuarterDivisor);
-            Play(client, 1);
-            Replay(geometry);
+            var full = Play(client, 1).Frames;
+            var overdraw = _recorded.Average(frame => frame.Overdraw);
+            var raw = Replay(geometry).Frames;
+            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, QuarterDivisor).Frames);
+            var scaling = Quantile(full, 0.5) / Math.Sqrt(Quantile(quarter, 0.5) * Quantile(nextQuarter, 0.5));
+            var turn = new Turn(full, raw, Quantile(full, 0.5) / Quantile(raw, 0.5), scaling, overdraw);
+            turns.Add(turn);
+            return turn;
         }
 
-        List<List<double>> quarters = [Play(client, QuarterDivisor)];
-        List<List<double>> fulls = [];
-        List<List<double>> raws = [];
-        var overdraw = new List<double>();
-        for (var i = 0; i < Turns; i++)
-        {
-            fulls.Add(Play(client, 1));
-            overdraw.AddRange(_recorded.Select(frame => frame.Overdraw));
-            raws.Add(Replay(geometry));
-            quarters.Add(Play(client, QuarterDivisor));
-        }
-
-        var vsRaw = fulls.Select((full, i) => Quantile(full, 0.5) / Quantile(raws[i], 0.5));
-        var scaling = fulls.Select((full, i) => Quantile(full, 0.5) / Math.Sqrt(Quantile(quarters[i], 0.5) * Quantile(quarters[i + 1], 0.5)));
+        var firstTurns = Enumerable.Range(0, Turns).Select(_ => NextTurn()).ToList();
+        var vsRaw = new Figure("vs_raw_raylib", new Rounds(firstTurns.Select(turn => turn.VsRaw), () => NextTurn().VsRaw, MoreTurns), Limit: 1.3);
+        var scaling = new Figure("scaling_4x", new Rounds(turns.Select(turn => turn.Scaling), () => NextTurn().Scaling, MoreTurns), Limit: 4.6);
         return
         [
-            new("frame_ms", Quantile(fulls.SelectMany(turn => turn), 0.5)),
-            new("p99_ms", Quantile(fulls.SelectMany(turn => turn), 0.99)),
-            new("raw_raylib_ms", Quantile(raws.SelectMany(turn => turn), 0.5)),
-            new("vs_raw_raylib", Quantile(vsRaw, 0.5), Limit: 1.3),
-            new("scaling_4x", Quantile(scaling, 0.5), Limit: 4.6),
-            new("overdraw", overdraw.Average()),
+            new("frame_ms", new Rounds(turns.Select(turn => Quantile(turn.Frames, 0.5)))),
+            new("p99_ms", new Rounds(turns.Select(turn => Quantile(turn.Frames, 0.99)))),
+            new("raw_raylib_ms", new Rounds(turns.Select(turn => Quantile(turn.RawFrames, 0.5)))),
+            vsRaw,
+            scaling,
+            new("overdraw", new Rounds(turns.Select(turn => turn.Overdraw))),
         ];
     }
 
+    private void WarmUp(RealClient client, RawGeometry geometry)
+    {
+        for (var turn = 1; turn <= MostWarmUpTurns; turn++)
+        {
+            var compiled = Play(client, QuarterDivisor).Compilations + Play(client, 1).Compilations + Replay(geometry).Compilations;
+            if (turn >= FewestWarmUpTurns && compiled == 0)
+                return;
+        }
+    }
+
     /// <returns>The time of each frame, which the whole crowd's turn also records for bare Raylib.</returns>
-    private List<double> Play(RealClient client, int divisor)
+    private Timed Play(RealClient client, int divisor)
     {
         var crowd = new Crowd(client, Players / divisor, Objects / divisor);
         var host = (WindowedHost)client.Host;
@@ -74,6 +90,7 @@ internal sealed class WindowBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        var compilations = JitInfo.GetCompiledMethodCount();
         List<double> frames = [];
         while (frames.Count < FramesPerTurn)
         {
@@ -88,11 +105,12 @@ internal sealed class WindowBenchmark : IBenchmark
                 _recorded[frames.Count - 1].Record(host.Stage.Rendering.DrawList, host.Window.Device, host.Stage.Screen.Width, host.Stage.Screen.Height);
         }
 
-        return frames;
+        return new(frames, JitInfo.GetCompiledMethodCount() - compilations);
     }
 
-    private List<double> Replay(RawGeometry geometry)
+    private Timed Replay(RawGeometry geometry)
     {
+        var compilations = JitInfo.GetCompiledMethodCount();
         List<double> frames = [];
         foreach (var frame in _recorded)
         {
@@ -101,7 +119,7 @@ internal sealed class WindowBenchmark : IBenchmark
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
-        return frames;
+        return new(frames, JitInfo.GetCompiledMethodCount() - compilations);
     }
 
     private static double Quantile(IEnumerable<double> values, double quantile)
@@ -109,4 +127,9 @@ internal sealed class WindowBenchmark : IBenchmark
         List<double> sorted = [.. values.Order()];
         return sorted[(int)(sorted.Count * quantile)];
     }
+
+    /// <summary>A turn's frames, and how many methods the runtime compiled while they ran.</summary>
+    private readonly record struct Timed(List<double> Frames, long Compilations);
+
+    private sealed record Turn(List<double> Frames, List<double> RawFrames, double VsRaw, double Scaling, double Overdraw);
 }

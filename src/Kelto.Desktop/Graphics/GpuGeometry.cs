@@ -8,16 +8,19 @@ internal sealed unsafe class GpuGeometry : IDisposable
 {
     private const int UvOffset = 2 * sizeof(float);
     private const int ColorOffset = 4 * sizeof(float);
+    private const int NoneSelected = -1;
 
     private readonly uint _vertexArray = Rlgl.LoadVertexArray();
     private uint _vertexBuffer;
     private uint _indexBuffer;
     private int _vertexCapacity;
     private ushort[] _indices = [];
+    private int _selectedVertex = NoneSelected;
 
     /// <summary>Leaves the geometry bound for <see cref="Select"/> and <see cref="Draw"/>.</summary>
     public void Upload(DrawList list)
     {
+        _selectedVertex = NoneSelected;
         Rlgl.EnableVertexArray(_vertexArray);
         if (list.Indices.IsEmpty)
             return;
@@ -32,9 +35,13 @@ internal sealed unsafe class GpuGeometry : IDisposable
             Rlgl.UpdateVertexBufferElements(_indexBuffer, indices, list.Indices.Length * sizeof(ushort), 0);
     }
 
-    /// <summary>Points the attributes at a batch's first vertex, from which its 16-bit indices count.</summary>
-    public static void Select(in DrawBatch batch)
+    /// <summary>Points the attributes at a batch's first vertex, from which its 16-bit indices count, unless they point there.</summary>
+    public void Select(in DrawBatch batch)
     {
+        if (batch.FirstVertex == _selectedVertex)
+            return;
+
+        _selectedVertex = batch.FirstVertex;
         var start = batch.FirstVertex * sizeof(Vertex);
         Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, sizeof(Vertex), start);
         Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, sizeof(Vertex), start + UvOffset);

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using System.Text;
 using Kelto.Engine.Rendering;
 using Raylib_cs;
@@ -54,23 +55,44 @@ internal sealed unsafe class GpuProgram : IDisposable
             return new Uniform(Rlgl.GetLocationUniform(_id, (sbyte*)text));
     }
 
-    /// <summary>A uniform of the program in use. One that the code never reads has no location, and setting it does nothing.</summary>
-    public readonly struct Uniform(int location)
+    /// <summary>
+    /// A uniform of the program in use. One that the code never reads has no location, and setting it does nothing. A program keeps
+    /// its uniforms' values while others are in use, so a value that it already holds is not sent again.
+    /// </summary>
+    public sealed class Uniform(int location)
     {
-        public void Set(int value) => Set(&value, ShaderUniformDataType.Int);
+        private Vector4 _value;
+        private int _integer;
+        private bool _isKnown;
 
-        public void Set(float value) => Set(&value, ShaderUniformDataType.Float);
+        public void Set(int value)
+        {
+            if (location < 0 || (_isKnown && _integer == value))
+                return;
 
-        public void Set(Vector2 value) => Set(&value, ShaderUniformDataType.Vec2);
+            (_integer, _isKnown) = (value, true);
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+        }
 
-        public void Set(Vector4 value) => Set(&value, ShaderUniformDataType.Vec4);
+        public void Set(float value) => Set(new Vector4(value, 0, 0, 0), ShaderUniformDataType.Float);
+
+        public void Set(Vector2 value) => Set(new Vector4(value, 0, 0), ShaderUniformDataType.Vec2);
+
+        public void Set(Vector4 value) => Set(value, ShaderUniformDataType.Vec4);
 
         public void Set(Vector2 xy, Vector2 zw) => Set(new Vector4(xy, zw.X, zw.Y));
 
-        private void Set(void* value, ShaderUniformDataType type)
+        // A uniform has one type in the code, so a value of another type never stands in for it.
+        private void Set(Vector4 value, ShaderUniformDataType type)
         {
-            if (location >= 0)
-                Rlgl.SetUniform(location, value, (int)type, 1);
+            if (location < 0 || (_isKnown && IsSame(_value, value)))
+                return;
+
+            (_value, _isKnown) = (value, true);
+            Rlgl.SetUniform(location, &value, (int)type, 1);
         }
+
+        // Bit for bit: a negative zero or another NaN is a change too.
+        private static bool IsSame(Vector4 a, Vector4 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
     }
 }

@@ -13,9 +13,11 @@ internal sealed unsafe partial class GpuTexture
     private readonly List<(int Id, int Version)> _placed = [];
 
     /// <summary>Uploads what has changed in the pictures of a page, with the rims around them, and then its smaller copies.</summary>
-    private void Upload(TexturePage page)
+    /// <returns>Whether anything was cleared or uploaded.</returns>
+    private bool Upload(TexturePage page)
     {
-        if (_placed.Count == 0)
+        var isCleared = _placed.Count == 0;
+        if (isCleared)
             Clear(0, 0, _width, _height);
 
         var isChanged = false;
@@ -32,6 +34,7 @@ internal sealed unsafe partial class GpuTexture
                 var room = placement.Room;
                 Clear(placement.X - TexturePage.Rim, placement.Y - TexturePage.Rim, (int)room.X, (int)room.Y);
                 _placed[i] = (placement.Id, NeverUploaded);
+                isCleared = true;
             }
 
             if (!placement.Source.TryGetTarget(out var picture) || picture.IsDestroyed || picture.Version == _placed[i].Version)
@@ -47,6 +50,7 @@ internal sealed unsafe partial class GpuTexture
         int levels;
         if (isChanged && page.HasMipmaps)
             Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
+        return isChanged || isCleared;
     }
 
     private void Clear(int x, int y, int width, int height)

@@ -23,6 +23,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private readonly int _width;
     private readonly int _height;
     private int _version = NeverUploaded;
+    private int _refreshedIn = NeverUploaded;
     private (TextureWrap, TextureFilter)? _sampling;
 
     public GpuTexture(Texture texture)
@@ -41,15 +42,28 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
     public static Color32 Premultiply(Color32 color) => color.A == byte.MaxValue ? color : color * new Color32(color.A, color.A, color.A);
 
-    /// <summary>Brings pixels and sampling up to date. This unbinds whatever texture the active slot holds.</summary>
-    public void Refresh(Texture texture)
+    /// <summary>
+    /// Brings pixels and sampling up to date, once in each play of a draw list: nothing changes them while one plays, and a page
+    /// holds hundreds of pictures to look over.
+    /// </summary>
+    /// <param name="play">Counts the plays of draw lists.</param>
+    /// <returns>Whether the active slot was unbound, as it is by any change.</returns>
+    public bool Refresh(Texture texture, int play)
     {
+        if (_refreshedIn == play)
+            return false;
+
+        _refreshedIn = play;
+        var isChanged = false;
         if (texture is Picture picture && picture.Version != _version)
-            Upload(picture);
+            isChanged = Upload(picture);
         else if (texture is TexturePage page)
-            Upload(page);
-        if (_sampling != (texture.Wrap, texture.Filter))
-            SetSampling(texture);
+            isChanged = Upload(page);
+        if (_sampling == (texture.Wrap, texture.Filter))
+            return isChanged;
+
+        SetSampling(texture);
+        return true;
     }
 
     /// <summary>The name that OpenGL knows it by.</summary>
@@ -87,7 +101,8 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         byte Divide(byte channel) => (byte)((channel * byte.MaxValue + alpha / 2) / alpha);
     }
 
-    private void Upload(Picture picture)
+    /// <returns>True: the picture's version has moved on.</returns>
+    private bool Upload(Picture picture)
     {
         for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
             UploadRows(picture, first, count);
@@ -97,6 +112,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         int levels;
         if (picture.HasMipmaps)
             Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
+        return true;
     }
 
     private void UploadRows(Picture picture, int first, int count)

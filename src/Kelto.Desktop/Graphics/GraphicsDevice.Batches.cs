@@ -21,7 +21,7 @@ internal sealed partial class GraphicsDevice
         if ((ownProgram ?? ProgramFor(Shader.Default, features)) is not { } program)
             return;
 
-        program.Use();
+        Use(program);
         var freeSlot = SetProperties(program, material, mainTexture);
         SetTiling(program, material, batch.Tile);
         program.TargetSize.Set(_targetSize);
@@ -33,12 +33,21 @@ internal sealed partial class GraphicsDevice
 
         if (batch.Clip is { } clip)
             BeginClip(clip, pass.View);
-        GpuGeometry.Select(batch);
+        _geometry.Select(batch);
         if (ownProgram is not null)
             DrawHalo(program, HaloWidth(material), pass.View, batch);
         DrawShifted(program, Vector2.Zero, pass.View, batch);
         if (batch.Clip is not null)
             Rlgl.DisableScissorTest();
+    }
+
+    private void Use(GpuProgram program)
+    {
+        if (program == _program)
+            return;
+
+        program.Use();
+        _program = program;
     }
 
     private GpuProgram? ProgramFor(Shader shader, ShaderFeatures features) =>
@@ -75,13 +84,22 @@ internal sealed partial class GraphicsDevice
         var known = _textures.Count;
         var gpu = _textures[texture];
 
-        // A new render target is cleared, which takes the place of the one being drawn into.
-        if (_textures.Count != known)
+        // A new render target is cleared, which takes the place of the one being drawn into. Making a texture, like changing
+        // one, leaves the slot empty.
+        var isNew = _textures.Count != known;
+        if (isNew)
             BindTarget();
-        gpu.Refresh(texture);
-        gpu.Bind();
+        if (gpu.Refresh(texture, _plays) || isNew || !IsBound(slot, gpu))
+        {
+            gpu.Bind();
+            if (slot < _bound.Length)
+                _bound[slot] = gpu;
+        }
+
         sampler.Set(slot);
     }
+
+    private bool IsBound(int slot, GpuTexture gpu) => slot < _bound.Length && _bound[slot] == gpu;
 
     private static void SetTiling(GpuProgram program, Material material, Rect? atlasTile)
     {

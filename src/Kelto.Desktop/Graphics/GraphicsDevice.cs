@@ -9,6 +9,9 @@ namespace Kelto.Desktop.Graphics;
 /// <summary>Plays draw lists through OpenGL, whose bottom left origin is the engine's too. Only for the window's thread.</summary>
 internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 {
+    // The least that OpenGL 3.3 offers to a fragment shader; a slot beyond is bound for every batch.
+    private const int MostTextureSlots = 16;
+
     private readonly GpuCache<Texture, GpuTexture> _textures = new(texture => new GpuTexture(texture));
     private readonly GpuCache<Shader, GpuShader> _shaders;
     private readonly GpuGeometry _geometry = new();
@@ -17,6 +20,12 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private (int Width, int Height) _screen;
     private Vector2 _targetSize;
     private GpuTexture? _target;
+
+    // What is bound while a draw list plays, so that what a batch shares with the one before is not bound again. Whatever else
+    // uses the graphics library between plays may change any of it.
+    private readonly GpuTexture?[] _bound = new GpuTexture?[MostTextureSlots];
+    private GpuProgram? _program;
+    private int _plays;
 
     public GraphicsDevice(NativeLog nativeLog, ILog log)
     {
@@ -40,6 +49,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Play(DrawList list)
     {
+        _plays++;
+        _program = null;
+        Array.Clear(_bound);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         _geometry.Upload(list);

@@ -81,6 +81,23 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void BatchesThatShareAProgramOrPageStillDrawTheirOwnValues()
+    {
+        // Two materials of one shader with another shader between them, over frames in which their values trade places and
+        // go back: each batch must reach the graphics card with its own, whatever the batch or frame before it sent.
+        var (left, right) = (Stage.AddSquare(new(-2, 0)), Stage.AddSquare(new(2, 0)));
+        var between = Stage.AddSquare(new(0, 0), Green);
+        between.Material.Shader = Shader.Grey;
+        (left.SortingOrder, between.SortingOrder, right.SortingOrder) = (1, 2, 3);
+        foreach (var (l, r) in new[] { (Red, Blue), (Blue, Red), (Red, Blue), (Blue, Blue) })
+        {
+            left.Material.SetColor("_TintColor", l.ToColor());
+            right.Material.SetColor("_TintColor", r.ToColor());
+            Expect((-2, 0, l), (0, 0, new(150, 150, 150)), (2, 0, r));
+        }
+    }
+
+    [Fact]
     public void AnOutlineSurroundsASpriteButNotItsNeighboursInTheAtlas()
     {
         var atlas = Drawing.Stripes(300, 100, Green, Red, Green);
