@@ -63,7 +63,8 @@ internal sealed unsafe partial class GpuTexture
         ArrayPool<Color32>.Shared.Return(pixels);
     }
 
-    // A new page is clear at every level.
+    // The levels that rooms share start clear, as their kept texels do. Those above are only ever read inside a room, which its
+    // upload fills, so they are left undefined rather than cleared megabyte by megabyte.
     private void DefineClearLevels()
     {
         var count = LevelCount(_width, _height);
@@ -72,11 +73,9 @@ internal sealed unsafe partial class GpuTexture
         for (var level = 1; level < count; level++)
         {
             var (width, height) = (LevelSide(_width, level), LevelSide(_height, level));
-            var clear = new Color32[width * height];
+            var clear = level >= RoomLevels ? _sharedLevels[level] = new Color32[width * height] : null;
             fixed (Color32* data = clear)
                 Gl.DefineLevel(level, width, height, data);
-            if (level >= RoomLevels)
-                _sharedLevels[level] = clear;
         }
 
         Rlgl.DisableTexture();
