@@ -23,6 +23,7 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
+    private Task<SceneObject>? _startScene;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -63,14 +64,26 @@ public sealed class Game : IDisposable
 
     private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
 
+    /// <summary>
+    /// Starts reading the package's start scene on a worker, so that its pictures are decoded while the host opens its window. Until
+    /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
+    /// </summary>
+    public void LoadStartScene() => _startScene ??= Task.Run(ReadStartScene);
+
     /// <summary>Fills the stage with the package's start scene, which starts the game in the next frame.</summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
     public void OpenStartScene()
     {
+        LoadStartScene();
+        _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
+    }
+
+    private SceneObject ReadStartScene()
+    {
         _stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
         _stage.Bundles.OpenBuiltIn(_packagePath);
-        var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene);
-        _stage.InstantiateScene(scene ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}.")));
+        return _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
+            ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
     }
 
     public void Dispose()
