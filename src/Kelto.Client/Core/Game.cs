@@ -1,5 +1,6 @@
 using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
+using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
@@ -82,8 +83,12 @@ public sealed class Game : IDisposable
     {
         _stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
         _stage.Bundles.OpenBuiltIn(_packagePath);
-        return _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
+        var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
+
+        // The scene shows the login panel in its first frame; the bundle keeps what it has read.
+        _stage.Bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
+        return scene;
     }
 
     public void Dispose()
