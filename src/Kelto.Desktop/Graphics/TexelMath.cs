@@ -13,14 +13,64 @@ namespace Kelto.Desktop.Graphics;
 /// The loops are compiled at once with full optimisation: they run in the first frame, before the runtime would have got round to it,
 /// over millions of texels.
 /// </remarks>
-internal static class TexelMath
+internal static unsafe class TexelMath
 {
     private const ulong ChannelMask = 0x00FF_00FF_00FF_00FF;
     private const ulong HalfOfFour = 0x0002_0002_0002_0002;
 
+    // Large pictures are shared out between threads in bands of this many texels: the start's backgrounds are millions.
+    private const int BandTexels = 1 << 18;
+
     /// <summary>Each pixel's colour times its alpha, rounded as <see cref="GpuTexture.Premultiply"/> rounds it, four pixels at a time.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Premultiply(ReadOnlySpan<Color32> from, Span<Color32> into)
+    {
+        if (from.Length < 2 * BandTexels)
+        {
+            PremultiplyBand(from, into);
+            return;
+        }
+
+        fixed (Color32* source = from, target = into)
+        {
+            var (sourceAt, targetAt, length) = ((nint)source, (nint)target, from.Length);
+            Parallel.For(0, (length + BandTexels - 1) / BandTexels, band =>
+            {
+                var (start, count) = (band * BandTexels, Math.Min(BandTexels, length - band * BandTexels));
+                PremultiplyBand(
+                    new ReadOnlySpan<Color32>((Color32*)sourceAt + start, count), new Span<Color32>((Color32*)targetAt + start, count));
+            });
+        }
+    }
+
+    /// <summary>
+    /// A level half the size of another in each direction, each texel the rounded mean of the two by two below it. An odd last row or
+    /// column is left out, and a side of one is kept. The strides are in pixels.
+    /// </summary>
+    public static void Halve(ReadOnlySpan<Color32> from, int fromStride, int fromWidth, int fromHeight, Span<Color32> into, int intoStride)
+    {
+        var (width, height) = (Math.Max(1, fromWidth / 2), Math.Max(1, fromHeight / 2));
+        var bandRows = Math.Max(1, BandTexels / width);
+        if (height < 2 * bandRows)
+        {
+            HalveRows(from, fromStride, fromWidth, fromHeight, into, intoStride, 0, height);
+            return;
+        }
+
+        fixed (Color32* source = from, target = into)
+        {
+            var (sourceAt, sourceLength, targetAt, targetLength) = ((nint)source, from.Length, (nint)target, into.Length);
+            Parallel.For(0, (height + bandRows - 1) / bandRows, band =>
+            {
+                var (first, end) = (band * bandRows, Math.Min(height, (band + 1) * bandRows));
+                HalveRows(
+                    new ReadOnlySpan<Color32>((void*)sourceAt, sourceLength), fromStride, fromWidth, fromHeight,
+                    new Span<Color32>((void*)targetAt, targetLength), intoStride, first, end);
+            });
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PremultiplyBand(ReadOnlySpan<Color32> from, Span<Color32> into)
     {
         var i = 0;
         if (Vector128.IsHardwareAccelerated)
@@ -39,19 +89,16 @@ internal static class TexelMath
             into[i] = GpuTexture.Premultiply(from[i]);
     }
 
-    /// <summary>
-    /// A level half the size of another in each direction, each texel the rounded mean of the two by two below it. An odd last row or
-    /// column is left out, and a side of one is kept. The strides are in pixels.
-    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Halve(ReadOnlySpan<Color32> from, int fromStride, int fromWidth, int fromHeight, Span<Color32> into, int intoStride)
+    private static void HalveRows(
+        ReadOnlySpan<Color32> from, int fromStride, int fromWidth, int fromHeight, Span<Color32> into, int intoStride, int firstRow, int endRow)
     {
-        var (width, height) = (Math.Max(1, fromWidth / 2), Math.Max(1, fromHeight / 2));
+        var width = Math.Max(1, fromWidth / 2);
         var rightStep = fromWidth > 1 ? 1 : 0;
         var downStep = fromHeight > 1 ? fromStride : 0;
         var source = MemoryMarshal.Cast<Color32, uint>(from);
         var output = MemoryMarshal.Cast<Color32, uint>(into);
-        for (var y = 0; y < height; y++)
+        for (var y = firstRow; y < endRow; y++)
         {
             var top = source[(2 * y * fromStride)..];
             var bottom = top[downStep..];

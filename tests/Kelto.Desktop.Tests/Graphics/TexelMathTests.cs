@@ -8,8 +8,8 @@ public sealed class TexelMathTests
     [Fact]
     public void PremultiplyingManyAtOnceRoundsAsOneAtATime()
     {
-        // Every colour with every alpha, and a tail shorter than a vector.
-        var pixels = new Color32[256 * 256 + 3];
+        // Every colour with every alpha, over enough pixels to be shared between threads, and a tail shorter than a vector.
+        var pixels = new Color32[9 * 256 * 256 + 3];
         for (var i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32((byte)i, (byte)(255 - i), (byte)(i * 7), (byte)(i >> 8));
 
@@ -25,6 +25,7 @@ public sealed class TexelMathTests
     [InlineData(5, 3, 2, 1)]
     [InlineData(1, 4, 1, 2)]
     [InlineData(1, 1, 1, 1)]
+    [InlineData(8193, 257, 4096, 128)]
     public void HalvingAveragesEachTwoByTwoAndKeepsASideOfOne(int width, int height, int halfWidth, int halfHeight)
     {
         var level = new Color32[width * height];
