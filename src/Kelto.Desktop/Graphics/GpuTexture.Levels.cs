@@ -63,8 +63,8 @@ internal sealed unsafe partial class GpuTexture
         ArrayPool<Color32>.Shared.Return(pixels);
     }
 
-    // The levels that rooms share start clear, as their kept texels do. Those above are only ever read inside a room, which its
-    // upload fills, so they are left undefined rather than cleared megabyte by megabyte.
+    // The levels that rooms share start clear, as their kept texels do. The larger ones, where each room has texels of its own, are
+    // only ever read inside a room, which its upload fills, so they are left undefined rather than cleared megabyte by megabyte.
     private void DefineClearLevels()
     {
         var count = LevelCount(_width, _height);
