@@ -113,7 +113,7 @@ internal sealed partial class StartBenchmark : IBenchmark
         /// <summary>To the login form, less the time that the privacy panel waited for its click.</summary>
         public double Seconds { get; private set; }
 
-        /// <summary>From the start of the process to that of its stage: the runtime's start, the window's and the graphics'.</summary>
+        /// <summary>From the start of the process to that of its stage, which the window and the graphics open after.</summary>
         public double SecondsToStage { get; private set; }
 
         public static Launch Run(string home, string server, Vector2 accept)

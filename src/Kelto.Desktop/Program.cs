@@ -16,17 +16,25 @@ try
     CrashLog.Install(options.Home);
     LuaState.CheckLibraries();
 
+    // The start scene is read while the window and its graphics open, which takes the software renderer a few tenths of a second.
+    // The game and the stage go before the window, which their textures need until they are gone.
     var log = new ConsoleLog();
+    var stage = new Stage(log, TimeProvider.System);
+    var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
+    game.LoadStartScene();
     using var window = new GameWindow("Kelto", log);
     using var speakers = Speakers.Open();
-    using var stage = new Stage(log, TimeProvider.System);
-    stage.Audio.Device = speakers;
-    window.Attach(stage);
-    using var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
-    (Deployment.ServerOverride, Deployment.ChannelOverride) = (options.Server, options.Channel);
-    using var signals = new QuitOnSignal(stage);
-    game.OpenStartScene();
-    window.Run(stage);
+    using (stage)
+    using (game)
+    {
+        stage.Audio.Device = speakers;
+        window.Attach(stage);
+        (Deployment.ServerOverride, Deployment.ChannelOverride) = (options.Server, options.Channel);
+        using var signals = new QuitOnSignal(stage);
+        game.OpenStartScene();
+        window.Run(stage);
+    }
+
     return 0;
 }
 catch (Exception error) when (error is StartupException or BundleException or DllNotFoundException)

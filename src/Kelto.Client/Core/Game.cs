@@ -1,5 +1,6 @@
 using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
+using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
@@ -23,6 +24,7 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
+    private Task<SceneObject>? _startScene;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -63,14 +65,30 @@ public sealed class Game : IDisposable
 
     private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
 
+    /// <summary>
+    /// Starts reading the package's start scene on a worker, so that its pictures are decoded while the host opens its window. Until
+    /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
+    /// </summary>
+    public void LoadStartScene() => _startScene ??= Task.Run(ReadStartScene);
+
     /// <summary>Fills the stage with the package's start scene, which starts the game in the next frame.</summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
     public void OpenStartScene()
     {
+        LoadStartScene();
+        _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
+    }
+
+    private SceneObject ReadStartScene()
+    {
         _stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
         _stage.Bundles.OpenBuiltIn(_packagePath);
-        var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene);
-        _stage.InstantiateScene(scene ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}.")));
+        var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
+            ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
+
+        // The scene shows the login panel in its first frame; the bundle keeps what it has read.
+        _stage.Bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
+        return scene;
     }
 
     public void Dispose()

@@ -18,9 +18,14 @@ internal sealed unsafe partial class GpuTexture
     {
         var isCleared = _placed.Count == 0;
         if (isCleared)
+        {
             Clear(0, 0, _width, _height);
+            if (page.HasMipmaps)
+                DefineClearLevels();
+        }
 
         var isChanged = false;
+
         var placements = page.Placements;
         for (var i = 0; i < placements.Count; i++)
         {
@@ -40,17 +45,38 @@ internal sealed unsafe partial class GpuTexture
             if (!placement.Source.TryGetTarget(out var picture) || picture.IsDestroyed || picture.Version == _placed[i].Version)
                 continue;
 
-            for (var row = 0; picture.NextChangedRows(row, _placed[i].Version) is var (first, count); row = first + count)
-                UploadRows(picture, placement, first, count);
+            if (page.HasMipmaps)
+                UploadWithLevels(picture, placement);
+            else
+                for (var row = 0; picture.NextChangedRows(row, _placed[i].Version) is var (first, count); row = first + count)
+                    UploadRows(picture, placement, first, count);
             _placed[i] = (placement.Id, picture.Version);
             picture.ReleasePixels();
             isChanged = true;
         }
 
-        int levels;
-        if (isChanged && page.HasMipmaps)
-            Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
         return isChanged || isCleared;
+    }
+
+    // The smaller levels of a room take all of it, so the whole room goes up, with the rims and the clear rest of it.
+    private void UploadWithLevels(Picture picture, PagePlacement placement)
+    {
+        const int Rim = TexturePage.Rim;
+        var (width, height) = ((int)placement.Room.X, (int)placement.Room.Y);
+        var buffer = ArrayPool<Color32>.Shared.Rent(width * height);
+        var room = buffer.AsSpan(0, width * height);
+        room.Clear();
+        var rimmed = picture.Width + 2 * Rim;
+        for (var row = 0; row < picture.Height; row++)
+            Widen(picture.RowToUpload(row), room.Slice((Rim + row) * width, rimmed));
+        for (var i = 0; i < Rim; i++)
+        {
+            room.Slice(Rim * width, rimmed).CopyTo(room[(i * width)..]);
+            room.Slice((Rim + picture.Height - 1) * width, rimmed).CopyTo(room[((Rim + picture.Height + i) * width)..]);
+        }
+
+        UploadRoom(room, placement.X - Rim, placement.Y - Rim, width, height);
+        ArrayPool<Color32>.Shared.Return(buffer);
     }
 
     private void Clear(int x, int y, int width, int height)
@@ -100,8 +126,7 @@ internal sealed unsafe partial class GpuTexture
     private static void Widen(ReadOnlySpan<Color32> row, Span<Color32> into)
     {
         const int Rim = TexturePage.Rim;
-        for (var x = 0; x < row.Length; x++)
-            into[Rim + x] = row[x].A == 0 ? default : Premultiply(row[x]);
+        TexelMath.Premultiply(row, into.Slice(Rim, row.Length));
         into[..Rim].Fill(into[Rim]);
         into[(Rim + row.Length)..].Fill(into[Rim + row.Length - 1]);
     }

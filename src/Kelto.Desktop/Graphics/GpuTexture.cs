@@ -24,6 +24,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private readonly int _height;
     private int _version = NeverUploaded;
     private int _refreshedIn = NeverUploaded;
+    private bool _levelsDefined;
     private (TextureWrap, TextureFilter)? _sampling;
 
     public GpuTexture(Texture texture)
@@ -104,14 +105,13 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     /// <returns>True: the picture's version has moved on.</returns>
     private bool Upload(Picture picture)
     {
-        for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
-            UploadRows(picture, first, count);
+        if (picture.HasMipmaps)
+            UploadWithLevels(picture);
+        else
+            for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
+                UploadRows(picture, first, count);
         _version = picture.Version;
         picture.ReleasePixels();
-
-        int levels;
-        if (picture.HasMipmaps)
-            Rlgl.GenTextureMipmaps(_id, _width, _height, Format, &levels);
         return true;
     }
 
@@ -119,8 +119,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     {
         var pixels = picture.PixelsToUpload.Slice(first * _width, count * _width);
         var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
-        for (var i = 0; i < pixels.Length; i++)
-            premultiplied[i] = pixels[i].A == 0 ? default : Premultiply(pixels[i]);
+        TexelMath.Premultiply(pixels, premultiplied);
         fixed (Color32* data = premultiplied)
             Rlgl.UpdateTexture(_id, 0, first, _width, count, Format, data);
         ArrayPool<Color32>.Shared.Return(premultiplied);

@@ -284,6 +284,21 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void PicturesDrawnSmallOnAPageShowTheirChangesAndNotTheirNeighbours()
+    {
+        // Drawn at a twenty-fifth of their size, they show their page's smallest levels, which rooms next to each other share.
+        var (changing, neighbour) = (Drawing.Stripes(256, 256, Red), Drawing.Stripes(256, 256, Blue));
+        Stage.AddSprite(new(-1, 0), new Sprite(changing) { Density = 25.6f });
+        Stage.AddSprite(new(1, 0), new Sprite(neighbour) { Density = 25.6f });
+        Expect((-1, 0, Red), (1, 0, Blue));
+        Assert.Equal([typeof(TexturePage)], Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
+
+        changing.Pixels.Fill(Green);
+        changing.MarkChanged();
+        Expect((-1, 0, Green), (1, 0, Blue));
+    }
+
+    [Fact]
     public void MoreVerticesThanSixteenBitsCanNumberAreDrawn()
     {
         var mesh = new Mesh();

@@ -16,6 +16,9 @@ namespace Kelto.Client.UI.Login;
 public sealed partial class LoginPanelCtrl : Component
 {
     private const string PanelName = "LoginPanel";
+
+    /// <summary>The built-in template of the panel's view.</summary>
+    public const string TemplateName = $"{PanelName}/{PanelName}";
     private const string NoticeCtrlName = "ActivityNoticePanelCtrl";
 
     private LoginPanelView? _view;
@@ -44,7 +47,7 @@ public sealed partial class LoginPanelCtrl : Component
         if (_view.Exists())
             return;
 
-        var template = Stage.Bundles.BuiltIn.Load<SceneObject>($"{PanelName}/{PanelName}")
+        var template = Stage.Bundles.BuiltIn.Load<SceneObject>(TemplateName)
             ?? throw new InvalidOperationException($"The built-in resources have no {PanelName}.");
         var panel = Stage.Instantiate(template, Util.UIMgr.GetLayerByType(UILayerType.Top)?.Transform);
         panel.Name = PanelName;
