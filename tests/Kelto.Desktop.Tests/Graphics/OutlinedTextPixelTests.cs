@@ -50,7 +50,7 @@ public sealed class OutlinedTextPixelTests : IDisposable
         AssertDrawnFromTheCache();
 
         var whole = Screenshot(cachesMeshes: false);
-        AssertAlike(whole, cached);
+        PictureAssert.Alike(whole, cached, Tolerance);
     }
 
     [Fact]
@@ -166,19 +166,5 @@ public sealed class OutlinedTextPixelTests : IDisposable
         var sprite = _host.Stage.Create("Figure");
         sprite.OwnLayer = ViewLayers.UI;
         sprite.AddComponent(new MeshRenderer { Mesh = mesh, SortingOrder = sortingOrder });
-    }
-
-    private static void AssertAlike(Picture expected, Picture actual)
-    {
-        var (worst, at) = (0, 0);
-        for (var i = 0; i < expected.Pixels.Length; i++)
-        {
-            var (a, b) = (expected.Pixels[i], actual.Pixels[i]);
-            var difference = Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
-            if (difference > worst)
-                (worst, at) = (difference, i);
-        }
-
-        Assert.True(worst <= Tolerance, $"Pixel {at % expected.Width},{at / expected.Width} differs by {worst}.");
     }
 }
