@@ -38,7 +38,7 @@ internal sealed partial class GraphicsDevice
             DrawHalo(program, HaloWidth(material), pass.View, batch);
         DrawShifted(program, Vector2.Zero, pass.View, batch);
         if (batch.Clip is not null)
-            Rlgl.DisableScissorTest();
+            EndClip();
     }
 
     private void Use(GpuProgram program)
@@ -112,12 +112,19 @@ internal sealed partial class GraphicsDevice
     private void BeginClip(Rect clip, Rect view)
     {
         var min = ToPixel(clip.Min);
-        var size = Vector2.Max(ToPixel(clip.Max) - min, Vector2.Zero);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)min.X, (int)min.Y, (int)size.X, (int)size.Y);
+        Scissor(new Rect(min, Vector2.Max(ToPixel(clip.Max) - min, Vector2.Zero)));
 
         Vector2 ToPixel(Vector2 point) =>
-            Vector2.Round(Vector2.Clamp((point - view.Min) / view.Size, Vector2.Zero, Vector2.One) * _targetSize);
+            _area.Min + Vector2.Round(Vector2.Clamp((point - view.Min) / view.Size, Vector2.Zero, Vector2.One) * _area.Size);
+    }
+
+    // A pass into part of a target stays within it after a clipped batch.
+    private void EndClip()
+    {
+        if (_area.Size == _targetSize)
+            Rlgl.DisableScissorTest();
+        else
+            Scissor(_area);
     }
 
     /// <summary>In world units.</summary>

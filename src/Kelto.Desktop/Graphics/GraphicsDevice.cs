@@ -20,6 +20,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private (int Width, int Height) _screen;
     private Vector2 _targetSize;
     private GpuTexture? _target;
+    private Rect _area;
 
     // What is bound while a draw list plays, so that what a batch shares with the one before is not bound again. Whatever else
     // uses the graphics library between plays may change any of it.
@@ -87,13 +88,33 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private void Play(in DrawPass pass, ReadOnlySpan<DrawBatch> batches)
     {
         SelectTarget(pass.Target);
+        SelectArea(pass.Area);
         if (pass.Background is { } background)
             Clear(background);
-        if (pass.View.Width == 0 || pass.View.Height == 0)
-            return;
+        if (pass.View.Width != 0 && pass.View.Height != 0)
+        {
+            foreach (ref readonly var batch in batches)
+                Draw(pass, batch);
+        }
 
-        foreach (ref readonly var batch in batches)
-            Draw(pass, batch);
+        SelectArea(null);
+    }
+
+    // A pass into part of a target draws and clears only there: the scissor holds the clearing in, and the viewport the view.
+    private void SelectArea(Rect? area)
+    {
+        _area = area ?? new Rect(Vector2.Zero, _targetSize);
+        Rlgl.Viewport((int)_area.X, (int)_area.Y, (int)_area.Width, (int)_area.Height);
+        if (area is { } part)
+            Scissor(part);
+        else
+            Rlgl.DisableScissorTest();
+    }
+
+    private static void Scissor(Rect area)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
     }
 
     private void SelectTarget(RenderTarget? target)

@@ -23,6 +23,9 @@ public record struct DrawPass(RenderTarget? Target, Rect View, Color? Background
 {
     /// <summary>The sprite masks as an earlier pass drew them from the same view; null when no batch is masked.</summary>
     public RenderTarget? Masks { get; init; }
+
+    /// <summary>The part of the target, in its pixels from the bottom left, that the view fills and the background clears; null for all of it.</summary>
+    public Rect? Area { get; init; }
 }
 
 /// <summary>A frame's triangles in world space, sorted and batched. A graphics device plays it; a test reads it.</summary>
@@ -124,9 +127,9 @@ public sealed class DrawList
         _passes.Clear();
     }
 
-    internal void BeginPass(RenderTarget? target, Rect view, Color? background, RenderTarget? masks = null)
+    internal void BeginPass(RenderTarget? target, Rect view, Color? background, RenderTarget? masks = null, Rect? area = null)
     {
-        _passes.Add(new DrawPass(target, view, background, _batches.Count, 0) { Masks = masks });
+        _passes.Add(new DrawPass(target, view, background, _batches.Count, 0) { Masks = masks, Area = area });
         BeginRenderer(Masking.None);
     }
 

@@ -20,6 +20,7 @@ public sealed partial class RenderSystem : StageSystem
         DrawList = new DrawList { Pages = _pages };
         _onDemand = new DrawList { Pages = _pages };
         _queue = new DrawQueue(_pages);
+        MeshCache = new MeshCache(_pages);
     }
 
     public SortingLayers SortingLayers { get; } = new();
@@ -37,6 +38,19 @@ public sealed partial class RenderSystem : StageSystem
 
     /// <summary>Where the small pictures that this stage draws are put together.</summary>
     internal TexturePages Pages => _pages;
+
+    /// <summary>Where meshes that cost many triangles keep their pictures between frames.</summary>
+    internal MeshCache MeshCache { get; }
+
+    /// <summary>
+    /// Whether meshes may be drawn from <see cref="MeshCache"/>: a device that draws nothing would only fill it with nothing. Tests
+    /// turn it off to see the same frame drawn whole; a graphic looks again when its mesh is next built.
+    /// </summary>
+    internal bool CachesMeshes
+    {
+        get => field && Device is not HeadlessDevice;
+        set;
+    } = true;
 
     protected internal override FramePhase? Phase => FramePhase.Render;
 
@@ -84,6 +98,7 @@ public sealed partial class RenderSystem : StageSystem
     {
         _onDemand.Clear();
         AddPasses(_onDemand, camera, marksVisible: false);
+        MeshCache.Play(Device);
         Device.Play(_onDemand);
         _onDemand.Clear();
     }
@@ -100,6 +115,7 @@ public sealed partial class RenderSystem : StageSystem
         }
 
         _scratchTargets.DropUnused();
+        MeshCache.Play(Device);
         PlayFrame();
         AnnounceVisibility();
     }

@@ -453,7 +453,7 @@ public sealed class PixelTests : IDisposable
     {
         protected override Rect LocalBounds => new(-5, 0, 3, 3);
 
-        protected override void Draw(DrawList list, Camera camera)
+        protected internal override void Draw(DrawList list, Camera camera)
         {
             list.Clip = new Rect(-4, 1, 1, 1);
             list.AddQuad(LocalBounds, default, Matrix3x2.Identity, texture: null, material: null, White);

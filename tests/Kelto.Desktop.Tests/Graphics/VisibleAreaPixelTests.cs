@@ -55,7 +55,7 @@ public sealed class VisibleAreaPixelTests : IDisposable
                 sprite.AddVisible(renderer.Mesh, Color32.White);
             }
 
-            AssertAlike(whole, _host.Screenshot());
+            PictureAssert.Alike(whole, _host.Screenshot(), Tolerance);
             foreach (var renderer in renderers)
                 renderer.Object.Destroy();
         }
@@ -88,18 +88,6 @@ public sealed class VisibleAreaPixelTests : IDisposable
         var mesh = new Mesh();
         mesh.AddQuad(area, uv, Color32.White);
         return mesh;
-    }
-
-    private static void AssertAlike(Picture expected, Picture actual)
-    {
-        var worst = 0;
-        for (var i = 0; i < expected.Pixels.Length; i++)
-        {
-            var (a, b) = (expected.Pixels[i], actual.Pixels[i]);
-            worst = Math.Max(worst, Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A))));
-        }
-
-        Assert.InRange(worst, 0, Tolerance);
     }
 
     private static float VisibleArea(Sprite sprite)

@@ -31,6 +31,15 @@ public abstract class Graphic : UIComponent
     /// <summary>The mesh as it was last built.</summary>
     internal Mesh Mesh => _mesh;
 
+    /// <summary>The rectangle of its own space that the mesh covers.</summary>
+    internal Rect MeshBounds => _meshBounds;
+
+    /// <summary>Counts the builds of the mesh, so that what was made from one build can tell that it is out of date.</summary>
+    internal int MeshVersion { get; private set; }
+
+    /// <summary>Whether the mesh effects made more triangles than the graphic built, as an outline makes nine copies.</summary>
+    internal bool IsMultipliedByEffects { get; private set; }
+
     /// <summary>What is drawn onto the mesh; null for plain white.</summary>
     protected virtual Texture? MeshTexture => null;
 
@@ -49,17 +58,20 @@ public abstract class Graphic : UIComponent
         Stage.UI.RebuildCount++;
         _mesh.Clear();
         Stage.Guard(this, static graphic => graphic.BuildMesh(graphic._mesh));
+        var built = _mesh.Indices.Length;
         Object.Send<MeshEffect, Mesh>(_mesh, static (effect, mesh) => effect.ApplyIfRunning(mesh));
+        IsMultipliedByEffects = _mesh.Indices.Length > built;
         _meshBounds = _mesh.MeasureBounds();
+        MeshVersion++;
     }
 
     /// <summary>The texture that the mesh is drawn with.</summary>
-    internal Texture? DrawnTexture => MeshTexture.OrNull();
+    internal virtual Texture? DrawnTexture => MeshTexture.OrNull();
 
     /// <summary>The world rectangle that the mesh covers where a camera draws it.</summary>
     internal Rect DrawnBounds(Camera camera) => _meshBounds.Transform(PlacementFor(camera));
 
-    internal void Draw(DrawList list, Camera camera, Rect visibleArea, float alpha)
+    internal virtual void Draw(DrawList list, Camera camera, Rect visibleArea, float alpha)
     {
         var toWorld = PlacementFor(camera);
         if (_meshBounds.Transform(toWorld).Overlaps(visibleArea))

@@ -34,6 +34,7 @@ public partial class Label
         if (Replace(ref _pixelsPerUnit, wanted) | Replace(ref _atlasGeneration, Atlas.Generation))
             MarkMeshStale();
         base.Refresh(scaleFactor, rootScale);
+        KeepSlot();
     }
 
     /// <summary>
