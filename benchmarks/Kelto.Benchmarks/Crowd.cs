@@ -3,6 +3,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Movement.Grid;
 using Kelto.Client.World;
 using Kelto.Engine.Scenes;
+using Kelto.Protocol;
 using Kelto.Testing;
 using onlineproto;
 
@@ -38,6 +39,7 @@ internal sealed class Crowd
     private static readonly uint[] PetRows = [1, 2, 3];
 
     private readonly RealClient _client;
+    private readonly Action<Message> _push;
     private Random _random = NewRandom();
 
     // So that the camera takes the same way through every crowd of a size, and much the same through one of any size.
@@ -47,13 +49,14 @@ internal sealed class Crowd
     /// Enters the city anew, and returns when all are there and walking, at the start of a cycle of hand-outs and after as many
     /// roads as any other crowd has had: so every crowd is measured at the same point of its walk.
     /// </summary>
+    /// <param name="push">Has the server send a message to every player.</param>
     /// <param name="players">Counting the hero.</param>
-    public Crowd(RealClient client, int players, int objects)
+    public Crowd(RealClient client, Action<Message> push, int players, int objects)
     {
-        _client = client;
+        (_client, _push) = (client, push);
         s_placesToStand ??= FindOpenGround(Util.MapMgr.HeroInitialPos, seed: 3);
         s_waypoints ??= FindOpenGround(Util.MapMgr.HeroInitialPos, seed: 4);
-        client.Server.Game.Push(Announce(players, objects));
+        push(Announce(players, objects));
         client.PlayUntil(() => Util.MapMgr.EnterState != CurrEnterState.ResourceComplte);
         client.AwaitMap();
         while (client.Host.Stage.Time.Frame % FramesPerRoad != 0)
@@ -73,6 +76,9 @@ internal sealed class Crowd
         Assert.InRange(Util.PlayerMgr.Players.Count(player => player.PetFollow?.Transform is not null), players - 1, players);
         Assert.All(Enumerable.Range(0, objects), i => Assert.NotNull(Util.PlayerMgr.GetSpineByServerUid<BaseSceneSpine>(UidOf(i))));
     }
+
+    /// <summary>What the client has allocated on this thread in sending the hero's roads, as a player's clicks would.</summary>
+    public long HeroRoadBytes { get; private set; }
 
     public static int Walking => Util.PlayerMgr.Players.Count(player => player.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
 
@@ -123,13 +129,16 @@ internal sealed class Crowd
 
         if (player.IsMainCharacter)
         {
-            Util.PlayerMgr.SendToServerRoad(new Queue<Vector2>(road[1..]), Vector2.Zero, Vector2.Zero);
+            var hero = new Queue<Vector2>(road[1..]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Util.PlayerMgr.SendToServerRoad(hero, Vector2.Zero, Vector2.Zero);
+            HeroRoadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             return;
         }
 
         var walk = new sc_walk_by_path { userid = player.NpcData!.userId };
         walk.node_list.AddRange(road.Select(point => new node_data_t { x = point.X, y = point.Y }));
-        _client.Server.Game.Push(walk);
+        _push(walk);
     }
 
     private sc_swap_scene Announce(int players, int objects)

@@ -25,27 +25,33 @@ internal sealed class CrowdBenchmark : IBenchmark
     private const int MostWarmUpRounds = 6;
     private const int SettledCompilations = 50;
 
+    private const string Account = "1001";
+    private const string HeroName = "Robin";
+
     public string Name => "crowd";
 
     public IEnumerable<Figure> Run()
     {
-        using var client = RealClient.AtLogin();
-        client.EnterWorld();
+        // The server runs apart, as a player's does, so that every thread of this process but this one is the client's.
+        using var serverHome = new TempFolder();
+        using var server = ServerProcess.Start(serverHome.Path, SamplePackage.Folder);
+        using var client = RealClient.AtLogin(server.Address);
+        client.SignInAndEnter(Account, HeroName);
         AppConst.MAX_PLAYER_NUM = Players;
-        WarmUp(client);
+        WarmUp(client, server);
 
         // Each full turn lies between two quarter turns, and is set against both: a load that rises or falls meanwhile weighs on
         // both sides alike.
-        var lastQuarter = Play(client, QuarterDivisor);
+        var lastQuarter = Play(client, server, QuarterDivisor);
         List<Turn> turns = [lastQuarter];
         var heap = 0.0;
         var scaling = new Rounds(NextScaling, FullTurns);
 
         double NextScaling()
         {
-            var full = Play(client, 1);
+            var full = Play(client, server, 1);
             heap = GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
-            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, QuarterDivisor));
+            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, server, QuarterDivisor));
             turns.Add(full);
             turns.Add(nextQuarter);
             return full.Median / Math.Sqrt(quarter.Median * nextQuarter.Median);
@@ -67,31 +73,36 @@ internal sealed class CrowdBenchmark : IBenchmark
         ];
     }
 
-    private static void WarmUp(RealClient client)
+    private static void WarmUp(RealClient client, ServerProcess server)
     {
         for (var round = 1; round <= MostWarmUpRounds; round++)
         {
-            var compiled = Play(client, QuarterDivisor).Compilations + Play(client, 1).Compilations;
+            var compiled = Play(client, server, QuarterDivisor).Compilations + Play(client, server, 1).Compilations;
             if (round >= FewestWarmUpRounds && compiled <= SettledCompilations)
                 return;
         }
     }
 
-    private static Turn Play(RealClient client, int divisor)
+    private static Turn Play(RealClient client, ServerProcess server, int divisor)
     {
-        var crowd = new Crowd(client, Players / divisor, Objects / divisor);
+        var crowd = new Crowd(client, server.Push, Players / divisor, Objects / divisor);
         var host = client.Host;
 
-        // What entering the city left behind is not the crowd's to collect.
+        // What entering the city left behind is not the crowd's to collect. A full collection also has the finalizer thread trim the
+        // runtime's shared pools, which is waited for too: a steady game collects nothing, and so never trims.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        GC.WaitForPendingFinalizers();
 
-        // The frame's own thread counts within its steps, and every other thread throughout the turn: the socket's, the path finder's
-        // and the loaders' work is the crowd's as much as the frame's. What this thread does between the frames, sending the roads,
-        // is the benchmark's. The threads of the server that runs in this process count too, so this is an upper bound.
+        // The bytes are the client's on all its threads. The frame's own thread counts within its steps and in sending the hero's
+        // roads, as a player's clicks would; every other thread of the process is the client's, or the runtime's working for it (the
+        // socket's reader and writer, the path finder, the loaders, the timers, the finalizer), and counts throughout the turn. What this thread does between the frames for the
+        // benchmark, making up the roads and handing the other players' to the server, is left out; the server's own work is in
+        // its own process.
         var (collections, compilations) = (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount());
         var (allThreads, thisThread, inFrames) = (GC.GetTotalAllocatedBytes(precise: true), GC.GetAllocatedBytesForCurrentThread(), 0L);
+        var heroRoads = crowd.HeroRoadBytes;
         List<Frame> frames = [];
         while (frames.Count < FramesPerTurn)
         {
@@ -109,8 +120,9 @@ internal sealed class CrowdBenchmark : IBenchmark
         }
 
         var otherThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads - (GC.GetAllocatedBytesForCurrentThread() - thisThread);
+        var clients = inFrames + (crowd.HeroRoadBytes - heroRoads) + otherThreads;
         return new(
-            divisor, frames, Time(frames, 0.5), inFrames + otherThreads, GC.CollectionCount(0) - collections,
+            divisor, frames, Time(frames, 0.5), clients, GC.CollectionCount(0) - collections,
             JitInfo.GetCompiledMethodCount() - compilations);
     }
 

@@ -1,5 +1,8 @@
 using Kelto.Benchmarks;
 
+if (args is [ServerProcess.Argument, var home, var package])
+    return ServerProcess.Serve(home, package);
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
     .Select(type => (IBenchmark)Activator.CreateInstance(type)!)

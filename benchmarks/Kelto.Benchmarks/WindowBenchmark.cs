@@ -84,7 +84,7 @@ internal sealed class WindowBenchmark : IBenchmark
     /// <returns>The time of each frame, which the whole crowd's turn also records for bare Raylib.</returns>
     private Timed Play(RealClient client, int divisor)
     {
-        var crowd = new Crowd(client, Players / divisor, Objects / divisor);
+        var crowd = new Crowd(client, message => client.Server.Game.Push(message), Players / divisor, Objects / divisor);
         var host = (WindowedHost)client.Host;
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -131,4 +131,18 @@ public sealed class SendingTests : NetScene
         queue.RemoveSent(frames[0]);
         Assert.Same(frames[1], queue.WaitForOldest(CancellationToken.None));
     }
+
+    [Fact]
+    public void TheSendThreadWaitsForAFrameWithoutAllocating()
+    {
+        using var stop = new CancellationTokenSource();
+        var queue = new SendQueue();
+        queue.Append(new byte[1]);
+        queue.WaitForOldest(stop.Token);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            queue.WaitForOldest(stop.Token);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

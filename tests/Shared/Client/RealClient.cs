@@ -44,16 +44,7 @@ internal sealed class RealClient : IDisposable
             UpdateSite.Publish(Package, Package, Site);
         }
 
-        var options = new ServerOptions(Port: 0, Folder["server"], Site)
-        {
-            LoginPort = 0,
-            GatePort = 0,
-            Package = Package,
-            PasswordIterations = 1,
-            Followers = followers,
-            StarterPet = starterPet,
-            Bots = bots,
-        };
+        var options = ServerOptionsFor(Folder["server"], Package) with { Followers = followers, StarterPet = starterPet, Bots = bots };
         _serverAddress = serverAddress ?? (_ownServer = Server.Start(options)).Address;
     }
 
@@ -79,10 +70,25 @@ internal sealed class RealClient : IDisposable
 
     public bool IsAskingForConsent => IsShown(AcceptButton);
 
-    /// <summary>A first start, run until the login form shows.</summary>
-    public static RealClient AtLogin()
+    /// <summary>
+    /// A test's server: on free ports, quick to sign in to, serving a package and its update site, without the pets, robots and bots
+    /// that most tests leave out.
+    /// </summary>
+    public static ServerOptions ServerOptionsFor(string home, string package) => new(Port: 0, home, UpdateSite.Beside(package))
     {
-        var client = new RealClient();
+        LoginPort = 0,
+        GatePort = 0,
+        Package = package,
+        PasswordIterations = 1,
+        Followers = false,
+        StarterPet = false,
+    };
+
+    /// <summary>A first start, run until the login form shows.</summary>
+    /// <param name="serverAddress">Of a server that runs elsewhere, to be used in place of one of its own.</param>
+    public static RealClient AtLogin(string? serverAddress = null)
+    {
+        var client = new RealClient(serverAddress: serverAddress);
         try
         {
             client.Launch();

@@ -9,6 +9,10 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
 {
     private const uint FaceLeft = 1;
     private const string StartFrame = "0";
+    private const char NameSeparator = ',';
+
+    // Written once for each user id: every action that the actor starts plays its sound under it.
+    private (uint? UserId, string Text) _soundOwner = (null, "");
 
     /// <summary>Makes the next action start afresh even if it is playing already, and then clears itself.</summary>
     public bool IsForced { private get; set; }
@@ -38,7 +42,8 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
             return;
 
         request.Reset();
-        (request.actionNameList, request.isLoop) = ([.. actionName.Split(',')], isLoop);
+        AddNames(request.actionNameList, actionName);
+        request.isLoop = isLoop;
         (request.completeCallback, request.itemCallback) = (completeCallback, itemCallback);
         (request.direction, request.canInterrupt) = (direction, canInterrupt);
         (request.effectId, request.isEffectLoop, request.effectDuration) = (effectId, isEffectLoop, effectduration);
@@ -112,6 +117,15 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
         _eventCallbackDic = null;
     }
 
+    // Most requests name one action, which needs no split: every actor starts one whenever it stops or sets out.
+    private static void AddNames(List<string> names, string actionName)
+    {
+        if (actionName.Contains(NameSeparator))
+            names.AddRange(actionName.Split(NameSeparator));
+        else
+            names.Add(actionName);
+    }
+
     private void ExcuteSingleAction(string actionName, bool isLoop)
     {
         if (spine.SkeletonAnimation is not { } figure)
@@ -150,7 +164,14 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
         if (spine.Transform is not { } model)
             return;
 
-        var (place, id) = (model.LocalPosition.AsVector2(), $"{spine.NpcData?.userId}");
-        Util.AudioMgr.PlayAudioByType(AudioConst.AnimationAudioType, actionName, place, id, model.Object, frame, spine);
+        var place = model.LocalPosition.AsVector2();
+        Util.AudioMgr.PlayAudioByType(AudioConst.AnimationAudioType, actionName, place, SoundOwner(), model.Object, frame, spine);
+    }
+
+    private string SoundOwner()
+    {
+        if (spine.NpcData?.userId is var id && id != _soundOwner.UserId)
+            _soundOwner = (id, $"{id}");
+        return _soundOwner.Text;
     }
 }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Core.Timers;
 using Kelto.Client.Hud.Bubbles;
 
 namespace Kelto.Client.Actors.Followers;
@@ -7,6 +8,10 @@ namespace Kelto.Client.Actors.Followers;
 public sealed partial class PetFollow
 {
     private const int WaitTypes = 3;
+
+    // Made once: a pet sets one of these timers every few seconds.
+    private TimerDelegate? _onWaitOver;
+    private TimerDelegate? _onBubbleOver;
 
     /// <summary>Plays its idle action and draws the time until it does something.</summary>
     public void ExecuteWait()
@@ -20,7 +25,7 @@ public sealed partial class PetFollow
 
         _randomSelectTime = RandomNumGenerator.GetRandomNum(ShortestWaitMs, LongestWaitMs);
         Util.TimerMgr.SetTimeout(
-            EXECUTE_ACTION_TIMER_NAME, _randomSelectTime, _ => ExecuteWaitType((WAIT_TYPE)RandomNumGenerator.GetRandomNum(0, WaitTypes)));
+            EXECUTE_ACTION_TIMER_NAME, _randomSelectTime, _onWaitOver ??= _ => ExecuteWaitType((WAIT_TYPE)RandomNumGenerator.GetRandomNum(0, WaitTypes)));
     }
 
     public void ExecuteWaitType(WAIT_TYPE waitType)
@@ -57,7 +62,7 @@ public sealed partial class PetFollow
             BubbleManager.Instance.AddBubble(request);
         }
 
-        Util.TimerMgr.SetTimeout(BUBBLE_TIMER_NAME, BubbleMs, _ => ExecuteWait());
+        Util.TimerMgr.SetTimeout(BUBBLE_TIMER_NAME, BubbleMs, _onBubbleOver ??= _ => ExecuteWait());
     }
 
     public void PerformanceComplete(string actionName, InteractionSceneSpine obj)

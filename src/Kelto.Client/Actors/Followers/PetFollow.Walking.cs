@@ -14,6 +14,11 @@ public sealed partial class PetFollow
     private readonly List<Vector2> _road = [];
     private Action<WalkInteractionSceneSpine>? _onWalkEnd;
 
+    // The points that the unanswered requests asked for, oldest first: the finder answers in the order of the requests, so one
+    // callback serves them all.
+    private readonly Queue<Vector2> _askedTargets = new();
+    private PathCallback? _onRoadFound;
+
     /// <summary>Walks to a point. Its end lets the pet rest, or wait for its owner to stop.</summary>
     public void WalkToPoint(float x, float y)
     {
@@ -27,8 +32,11 @@ public sealed partial class PetFollow
         }
 
         // Each answer leads to the point that its own request asked for, even when a later request has been made meanwhile.
-        if (AStar.Instance.SearchPath(CurrentGrid, PositionUtil.WorldPositionToGrid(target), (path, status) => OnRoadFound(path, status, target)))
+        if (AStar.Instance.SearchPath(CurrentGrid, PositionUtil.WorldPositionToGrid(target), _onRoadFound ??= OnRoadFound))
+        {
+            _askedTargets.Enqueue(target);
             return;
+        }
 
         // Ended here, or the pet would wait for this road for ever and neither follow nor idle again.
         Debuger.LogWarning("精灵随机移动到屏幕外了");
@@ -45,8 +53,9 @@ public sealed partial class PetFollow
             _isWalkEnd = true;
     }
 
-    private void OnRoadFound(IReadOnlyList<IGridNode> path, PathStatus status, Vector2 target)
+    private void OnRoadFound(IReadOnlyList<IGridNode> path, PathStatus status)
     {
+        var target = _askedTargets.Dequeue();
         if (NetConnection.Instance.LoginPrecess != NetConnection.LoginProcess.EnterServer || _spine.Transform is null || Transform is null)
             return;
 

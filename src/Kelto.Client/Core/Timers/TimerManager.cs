@@ -19,6 +19,12 @@ public sealed class TimerManager
     private ObjectPool<TimerItemInfo>? _records;
     private TickerManager? _tickers;
 
+    // Made once: pets and actors set timers every few frames, and each would otherwise make two delegates.
+    private readonly Action<Ticker> _onTicker;
+    private readonly Action<Ticker> _onTickerComplete;
+
+    public TimerManager() => (_onTicker, _onTickerComplete) = (OnTicker, OnTickerComplete);
+
     public static TimerManager Instance => Instances.Get<TimerManager>();
 
     /// <summary>The timers that hold a name now.</summary>
@@ -86,8 +92,8 @@ public sealed class TimerManager
 
         var ticker = _tickers.CreateTicker(_tickers.TimeToTick((uint)ms), repeatCount);
         ticker.TimerName = name;
-        ticker.SetOnTickerDelegate(OnTicker);
-        ticker.SetOnTickerCompleteDelegate(OnTickerComplete);
+        ticker.SetOnTickerDelegate(_onTicker);
+        ticker.SetOnTickerCompleteDelegate(_onTickerComplete);
         (timer.timerName, timer.ticker, timer.callback, timer.onComplete, timer.param) = (name, ticker, callback, onComplete, data);
         _timers.Add(name, timer);
         _timersByTicker.Add(ticker, timer);

@@ -46,6 +46,14 @@ public class ProtocalBase : IProtocol, IStreamProtocal
         DoDeSerialization();
     }
 
+    /// <summary>Takes head and body from bytes that the caller keeps, as the receive thread does with each frame.</summary>
+    public void Deserialization(ReadOnlySpan<byte> content)
+    {
+        ForgetContent();
+        _ms.Write(content);
+        DoDeSerialization();
+    }
+
     /// <summary>Reads the head, and leaves <see cref="Reader"/> at the body.</summary>
     public virtual void DoDeSerialization()
     {

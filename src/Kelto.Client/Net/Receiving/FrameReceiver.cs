@@ -87,7 +87,7 @@ internal sealed class FrameReceiver(CommandConfig commands, Listeners listeners,
 
     private ReceiveQueueItem? Decode(CommandData command, ArraySegment<byte> content)
     {
-        _protoDeserialization.Deserialization(new MemoryStream(content.Array!, content.Offset, content.Count));
+        _protoDeserialization.Deserialization(content.AsSpan());
         try
         {
             var message = listeners.TypeOf(command.nameSC) is { } type ? _protoDeserialization.ConvertTo(type) : null;

@@ -9,6 +9,11 @@ internal sealed class SendQueue
 
     private readonly Queue<byte[]> _frames = new();
 
+    // Made once: the send thread waits once for every frame.
+    private readonly Action _wake;
+
+    public SendQueue() => _wake = Wake;
+
     /// <summary>Queues a frame, dropping the oldest if too many wait. False if this very frame is waiting already.</summary>
     public bool Add(byte[] frame)
     {
@@ -37,7 +42,7 @@ internal sealed class SendQueue
     /// <summary>The oldest frame, which stays queued, as soon as there is one; null once cancelled.</summary>
     public byte[]? WaitForOldest(CancellationToken cancellation)
     {
-        using var wakeUp = cancellation.Register(Wake);
+        using var wakeUp = cancellation.Register(_wake);
         lock (_frames)
         {
             while (_frames.Count == 0 && !cancellation.IsCancellationRequested)

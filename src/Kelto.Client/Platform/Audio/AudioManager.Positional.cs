@@ -126,7 +126,11 @@ public sealed partial class AudioManager
     public AudioSouceClass? GetAudioSource(string uid) => audios.Find(record => record.uid == uid);
 
     /// <summary>"0" is nobody's uid, and removes nothing.</summary>
-    public void RemoveAudioSource(string uid) => RemoveNewest(record => uid != NoUid && record.uid == uid);
+    public void RemoveAudioSource(string uid)
+    {
+        if (uid != NoUid)
+            RemoveNewestOf(uid);
+    }
 
     public void RemoveAudioSource(string uid, string type) => RemoveNewest(record => record.uid == uid && record.type == type);
 
@@ -139,15 +143,35 @@ public sealed partial class AudioManager
         audios.Clear();
     }
 
-    private static SoundPlayItem? FindAnimationSound(string resource, string animation, string frame) => Tables.GetSoundPlayDataList()
-        .FirstOrDefault(row => row.animaName == animation && row.resource == resource && row.animaFrame == frame);
-
-    private void RemoveNewest(Predicate<AudioSouceClass> match)
+    // Loops, not queries: every action that an actor starts looks up its sound and removes the actor's last one.
+    private static SoundPlayItem? FindAnimationSound(string resource, string animation, string frame)
     {
-        if (audios.FindLast(match) is not { } record)
+        foreach (var row in Tables.GetSoundPlayDataList())
+        {
+            if (row.animaName == animation && row.resource == resource && row.animaFrame == frame)
+                return row;
+        }
+
+        return null;
+    }
+
+    private void RemoveNewest(Predicate<AudioSouceClass> match) => RemoveAt(audios.FindLastIndex(match));
+
+    private void RemoveNewestOf(string uid)
+    {
+        var index = audios.Count - 1;
+        while (index >= 0 && audios[index].uid != uid)
+            index--;
+        RemoveAt(index);
+    }
+
+    private void RemoveAt(int index)
+    {
+        if (index < 0)
             return;
 
-        audios.Remove(record);
+        var record = audios[index];
+        audios.RemoveAt(index);
         record.Destroy();
     }
 }

@@ -87,6 +87,14 @@ public sealed class PetFollowTests : FollowerScene
         PlayUntil(() => pet.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
         PlayUntil(() => pet.CurrActionStatus != InteractionSceneSpine.ActionStatus.Walk);
         Assert.Equal(0, Vector2.Distance(asked, pet.Position), 3);
+
+        // Two at once, both found: the later answer, which comes last, leads to the later point.
+        var (first, second) = (Home - new Vector2(0.8f, 0.4f), Home + new Vector2(0.4f, -0.4f));
+        pet.WalkToPoint(first.X, first.Y);
+        pet.WalkToPoint(second.X, second.Y);
+        PlayUntil(() => pet.CurrActionStatus == InteractionSceneSpine.ActionStatus.Walk);
+        PlayUntil(() => pet.CurrActionStatus != InteractionSceneSpine.ActionStatus.Walk);
+        Assert.Equal(0, Vector2.Distance(second, pet.Position), 3);
     }
 
     [Fact]

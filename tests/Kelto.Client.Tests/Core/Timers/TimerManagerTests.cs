@@ -8,6 +8,8 @@ public sealed class TimerManagerTests : IDisposable
 {
     private readonly TestGame _game = new();
     private readonly List<string> _calls = [];
+    private const int TickerBytes = 96;
+
     private int _pass;
 
     public TimerManagerTests() => Timers.Init();
@@ -122,6 +124,25 @@ public sealed class TimerManagerTests : IDisposable
         var before = GC.GetAllocatedBytesForCurrentThread();
         Run(100);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void ATimerSetAgainAndAgainAllocatesOnlyItsTicker()
+    {
+        TimerDelegate callback = Note;
+        SetAndRemove();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            SetAndRemove();
+
+        // A ticker takes 96 bytes; a pair of delegates for each timer would take 128 more.
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 10, 1, TickerBytes);
+
+        void SetAndRemove()
+        {
+            Timers.SetTimeout("t", 100, callback);
+            Timers.RemoveTimer("t");
+        }
     }
 
     private void Note(object? what) => _calls.Add($"{what}@{_pass}");
