@@ -51,22 +51,41 @@ public sealed partial class ParticleEmitter
     protected internal override void Draw(DrawList list, Camera camera)
     {
         var (space, scale) = (ParticleToWorld, SizeScale);
-        var uv = Sprite?.Uv ?? new Rect(0, 0, 1, 1);
 
         _mesh.Clear();
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(_particles))
         {
             var (centre, right, up) = Place(particle, space, scale);
             Color32 color = particle.Color.WithAlpha(particle.Color.A * OverLife(Fade, particle));
-            _mesh.AddQuad(
-                new Vertex(centre - right - up, uv.Min, color),
-                new Vertex(centre - right + up, new Vector2(uv.X, uv.Max.Y), color),
-                new Vertex(centre + right + up, uv.Max, color),
-                new Vertex(centre + right - up, new Vector2(uv.Max.X, uv.Y), color));
+            if (Sprite is { } sprite)
+                AddVisible(sprite, centre, right, up, color);
+            else
+                AddWhole(centre, right, up, color);
         }
 
         list.Add(_mesh, Matrix3x2.Identity, Sprite?.Texture, SharedMaterial, Tint);
     }
+
+    // The ways to the edges span the sprite's whole region; only its visible area needs drawing.
+    private void AddVisible(Sprite sprite, Vector2 centre, Vector2 right, Vector2 up, Color32 color)
+    {
+        Span<Vector2> outline = stackalloc Vector2[Sprite.MostOutlinePoints];
+        var drawnScale = 2 * right.Length() * Sprite.PixelsPerUnit / sprite.Size.X;
+        var first = _mesh.VertexCount;
+        foreach (var texel in outline[..sprite.VisibleOutline(outline, drawnScale)])
+        {
+            var along = 2 * (texel - sprite.Region.Min) / sprite.Region.Size - Vector2.One;
+            _mesh.AddVertex(new Vertex(centre + right * along.X + up * along.Y, texel / sprite.Texture.Size, color));
+        }
+
+        _mesh.AddFan(first);
+    }
+
+    private void AddWhole(Vector2 centre, Vector2 right, Vector2 up, Color32 color) => _mesh.AddQuad(
+        new Vertex(centre - right - up, Vector2.Zero, color),
+        new Vertex(centre - right + up, Vector2.UnitY, color),
+        new Vertex(centre + right + up, Vector2.One, color),
+        new Vertex(centre + right - up, Vector2.UnitX, color));
 
     private static float OverLife(KeyCurve? curve, in Particle particle) => curve?.Evaluate(particle.Age / particle.Lifetime) ?? 1;
 

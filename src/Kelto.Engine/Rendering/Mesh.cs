@@ -27,6 +27,13 @@ public sealed class Mesh : Asset
     // Loose arguments go as a span; in brackets they would bind to the overload for enumerables, which allocates.
     public void AddTriangle(int a, int b, int c) => _indices.AddRange(a, b, c);
 
+    /// <summary>Joins the vertices from the first given to the last, which go around a convex shape, into triangles.</summary>
+    public void AddFan(int first)
+    {
+        for (var i = first + 2; i < _vertices.Count; i++)
+            _indices.AddRange(first, i - 1, i);
+    }
+
     /// <summary>Adds four corners, given in order around the quad.</summary>
     public void AddQuad(Vertex a, Vertex b, Vertex c, Vertex d)
     {

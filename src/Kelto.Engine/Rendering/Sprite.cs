@@ -8,6 +8,13 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
 {
     public const float PixelsPerUnit = 100;
 
+    // Cutting a corner off costs a triangle more, and in a software renderer a small triangle costs as much as a few hundred
+    // pixels drawn: a corner that leaves out less of the sprite than this, in art pixels, is drawn rather than cut.
+    private const float LeastCutCornerArea = 400;
+
+    /// <summary>The most points that a <see cref="VisibleOutline"/> has: those of an octagon.</summary>
+    public const int MostOutlinePoints = 8;
+
     public Sprite(Texture texture) : this(texture, new Rect(Vector2.Zero, texture.Size))
     {
     }
@@ -45,26 +52,41 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
     /// </summary>
     public Vector4 Corners { get; init; }
 
-    /// <summary>Adds the octagon of <see cref="Visible"/> and <see cref="Corners"/> around the pivot, in world units.</summary>
-    public void AddVisible(Mesh mesh, Color32 color)
+    /// <summary>
+    /// Writes the outline of <see cref="Visible"/> in texels, around from the bottom left, with each of <see cref="Corners"/> cut off
+    /// that is worth its triangle where the sprite is drawn at this scale of its own size. An uncut corner is one point.
+    /// </summary>
+    /// <param name="points">Room for <see cref="MostOutlinePoints"/>.</param>
+    /// <returns>How many points it wrote.</returns>
+    public int VisibleOutline(Span<Vector2> points, float scale)
     {
         var (min, max) = (Visible.Min, Visible.Max);
+        var least = MathF.Sqrt(2 * LeastCutCornerArea) * Density / scale;
+        var corners = Vector4.ConditionalSelect(Vector4.GreaterThanOrEqual(Corners, new Vector4(least)), Corners, Vector4.Zero);
         ReadOnlySpan<Vector2> outline = stackalloc Vector2[]
         {
-            new(min.X + Corners.X, min.Y), new(max.X - Corners.W, min.Y), new(max.X, min.Y + Corners.W), new(max.X, max.Y - Corners.Z),
-            new(max.X - Corners.Z, max.Y), new(min.X + Corners.Y, max.Y), new(min.X, max.Y - Corners.Y), new(min.X, min.Y + Corners.X),
+            new(min.X + corners.X, min.Y), new(max.X - corners.W, min.Y), new(max.X, min.Y + corners.W), new(max.X, max.Y - corners.Z),
+            new(max.X - corners.Z, max.Y), new(min.X + corners.Y, max.Y), new(min.X, max.Y - corners.Y), new(min.X, min.Y + corners.X),
         };
 
-        var (first, toArea) = (mesh.VertexCount, 1 / (Density * PixelsPerUnit));
+        var count = 0;
         for (var i = 0; i < outline.Length; i++)
         {
-            // An uncut corner is one point.
             if (i == 0 || outline[i] != outline[i - 1] && (i < outline.Length - 1 || outline[i] != outline[0]))
-                mesh.AddVertex(new Vertex(Bounds.Min + (outline[i] - Region.Min) * toArea, outline[i] / Texture.Size, color));
+                points[count++] = outline[i];
         }
 
-        for (var i = first + 2; i < mesh.VertexCount; i++)
-            mesh.AddTriangle(first, i - 1, i);
+        return count;
+    }
+
+    /// <summary>Adds the <see cref="VisibleOutline"/> at the sprite's own size around the pivot, in world units.</summary>
+    public void AddVisible(Mesh mesh, Color32 color)
+    {
+        Span<Vector2> outline = stackalloc Vector2[MostOutlinePoints];
+        var (first, toArea) = (mesh.VertexCount, 1 / (Density * PixelsPerUnit));
+        foreach (var point in outline[..VisibleOutline(outline, 1)])
+            mesh.AddVertex(new Vertex(Bounds.Min + (point - Region.Min) * toArea, point / Texture.Size, color));
+        mesh.AddFan(first);
     }
 
     /// <summary>Adds the sprite as nine slices that fill an area. Where the area is too small for the rim, the rim shrinks.</summary>

@@ -1,5 +1,6 @@
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
+using Kelto.Engine.Particles;
 using Kelto.Engine.Rendering;
 using Kelto.Packer;
 
@@ -8,8 +9,8 @@ namespace Kelto.Desktop.Tests.Graphics;
 /// <summary>The packed figures' pictures, drawn over only their visible areas, look as they do drawn over their whole regions.</summary>
 public sealed class VisibleAreaPixelTests : IDisposable
 {
-    // The art of the hero and of the folk that fill the city's crowd.
-    private static readonly string[] Borrowed = ["palette.txt", "defs.svg", "art/hero.", "art/folk."];
+    // The art of the hero and of the folk that fill the city's crowd, and of the effects around them.
+    private static readonly string[] Borrowed = ["palette.txt", "defs.svg", "art/hero.", "art/folk.", "art/particles."];
 
     // Apart by more than the largest picture, so that none covers another.
     private const float Spacing = 1.2f;
@@ -59,6 +60,47 @@ public sealed class VisibleAreaPixelTests : IDisposable
             foreach (var renderer in renderers)
                 renderer.Object.Destroy();
         }
+    }
+
+    /// <param name="size">The particles', as a multiple of their sprites' own: the larger, the more corners are worth cutting.</param>
+    [Theory]
+    [InlineData(4f, 1f)]
+    [InlineData(9.5f, 2.5f)]
+    public void AParticleLooksTheSameOverItsSpritesVisibleArea(float halfHeight, float size)
+    {
+        var sprites = PackAndLoad();
+        _camera.Size = halfHeight;
+        var spacing = Spacing * size;
+        var columns = (int)(2 * halfHeight * _camera.Aspect / spacing) - 1;
+        var rows = (int)(2 * halfHeight / spacing) - 1;
+        foreach (var page in sprites.Chunk(columns * rows))
+        {
+            var places = page.Select((_, i) => new Vector2(i % columns - (columns - 1) / 2f, i / columns - (rows - 1) / 2f) * spacing).ToList();
+            var quads = page.Zip(places, (sprite, place) => Centred(sprite, place, size)).ToList();
+            var whole = _host.Screenshot();
+            foreach (var quad in quads)
+                quad.Object.Destroy();
+
+            var emitters = page.Zip(places, (sprite, place) => Emit(sprite, place, size)).ToList();
+            AssertAlike(whole, _host.Screenshot());
+            foreach (var emitter in emitters)
+                emitter.Object.Destroy();
+        }
+    }
+
+    private MeshRenderer Centred(Sprite sprite, Vector2 place, float size)
+    {
+        var area = Rect.FromCenter(Vector2.Zero, sprite.Bounds.Size * size);
+        var renderer = _host.Stage.Create(sprite.Name).AddComponent(new MeshRenderer { Mesh = Quad(area, sprite.Uv), Texture = sprite.Texture });
+        renderer.Transform.Position2D = place;
+        return renderer;
+    }
+
+    private ParticleEmitter Emit(Sprite sprite, Vector2 place, float size)
+    {
+        var emitter = new ParticleEmitter { Sprite = sprite, Bursts = [new(1)], Speed = 0, Lifetime = 100, Size = sprite.Bounds.Width * size };
+        _host.Stage.Create(sprite.Name).AddComponent(emitter).Transform.Position2D = place;
+        return emitter;
     }
 
     private List<Sprite> PackAndLoad()

@@ -97,6 +97,19 @@ public sealed class ParticleEmitterTests : IDisposable
         Near.Equal(new Vector2(10.5f, -0.5f), Drawn()[2].Position);
     }
 
+    [Fact]
+    public void AParticleCoversOnlyItsSpritesVisibleArea()
+    {
+        // Too tall to share a page, so that its texture coordinates stay its own.
+        var sprite = new Sprite(new Picture(100, 1000), new Rect(0, 0, 40, 20)) { Visible = new Rect(10, 5, 20, 10) };
+        Add(new() { Sprite = sprite, Bursts = [new(1)], Speed = 0, Size = 4 });
+        _host.Step();
+
+        var quad = Drawn();
+        Near.Equal(new Rect(-1, -0.5f, 2, 1), Rect.FromMinMax(quad[0].Position, quad[2].Position));
+        Near.Equal(new Rect(0.1f, 0.005f, 0.2f, 0.01f), Rect.FromMinMax(quad[0].Uv, quad[2].Uv));
+    }
+
     [Theory]
     [InlineData(ShapeKind.Circle, -2, -2, 2, 2)]
     [InlineData(ShapeKind.CircleEdge, -2, -2, 2, 2)]
