@@ -82,7 +82,7 @@ public sealed class VisibleAreaPixelTests : IDisposable
                 quad.Object.Destroy();
 
             var emitters = page.Zip(places, (sprite, place) => Emit(sprite, place, size)).ToList();
-            AssertAlike(whole, _host.Screenshot());
+            PictureAssert.Alike(whole, _host.Screenshot(), Tolerance);
             foreach (var emitter in emitters)
                 emitter.Object.Destroy();
         }
