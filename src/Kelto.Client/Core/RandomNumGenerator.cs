@@ -9,7 +9,7 @@ public static class RandomNumGenerator
     public static int GetRandomSeed() => BinaryPrimitives.ReadInt32LittleEndian(RandomNumberGenerator.GetBytes(sizeof(int)));
 
     /// <summary>A number from <paramref name="min"/> to just below <paramref name="max"/>; that number if they are equal.</summary>
-    public static int GetRandomNum(int min, int max) => Random.Shared.Next(min, max);
+    public static int GetRandomNum(int min, int max) => NewGenerator().Next(min, max);
 
     /// <summary>Several numbers of that range, all different.</summary>
     public static int[] GetRandomNum(int min, int max, int num)
@@ -17,7 +17,7 @@ public static class RandomNumGenerator
         // Asking for more than there are would draw for ever.
         ArgumentOutOfRangeException.ThrowIfGreaterThan(num, Math.Max(1, (long)max - min));
 
-        var random = Random.Shared;
+        var random = NewGenerator();
         List<int> drawn = new(num);
         while (drawn.Count < num)
         {
@@ -38,7 +38,7 @@ public static class RandomNumGenerator
         if (list is null || count <= 0 || count >= list.Count)
             return list;
 
-        var random = Random.Shared;
+        var random = NewGenerator();
         int[] weights = [.. list.Select((_, i) => weightList[i] + 1)];
         var total = weights.Sum();
         var ranked = list.Index().OrderByDescending(entry => weights[entry.Index] + random.Next(total));
@@ -47,4 +47,6 @@ public static class RandomNumGenerator
 
     /// <summary>True in <paramref name="rate"/> of a hundred calls.</summary>
     public static bool IsRandomSuccess(int rate) => GetRandomNum(0, 100) < rate;
+
+    private static Random NewGenerator() => new(GetRandomSeed());
 }

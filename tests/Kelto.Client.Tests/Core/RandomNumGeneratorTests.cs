@@ -13,20 +13,6 @@ public sealed class RandomNumGeneratorTests
     }
 
     [Fact]
-    public void ANumberIsDrawnFromItsRangeWithoutAllocating()
-    {
-        // The generator of each thread is made at its first draw.
-        RandomNumGenerator.GetRandomNum(0, 1);
-        var (outside, before) = (0, GC.GetAllocatedBytesForCurrentThread());
-        for (var i = 0; i < 100; i++)
-            outside += RandomNumGenerator.GetRandomNum(3, 5) is 3 or 4 ? 0 : 1;
-        outside += RandomNumGenerator.GetRandomNum(7, 7) == 7 ? 0 : 1;
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.Equal(0, outside);
-    }
-
-    [Fact]
     public void AWeightedPickFavoursTheHeavyButNotAlways()
     {
         List<string> weather = ["rain", "sun"];

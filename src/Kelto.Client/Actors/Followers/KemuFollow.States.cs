@@ -87,7 +87,7 @@ public sealed partial class KemuFollow
     }
 
     /// <summary>1 or 2, at even odds.</summary>
-    public int GetRandomAction() => RandomNumGenerator.GetRandomNum(1, 100) < FirstShowBelow ? 1 : 2;
+    public int GetRandomAction() => new Random(RandomNumGenerator.GetRandomSeed()).Next(1, 100) < FirstShowBelow ? 1 : 2;
 
     /// <summary>Says its line, and rests again after five seconds.</summary>
     public void ShowBubble()
