@@ -19,6 +19,14 @@ internal sealed class Crowd
     private const uint FirstUid = 2_000_000;
     private const uint PixelsPerSecond = 300;
 
+    /// <summary>The fullest city that the game will show: its players, and the objects that they bring.</summary>
+    public const int Players = 90;
+
+    public const int Objects = 300;
+
+    /// <summary>The smaller crowd that the full one's cost is set against is this many times smaller.</summary>
+    public const int QuarterDivisor = 4;
+
     /// <summary>How often each player is given a road, which outlasts the wait for the next: the crowd's cycle of hand-outs.</summary>
     public const int FramesPerRoad = 3 * FrameTime.DefaultFrameRate;
 
@@ -46,12 +54,15 @@ internal sealed class Crowd
     private Random _heroRandom = NewHeroRandom();
 
     /// <summary>
-    /// Enters the city anew, and returns when all are there and walking, at the start of a cycle of hand-outs and after as many
-    /// roads as any other crowd has had: so every crowd is measured at the same point of its walk.
+    /// The full crowd, or one that many times smaller. It enters the city anew, and returns when all are there and walking, at the
+    /// start of a cycle of hand-outs and after as many roads as any other crowd has had: so every crowd is measured at the same point
+    /// of its walk.
     /// </summary>
     /// <param name="push">Has the server send a message to every player.</param>
+    public static Crowd Of(RealClient client, Action<Message> push, int divisor) => new(client, push, Players / divisor, Objects / divisor);
+
     /// <param name="players">Counting the hero.</param>
-    public Crowd(RealClient client, Action<Message> push, int players, int objects)
+    private Crowd(RealClient client, Action<Message> push, int players, int objects)
     {
         (_client, _push) = (client, push);
         s_placesToStand ??= FindOpenGround(Util.MapMgr.HeroInitialPos, seed: 3);

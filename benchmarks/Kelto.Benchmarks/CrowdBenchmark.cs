@@ -9,9 +9,6 @@ namespace Kelto.Benchmarks;
 /// <summary>What a frame of the whole client costs in the fullest city that it will show, and how that grows with the crowd.</summary>
 internal sealed class CrowdBenchmark : IBenchmark
 {
-    private const int Players = 90;
-    private const int Objects = 300;
-    private const int QuarterDivisor = 4;
     private const double BytesPerMegabyte = 1 << 20;
 
     // A process holds one game, so the two crowds take turns in it; each turn is measured over one whole cycle of the crowd's
@@ -37,12 +34,12 @@ internal sealed class CrowdBenchmark : IBenchmark
         using var server = ServerProcess.Start(serverHome.Path, SamplePackage.Folder);
         using var client = RealClient.AtLogin(server.Address);
         client.SignInAndEnter(Account, HeroName);
-        AppConst.MAX_PLAYER_NUM = Players;
+        AppConst.MAX_PLAYER_NUM = Crowd.Players;
         WarmUp(client, server);
 
         // Each full turn lies between two quarter turns, and is set against both: a load that rises or falls meanwhile weighs on
         // both sides alike.
-        var lastQuarter = Play(client, server, QuarterDivisor);
+        var lastQuarter = Play(client, server, Crowd.QuarterDivisor);
         List<Turn> turns = [lastQuarter];
         var heap = 0.0;
         var scaling = new Rounds(NextScaling, FullTurns);
@@ -51,7 +48,7 @@ internal sealed class CrowdBenchmark : IBenchmark
         {
             var full = Play(client, server, 1);
             heap = GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
-            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, server, QuarterDivisor));
+            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, server, Crowd.QuarterDivisor));
             turns.Add(full);
             turns.Add(nextQuarter);
             return full.Median / Math.Sqrt(quarter.Median * nextQuarter.Median);
@@ -77,7 +74,7 @@ internal sealed class CrowdBenchmark : IBenchmark
     {
         for (var round = 1; round <= MostWarmUpRounds; round++)
         {
-            var compiled = Play(client, server, QuarterDivisor).Compilations + Play(client, server, 1).Compilations;
+            var compiled = Play(client, server, Crowd.QuarterDivisor).Compilations + Play(client, server, 1).Compilations;
             if (round >= FewestWarmUpRounds && compiled <= SettledCompilations)
                 return;
         }
@@ -85,7 +82,7 @@ internal sealed class CrowdBenchmark : IBenchmark
 
     private static Turn Play(RealClient client, ServerProcess server, int divisor)
     {
-        var crowd = new Crowd(client, server.Push, Players / divisor, Objects / divisor);
+        var crowd = Crowd.Of(client, server.Push, divisor);
         var host = client.Host;
 
         // What entering the city left behind is not the crowd's to collect. A full collection also has the finalizer thread trim the

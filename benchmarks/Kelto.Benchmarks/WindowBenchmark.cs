@@ -12,9 +12,6 @@ namespace Kelto.Benchmarks;
 /// </summary>
 internal sealed class WindowBenchmark : IBenchmark
 {
-    private const int Players = 90;
-    private const int Objects = 300;
-    private const int QuarterDivisor = 4;
     private const int FramesPerTurn = Crowd.FramesPerRoad;
 
     // Each turn enters the city anew, which takes seconds; the game's own frames, the bare ones and the quarter crowd take turns.
@@ -37,20 +34,20 @@ internal sealed class WindowBenchmark : IBenchmark
         client.Launch();
         client.RunToLogin();
         client.EnterWorld();
-        AppConst.MAX_PLAYER_NUM = Players;
+        AppConst.MAX_PLAYER_NUM = Crowd.Players;
         using var geometry = new RawGeometry();
         WarmUp(client, geometry);
 
         // Each full turn is set against the bare frames that follow it and the quarter turns on either side: a load that rises or
         // falls meanwhile weighs on both sides alike.
-        var lastQuarter = Play(client, QuarterDivisor).Frames;
+        var lastQuarter = Play(client, Crowd.QuarterDivisor).Frames;
         List<Turn> turns = [];
         Turn NextTurn()
         {
             var full = Play(client, 1).Frames;
             var overdraw = _recorded.Average(frame => frame.Overdraw);
             var raw = Replay(geometry).Frames;
-            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, QuarterDivisor).Frames);
+            var (quarter, nextQuarter) = (lastQuarter, lastQuarter = Play(client, Crowd.QuarterDivisor).Frames);
             var scaling = Quantile(full, 0.5) / Math.Sqrt(Quantile(quarter, 0.5) * Quantile(nextQuarter, 0.5));
             var turn = new Turn(full, raw, Quantile(full, 0.5) / Quantile(raw, 0.5), scaling, overdraw);
             turns.Add(turn);
@@ -75,7 +72,7 @@ internal sealed class WindowBenchmark : IBenchmark
     {
         for (var turn = 1; turn <= MostWarmUpTurns; turn++)
         {
-            var compiled = Play(client, QuarterDivisor).Compilations + Play(client, 1).Compilations + Replay(geometry).Compilations;
+            var compiled = Play(client, Crowd.QuarterDivisor).Compilations + Play(client, 1).Compilations + Replay(geometry).Compilations;
             if (turn >= FewestWarmUpTurns && compiled == 0)
                 return;
         }
@@ -84,7 +81,7 @@ internal sealed class WindowBenchmark : IBenchmark
     /// <returns>The time of each frame, which the whole crowd's turn also records for bare Raylib.</returns>
     private Timed Play(RealClient client, int divisor)
     {
-        var crowd = new Crowd(client, message => client.Server.Game.Push(message), Players / divisor, Objects / divisor);
+        var crowd = Crowd.Of(client, message => client.Server.Game.Push(message), divisor);
         var host = (WindowedHost)client.Host;
         GC.Collect();
         GC.WaitForPendingFinalizers();
