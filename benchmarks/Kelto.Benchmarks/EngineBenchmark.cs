@@ -1,3 +1,4 @@
+using Kelto.Desktop.Graphics;
 using Kelto.Desktop.Windowing;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
@@ -28,7 +29,7 @@ internal sealed class EngineBenchmark : IBenchmark
         using var window = new GameWindow("Kelto benchmark", small.Log);
         window.Attach(small);
         yield return new Figure("window_bytes_per_frame", Measure.BytesPerRun(() => window.Step(small, FrameSeconds)), Limit: 0);
-        yield return new Figure("vs_raw_raylib", Measure.Ratio(() => window.Step(small, FrameSeconds), RawFrame()), Limit: 1.5);
+        yield return new Figure("vs_raw_raylib", Measure.Ratio(() => window.Step(small, FrameSeconds), RawFrame(window.Graphics)), Limit: 1.5);
     }
 
     private static Picture Disc()
@@ -55,14 +56,19 @@ internal sealed class EngineBenchmark : IBenchmark
     }
 
     /// <summary>The same crowd, moved alike and drawn unsorted with nothing but Raylib.</summary>
-    private static Action RawFrame()
+    /// <remarks>Each frame is drawn and shown on the thread that holds the window's graphics, while the caller waits.</remarks>
+    private static Action RawFrame(GraphicsThread graphics)
     {
-        var image = Raylib.LoadImageFromMemory(".png", Disc().EncodePng());
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        var texture = graphics.Run(() =>
+        {
+            var image = Raylib.LoadImageFromMemory(".png", Disc().EncodePng());
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+            return texture;
+        });
         var walkers = Walker.Scatter(Crowd);
-        return () =>
+        return () => graphics.Run(() =>
         {
             Raylib.BeginDrawing();
             Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -70,7 +76,7 @@ internal sealed class EngineBenchmark : IBenchmark
             foreach (ref var walker in walkers.AsSpan())
                 Raylib.DrawTextureV(texture, walker.Advance() - new Vector2(SpriteSide / 2), Raylib_cs.Color.White);
             Raylib.EndDrawing();
-        };
+        });
     }
 
     /// <summary>Bounces around the screen, in pixels.</summary>

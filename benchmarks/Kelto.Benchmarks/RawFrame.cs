@@ -42,8 +42,10 @@ internal sealed unsafe class RawFrame
         Overdraw = covered / (width * height);
     }
 
-    /// <summary>Draws the frame into the window and shows it. The vertex array and buffers are the caller's, made once.</summary>
-    public void Draw(RawGeometry geometry)
+    /// <summary>Draws the frame into the window and shows it, and waits. The vertex array and buffers are the caller's, made once.</summary>
+    public void Draw(RawGeometry geometry) => geometry.Graphics.Run(() => DrawHere(geometry));
+
+    private void DrawHere(RawGeometry geometry)
     {
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _screen.Width, _screen.Height);

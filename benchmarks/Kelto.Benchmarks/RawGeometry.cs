@@ -1,3 +1,4 @@
+using Kelto.Desktop.Graphics;
 using Raylib_cs;
 using RawVertex = Kelto.Benchmarks.RawFrame.RawVertex;
 
@@ -8,11 +9,20 @@ internal sealed unsafe class RawGeometry : IDisposable
 {
     private const int ColorAttribute = 3;
 
-    private readonly uint _vertexArray = Rlgl.LoadVertexArray();
+    private readonly uint _vertexArray;
     private uint _vertexBuffer;
     private uint _indexBuffer;
     private int _vertexCapacity;
     private int _indexCapacity;
+
+    public RawGeometry(GraphicsThread graphics)
+    {
+        Graphics = graphics;
+        _vertexArray = graphics.Run(Rlgl.LoadVertexArray);
+    }
+
+    /// <summary>The thread that holds the window's graphics, where all of this runs.</summary>
+    public GraphicsThread Graphics { get; }
 
     public void UseDefaultShader()
     {
@@ -39,7 +49,9 @@ internal sealed unsafe class RawGeometry : IDisposable
             Rlgl.UpdateVertexBufferElements(_indexBuffer, data, indices.Length * sizeof(ushort), 0);
     }
 
-    public void Dispose()
+    public void Dispose() => Graphics.Run(Unload);
+
+    private void Unload()
     {
         Rlgl.UnloadVertexArray(_vertexArray);
         Rlgl.UnloadVertexBuffer(_vertexBuffer);

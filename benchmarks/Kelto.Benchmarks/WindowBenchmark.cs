@@ -35,7 +35,7 @@ internal sealed class WindowBenchmark : IBenchmark
         client.RunToLogin();
         client.EnterWorld();
         AppConst.MAX_PLAYER_NUM = Crowd.Players;
-        using var geometry = new RawGeometry();
+        using var geometry = new RawGeometry(((WindowedHost)client.Host).Window.Graphics);
         WarmUp(client, geometry);
 
         // Each full turn is set against the bare frames that follow it and the quarter turns on either side: a load that rises or
@@ -89,7 +89,11 @@ internal sealed class WindowBenchmark : IBenchmark
 
         var compilations = JitInfo.GetCompiledMethodCount();
         List<double> frames = [];
-        while (frames.Count < FramesPerTurn)
+
+        // Each frame is shown as the next one begins, within its time, as in the game's own loop; what is done in between does
+        // not hide its drawing. The first frame follows nothing that is being drawn, so its time is left out.
+        host.ShowsEachFrame = false;
+        for (var frame = 0; frames.Count < FramesPerTurn; frame++)
         {
             crowd.SendRoads();
             host.Stage.Bundles.WaitForLoads();
@@ -97,11 +101,18 @@ internal sealed class WindowBenchmark : IBenchmark
 
             var start = Stopwatch.GetTimestamp();
             host.Step();
-            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (frame == 0)
+                continue;
+
+            frames.Add(milliseconds);
             if (divisor == 1)
                 _recorded[frames.Count - 1].Record(host.Stage.Rendering.DrawList, host.Window.Device, host.Stage.Screen.Width, host.Stage.Screen.Height);
         }
 
+        host.ShowsEachFrame = true;
+        host.Window.Show();
+        host.Window.Graphics.Finish();
         return new(frames, JitInfo.GetCompiledMethodCount() - compilations);
     }
 

@@ -14,11 +14,23 @@ internal sealed class WindowedHost : HeadlessHost
 
     public GameWindow Window { get; }
 
+    /// <summary>
+    /// Whether each frame is shown as it ends, as the game's own loop does; without, it is shown when the next one begins, so
+    /// that what is done between the frames does not overlap its drawing as none of the game's own work would.
+    /// </summary>
+    public bool ShowsEachFrame { get; set; } = true;
+
     public override void Dispose()
     {
         using (Window)
             base.Dispose();
     }
 
-    protected override void RunFrame(float seconds) => Window.Step(Stage, seconds);
+    protected override void RunFrame(float seconds)
+    {
+        if (ShowsEachFrame)
+            Window.Step(Stage, seconds);
+        else
+            Window.StepUnshown(Stage, seconds);
+    }
 }

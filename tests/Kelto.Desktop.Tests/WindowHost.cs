@@ -10,7 +10,7 @@ using Raylib = Raylib_cs.Raylib;
 namespace Kelto.Desktop.Tests;
 
 /// <summary>
-/// Runs a stage by hand in the real window, and works the real mouse and keyboard. OpenGL belongs to the thread that made the
+/// Runs a stage by hand in the real window, and works the real mouse and keyboard. The window belongs to the thread that made the
 /// host, so a test that has one must not await.
 /// </summary>
 internal sealed class WindowHost : HeadlessHost

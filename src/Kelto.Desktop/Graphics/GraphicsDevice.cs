@@ -6,7 +6,7 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Kelto.Desktop.Graphics;
 
-/// <summary>Plays draw lists through OpenGL, whose bottom left origin is the engine's too. Only for the window's thread.</summary>
+/// <summary>Plays draw lists through OpenGL, whose bottom left origin is the engine's too, on the window's graphics thread.</summary>
 internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 {
     // The least that OpenGL 3.3 offers to a fragment shader; a slot beyond is bound for every batch.
@@ -28,28 +28,67 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private GpuProgram? _program;
     private int _plays;
 
-    public GraphicsDevice(NativeLog nativeLog, ILog log)
+    // The public methods do their work on the graphics thread, while their caller waits; these are their bodies, made once.
+    private readonly GraphicsThread _thread;
+    private readonly Action _clearScreen;
+    private readonly Action _play;
+    private DrawList? _playing;
+
+    private GraphicsDevice(GraphicsThread thread, NativeLog nativeLog, ILog log)
     {
+        _thread = thread;
         _shaders = new(_ => new GpuShader(nativeLog, log));
+        _clearScreen = ClearScreenHere;
+        _play = PlayHere;
 
         // Raylib skips a change to the mode that it remembers, even from an earlier window. This is what a new one really has.
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
+
+    /// <summary>Makes one on the graphics thread, where its vertex array and textures belong.</summary>
+    public static GraphicsDevice Open(GraphicsThread thread, NativeLog nativeLog, ILog log) =>
+        thread.Run(() => new GraphicsDevice(thread, nativeLog, log));
 
     /// <summary>How many textures and shaders the graphics card holds.</summary>
     public int ResourceCount => _textures.Count + _shaders.Count;
 
     public void ClearScreen(int width, int height)
     {
-        _textures.Sweep();
-        _shaders.Sweep();
         _screen = (width, height);
-        SelectTarget(null);
-        Clear(Color.Black);
+        _thread.Run(_clearScreen);
     }
 
     public void Play(DrawList list)
     {
+        _playing = list;
+        try
+        {
+            _thread.Run(_play);
+        }
+        finally
+        {
+            _playing = null;
+        }
+    }
+
+    /// <summary>The OpenGL name of a texture that has been drawn, or of white for none.</summary>
+    public uint TextureId(Texture? texture) => _thread.Run(() => _textures[texture.OrNull() ?? _white].Id);
+
+    public Picture Read(RenderTarget? target) => _thread.Run(() => target is null ? ReadScreen() : _textures[target].Read());
+
+    public void Dispose() => _thread.Run(DisposeHere);
+
+    private void ClearScreenHere()
+    {
+        _textures.Sweep();
+        _shaders.Sweep();
+        SelectTarget(null);
+        Clear(Color.Black);
+    }
+
+    private void PlayHere()
+    {
+        var list = _playing!;
         _plays++;
         _program = null;
         Array.Clear(_bound);
@@ -66,12 +105,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         SelectTarget(null);
     }
 
-    /// <summary>The OpenGL name of a texture that has been drawn, or of white for none.</summary>
-    public uint TextureId(Texture? texture) => _textures[texture.OrNull() ?? _white].Id;
-
-    public Picture Read(RenderTarget? target) => target is null ? ReadScreen() : _textures[target].Read();
-
-    public void Dispose()
+    private void DisposeHere()
     {
         _textures.Dispose();
         _shaders.Dispose();

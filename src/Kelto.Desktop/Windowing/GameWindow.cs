@@ -25,6 +25,11 @@ public sealed class GameWindow : IDisposable
     private readonly NativeLog _nativeLog;
     private readonly WindowInput _input;
     private readonly ScreenSaverHold? _screenSaverHold;
+    private readonly GraphicsThread _graphics;
+
+    // The swap fills the frame's pixels, on the graphics thread while the next frame is run; drawing that frame waits for it.
+    private readonly Action _swap = Raylib.SwapScreenBuffer;
+    private bool _isUnshown;
 
     /// <exception cref="StartupException">A library or the display is missing.</exception>
     public GameWindow(string title, ILog log)
@@ -36,12 +41,17 @@ public sealed class GameWindow : IDisposable
             _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Both find the window's display through its context, before the context moves to the graphics thread.
         _input = new WindowInput();
-        Device = new GraphicsDevice(_nativeLog, log);
         _screenSaverHold = ScreenSaverHold.Start(log);
+        _graphics = new GraphicsThread(log);
+        Device = GraphicsDevice.Open(_graphics, _nativeLog, log);
     }
 
     internal GraphicsDevice Device { get; }
+
+    /// <summary>Where whatever calls OpenGL itself, beside <see cref="Device"/>, must run it.</summary>
+    internal GraphicsThread Graphics => _graphics;
 
     /// <summary>Gives a stage this window's graphics, clipboard and size. Call it before the stage's first object is made.</summary>
     public void Attach(Stage stage)
@@ -74,7 +84,8 @@ public sealed class GameWindow : IDisposable
                 // Counted from when the frame was due, so that oversleeping does not add up; but lost frames are not made up for.
                 var period = TimeSpan.FromSeconds(1.0 / stage.Time.TargetFrameRate);
                 due = (now - due < period ? due : now) + period;
-                Show(stage, Math.Min((float)(now - previous ?? period).TotalSeconds, LongestStep));
+                Advance(stage, Math.Min((float)(now - previous ?? period).TotalSeconds, LongestStep));
+                Show();
                 previous = now;
             }
         }
@@ -83,24 +94,41 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs and shows one frame at once, unless the window is minimised.</summary>
     public void Step(Stage stage, float seconds)
     {
+        StepUnshown(stage, seconds);
+        Show();
+    }
+
+    /// <summary>Runs one frame, unless the window is minimised, and leaves it to <see cref="Show"/> or the next frame to show.</summary>
+    internal void StepUnshown(Stage stage, float seconds)
+    {
+        Show();
         Poll(stage);
         if (!stage.IsPaused)
-            Show(stage, seconds);
+            Advance(stage, seconds);
+    }
+
+    /// <summary>Has the frame that was last run shown, unless it has been. Its pixels are filled while the caller goes on.</summary>
+    internal void Show()
+    {
+        if (_isUnshown)
+            _graphics.Post(_swap);
+        _isUnshown = false;
     }
 
     public void Dispose()
     {
         _screenSaverHold?.Dispose();
         Device.Dispose();
+        _graphics.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();
         _nativeLog.Dispose();
     }
 
-    private static void Show(Stage stage, float seconds)
+    private void Advance(Stage stage, float seconds)
     {
         stage.Step(seconds);
-        Raylib.SwapScreenBuffer();
+        _isUnshown = true;
     }
 
     // Raylib would go on without a window and crash, and no exception can pass through it.

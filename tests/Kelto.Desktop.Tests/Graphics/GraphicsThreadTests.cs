@@ -1,0 +1,65 @@
+using Kelto.Desktop.Graphics;
+using Kelto.Engine.Rendering;
+
+namespace Kelto.Desktop.Tests.Graphics;
+
+public sealed class GraphicsThreadTests : IDisposable
+{
+    private readonly WindowHost _host = new();
+
+    public GraphicsThreadTests()
+    {
+        _host.Stage.AddWorldCamera();
+        _host.Stage.AddSquare(Vector2.Zero, Color32.White);
+    }
+
+    private GraphicsThread Graphics => _host.Window.Graphics;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheWindowDrawsOnAThreadOfItsOwnInTheOrderItWasGivenWork()
+    {
+        Assert.True(Graphics.IsSeparate);
+        List<string> done = [];
+        var drawingThread = 0;
+        Graphics.Post(() => (drawingThread, _) = (Environment.CurrentManagedThreadId, Pause("posted", done)));
+        Graphics.Run(() => done.Add("awaited"));
+        Graphics.Run(() => Graphics.Run(() => done.Add("nested")));
+
+        Assert.Equal(["posted", "awaited", "nested"], done);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, drawingThread);
+    }
+
+    [Fact]
+    public void WhatWorkThatWasNotWaitedForThrewIsThrownByTheNextWaitOnce()
+    {
+        Graphics.Post(() => throw new InvalidOperationException("lost context"));
+
+        Assert.Equal("lost context", Assert.Throws<InvalidOperationException>(() => Graphics.Run(() => { })).Message);
+        Graphics.Run(() => { });
+        Assert.Contains(Color32.White, _host.Screenshot().Pixels.ToArray());
+    }
+
+    [Fact]
+    public void AWindowedFrameAllocatesNothingOnEitherThread()
+    {
+        _host.StepSeconds(3);
+
+        // Asking the graphics thread allocates on this one, so each thread is counted around the frames alone.
+        var graphics = Graphics.Run(GC.GetAllocatedBytesForCurrentThread);
+        var game = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepSeconds(3);
+
+        Assert.Equal(game, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(graphics, Graphics.Run(GC.GetAllocatedBytesForCurrentThread));
+    }
+
+    // Long enough that work waited for after it would overtake it if the order were not kept.
+    private static int Pause(string name, List<string> done)
+    {
+        Thread.Sleep(50);
+        done.Add(name);
+        return 0;
+    }
+}
