@@ -86,8 +86,10 @@ public sealed class Game : IDisposable
 
     private SceneObject ReadStartScene()
     {
-        _stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
+        var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
         _stage.Bundles.OpenBuiltIn(_packagePath);
+        _stage.Bundles.DecodeBuiltInPictures();
+        _stage.Bundles.Components = catalog.GetAwaiter().GetResult();
         var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
 
