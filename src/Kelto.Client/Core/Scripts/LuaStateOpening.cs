@@ -7,13 +7,15 @@ namespace Kelto.Client.Core.Scripts;
 
 /// <summary>
 /// Makes the first Lua state on a worker while the host opens its window, which would otherwise cost the first frame the
-/// interpreter, its libraries and the scripts' classes. A state that nobody takes is closed with the game.
+/// interpreter, its libraries and the scripts' classes, and readies the binding of members, which the first scripts would
+/// otherwise wait for. A state that nobody takes is closed with the game.
 /// </summary>
 internal sealed class LuaStateOpening : IDisposable
 {
     private readonly Lock _gate = new();
     private Task<LuaState>? _opening;
     private bool _isTaken;
+    private Task? _binding;
 
     public static LuaStateOpening Instance => Instances.Get<LuaStateOpening>();
 
@@ -24,6 +26,7 @@ internal sealed class LuaStateOpening : IDisposable
         {
             if (!_isTaken)
                 _opening ??= Task.Run(NewState);
+            _binding ??= Task.Run(LuaState.PrepareBinding);
         }
     }
 
