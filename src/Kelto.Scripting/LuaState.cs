@@ -56,6 +56,9 @@ public sealed partial class LuaState : IDisposable
 
     internal BoundTypes Types { get; }
 
+    /// <summary>Readies what binds the host's members to scripts, which every state shares; any thread may do it, once or more.</summary>
+    public static void PrepareBinding() => OverloadCompiler.WarmUp();
+
     /// <summary>Lets a program find out at its start what the first state would find out later.</summary>
     /// <exception cref="DllNotFoundException">LuaJIT or one of its modules is not installed.</exception>
     public static void CheckLibraries() => NativeLibraries.Load();

@@ -66,10 +66,15 @@ public sealed class Game : IDisposable
     private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
 
     /// <summary>
-    /// Starts reading the package's start scene on a worker, so that its pictures are decoded while the host opens its window. Until
+    /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
+    /// interpreter is ready while the host opens its window. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
-    public void LoadStartScene() => _startScene ??= Task.Run(ReadStartScene);
+    public void LoadStartScene()
+    {
+        _startScene ??= Task.Run(ReadStartScene);
+        LuaStateOpening.Instance.Begin();
+    }
 
     /// <summary>Fills the stage with the package's start scene, which starts the game in the next frame.</summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
@@ -81,8 +86,10 @@ public sealed class Game : IDisposable
 
     private SceneObject ReadStartScene()
     {
-        _stage.Bundles.Components = new ComponentCatalog(typeof(Game).Assembly);
+        var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
         _stage.Bundles.OpenBuiltIn(_packagePath);
+        _stage.Bundles.DecodeBuiltInPictures();
+        _stage.Bundles.Components = catalog.GetAwaiter().GetResult();
         var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
 

@@ -39,6 +39,9 @@ public sealed class Bundle
     public EngineObject[] LoadAll(Type type) =>
         [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
 
+    /// <summary>The names of the assets of a type that it holds.</summary>
+    public string[] NamesOf(Type type) => [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => entry.Name)];
+
     public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
 
     public Loading<EngineObject> LoadAsync(string name, Type type) => _group.System.Start(() => Load(name, type));

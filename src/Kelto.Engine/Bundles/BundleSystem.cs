@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Templates;
 
@@ -11,6 +13,7 @@ public sealed class BundleSystem : StageSystem
 
     private readonly BundleGroup _group;
     private Bundle? _builtIn;
+    private Bundle[] _builtInGroup = [];
     private Task _queue = Task.CompletedTask;
 
     public BundleSystem() => _group = new BundleGroup(this);
@@ -32,9 +35,29 @@ public sealed class BundleSystem : StageSystem
     {
         var group = new BundleGroup(this);
         var builtIn = group.Open(Path.Combine(packageFolder, BuiltInName + BundleFile.Extension));
+        List<Bundle> opened = [builtIn];
         foreach (var path in builtIn.Load<BundleManifest>(BundleManifest.AssetName)?.GetAllDependencies(BuiltInName) ?? [])
-            group.Open(Path.Combine(packageFolder, BundleManifest.Folder, path));
-        _builtIn = builtIn;
+            opened.Add(group.Open(Path.Combine(packageFolder, BundleManifest.Folder, path)));
+        (_builtIn, _builtInGroup) = (builtIn, [.. opened]);
+    }
+
+    /// <summary>
+    /// Decodes every picture of <see cref="BuiltIn"/> and of the bundles it needs side by side, on the pool's threads: what the first
+    /// screen shows would otherwise be decoded one picture after another, as its templates name them.
+    /// </summary>
+    /// <exception cref="BundleException">A picture is damaged.</exception>
+    public void DecodeBuiltInPictures()
+    {
+        try
+        {
+            Parallel.ForEach(
+                _builtInGroup.SelectMany(bundle => bundle.NamesOf(typeof(Picture)).Select(name => (bundle, name))),
+                picture => picture.bundle.Load<Picture>(picture.name));
+        }
+        catch (AggregateException error) when (error.InnerExceptions is [BundleException damaged, ..])
+        {
+            ExceptionDispatchInfo.Throw(damaged);
+        }
     }
 
     /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>

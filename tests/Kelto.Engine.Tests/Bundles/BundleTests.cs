@@ -118,6 +118,18 @@ public sealed class BundleTests : IDisposable
         Assert.Collection(_host.Log.TakeErrors(), first => Assert.Contains(file, first), second => Assert.Contains("absent", second));
     }
 
+    [Fact]
+    public void TheBuiltInPicturesAreDecodedAtOnceAndADamagedOneInABundleItNeedsIsNamed()
+    {
+        var manifest = new BundleManifest(new Dictionary<string, string[]> { ["builtin"] = ["wood_asset.vexil3d"] }).Write();
+        var page = new BundleEntry("own.png", new Picture(4, 4).EncodePng());
+        Write("package/builtin.vexil3d", [], Entry("AssetBundleManifest.manifest", manifest), page);
+        Write("package/res/wood_asset.vexil3d", [], Entry("page.png", "no picture"));
+        Bundles.OpenBuiltIn(_folder["package"]);
+
+        Assert.Contains("wood_asset", Assert.Throws<BundleException>(Bundles.DecodeBuiltInPictures).Message);
+    }
+
     [Theory]
     [InlineData("", "0,0,4,4")]
     [InlineData(" visible=1,2,2,1", "1,2,2,1")]
@@ -147,7 +159,8 @@ public sealed class BundleTests : IDisposable
 
     private string Write(string name, string[] dependencies, params BundleEntry[] entries)
     {
-        File.WriteAllBytes(_folder[name], new BundleFile(name, dependencies, entries).Write());
+        Directory.CreateDirectory(Path.GetDirectoryName(_folder[name])!);
+        File.WriteAllBytes(_folder[name], new BundleFile(Path.GetFileNameWithoutExtension(name), dependencies, entries).Write());
         return _folder[name];
     }
 

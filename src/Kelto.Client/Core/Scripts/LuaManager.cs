@@ -1,6 +1,3 @@
-using Kelto.Client.Assets;
-using Kelto.Client.Core.Scripts.Exposure;
-using Kelto.Client.Core.Scripts.Messages;
 using Kelto.Engine;
 using Kelto.Engine.Scenes;
 using Kelto.Scripting;
@@ -117,10 +114,8 @@ public sealed partial class LuaManager : Component, IUpdatable, IDisposable
     private void Open()
     {
         Instances.Set(this);
-        lua = new LuaState(ExposedClasses.Registry);
-        lua.ReadScript = UnpackedData.ReadScript;
+        lua = LuaStateOpening.Instance.Take();
         lua.Printed += Stage.Log.Info;
         lua.UnhandledError += Stage.Log.Error;
-        MessageModules.AddTo(lua);
     }
 }
