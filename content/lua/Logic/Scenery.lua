@@ -19,10 +19,12 @@ end
 PlayerManager = PlayerManager or {}
 
 --- A contact of a player with a character. Only the hero's own make the character see-through, and its end makes it whole again.
+--- Every contact in a crowd comes here, and each question to the host costs: the hero's transform is asked for once.
 function PlayerManager.TriggerNpc(target, coll)
   local players = Utils.Util.PlayerMgr
   local hero = players.Hero
-  if hero and not isnull(hero.Transform) and coll.Name == hero.Transform.Name then
+  local heroTransform = hero and hero.Transform
+  if heroTransform and not isnull(heroTransform) and coll.Name == heroTransform.Name then
     players:DealBlock(coll, target)
   end
 end

@@ -153,6 +153,13 @@ public sealed class ArrivalTests : WalkScene
         npc.AddCollider();
         var colour = npc.MeshRenderer!.Material.Color;
 
+        // Another player who passes behind it leaves it as it is.
+        var other = AddPlayer(HeroId + 1, npc.Position + new Vector2(0, 3));
+        Host.Step(2);
+        other.Position = npc.Position + new Vector2(0, 0.1f);
+        Host.Step(2);
+        Assert.Equal(colour, npc.MeshRenderer.Material.Color);
+
         // He comes from behind it, where it is drawn over him.
         Hero.Position = npc.Position + new Vector2(0, 3);
         Host.Step(2);
