@@ -72,7 +72,9 @@ public sealed class Game : IDisposable
     /// </summary>
     public void LoadStartScene()
     {
-        _startScene ??= Task.Run(ReadStartScene);
+        // Made here, since the stage makes its systems on its own thread only: the worker uses this one and asks the stage for none.
+        var bundles = _stage.Bundles;
+        _startScene ??= Task.Run(() => ReadStartScene(bundles));
         LuaStateOpening.Instance.Begin();
     }
 
@@ -84,17 +86,17 @@ public sealed class Game : IDisposable
         _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
     }
 
-    private SceneObject ReadStartScene()
+    private SceneObject ReadStartScene(BundleSystem bundles)
     {
         var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
-        _stage.Bundles.OpenBuiltIn(_packagePath);
-        _stage.Bundles.DecodeBuiltInPictures();
-        _stage.Bundles.Components = catalog.GetAwaiter().GetResult();
-        var scene = _stage.Bundles.BuiltIn.Load<SceneObject>(StartScene)
+        bundles.OpenBuiltIn(_packagePath);
+        bundles.DecodeBuiltInPictures();
+        bundles.Components = catalog.GetAwaiter().GetResult();
+        var scene = bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
 
         // The scene shows the login panel in its first frame; the bundle keeps what it has read.
-        _stage.Bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
+        bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
         return scene;
     }
 
