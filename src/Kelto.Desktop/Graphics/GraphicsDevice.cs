@@ -28,6 +28,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private GpuProgram? _program;
     private int _plays;
 
+    // The textures that some batch of this pass draws from one level only.
+    private readonly List<GpuTexture> _narrowed = [];
+
     public GraphicsDevice(NativeLog nativeLog, ILog log)
     {
         _shaders = new(_ => new GpuShader(nativeLog, log));
@@ -119,6 +122,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     private void SelectTarget(RenderTarget? target)
     {
+        SampleAllLevels();
         _target = target is null ? null : _textures[target];
         _targetSize = target?.Size ?? new Vector2(_screen.Width, _screen.Height);
         BindTarget();
