@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Kelto.Desktop.Graphics;
 
-/// <summary>The few OpenGL calls that Raylib makes only for a texture's full-size level: those that fill its smaller levels.</summary>
+/// <summary>The few OpenGL calls that Raylib makes only for a texture's full-size level: those that fill and sample its smaller levels.</summary>
 internal static unsafe partial class Gl
 {
     private const string Library = "libGL.so.1";
@@ -10,6 +10,10 @@ internal static unsafe partial class Gl
     private const int Rgba8 = 0x8058;
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
+    private const uint MinFilter = 0x2801;
+    private const uint BaseLevel = 0x813C;
+    private const int Linear = 0x2601;
+    private const int LinearMipmapNearest = 0x2701;
 
     /// <summary>Gives the bound texture a level of this size, filled from the pixels, or left undefined without them.</summary>
     public static void DefineLevel(int level, int width, int height, void* pixels) =>
@@ -18,6 +22,20 @@ internal static unsafe partial class Gl
     /// <summary>Replaces a rectangle of a level of the bound texture.</summary>
     public static void UpdateLevel(int level, int x, int y, int width, int height, void* pixels) =>
         glTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, pixels);
+
+    /// <summary>Has the texture sampled from one level by bilinear filtering, or from the nearest of all its levels for null.</summary>
+    public static void SampleLevels(uint texture, int? onlyLevel)
+    {
+        glBindTexture(Texture2D, texture);
+        glTexParameteri(Texture2D, BaseLevel, onlyLevel ?? 0);
+        glTexParameteri(Texture2D, MinFilter, onlyLevel is null ? LinearMipmapNearest : Linear);
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameteri(uint target, uint name, int value);
 
     [LibraryImport(Library)]
     private static partial void glTexImage2D(

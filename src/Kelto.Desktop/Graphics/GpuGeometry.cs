@@ -17,9 +17,13 @@ internal sealed unsafe class GpuGeometry : IDisposable
     private ushort[] _indices = [];
     private int _selectedVertex = NoneSelected;
 
+    /// <summary>The draw list whose geometry is on the card.</summary>
+    public DrawList? Uploaded { get; private set; }
+
     /// <summary>Leaves the geometry bound for <see cref="Select"/> and <see cref="Draw"/>.</summary>
     public void Upload(DrawList list)
     {
+        Uploaded = list;
         _selectedVertex = NoneSelected;
         Rlgl.EnableVertexArray(_vertexArray);
         if (list.Indices.IsEmpty)

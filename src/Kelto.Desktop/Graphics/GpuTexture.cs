@@ -16,6 +16,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
     // A smaller mipmap takes over only once a pixel spans a little more than two texels: sharp up to there, smooth beyond.
     private const int MipmapBiasPercent = -60;
+    private const float PercentPerLevel = 100;
     private const int NeverUploaded = -1;
 
     private readonly uint _id;
@@ -26,6 +27,8 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private int _refreshedIn = NeverUploaded;
     private bool _levelsDefined;
     private (TextureWrap, TextureFilter)? _sampling;
+    private bool _usesMipmaps;
+    private int? _onlyLevel;
 
     public GpuTexture(Texture texture)
     {
@@ -65,6 +68,27 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
         SetSampling(texture);
         return true;
+    }
+
+    /// <summary>How many levels it is sampled from, one for a texture without mipmaps; known once it has been refreshed.</summary>
+    public int SampledLevels => _usesMipmaps ? LevelCount(_width, _height) : 1;
+
+    public Vector2 Size => new(_width, _height);
+
+    /// <summary>What is added to the level of detail of every pixel drawn from it.</summary>
+    public static float LevelBias => MipmapBiasPercent / PercentPerLevel;
+
+    /// <summary>
+    /// Samples only the given level, by bilinear filtering, or the nearest of all for null. Binds the texture in the active slot
+    /// when that changes anything.
+    /// </summary>
+    public void SampleOnly(int? level)
+    {
+        if (!_usesMipmaps || level == _onlyLevel)
+            return;
+
+        _onlyLevel = level;
+        Gl.SampleLevels(_id, level);
     }
 
     /// <summary>The name that OpenGL knows it by.</summary>
@@ -131,6 +155,9 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         var isSmooth = texture.Filter == TextureFilter.Linear;
         var usesMipmaps = isSmooth && texture is Picture { HasMipmaps: true } or TexturePage { HasMipmaps: true };
+
+        // Sampling is set only while all levels are sampled, as they are between the plays of draw lists.
+        (_usesMipmaps, _onlyLevel) = (usesMipmaps, null);
         var filter = isSmooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_T, wrap);

@@ -22,7 +22,7 @@ internal sealed partial class GraphicsDevice
             return;
 
         Use(program);
-        var freeSlot = SetProperties(program, material, mainTexture);
+        var freeSlot = SetProperties(program, material, mainTexture, pass, batch);
         SetTiling(program, material, batch.Tile);
         program.TargetSize.Set(_targetSize);
         if (batch.Masking != Masking.None)
@@ -54,15 +54,16 @@ internal sealed partial class GraphicsDevice
         shader.IsDestroyed && shader != Shader.Default ? null : _shaders[shader].ProgramFor(shader, features);
 
     /// <returns>The first texture slot that is still free.</returns>
-    private int SetProperties(GpuProgram program, Material material, Texture? mainTexture)
+    private int SetProperties(GpuProgram program, Material material, Texture? mainTexture, in DrawPass pass, in DrawBatch batch)
     {
         var slot = 0;
         foreach (var (property, uniform) in program.Properties)
         {
             if (property.Kind == ShaderPropertyKind.Texture)
             {
-                var texture = property.Name == Material.MainTextureProperty ? mainTexture : material.GetTexture(property.Name);
-                SetTexture(uniform, texture, slot++);
+                var isMain = property.Name == Material.MainTextureProperty;
+                var gpu = SetTexture(uniform, isMain ? mainTexture : material.GetTexture(property.Name), slot++);
+                SampleOnly(gpu, isMain ? OnlyLevel(gpu, material, pass, batch) : null);
                 continue;
             }
 
@@ -77,7 +78,8 @@ internal sealed partial class GraphicsDevice
         return slot;
     }
 
-    private void SetTexture(GpuProgram.Uniform sampler, Texture? texture, int slot)
+    /// <returns>The texture as bound in the slot.</returns>
+    private GpuTexture SetTexture(GpuProgram.Uniform sampler, Texture? texture, int slot)
     {
         texture = texture.OrNull() ?? _white;
         Rlgl.ActiveTextureSlot(slot);
@@ -97,6 +99,49 @@ internal sealed partial class GraphicsDevice
         }
 
         sampler.Set(slot);
+        return gpu;
+    }
+
+    /// <summary>Whether a batch that samples one level of its mipmaps is drawn from that level alone. Off, each pixel chooses.</summary>
+    internal bool DrawsFromOneLevel { get; set; } = true;
+
+    /// <summary>How many batches have been drawn from one level alone.</summary>
+    internal int OneLevelBatches { get; private set; }
+
+    // A batch whose every pixel would take its colour from one level is drawn from that level alone. Tiles pick their own levels.
+    private int? OnlyLevel(GpuTexture gpu, Material material, in DrawPass pass, in DrawBatch batch)
+    {
+        if (!DrawsFromOneLevel || gpu.SampledLevels == 1 || batch.Tile is not null || _geometry.Uploaded is not { } list)
+            return null;
+
+        var vertices = list.Vertices.Slice(batch.FirstVertex);
+        var indices = list.Indices.Slice(batch.FirstIndex, batch.IndexCount);
+        var pixelsPerUnit = _area.Size / pass.View.Size;
+        return SampledLevel.Of(vertices, indices, batch.FirstVertex, gpu.Size * material.TextureScale, pixelsPerUnit, GpuTexture.LevelBias, gpu.SampledLevels);
+    }
+
+    private void SampleOnly(GpuTexture gpu, int? level)
+    {
+        gpu.SampleOnly(level);
+        if (level is null)
+            return;
+
+        OneLevelBatches++;
+        if (!_narrowed.Contains(gpu))
+            _narrowed.Add(gpu);
+    }
+
+    // Between passes and plays every texture is sampled as it is made, for whatever else draws with it.
+    private void SampleAllLevels()
+    {
+        if (_narrowed.Count == 0)
+            return;
+
+        // Which slot each of them was bound to again is not known.
+        foreach (var gpu in _narrowed)
+            gpu.SampleOnly(null);
+        _narrowed.Clear();
+        Array.Clear(_bound);
     }
 
     private bool IsBound(int slot, GpuTexture gpu) => slot < _bound.Length && _bound[slot] == gpu;

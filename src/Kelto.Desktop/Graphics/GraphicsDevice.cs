@@ -28,6 +28,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private GpuProgram? _program;
     private int _plays;
 
+    // The textures that some batch of this pass draws from one level only.
+    private readonly List<GpuTexture> _narrowed = [];
+
     // The public methods do their work on the graphics thread, while their caller waits; these are their bodies, made once.
     private readonly GraphicsThread _thread;
     private readonly Action _clearScreen;
@@ -153,6 +156,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     private void SelectTarget(RenderTarget? target)
     {
+        SampleAllLevels();
         _target = target is null ? null : _textures[target];
         _targetSize = target?.Size ?? new Vector2(_screen.Width, _screen.Height);
         BindTarget();
