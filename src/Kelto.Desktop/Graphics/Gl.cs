@@ -31,6 +31,12 @@ internal static unsafe partial class Gl
         glTexParameteri(Texture2D, MinFilter, onlyLevel is null ? LinearMipmapNearest : Linear);
     }
 
+    /// <summary>Waits until all that was drawn has been drawn.</summary>
+    public static void Finish() => glFinish();
+
+    [LibraryImport(Library)]
+    private static partial void glFinish();
+
     [LibraryImport(Library)]
     private static partial void glBindTexture(uint target, uint texture);
 

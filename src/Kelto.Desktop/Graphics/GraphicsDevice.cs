@@ -106,6 +106,22 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
         Rlgl.DisableVertexArray();
         SelectTarget(null);
+        if (DrawsOnlyIntoTargets(list))
+            Gl.Finish();
+    }
+
+    // Drawing from a target whose pixels are still being filled makes the software renderer first fill all that was drawn before
+    // in the frame, and wait for it. A list that only fills targets, which the frame then draws from, is finished at once: that
+    // costs only its own pixels.
+    private static bool DrawsOnlyIntoTargets(DrawList list)
+    {
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass.Target is null)
+                return false;
+        }
+
+        return !list.Passes.IsEmpty;
     }
 
     private void DisposeHere()
