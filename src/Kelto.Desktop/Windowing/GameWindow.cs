@@ -45,6 +45,7 @@ public sealed class GameWindow : IDisposable
         _input = new WindowInput();
         _screenSaverHold = ScreenSaverHold.Start(log);
         _graphics = new GraphicsThread(log);
+        _input.Graphics = _graphics;
         Device = GraphicsDevice.Open(_graphics, _nativeLog, log);
     }
 

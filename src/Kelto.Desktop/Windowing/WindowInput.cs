@@ -1,4 +1,5 @@
 using System.Text;
+using Kelto.Desktop.Graphics;
 using Kelto.Engine.Input;
 using Raylib_cs;
 using MouseButton = Kelto.Engine.Input.MouseButton;
@@ -26,10 +27,25 @@ internal sealed class WindowInput : IClipboard, IDisposable
 
     public bool IsCloseRequested { get; private set; }
 
+    /// <summary>
+    /// The thread that swaps the window's buffers, if any. Reading the clipboard waits for an answer from the display, which that
+    /// thread's traffic on the same connection may take in and leave unseen; so the clipboard waits for it to be done.
+    /// </summary>
+    public GraphicsThread? Graphics { get; set; }
+
     public unsafe string Text
     {
-        get => Utf8StringUtils.GetUTF8String(Raylib.GetClipboardText()) ?? "";
-        set => Raylib.SetClipboardText(value);
+        get
+        {
+            Graphics?.Finish();
+            return Utf8StringUtils.GetUTF8String(Raylib.GetClipboardText()) ?? "";
+        }
+
+        set
+        {
+            Graphics?.Finish();
+            Raylib.SetClipboardText(value);
+        }
     }
 
     /// <summary>Queues all that the player has done since the last call.</summary>
