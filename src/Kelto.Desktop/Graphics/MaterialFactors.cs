@@ -27,7 +27,11 @@ internal static partial class MaterialFactors
             return [];
         }
 
+        // A parameter that hides a property or a function makes a factor mean something else in the function than in the vertex stage.
         var (uv, color) = (shade.Groups["uv"].Value, shade.Groups["color"].Value);
+        if (IsTaken(shader, uv) || IsTaken(shader, color))
+            return [];
+
         var (textures, colors) = (0, 0);
         List<string> fromMaterial = [];
         foreach (var factor in factors)
@@ -72,6 +76,8 @@ internal static partial class MaterialFactors
         factors.Add(expression[start..]);
         return depth == 0 ? factors : null;
     }
+
+    private static bool IsTaken(Shader shader, string name) => shader.FindProperty(name) is not null || Functions.Contains(name);
 
     private static bool IsPartOfTerm(char c) => char.IsAsciiLetterOrDigit(c) || c is '_' or '.' or ')' || char.IsWhiteSpace(c);
 

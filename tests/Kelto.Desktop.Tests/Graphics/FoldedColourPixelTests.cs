@@ -68,6 +68,10 @@ public sealed class FoldedColourPixelTests : IDisposable
             Assert.Equal(factors, MaterialFactors.Of(shader));
         }
 
+        // Here the colour is the vertex colour, not the property that it hides.
+        var hiding = Shader.Parse("Hiding", Declarations + "vec4 shade(vec2 uv, vec4 _Color) { return mainTexture(uv) * _Color * premultiply(_Color); }");
+        Assert.Empty(MaterialFactors.Of(hiding));
+
         Assert.Equal(["premultiply(_Color)", "tint(_TintColor)"], MaterialFactors.Of(Shader.Default));
         Assert.Equal(["premultiply(_Color)", "tint(_TintColor)"], MaterialFactors.Of(Shader.Additive));
         Assert.Empty(MaterialFactors.Of(Shader.Grey));
