@@ -15,7 +15,8 @@ internal enum ShaderFeatures
 /// <summary>The GLSL around a shader file's code. All colours but a material's properties have premultiplied alpha.</summary>
 internal static class Glsl
 {
-    public const string VertexStage = """
+    /// <param name="factors">What the colour is multiplied by before it is handed on: see <see cref="MaterialFactors"/>.</param>
+    public static string VertexStage(Shader shader, IReadOnlyList<string> factors) => $$"""
         #version 330
         layout(location = 0) in vec2 position;
         layout(location = 1) in vec2 texCoord;
@@ -24,16 +25,18 @@ internal static class Glsl
         uniform vec4 toUv;
         out vec2 fragmentUv;
         out vec4 fragmentColor;
+        {{(factors.Count == 0 ? "" : PropertyUniforms(shader, texturesToo: false) + '\n' + ColourFunctions)}}
 
         void main()
         {
             gl_Position = vec4(position * toClip.xy + toClip.zw, 0.0, 1.0);
             fragmentUv = texCoord * toUv.xy + toUv.zw;
-            fragmentColor = vec4(straightColor.rgb * straightColor.a, straightColor.a);
+            fragmentColor = vec4(straightColor.rgb * straightColor.a, straightColor.a){{string.Concat(factors.Select(factor => " * " + factor))}};
         }
         """;
 
-    public static string FragmentStage(Shader shader, ShaderFeatures features) => $$"""
+    /// <param name="isFolded">Whether the vertex stage has the colour's factors already, which leaves the texture to multiply.</param>
+    public static string FragmentStage(Shader shader, ShaderFeatures features, bool isFolded) => $$"""
         #version 330
         #define MASKED {{(features.HasFlag(ShaderFeatures.Masked) ? 1 : 0)}}
         #define TILED {{(features.HasFlag(ShaderFeatures.Tiled) ? 1 : 0)}}
@@ -46,18 +49,8 @@ internal static class Glsl
         uniform vec4 atlasTile;
         uniform sampler2D spriteMasks;
         uniform float hiddenCoverage;
-        {{string.Join('\n', shader.Properties.Select(property => $"uniform {TypeOf(property.Kind)} {property.Name};"))}}
-
-        vec4 premultiply(vec4 straight)
-        {
-            float alpha = clamp(straight.a, 0.0, 1.0);
-            return vec4(straight.rgb * alpha, alpha);
-        }
-
-        vec4 tint(vec4 neutralAtHalf)
-        {
-            return premultiply(2.0 * neutralAtHalf);
-        }
+        {{PropertyUniforms(shader, texturesToo: true)}}
+        {{ColourFunctions}}
 
         vec4 mainTexture(vec2 uv)
         {
@@ -82,9 +75,33 @@ internal static class Glsl
         #endif
         }
 
-        #line {{shader.CodeLine}}
-        {{shader.Code}}
+        {{(isFolded ? FoldedShade : $"#line {shader.CodeLine}\n{shader.Code}")}}
         """;
+
+    private const string ColourFunctions = """
+        vec4 premultiply(vec4 straight)
+        {
+            float alpha = clamp(straight.a, 0.0, 1.0);
+            return vec4(straight.rgb * alpha, alpha);
+        }
+
+        vec4 tint(vec4 neutralAtHalf)
+        {
+            return premultiply(2.0 * neutralAtHalf);
+        }
+        """;
+
+    private const string FoldedShade = """
+        vec4 shade(vec2 uv, vec4 color)
+        {
+            return mainTexture(uv) * color;
+        }
+        """;
+
+    // A uniform that both stages declare is one uniform, so it has one type and one value in both.
+    private static string PropertyUniforms(Shader shader, bool texturesToo) => string.Join('\n', shader.Properties
+        .Where(property => texturesToo || property.Kind != ShaderPropertyKind.Texture)
+        .Select(property => $"uniform {TypeOf(property.Kind)} {property.Name};"));
 
     private static string TypeOf(ShaderPropertyKind kind) => kind switch
     {

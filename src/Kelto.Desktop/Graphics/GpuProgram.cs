@@ -11,9 +11,10 @@ internal sealed unsafe class GpuProgram : IDisposable
 {
     private readonly uint _id;
 
-    private GpuProgram(uint id, Shader shader)
+    private GpuProgram(uint id, Shader shader, bool isFolded)
     {
         _id = id;
+        IsFolded = isFolded;
         ToClip = Find("toClip");
         ToUv = Find("toUv");
         TargetSize = Find("targetSize");
@@ -24,6 +25,9 @@ internal sealed unsafe class GpuProgram : IDisposable
         Properties = [.. shader.Properties.Select(property => (property, Find(property.Name)))];
     }
 
+    /// <summary>Whether the vertex stage works out the colour's factors that come from the material.</summary>
+    public bool IsFolded { get; }
+
     public Uniform ToClip { get; }
     public Uniform ToUv { get; }
     public Uniform TargetSize { get; }
@@ -33,13 +37,15 @@ internal sealed unsafe class GpuProgram : IDisposable
     public Uniform HiddenCoverage { get; }
     public (ShaderProperty Property, Uniform Uniform)[] Properties { get; }
 
+    /// <param name="factors">The colour's factors that the vertex stage works out, from <see cref="MaterialFactors.Of"/>, or none.</param>
     /// <returns>Null when the driver refuses the code.</returns>
-    public static GpuProgram? Compile(Shader shader, ShaderFeatures features)
+    public static GpuProgram? Compile(Shader shader, ShaderFeatures features, IReadOnlyList<string> factors)
     {
-        fixed (byte* vertex = Terminated(Glsl.VertexStage), fragment = Terminated(Glsl.FragmentStage(shader, features)))
+        var (vertexStage, fragmentStage) = (Glsl.VertexStage(shader, factors), Glsl.FragmentStage(shader, features, isFolded: factors.Count > 0));
+        fixed (byte* vertex = Terminated(vertexStage), fragment = Terminated(fragmentStage))
         {
             var id = Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
-            return id == 0 || id == Rlgl.GetShaderIdDefault() ? null : new GpuProgram(id, shader);
+            return id == 0 || id == Rlgl.GetShaderIdDefault() ? null : new GpuProgram(id, shader, factors.Count > 0);
         }
     }
 

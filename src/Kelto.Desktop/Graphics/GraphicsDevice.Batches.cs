@@ -22,6 +22,8 @@ internal sealed partial class GraphicsDevice
             return;
 
         Use(program);
+        if (program.IsFolded)
+            FoldedBatches++;
         var freeSlot = SetProperties(program, material, mainTexture, pass, batch);
         SetTiling(program, material, batch.Tile);
         program.TargetSize.Set(_targetSize);
@@ -51,7 +53,16 @@ internal sealed partial class GraphicsDevice
     }
 
     private GpuProgram? ProgramFor(Shader shader, ShaderFeatures features) =>
-        shader.IsDestroyed && shader != Shader.Default ? null : _shaders[shader].ProgramFor(shader, features);
+        shader.IsDestroyed && shader != Shader.Default ? null : _shaders[shader].ProgramFor(shader, features, FoldsMaterialFactors);
+
+    /// <summary>
+    /// Whether a shader whose colour is its texture times the vertex colour times factors of its material has those factors worked
+    /// out once a vertex (<see cref="MaterialFactors"/>). Off, each pixel works them out.
+    /// </summary>
+    internal bool FoldsMaterialFactors { get; set; } = true;
+
+    /// <summary>How many batches have been drawn with their material's factors worked out once a vertex.</summary>
+    internal int FoldedBatches { get; private set; }
 
     /// <returns>The first texture slot that is still free.</returns>
     private int SetProperties(GpuProgram program, Material material, Texture? mainTexture, in DrawPass pass, in DrawBatch batch)
