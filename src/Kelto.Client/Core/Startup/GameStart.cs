@@ -27,6 +27,7 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
     private SceneObject? _privacyPanel;
     private LoginPanelCtrl? _loginPanelCtrl;
     private bool _isStartGame;
+    private bool _isPrivacyPanelShownReached;
 
     public static GameStart? Instance => Instances.Find<GameStart>();
 
@@ -83,6 +84,23 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
             ?? throw new InvalidOperationException($"The start scene has no {PrivacyPanelPath}.");
         _privacyPanel.SetActive(true);
         _privacyPanel.AddComponent<QuilloYSXYPanelCtrl>();
+        StartRoutine(ReachPrivacyPanelShownOnceDrawn());
+    }
+
+    // The panel is before the player only once the frame that draws it is done, and the first frame of all takes a while: a start
+    // that leaves out the time the panel waited for its click must not leave out that frame too.
+    private IEnumerator<Wait> ReachPrivacyPanelShownOnceDrawn()
+    {
+        yield return Wait.NextFrame;
+        ReachPrivacyPanelShown();
+    }
+
+    private void ReachPrivacyPanelShown()
+    {
+        if (_isPrivacyPanelShownReached)
+            return;
+
+        _isPrivacyPanelShownReached = true;
         StartTimeline.Instance.Reached(PrivacyPanelShown);
     }
 
@@ -93,6 +111,7 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
         {
             _privacyPanel.Destroy();
             _privacyPanel = null;
+            ReachPrivacyPanelShown();
             StartTimeline.Instance.Reached(PrivacyAccepted);
         }
 

@@ -6,6 +6,8 @@ namespace Kelto.Client.Tests.Core.Startup;
 
 public sealed partial class StartTimelineTests
 {
+    private const int FirstFrame = 1;
+
     [Fact]
     public void TheLogGivesEveryStepOfAFirstStartWithItsSecondsAndFrames()
     {
@@ -20,6 +22,9 @@ public sealed partial class StartTimelineTests
                 "tables_loaded", "assets_preloaded", "login_form_shown",
             ],
             points.Select(point => point.Groups["point"].Value));
+
+        // The privacy panel counts as shown once the frame that drew it is over, not while that frame is still to be drawn.
+        Assert.True(Number(points[0], "frame") > FirstFrame, $"The panel was taken as shown in frame {Number(points[0], "frame")}.");
 
         // Each step is what lies between its point and the one before, so the steps add up to the whole start.
         var (seconds, frame) = (0.0, 0);
