@@ -60,9 +60,15 @@ public sealed partial class ResourceManager
             yield return Wait.NextFrame;
         }
 
-        // The version file comes last: the next start takes it as the sign that all the rest is there.
+        // The files of all the archives are flushed together while the unpack waits anyway, not each archive's before the next.
+        var flush = Task.Run(FlushUnpackedFiles);
         yield return Wait.Seconds(SecondsAfterUnpacking);
-        if (Try(DataDirectory.VersionFile, () => OnUnZipAppToPhoneFile(DataDirectory.VersionFile)))
+        if (!flush.IsCompleted)
+            yield return WaitFor(flush);
+
+        // The version file comes last: the next start takes it as the sign that all the rest is there.
+        if (Try(Util.DataPath, () => flush.GetAwaiter().GetResult()) &&
+            Try(DataDirectory.VersionFile, () => OnUnZipAppToPhoneFile(DataDirectory.VersionFile)))
             StartRoutine(InitAssetIndex(overfunc, onError));
 
         void Begin()
@@ -71,6 +77,12 @@ public sealed partial class ResourceManager
             OnUnZipAppToPhoneFile(IndexFile.Name);
             total += File.ReadLines(IndexPath).Count(line => line.StartsWith("Datas/", StringComparison.Ordinal));
         }
+
+        // The unpack began by emptying these folders, so all that they hold now came out of its archives.
+        static void FlushUnpackedFiles() => AtomicFile.FlushToDisk(DataDirectory.ArchivedFolders
+            .Select(folder => Util.DataPath + folder)
+            .Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)));
 
         void CountFile(object? isFinished, object? second, object? third)
         {

@@ -11,7 +11,7 @@ internal sealed class ZipEntryException(string entry, Exception cause) : IOExcep
 
 /// <summary>
 /// Extracts an archive on the calling thread. A file takes its place only when it is whole and has the right CRC, and an entry whose
-/// name leads out of the folder is passed over. All the files are on the disk when it returns.
+/// name leads out of the folder is passed over. All the files are on the disk when it returns, unless the caller flushes them itself.
 /// </summary>
 internal sealed class ZipExtractor(string archive, string folder)
 {
@@ -29,6 +29,9 @@ internal sealed class ZipExtractor(string archive, string folder)
     /// <summary>Takes the position reached in the archive.</summary>
     public Action<long>? Advanced { get; init; }
 
+    /// <summary>False when the caller flushes the files to the disk itself, together with others.</summary>
+    public bool FlushesToDisk { get; init; } = true;
+
     /// <exception cref="IOException">The archive is missing, or an entry fails.</exception>
     /// <exception cref="InvalidDataException">The file is no sound archive.</exception>
     public void Run(CancellationToken stop = default)
@@ -45,7 +48,8 @@ internal sealed class ZipExtractor(string archive, string folder)
                 Game.Log.Warning($"\"{entry.FullName}\" of {archive} is passed over, because it would lie outside {folder}.");
         }
 
-        AtomicFile.FlushToDisk(_written);
+        if (FlushesToDisk)
+            AtomicFile.FlushToDisk(_written);
     }
 
     private void Extract(ZipArchiveEntry entry, string target, Stream file, CancellationToken stop)

@@ -10,7 +10,10 @@ public enum ResThreadTaskType
     /// <summary>Takes the manifest's bundle paths, and reports each as its file name, its path and whether it is the last.</summary>
     Init = 1,
 
-    /// <summary>Takes "archive|folder|file name to leave out", and reports false for each file and true at the end.</summary>
+    /// <summary>
+    /// Takes "archive|folder|file name to leave out", and reports false for each file and true at the end. The files are not yet
+    /// flushed to the disk then: the unpack flushes those of all its archives together.
+    /// </summary>
     Unzip = 2,
 
     /// <summary>Takes the path of an index, and reports the names of its script bundles as one array.</summary>
@@ -57,6 +60,7 @@ public static class ResTheadHelper
         {
             Wanted = entry => entry.Name != "" && entry.Name != excluded,
             FileWritten = () => Report(data, false),
+            FlushesToDisk = false,
         }.Run(stop);
         Report(data, true);
     }
