@@ -179,8 +179,13 @@ end
 local classTypes = support.classTypes
 local classMetatable = { __metatable = false }
 
+-- A static property is read anew each time, never kept in the class table; so its getter is looked up in one step.
+local classGetters = {}
+
 -- Like any table, a class gives nil for what it lacks and takes new fields, so that scripts can add functions to it.
 function classMetatable.__index(class, key)
+    local known = classGetters[class][key]
+    if known then return known() end
     if type(key) ~= "string" then return nil end
     local typeId = classTypes[class]
     local method, getter = staticMembers(typeId).readable(key)
@@ -218,6 +223,7 @@ end
 support.defineClass = memoize(function(typeId)
     local class = setmetatable({}, classMetatable)
     classTypes[class] = typeId
+    classGetters[class] = staticMembers(typeId).getters
     return class
 end)
 

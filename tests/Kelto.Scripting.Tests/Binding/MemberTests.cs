@@ -6,6 +6,7 @@ public sealed class MemberTests : ScriptTest
     [InlineData("return Zoo.Home.Pet('Bo').Name, Pet.New().Name, Zoo.Keeper.Name, Pet == Zoo.Home.Pet", "Bo animal keeper true")]
     [InlineData("pet.Name = 'Max'; pet.Level = 3; return pet.Name, pet.Level, pet.Id, pet.Detail.Depth", "Max 3 7 9")]
     [InlineData("Tools.Setting = 4; Tools.Setting = Tools.Setting + 1; return Tools.Setting, Pet.Legs, Pet.Nothing", "5 4 nil")]
+    [InlineData("Tools.Setting = 1; local a = Tools.Setting; Tools.Setting = 2; return a, Tools.Setting, Tools[1], Tools[Tools]", "1 2 nil nil")]
     [InlineData("return pet:Speak(), pet:Kind(), pet:Shout('!'), pet:Named('Bo').Name", "woof pet WOOF! Bo")]
     [InlineData("pet.Temper = Pet.Mood.Cross; return pet.Temper, rawget(Zoo.Home.Pet.Mood, 'Calm')", "5 0")]
     [InlineData("return Tools.Greet(), Tools.Greet(nil, 0, 3)", "you Cross 2 you Calm 3")]
