@@ -47,6 +47,7 @@ public sealed class GameWindow : IDisposable
         _graphics = new GraphicsThread(log);
         _input.Graphics = _graphics;
         Device = GraphicsDevice.Open(_graphics, _nativeLog, log);
+        Device.WarmUp();
     }
 
     internal GraphicsDevice Device { get; }

@@ -42,6 +42,15 @@ public sealed class GraphicsThreadTests : IDisposable
     }
 
     [Fact]
+    public void TheWarmUpOfANewWindowFailsNothingAndKeepsNothingOnTheCard()
+    {
+        Graphics.Finish();
+
+        Assert.Equal(0, _host.Window.Device.ResourceCount);
+        Assert.Contains(Color32.White, _host.Screenshot().Pixels.ToArray());
+    }
+
+    [Fact]
     public void AWindowedFrameAllocatesNothingOnEitherThread()
     {
         _host.StepSeconds(3);
