@@ -1,3 +1,4 @@
+using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
 using Kelto.Client.UI.Login;
@@ -75,6 +76,7 @@ public sealed class Game : IDisposable
         // Made here, since the stage makes its systems on its own thread only: the worker uses this one and asks the stage for none.
         var bundles = _stage.Bundles;
         _startScene ??= Task.Run(() => ReadStartScene(bundles));
+        EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
     }
 

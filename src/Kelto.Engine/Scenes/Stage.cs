@@ -7,11 +7,12 @@ namespace Kelto.Engine.Scenes;
 
 /// <summary>
 /// One running game: its objects, its systems and its frame. All state of the engine hangs off a stage, and a host drives it
-/// by calling <see cref="Step"/>, with or without a window. Other threads may only post, log and quit.
+/// by calling <see cref="Step"/>, with or without a window. Other threads may only post, log, quit and find a system that is made.
 /// </summary>
 public sealed partial class Stage : IDisposable
 {
-    private readonly Dictionary<Type, StageSystem> _systems = [];
+    // Replaced, never changed, when a system is added: a worker may look up one that is made while this thread makes another.
+    private Dictionary<Type, StageSystem> _systems = [];
     private readonly List<StageSystem>[] _systemsByPhase = [.. Enum.GetValues<FramePhase>().Select(_ => new List<StageSystem>())];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Queue<Component> _unstarted = new();
@@ -64,13 +65,17 @@ public sealed partial class Stage : IDisposable
     /// <summary>The routines that wait for a frame or a time.</summary>
     internal ActiveSet<Routine> Routines { get; } = new();
 
+    /// <summary>How many systems have been made.</summary>
+    internal int SystemCount => Volatile.Read(ref _systems).Count;
+
     public T GetSystem<T>() where T : StageSystem, new()
     {
-        if (_systems.TryGetValue(typeof(T), out var existing))
+        var systems = Volatile.Read(ref _systems);
+        if (systems.TryGetValue(typeof(T), out var existing))
             return (T)existing;
 
         var system = new T { Stage = this };
-        _systems.Add(typeof(T), system);
+        Volatile.Write(ref _systems, new Dictionary<Type, StageSystem>(systems) { [typeof(T)] = system });
         if (system.Phase is { } phase)
             _systemsByPhase[(int)phase].Add(system);
         system.OnCreate();

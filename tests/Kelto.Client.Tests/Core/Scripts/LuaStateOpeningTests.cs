@@ -1,5 +1,6 @@
 using Kelto.Client.Assets;
 using Kelto.Client.Core.Scripts;
+using Kelto.Client.Core.Scripts.Exposure;
 
 namespace Kelto.Client.Tests.Core.Scripts;
 
@@ -22,5 +23,20 @@ public sealed class LuaStateOpeningTests
             Assert.Equal(UnpackedData.ReadScript, lua.ReadScript);
             Assert.Equal("table table", lua.DoString<string>("return type(require 'pb') .. ' ' .. type(ConstDefine.AppConst)"));
         }
+    }
+
+    // A state made on a worker while the stage's thread goes on must find every system it reads made: making one there would race
+    // with the stage's own thread making others.
+    [Fact]
+    public async Task AStateMadeOnAWorkerMakesNoSystemOfTheStage()
+    {
+        using var game = new TestGame();
+        var stage = game.Host.Stage;
+        EngineClasses.MakeServices(stage);
+        var made = stage.SystemCount;
+
+        using var lua = await Task.Run(() => new Scripting.LuaState(ExposedClasses.Registry));
+
+        Assert.Equal(made, stage.SystemCount);
     }
 }

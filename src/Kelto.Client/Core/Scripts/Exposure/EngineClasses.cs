@@ -37,20 +37,35 @@ internal sealed class EngineClasses : IExposedArea
 
     private static bool IsObjectOrEnumeration(Type type) => !type.IsNested && (type.IsEnum || type.IsAssignableTo(typeof(EngineObject)));
 
+    // What scripts reach as globals, each a system of the running stage.
+    private static readonly (string Name, Func<Stage, object> Service)[] Services =
+    [
+        ("Stage", stage => stage),
+        ("Time", stage => stage.Time),
+        ("Screen", stage => stage.Screen),
+        ("Input", stage => stage.Input),
+        ("Rendering", stage => stage.Rendering),
+        ("Events", stage => stage.Events),
+        ("Layout", stage => stage.Layout),
+        ("Tweens", stage => stage.Tweens),
+        ("Physics", stage => stage.Physics),
+        ("Audio", stage => stage.Audio),
+        ("Bundles", stage => stage.Bundles),
+    ];
+
+    /// <summary>
+    /// Makes the systems that a new Lua state reads as globals, on the stage's own thread: a state may be made on a worker, which
+    /// must then find them made and make none.
+    /// </summary>
+    public static void MakeServices(Stage stage)
+    {
+        foreach (var (_, service) in Services)
+            service(stage);
+    }
+
     private static void AddServices(LuaRegistry registry)
     {
-        Add("Stage", stage => stage);
-        Add("Time", stage => stage.Time);
-        Add("Screen", stage => stage.Screen);
-        Add("Input", stage => stage.Input);
-        Add("Rendering", stage => stage.Rendering);
-        Add("Events", stage => stage.Events);
-        Add("Layout", stage => stage.Layout);
-        Add("Tweens", stage => stage.Tweens);
-        Add("Physics", stage => stage.Physics);
-        Add("Audio", stage => stage.Audio);
-        Add("Bundles", stage => stage.Bundles);
-
-        void Add(string name, Func<Stage, object> service) => registry.AddGlobal($"{Namespace}.{name}", () => service(Game.Stage));
+        foreach (var (name, service) in Services)
+            registry.AddGlobal($"{Namespace}.{name}", () => service(Game.Stage));
     }
 }
