@@ -1,6 +1,5 @@
 using Kelto.Client.Actors.Followers;
 using Kelto.Client.Core;
-using Kelto.Client.Home;
 using Kelto.Client.Hud.Bubbles;
 
 namespace Kelto.Client.Tests.Home;
@@ -18,10 +17,8 @@ public sealed class DecoratingFollowersTests
         client.Launch();
         client.RunToLogin();
         client.EnterWorld();
+        client.EnterOwnHome();
         var (hero, home) = (Util.PlayerMgr.Hero!, Util.HomeMgr);
-        (home.HostId, home.IsOnOneSelfHome) = (Util.MainCharacterData.charid, true);
-        Util.PlayerMgr.HeroToHome();
-        client.PlayUntil(() => home.CurrHomeStatus == HomeManager.HomeStatus.Home && !client.IsShown("LoadingPanel"));
         client.PlayUntil(() => hero is { PetFollow.Transform: not null, KemuFollow.Transform: not null });
 
         var robot = hero.KemuFollow!;
