@@ -1,5 +1,4 @@
 using Kelto.Client.Core;
-using Kelto.Client.Home;
 
 namespace Kelto.Client.Tests.Home;
 
@@ -30,9 +29,7 @@ public sealed class BasketPetTests
 
         // The welcome that follows is left open: the home is gone into from under it.
         client.PlayUntil(() => client.IsShown("PlanetTeamPanel/Frame/#btn_go") && !client.IsShown("LoadingPanel"));
-        (home.HostId, home.IsOnOneSelfHome) = (Util.MainCharacterData.charid, true);
-        Util.PlayerMgr.HeroToHome();
-        client.PlayUntil(() => home.CurrHomeStatus == HomeManager.HomeStatus.Home && !client.IsShown("LoadingPanel"));
+        client.EnterOwnHome();
         var basket = home.FurnitureItems.Find(piece => piece.DeviceId == BasketDevice)!;
         client.PlayUntil(() => basket.petInHome is not null);
         Assert.Equal(chosen, basket.petInHome!.Catchtime);

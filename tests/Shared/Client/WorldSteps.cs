@@ -1,5 +1,6 @@
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Home;
 using Kelto.Client.Net.Session;
 using Kelto.Client.World;
 using Kelto.Engine.UI.Widgets;
@@ -51,6 +52,15 @@ internal static class WorldSteps
             }
 
             client.AwaitMap();
+        }
+
+        /// <summary>Goes into the hero's own home, and runs until it stands and its loading panel has gone.</summary>
+        public void EnterOwnHome()
+        {
+            var home = Util.HomeMgr;
+            (home.HostId, home.IsOnOneSelfHome) = (Util.MainCharacterData.charid, true);
+            Util.PlayerMgr.HeroToHome();
+            client.PlayUntil(() => home.CurrHomeStatus == HomeManager.HomeStatus.Home && !client.IsShown("LoadingPanel"));
         }
 
         /// <summary>Runs until a map stands and its loading panel has gone. An error in the log ends the wait.</summary>

@@ -58,8 +58,8 @@ public sealed class BubbleManager
         for (var i = _showingBubble.Count - 1; i >= 0; i--)
         {
             var shown = _showingBubble[i];
-            if (shown.baseScene is { CommonData: not null, IsDestroy: false } speaker)
-                HudLayer.Place(shown.bubble.Transform, speaker.Position, OffsetPos + shown.npcOffset);
+            if (IsInSight(shown.baseScene))
+                HudLayer.Place(shown.bubble.Transform, shown.baseScene.Position, OffsetPos + shown.npcOffset);
             else
                 RemoveBubble(shown);
         }
@@ -88,6 +88,11 @@ public sealed class BubbleManager
         foreach (var (stuck, _) in _shrinking.Where(entry => entry.Value.IsKilled).ToList())
             GiveBack(stuck);
     }
+
+    // A speaker that has been hidden, as the hero and his followers are while the home is decorated, has gone from sight as much as
+    // one that has been taken off the map, and its line goes with it.
+    private static bool IsInSight(BaseSceneUtil speaker) =>
+        speaker is { CommonData: not null, IsDestroy: false } && speaker is not BaseSceneSpine { IsHide: true };
 
     private static BaseSceneUtil? FindSpeaker(BubbleHandleData request) => request.Speaker ?? request.type switch
     {
