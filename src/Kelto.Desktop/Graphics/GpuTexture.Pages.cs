@@ -18,7 +18,8 @@ internal sealed unsafe partial class GpuTexture
     /// <summary>The texture of a page with smaller copies, made clear before there is a page to take it.</summary>
     public static GpuTexture ClearPage()
     {
-        var gpu = new GpuTexture(TexturePage.PageWidth, TexturePage.PageHeight, isTarget: false);
+        var (width, height) = (TexturePage.PageWidth, TexturePage.PageHeight);
+        var gpu = new GpuTexture(width, height, Gl.MakeTexture(width, height, LevelCount(width, height)));
         gpu.MakeClear(hasMipmaps: true);
         return gpu;
     }

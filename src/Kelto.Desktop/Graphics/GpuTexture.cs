@@ -23,6 +23,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private readonly uint _framebuffer;
     private readonly int _width;
     private readonly int _height;
+    private readonly bool _hasAllLevels;
     private int _version = NeverUploaded;
     private int _refreshedIn = NeverUploaded;
     private bool _levelsDefined;
@@ -33,6 +34,9 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     public GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
     {
     }
+
+    // One whose levels were all made with it, which can then only be filled.
+    private GpuTexture(int width, int height, uint id) => (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
 
     private GpuTexture(int width, int height, bool isTarget)
     {
