@@ -4,6 +4,7 @@ using Kelto.Client.Platform.Host;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
+using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
@@ -25,7 +26,7 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
-    private Task<SceneObject>? _startScene;
+    private Task<(SceneObject Scene, Picture[] Pictures)>? _startScene;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -80,26 +81,31 @@ public sealed class Game : IDisposable
         LuaStateOpening.Instance.Begin();
     }
 
-    /// <summary>Fills the stage with the package's start scene, which starts the game in the next frame.</summary>
+    /// <summary>
+    /// Fills the stage with the package's start scene, which starts the game in the next frame. The graphics device copies the
+    /// built-in pictures meanwhile, which the first frame would otherwise wait for.
+    /// </summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
     public void OpenStartScene()
     {
         LoadStartScene();
-        _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
+        var (scene, pictures) = _startScene!.GetAwaiter().GetResult();
+        _stage.Rendering.Prepare(pictures);
+        _stage.InstantiateScene(scene);
     }
 
-    private SceneObject ReadStartScene(BundleSystem bundles)
+    private (SceneObject, Picture[]) ReadStartScene(BundleSystem bundles)
     {
         var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
         bundles.OpenBuiltIn(_packagePath);
-        bundles.DecodeBuiltInPictures();
+        var pictures = bundles.DecodeBuiltInPictures();
         bundles.Components = catalog.GetAwaiter().GetResult();
         var scene = bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
 
         // The scene shows the login panel in its first frame; the bundle keeps what it has read.
         bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
-        return scene;
+        return (scene, pictures);
     }
 
     public void Dispose()

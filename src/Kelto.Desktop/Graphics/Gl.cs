@@ -19,6 +19,20 @@ internal static unsafe partial class Gl
     public static void DefineLevel(int level, int width, int height, void* pixels) =>
         glTexImage2D(Texture2D, level, Rgba8, width, height, 0, Rgba, UnsignedByte, pixels);
 
+    /// <summary>
+    /// Makes a texture with room for all its levels at once, undefined. The software renderer makes room for a texture anew with
+    /// each level that it is given, which for a page costs tens of milliseconds.
+    /// </summary>
+    public static uint MakeTexture(int width, int height, int levels)
+    {
+        uint id;
+        glGenTextures(1, &id);
+        glBindTexture(Texture2D, id);
+        glTexStorage2D(Texture2D, levels, Rgba8, width, height);
+        glBindTexture(Texture2D, 0);
+        return id;
+    }
+
     /// <summary>Replaces a rectangle of a level of the bound texture.</summary>
     public static void UpdateLevel(int level, int x, int y, int width, int height, void* pixels) =>
         glTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, pixels);
@@ -39,6 +53,12 @@ internal static unsafe partial class Gl
 
     [LibraryImport(Library)]
     private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport(Library)]
+    private static partial void glGenTextures(int count, uint* textures);
+
+    [LibraryImport(Library)]
+    private static partial void glTexStorage2D(uint target, int levels, int internalFormat, int width, int height);
 
     [LibraryImport(Library)]
     private static partial void glTexParameteri(uint target, uint name, int value);

@@ -65,6 +65,7 @@ internal sealed unsafe partial class GpuTexture
 
     // The levels that rooms share start clear, as their kept texels do. The larger ones, where each room has texels of its own, are
     // only ever read inside a room, which its upload fills, so they are left undefined rather than cleared megabyte by megabyte.
+    // Levels that were made with the texture are only cleared.
     private void DefineClearLevels()
     {
         var count = LevelCount(_width, _height);
@@ -75,7 +76,12 @@ internal sealed unsafe partial class GpuTexture
             var (width, height) = (LevelSide(_width, level), LevelSide(_height, level));
             var clear = level >= RoomLevels ? _sharedLevels[level] = new Color32[width * height] : null;
             fixed (Color32* data = clear)
-                Gl.DefineLevel(level, width, height, data);
+            {
+                if (!_hasAllLevels)
+                    Gl.DefineLevel(level, width, height, data);
+                else if (clear is not null)
+                    Gl.UpdateLevel(level, 0, 0, width, height, data);
+            }
         }
 
         Rlgl.DisableTexture();

@@ -12,17 +12,26 @@ internal sealed unsafe partial class GpuTexture
     // Each place of a page with the picture and its version that were last uploaded there.
     private readonly List<(int Id, int Version)> _placed = [];
 
+    // Made clear before any page took it, which then need not clear it again.
+    private bool _isClearPage;
+
+    /// <summary>The texture of a page with smaller copies, made clear before there is a page to take it.</summary>
+    public static GpuTexture ClearPage()
+    {
+        var (width, height) = (TexturePage.PageWidth, TexturePage.PageHeight);
+        var gpu = new GpuTexture(width, height, Gl.MakeTexture(width, height, LevelCount(width, height)));
+        gpu.MakeClear(hasMipmaps: true);
+        return gpu;
+    }
+
     /// <summary>Uploads what has changed in the pictures of a page, with the rims around them, and then its smaller copies.</summary>
     /// <returns>Whether anything was cleared or uploaded.</returns>
     private bool Upload(TexturePage page)
     {
         var isCleared = _placed.Count == 0;
-        if (isCleared)
-        {
-            Clear(0, 0, _width, _height);
-            if (page.HasMipmaps)
-                DefineClearLevels();
-        }
+        if (isCleared && !_isClearPage)
+            MakeClear(page.HasMipmaps);
+        _isClearPage = false;
 
         var isChanged = false;
 
@@ -77,6 +86,14 @@ internal sealed unsafe partial class GpuTexture
 
         UploadRoom(room, placement.X - Rim, placement.Y - Rim, width, height);
         ArrayPool<Color32>.Shared.Return(buffer);
+    }
+
+    private void MakeClear(bool hasMipmaps)
+    {
+        Clear(0, 0, _width, _height);
+        if (hasMipmaps)
+            DefineClearLevels();
+        _isClearPage = true;
     }
 
     private void Clear(int x, int y, int width, int height)

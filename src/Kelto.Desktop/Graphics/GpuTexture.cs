@@ -23,6 +23,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private readonly uint _framebuffer;
     private readonly int _width;
     private readonly int _height;
+    private readonly bool _hasAllLevels;
     private int _version = NeverUploaded;
     private int _refreshedIn = NeverUploaded;
     private bool _levelsDefined;
@@ -30,11 +31,18 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private bool _usesMipmaps;
     private int? _onlyLevel;
 
-    public GpuTexture(Texture texture)
+    public GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
     {
-        (_width, _height) = (texture.Width, texture.Height);
+    }
+
+    // One whose levels were all made with it, which can then only be filled.
+    private GpuTexture(int width, int height, uint id) => (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
+
+    private GpuTexture(int width, int height, bool isTarget)
+    {
+        (_width, _height) = (width, height);
         _id = Rlgl.LoadTexture(null, _width, _height, Format, 1);
-        if (texture is not RenderTarget)
+        if (!isTarget)
             return;
 
         _framebuffer = Rlgl.LoadFramebuffer();
@@ -129,12 +137,14 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     /// <returns>True: the picture's version has moved on.</returns>
     private bool Upload(Picture picture)
     {
+        // Read first: a change made while a prepared picture goes up is then uploaded again.
+        var version = picture.Version;
         if (picture.HasMipmaps)
             UploadWithLevels(picture);
         else
             for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
                 UploadRows(picture, first, count);
-        _version = picture.Version;
+        _version = version;
         picture.ReleasePixels();
         return true;
     }

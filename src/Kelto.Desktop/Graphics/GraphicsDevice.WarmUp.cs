@@ -4,14 +4,13 @@ namespace Kelto.Desktop.Graphics;
 
 internal sealed partial class GraphicsDevice
 {
-    // Tall enough that both the premultiplying and the halving of its levels are shared out among the worker threads.
-    private const int WarmUpWidth = 1024;
-    private const int WarmUpHeight = 2048;
+    // Made while the window opens, for the first page to take.
+    private GpuTexture? _clearPage;
 
     /// <summary>
-    /// Has the graphics thread upload a picture with all its levels, and let it go, while the caller goes on to build its first
-    /// frame. In a new process that frame's first uploads would otherwise wait while the code that makes the levels is compiled and
-    /// the worker threads that share it out are started. Where the graphics share the caller's thread it would only be waited for.
+    /// Has the graphics thread make a page's texture clear, with its smaller levels, while the caller goes on to build its first
+    /// frame: the software renderer takes tens of milliseconds to make one, which that frame would otherwise wait for. Where the
+    /// graphics share the caller's thread it would only be waited for.
     /// </summary>
     public void WarmUp()
     {
@@ -19,10 +18,18 @@ internal sealed partial class GraphicsDevice
             _thread.Post(WarmUpHere);
     }
 
-    private void WarmUpHere()
+    /// <summary>Whether the texture made clear for the first page is still waiting for it.</summary>
+    internal bool HoldsClearPage => _thread.Run(() => _clearPage is not null);
+
+    private void WarmUpHere() => _clearPage ??= GpuTexture.ClearPage();
+
+    private GpuTexture MakeTexture(Texture texture)
     {
-        var picture = new Picture(WarmUpWidth, WarmUpHeight);
-        using var gpu = new GpuTexture(picture);
-        gpu.Refresh(picture, play: 0);
+        if (texture is not TexturePage { HasMipmaps: true } || _clearPage is null)
+            return new GpuTexture(texture);
+
+        var gpu = _clearPage;
+        _clearPage = null;
+        return gpu;
     }
 }

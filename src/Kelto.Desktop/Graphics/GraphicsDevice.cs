@@ -12,7 +12,10 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     // The least that OpenGL 3.3 offers to a fragment shader; a slot beyond is bound for every batch.
     private const int MostTextureSlots = 16;
 
-    private readonly GpuCache<Texture, GpuTexture> _textures = new(texture => new GpuTexture(texture));
+    // The play that a texture brought up to date outside the plays of draw lists counts as: the one before the first.
+    private const int PreparedPlay = 0;
+
+    private readonly GpuCache<Texture, GpuTexture> _textures;
     private readonly GpuCache<Shader, GpuShader> _shaders;
     private readonly GpuGeometry _geometry = new();
     private readonly Picture _white = new(1, 1) { [0, 0] = Color32.White };
@@ -40,6 +43,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private GraphicsDevice(GraphicsThread thread, NativeLog nativeLog, ILog log)
     {
         _thread = thread;
+        _textures = new(MakeTexture);
         _shaders = new(_ => new GpuShader(nativeLog, log));
         _clearScreen = ClearScreenHere;
         _play = PlayHere;
@@ -76,6 +80,13 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>The OpenGL name of a texture that has been drawn, or of white for none.</summary>
     public uint TextureId(Texture? texture) => _thread.Run(() => _textures[texture.OrNull() ?? _white].Id);
+
+    /// <summary>Uploads it on the graphics thread, before whatever is handed over next.</summary>
+    public void Prepare(Picture picture)
+    {
+        if (_thread.IsSeparate)
+            _thread.Post(() => _textures[picture].Refresh(picture, PreparedPlay));
+    }
 
     public Picture Read(RenderTarget? target) => _thread.Run(() => target is null ? ReadScreen() : _textures[target].Read());
 
@@ -126,6 +137,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     private void DisposeHere()
     {
+        _clearPage?.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
         _geometry.Dispose();

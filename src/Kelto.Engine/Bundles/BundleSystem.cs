@@ -45,19 +45,22 @@ public sealed class BundleSystem : StageSystem
     /// Decodes every picture of <see cref="BuiltIn"/> and of the bundles it needs side by side, on the pool's threads: what the first
     /// screen shows would otherwise be decoded one picture after another, as its templates name them.
     /// </summary>
+    /// <returns>The pictures, in the bundles' order.</returns>
     /// <exception cref="BundleException">A picture is damaged.</exception>
-    public void DecodeBuiltInPictures()
+    public Picture[] DecodeBuiltInPictures()
     {
+        var names = _builtInGroup.SelectMany(bundle => bundle.NamesOf(typeof(Picture)).Select(name => (bundle, name))).ToArray();
+        var pictures = new Picture?[names.Length];
         try
         {
-            Parallel.ForEach(
-                _builtInGroup.SelectMany(bundle => bundle.NamesOf(typeof(Picture)).Select(name => (bundle, name))),
-                picture => picture.bundle.Load<Picture>(picture.name));
+            Parallel.For(0, names.Length, i => pictures[i] = names[i].bundle.Load<Picture>(names[i].name));
         }
         catch (AggregateException error) when (error.InnerExceptions is [BundleException damaged, ..])
         {
             ExceptionDispatchInfo.Throw(damaged);
         }
+
+        return [.. pictures.OfType<Picture>()];
     }
 
     /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>

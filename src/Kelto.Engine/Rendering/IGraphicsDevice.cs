@@ -10,6 +10,14 @@ public interface IGraphicsDevice
 
     /// <summary>The pixels of a target, or with null those of the screen.</summary>
     Picture Read(RenderTarget? target);
+
+    /// <summary>
+    /// Takes its copy of a picture before the picture is first drawn, where it can do that while the game goes on; otherwise it
+    /// leaves it to the first draw. The picture's pixels must not change meanwhile.
+    /// </summary>
+    void Prepare(Picture picture)
+    {
+    }
 }
 
 /// <summary>

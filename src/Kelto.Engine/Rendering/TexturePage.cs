@@ -138,9 +138,12 @@ internal sealed class TexturePages
         return spot.Page is { } page && page.Filter == picture.Filter && page.HasMipmaps == picture.HasMipmaps ? spot : null;
     }
 
+    /// <summary>Whether a picture is small enough to join a page; a larger one is always drawn from its own texture.</summary>
+    public static bool Fits(Picture picture) => picture.Width <= MaxPictureWidth && picture.Height <= MaxPictureHeight;
+
     private PageSpot Place(Picture picture)
     {
-        if (picture.Width <= MaxPictureWidth && picture.Height <= MaxPictureHeight)
+        if (Fits(picture))
         {
             foreach (var page in _pages)
             {

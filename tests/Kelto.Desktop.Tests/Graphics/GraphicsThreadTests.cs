@@ -51,6 +51,19 @@ public sealed class GraphicsThreadTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstPageTakesTheTextureThatTheWarmUpMadeClear()
+    {
+        Graphics.Finish();
+        Assert.True(_host.Window.Device.HoldsClearPage);
+
+        // The white square of each test is small enough for a page.
+        var screen = _host.Screenshot();
+        Assert.Equal([typeof(TexturePage)], _host.Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
+        Assert.False(_host.Window.Device.HoldsClearPage);
+        Assert.Equal(100 * 100, screen.Pixels.Count(Color32.White));
+    }
+
+    [Fact]
     public void AWindowedFrameAllocatesNothingOnEitherThread()
     {
         _host.StepSeconds(3);

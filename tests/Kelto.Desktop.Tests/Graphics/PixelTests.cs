@@ -409,6 +409,35 @@ public sealed class PixelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void APreparedPictureGoesUpBeforeItIsDrawnLooksAsIfItHadNotAndShowsItsChanges()
+    {
+        // Too high for a page, like the first screen's art; the small one is left to the page that it joins when drawn.
+        var source = Drawing.Stripes(600, 600, Red, Blue);
+        var (prepared, unprepared) = (Picture.DecodeKeepingFile(source.EncodePng()), Picture.DecodeKeepingFile(source.EncodePng()));
+        var small = Drawing.Stripes(100, 100, Green);
+        var device = _host.Window.Device;
+        var before = device.ResourceCount;
+        Stage.Rendering.Prepare([prepared, small]);
+        _host.Window.Graphics.Finish();
+        Assert.Equal(before + 1, device.ResourceCount);
+        Assert.False(prepared.HoldsPixels);
+
+        Stage.AddSprite(new(-1, 0), new Sprite(prepared) { Density = 6 });
+        Stage.AddSprite(new(1, 0), new Sprite(unprepared) { Density = 6 });
+        var screen = Expect((-1.25f, 0, Red), (-0.75f, 0, Blue));
+        var (left, right) = (_camera.WorldToScreen(new Vector3(-1.5f, -0.5f, 0)), _camera.WorldToScreen(new Vector3(0.5f, -0.5f, 0)));
+        for (var y = 0; y < 100; y++)
+        {
+            var row = screen.Row((int)left.Y + y);
+            Assert.True(row.Slice((int)left.X, 100).SequenceEqual(row.Slice((int)right.X, 100)), $"Row {y} differs.");
+        }
+
+        prepared.Pixels.Fill(Green);
+        prepared.MarkChanged();
+        Expect((-1.25f, 0, Green), (-0.75f, 0, Green), (0.75f, 0, Red));
+    }
+
     private static Shader ContentShader(string name) =>
         Shader.Parse(name, File.ReadAllText(Repository.PathOf($"content/shaders/{name}.shader")));
 

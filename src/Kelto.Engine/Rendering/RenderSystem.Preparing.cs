@@ -1,0 +1,17 @@
+namespace Kelto.Engine.Rendering;
+
+public sealed partial class RenderSystem
+{
+    /// <summary>
+    /// Has the device take its copies of pictures that are about to be drawn, while the frame that draws them is made. Only those
+    /// too large for a page: a smaller one may be drawn from a page, which copies it there.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<Picture> pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            if (!TexturePages.Fits(picture))
+                Device.Prepare(picture);
+        }
+    }
+}
