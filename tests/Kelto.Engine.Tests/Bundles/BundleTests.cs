@@ -150,6 +150,30 @@ public sealed class BundleTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", "255")]
+    [InlineData(" brightest=90 faint=[(above=4 visible=1,1,2,2) (above=16 visible=1,1,1,1)]", "90 4:1,1,2,2 16:1,1,1,1")]
+    [InlineData(" brightest=300", "not from 0 to 255")]
+    [InlineData(" faint=[(above=4 visible=0,0,5,4)]", "within the one before")]
+    [InlineData(" faint=[(above=8 visible=1,1,2,2) (above=4 visible=1,1,1,1)]", "rising levels")]
+    [InlineData(" faint=[(above=4 visible=1,1,2,2 corners=2,0,0,0)]", "past half of a side")]
+    public void ASpritesFaintAreasRiseAndLieEachWithinTheOneBefore(string faint, string expected)
+    {
+        var page = new BundleEntry("page.png", new Picture(8, 8).EncodePng());
+        var file = Write("art", [], page, Entry("A.sprite", "texture=page region=0,0,4,4" + faint));
+        try
+        {
+            var sprite = Bundles.Open(file).Load<Sprite>("A")!;
+            var areas = sprite.FaintAreas.Select(area => FormattableString.Invariant(
+                $" {area.Above}:{area.Visible.X},{area.Visible.Y},{area.Visible.Width},{area.Visible.Height}"));
+            Assert.Equal(expected, sprite.Brightest + string.Concat(areas));
+        }
+        catch (BundleException error)
+        {
+            Assert.Contains(expected, error.Message);
+        }
+    }
+
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
 
     private string WriteAtlas() => Write(
