@@ -29,6 +29,14 @@ internal sealed class SpriteFile
     [Stored]
     public Vector4 Corners { get; set; }
 
+    /// <summary>The highest alpha of its texels.</summary>
+    [Stored]
+    public int Brightest { get; set; } = byte.MaxValue;
+
+    /// <summary>The visible areas of the texels above rising levels of alpha; none in a file from before they were written.</summary>
+    [Stored]
+    public List<FaintAreaFile> Faint { get; set; } = [];
+
     public static Sprite Read(AssetSource source)
     {
         if (source.ReadSettings<SpriteFile>() is not { Texture: { } texture, Region: { Width: > 0, Height: > 0 }, Density: > 0 } file)
@@ -41,8 +49,31 @@ internal sealed class SpriteFile
             Pivot = file.Pivot,
             Border = file.Border,
             Visible = visible,
-            Corners = file.CornersOf(visible),
+            Corners = CornersOf(visible, file.Corners),
+            Brightest = file.Brightest is >= 0 and <= byte.MaxValue
+                ? (byte)file.Brightest
+                : throw new FormatException($"A sprite's brightest alpha {file.Brightest} is not from 0 to 255."),
+            FaintAreas = file.FaintAreas(visible),
         };
+    }
+
+    private FaintArea[] FaintAreas(Rect visible)
+    {
+        var areas = new FaintArea[Faint.Count];
+        var (within, below) = (visible, 0);
+        for (var i = 0; i < areas.Length; i++)
+        {
+            if (Faint[i] is not { Above: var above, Visible: var box } area || above <= below || above > byte.MaxValue
+                || box.Width <= 0 || box.Height <= 0 || within.Intersect(box) != box)
+            {
+                throw new FormatException("A sprite's faint areas need rising levels up to 255, each area within the one before.");
+            }
+
+            areas[i] = new FaintArea((byte)above, box, CornersOf(box, area.Corners));
+            (within, below) = (box, above);
+        }
+
+        return areas;
     }
 
     private Rect VisibleArea() => Visible switch
@@ -53,8 +84,21 @@ internal sealed class SpriteFile
     };
 
     // Two corners on one side that overlapped would turn the octagon inside out.
-    private Vector4 CornersOf(Rect visible) =>
-        Vector4.Clamp(Corners, Vector4.Zero, new Vector4(Math.Min(visible.Width, visible.Height) / 2)) == Corners
-            ? Corners
-            : throw new FormatException($"A sprite's corners {Corners} are below 0 or reach past half of a side of its visible area.");
+    private static Vector4 CornersOf(Rect visible, Vector4 corners) =>
+        Vector4.Clamp(corners, Vector4.Zero, new Vector4(Math.Min(visible.Width, visible.Height) / 2)) == corners
+            ? corners
+            : throw new FormatException($"A sprite's corners {corners} are below 0 or reach past half of a side of its visible area.");
+}
+
+/// <summary>The visible area of a sprite's texels above a level of alpha, as the packer writes it.</summary>
+internal sealed class FaintAreaFile
+{
+    [Stored]
+    public int Above { get; set; }
+
+    [Stored]
+    public Rect Visible { get; set; }
+
+    [Stored]
+    public Vector4 Corners { get; set; }
 }

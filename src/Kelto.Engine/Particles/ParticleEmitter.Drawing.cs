@@ -51,28 +51,32 @@ public sealed partial class ParticleEmitter
     protected internal override void Draw(DrawList list, Camera camera)
     {
         var (space, scale) = (ParticleToWorld, SizeScale);
+        var materialGain = ColourGain.Of(SharedMaterial);
+        Color32 tint = Tint;
 
         _mesh.Clear();
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(_particles))
         {
             var (centre, right, up) = Place(particle, space, scale);
             Color32 color = particle.Color.WithAlpha(particle.Color.A * OverLife(Fade, particle));
+
+            // Of the colour that the draw list gives the vertices.
             if (Sprite is { } sprite)
-                AddVisible(sprite, centre, right, up, color);
+                AddVisible(sprite, centre, right, up, color, ColourGain.Of(tint == Color32.White ? color : color * tint, materialGain));
             else
                 AddWhole(centre, right, up, color);
         }
 
-        list.Add(_mesh, Matrix3x2.Identity, Sprite?.Texture, SharedMaterial, Tint);
+        list.Add(_mesh, Matrix3x2.Identity, Sprite?.Texture, SharedMaterial, tint);
     }
 
-    // The ways to the edges span the sprite's whole region; only its visible area needs drawing.
-    private void AddVisible(Sprite sprite, Vector2 centre, Vector2 right, Vector2 up, Color32 color)
+    // The ways to the edges span the sprite's whole region; only the part that this colour lets be seen needs drawing.
+    private void AddVisible(Sprite sprite, Vector2 centre, Vector2 right, Vector2 up, Color32 color, float gain)
     {
         Span<Vector2> outline = stackalloc Vector2[Sprite.MostOutlinePoints];
         var drawnScale = 2 * right.Length() * Sprite.PixelsPerUnit / sprite.Size.X;
         var first = _mesh.VertexCount;
-        foreach (var texel in outline[..sprite.VisibleOutline(outline, drawnScale)])
+        foreach (var texel in outline[..sprite.VisibleOutline(outline, drawnScale, gain)])
         {
             var along = 2 * (texel - sprite.Region.Min) / sprite.Region.Size - Vector2.One;
             _mesh.AddVertex(new Vertex(centre + right * along.X + up * along.Y, texel / sprite.Texture.Size, color));

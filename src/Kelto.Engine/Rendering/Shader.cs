@@ -29,6 +29,7 @@ public sealed class Shader : Asset
 
     private readonly FrozenDictionary<string, ShaderProperty> _byName;
     private bool? _samplesOnlyMainTexture;
+    private ColourFactor[]? _colourFactors;
 
     internal Shader(string name, string source, IReadOnlyList<ShaderProperty> properties)
     {
@@ -71,6 +72,9 @@ public sealed class Shader : Asset
     /// else. Such a shader draws a picture from a <see cref="TexturePage"/> as it draws the picture alone.
     /// </summary>
     internal bool SamplesOnlyMainTexture => _samplesOnlyMainTexture ??= ReadsOnlyOwnTexel(Code);
+
+    /// <summary>What its colour is multiplied by besides the texture and the vertex colour (<see cref="ColourGain"/>).</summary>
+    internal ColourFactor[] ColourFactors => _colourFactors ??= ColourFactor.Of(this);
 
     /// <summary>One of the engine's own shaders, by its name in any case.</summary>
     public static Shader? FindBuiltIn(string name) => BuiltIn.GetValueOrDefault(name);

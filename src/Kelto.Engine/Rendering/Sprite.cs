@@ -4,7 +4,7 @@ namespace Kelto.Engine.Rendering;
 public record struct Edges(float Left, float Bottom, float Right, float Top);
 
 /// <summary>A part of a texture, usually of an atlas. Its measures are art pixels, whatever density it was rasterised at.</summary>
-public sealed class Sprite(Texture texture, Rect region) : Asset
+public sealed partial class Sprite(Texture texture, Rect region) : Asset
 {
     public const float PixelsPerUnit = 100;
 
@@ -12,7 +12,7 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
     // pixels drawn: a corner that leaves out less of the sprite than this, in art pixels, is drawn rather than cut.
     private const float LeastCutCornerArea = 400;
 
-    /// <summary>The most points that a <see cref="VisibleOutline"/> has: those of an octagon.</summary>
+    /// <summary>The most points that a <see cref="VisibleOutline(Span{Vector2}, float)"/> has: those of an octagon.</summary>
     public const int MostOutlinePoints = 8;
 
     public Sprite(Texture texture) : this(texture, new Rect(Vector2.Zero, texture.Size))
@@ -58,11 +58,13 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
     /// </summary>
     /// <param name="points">Room for <see cref="MostOutlinePoints"/>.</param>
     /// <returns>How many points it wrote.</returns>
-    public int VisibleOutline(Span<Vector2> points, float scale)
+    public int VisibleOutline(Span<Vector2> points, float scale) => Outline(points, Visible, Corners, scale);
+
+    private int Outline(Span<Vector2> points, Rect visible, Vector4 cornersCut, float scale)
     {
-        var (min, max) = (Visible.Min, Visible.Max);
+        var (min, max) = (visible.Min, visible.Max);
         var least = MathF.Sqrt(2 * LeastCutCornerArea) * Density / scale;
-        var corners = Vector4.ConditionalSelect(Vector4.GreaterThanOrEqual(Corners, new Vector4(least)), Corners, Vector4.Zero);
+        var corners = Vector4.ConditionalSelect(Vector4.GreaterThanOrEqual(cornersCut, new Vector4(least)), cornersCut, Vector4.Zero);
         ReadOnlySpan<Vector2> outline = stackalloc Vector2[]
         {
             new(min.X + corners.X, min.Y), new(max.X - corners.W, min.Y), new(max.X, min.Y + corners.W), new(max.X, max.Y - corners.Z),
@@ -79,7 +81,7 @@ public sealed class Sprite(Texture texture, Rect region) : Asset
         return count;
     }
 
-    /// <summary>Adds the <see cref="VisibleOutline"/> at the sprite's own size around the pivot, in world units.</summary>
+    /// <summary>Adds the <see cref="VisibleOutline(Span{Vector2}, float)"/> at the sprite's own size around the pivot, in world units.</summary>
     public void AddVisible(Mesh mesh, Color32 color)
     {
         Span<Vector2> outline = stackalloc Vector2[MostOutlinePoints];

@@ -1,4 +1,3 @@
-using Kelto.Desktop.Graphics;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 

@@ -18,6 +18,9 @@ public sealed class VisibleAreaPixelTests : IDisposable
     // Within the largest difference that a slightly other rounding of the same samples can make.
     private const int Tolerance = 2;
 
+    // What is left out of a faint particle changes no pixel at all.
+    private const int FaintTolerance = 0;
+
     private readonly TempFolder _folder = new();
     private readonly WindowHost _host = new();
     private readonly Camera _camera;
@@ -88,19 +91,87 @@ public sealed class VisibleAreaPixelTests : IDisposable
         }
     }
 
-    private MeshRenderer Centred(Sprite sprite, Vector2 place, float size)
+    /// <summary>
+    /// Faint particles, drawn over only the texels that their colour lets change a pixel, look as they do over their sprites' whole
+    /// regions, by both ways of blending and over a background that the blending rounds; the fainter, the less is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData("Additive")]
+    [InlineData("Default")]
+    public void AFaintParticleLooksTheSameOverTheTexelsThatCanChangeAPixel(string shader)
+    {
+        var sprites = PackAndLoad().Where(sprite => sprite.Name.StartsWith("particle_", StringComparison.Ordinal)).ToList();
+        var material = new Material(Shader.FindBuiltIn(shader)!);
+        (_camera.Size, _camera.Background) = (4f, new Color(0.5f, 0.3f, 0.7f));
+        var columns = (int)(2 * 4f * _camera.Aspect / Spacing) - 1;
+        var places = sprites.Select((_, i) => new Vector2(i % columns - (columns - 1) / 2f, i / columns - 1) * Spacing).ToList();
+
+        // 31 is the pets' glow at its brightest.
+        List<double> areas = [];
+        foreach (byte alpha in (byte[])[255, 90, 31, 8, 2, 0])
+        {
+            var color = new Color32(255, 230, 200, alpha);
+            var quads = sprites.Zip(places, (sprite, place) => Centred(sprite, place, 1, material, color)).ToList();
+            var whole = _host.Screenshot();
+            foreach (var quad in quads)
+                quad.Object.Destroy();
+
+            var emitters = sprites.Zip(places, (sprite, place) => Emit(sprite, place, 1, material, color)).ToList();
+            PictureAssert.Alike(whole, _host.Screenshot(), FaintTolerance);
+            areas.Add(DrawnArea());
+            foreach (var emitter in emitters)
+                emitter.Object.Destroy();
+        }
+
+        Assert.Equal(areas.OrderDescending(), areas);
+        Assert.True(areas[2] < areas[0] && areas[^2] < areas[2], string.Join(", ", areas));
+        Assert.Equal(0, areas[^1]);
+    }
+
+    private MeshRenderer Centred(Sprite sprite, Vector2 place, float size, Material? material = null, Color32? color = null)
     {
         var area = Rect.FromCenter(Vector2.Zero, sprite.Bounds.Size * size);
-        var renderer = _host.Stage.Create(sprite.Name).AddComponent(new MeshRenderer { Mesh = Quad(area, sprite.Uv), Texture = sprite.Texture });
-        renderer.Transform.Position2D = place;
+        var mesh = new Mesh();
+        mesh.AddQuad(area, sprite.Uv, color ?? Color32.White);
+        var renderer = _host.Stage.Create(sprite.Name).AddComponent(new MeshRenderer { Mesh = mesh, Texture = sprite.Texture });
+        (renderer.SharedMaterial, renderer.Transform.Position2D) = (material, place);
         return renderer;
     }
 
-    private ParticleEmitter Emit(Sprite sprite, Vector2 place, float size)
+    private ParticleEmitter Emit(Sprite sprite, Vector2 place, float size, Material? material = null, Color32? color = null)
     {
-        var emitter = new ParticleEmitter { Sprite = sprite, Bursts = [new(1)], Speed = 0, Lifetime = 100, Size = sprite.Bounds.Width * size };
+        var emitter = new ParticleEmitter
+        {
+            Sprite = sprite,
+            Bursts = [new(1)],
+            Speed = 0,
+            Lifetime = 100,
+            Size = sprite.Bounds.Width * size,
+            Color = (color ?? Color32.White).ToColor(),
+        };
         _host.Stage.Create(sprite.Name).AddComponent(emitter).Transform.Position2D = place;
+        emitter.SharedMaterial = material;
         return emitter;
+    }
+
+    // The area of the triangles of the last frame's list, in the world.
+    private double DrawnArea()
+    {
+        var list = _host.Stage.Rendering.DrawList;
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        var area = 0.0;
+        foreach (var batch in list.Batches)
+        {
+            for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i += 3)
+            {
+                var (a, b, c) = (vertices[batch.FirstVertex + indices[i]].Position, vertices[batch.FirstVertex + indices[i + 1]].Position,
+                    vertices[batch.FirstVertex + indices[i + 2]].Position);
+                area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            }
+        }
+
+        return area;
     }
 
     private List<Sprite> PackAndLoad()

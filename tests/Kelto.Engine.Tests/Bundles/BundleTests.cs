@@ -135,20 +135,35 @@ public sealed class BundleTests : IDisposable
     [InlineData(" visible=1,2,2,1", "1,2,2,1")]
     [InlineData(" visible=1,2,4,1", "beyond its region")]
     [InlineData(" visible=0,0,4,2 corners=1,0,0,2", "past half of a side")]
-    public void ASpriteIsDrawnOverItsVisibleAreaOrItsWholeRegionAndNeverBeyond(string visible, string expected)
+    public void ASpriteIsDrawnOverItsVisibleAreaOrItsWholeRegionAndNeverBeyond(string visible, string expected) =>
+        AssertSprite(visible, sprite => Describe(sprite.Visible), expected);
+
+    [Theory]
+    [InlineData("", "255")]
+    [InlineData(" brightest=90 faint=[(above=4 visible=1,1,2,2) (above=16 visible=1,1,1,1)]", "90 4:1,1,2,2 16:1,1,1,1")]
+    [InlineData(" brightest=300", "not from 0 to 255")]
+    [InlineData(" faint=[(above=4 visible=0,0,5,4)]", "within the one before")]
+    [InlineData(" faint=[(above=8 visible=1,1,2,2) (above=4 visible=1,1,1,1)]", "rising levels")]
+    [InlineData(" faint=[(above=4 visible=1,1,2,2 corners=2,0,0,0)]", "past half of a side")]
+    public void ASpritesFaintAreasRiseAndLieEachWithinTheOneBefore(string faint, string expected) => AssertSprite(
+        faint, sprite => sprite.Brightest + string.Concat(sprite.FaintAreas.Select(area => $" {area.Above}:{Describe(area.Visible)}")), expected);
+
+    /// <param name="expected">What the sprite that a file with these settings gives looks like, or a part of its error's message.</param>
+    private void AssertSprite(string settings, Func<Sprite, string> describe, string expected)
     {
         var page = new BundleEntry("page.png", new Picture(8, 8).EncodePng());
-        var file = Write("art", [], page, Entry("A.sprite", "texture=page region=0,0,4,4" + visible));
+        var file = Write("art", [], page, Entry("A.sprite", "texture=page region=0,0,4,4" + settings));
         try
         {
-            var area = Bundles.Open(file).Load<Sprite>("A")!.Visible;
-            Assert.Equal(expected, FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}"));
+            Assert.Equal(expected, describe(Bundles.Open(file).Load<Sprite>("A")!));
         }
         catch (BundleException error)
         {
             Assert.Contains(expected, error.Message);
         }
     }
+
+    private static string Describe(Rect area) => FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}");
 
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
 

@@ -129,10 +129,61 @@ public sealed class ParticleEmitterTests : IDisposable
         Near.Equal(Rect.FromMinMax(new(left, bottom), new(right, top)), area, tolerance: 0.15f);
     }
 
+    /// <param name="alpha">The particle's; 31 is the pets' glow at its brightest.</param>
+    /// <param name="above">The level above which the drawn area's texels are, -1 for nothing drawn and 0 for the whole visible area.</param>
+    [Theory]
+    [InlineData(0, "Additive", -1)]
+    [InlineData(1, "Additive", -1)]
+    [InlineData(255, "Additive", 0)]
+    [InlineData(31, "Additive", 4)]
+    [InlineData(3, "Additive", 24)]
+    [InlineData(31, "Default", 4)]
+    [InlineData(31, "Dissolve", 0)]
+    public void AFaintParticleCoversOnlyTheTexelsItsColourLetsBeSeen(byte alpha, string shader, int above)
+    {
+        // With its brightest texel at 100, a particle at alpha 1 changes a pixel by at most 100 / 255 of a level, and rounds to nothing.
+        FaintArea[] areas = [new(4, new Rect(12, 6, 16, 8), default), new(6, new Rect(14, 7, 12, 6), default), new(24, new Rect(18, 9, 4, 2), default)];
+        var sprite = new Sprite(new Picture(100, 1000), new Rect(0, 0, 40, 20))
+        {
+            Visible = new Rect(10, 5, 20, 10),
+            Brightest = 100,
+            FaintAreas = areas,
+        };
+        var emitter = Add(new() { Sprite = sprite, Bursts = [new(1)], Speed = 0, Size = 4, Color = new Color(1, 1, 1, alpha / 255f) });
+        emitter.SharedMaterial = new Material(Shader.FindBuiltIn(shader)!);
+        _host.Step();
+
+        var drawn = Drawn();
+        var expected = above switch { -1 => (Rect?)null, 0 => sprite.Visible, _ => areas.Single(area => area.Above == above).Visible };
+        Assert.Equal(expected is null ? 0 : 4, drawn.Length);
+        if (expected is { } area)
+            Near.Equal(new Rect(area.Min / new Vector2(100, 1000), area.Size / new Vector2(100, 1000)), Rect.FromMinMax(drawn[0].Uv, drawn[2].Uv));
+    }
+
+    [Fact]
+    public void AMaterialsColourAndTheTintCountInWhatCanBeSeen()
+    {
+        FaintArea[] areas = [new(4, new Rect(12, 6, 16, 8), default)];
+        var sprite = new Sprite(new Picture(100, 1000), new Rect(0, 0, 40, 20)) { Visible = new Rect(10, 5, 20, 10), FaintAreas = areas };
+        var emitter = Add(new() { Sprite = sprite, Bursts = [new(1)], Speed = 0, Size = 4 });
+        emitter.SharedMaterial = new Material(Shader.Additive) { Color = new Color(1, 1, 1, 0.12f) };
+        _host.Step();
+        Near.Equal(new Vector2(0.12f, 0.006f), Drawn()[0].Uv);
+
+        // Twice the tint doubles the light, and a fading tint dims it to nothing.
+        emitter.SharedMaterial.SetColor(Material.TintProperty, new Color(1, 1, 1, 1));
+        _host.Step();
+        Near.Equal(new Vector2(0.1f, 0.005f), Drawn()[0].Uv);
+        emitter.Tint = new Color(1, 1, 1, 0);
+        _host.Step();
+        Assert.Empty(Drawn());
+    }
+
     [Fact]
     public void ASteadyEffectAndItsAnimatorAllocateNothing()
     {
         var emitter = Add(new() { Loop = true, Rate = 60, Bursts = [new(5)], Speed = new(1, 2), Fade = KeyCurve.Smooth(1, 0) });
+        emitter.Sprite = new Sprite(new Picture(64, 64)) { FaintAreas = [new(2, new Rect(8, 8, 48, 48), default)] };
         AnimatorTrack track = new() { X = KeyCurve.Smooth(0, 1), Alpha = KeyCurve.Smooth(0, 1) };
         emitter.Object.AddComponent(new Animator { States = [new() { Loop = true, Tracks = [track] }] });
         _host.Step(90);

@@ -38,7 +38,8 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         foreach (var (i, picture) in pictures.Index().OrderByDescending(pair => pair.Item.Height))
         {
             var (page, region) = Place(picture, pages);
-            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, VisibleArea.Of(picture));
+            var visible = VisibleArea.Of(picture);
+            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, visible, FaintAreas.Of(picture, visible));
         }
 
         var encoded = Work.InParallel(pages, page => page.Compose().EncodePng());
@@ -57,17 +58,26 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
     }
 
     /// <param name="visible">In the picture's own texels.</param>
-    private static BundleEntry SpriteEntry(Drawing drawing, string texture, Rect region, (Rect Box, Vector4 Corners) visible)
+    private static BundleEntry SpriteEntry(
+        Drawing drawing,
+        string texture,
+        Rect region,
+        (Rect Box, Vector4 Corners) visible,
+        (byte Brightest, List<(byte Above, Rect Box, Vector4 Corners)> Areas) faint)
     {
-        var (pivot, border, (box, corners)) = (drawing.Pivot, drawing.Border, visible);
-        var (x, y) = (region.X + box.X, region.Y + box.Y);
+        var (pivot, border) = (drawing.Pivot, drawing.Border);
         var text = FormattableString.Invariant($"""
             texture={texture} region={region.X},{region.Y},{region.Width},{region.Height} density={Rasteriser.Density}
             pivot={pivot.X},{pivot.Y} border={border.Left},{border.Bottom},{border.Right},{border.Top}
-            visible={x},{y},{box.Width},{box.Height} corners={corners.X},{corners.Y},{corners.Z},{corners.W}
+            {Area(region, visible.Box, visible.Corners)}
+            brightest={faint.Brightest} faint=[{string.Join(' ', faint.Areas.Select(area => $"(above={area.Above} {Area(region, area.Box, area.Corners)})"))}]
             """);
         return new BundleEntry(drawing.Name + ".sprite", Encoding.UTF8.GetBytes(text));
     }
+
+    /// <param name="box">In the picture's own texels.</param>
+    private static string Area(Rect region, Rect box, Vector4 corners) => FormattableString.Invariant(
+        $"visible={region.X + box.X},{region.Y + box.Y},{box.Width},{box.Height} corners={corners.X},{corners.Y},{corners.Z},{corners.W}");
 
     /// <summary>The drawings of an SVG file, its colours filled in.</summary>
     public List<Drawing> DrawingsOf(ContentFile file) => Read(file);

@@ -17,22 +17,28 @@ internal static class VisibleArea
     // The rasteriser leaves every texel that it does not paint as zeros.
     private static readonly Color32 Clear = default;
 
+    private const int Painted = -1;
+
     /// <returns>
     /// The box in the picture's texels, the whole picture when nothing in it can be seen; and how far each cut corner reaches along
     /// its sides, from the bottom left around to the bottom right.
     /// </returns>
-    public static (Rect Box, Vector4 Corners) Of(Picture picture)
+    public static (Rect Box, Vector4 Corners) Of(Picture picture) => Of(picture, Painted);
+
+    /// <returns>As <see cref="Of(Picture)"/>, around the texels whose alpha is above a level.</returns>
+    public static (Rect Box, Vector4 Corners) Above(Picture picture, byte level) => Of(picture, level);
+
+    /// <param name="level">The alpha that a texel must be above to count, or <see cref="Painted"/> for any texel that is not clear.</param>
+    private static (Rect Box, Vector4 Corners) Of(Picture picture, int level)
     {
         // The lowest and highest x, y, x + y and y - x over the corners of the painted texels.
         var (min, max) = (new Vector4(float.MaxValue), new Vector4(float.MinValue));
         for (var y = 0; y < picture.Height; y++)
         {
-            var row = picture.Row(y);
-            var first = row.IndexOfAnyExcept(Clear);
+            var (first, last) = Span(picture.Row(y), level);
             if (first < 0)
                 continue;
 
-            var last = row.LastIndexOfAnyExcept(Clear) + 1;
             min = Vector4.Min(min, new Vector4(first, y, first + y, y - last));
             max = Vector4.Max(max, new Vector4(last, y + 1, last + y + 1, y + 1 - first));
         }
@@ -50,5 +56,26 @@ internal static class VisibleArea
             min.W - (low.Y - high.X));
         var side = MathF.Floor(Math.Min(high.X - low.X, high.Y - low.Y) / 2);
         return (Rect.FromMinMax(low, high), Vector4.Clamp(corners, Vector4.Zero, new Vector4(side)));
+    }
+
+    /// <returns>The first texel of a row that counts, and one past the last; -1 for the first when none does.</returns>
+    private static (int First, int End) Span(ReadOnlySpan<Color32> row, int level)
+    {
+        if (level == Painted)
+        {
+            var painted = row.IndexOfAnyExcept(Clear);
+            return (painted, painted < 0 ? 0 : row.LastIndexOfAnyExcept(Clear) + 1);
+        }
+
+        var first = 0;
+        while (first < row.Length && row[first].A <= level)
+            first++;
+        if (first == row.Length)
+            return (-1, 0);
+
+        var end = row.Length;
+        while (row[end - 1].A <= level)
+            end--;
+        return (first, end);
     }
 }

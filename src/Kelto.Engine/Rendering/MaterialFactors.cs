@@ -1,8 +1,6 @@
 using System.Collections.Frozen;
 using System.Text.RegularExpressions;
-using Kelto.Engine.Rendering;
-
-namespace Kelto.Desktop.Graphics;
+namespace Kelto.Engine.Rendering;
 
 /// <summary>
 /// Finds the shaders whose colour is their texture times the vertex colour times factors that come from the material alone, as
@@ -19,18 +17,21 @@ internal static partial class MaterialFactors
     /// The factors' GLSL, in the order of the product, each to be read from the material's uniforms in the vertex stage; none for a
     /// shader that does anything else, which keeps its code as it stands.
     /// </returns>
-    public static string[] Of(Shader shader)
+    public static string[] Of(Shader shader) => ProductOf(shader) ?? [];
+
+    /// <returns>The factors, none for a shader of the texture times the colour alone; null for a shader that does anything else.</returns>
+    public static string[]? ProductOf(Shader shader)
     {
         if (ShadeFunction().Match(Uncommented(shader.Code)) is not { Success: true } shade
             || Factors(shade.Groups["product"].Value) is not { } factors)
         {
-            return [];
+            return null;
         }
 
         // A parameter that hides a property or a function makes a factor mean something else in the function than in the vertex stage.
         var (uv, color) = (shade.Groups["uv"].Value, shade.Groups["color"].Value);
         if (IsTaken(shader, uv) || IsTaken(shader, color))
-            return [];
+            return null;
 
         var (textures, colors) = (0, 0);
         List<string> fromMaterial = [];
@@ -44,10 +45,10 @@ internal static partial class MaterialFactors
             else if (ReadsOnlyMaterial(shader, factor))
                 fromMaterial.Add(factor.Trim());
             else
-                return [];
+                return null;
         }
 
-        return textures == 1 && colors == 1 ? [.. fromMaterial] : [];
+        return textures == 1 && colors == 1 ? [.. fromMaterial] : null;
     }
 
     /// <returns>The operands of a product, split where no bracket holds them; null if anything but a product stands there.</returns>
