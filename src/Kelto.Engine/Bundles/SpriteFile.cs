@@ -29,6 +29,10 @@ internal sealed class SpriteFile
     [Stored]
     public Vector4 Corners { get; set; }
 
+    /// <summary>A rectangle in the texture where every texel is opaque; empty for none.</summary>
+    [Stored]
+    public Rect Opaque { get; set; }
+
     public static Sprite Read(AssetSource source)
     {
         if (source.ReadSettings<SpriteFile>() is not { Texture: { } texture, Region: { Width: > 0, Height: > 0 }, Density: > 0 } file)
@@ -42,6 +46,7 @@ internal sealed class SpriteFile
             Border = file.Border,
             Visible = visible,
             Corners = file.CornersOf(visible),
+            Opaque = file.OpaqueArea(),
         };
     }
 
@@ -50,6 +55,13 @@ internal sealed class SpriteFile
         { Width: 0 } or { Height: 0 } => Region,
         var visible when Region.Intersect(visible) == visible => visible,
         var visible => throw new FormatException($"A sprite's visible area {visible} reaches beyond its region {Region}."),
+    };
+
+    private Rect OpaqueArea() => Opaque switch
+    {
+        { Width: <= 0 } or { Height: <= 0 } => default,
+        var opaque when Region.Intersect(opaque) == opaque => opaque,
+        var opaque => throw new FormatException($"A sprite's opaque area {opaque} reaches beyond its region {Region}."),
     };
 
     // Two corners on one side that overlapped would turn the octagon inside out.

@@ -10,6 +10,7 @@ public sealed partial class RenderSystem
     private readonly DrawQueue _queue;
     private readonly ScratchTargets _scratchTargets = new();
     private readonly List<Material> _effects = [];
+    private readonly Occluders _occluders = new();
 
     /// <summary>Adds one camera's passes: its masks if any are needed, its renderers, and one for each effect.</summary>
     private void AddPasses(DrawList list, Camera camera, bool marksVisible)
@@ -23,6 +24,7 @@ public sealed partial class RenderSystem
             list.BeginPass(camera.Target.OrNull(), view, camera.Background, masks);
         else
             list.BeginPass(_scratchTargets.Get(camera.PixelSize, 0), view, camera.Background ?? Color.Clear, masks);
+        FindOccluders(camera, view);
         DrawQueued(list, camera);
         AddEffectPasses(list, camera);
     }
@@ -83,15 +85,31 @@ public sealed partial class RenderSystem
         }
     }
 
+    // Only what is drawn straight onto the screen: a target may be drawn again by an effect or a mask that reads what lies under.
+    private void FindOccluders(Camera camera, Rect view)
+    {
+        if (HidesCovered && _effects.Count == 0 && !camera.Target.Exists())
+            _occluders.Find(_queue, view, camera.PixelSize);
+        else
+            _occluders.Clear();
+    }
+
     private void DrawQueued(DrawList list, Camera camera)
     {
         for (var i = 0; i < _queue.Count; i++)
         {
             var renderer = _queue.Fetch(i);
+            var occlusion = i < _occluders.End ? _occluders.For(i, _queue.BoundsAt(i), renderer) : Occlusion.None;
+            if (occlusion == Occlusion.Hidden)
+                continue;
+
             list.BeginRenderer(renderer.Masking);
+            var firstVertex = list.Vertices.Length;
             try
             {
                 renderer.Draw(list, camera);
+                if (occlusion == Occlusion.Cut)
+                    list.CutLastQuad(firstVertex, _occluders.Pieces);
             }
             catch (Exception error)
             {

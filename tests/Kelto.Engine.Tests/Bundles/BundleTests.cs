@@ -135,13 +135,17 @@ public sealed class BundleTests : IDisposable
     [InlineData(" visible=1,2,2,1", "1,2,2,1")]
     [InlineData(" visible=1,2,4,1", "beyond its region")]
     [InlineData(" visible=0,0,4,2 corners=1,0,0,2", "past half of a side")]
-    public void ASpriteIsDrawnOverItsVisibleAreaOrItsWholeRegionAndNeverBeyond(string visible, string expected)
+    [InlineData("", "0,0,0,0", true)]
+    [InlineData(" opaque=1,1,3,2", "1,1,3,2", true)]
+    [InlineData(" opaque=2,2,3,1", "beyond its region", true)]
+    public void ASpriteIsDrawnOverItsVisibleAreaOrItsWholeRegionAndNeverBeyond(string areas, string expected, bool isOpaqueArea = false)
     {
         var page = new BundleEntry("page.png", new Picture(8, 8).EncodePng());
-        var file = Write("art", [], page, Entry("A.sprite", "texture=page region=0,0,4,4" + visible));
+        var file = Write("art", [], page, Entry("A.sprite", "texture=page region=0,0,4,4" + areas));
         try
         {
-            var area = Bundles.Open(file).Load<Sprite>("A")!.Visible;
+            var sprite = Bundles.Open(file).Load<Sprite>("A")!;
+            var area = isOpaqueArea ? sprite.Opaque : sprite.Visible;
             Assert.Equal(expected, FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}"));
         }
         catch (BundleException error)

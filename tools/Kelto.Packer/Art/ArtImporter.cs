@@ -38,7 +38,7 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         foreach (var (i, picture) in pictures.Index().OrderByDescending(pair => pair.Item.Height))
         {
             var (page, region) = Place(picture, pages);
-            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, VisibleArea.Of(picture));
+            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, VisibleArea.Of(picture), OpaqueArea.Of(picture));
         }
 
         var encoded = Work.InParallel(pages, page => page.Compose().EncodePng());
@@ -56,15 +56,17 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         }
     }
 
-    /// <param name="visible">In the picture's own texels.</param>
-    private static BundleEntry SpriteEntry(Drawing drawing, string texture, Rect region, (Rect Box, Vector4 Corners) visible)
+    /// <param name="visible">In the picture's own texels, as <paramref name="opaque"/>.</param>
+    private static BundleEntry SpriteEntry(Drawing drawing, string texture, Rect region, (Rect Box, Vector4 Corners) visible, Rect opaque)
     {
         var (pivot, border, (box, corners)) = (drawing.Pivot, drawing.Border, visible);
         var (x, y) = (region.X + box.X, region.Y + box.Y);
+        var opaqueAt = opaque.Width > 0 ? opaque with { X = region.X + opaque.X, Y = region.Y + opaque.Y } : opaque;
         var text = FormattableString.Invariant($"""
             texture={texture} region={region.X},{region.Y},{region.Width},{region.Height} density={Rasteriser.Density}
             pivot={pivot.X},{pivot.Y} border={border.Left},{border.Bottom},{border.Right},{border.Top}
             visible={x},{y},{box.Width},{box.Height} corners={corners.X},{corners.Y},{corners.Z},{corners.W}
+            opaque={opaqueAt.X},{opaqueAt.Y},{opaqueAt.Width},{opaqueAt.Height}
             """);
         return new BundleEntry(drawing.Name + ".sprite", Encoding.UTF8.GetBytes(text));
     }
