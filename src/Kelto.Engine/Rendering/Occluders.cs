@@ -35,9 +35,13 @@ internal sealed class Occluders
     // The view is widened by this many pixels before what lies outside it is cut away, so that rounding loses no pixel at its edge.
     private const float ViewRimPixels = 2;
 
-    private readonly List<(int Place, Rect Area)> _found = [];
+    private readonly List<(int Place, Rect Area, float ShownPixels)> _found = [];
     private readonly Rect[] _pieces = new Rect[MostPieces];
     private readonly Rect[] _spare = new Rect[MostPieces];
+
+    // For each occluder, the box around it and all after it.
+    private readonly Rect[] _reach = new Rect[MostOccluders];
+    private int _next;
     private int _pieceCount;
     private Rect _view;
     private Vector2 _pixelsPerUnit;
@@ -52,42 +56,55 @@ internal sealed class Occluders
     public void Find(DrawQueue queue, Rect view, Vector2 pixelSize)
     {
         (_view, _pixelsPerUnit) = (view, pixelSize / view.Size);
-        _found.Clear();
-        End = 0;
+        Clear();
         for (var place = 0; place < queue.Count; place++)
         {
-            if (queue.Fetch(place) is SpriteRenderer renderer && OpaqueArea(renderer) is { } area && PixelsOf(area) >= LeastOccluderPixels)
-                Keep(place, area);
+            // What lies beyond the view hides nothing that is drawn.
+            if (queue.Fetch(place) is SpriteRenderer renderer && OpaqueArea(renderer) is { } area
+                && PixelsOf(area.Intersect(view)) is var shownPixels and >= LeastOccluderPixels)
+                Keep(place, area, shownPixels);
         }
 
-        if (_found.Count > 0)
-            End = _found[^1].Place;
+        if (_found.Count == 0)
+            return;
+
+        End = _found[^1].Place;
+        var reach = _found[^1].Area;
+        for (var i = _found.Count - 1; i >= 0; i--)
+            _reach[i] = reach = reach.Union(_found[i].Area);
     }
 
     public void Clear()
     {
         _found.Clear();
-        End = 0;
+        (End, _next) = (0, 0);
     }
 
-    /// <summary>What the occluders after it do to the renderer at a place in the drawing order, whose bounds these are.</summary>
+    /// <summary>
+    /// What the occluders after it do to the renderer at a place in the drawing order, whose bounds these are. The places are
+    /// asked for in order.
+    /// </summary>
     public Occlusion For(int place, Rect bounds, Renderer renderer)
     {
         if (place >= End || renderer.SharedMaterial is { Shader.HaloFactors.Count: > 0 })
             return Occlusion.None;
 
-        // Only what the view shows is drawn; what lies beyond it needs no hiding.
+        // Most of what is drawn lies in front of all but the last few occluders, and clear of those.
+        while (_found[_next].Place <= place)
+            _next++;
         var rim = new Vector2(ViewRimPixels) / _pixelsPerUnit;
         var shown = bounds.Intersect(Rect.FromMinMax(_view.Min - rim, _view.Max + rim));
-        if (IsInsideOne(place, shown))
+        if (!_reach[_next].Overlaps(shown))
+            return Occlusion.None;
+        if (IsInsideOne(shown))
             return Occlusion.Hidden;
 
-        return renderer is SpriteRenderer sprite && IsPlainQuad(sprite) && CutsWorthwhile(place, shown) ? Occlusion.Cut : Occlusion.None;
+        return renderer is SpriteRenderer sprite && IsPlainQuad(sprite) && CutsWorthwhile(shown) ? Occlusion.Cut : Occlusion.None;
     }
 
-    private bool IsInsideOne(int place, Rect shown)
+    private bool IsInsideOne(Rect shown)
     {
-        for (var i = _found.Count - 1; i >= 0 && _found[i].Place > place; i--)
+        for (var i = _next; i < _found.Count; i++)
         {
             if (_found[i].Area.Intersect(shown) == shown)
                 return true;
@@ -97,12 +114,12 @@ internal sealed class Occluders
     }
 
     /// <summary>Whether leaving out what the occluders cover leaves few enough pieces to repay their triangles.</summary>
-    private bool CutsWorthwhile(int place, Rect shown)
+    private bool CutsWorthwhile(Rect shown)
     {
         (_pieces[0], _pieceCount) = (shown, 1);
-        for (var i = 0; i < _found.Count; i++)
+        for (var i = _next; i < _found.Count; i++)
         {
-            if (_found[i].Place > place && _found[i].Area.Overlaps(shown) && !Subtract(_found[i].Area))
+            if (_found[i].Area.Overlaps(shown) && !Subtract(_found[i].Area))
                 return false;
         }
 
@@ -152,24 +169,24 @@ internal sealed class Occluders
         }
     }
 
-    // Of the many drawn before, those that hide most are kept; the drawing order stays.
-    private void Keep(int place, Rect area)
+    // Of the many drawn before, those that hide most of the view are kept; the drawing order stays.
+    private void Keep(int place, Rect area, float shownPixels)
     {
         if (_found.Count == MostOccluders)
         {
             var smallest = 0;
             for (var i = 1; i < _found.Count; i++)
             {
-                if (PixelsOf(_found[i].Area) < PixelsOf(_found[smallest].Area))
+                if (_found[i].ShownPixels < _found[smallest].ShownPixels)
                     smallest = i;
             }
 
-            if (PixelsOf(_found[smallest].Area) >= PixelsOf(area))
+            if (_found[smallest].ShownPixels >= shownPixels)
                 return;
             _found.RemoveAt(smallest);
         }
 
-        _found.Add((place, area));
+        _found.Add((place, area, shownPixels));
     }
 
     private float PixelsOf(Rect area) => area.Width * area.Height * _pixelsPerUnit.X * _pixelsPerUnit.Y;
