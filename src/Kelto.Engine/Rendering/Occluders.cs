@@ -59,9 +59,10 @@ internal sealed class Occluders
         Clear();
         for (var place = 0; place < queue.Count; place++)
         {
-            // What lies beyond the view hides nothing that is drawn.
-            if (queue.Fetch(place) is SpriteRenderer renderer && OpaqueArea(renderer) is { } area
-                && PixelsOf(area.Intersect(view)) is var shownPixels and >= LeastOccluderPixels)
+            // The bounds lie together in memory and the renderers do not: only those large enough in view are looked at. What lies
+            // beyond the view hides nothing that is drawn.
+            if (PixelsOf(queue.BoundsAt(place).Intersect(view)) >= LeastOccluderPixels && queue.At(place) is SpriteRenderer renderer
+                && OpaqueArea(renderer) is { } area && PixelsOf(area.Intersect(view)) is var shownPixels and >= LeastOccluderPixels)
                 Keep(place, area, shownPixels);
         }
 
