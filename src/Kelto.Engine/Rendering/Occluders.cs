@@ -41,6 +41,8 @@ internal sealed class Occluders
 
     // For each occluder, the box around it and all after it.
     private readonly Rect[] _reach = new Rect[MostOccluders];
+    private readonly List<int> _candidates = [];
+    private bool[] _isCandidate = [];
     private int _next;
     private int _pieceCount;
     private Rect _view;
@@ -52,17 +54,40 @@ internal sealed class Occluders
     /// <summary>What is left of the quad after <see cref="For"/> answered <see cref="Occlusion.Cut"/>, in world units.</summary>
     public ReadOnlySpan<Rect> Pieces => _pieces.AsSpan(0, _pieceCount);
 
-    /// <summary>Finds the occluders among the queued renderers of a pass that draws into the screen from this view.</summary>
-    public void Find(DrawQueue queue, Rect view, Vector2 pixelSize)
+    /// <summary>Begins a pass that draws into the screen from this view.</summary>
+    public void Begin(Rect view, Vector2 pixelSize)
     {
         (_view, _pixelsPerUnit) = (view, pixelSize / view.Size);
         Clear();
+        _candidates.Clear();
+    }
+
+    /// <summary>Notes a renderer as it is queued, while it is at hand: the queue holds thousands, and most are small.</summary>
+    /// <param name="added">How many were queued before it.</param>
+    public void Consider(int added, Renderer renderer, Rect bounds)
+    {
+        if (renderer is SpriteRenderer { Sprite.Opaque.Width: > 0 } && PixelsOf(bounds.Intersect(_view)) >= LeastOccluderPixels)
+            _candidates.Add(added);
+    }
+
+    /// <summary>Finds the occluders among the renderers considered, once the queue is in drawing order.</summary>
+    public void Find(DrawQueue queue)
+    {
+        if (_candidates.Count == 0)
+            return;
+
+        // The few are marked, and the order walked once to find their places. What lies beyond the view hides nothing that is drawn.
+        if (_isCandidate.Length < queue.Count)
+            _isCandidate = new bool[2 * queue.Count];
+        foreach (var added in _candidates)
+            _isCandidate[added] = true;
         for (var place = 0; place < queue.Count; place++)
         {
-            // The bounds lie together in memory and the renderers do not: only those large enough in view are looked at. What lies
-            // beyond the view hides nothing that is drawn.
-            if (PixelsOf(queue.BoundsAt(place).Intersect(view)) >= LeastOccluderPixels && queue.At(place) is SpriteRenderer renderer
-                && OpaqueArea(renderer) is { } area && PixelsOf(area.Intersect(view)) is var shownPixels and >= LeastOccluderPixels)
+            if (!_isCandidate[queue.AddedBefore(place)])
+                continue;
+
+            _isCandidate[queue.AddedBefore(place)] = false;
+            if (OpaqueArea((SpriteRenderer)queue.At(place)) is { } area && PixelsOf(area.Intersect(_view)) is var shownPixels and >= LeastOccluderPixels)
                 Keep(place, area, shownPixels);
         }
 
@@ -75,6 +100,7 @@ internal sealed class Occluders
             _reach[i] = reach = reach.Union(_found[i].Area);
     }
 
+    /// <summary>Hides nothing in the pass.</summary>
     public void Clear()
     {
         _found.Clear();

@@ -17,14 +17,20 @@ public sealed partial class RenderSystem
     {
         CollectEffects(camera);
         var view = camera.View;
-        var needsMasks = Cull(camera.Sees, view, marksVisible);
+        var hides = HidesCovered && _effects.Count == 0 && !camera.Target.Exists();
+        if (hides)
+            _occluders.Begin(view, camera.PixelSize);
+        else
+            _occluders.Clear();
+        var needsMasks = Cull(camera.Sees, view, marksVisible, hides);
         var masks = needsMasks ? AddMaskPass(list, camera, view) : null;
 
         if (_effects.Count == 0)
             list.BeginPass(camera.Target.OrNull(), view, camera.Background, masks);
         else
             list.BeginPass(_scratchTargets.Get(camera.PixelSize, 0), view, camera.Background ?? Color.Clear, masks);
-        FindOccluders(camera, view);
+        if (hides)
+            _occluders.Find(_queue);
         DrawQueued(list, camera);
         AddEffectPasses(list, camera);
     }
@@ -46,8 +52,10 @@ public sealed partial class RenderSystem
     }
 
     /// <summary>Queues what is in view, in drawing order.</summary>
+    /// <param name="hides">Whether what is drawn straight onto the screen may hide what lies under it; a target may be drawn again
+    /// by an effect or a mask that reads what lies under.</param>
     /// <returns>Whether any of it is masked.</returns>
-    private bool Cull(ViewLayers sees, Rect view, bool marksVisible)
+    private bool Cull(ViewLayers sees, Rect view, bool marksVisible, bool hides)
     {
         var frame = Stage.Time.Frame;
         var isAnyMasked = false;
@@ -59,6 +67,8 @@ public sealed partial class RenderSystem
 
             var transform = renderer.Transform;
             renderer.QueuedToWorld = transform.LocalToWorld2D;
+            if (hides)
+                _occluders.Consider(_queue.Count, renderer, bounds);
             _queue.Add(renderer, bounds, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, transform.Position.Z);
             isAnyMasked |= renderer.Masking != Masking.None;
             if (marksVisible)
@@ -83,15 +93,6 @@ public sealed partial class RenderSystem
             Stage.Log.Error(error, renderer);
             return false;
         }
-    }
-
-    // Only what is drawn straight onto the screen: a target may be drawn again by an effect or a mask that reads what lies under.
-    private void FindOccluders(Camera camera, Rect view)
-    {
-        if (HidesCovered && _effects.Count == 0 && !camera.Target.Exists())
-            _occluders.Find(_queue, view, camera.PixelSize);
-        else
-            _occluders.Clear();
     }
 
     private void DrawQueued(DrawList list, Camera camera)
