@@ -37,6 +37,10 @@ internal sealed class SpriteFile
     [Stored]
     public List<FaintAreaFile> Faint { get; set; } = [];
 
+    /// <summary>A rectangle in the texture where every texel is opaque; empty for none.</summary>
+    [Stored]
+    public Rect Opaque { get; set; }
+
     public static Sprite Read(AssetSource source)
     {
         if (source.ReadSettings<SpriteFile>() is not { Texture: { } texture, Region: { Width: > 0, Height: > 0 }, Density: > 0 } file)
@@ -54,6 +58,7 @@ internal sealed class SpriteFile
                 ? (byte)file.Brightest
                 : throw new FormatException($"A sprite's brightest alpha {file.Brightest} is not from 0 to 255."),
             FaintAreas = file.FaintAreas(visible),
+            Opaque = file.OpaqueArea(),
         };
     }
 
@@ -81,6 +86,13 @@ internal sealed class SpriteFile
         { Width: 0 } or { Height: 0 } => Region,
         var visible when Region.Intersect(visible) == visible => visible,
         var visible => throw new FormatException($"A sprite's visible area {visible} reaches beyond its region {Region}."),
+    };
+
+    private Rect OpaqueArea() => Opaque switch
+    {
+        { Width: <= 0 } or { Height: <= 0 } => default,
+        var opaque when Region.Intersect(opaque) == opaque => opaque,
+        var opaque => throw new FormatException($"A sprite's opaque area {opaque} reaches beyond its region {Region}."),
     };
 
     // Two corners on one side that overlapped would turn the octagon inside out.

@@ -29,7 +29,7 @@ public record struct DrawPass(RenderTarget? Target, Rect View, Color? Background
 }
 
 /// <summary>A frame's triangles in world space, sorted and batched. A graphics device plays it; a test reads it.</summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];

@@ -42,6 +42,15 @@ internal sealed class DrawQueue(TexturePages pages)
         return _renderers[_entries[place].Renderer];
     }
 
+    /// <summary>The renderer at a place in the sorted order, for a caller that looks at only a few.</summary>
+    public Renderer At(int place) => _renderers[_entries[place].Renderer];
+
+    /// <summary>How many were added before the renderer at a place in the sorted order.</summary>
+    public int AddedBefore(int place) => _entries[place].Renderer;
+
+    /// <summary>The bounds with which the renderer at a place in the sorted order was added.</summary>
+    public Rect BoundsAt(int place) => _footprints[_entries[place].Renderer].Bounds;
+
     public void Clear()
     {
         _renderers.Clear();

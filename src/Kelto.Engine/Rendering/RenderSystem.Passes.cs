@@ -10,19 +10,27 @@ public sealed partial class RenderSystem
     private readonly DrawQueue _queue;
     private readonly ScratchTargets _scratchTargets = new();
     private readonly List<Material> _effects = [];
+    private readonly Occluders _occluders = new();
 
     /// <summary>Adds one camera's passes: its masks if any are needed, its renderers, and one for each effect.</summary>
     private void AddPasses(DrawList list, Camera camera, bool marksVisible)
     {
         CollectEffects(camera);
         var view = camera.View;
-        var needsMasks = Cull(camera.Sees, view, marksVisible);
+        var hides = HidesCovered && _effects.Count == 0 && !camera.Target.Exists();
+        if (hides)
+            _occluders.Begin(view, camera.PixelSize);
+        else
+            _occluders.Clear();
+        var needsMasks = Cull(camera.Sees, view, marksVisible, hides);
         var masks = needsMasks ? AddMaskPass(list, camera, view) : null;
 
         if (_effects.Count == 0)
             list.BeginPass(camera.Target.OrNull(), view, camera.Background, masks);
         else
             list.BeginPass(_scratchTargets.Get(camera.PixelSize, 0), view, camera.Background ?? Color.Clear, masks);
+        if (hides)
+            _occluders.Find(_queue);
         DrawQueued(list, camera);
         AddEffectPasses(list, camera);
     }
@@ -44,8 +52,10 @@ public sealed partial class RenderSystem
     }
 
     /// <summary>Queues what is in view, in drawing order.</summary>
+    /// <param name="hides">Whether what is drawn straight onto the screen may hide what lies under it; a target may be drawn again
+    /// by an effect or a mask that reads what lies under.</param>
     /// <returns>Whether any of it is masked.</returns>
-    private bool Cull(ViewLayers sees, Rect view, bool marksVisible)
+    private bool Cull(ViewLayers sees, Rect view, bool marksVisible, bool hides)
     {
         var frame = Stage.Time.Frame;
         var isAnyMasked = false;
@@ -57,6 +67,8 @@ public sealed partial class RenderSystem
 
             var transform = renderer.Transform;
             renderer.QueuedToWorld = transform.LocalToWorld2D;
+            if (hides)
+                _occluders.Consider(_queue.Count, renderer, bounds);
             _queue.Add(renderer, bounds, renderer.LayerIndexIn(SortingLayers), renderer.SortingOrder, transform.Position.Z);
             isAnyMasked |= renderer.Masking != Masking.None;
             if (marksVisible)
@@ -88,10 +100,17 @@ public sealed partial class RenderSystem
         for (var i = 0; i < _queue.Count; i++)
         {
             var renderer = _queue.Fetch(i);
+            var occlusion = i < _occluders.End ? _occluders.For(i, _queue.BoundsAt(i), renderer) : Occlusion.None;
+            if (occlusion == Occlusion.Hidden)
+                continue;
+
             list.BeginRenderer(renderer.Masking);
+            var firstVertex = list.Vertices.Length;
             try
             {
                 renderer.Draw(list, camera);
+                if (occlusion == Occlusion.Cut)
+                    list.CutLastQuad(firstVertex, _occluders.Pieces);
             }
             catch (Exception error)
             {

@@ -52,6 +52,12 @@ public sealed partial class RenderSystem : StageSystem
         set;
     } = true;
 
+    /// <summary>
+    /// Whether what a later opaque picture covers in the same view is left out of the list; the pixels are the same either way.
+    /// Tests turn it off to compare.
+    /// </summary>
+    internal bool HidesCovered { get; set; } = true;
+
     protected internal override FramePhase? Phase => FramePhase.Render;
 
     /// <summary>The first camera that shows a layer on the screen.</summary>

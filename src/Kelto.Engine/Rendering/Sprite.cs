@@ -53,6 +53,12 @@ public sealed partial class Sprite(Texture texture, Rect region) : Asset
     public Vector4 Corners { get; init; }
 
     /// <summary>
+    /// A rectangle of the texture, within the region, where every texel is fully opaque; empty where none was found. Drawn plainly,
+    /// the sprite hides there whatever was drawn before it.
+    /// </summary>
+    public Rect Opaque { get; init; }
+
+    /// <summary>
     /// Writes the outline of <see cref="Visible"/> in texels, around from the bottom left, with each of <see cref="Corners"/> cut off
     /// that is worth its triangle where the sprite is drawn at this scale of its own size. An uncut corner is one point.
     /// </summary>

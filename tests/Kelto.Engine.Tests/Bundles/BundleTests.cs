@@ -148,6 +148,13 @@ public sealed class BundleTests : IDisposable
     public void ASpritesFaintAreasRiseAndLieEachWithinTheOneBefore(string faint, string expected) => AssertSprite(
         faint, sprite => sprite.Brightest + string.Concat(sprite.FaintAreas.Select(area => $" {area.Above}:{Describe(area.Visible)}")), expected);
 
+    [Theory]
+    [InlineData("", "0,0,0,0")]
+    [InlineData(" opaque=1,1,3,2", "1,1,3,2")]
+    [InlineData(" opaque=2,2,3,1", "beyond its region")]
+    public void ASpritesOpaqueAreaLiesWithinItsRegion(string opaque, string expected) =>
+        AssertSprite(opaque, sprite => Describe(sprite.Opaque), expected);
+
     /// <param name="expected">What the sprite that a file with these settings gives looks like, or a part of its error's message.</param>
     private void AssertSprite(string settings, Func<Sprite, string> describe, string expected)
     {

@@ -39,7 +39,7 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         {
             var (page, region) = Place(picture, pages);
             var visible = VisibleArea.Of(picture);
-            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, visible, FaintAreas.Of(picture, visible));
+            sprites[i] = SpriteEntry(drawings[i], $"{bundle}-{page}", region, visible, FaintAreas.Of(picture, visible), OpaqueArea.Of(picture));
         }
 
         var encoded = Work.InParallel(pages, page => page.Compose().EncodePng());
@@ -57,20 +57,23 @@ internal sealed class ArtImporter(ContentFolder content, Palette palette, Import
         }
     }
 
-    /// <param name="visible">In the picture's own texels.</param>
+    /// <param name="visible">In the picture's own texels, as <paramref name="opaque"/>.</param>
     private static BundleEntry SpriteEntry(
         Drawing drawing,
         string texture,
         Rect region,
         (Rect Box, Vector4 Corners) visible,
-        (byte Brightest, List<(byte Above, Rect Box, Vector4 Corners)> Areas) faint)
+        (byte Brightest, List<(byte Above, Rect Box, Vector4 Corners)> Areas) faint,
+        Rect opaque)
     {
         var (pivot, border) = (drawing.Pivot, drawing.Border);
+        var opaqueAt = opaque.Width > 0 ? opaque with { X = region.X + opaque.X, Y = region.Y + opaque.Y } : opaque;
         var text = FormattableString.Invariant($"""
             texture={texture} region={region.X},{region.Y},{region.Width},{region.Height} density={Rasteriser.Density}
             pivot={pivot.X},{pivot.Y} border={border.Left},{border.Bottom},{border.Right},{border.Top}
             {Area(region, visible.Box, visible.Corners)}
             brightest={faint.Brightest} faint=[{string.Join(' ', faint.Areas.Select(area => $"(above={area.Above} {Area(region, area.Box, area.Corners)})"))}]
+            opaque={opaqueAt.X},{opaqueAt.Y},{opaqueAt.Width},{opaqueAt.Height}
             """);
         return new BundleEntry(drawing.Name + ".sprite", Encoding.UTF8.GetBytes(text));
     }
