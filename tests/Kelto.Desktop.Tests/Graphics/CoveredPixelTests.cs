@@ -62,6 +62,26 @@ public sealed class CoveredPixelTests : IDisposable
         Assert.Contains(list.Item1, vertex => vertex.Position == inFront.Bounds.Max);
     }
 
+    /// <summary>A card whose material lets what lies under it show through is no occluder, however opaque its texels.</summary>
+    [Fact]
+    public void ACardWhoseMaterialTintIsHalfClearHidesNothing()
+    {
+        var view = _camera.View;
+        Place(Noise(8, 64, alpha: 255, rim: 0), order: 0, view.Center, view.Size / new Vector2(8, 64) * Sprite.PixelsPerUnit);
+        var pixelsPerUnit = _host.Stage.Screen.Size.Y / view.Height;
+        var card = Place(Noise(512, 384, alpha: 255, Rim), order: 1, view.Center, new Vector2(Sprite.PixelsPerUnit / pixelsPerUnit));
+        var material = new Material(Shader.Default);
+        material.SetColor(Material.TintProperty, new Color(0.5f, 0.5f, 0.5f, 0.2f));
+        card.SharedMaterial = material;
+
+        _host.Stage.Rendering.HidesCovered = false;
+        var whole = _host.Screenshot();
+        _host.Stage.Rendering.HidesCovered = true;
+        var trimmed = _host.Screenshot();
+
+        PictureAssert.Alike(whole, trimmed, tolerance: 1);
+    }
+
     private SpriteRenderer Place(Picture picture, int order, Vector2 at, Vector2 scale)
     {
         var sprite = new Sprite(picture) { Opaque = OpaqueMiddle(picture) };
