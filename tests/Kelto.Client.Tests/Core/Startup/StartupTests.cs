@@ -7,6 +7,7 @@ using Kelto.Client.Net.Http;
 using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
+using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Tweening;
 using Kelto.LocalServer.Testing;
@@ -46,6 +47,29 @@ public sealed class StartupTests
         Assert.DoesNotContain(client.Host.Log.Take(Engine.LogLevel.Info), line => line.StartsWith("OnResExtract"));
         Assert.Single(client.Server.Requests.To("patch_"));
     }
+
+    [Fact]
+    public void ReleasingTheBuiltInArtLetsGoOfThePicturesThatNothingShows()
+    {
+        using var client = new RealClient();
+        client.Launch();
+        client.RunToLogin();
+        var pictures = WeakPicturesOf(client.Host.Stage.Bundles.BuiltIn);
+        Assert.NotEmpty(pictures);
+
+        // As the game is entered: the panel goes, and with it the title picture.
+        LoginPanelCtrl.Instance!.Close();
+        client.Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Contains(pictures, picture => !picture.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<Picture>> WeakPicturesOf(Bundle bundle) =>
+        [.. bundle.NamesOf(typeof(Picture)).Select(name => new WeakReference<Picture>(bundle.Load<Picture>(name)!))];
 
     [Fact]
     public void RefusingQuitsAndIsAskedAgain()
