@@ -90,6 +90,9 @@ public sealed class Game : IDisposable
     {
         LoadStartScene();
         var (scene, pictures) = _startScene!.GetAwaiter().GetResult();
+
+        // The bundle decides how long its pictures live: kept here, the built-in art would outlive its release.
+        _startScene = Task.FromResult((scene, Array.Empty<Picture>()));
         _stage.Rendering.Prepare(pictures);
         _stage.InstantiateScene(scene);
     }

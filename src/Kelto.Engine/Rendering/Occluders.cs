@@ -220,14 +220,15 @@ internal sealed class Occluders
 
     /// <summary>
     /// The world rectangle where the renderer's every pixel is opaque, or null where it may let anything through: drawn upright,
-    /// unmasked and untinted in alpha, by the default shader, which then replaces the pixel.
+    /// unmasked and untinted in alpha, by the default shader with its colour and tint whole in alpha, which then replaces the pixel.
     /// </summary>
     private Rect? OpaqueArea(SpriteRenderer renderer)
     {
         if (renderer.Sprite.OrNull() is not { Opaque: { Width: > 0 } opaque } sprite || sprite.Texture is { IsDestroyed: true }
             || !IsPlainQuad(renderer) || renderer.Masking != Masking.None || ((Color32)renderer.Color).A != byte.MaxValue)
             return null;
-        if (renderer.SharedMaterial is { } material && (material.Shader != Shader.Default || ((Color32)material.Color).A != byte.MaxValue))
+        // The material's factors, its colour and the tint that is neutral at one half among them, must leave the alpha whole.
+        if (renderer.SharedMaterial is { } material && (material.Shader != Shader.Default || ColourGain.Of(material).W < 1))
             return null;
 
         var toWorld = renderer.QueuedToWorld;

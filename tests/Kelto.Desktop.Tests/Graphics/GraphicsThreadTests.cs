@@ -42,7 +42,7 @@ public sealed class GraphicsThreadTests : IDisposable
     }
 
     [Fact]
-    public void TheWarmUpOfANewWindowFailsNothingAndKeepsNothingOnTheCard()
+    public void TheWarmUpOfANewWindowFailsNothingAndCachesNothingBeforeTheFirstFrame()
     {
         Graphics.Finish();
 
