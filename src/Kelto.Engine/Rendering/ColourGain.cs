@@ -32,6 +32,10 @@ internal static class ColourGain
     /// <summary>The most that one level of a texel becomes, in levels of a pixel, under this colour and material gain.</summary>
     public static float Of(Color32 color, Vector4 materialGain)
     {
+        // Said outright: a clear channel times an unbounded gain would be no number, which no bound is below either.
+        if (materialGain == Unbounded)
+            return float.PositiveInfinity;
+
         var alpha = color.A / (float)byte.MaxValue;
         var premultiplied = new Vector4(color.R * alpha, color.G * alpha, color.B * alpha, color.A) * ToFraction;
         var gain = premultiplied * materialGain;
