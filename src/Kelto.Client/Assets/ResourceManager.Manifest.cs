@@ -17,13 +17,13 @@ public sealed partial class ResourceManager
     /// <summary>Loads the manifest, and maps each bundle's file name to its path.</summary>
     public IEnumerator<Wait> Initialize(string manifestName, Action? initOK, Action<string>? onError = null)
     {
-        // The map is begun as the manifest arrives, early in a frame, and the check once a frame comes later in it: a short map is
-        // then done in the frame that the manifest came in. A frame at least, so that initOK never runs inside the call to begin.
+        // The map is begun as the manifest arrives, early in a frame, and checked once a frame when the frame has been drawn: it then
+        // has the rest of that frame to be made in, and is taken in the frame that the manifest came in.
         Task? mapping = null;
         var isUnusable = false;
         LoadAsset(manifestName, [AB_MANIFEST], AssetType.Manifest, OnManifest, null, onDropped: () => isUnusable = true);
         do
-            yield return Wait.NextFrame;
+            yield return Wait.EndOfFrame;
         while (mapping is not { IsCompleted: true } && !isUnusable);
 
         if (isUnusable)
