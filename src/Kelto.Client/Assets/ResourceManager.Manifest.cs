@@ -17,20 +17,31 @@ public sealed partial class ResourceManager
     /// <summary>Loads the manifest, and maps each bundle's file name to its path.</summary>
     public IEnumerator<Wait> Initialize(string manifestName, Action? initOK, Action<string>? onError = null)
     {
-        EngineObject?[]? answer = null;
-        LoadAsset(manifestName, [AB_MANIFEST], AssetType.Manifest, assets => answer = assets, null, onDropped: () => answer = []);
-        while (answer is null)
-            yield return Wait.NextFrame;
+        // The map is begun as the manifest arrives, early in a frame, and checked once a frame when the frame has been drawn: it then
+        // has the rest of that frame to be made in, and is taken in the frame that the manifest came in.
+        Task? mapping = null;
+        var isUnusable = false;
+        LoadAsset(manifestName, [AB_MANIFEST], AssetType.Manifest, OnManifest, null, onDropped: () => isUnusable = true);
+        do
+            yield return Wait.EndOfFrame;
+        while (mapping is not { IsCompleted: true } && !isUnusable);
 
-        if (answer is not [BundleManifest manifest] || manifest.GetAllBundles() is [])
+        if (isUnusable)
         {
             Fail(onError, $"The bundle manifest \"{manifestName}\" cannot be read, or lists no bundles.");
             yield break;
         }
 
-        yield return WaitFor(UseManifest(manifest));
         Game.Log.Info("Initialize OK!!!>" + _assetBundlePaths.Count);
         initOK?.Invoke();
+
+        void OnManifest(EngineObject?[] answer)
+        {
+            if (answer is [BundleManifest manifest] && manifest.GetAllBundles() is not [])
+                mapping = UseManifest(manifest);
+            else
+                isUnusable = true;
+        }
     }
 
     /// <summary>The path of a bundle within "res/", or null when the manifest has no such name. In debug mode, the name itself.</summary>

@@ -67,28 +67,23 @@ public sealed class GameWindow : IDisposable
     public void Run(Stage stage)
     {
         var clock = Stopwatch.StartNew();
-        var due = TimeSpan.Zero;
-        TimeSpan? previous = null;
+        var schedule = new FrameSchedule();
         for (Poll(stage); !stage.IsQuitting; Poll(stage))
         {
             var now = clock.Elapsed;
             if (stage.IsPaused)
             {
-                previous = null;
+                schedule.Pause();
                 Thread.Sleep(MinimisedPollInterval);
             }
-            else if (now < due)
+            else if (!schedule.IsDue(now))
             {
-                Thread.Sleep((int)Math.Ceiling(Math.Min((due - now).TotalMilliseconds, PollInterval.TotalMilliseconds)));
+                Thread.Sleep((int)Math.Ceiling(Math.Min(schedule.Left(now).TotalMilliseconds, PollInterval.TotalMilliseconds)));
             }
             else
             {
-                // Counted from when the frame was due, so that oversleeping does not add up; but lost frames are not made up for.
-                var period = TimeSpan.FromSeconds(1.0 / stage.Time.TargetFrameRate);
-                due = (now - due < period ? due : now) + period;
-                Advance(stage, Math.Min((float)(now - previous ?? period).TotalSeconds, LongestStep));
+                Advance(stage, Math.Min((float)schedule.Begin(now, stage.Time.TargetFrameRate).TotalSeconds, LongestStep));
                 Show();
-                previous = now;
             }
         }
     }

@@ -1,4 +1,5 @@
 using Kelto.Client.Assets;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Client.Tests.Assets;
 
@@ -76,6 +77,20 @@ public sealed class AssetIndexTests : AssetScene
     }
 
     [Fact]
+    public void TheBundleMapIsTakenInTheFrameThatTheManifestArrivesIn()
+    {
+        // The rest of a frame, between the delivery of the loads and the routines, in which the map is made.
+        Host.Stage.Create("Rest").AddComponent<Rest>();
+        var (begun, ready) = (Host.Stage.Time.Frame, (int?)null);
+        Resources.InitIndex(() => ready = Host.Stage.Time.Frame);
+        Host.StepUntil(() => ready is not null);
+
+        // One frame opens the bundle and the next loads the manifest from it.
+        Assert.Equal(2, ready - begun);
+        Assert.NotNull(Resources.GetRealAssetPath("tree"));
+    }
+
+    [Fact]
     public async Task ScriptBundlesAreFoundInAnIndex()
     {
         var index = Game.Folder.Write(Index, "res/scripts/ui/bag.vexil3d|1|1|1\nres/scripts/a.lua|1|1|1\nres/b.vexil3d|1|1|1");
@@ -87,5 +102,12 @@ public sealed class AssetIndexTests : AssetScene
     {
         Game.Folder.Write(Index, text);
         Assert.Null(FailureOf((done, failed) => Resources.UnZipAppToPhone(null, done, needUnzipData: false, failed)));
+    }
+
+    private sealed class Rest : Component, IUpdatable
+    {
+        private static readonly TimeSpan Length = TimeSpan.FromMilliseconds(100);
+
+        public void Update() => Thread.Sleep(Length);
     }
 }
