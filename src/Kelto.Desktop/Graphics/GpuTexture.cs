@@ -59,8 +59,9 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     /// holds hundreds of pictures to look over.
     /// </summary>
     /// <param name="play">Counts the plays of draw lists.</param>
+    /// <param name="prepared">A picture's levels, made from it beforehand by <see cref="PrepareLevels"/>.</param>
     /// <returns>Whether the active slot was unbound, as it is by any change.</returns>
-    public bool Refresh(Texture texture, int play)
+    public bool Refresh(Texture texture, int play, PreparedLevels? prepared = null)
     {
         if (_refreshedIn == play)
             return false;
@@ -68,7 +69,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         _refreshedIn = play;
         var isChanged = false;
         if (texture is Picture picture && picture.Version != _version)
-            isChanged = Upload(picture);
+            isChanged = Upload(picture, prepared);
         else if (texture is TexturePage page)
             isChanged = Upload(page);
         if (_sampling == (texture.Wrap, texture.Filter))
@@ -135,11 +136,13 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     }
 
     /// <returns>True: the picture's version has moved on.</returns>
-    private bool Upload(Picture picture)
+    private bool Upload(Picture picture, PreparedLevels? prepared)
     {
         // Read first: a change made while a prepared picture goes up is then uploaded again.
-        var version = picture.Version;
-        if (picture.HasMipmaps)
+        var version = prepared?.Version ?? picture.Version;
+        if (prepared is not null)
+            UploadLevels(prepared);
+        else if (picture.HasMipmaps)
             UploadWithLevels(picture);
         else
             for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
