@@ -31,12 +31,21 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private bool _usesMipmaps;
     private int? _onlyLevel;
 
-    public GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
+    private GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
     {
     }
 
     // One whose levels were all made with it, which can then only be filled.
-    private GpuTexture(int width, int height, uint id) => (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
+    private GpuTexture(int width, int height, uint id) =>
+        (_width, _height, _id, _hasAllLevels, _levelsDefined) = (width, height, id, true, true);
+
+    /// <summary>
+    /// Makes room for a texture on the graphics card. A picture with smaller levels has room for all of them made at once: given its
+    /// levels one by one, the software renderer would make room for the whole texture anew with each, and copy what it holds.
+    /// </summary>
+    public static GpuTexture Of(Texture texture) => texture is Picture { HasMipmaps: true }
+        ? new GpuTexture(texture.Width, texture.Height, Gl.MakeTexture(texture.Width, texture.Height, LevelCount(texture.Width, texture.Height)))
+        : new GpuTexture(texture);
 
     private GpuTexture(int width, int height, bool isTarget)
     {

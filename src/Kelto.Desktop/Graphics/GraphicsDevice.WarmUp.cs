@@ -26,7 +26,7 @@ internal sealed partial class GraphicsDevice
     private GpuTexture MakeTexture(Texture texture)
     {
         if (texture is not TexturePage { HasMipmaps: true } || _clearPage is null)
-            return new GpuTexture(texture);
+            return GpuTexture.Of(texture);
 
         var gpu = _clearPage;
         _clearPage = null;

@@ -27,7 +27,7 @@ public sealed class PreparedLevelsTests : IDisposable
 
         var (before, after) = _host.Window.Graphics.Run(() =>
         {
-            using var gpu = new GpuTexture(picture);
+            using var gpu = GpuTexture.Of(picture);
             gpu.Refresh(picture, play: 1, levels);
             var before = gpu.Read();
             Assert.True(gpu.Refresh(picture, play: 2));
