@@ -23,12 +23,15 @@ try
     var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
     game.LoadStartScene();
     using var window = new GameWindow("Kelto", log);
+    window.Attach(stage);
+
+    // The graphics thread copies the start scene's pictures while the speakers open and the scene is read.
+    game.PrepareStartPictures();
     using var speakers = Speakers.Open();
     using (stage)
     using (game)
     {
         stage.Audio.Device = speakers;
-        window.Attach(stage);
         (Deployment.ServerOverride, Deployment.ChannelOverride) = (options.Server, options.Channel);
         using var signals = new QuitOnSignal(stage);
         game.OpenStartScene();

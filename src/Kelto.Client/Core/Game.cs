@@ -26,7 +26,8 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
-    private Task<(SceneObject Scene, Picture[] Pictures)>? _startScene;
+    private Task<Picture[]>? _startPictures;
+    private Task<SceneObject>? _startScene;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -74,41 +75,60 @@ public sealed class Game : IDisposable
     /// </summary>
     public void LoadStartScene()
     {
-        // Made here, since the stage makes its systems on its own thread only: the worker uses this one and asks the stage for none.
+        // Made here, since the stage makes its systems on its own thread only: the workers use this one and ask the stage for none.
         var bundles = _stage.Bundles;
-        _startScene ??= Task.Run(() => ReadStartScene(bundles));
+        if (_startScene is null)
+        {
+            var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
+            _startPictures = Task.Run(() => DecodeBuiltInPictures(bundles));
+            _startScene = _startPictures.ContinueWith(
+                _ => ReadStartScene(bundles, catalog), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default);
+        }
+
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
     }
 
     /// <summary>
-    /// Fills the stage with the package's start scene, which starts the game in the next frame. The graphics device copies the
-    /// built-in pictures meanwhile, which the first frame would otherwise wait for.
+    /// Hands the start scene's pictures to the graphics device as soon as they are decoded, so that it copies them while the scene is
+    /// still being read and the host goes on opening: the first frame would otherwise wait for them. Call it once the stage has its
+    /// device; <see cref="OpenStartScene"/> calls it too.
     /// </summary>
+    /// <exception cref="BundleException">The package is missing or damaged.</exception>
+    public void PrepareStartPictures()
+    {
+        LoadStartScene();
+        var pictures = _startPictures!.GetAwaiter().GetResult();
+
+        // The bundle decides how long its pictures live: kept here, the built-in art would outlive its release.
+        _startPictures = Task.FromResult(Array.Empty<Picture>());
+        _stage.Rendering.Prepare(pictures);
+    }
+
+    /// <summary>Fills the stage with the package's start scene, which starts the game in the next frame.</summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
     public void OpenStartScene()
     {
-        LoadStartScene();
-        var (scene, pictures) = _startScene!.GetAwaiter().GetResult();
-
-        // The bundle decides how long its pictures live: kept here, the built-in art would outlive its release.
-        _startScene = Task.FromResult((scene, Array.Empty<Picture>()));
-        _stage.Rendering.Prepare(pictures);
-        _stage.InstantiateScene(scene);
+        PrepareStartPictures();
+        _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
     }
 
-    private (SceneObject, Picture[]) ReadStartScene(BundleSystem bundles)
+    private Picture[] DecodeBuiltInPictures(BundleSystem bundles)
     {
-        var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
         bundles.OpenBuiltIn(_packagePath);
-        var pictures = bundles.DecodeBuiltInPictures();
+        return bundles.DecodeBuiltInPictures();
+    }
+
+    private SceneObject ReadStartScene(BundleSystem bundles, Task<ComponentCatalog> catalog)
+    {
         bundles.Components = catalog.GetAwaiter().GetResult();
         var scene = bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
 
         // The scene shows the login panel in its first frame; the bundle keeps what it has read.
         bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
-        return (scene, pictures);
+        return scene;
     }
 
     public void Dispose()

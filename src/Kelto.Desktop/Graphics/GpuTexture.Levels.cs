@@ -39,6 +39,11 @@ internal sealed unsafe partial class GpuTexture
             ArrayPool<Color32>.Shared.Return(above);
     }
 
+    /// <summary>
+    /// Makes what <see cref="Refresh"/> uploads of a picture with smaller levels, on the calling thread: all of the work but the copy.
+    /// </summary>
+    public static PreparedLevels PrepareLevels(Picture picture) => PreparedLevels.Of(picture, LevelCount(picture.Width, picture.Height));
+
     // Every level is made anew from the whole picture, as the driver would.
     private void UploadWithLevels(Picture picture)
     {
@@ -46,21 +51,36 @@ internal sealed unsafe partial class GpuTexture
         var texels = pixels.AsSpan(0, _width * _height);
         TexelMath.Premultiply(picture.PixelsToUpload, texels);
         Bind();
-        fixed (Color32* data = texels)
-            Gl.UpdateLevel(0, 0, 0, _width, _height, data);
-        EachLevel(texels, _width, _height, LevelCount(_width, _height), (level, texels, width, height) =>
-        {
-            fixed (Color32* data = texels)
-            {
-                if (_levelsDefined)
-                    Gl.UpdateLevel(level, 0, 0, width, height, data);
-                else
-                    Gl.DefineLevel(level, width, height, data);
-            }
-        });
+        UploadLevel(0, texels, _width, _height);
+        EachLevel(texels, _width, _height, LevelCount(_width, _height), UploadLevel);
         _levelsDefined = true;
         Rlgl.DisableTexture();
         ArrayPool<Color32>.Shared.Return(pixels);
+    }
+
+    private void UploadLevels(PreparedLevels levels)
+    {
+        Bind();
+        for (var level = 0; level < levels.Count; level++)
+        {
+            var (texels, width, height) = levels[level];
+            UploadLevel(level, texels.Span, width, height);
+        }
+
+        _levelsDefined = true;
+        Rlgl.DisableTexture();
+    }
+
+    // The first level is made with the texture; the others are defined by their first upload.
+    private void UploadLevel(int level, ReadOnlySpan<Color32> texels, int width, int height)
+    {
+        fixed (Color32* data = texels)
+        {
+            if (level == 0 || _levelsDefined)
+                Gl.UpdateLevel(level, 0, 0, width, height, data);
+            else
+                Gl.DefineLevel(level, width, height, data);
+        }
     }
 
     // The levels that rooms share start clear, as their kept texels do. The larger ones, where each room has texels of its own, are

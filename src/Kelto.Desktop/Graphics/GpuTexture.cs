@@ -31,12 +31,21 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private bool _usesMipmaps;
     private int? _onlyLevel;
 
-    public GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
+    private GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
     {
     }
 
     // One whose levels were all made with it, which can then only be filled.
-    private GpuTexture(int width, int height, uint id) => (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
+    private GpuTexture(int width, int height, uint id) =>
+        (_width, _height, _id, _hasAllLevels, _levelsDefined) = (width, height, id, true, true);
+
+    /// <summary>
+    /// Makes room for a texture on the graphics card. A picture with smaller levels has room for all of them made at once: given its
+    /// levels one by one, the software renderer would make room for the whole texture anew with each, and copy what it holds.
+    /// </summary>
+    public static GpuTexture Of(Texture texture) => texture is Picture { HasMipmaps: true }
+        ? new GpuTexture(texture.Width, texture.Height, Gl.MakeTexture(texture.Width, texture.Height, LevelCount(texture.Width, texture.Height)))
+        : new GpuTexture(texture);
 
     private GpuTexture(int width, int height, bool isTarget)
     {
@@ -59,8 +68,9 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     /// holds hundreds of pictures to look over.
     /// </summary>
     /// <param name="play">Counts the plays of draw lists.</param>
+    /// <param name="prepared">A picture's levels, made from it beforehand by <see cref="PrepareLevels"/>.</param>
     /// <returns>Whether the active slot was unbound, as it is by any change.</returns>
-    public bool Refresh(Texture texture, int play)
+    public bool Refresh(Texture texture, int play, PreparedLevels? prepared = null)
     {
         if (_refreshedIn == play)
             return false;
@@ -68,7 +78,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         _refreshedIn = play;
         var isChanged = false;
         if (texture is Picture picture && picture.Version != _version)
-            isChanged = Upload(picture);
+            isChanged = Upload(picture, prepared);
         else if (texture is TexturePage page)
             isChanged = Upload(page);
         if (_sampling == (texture.Wrap, texture.Filter))
@@ -135,11 +145,13 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     }
 
     /// <returns>True: the picture's version has moved on.</returns>
-    private bool Upload(Picture picture)
+    private bool Upload(Picture picture, PreparedLevels? prepared)
     {
         // Read first: a change made while a prepared picture goes up is then uploaded again.
-        var version = picture.Version;
-        if (picture.HasMipmaps)
+        var version = prepared?.Version ?? picture.Version;
+        if (prepared is not null)
+            UploadLevels(prepared);
+        else if (picture.HasMipmaps)
             UploadWithLevels(picture);
         else
             for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)

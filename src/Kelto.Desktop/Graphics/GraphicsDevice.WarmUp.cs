@@ -18,6 +18,13 @@ internal sealed partial class GraphicsDevice
             _thread.Post(WarmUpHere);
     }
 
+    /// <summary>
+    /// Runs on a worker, and keeps nothing of, the code that the first draw with the default shader runs on the graphics thread once:
+    /// finding the factors that its vertex stage works out reads its code with regular expressions, whose first use costs that draw
+    /// a dozen milliseconds. Call it before the window opens, which takes longer.
+    /// </summary>
+    public static Task WarmUpCode() => Task.Run(static () => MaterialFactors.Of(Shader.Default));
+
     /// <summary>Whether the texture made clear for the first page is still waiting for it.</summary>
     internal bool HoldsClearPage => _thread.Run(() => _clearPage is not null);
 
@@ -26,7 +33,7 @@ internal sealed partial class GraphicsDevice
     private GpuTexture MakeTexture(Texture texture)
     {
         if (texture is not TexturePage { HasMipmaps: true } || _clearPage is null)
-            return new GpuTexture(texture);
+            return GpuTexture.Of(texture);
 
         var gpu = _clearPage;
         _clearPage = null;

@@ -81,11 +81,21 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>The OpenGL name of a texture that has been drawn, or of white for none.</summary>
     public uint TextureId(Texture? texture) => _thread.Run(() => _textures[texture.OrNull() ?? _white].Id);
 
-    /// <summary>Uploads it on the graphics thread, before whatever is handed over next.</summary>
+    /// <summary>
+    /// Uploads it on the graphics thread, before whatever is handed over next. Its texels and smaller levels are made meanwhile on a
+    /// worker, which leaves the graphics thread only the copy.
+    /// </summary>
     public void Prepare(Picture picture)
     {
-        if (_thread.IsSeparate)
-            _thread.Post(() => _textures[picture].Refresh(picture, PreparedPlay));
+        if (!_thread.IsSeparate)
+            return;
+
+        var levels = picture.HasMipmaps ? Task.Run(() => GpuTexture.PrepareLevels(picture)) : null;
+        _thread.Post(() =>
+        {
+            using var prepared = levels?.GetAwaiter().GetResult();
+            _textures[picture].Refresh(picture, PreparedPlay, prepared);
+        });
     }
 
     public Picture Read(RenderTarget? target) => _thread.Run(() => target is null ? ReadScreen() : _textures[target].Read());

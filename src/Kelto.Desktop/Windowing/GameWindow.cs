@@ -35,6 +35,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(string title, ILog log)
     {
         Prerequisites.CheckLibraries();
+        GraphicsDevice.WarmUpCode();
         _nativeLog = new NativeLog(log.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Prerequisites.WithDisplay(() =>
