@@ -91,8 +91,8 @@ public sealed class Game : IDisposable
     }
 
     /// <summary>
-    /// Hands the start scene's pictures to the graphics device as soon as they are decoded, so that it copies them while the scene is
-    /// still being read and the host goes on opening: the first frame would otherwise wait for them. Call it once the stage has its
+    /// Hands the start scene's pictures to the graphics device as soon as they are decoded, so that it copies them while the scene may
+    /// still be being read and the host goes on opening: the first frame would otherwise wait for them. Call it once the stage has its
     /// device; <see cref="OpenStartScene"/> calls it too.
     /// </summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>

@@ -53,7 +53,6 @@ internal sealed unsafe partial class GpuTexture
         Bind();
         UploadLevel(0, texels, _width, _height);
         EachLevel(texels, _width, _height, LevelCount(_width, _height), UploadLevel);
-        _levelsDefined = true;
         Rlgl.DisableTexture();
         ArrayPool<Color32>.Shared.Return(pixels);
     }
@@ -67,20 +66,14 @@ internal sealed unsafe partial class GpuTexture
             UploadLevel(level, texels.Span, width, height);
         }
 
-        _levelsDefined = true;
         Rlgl.DisableTexture();
     }
 
-    // The first level is made with the texture; the others are defined by their first upload.
+    // A picture with smaller levels has them all made with its texture (see Of), so each is only filled.
     private void UploadLevel(int level, ReadOnlySpan<Color32> texels, int width, int height)
     {
         fixed (Color32* data = texels)
-        {
-            if (level == 0 || _levelsDefined)
-                Gl.UpdateLevel(level, 0, 0, width, height, data);
-            else
-                Gl.DefineLevel(level, width, height, data);
-        }
+            Gl.UpdateLevel(level, 0, 0, width, height, data);
     }
 
     // The levels that rooms share start clear, as their kept texels do. The larger ones, where each room has texels of its own, are

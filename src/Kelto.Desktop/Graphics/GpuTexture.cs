@@ -26,7 +26,6 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private readonly bool _hasAllLevels;
     private int _version = NeverUploaded;
     private int _refreshedIn = NeverUploaded;
-    private bool _levelsDefined;
     private (TextureWrap, TextureFilter)? _sampling;
     private bool _usesMipmaps;
     private int? _onlyLevel;
@@ -37,7 +36,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
     // One whose levels were all made with it, which can then only be filled.
     private GpuTexture(int width, int height, uint id) =>
-        (_width, _height, _id, _hasAllLevels, _levelsDefined) = (width, height, id, true, true);
+        (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
 
     /// <summary>
     /// Makes room for a texture on the graphics card. A picture with smaller levels has room for all of them made at once: given its

@@ -94,7 +94,10 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         _thread.Post(() =>
         {
             using var prepared = levels?.GetAwaiter().GetResult();
-            _textures[picture].Refresh(picture, PreparedPlay, prepared);
+
+            // One destroyed meanwhile is drawn no more; its texture would only wait for the next sweep.
+            if (!picture.IsDestroyed)
+                _textures[picture].Refresh(picture, PreparedPlay, prepared);
         });
     }
 

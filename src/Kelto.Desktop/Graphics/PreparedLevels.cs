@@ -1,4 +1,3 @@
-using System.Buffers;
 using Kelto.Engine.Rendering;
 
 namespace Kelto.Desktop.Graphics;
@@ -28,14 +27,14 @@ internal sealed class PreparedLevels : IDisposable
         // Read first: a change made meanwhile is then uploaded again.
         var levels = new PreparedLevels(picture.Version, count);
         var (width, height) = (picture.Width, picture.Height);
-        var first = Rent(width, height);
+        var first = Allocate(width, height);
         TexelMath.Premultiply(picture.PixelsToUpload, first.AsSpan(0, width * height));
         levels._levels[0] = (first, width, height);
         for (var level = 1; level < count; level++)
         {
             var (above, aboveWidth, aboveHeight) = levels._levels[level - 1];
             var (smallWidth, smallHeight) = (Math.Max(1, aboveWidth / 2), Math.Max(1, aboveHeight / 2));
-            var below = Rent(smallWidth, smallHeight);
+            var below = Allocate(smallWidth, smallHeight);
             TexelMath.Halve(above, aboveWidth, aboveWidth, aboveHeight, below, smallWidth);
             levels._levels[level] = (below, smallWidth, smallHeight);
         }
@@ -48,19 +47,13 @@ internal sealed class PreparedLevels : IDisposable
         get
         {
             var (texels, width, height) = _levels[level];
-            return (texels.AsMemory(0, width * height), width, height);
+            return (texels.AsMemory(), width, height);
         }
     }
 
-    public void Dispose()
-    {
-        for (var level = 0; level < _levels.Length; level++)
-        {
-            if (_levels[level].Texels is { } texels)
-                ArrayPool<Color32>.Shared.Return(texels);
-            _levels[level] = default;
-        }
-    }
+    public void Dispose() => Array.Clear(_levels);
 
-    private static Color32[] Rent(int width, int height) => ArrayPool<Color32>.Shared.Rent(width * height);
+    // Arrays of their own rather than the shared pool's: the start makes the levels of all its pictures at once, tens of megabytes
+    // that the pool would go on holding once they are copied.
+    private static Color32[] Allocate(int width, int height) => GC.AllocateUninitializedArray<Color32>(width * height);
 }

@@ -18,7 +18,8 @@ internal sealed class FrameSchedule
     /// <returns>The time since the frame before, or a period for the first one and the first after a pause.</returns>
     public TimeSpan Begin(TimeSpan now, int frameRate)
     {
-        var period = TimeSpan.FromSeconds(1.0 / frameRate);
+        // Rounded up to a whole tick: a period a hair short would add up over a long wait to a frame more than it asks for.
+        var period = TimeSpan.FromTicks((TimeSpan.TicksPerSecond + frameRate - 1) / frameRate);
         var start = now - _due < period ? _due : now;
         var step = start - _previous ?? period;
         (_due, _previous) = (start + period, start);
