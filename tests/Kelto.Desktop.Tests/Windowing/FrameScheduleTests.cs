@@ -10,37 +10,16 @@ public sealed class FrameScheduleTests
     // A period in whole ticks, rounded up as the schedule takes it.
     private static readonly TimeSpan Period = TimeSpan.FromTicks((TimeSpan.TicksPerSecond + FrameRate - 1) / FrameRate);
 
-    // A sleep ends a little late, by more or less each time: here the frame that begins a wait wakes later than those after it.
+    // A sleep ends a little late, by more or less each time: here the frame that begins a wait wakes later than those after it. The
+    // frames of a long wait, or of a quicker frame rate, add up too, whatever each of them falls short of its period.
     [Theory]
-    [InlineData(1, 30)]
-    [InlineData(0.5, 15)]
-    [InlineData(0.2, 6)]
-    public void AWaitTakesItsFramesHoweverLateEachFrameWakes(float seconds, int frames)
-    {
-        using var host = new HeadlessHost();
-        var owner = host.Stage.Create("Owner").AddComponent<Owner>();
-        var schedule = new FrameSchedule();
-        Routine? wait = null;
-        var (frame, started) = (0, 0);
-        while (wait is not { IsDone: true })
-        {
-            var now = (Period * frame) + TimeSpan.FromMilliseconds(frame == 0 ? 1.9 : 0.1);
-            Assert.True(schedule.IsDue(now));
-            host.Stage.Step((float)schedule.Begin(now, FrameRate).TotalSeconds);
-            if (wait is null)
-                (wait, started) = (owner.StartRoutine(Wait(seconds)), host.Stage.Time.Frame);
-            frame++;
-        }
-
-        Assert.Equal(frames, host.Stage.Time.Frame - started);
-    }
-
-    // The frames of a long wait, or of a quicker frame rate, add up whatever each of them falls short of its period.
-    [Theory]
+    [InlineData(30, 1, 30)]
+    [InlineData(30, 0.5, 15)]
+    [InlineData(30, 0.2, 6)]
     [InlineData(30, 20, 600)]
     [InlineData(60, 3, 180)]
     [InlineData(50, 10, 500)]
-    public void ALongWaitTakesItsFramesAtEachFrameRate(int frameRate, float seconds, int frames)
+    public void AWaitTakesItsFramesHoweverLateEachFrameWakes(int frameRate, float seconds, int frames)
     {
         using var host = new HeadlessHost();
         var owner = host.Stage.Create("Owner").AddComponent<Owner>();
@@ -50,7 +29,8 @@ public sealed class FrameScheduleTests
         var (frame, started) = (0, 0);
         while (wait is not { IsDone: true })
         {
-            var now = (period * frame) + TimeSpan.FromMilliseconds(0.1);
+            var now = (period * frame) + TimeSpan.FromMilliseconds(frame == 0 ? 1.9 : 0.1);
+            Assert.True(schedule.IsDue(now));
             host.Stage.Step((float)schedule.Begin(now, frameRate).TotalSeconds);
             if (wait is null)
                 (wait, started) = (owner.StartRoutine(Wait(seconds)), host.Stage.Time.Frame);
