@@ -70,7 +70,7 @@ public sealed class Game : IDisposable
 
     /// <summary>
     /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
-    /// interpreter is ready while the host opens its window. Until
+    /// interpreter is ready while the host opens its window: call it first. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
     public void LoadStartScene()
@@ -79,11 +79,11 @@ public sealed class Game : IDisposable
         var bundles = _stage.Bundles;
         if (_startScene is null)
         {
+            // The scene is read while its pictures are decoded, which takes longer: it waits only for those that it needs first.
+            var opened = Task.Run(() => bundles.OpenBuiltIn(_packagePath));
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
-            _startPictures = Task.Run(() => DecodeBuiltInPictures(bundles));
-            _startScene = _startPictures.ContinueWith(
-                _ => ReadStartScene(bundles, catalog), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
-                TaskScheduler.Default);
+            _startPictures = opened.ContinueWith(done => DecodeBuiltInPictures(bundles, done), TaskScheduler.Default);
+            _startScene = opened.ContinueWith(done => ReadStartScene(bundles, done, catalog), TaskScheduler.Default);
         }
 
         EngineClasses.MakeServices(_stage);
@@ -114,14 +114,15 @@ public sealed class Game : IDisposable
         _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
     }
 
-    private Picture[] DecodeBuiltInPictures(BundleSystem bundles)
+    private static Picture[] DecodeBuiltInPictures(BundleSystem bundles, Task opened)
     {
-        bundles.OpenBuiltIn(_packagePath);
+        opened.GetAwaiter().GetResult();
         return bundles.DecodeBuiltInPictures();
     }
 
-    private SceneObject ReadStartScene(BundleSystem bundles, Task<ComponentCatalog> catalog)
+    private SceneObject ReadStartScene(BundleSystem bundles, Task opened, Task<ComponentCatalog> catalog)
     {
+        opened.GetAwaiter().GetResult();
         bundles.Components = catalog.GetAwaiter().GetResult();
         var scene = bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));

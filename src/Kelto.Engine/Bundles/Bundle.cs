@@ -16,6 +16,7 @@ public sealed class Bundle
     private readonly BundleGroup _group;
     private readonly IReadOnlyList<string> _dependencies;
     private readonly Dictionary<BundleEntry, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BundleEntry, Task<EngineObject?>> _picturesDecoding = new(ReferenceEqualityComparer.Instance);
     private volatile Contents? _contents;
 
     internal Bundle(BundleGroup group, string file, BundleFile stored)
@@ -40,7 +41,9 @@ public sealed class Bundle
         [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
 
     /// <summary>The names of the assets of a type that it holds.</summary>
-    public string[] NamesOf(Type type) => [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => entry.Name)];
+    public string[] NamesOf(Type type) => [.. EntriesOf(type).Select(entry => entry.Name)];
+
+    internal IEnumerable<BundleEntry> EntriesOf(Type type) => (_contents?.Entries ?? []).Where(entry => entry.Is(type));
 
     public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
 
@@ -82,18 +85,50 @@ public sealed class Bundle
     private EngineObject? Load(string name, Type type, int depth) =>
         _contents?.ByAlias[name].FirstOrDefault(entry => entry.Is(type)) is { } found ? Load(found, depth) : null;
 
-    // The lock is not held while decoding, so the main thread never waits for the worker. When both decode, the first to end wins.
+    // The lock is not held while decoding, so the main thread never waits for a worker's decoding of something else. Two that need
+    // the same picture share its decoding: a picture refers to nothing, so the wait cannot go round in a circle. Of anything else,
+    // when both decode, the first to end wins.
     private EngineObject? Load(BundleEntry entry, int depth)
     {
+        TaskCompletionSource<EngineObject?>? decoding = null;
+        Task<EngineObject?>? shared;
         lock (_lock)
         {
             if (_loaded.GetValueOrDefault(entry).OrNull() is { } known)
                 return known;
+            if (!_picturesDecoding.TryGetValue(entry, out shared) && entry.Is(typeof(Picture)))
+            {
+                decoding = new(TaskCreationOptions.RunContinuationsAsynchronously);
+                _picturesDecoding.Add(entry, decoding.Task);
+            }
         }
 
-        var asset = Decode(entry, depth);
-        lock (_lock)
-            return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
+        if (shared is not null)
+            return shared.GetAwaiter().GetResult();
+
+        try
+        {
+            var asset = Decode(entry, depth);
+            lock (_lock)
+            {
+                var kept = IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
+                decoding?.SetResult(kept);
+                return kept;
+            }
+        }
+        catch (Exception error) when (decoding is not null)
+        {
+            decoding.SetException(error);
+            throw;
+        }
+        finally
+        {
+            if (decoding is not null)
+            {
+                lock (_lock)
+                    _picturesDecoding.Remove(entry);
+            }
+        }
     }
 
     private EngineObject Decode(BundleEntry entry, int depth)

@@ -49,7 +49,9 @@ public sealed class BundleSystem : StageSystem
     /// <exception cref="BundleException">A picture is damaged.</exception>
     public Picture[] DecodeBuiltInPictures()
     {
-        var names = _builtInGroup.SelectMany(bundle => bundle.NamesOf(typeof(Picture)).Select(name => (bundle, name))).ToArray();
+        // The largest first, so that the one that takes longest does not begin last.
+        var names = _builtInGroup.SelectMany(bundle => bundle.EntriesOf(typeof(Picture)).Select(entry => (bundle, entry)))
+            .OrderByDescending(pair => pair.entry.Bytes.Length).Select(pair => (pair.bundle, name: pair.entry.Name)).ToArray();
         var pictures = new Picture?[names.Length];
         try
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
@@ -128,6 +129,30 @@ public sealed class BundleTests : IDisposable
         Bundles.OpenBuiltIn(_folder["package"]);
 
         Assert.Contains("wood_asset", Assert.Throws<BundleException>(Bundles.DecodeBuiltInPictures).Message);
+    }
+
+    [Fact]
+    public void TwoThatNeedAPictureAtOnceShareItsDecoding()
+    {
+        var noise = new Picture(1024, 1024);
+        new Random(7).NextBytes(MemoryMarshal.AsBytes(noise.Pixels));
+        var bundle = Bundles.Open(Write("noise", [], new BundleEntry("page.png", noise.EncodePng())));
+
+        // A picture's pixels are allocated by whoever decodes it; one that waits allocates next to nothing.
+        using var together = new Barrier(2);
+        var loads = new (Picture? Picture, long Allocated)[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            together.SignalAndWait();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var picture = bundle.Load<Picture>("page");
+            loads[i] = (picture, GC.GetAllocatedBytesForCurrentThread() - before);
+        })).ToArray();
+        Array.ForEach(threads, thread => thread.Start());
+        Array.ForEach(threads, thread => thread.Join());
+
+        Assert.Same(loads[0].Picture, loads[1].Picture);
+        Assert.InRange(loads[0].Allocated + loads[1].Allocated, noise.Pixels.Length * 4L, noise.Pixels.Length * 4L * 3 / 2);
     }
 
     [Theory]
