@@ -45,7 +45,7 @@ public sealed class BundleSystem : StageSystem
     /// Decodes every picture of <see cref="BuiltIn"/> and of the bundles it needs side by side, on the pool's threads: what the first
     /// screen shows would otherwise be decoded one picture after another, as its templates name them.
     /// </summary>
-    /// <returns>The pictures, in the bundles' order.</returns>
+    /// <returns>The pictures, the largest file first.</returns>
     /// <exception cref="BundleException">A picture is damaged.</exception>
     public Picture[] DecodeBuiltInPictures()
     {
