@@ -16,7 +16,6 @@ public sealed class Bundle
     private readonly BundleGroup _group;
     private readonly IReadOnlyList<string> _dependencies;
     private readonly Dictionary<BundleEntry, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<BundleEntry, Task<EngineObject?>> _picturesDecoding = new(ReferenceEqualityComparer.Instance);
     private volatile Contents? _contents;
 
     internal Bundle(BundleGroup group, string file, BundleFile stored)
@@ -38,12 +37,18 @@ public sealed class Bundle
     public T[] LoadAll<T>() where T : EngineObject => [.. LoadAll(typeof(T)).Cast<T>()];
 
     public EngineObject[] LoadAll(Type type) =>
-        [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
+        [.. EntriesOf(type).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
 
     /// <summary>The names of the assets of a type that it holds.</summary>
     public string[] NamesOf(Type type) => [.. EntriesOf(type).Select(entry => entry.Name)];
 
-    internal IEnumerable<BundleEntry> EntriesOf(Type type) => (_contents?.Entries ?? []).Where(entry => entry.Is(type));
+    /// <summary>
+    /// Reads the size of each of its pictures, so that what refers to them can be read at once, and leaves their pixels to be decoded
+    /// when first wanted. One loaded before is as it was.
+    /// </summary>
+    /// <exception cref="BundleException">A picture is not one.</exception>
+    internal Picture[] ReadPictures() =>
+        [.. EntriesOf(typeof(Picture)).Select(entry => Load(entry, depth: 0, defersPixels: true)).OfType<Picture>()];
 
     public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
 
@@ -82,56 +87,26 @@ public sealed class Bundle
         }
     }
 
+    private IEnumerable<BundleEntry> EntriesOf(Type type) => (_contents?.Entries ?? []).Where(entry => entry.Is(type));
+
     private EngineObject? Load(string name, Type type, int depth) =>
         _contents?.ByAlias[name].FirstOrDefault(entry => entry.Is(type)) is { } found ? Load(found, depth) : null;
 
-    // The lock is not held while decoding, so the main thread never waits for a worker's decoding of something else. Two that need
-    // the same picture share its decoding: a picture refers to nothing, so the wait cannot go round in a circle. Of anything else,
-    // when both decode, the first to end wins.
-    private EngineObject? Load(BundleEntry entry, int depth)
+    // The lock is not held while decoding, so the main thread never waits for the worker. When both decode, the first to end wins.
+    private EngineObject? Load(BundleEntry entry, int depth, bool defersPixels = false)
     {
-        TaskCompletionSource<EngineObject?>? decoding = null;
-        Task<EngineObject?>? shared;
         lock (_lock)
         {
             if (_loaded.GetValueOrDefault(entry).OrNull() is { } known)
                 return known;
-            if (!_picturesDecoding.TryGetValue(entry, out shared) && entry.Is(typeof(Picture)))
-            {
-                decoding = new(TaskCreationOptions.RunContinuationsAsynchronously);
-                _picturesDecoding.Add(entry, decoding.Task);
-            }
         }
 
-        if (shared is not null)
-            return shared.GetAwaiter().GetResult();
-
-        try
-        {
-            var asset = Decode(entry, depth);
-            lock (_lock)
-            {
-                var kept = IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
-                decoding?.SetResult(kept);
-                return kept;
-            }
-        }
-        catch (Exception error) when (decoding is not null)
-        {
-            decoding.SetException(error);
-            throw;
-        }
-        finally
-        {
-            if (decoding is not null)
-            {
-                lock (_lock)
-                    _picturesDecoding.Remove(entry);
-            }
-        }
+        var asset = Decode(entry, depth, defersPixels);
+        lock (_lock)
+            return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
     }
 
-    private EngineObject Decode(BundleEntry entry, int depth)
+    private EngineObject Decode(BundleEntry entry, int depth, bool defersPixels)
     {
         try
         {
@@ -139,7 +114,8 @@ public sealed class Bundle
                 throw new InvalidDataException($"\"{entry.Path}\" refers to itself.");
 
             var (finder, components) = (new AssetFinder((name, type) => Resolve(name, type, depth + 1)), _group.System.Components);
-            var asset = entry.Kind.Read(new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components));
+            var source = new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components) { DefersPixels = defersPixels };
+            var asset = entry.Kind.Read(source);
             asset.Name = entry.Name;
             return asset;
         }
