@@ -26,7 +26,7 @@ internal sealed class EngineBenchmark : IBenchmark
         yield return new Figure("headless_frame_ms", Measure.MedianMilliseconds(() => small.Step(FrameSeconds)));
         yield return new Figure("scaling_4x", Measure.Ratio(() => large.Step(FrameSeconds), () => small.Step(FrameSeconds)), Limit: 4.6);
 
-        using var window = new GameWindow("Kelto benchmark", small.Log);
+        using var window = GameWindow.Open("Kelto benchmark", small.Log);
         window.Attach(small);
         yield return new Figure("window_bytes_per_frame", Measure.BytesPerRun(() => window.Step(small, FrameSeconds)), Limit: 0);
         yield return new Figure("vs_raw_raylib", Measure.Ratio(() => window.Step(small, FrameSeconds), RawFrame(window.Graphics)), Limit: 1.5);

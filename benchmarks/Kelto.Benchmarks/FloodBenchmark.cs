@@ -125,7 +125,7 @@ internal sealed class FloodBenchmark : IBenchmark
 
         public WindowedHost()
         {
-            _window = new GameWindow("Kelto flood", Log);
+            _window = GameWindow.Open("Kelto flood", Log);
             _window.Attach(Stage);
         }
 

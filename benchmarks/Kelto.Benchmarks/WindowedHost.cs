@@ -8,7 +8,7 @@ internal sealed class WindowedHost : HeadlessHost
 {
     public WindowedHost()
     {
-        Window = new GameWindow("Kelto benchmark", Log);
+        Window = GameWindow.Open("Kelto benchmark", Log);
         Window.Attach(Stage);
     }
 

@@ -16,17 +16,15 @@ try
     CrashLog.Install(options.Home);
     LuaState.CheckLibraries();
 
-    // The start scene is read while the window and its graphics open, which takes the software renderer a few tenths of a second.
-    // The game and the stage go before the window, which their textures need until they are gone.
+    // The start scene is read on workers while the window opens on its graphics thread, which takes the software renderer a few
+    // tenths of a second; the game makes its first frame meanwhile, and the drawing of that frame waits for the window. The game
+    // and the stage are disposed before the window, which their textures need until they are gone.
     var log = new ConsoleLog();
     var stage = new Stage(log, TimeProvider.System);
     var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
     game.LoadStartScene();
-    using var window = new GameWindow("Kelto", log);
+    using var window = GameWindow.StartOpening("Kelto", log);
     window.Attach(stage);
-
-    // The graphics thread copies the start scene's pictures while the speakers open and the scene is read.
-    game.PrepareStartPictures();
     using var speakers = Speakers.Open();
     using (stage)
     using (game)

@@ -15,9 +15,10 @@ namespace Kelto.Desktop.Tests;
 /// </summary>
 internal sealed class WindowHost : HeadlessHost
 {
-    public WindowHost()
+    /// <param name="waitsForWindow">Whether it returns once the window is open; otherwise while it is opening.</param>
+    public WindowHost(bool waitsForWindow = true)
     {
-        Window = new GameWindow("Kelto test", Log);
+        Window = waitsForWindow ? GameWindow.Open("Kelto test", Log) : GameWindow.StartOpening("Kelto test", Log);
         Window.Attach(Stage);
     }
 

@@ -26,7 +26,7 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
-    private Task<Picture[]>? _startPictures;
+    private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
     private Task<SceneObject>? _startScene;
     private bool _isDisposed;
 
@@ -70,7 +70,7 @@ public sealed class Game : IDisposable
 
     /// <summary>
     /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
-    /// interpreter is ready while the host opens its window. Until
+    /// interpreter is ready while the host opens its window: call it first. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
     public void LoadStartScene()
@@ -79,11 +79,10 @@ public sealed class Game : IDisposable
         var bundles = _stage.Bundles;
         if (_startScene is null)
         {
+            // The scene is read while its pictures' pixels are decoded, which takes longer; it needs only their sizes.
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
-            _startPictures = Task.Run(() => DecodeBuiltInPictures(bundles));
-            _startScene = _startPictures.ContinueWith(
-                _ => ReadStartScene(bundles, catalog), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
-                TaskScheduler.Default);
+            _startPictures = Task.Run(() => ReadBuiltInPictures(bundles));
+            _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
         }
 
         EngineClasses.MakeServices(_stage);
@@ -91,18 +90,18 @@ public sealed class Game : IDisposable
     }
 
     /// <summary>
-    /// Hands the start scene's pictures to the graphics device as soon as they are decoded, so that it copies them while the scene may
-    /// still be being read and the host goes on opening: the first frame would otherwise wait for them. Call it once the stage has its
-    /// device; <see cref="OpenStartScene"/> calls it too.
+    /// Hands the start scene's pictures to the graphics device, which copies them as soon as their pixels are decoded, while the scene
+    /// may still be being read and the host goes on opening: the first frame would otherwise wait for them. Call it once the stage has
+    /// its device; <see cref="OpenStartScene"/> calls it too.
     /// </summary>
     /// <exception cref="BundleException">The package is missing or damaged.</exception>
     public void PrepareStartPictures()
     {
         LoadStartScene();
-        var pictures = _startPictures!.GetAwaiter().GetResult();
+        var (pictures, decoding) = _startPictures!.GetAwaiter().GetResult();
 
         // The bundle decides how long its pictures live: kept here, the built-in art would outlive its release.
-        _startPictures = Task.FromResult(Array.Empty<Picture>());
+        _startPictures = Task.FromResult((Array.Empty<Picture>(), decoding));
         _stage.Rendering.Prepare(pictures);
     }
 
@@ -112,16 +111,20 @@ public sealed class Game : IDisposable
     {
         PrepareStartPictures();
         _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
+
+        // A damaged picture stops the start as a damaged scene does, before the first frame would draw it.
+        _startPictures!.GetAwaiter().GetResult().Decoding.GetAwaiter().GetResult();
     }
 
-    private Picture[] DecodeBuiltInPictures(BundleSystem bundles)
+    private (Picture[] Pictures, Task Decoding) ReadBuiltInPictures(BundleSystem bundles)
     {
         bundles.OpenBuiltIn(_packagePath);
-        return bundles.DecodeBuiltInPictures();
+        return bundles.ReadBuiltInPictures();
     }
 
-    private SceneObject ReadStartScene(BundleSystem bundles, Task<ComponentCatalog> catalog)
+    private SceneObject ReadStartScene(BundleSystem bundles, Task read, Task<ComponentCatalog> catalog)
     {
+        read.GetAwaiter().GetResult();
         bundles.Components = catalog.GetAwaiter().GetResult();
         var scene = bundles.BuiltIn.Load<SceneObject>(StartScene)
             ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));

@@ -10,7 +10,8 @@ internal sealed unsafe class GpuGeometry : IDisposable
     private const int ColorOffset = 4 * sizeof(float);
     private const int NoneSelected = -1;
 
-    private readonly uint _vertexArray = Rlgl.LoadVertexArray();
+    // Made at the first upload, on the graphics thread: the device is made while the window may still be opening.
+    private uint _vertexArray;
     private uint _vertexBuffer;
     private uint _indexBuffer;
     private int _vertexCapacity;
@@ -25,6 +26,8 @@ internal sealed unsafe class GpuGeometry : IDisposable
     {
         Uploaded = list;
         _selectedVertex = NoneSelected;
+        if (_vertexArray == 0)
+            _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
         if (list.Indices.IsEmpty)
             return;

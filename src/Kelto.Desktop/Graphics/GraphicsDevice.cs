@@ -47,14 +47,15 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         _shaders = new(_ => new GpuShader(nativeLog, log));
         _clearScreen = ClearScreenHere;
         _play = PlayHere;
-
-        // Raylib skips a change to the mode that it remembers, even from an earlier window. This is what a new one really has.
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    /// <summary>Makes one on the graphics thread, where its vertex array and textures belong.</summary>
-    public static GraphicsDevice Open(GraphicsThread thread, NativeLog nativeLog, ILog log) =>
-        thread.Run(() => new GraphicsDevice(thread, nativeLog, log));
+    /// <summary>Makes one for the window of a graphics thread, which may still be opening: its work there waits for that.</summary>
+    public static GraphicsDevice Open(GraphicsThread thread, NativeLog nativeLog, ILog log)
+    {
+        // Raylib skips a change to the mode that it remembers, even from an earlier window. This is what a new one really has.
+        thread.Post(static () => Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha));
+        return new GraphicsDevice(thread, nativeLog, log);
+    }
 
     /// <summary>How many textures and shaders the graphics card holds.</summary>
     public int ResourceCount => _textures.Count + _shaders.Count;

@@ -1,14 +1,14 @@
 using System.Runtime.ExceptionServices;
-using Kelto.Desktop.Windowing;
 using Kelto.Engine;
 
 namespace Kelto.Desktop.Graphics;
 
 /// <summary>
-/// The thread that holds the window's OpenGL context. The software renderer fills the pixels while the buffers are swapped, which
-/// is most of a frame's drawing, so the swap is handed to this thread and the game updates its next frame meanwhile. All other
+/// The thread that opens the window and holds its OpenGL context. The software renderer fills the pixels while the buffers are
+/// swapped, which is most of a frame's drawing, so the swap is done here and the game updates its next frame meanwhile. All other
 /// graphics work is done here while its caller waits, so that it reads the scene as the caller left it, after the swap before it.
-/// Where the context cannot move to another thread, the work is done on the caller's.
+/// The window opens here too, while the game gets ready: work handed over meanwhile waits for it. Where a window cannot be used
+/// from a thread other than the program's first (outside X11), all of it is done on the caller's thread.
 /// </summary>
 internal sealed class GraphicsThread : IDisposable
 {
@@ -16,31 +16,26 @@ internal sealed class GraphicsThread : IDisposable
     private readonly Queue<Work> _queue = new();
     private readonly ManualResetEventSlim _done = new();
     private readonly Lock _callers = new();
-    private readonly (nint Display, nint Drawable, nint Context) _context;
+    private readonly Action _close;
     private readonly Thread? _thread;
     private ExceptionDispatchInfo? _failure;
-    private bool _isCurrent;
+    private ExceptionDispatchInfo? _openingFailure;
     private bool _isStopping;
 
-    /// <summary>Takes the calling thread's context to a thread of its own, if it can.</summary>
-    public GraphicsThread(ILog log)
+    /// <param name="open">Opens the window and makes its context current, on the thread that will hold it.</param>
+    /// <param name="close">Closes it there, once all work is done.</param>
+    public GraphicsThread(ILog log, Action open, Action close)
     {
         _log = log;
-        _context = OperatingSystem.IsLinux() ? (Xlib.CurrentDisplay(), Xlib.CurrentDrawable(), Xlib.CurrentContext()) : default;
-        if (_context.Context == 0 || !Xlib.MakeCurrent(_context.Display, 0, 0))
+        _close = close;
+        if (!OperatingSystem.IsLinux())
+        {
+            open();
             return;
+        }
 
-        _thread = new Thread(Loop) { Name = "Graphics", IsBackground = true };
+        _thread = new Thread(() => Loop(open)) { Name = "Graphics", IsBackground = true };
         _thread.Start();
-        _done.Wait();
-        if (_isCurrent)
-            return;
-
-        // It stays with the window's thread, which draws as if there were no other.
-        _thread.Join();
-        _thread = null;
-        _ = Xlib.MakeCurrent(_context.Display, _context.Drawable, _context.Context);
-        log.Warning("The graphics stay on the window's thread: its context could not be moved to a thread of its own.");
     }
 
     /// <summary>Whether the swap goes on while the game runs its next frame.</summary>
@@ -61,6 +56,7 @@ internal sealed class GraphicsThread : IDisposable
             _done.Reset();
             Enqueue(new Work(work, IsAwaited: true));
             _done.Wait();
+            _openingFailure?.Throw();
             Interlocked.Exchange(ref _failure, null)?.Throw();
         }
     }
@@ -84,11 +80,14 @@ internal sealed class GraphicsThread : IDisposable
             Enqueue(new Work(work, IsAwaited: false));
     }
 
-    /// <summary>Finishes what was handed over, and gives the context back to the thread that made it, which closes the window.</summary>
+    /// <summary>Finishes what was handed over, and closes the window where it was opened.</summary>
     public void Dispose()
     {
         if (_thread is null)
+        {
+            _close();
             return;
+        }
 
         lock (_queue)
         {
@@ -97,7 +96,6 @@ internal sealed class GraphicsThread : IDisposable
         }
 
         _thread.Join();
-        _ = Xlib.MakeCurrent(_context.Display, _context.Drawable, _context.Context);
         if (Interlocked.Exchange(ref _failure, null) is { } failure)
             _log.Error(failure.SourceException, this);
         _done.Dispose();
@@ -114,30 +112,41 @@ internal sealed class GraphicsThread : IDisposable
         }
     }
 
-    private void Loop()
+    private void Loop(Action open)
     {
-        _isCurrent = Xlib.MakeCurrent(_context.Display, _context.Drawable, _context.Context);
-        _done.Set();
-        if (!_isCurrent)
-            return;
+        try
+        {
+            open();
+        }
+        catch (Exception error)
+        {
+            // Without a window nothing can be drawn: every wait throws why, and the work is dropped.
+            _openingFailure = ExceptionDispatchInfo.Capture(error);
+        }
 
         while (Next() is { } work)
         {
-            try
-            {
-                work.Action();
-            }
-            catch (Exception error)
-            {
-                // The first failure is the one that explains the rest.
-                Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(error), null);
-            }
-
+            if (_openingFailure is null)
+                Do(work.Action);
             if (work.IsAwaited)
                 _done.Set();
         }
 
-        _ = Xlib.MakeCurrent(_context.Display, 0, 0);
+        if (_openingFailure is null)
+            Do(_close);
+    }
+
+    private void Do(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error)
+        {
+            // The first failure is the one that explains the rest.
+            Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(error), null);
+        }
     }
 
     private Work? Next()

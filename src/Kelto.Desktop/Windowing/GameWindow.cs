@@ -7,7 +7,10 @@ using Raylib_cs;
 
 namespace Kelto.Desktop.Windowing;
 
-/// <summary>The window that a stage runs in. A process has one at a time, and uses it only on the thread that opened it.</summary>
+/// <summary>
+/// The window that a stage runs in. A process has one at a time, and uses it on one thread, the one that made it; the window itself
+/// opens and closes on its graphics thread.
+/// </summary>
 public sealed class GameWindow : IDisposable
 {
     private const int MinWidth = 320;
@@ -23,35 +26,55 @@ public sealed class GameWindow : IDisposable
     private static readonly int[] NoGraphicsErrors = [65542, 65543, 65545];
 
     private readonly NativeLog _nativeLog;
-    private readonly WindowInput _input;
-    private readonly ScreenSaverHold? _screenSaverHold;
+    private readonly WindowInput _input = new();
     private readonly GraphicsThread _graphics;
+    private ScreenSaverHold? _screenSaverHold;
+
+    // Set on the graphics thread once the window is open; until then the window is not touched here.
+    private volatile bool _isOpen;
 
     // The swap fills the frame's pixels, on the graphics thread while the next frame is run; drawing that frame waits for it.
     private readonly Action _swap = Raylib.SwapScreenBuffer;
     private bool _isUnshown;
 
-    /// <exception cref="StartupException">A library or the display is missing.</exception>
-    public GameWindow(string title, ILog log)
+    private GameWindow(string title, ILog log)
     {
         Prerequisites.CheckLibraries();
         GraphicsDevice.WarmUpCode();
         _nativeLog = new NativeLog(log.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Prerequisites.WithDisplay(() =>
-            _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed));
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // Both find the window's display through its context, before the context moves to the graphics thread.
-        _input = new WindowInput();
-        _screenSaverHold = ScreenSaverHold.Start(log);
-        _graphics = new GraphicsThread(log);
+        var display = Prerequisites.HoldDisplay();
+        _graphics = new GraphicsThread(log, () => OpenHere(title, display, log), CloseHere);
         _input.Graphics = _graphics;
         Device = GraphicsDevice.Open(_graphics, _nativeLog, log);
         Device.WarmUp();
     }
 
     internal GraphicsDevice Device { get; }
+
+    /// <summary>
+    /// Begins to open the window, which takes the software renderer a few tenths of a second, and returns at once: the game can get
+    /// ready meanwhile, and its first drawing waits for the window. The window takes no input until it is open.
+    /// </summary>
+    /// <exception cref="StartupException">A library or the display is missing.</exception>
+    public static GameWindow StartOpening(string title, ILog log) => new(title, log);
+
+    /// <summary>Opens the window, and returns once it is open.</summary>
+    /// <exception cref="StartupException">A library or the display is missing.</exception>
+    public static GameWindow Open(string title, ILog log)
+    {
+        var window = StartOpening(title, log);
+        try
+        {
+            window._graphics.Finish();
+            return window;
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Where whatever calls OpenGL itself, beside <see cref="Device"/>, must run it.</summary>
     internal GraphicsThread Graphics => _graphics;
@@ -115,18 +138,40 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        _screenSaverHold?.Dispose();
-        Device.Dispose();
-        _graphics.Dispose();
-        _input.Dispose();
-        Raylib.CloseWindow();
-        _nativeLog.Dispose();
+        try
+        {
+            Device.Dispose();
+        }
+        finally
+        {
+            _graphics.Dispose();
+            _nativeLog.Dispose();
+        }
     }
 
     private void Advance(Stage stage, float seconds)
     {
         stage.Step(seconds);
         _isUnshown = true;
+    }
+
+    private void OpenHere(string title, IDisposable display, ILog log)
+    {
+        using (display)
+            _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Both find the window's display through its context.
+        _input.HoldEvents();
+        _screenSaverHold = ScreenSaverHold.Start(log);
+        _isOpen = true;
+    }
+
+    private void CloseHere()
+    {
+        _screenSaverHold?.Dispose();
+        _input.Dispose();
+        Raylib.CloseWindow();
     }
 
     // Raylib would go on without a window and crash, and no exception can pass through it.
@@ -141,6 +186,9 @@ public sealed class GameWindow : IDisposable
 
     private void Poll(Stage stage)
     {
+        if (!_isOpen)
+            return;
+
         _input.Pump(stage.Input);
         stage.IsPaused = Raylib.IsWindowMinimized();
         if (!stage.IsPaused)

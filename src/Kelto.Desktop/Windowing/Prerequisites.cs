@@ -17,25 +17,22 @@ internal static class Prerequisites
 
     private static readonly string[] ShippedLibraries = ["raylib", "libSkiaSharp"];
 
-    /// <summary>Has the window opened if there is a display for it.</summary>
+    /// <summary>
+    /// Connects to the display, to learn that there is one, and stays connected until disposed, which must be after the window has
+    /// connected: a display whose last client leaves resets itself and meanwhile refuses the next.
+    /// </summary>
     /// <exception cref="StartupException">There is none.</exception>
-    public static void WithDisplay(Action openWindow)
+    public static IDisposable HoldDisplay()
     {
         if (!OperatingSystem.IsLinux())
-        {
-            openWindow();
-            return;
-        }
+            return new DisplayHold(0);
 
         // It has to be the first call into the library, and the window makes it too late for that.
         _ = Xlib.XInitThreads();
         var display = Xlib.XOpenDisplay(0);
-        if (display == 0)
-            throw new StartupException("There is no display to open the window on: start from a desktop, set DISPLAY, or use xvfb-run.");
-
-        // In this order, because a display whose last client leaves resets itself and meanwhile refuses the next.
-        openWindow();
-        _ = Xlib.XCloseDisplay(display);
+        return display != 0
+            ? new DisplayHold(display)
+            : throw new StartupException("There is no display to open the window on: start from a desktop, set DISPLAY, or use xvfb-run.");
     }
 
     /// <exception cref="StartupException">One is missing.</exception>
@@ -51,6 +48,15 @@ internal static class Prerequisites
         {
             if (!NativeLibrary.TryLoad(library, typeof(Prerequisites).Assembly, searchPath: null, out _))
                 throw new StartupException($"The library {library} is missing or not made for this machine: build the game again.");
+        }
+    }
+
+    private sealed class DisplayHold(nint display) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (display != 0)
+                _ = Xlib.XCloseDisplay(display);
         }
     }
 }

@@ -22,7 +22,7 @@ internal sealed class WindowInput : IClipboard, IDisposable
         (Raylib_cs.MouseButton.Middle, MouseButton.Middle),
     ];
 
-    private readonly X11InputGate? _gate = X11InputGate.Install();
+    private X11InputGate? _gate;
     private Vector2? _mouse;
 
     public bool IsCloseRequested { get; private set; }
@@ -47,6 +47,9 @@ internal sealed class WindowInput : IClipboard, IDisposable
             Raylib.SetClipboardText(value);
         }
     }
+
+    /// <summary>Holds the window's events back to let them through one at a time. Call it where the window's context is current.</summary>
+    public void HoldEvents() => _gate = X11InputGate.Install();
 
     /// <summary>Queues all that the player has done since the last call.</summary>
     public void Pump(InputState input)

@@ -18,7 +18,7 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
     [
         Of<SceneObject>(".template", source => Template.Parse(source.Text, source.File).Build(source.Components, source.Assets)),
         Of(".sprite", SpriteFile.Read),
-        Of(".png", source => Picture.DecodeKeepingFile(source.Bytes)),
+        Of(".png", ReadPicture),
         Of(".pattern", ReadPattern),
         Of(".shader", source => Shader.Parse(source.Name, source.Text, source.File)),
         Of(".material", MaterialFile.Read),
@@ -37,9 +37,12 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
 
     private static AssetKind Of<T>(string extension, Func<AssetSource, T> read) where T : EngineObject => new(extension, typeof(T), read);
 
+    private static Picture ReadPicture(AssetSource source) =>
+        source.DefersPixels ? Picture.ReadKeepingFile(source.Bytes) : Picture.DecodeKeepingFile(source.Bytes);
+
     private static Picture ReadPattern(AssetSource source)
     {
-        var picture = Picture.DecodeKeepingFile(source.Bytes);
+        var picture = ReadPicture(source);
         picture.Wrap = TextureWrap.Repeat;
         return picture;
     }

@@ -14,6 +14,9 @@ public sealed record AssetSource(string Name, string File, byte[] Bytes, AssetFi
 {
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
 
+    /// <summary>Whether a picture reads only its size, and leaves its pixels to be decoded when first wanted.</summary>
+    public bool DefersPixels { get; init; }
+
     /// <summary>Another asset that this one needs. The packer notes the call, and makes that asset's bundle a dependency.</summary>
     public T? Find<T>(string name) where T : EngineObject => (T?)Assets(name, typeof(T));
 

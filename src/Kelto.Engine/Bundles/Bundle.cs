@@ -37,10 +37,18 @@ public sealed class Bundle
     public T[] LoadAll<T>() where T : EngineObject => [.. LoadAll(typeof(T)).Cast<T>()];
 
     public EngineObject[] LoadAll(Type type) =>
-        [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
+        [.. EntriesOf(type).Select(entry => Load(entry, depth: 0)).OfType<EngineObject>()];
 
     /// <summary>The names of the assets of a type that it holds.</summary>
-    public string[] NamesOf(Type type) => [.. (_contents?.Entries ?? []).Where(entry => entry.Is(type)).Select(entry => entry.Name)];
+    public string[] NamesOf(Type type) => [.. EntriesOf(type).Select(entry => entry.Name)];
+
+    /// <summary>
+    /// Reads the size of each of its pictures, so that what refers to them can be read at once, and leaves their pixels to be decoded
+    /// when first wanted. One loaded before is as it was.
+    /// </summary>
+    /// <exception cref="BundleException">A picture is not one.</exception>
+    internal Picture[] ReadPictures() =>
+        [.. EntriesOf(typeof(Picture)).Select(entry => Load(entry, depth: 0, defersPixels: true)).OfType<Picture>()];
 
     public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
 
@@ -79,11 +87,13 @@ public sealed class Bundle
         }
     }
 
+    private IEnumerable<BundleEntry> EntriesOf(Type type) => (_contents?.Entries ?? []).Where(entry => entry.Is(type));
+
     private EngineObject? Load(string name, Type type, int depth) =>
         _contents?.ByAlias[name].FirstOrDefault(entry => entry.Is(type)) is { } found ? Load(found, depth) : null;
 
     // The lock is not held while decoding, so the main thread never waits for the worker. When both decode, the first to end wins.
-    private EngineObject? Load(BundleEntry entry, int depth)
+    private EngineObject? Load(BundleEntry entry, int depth, bool defersPixels = false)
     {
         lock (_lock)
         {
@@ -91,12 +101,12 @@ public sealed class Bundle
                 return known;
         }
 
-        var asset = Decode(entry, depth);
+        var asset = Decode(entry, depth, defersPixels);
         lock (_lock)
             return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
     }
 
-    private EngineObject Decode(BundleEntry entry, int depth)
+    private EngineObject Decode(BundleEntry entry, int depth, bool defersPixels)
     {
         try
         {
@@ -104,7 +114,8 @@ public sealed class Bundle
                 throw new InvalidDataException($"\"{entry.Path}\" refers to itself.");
 
             var (finder, components) = (new AssetFinder((name, type) => Resolve(name, type, depth + 1)), _group.System.Components);
-            var asset = entry.Kind.Read(new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components));
+            var source = new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components) { DefersPixels = defersPixels };
+            var asset = entry.Kind.Read(source);
             asset.Name = entry.Name;
             return asset;
         }

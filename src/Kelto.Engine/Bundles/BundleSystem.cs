@@ -42,25 +42,42 @@ public sealed class BundleSystem : StageSystem
     }
 
     /// <summary>
-    /// Decodes every picture of <see cref="BuiltIn"/> and of the bundles it needs side by side, on the pool's threads: what the first
-    /// screen shows would otherwise be decoded one picture after another, as its templates name them.
+    /// Reads the size of every picture of <see cref="BuiltIn"/> and of the bundles it needs, so that what refers to them can be read at
+    /// once, and decodes their pixels side by side on the pool's threads: what the first screen shows would otherwise be decoded one
+    /// picture after another, as its templates name them.
     /// </summary>
-    /// <returns>The pictures, in the bundles' order.</returns>
-    /// <exception cref="BundleException">A picture is damaged.</exception>
-    public Picture[] DecodeBuiltInPictures()
+    /// <returns>The pictures, the largest first, and the decoding of their pixels.</returns>
+    /// <exception cref="BundleException">A picture is not one; from the decoding, one whose pixels are damaged.</exception>
+    public (Picture[] Pictures, Task Decoding) ReadBuiltInPictures()
     {
-        var names = _builtInGroup.SelectMany(bundle => bundle.NamesOf(typeof(Picture)).Select(name => (bundle, name))).ToArray();
-        var pictures = new Picture?[names.Length];
+        // The largest first, so that the one that takes longest does not begin last.
+        var read = _builtInGroup.SelectMany(bundle => bundle.ReadPictures().Select(picture => (bundle, picture)))
+            .OrderByDescending(pair => pair.picture.Width * pair.picture.Height).ToArray();
+        return ([.. read.Select(pair => pair.picture)], Task.Run(() => DecodePixels(read)));
+    }
+
+    private static void DecodePixels((Bundle Bundle, Picture Picture)[] pictures)
+    {
         try
         {
-            Parallel.For(0, names.Length, i => pictures[i] = names[i].bundle.Load<Picture>(names[i].name));
+            Parallel.ForEach(pictures, pair => DecodePixels(pair.Bundle, pair.Picture));
         }
         catch (AggregateException error) when (error.InnerExceptions is [BundleException damaged, ..])
         {
             ExceptionDispatchInfo.Throw(damaged);
         }
+    }
 
-        return [.. pictures.OfType<Picture>()];
+    private static void DecodePixels(Bundle bundle, Picture picture)
+    {
+        try
+        {
+            picture.LoadPixels();
+        }
+        catch (InvalidDataException error)
+        {
+            throw new BundleException(bundle.File, new InvalidDataException($"{picture.Name}: {error.Message}", error));
+        }
     }
 
     /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>

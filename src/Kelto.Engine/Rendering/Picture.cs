@@ -7,18 +7,30 @@ namespace Kelto.Engine.Rendering;
 /// A texture whose pixels are in memory, with alpha not premultiplied. It begins transparent. One decoded from a file that it keeps
 /// may let its pixels go while a graphics device holds them, and decodes them again whenever they are wanted.
 /// </summary>
-public sealed class Picture(int width, int height) : Texture(width, height)
+public sealed class Picture : Texture
 {
     private const int MaxSide = 16384;
 
-    private readonly int[] _rowVersions = new int[height];
+    private readonly int[] _rowVersions;
     private readonly Lock _gate = new();
 
     // Null only while the file can give them back; a large atlas page is megabytes that the graphics card already holds.
-    private Color32[]? _pixels = new Color32[width * height];
+    private Color32[]? _pixels;
 
     // The file, for as long as the pixels are what it holds. Set once, and dropped for good when anything but a device reads them.
     private volatile byte[]? _file;
+
+    public Picture(int width, int height)
+        : this(width, height, new Color32[width * height])
+    {
+    }
+
+    private Picture(int width, int height, Color32[]? pixels)
+        : base(width, height)
+    {
+        _rowVersions = new int[height];
+        _pixels = pixels;
+    }
 
     /// <summary>The rows from the bottom up. Call <see cref="MarkChanged()"/> after writing to them.</summary>
     public Span<Color32> Pixels => Held;
@@ -62,18 +74,42 @@ public sealed class Picture(int width, int height) : Texture(width, height)
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Picture DecodeKeepingFile(byte[] file) => Decode(file, kept: file);
 
+    /// <summary>
+    /// Reads only the size of a PNG or JPEG file that nothing will change, and keeps it: the pixels are decoded when first wanted, or
+    /// by <see cref="LoadPixels"/>.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not a picture.</exception>
+    public static Picture ReadKeepingFile(byte[] file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        var info = SizeOf(codec);
+        return new Picture(info.Width, info.Height, pixels: null) { _file = file };
+    }
+
+    /// <summary>Decodes the pixels now, unless they are in memory.</summary>
+    /// <exception cref="InvalidDataException">The file's pixels are damaged.</exception>
+    public void LoadPixels()
+    {
+        if (_pixels is null)
+            _ = Restore();
+    }
+
     private static Picture Decode(ReadOnlySpan<byte> file, byte[]? kept)
     {
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
-        if (codec?.Info is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide } info)
-            throw new InvalidDataException($"This is not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
-
+        var info = SizeOf(codec);
         var picture = new Picture(info.Width, info.Height);
-        picture.DecodeInto(codec, picture._pixels!);
+        picture.DecodeInto(codec!, picture._pixels!);
         picture._file = kept;
         return picture;
     }
+
+    private static SKImageInfo SizeOf(SKCodec? codec) =>
+        codec?.Info is { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide } info
+            ? info
+            : throw new InvalidDataException($"This is not a PNG or JPEG picture of at most {MaxSide} pixels a side.");
 
     private SKImageInfo SkiaLayout => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
@@ -119,15 +120,32 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
-    public void TheBuiltInPicturesAreDecodedAtOnceAndADamagedOneInABundleItNeedsIsNamed()
+    public async Task TheBuiltInPicturesAreAtHandBeforeTheirPixelsAreDecodedSideBySide()
     {
-        var manifest = new BundleManifest(new Dictionary<string, string[]> { ["builtin"] = ["wood_asset.vexil3d"] }).Write();
-        var page = new BundleEntry("own.png", new Picture(4, 4).EncodePng());
-        Write("package/builtin.vexil3d", [], Entry("AssetBundleManifest.manifest", manifest), page);
-        Write("package/res/wood_asset.vexil3d", [], Entry("page.png", "no picture"));
+        WriteBuiltIn(Noise(8, 8), Noise(64, 32));
         Bundles.OpenBuiltIn(_folder["package"]);
 
-        Assert.Contains("wood_asset", Assert.Throws<BundleException>(Bundles.DecodeBuiltInPictures).Message);
+        var (pictures, decoding) = Bundles.ReadBuiltInPictures();
+        Assert.Equal([(64, 32), (8, 8)], pictures.Select(picture => (picture.Width, picture.Height)));
+        Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
+        await decoding;
+        Assert.All(pictures, picture => Assert.True(picture.HoldsPixels));
+        Assert.Equal(Picture.Decode(Noise(64, 32)).Pixels.ToArray(), pictures[0].Pixels.ToArray());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ADamagedBuiltInPictureInABundleItNeedsIsNamed(bool isTheHeaderWhole)
+    {
+        var whole = Noise(64, 64);
+        WriteBuiltIn(Noise(4, 4), isTheHeaderWhole ? whole[..(whole.Length / 2)] : Encoding.UTF8.GetBytes("no picture"));
+        Bundles.OpenBuiltIn(_folder["package"]);
+
+        var damaged = isTheHeaderWhole
+            ? await Assert.ThrowsAsync<BundleException>(() => Bundles.ReadBuiltInPictures().Decoding)
+            : Assert.Throws<BundleException>(() => Bundles.ReadBuiltInPictures());
+        Assert.Contains("wood_asset", damaged.Message);
     }
 
     [Theory]
@@ -173,6 +191,21 @@ public sealed class BundleTests : IDisposable
     private static string Describe(Rect area) => FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}");
 
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Noise(int width, int height)
+    {
+        var picture = new Picture(width, height);
+        new Random(width).NextBytes(MemoryMarshal.AsBytes(picture.Pixels));
+        return picture.EncodePng();
+    }
+
+    // The built-in bundle, with a picture of its own, needs one more, whose picture is given.
+    private void WriteBuiltIn(byte[] own, byte[] needed)
+    {
+        var manifest = new BundleManifest(new Dictionary<string, string[]> { ["builtin"] = ["wood_asset.vexil3d"] }).Write();
+        Write("package/builtin.vexil3d", [], Entry("AssetBundleManifest.manifest", manifest), new BundleEntry("own.png", own));
+        Write("package/res/wood_asset.vexil3d", [], new BundleEntry("page.png", needed));
+    }
 
     private string WriteAtlas() => Write(
         "wood_asset", [], new BundleEntry("page.png", new Picture(4, 4).EncodePng()), Entry("Oak.sprite", "texture=page region=0,0,2,2"));
