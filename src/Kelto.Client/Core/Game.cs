@@ -8,6 +8,7 @@ using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
+using Kelto.Engine.Text;
 
 namespace Kelto.Client.Core;
 
@@ -84,6 +85,9 @@ public sealed class Game : IDisposable
             _startScene = _startPictures.ContinueWith(
                 _ => ReadStartScene(bundles, catalog), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion,
                 TaskScheduler.Default);
+
+            // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
+            Task.Run(static () => Font.Default);
         }
 
         EngineClasses.MakeServices(_stage);
