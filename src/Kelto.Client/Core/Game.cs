@@ -8,6 +8,7 @@ using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
+using Kelto.Engine.Text;
 
 namespace Kelto.Client.Core;
 
@@ -83,6 +84,9 @@ public sealed class Game : IDisposable
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
             _startPictures = Task.Run(() => ReadBuiltInPictures(bundles));
             _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
+
+            // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
+            Task.Run(static () => Font.Default);
         }
 
         EngineClasses.MakeServices(_stage);
