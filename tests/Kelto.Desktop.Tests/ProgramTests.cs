@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Kelto.Engine.Bundles;
+using Kelto.Engine.Rendering;
 using Kelto.Packer;
 
 namespace Kelto.Desktop.Tests;
@@ -16,7 +18,7 @@ public sealed class ProgramTests
     public void WhatKeepsItFromStartingIsOneLine(string arguments, string expected, string variable = "DISPLAY", string value = "")
     {
         using var home = new TempFolder();
-        AssertOneLine(expected, typeof(Options), $"--home \"{home.Path}\" {arguments}", variable, value);
+        AssertOneLine(expected, typeof(Options), $"--home \"{home.Path}\" {arguments}", (variable, value));
     }
 
     [Theory]
@@ -31,34 +33,48 @@ public sealed class ProgramTests
         folder.Write("content/art/Dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="1" height="1"/>""");
 
         var arguments = isPacker ? $"\"{folder["content"]}\" \"{folder["package"]}\"" : $"--home \"{folder.Path}\"";
-        AssertOneLine(expected, isPacker ? typeof(Packing) : typeof(Options), arguments, "LD_LIBRARY_PATH", folder.Path);
+        AssertOneLine(expected, isPacker ? typeof(Packing) : typeof(Options), arguments, ("LD_LIBRARY_PATH", folder.Path));
     }
 
-    [Fact]
-    public void ACrashNamesItsLogOrElseTellsAll()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABuiltInPictureWithDamagedPixelsIsOneLine(bool fitsAPage)
     {
-        using var home = new TempFolder();
-        var error = new InvalidOperationException("Out of cheese.");
+        // The largest picture of the built-in bundles that fits a page, or that does not, keeps its header, so that its size is read,
+        // and loses the rest of its pixels.
+        using var folder = new TempFolder();
+        SamplePackage.CopyTo(folder["package"]);
+        var builtIn = new BundleSystem();
+        builtIn.OpenBuiltIn(folder["package"]);
+        var needed = builtIn.BuiltIn.Load<BundleManifest>(BundleManifest.AssetName)!.GetAllDependencies(BundleSystem.BuiltInName);
+        var (file, bundle, entry) = needed.Select(name => Path.Combine(folder["package"], BundleManifest.Folder, name))
+            .Prepend(Path.Combine(folder["package"], BundleSystem.BuiltInName + BundleFile.Extension))
+            .Select(file => (file, bundle: BundleFile.Read(file)))
+            .SelectMany(pair => pair.bundle.Entries.Where(entry => entry.Path.EndsWith(".png", StringComparison.Ordinal))
+                .Select(entry => (pair.file, pair.bundle, entry)))
+            .MaxBy(found => Picture.Decode(found.entry.Bytes) is var picture && TexturePages.Fits(picture) == fitsAPage
+                ? picture.Width * picture.Height
+                : 0);
+        Assert.Equal(fitsAPage, TexturePages.Fits(Picture.Decode(entry.Bytes)));
+        var damaged = new BundleEntry(entry.Path, entry.Bytes[..(entry.Bytes.Length / 2)]);
+        File.WriteAllBytes(file, (bundle with { Entries = [.. bundle.Entries.Select(each => each == entry ? damaged : each)] }).Write());
 
-        var message = CrashLog.Write(home.Path, error, DateTimeOffset.UnixEpoch);
-        var log = Assert.Single(Directory.GetFiles(home["logs"]));
-        Assert.EndsWith(log, message);
-        Assert.Contains("Out of cheese.", File.ReadAllText(log));
-
-        Assert.Contains("Out of cheese.", CrashLog.Write(home.Write("a file", ""), error, DateTimeOffset.UnixEpoch));
+        var arguments = $"--home \"{folder["home"]}\" --package \"{folder["package"]}\"";
+        AssertOneLine($"The bundle {file} cannot be read", typeof(Options), arguments);
     }
 
-    private static void AssertOneLine(string expected, Type program, string arguments, string variable, string value)
+    private static void AssertOneLine(string expected, Type program, string arguments, params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet", $"\"{program.Assembly.Location}\" {arguments}")
-        {
-            RedirectStandardError = true,
-            Environment = { [variable] = value },
-        };
+        var start = new ProcessStartInfo("dotnet", $"\"{program.Assembly.Location}\" {arguments}") { RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
-        var lines = process.StandardError.ReadToEnd().TrimEnd().Split('\n');
-        process.WaitForExit();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+            process.Kill(entireProcessTree: true);
+        var lines = error.GetAwaiter().GetResult().TrimEnd().Split('\n');
 
         Assert.StartsWith(expected, Assert.Single(lines));
         Assert.Equal(1, process.ExitCode);
