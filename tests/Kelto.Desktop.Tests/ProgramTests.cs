@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
 using Kelto.Packer;
@@ -34,6 +35,33 @@ public sealed class ProgramTests
 
         var arguments = isPacker ? $"\"{folder["content"]}\" \"{folder["package"]}\"" : $"--home \"{folder.Path}\"";
         AssertOneLine(expected, isPacker ? typeof(Packing) : typeof(Options), arguments, ("LD_LIBRARY_PATH", folder.Path));
+    }
+
+    [Fact]
+    public void NoOpenGlIsOneLineWhileTheSpeakersAreSlowToOpen()
+    {
+        // A sound server that takes the connection and never answers keeps the speakers opening while the window fails to.
+        using var home = new TempFolder();
+        using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        server.Bind(new UnixDomainSocketEndPoint(home["sound"]));
+        server.Listen();
+
+        AssertOneLine("The display offers no OpenGL 3.3", typeof(Options), $"--home \"{home["home"]}\"",
+            ("MESA_GL_VERSION_OVERRIDE", "2.1"), ("PULSE_SERVER", $"unix:{home["sound"]}"));
+    }
+
+    [Fact]
+    public void ACrashNamesItsLogOrElseTellsAll()
+    {
+        using var home = new TempFolder();
+        var error = new InvalidOperationException("Out of cheese.");
+
+        var message = CrashLog.Write(home.Path, error, DateTimeOffset.UnixEpoch);
+        var log = Assert.Single(Directory.GetFiles(home["logs"]));
+        Assert.EndsWith(log, message);
+        Assert.Contains("Out of cheese.", File.ReadAllText(log));
+
+        Assert.Contains("Out of cheese.", CrashLog.Write(home.Write("a file", ""), error, DateTimeOffset.UnixEpoch));
     }
 
     [Theory]
