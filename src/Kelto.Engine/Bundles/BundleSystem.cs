@@ -44,7 +44,8 @@ public sealed class BundleSystem : StageSystem
 
     /// <summary>
     /// Opens <see cref="BuiltIn"/> and reads its pictures (<see cref="ReadBuiltInPictures"/>) on a worker, once: a second call gives the
-    /// same reading. Call it on the stage's thread; nothing else may use the bundles before the reading ends.
+    /// same reading, until the built-in art is released. Call it on the stage's thread; nothing else may use the bundles before the
+    /// reading ends.
     /// </summary>
     /// <exception cref="InvalidOperationException">They are being read from another folder.</exception>
     public Task<(Picture[] Pictures, Task Decoding)> BeginReadingBuiltIn(string packageFolder)
@@ -102,7 +103,12 @@ public sealed class BundleSystem : StageSystem
     }
 
     /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>
-    public void ReleaseBuiltInArt() => _builtIn?.ForgetAllArt();
+    public void ReleaseBuiltInArt()
+    {
+        // The reading of the start holds all the built-in pictures.
+        _builtInReading = null;
+        _builtIn?.ForgetAllArt();
+    }
 
     /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
     public void WaitForLoads() => _queue.Wait();
