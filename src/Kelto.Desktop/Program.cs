@@ -12,18 +12,19 @@ using Kelto.Scripting;
 
 try
 {
-    var options = Options.Parse(args);
-    CrashLog.Install(options.Home);
-    LuaState.CheckLibraries();
-
-    // The start scene is read on workers while the window opens on its graphics thread, which takes the software renderer a few
-    // tenths of a second; the game makes its first frame meanwhile, and the drawing of that frame waits for the window. The game
-    // and the stage are disposed before the window, which their textures need until they are gone.
+    // The start's bundles are read on workers while the rest of the game loads, and the window opens on its graphics thread once
+    // the arguments are known to be sound, which takes the software renderer a few tenths of a second. The game makes its first
+    // frame meanwhile, and the drawing of that frame waits for the window. The game and the stage are disposed before the window,
+    // which their textures need until they are gone.
     var log = new ConsoleLog();
     var stage = new Stage(log, TimeProvider.System);
+    _ = stage.Bundles.BeginReadingBuiltIn(PackageArgument.In(args));
+    var options = Options.Parse(args);
+    using var window = GameWindow.StartOpening("Kelto", log);
+    CrashLog.Install(options.Home);
+    LuaState.CheckLibraries();
     var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));
     game.LoadStartScene();
-    using var window = GameWindow.StartOpening("Kelto", log);
     window.Attach(stage);
     using var speakers = Speakers.Open();
     using (stage)

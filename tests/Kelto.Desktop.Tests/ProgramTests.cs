@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Net.Sockets;
+using Kelto.Engine.Bundles;
+using Kelto.Engine.Rendering;
 using Kelto.Packer;
 
 namespace Kelto.Desktop.Tests;
@@ -16,7 +19,7 @@ public sealed class ProgramTests
     public void WhatKeepsItFromStartingIsOneLine(string arguments, string expected, string variable = "DISPLAY", string value = "")
     {
         using var home = new TempFolder();
-        AssertOneLine(expected, typeof(Options), $"--home \"{home.Path}\" {arguments}", variable, value);
+        AssertOneLine(expected, typeof(Options), $"--home \"{home.Path}\" {arguments}", (variable, value));
     }
 
     [Theory]
@@ -31,7 +34,20 @@ public sealed class ProgramTests
         folder.Write("content/art/Dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="1" height="1"/>""");
 
         var arguments = isPacker ? $"\"{folder["content"]}\" \"{folder["package"]}\"" : $"--home \"{folder.Path}\"";
-        AssertOneLine(expected, isPacker ? typeof(Packing) : typeof(Options), arguments, "LD_LIBRARY_PATH", folder.Path);
+        AssertOneLine(expected, isPacker ? typeof(Packing) : typeof(Options), arguments, ("LD_LIBRARY_PATH", folder.Path));
+    }
+
+    [Fact]
+    public void NoOpenGlIsOneLineWhileTheSpeakersAreSlowToOpen()
+    {
+        // A sound server that takes the connection and never answers keeps the speakers opening while the window fails to.
+        using var home = new TempFolder();
+        using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        server.Bind(new UnixDomainSocketEndPoint(home["sound"]));
+        server.Listen();
+
+        AssertOneLine("The display offers no OpenGL 3.3", typeof(Options), $"--home \"{home["home"]}\"",
+            ("MESA_GL_VERSION_OVERRIDE", "2.1"), ("PULSE_SERVER", $"unix:{home["sound"]}"));
     }
 
     [Fact]
@@ -48,17 +64,45 @@ public sealed class ProgramTests
         Assert.Contains("Out of cheese.", CrashLog.Write(home.Write("a file", ""), error, DateTimeOffset.UnixEpoch));
     }
 
-    private static void AssertOneLine(string expected, Type program, string arguments, string variable, string value)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABuiltInPictureWithDamagedPixelsIsOneLine(bool fitsAPage)
     {
-        var start = new ProcessStartInfo("dotnet", $"\"{program.Assembly.Location}\" {arguments}")
-        {
-            RedirectStandardError = true,
-            Environment = { [variable] = value },
-        };
+        // The largest picture of the built-in bundles that fits a page, or that does not, keeps its header, so that its size is read,
+        // and loses the rest of its pixels.
+        using var folder = new TempFolder();
+        SamplePackage.CopyTo(folder["package"]);
+        var builtIn = new BundleSystem();
+        builtIn.OpenBuiltIn(folder["package"]);
+        var needed = builtIn.BuiltIn.Load<BundleManifest>(BundleManifest.AssetName)!.GetAllDependencies(BundleSystem.BuiltInName);
+        var (file, bundle, entry) = needed.Select(name => Path.Combine(folder["package"], BundleManifest.Folder, name))
+            .Prepend(Path.Combine(folder["package"], BundleSystem.BuiltInName + BundleFile.Extension))
+            .Select(file => (file, bundle: BundleFile.Read(file)))
+            .SelectMany(pair => pair.bundle.Entries.Where(entry => entry.Path.EndsWith(".png", StringComparison.Ordinal))
+                .Select(entry => (pair.file, pair.bundle, entry)))
+            .MaxBy(found => Picture.Decode(found.entry.Bytes) is var picture && TexturePages.Fits(picture) == fitsAPage
+                ? picture.Width * picture.Height
+                : 0);
+        Assert.Equal(fitsAPage, TexturePages.Fits(Picture.Decode(entry.Bytes)));
+        var damaged = new BundleEntry(entry.Path, entry.Bytes[..(entry.Bytes.Length / 2)]);
+        File.WriteAllBytes(file, (bundle with { Entries = [.. bundle.Entries.Select(each => each == entry ? damaged : each)] }).Write());
+
+        var arguments = $"--home \"{folder["home"]}\" --package \"{folder["package"]}\"";
+        AssertOneLine($"The bundle {file} cannot be read", typeof(Options), arguments);
+    }
+
+    private static void AssertOneLine(string expected, Type program, string arguments, params (string Name, string Value)[] environment)
+    {
+        var start = new ProcessStartInfo("dotnet", $"\"{program.Assembly.Location}\" {arguments}") { RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
-        var lines = process.StandardError.ReadToEnd().TrimEnd().Split('\n');
-        process.WaitForExit();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+            process.Kill(entireProcessTree: true);
+        var lines = error.GetAwaiter().GetResult().TrimEnd().Split('\n');
 
         Assert.StartsWith(expected, Assert.Single(lines));
         Assert.Equal(1, process.ExitCode);

@@ -8,6 +8,7 @@ using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
+using Kelto.Engine.Text;
 
 namespace Kelto.Client.Core;
 
@@ -81,8 +82,11 @@ public sealed class Game : IDisposable
         {
             // The scene is read while its pictures' pixels are decoded, which takes longer; it needs only their sizes.
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
-            _startPictures = Task.Run(() => ReadBuiltInPictures(bundles));
+            _startPictures = bundles.BeginReadingBuiltIn(_packagePath);
             _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
+
+            // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
+            Task.Run(static () => Font.Default);
         }
 
         EngineClasses.MakeServices(_stage);
@@ -114,12 +118,6 @@ public sealed class Game : IDisposable
 
         // A damaged picture stops the start as a damaged scene does, before the first frame would draw it.
         _startPictures!.GetAwaiter().GetResult().Decoding.GetAwaiter().GetResult();
-    }
-
-    private (Picture[] Pictures, Task Decoding) ReadBuiltInPictures(BundleSystem bundles)
-    {
-        bundles.OpenBuiltIn(_packagePath);
-        return bundles.ReadBuiltInPictures();
     }
 
     private SceneObject ReadStartScene(BundleSystem bundles, Task read, Task<ComponentCatalog> catalog)

@@ -26,8 +26,13 @@ public static class Instances
     {
         lock (Gate)
         {
-            if (!Releases.Contains(Slot<T>.Release))
+            // A flag rather than a search of the list: a game sets hundreds of instances, and delegates are slow to compare.
+            if (!Slot<T>.IsListed)
+            {
+                Slot<T>.IsListed = true;
                 Releases.Add(Slot<T>.Release);
+            }
+
             return Slot<T>.Value = instance;
         }
     }
@@ -59,8 +64,13 @@ public static class Instances
     {
         public static volatile T? Value;
 
+        // Whether its release is in the list; set and read under the gate.
+        public static bool IsListed;
+
         public static void Release()
         {
+            lock (Gate)
+                IsListed = false;
             (Value as IDisposable)?.Dispose();
             Value = null;
         }

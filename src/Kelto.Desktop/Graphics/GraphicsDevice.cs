@@ -94,11 +94,19 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         var levels = picture.HasMipmaps ? Task.Run(() => GpuTexture.PrepareLevels(picture)) : null;
         _thread.Post(() =>
         {
-            using var prepared = levels?.GetAwaiter().GetResult();
+            try
+            {
+                using var prepared = levels?.GetAwaiter().GetResult();
 
-            // One destroyed meanwhile is drawn no more; its texture would only wait for the next sweep.
-            if (!picture.IsDestroyed)
-                _textures[picture].Refresh(picture, PreparedPlay, prepared);
+                // One destroyed meanwhile is drawn no more; its texture would only wait for the next sweep.
+                if (!picture.IsDestroyed)
+                    _textures[picture].Refresh(picture, PreparedPlay, prepared);
+            }
+            catch (InvalidDataException)
+            {
+                // Pixels that cannot be decoded are the concern of whoever reads the picture, as its first draw does: taken for a
+                // failure of the graphics, they would be thrown at some later wait, in the place of the reader's own report.
+            }
         });
     }
 

@@ -79,7 +79,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Where whatever calls OpenGL itself, beside <see cref="Device"/>, must run it.</summary>
     internal GraphicsThread Graphics => _graphics;
 
-    /// <summary>Gives a stage this window's graphics, clipboard and size. Call it before the stage's first object is made.</summary>
+    /// <summary>
+    /// Gives a stage this window's graphics and clipboard, and once the window is open its input and size. Call it before the stage's
+    /// first object is made.
+    /// </summary>
     public void Attach(Stage stage)
     {
         stage.Rendering.Device = Device;

@@ -8,6 +8,12 @@ internal sealed unsafe class NativeLog : IDisposable
 {
     private const TraceLogLevel LeastLevel = TraceLogLevel.Warning;
 
+    // Raylib logs on the thread that calls it; what one thread mutes must not hide what the window's thread says meanwhile.
+    [ThreadStatic]
+    private static bool t_isMuted;
+
+    private static volatile bool s_isDiverted;
+
     // Kept, because the native side holds only its address.
     private readonly Callback _callback;
     private Action<string> _receive;
@@ -15,20 +21,40 @@ internal sealed unsafe class NativeLog : IDisposable
     public NativeLog(Action<string> receive)
     {
         _receive = receive;
-        _callback = (_, format, arguments) => _receive(Logging.GetLogMessage(format, arguments));
+        _callback = (_, format, arguments) =>
+        {
+            if (!t_isMuted)
+                _receive(Logging.GetLogMessage(format, arguments));
+        };
         Raylib.SetTraceLogLevel(LeastLevel);
         Raylib.SetTraceLogCallback((delegate* unmanaged[Cdecl]<int, sbyte*, sbyte*, void>)Marshal.GetFunctionPointerForDelegate(_callback));
+        s_isDiverted = true;
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void Callback(int level, nint format, nint arguments);
 
-    /// <summary>Runs an action whose failure is no fault.</summary>
+    /// <summary>Runs an action whose failure is no fault, and drops what it logs on this thread.</summary>
     public static void Mute(Action action)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        action();
-        Raylib.SetTraceLogLevel(LeastLevel);
+        if (!s_isDiverted)
+        {
+            // Nothing takes the warnings off the standard output, where Raylib prints them.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            action();
+            Raylib.SetTraceLogLevel(LeastLevel);
+            return;
+        }
+
+        t_isMuted = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            t_isMuted = false;
+        }
     }
 
     /// <summary>Runs an action with its warnings going elsewhere.</summary>
@@ -54,5 +80,9 @@ internal sealed unsafe class NativeLog : IDisposable
         return string.Join('\n', lines);
     }
 
-    public void Dispose() => Raylib.SetTraceLogCallback(null);
+    public void Dispose()
+    {
+        s_isDiverted = false;
+        Raylib.SetTraceLogCallback(null);
+    }
 }

@@ -29,17 +29,6 @@ internal static unsafe partial class Xlib
     [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentDisplay")]
     public static partial nint CurrentDisplay();
 
-    [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentDrawable")]
-    public static partial nint CurrentDrawable();
-
-    [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentContext")]
-    public static partial nint CurrentContext();
-
-    /// <returns>False when the context could not be made current; it stays where it was.</returns>
-    [LibraryImport(GlLibrary, EntryPoint = "glXMakeCurrent")]
-    [return: MarshalAs(UnmanagedType.I4)]
-    public static partial bool MakeCurrent(nint display, nint drawable, nint context);
-
     /// <summary>An event as a block of bytes, of which only the type is read.</summary>
     [StructLayout(LayoutKind.Sequential, Size = 24 * sizeof(long))]
     public readonly struct Event

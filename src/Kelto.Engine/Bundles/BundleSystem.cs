@@ -15,6 +15,7 @@ public sealed class BundleSystem : StageSystem
     private Bundle? _builtIn;
     private Bundle[] _builtInGroup = [];
     private Task _queue = Task.CompletedTask;
+    private (string Folder, Task<(Picture[] Pictures, Task Decoding)> Reading)? _builtInReading;
 
     public BundleSystem() => _group = new BundleGroup(this);
 
@@ -42,6 +43,21 @@ public sealed class BundleSystem : StageSystem
     }
 
     /// <summary>
+    /// Opens <see cref="BuiltIn"/> and reads its pictures (<see cref="ReadBuiltInPictures"/>) on a worker, once: a second call gives the
+    /// same reading, until the built-in art is released. Call it on the stage's thread; nothing else may use the bundles before the
+    /// reading ends.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">They are being read from another folder.</exception>
+    public Task<(Picture[] Pictures, Task Decoding)> BeginReadingBuiltIn(string packageFolder)
+    {
+        if (_builtInReading is not { } reading)
+            _builtInReading = reading = (packageFolder, Task.Run(() => ReadBuiltIn(packageFolder)));
+        return reading.Folder == packageFolder
+            ? reading.Reading
+            : throw new InvalidOperationException($"The built-in resources are being read from {reading.Folder}, not {packageFolder}.");
+    }
+
+    /// <summary>
     /// Reads the size of every picture of <see cref="BuiltIn"/> and of the bundles it needs, so that what refers to them can be read at
     /// once, and decodes their pixels side by side on the pool's threads: what the first screen shows would otherwise be decoded one
     /// picture after another, as its templates name them.
@@ -54,6 +70,12 @@ public sealed class BundleSystem : StageSystem
         var read = _builtInGroup.SelectMany(bundle => bundle.ReadPictures().Select(picture => (bundle, picture)))
             .OrderByDescending(pair => pair.picture.Width * pair.picture.Height).ToArray();
         return ([.. read.Select(pair => pair.picture)], Task.Run(() => DecodePixels(read)));
+    }
+
+    private (Picture[] Pictures, Task Decoding) ReadBuiltIn(string packageFolder)
+    {
+        OpenBuiltIn(packageFolder);
+        return ReadBuiltInPictures();
     }
 
     private static void DecodePixels((Bundle Bundle, Picture Picture)[] pictures)
@@ -81,7 +103,12 @@ public sealed class BundleSystem : StageSystem
     }
 
     /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>
-    public void ReleaseBuiltInArt() => _builtIn?.ForgetAllArt();
+    public void ReleaseBuiltInArt()
+    {
+        // The reading of the start holds all the built-in pictures.
+        _builtInReading = null;
+        _builtIn?.ForgetAllArt();
+    }
 
     /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
     public void WaitForLoads() => _queue.Wait();

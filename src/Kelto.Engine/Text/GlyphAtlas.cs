@@ -68,7 +68,16 @@ internal sealed class GlyphAtlas : StageSystem
     {
         // Glyphs are drawn at the size they are shown at.
         var picture = new Picture(side, side) { Name = "Glyphs", HasMipmaps = false };
-        picture.Pixels.Fill(Ink(0));
+        var pixels = picture.Pixels;
+        var clear = Ink(0);
+
+        // One row by hand and the others copied from it. The library's fill for a type of the game's own is compiled on first use,
+        // and its first passes over the atlas run unoptimised: about a millisecond of the first frame's layout.
+        var firstRow = pixels[..side];
+        for (var x = 0; x < side; x++)
+            firstRow[x] = clear;
+        for (var row = 1; row < side; row++)
+            firstRow.CopyTo(pixels[(row * side)..]);
         return picture;
     }
 

@@ -133,6 +133,20 @@ public sealed class BundleTests : IDisposable
         Assert.Equal(Picture.Decode(Noise(64, 32)).Pixels.ToArray(), pictures[0].Pixels.ToArray());
     }
 
+    [Fact]
+    public async Task TheBuiltInBundlesAreReadOnceFromOneFolder()
+    {
+        WriteBuiltIn(Noise(8, 8), Noise(16, 16));
+
+        var reading = Bundles.BeginReadingBuiltIn(_folder["package"]);
+        Assert.Same(reading, Bundles.BeginReadingBuiltIn(_folder["package"]));
+        Assert.Throws<InvalidOperationException>(() => _ = Bundles.BeginReadingBuiltIn(_folder["other"]).Id);
+        var (pictures, decoding) = await reading;
+        await decoding;
+        Assert.Equal([16, 8], pictures.Select(picture => picture.Width));
+        Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Templates;
@@ -106,6 +107,22 @@ public sealed class TemplateTests
         var error = Assert.Throws<ContentException>(() => Build(text));
         Assert.Equal(place, $"{error.File}:{error.Line}");
         Assert.Contains(reason, error.Reason);
+    }
+
+    [Fact]
+    public void CopyingATemplateAgainCompilesNothing()
+    {
+        // The first copy may still meet code for the first time; after it, reflection must not compile anything per member.
+        var panel = Build("Panel\n  #btn @Button");
+        panel.CopyAsTemplate();
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        var copies = new SceneObject[3];
+        for (var i = 0; i < copies.Length; i++)
+            copies[i] = panel.CopyAsTemplate();
+
+        Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
+        Assert.All(copies, copy => Assert.Equal("OK", copy.Transform.Find("#btn/Text")!.GetComponent<Label>()!.Text));
     }
 
     [Fact]

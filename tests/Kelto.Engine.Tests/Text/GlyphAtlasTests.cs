@@ -76,6 +76,15 @@ public sealed class GlyphAtlasTests : CanvasFixture
     }
 
     [Fact]
+    public void AFreshAtlasIsClearWhiteEverywhere()
+    {
+        var pixels = Atlas.Picture.Pixels.ToArray();
+
+        Assert.Equal(Atlas.Picture.Width * Atlas.Picture.Height, pixels.Length);
+        Assert.All(pixels.Distinct(), texel => Assert.Equal(Color32.White with { A = 0 }, texel));
+    }
+
+    [Fact]
     public void ItGrowsForWhatIsShownAtOnce()
     {
         Add(new Label { FontSize = 100, Text = Ideographs(0, 200) }, null, 1000, 600);
