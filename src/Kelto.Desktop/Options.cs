@@ -21,14 +21,14 @@ internal sealed record Options(string Home, string Package)
     /// <exception cref="StartupException">An argument is unknown or lacks its value.</exception>
     public static Options Parse(ReadOnlySpan<string> arguments)
     {
-        var options = new Options(UserFolder.DefaultFor("Kelto").Root, PackageArgument.Default);
+        var options = new Options(UserFolder.DefaultFor("Kelto").Root, Path.Combine(AppContext.BaseDirectory, "package"));
         for (; !arguments.IsEmpty; arguments = arguments[2..])
         {
             options = arguments switch
             {
                 ["--home", [not '-', ..] folder, ..] => options with { Home = Path.GetFullPath(folder) },
-                [PackageArgument.Name, [not '-', ..] folder, ..] => options with { Package = Path.GetFullPath(folder) },
-                ["--home" or PackageArgument.Name, ..] => throw new StartupException($"{arguments[0]} needs a folder after it."),
+                ["--package", [not '-', ..] folder, ..] => options with { Package = Path.GetFullPath(folder) },
+                ["--home" or "--package", ..] => throw new StartupException($"{arguments[0]} needs a folder after it."),
                 ["--server", var address, ..] when Deployment.TryParseHost(address, out var host) => options with { Server = host },
                 ["--server", ..] => throw new StartupException("--server needs an http or https address after it."),
                 ["--channel", var number, ..] when ChannelOf(number) is { } channel => options with { Channel = channel },

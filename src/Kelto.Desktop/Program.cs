@@ -12,15 +12,15 @@ using Kelto.Scripting;
 
 try
 {
-    // The start's bundles are read on workers while the rest of the game loads, and the window opens on its graphics thread once
-    // the arguments are known to be sound, which takes the software renderer a few tenths of a second. The game makes its first
-    // frame meanwhile, and the drawing of that frame waits for the window. The game and the stage are disposed before the window,
+    // The window opens on its graphics thread as soon as the arguments are known to be sound, which takes the software renderer a few
+    // tenths of a second, and more than anything else that the first frame needs: the start's bundles are read on workers meanwhile,
+    // and the game makes its first frame, whose drawing waits for the window. The game and the stage are disposed before the window,
     // which their textures need until they are gone.
     var log = new ConsoleLog();
-    var stage = new Stage(log, TimeProvider.System);
-    _ = stage.Bundles.BeginReadingBuiltIn(PackageArgument.In(args));
     var options = Options.Parse(args);
     using var window = GameWindow.StartOpening("Kelto", log);
+    var stage = new Stage(log, TimeProvider.System);
+    _ = stage.Bundles.BeginReadingBuiltIn(options.Package);
     CrashLog.Install(options.Home);
     LuaState.CheckLibraries();
     var game = new Game(stage, new UserFolder(options.Home), options.Package, new DesktopHost(stage));

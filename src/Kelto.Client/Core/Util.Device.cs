@@ -25,7 +25,7 @@ public static partial class Util
     }
 
     /// <summary>
-    /// Plays "Movie/NAME.mp4" of the data directory over the game, which goes on beneath it. Without a decoder or the file, the film is
+    /// Plays "Movie/NAME.mp4" of the package over the game, which goes on beneath it. Without a decoder or the file, the film is
     /// passed over, as if the player had skipped it.
     /// </summary>
     public static void PlayMovie(string name) => MoviePlayer.Play(Game.Stage, MovieFolder + name + MovieExtension);

@@ -16,6 +16,7 @@ public sealed class UnpackingTests : AssetScene
         Game.Folder.Write("home/data/files.txt", "old");
         Game.Folder.Write("home/data/Data/version.xml", "old");
         Game.Folder.Write("home/data/Lua/old.lua", "old");
+        Game.Folder.Write("home/data/Movie/old.mp4", "unpacked by an earlier build");
         Game.Folder.Write("home/data/res/patched.vexil3d", "old");
         var picture = Game.Folder.Write("home/pictures/mine.png", "kept");
         Directory.CreateSymbolicLink(Game.Folder["home/data/link"], Game.Folder["home/pictures"]);
@@ -26,7 +27,7 @@ public sealed class UnpackingTests : AssetScene
         Assert.NotEmpty(progress);
         Assert.Equal(progress.Select(report => report.Done).Order().Select(done => (done, 700, false)), progress);
         Assert.Equal(
-            ["Data", "files.txt", "Lua", "Movie"],
+            ["Data", "files.txt", "Lua"],
             Directory.GetFileSystemEntries(Util.DataPath).Select(Path.GetFileName).Order(StringComparer.OrdinalIgnoreCase));
         Assert.All(
             IndexFile.Read(Util.DataPath + "files.txt").Where(entry => entry.posType == AssetPosType.DataDisk),

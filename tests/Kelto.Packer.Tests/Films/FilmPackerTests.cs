@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Kelto.Client.Platform.Movies;
 using Kelto.Engine;
 
@@ -31,14 +30,13 @@ public sealed class FilmPackerTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void AStoryboardBecomesAFilmOfTheDataDirectoryThatIsMadeOnlyOnce()
+    public void AStoryboardBecomesAFilmOfThePackageThatIsMadeOnlyOnce()
     {
+        // A film is played from the package: unpacking it would cost a first start frames, and no update replaces it.
         _folder.Write("content/movies/Crossing.film", Board);
-        Assert.Contains("Movie.zip", Pack());
-        Assert.Contains("Movie/Crossing.mp4|", File.ReadAllText(_folder["package/files.txt"]), StringComparison.Ordinal);
-        ZipFile.ExtractToDirectory(_folder["package/Movie.zip"], _folder["data/Movie"]);
-        var film = _folder["data/Movie/Crossing.mp4"];
-        Assert.Equal(File.ReadAllBytes(_folder["package/Movie/Crossing.mp4"]), File.ReadAllBytes(film));
+        Assert.DoesNotContain("Movie.zip", Pack());
+        Assert.DoesNotContain("Movie/", File.ReadAllText(_folder["package/files.txt"]), StringComparison.Ordinal);
+        var film = _folder["package/Movie/Crossing.mp4"];
 
         // The bar starts at the left and ends at the right.
         var frames = Decode(film);

@@ -10,11 +10,11 @@ public static class DataDirectory
 
     private const string ManifestEntry = "res/res|";
 
-    // Every data directory has these two from its first unpacking on; one unpacked before the game had films has no "Movie".
-    private static readonly string[] AlwaysUnpacked = ["Lua", "Data"];
-
     /// <summary>The folders that the package carries as archives, in the order of unpacking.</summary>
-    public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data", "Movie"];
+    public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data"];
+
+    // Earlier builds unpacked the films too, which are now played from the package.
+    private static readonly string[] FormerlyUnpacked = ["Movie"];
 
     public static string ArchiveOf(string folder) => folder + ".zip";
 
@@ -52,7 +52,7 @@ public static class DataDirectory
             return false;
 
         var names = Array.ConvertAll(folder.GetFileSystemInfos(), entry => entry.Name);
-        return HasOwnIndex() || Array.TrueForAll(AlwaysUnpacked, names.Contains) || Array.TrueForAll(names, MayLackIndex);
+        return HasOwnIndex() || ArchivedFolders.All(names.Contains) || Array.TrueForAll(names, MayLackIndex);
     }
 
     private static bool IsIndex(FileSystemInfo entry) => entry.Name == IndexFile.Name;
@@ -61,5 +61,6 @@ public static class DataDirectory
         && File.ReadLines(Util.DataPath + IndexFile.Name).Any(line => line.StartsWith(ManifestEntry, StringComparison.Ordinal));
 
     // What an interrupted wipe or unpack can leave.
-    private static bool MayLackIndex(string name) => ArchivedFolders.Contains(name) || name == IndexFile.Name + AtomicFile.PendingSuffix;
+    private static bool MayLackIndex(string name) =>
+        ArchivedFolders.Contains(name) || FormerlyUnpacked.Contains(name) || name == IndexFile.Name + AtomicFile.PendingSuffix;
 }

@@ -13,7 +13,7 @@ using Kelto.Engine.UI.Graphics;
 namespace Kelto.Client.Platform.Movies;
 
 /// <summary>
-/// Plays a film of the data directory over everything, on black and filling the screen, while the game goes on beneath it. Its time
+/// Plays a film of the package over everything, on black and filling the screen, while the game goes on beneath it. Its time
 /// is the game's: a frame that is late is passed over, never shown late. The first click, tap or key ends it. It holds the keyboard
 /// while it plays, so that the key that ends it reaches no field beneath.
 /// </summary>
@@ -41,7 +41,7 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHa
     private bool _isSoundStarted;
     private bool _isEnding;
 
-    /// <summary>The film's path in the data directory.</summary>
+    /// <summary>The film's path in the package.</summary>
     public string File => _file;
 
     /// <summary>Seconds into the film; null until its first frame is there.</summary>
@@ -60,7 +60,7 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHa
     /// Starts a film, after ending one that plays. A missing decoder or file is logged and nothing plays: the caller goes on as if the
     /// player had skipped the film.
     /// </summary>
-    /// <param name="file">Its path in the data directory, such as "Movie/Intro.mp4".</param>
+    /// <param name="file">Its path in the package, such as "Movie/Intro.mp4". Films are never unpacked or updated.</param>
     public static MoviePlayer? Play(Stage stage, string file)
     {
         if (Ffmpeg.Find() is not { } program)
@@ -69,9 +69,9 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHa
             return null;
         }
 
-        if (SafePath.Inside(Util.DataPath, file) is not { } path || !System.IO.File.Exists(path))
+        if (SafePath.Inside(Util.AppContentPath, file) is not { } path || !System.IO.File.Exists(path))
         {
-            Debuger.LogError("{0} is not in the data directory, so the film is passed over.", file);
+            Debuger.LogError("{0} is not in the package, so the film is passed over.", file);
             return null;
         }
 
