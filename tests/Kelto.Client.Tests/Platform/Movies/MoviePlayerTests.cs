@@ -29,7 +29,7 @@ public sealed class MoviePlayerTests : IDisposable
 
     private Stage Stage => _game.Host.Stage;
 
-    private string FilmPath => Util.DataPath + Film;
+    private string FilmPath => Util.AppContentPath + Film;
 
     public void Dispose() => _game.Dispose();
 
@@ -145,7 +145,7 @@ public sealed class MoviePlayerTests : IDisposable
     public void WithoutTheFileOrADecoderNothingPlaysAndOneLineSaysWhy()
     {
         Assert.Null(MoviePlayer.Play(Stage, "Movie/Absent.mp4"));
-        Assert.Contains("Movie/Absent.mp4 is not in the data directory", Assert.Single(_game.Host.Log.TakeErrors()), StringComparison.Ordinal);
+        Assert.Contains("Movie/Absent.mp4 is not in the package", Assert.Single(_game.Host.Log.TakeErrors()), StringComparison.Ordinal);
         Assert.Null(MoviePlayer.Play(Stage, "../../Elsewhere.mp4"));
         Assert.Single(_game.Host.Log.TakeErrors());
 
