@@ -124,11 +124,24 @@ public sealed class Game : IDisposable
     {
         read.GetAwaiter().GetResult();
         bundles.Components = catalog.GetAwaiter().GetResult();
-        var scene = bundles.BuiltIn.Load<SceneObject>(StartScene)
-            ?? throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
 
-        // The scene shows the login panel in its first frame; the bundle keeps what it has read.
-        bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName);
+        // The scene shows the login panel in its first frame, so the panel is read beside it; the bundle keeps what it has read.
+        var panel = Task.Run(() => bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName));
+        SceneObject? scene;
+        try
+        {
+            scene = bundles.BuiltIn.Load<SceneObject>(StartScene);
+        }
+        finally
+        {
+            // Whatever became of the scene, nothing else may use the bundles while the panel is being read. This wait does not throw.
+            Task.WaitAny(panel);
+        }
+
+        // The scene's own mistake is told first, as when the panel was read after it.
+        if (scene is null)
+            throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
+        panel.GetAwaiter().GetResult();
         return scene;
     }
 

@@ -51,7 +51,12 @@ public sealed class BundleSystem : StageSystem
     public Task<(Picture[] Pictures, Task Decoding)> BeginReadingBuiltIn(string packageFolder)
     {
         if (_builtInReading is not { } reading)
+        {
+            // The pictures' sizes are read as soon as their bundles are open, and the first would wait for the decoders.
+            _ = Task.Run(Picture.LoadDecoders);
             _builtInReading = reading = (packageFolder, Task.Run(() => ReadBuiltIn(packageFolder)));
+        }
+
         return reading.Folder == packageFolder
             ? reading.Reading
             : throw new InvalidOperationException($"The built-in resources are being read from {reading.Folder}, not {packageFolder}.");
@@ -66,10 +71,20 @@ public sealed class BundleSystem : StageSystem
     /// <exception cref="BundleException">A picture is not one; from the decoding, one whose pixels are damaged.</exception>
     public (Picture[] Pictures, Task Decoding) ReadBuiltInPictures()
     {
-        // The largest first, so that the one that takes longest does not begin last.
-        var read = _builtInGroup.SelectMany(bundle => bundle.ReadPictures().Select(picture => (bundle, picture)))
-            .OrderByDescending(pair => pair.picture.Width * pair.picture.Height).ToArray();
-        return ([.. read.Select(pair => pair.picture)], Task.Run(() => DecodePixels(read)));
+        // Loops over a class rather than queries over pairs: the runtime compiled a dozen methods for those at the start.
+        List<BuiltInPicture> read = [];
+        foreach (var bundle in _builtInGroup)
+        {
+            foreach (var picture in bundle.ReadPictures())
+                read.Add(new BuiltInPicture(bundle, picture, read.Count));
+        }
+
+        // The largest first, so that the one that takes longest does not begin last; pictures of a size keep their order.
+        read.Sort(BuiltInPicture.LargestFirst);
+        var pictures = new Picture[read.Count];
+        for (var i = 0; i < pictures.Length; i++)
+            pictures[i] = read[i].Picture;
+        return (pictures, Task.Run(() => DecodePixels(read)));
     }
 
     private (Picture[] Pictures, Task Decoding) ReadBuiltIn(string packageFolder)
@@ -78,11 +93,11 @@ public sealed class BundleSystem : StageSystem
         return ReadBuiltInPictures();
     }
 
-    private static void DecodePixels((Bundle Bundle, Picture Picture)[] pictures)
+    private static void DecodePixels(List<BuiltInPicture> pictures)
     {
         try
         {
-            Parallel.ForEach(pictures, pair => DecodePixels(pair.Bundle, pair.Picture));
+            Parallel.ForEach(pictures, read => DecodePixels(read.Bundle, read.Picture));
         }
         catch (AggregateException error) when (error.InnerExceptions is [BundleException damaged, ..])
         {
@@ -119,6 +134,15 @@ public sealed class BundleSystem : StageSystem
         var loading = new Loading<T>(Stage);
         _queue = _queue.ContinueWith(_ => loading.Run(() => Stage.IsDisposed ? null : work()), TaskScheduler.Default);
         return loading;
+    }
+
+    /// <summary>A built-in picture, its bundle, and its place among the pictures as read.</summary>
+    private sealed record BuiltInPicture(Bundle Bundle, Picture Picture, int Order)
+    {
+        public static int LargestFirst(BuiltInPicture one, BuiltInPicture other) =>
+            (other.Picture.Width * other.Picture.Height).CompareTo(one.Picture.Width * one.Picture.Height) is not 0 and var bySize
+                ? bySize
+                : one.Order.CompareTo(other.Order);
     }
 }
 

@@ -29,7 +29,9 @@ internal static class Numbers
         [var x, var y] when type == typeof(Vector3) => new Vector3(x, y, 0),
         [var x, var y] when type == typeof(Edges) => new Edges(x, y, x, y),
         [var x, var y, var z] when type == typeof(Vector3) => new Vector3(x, y, z),
-        [var a, var b, var c, var d] when type != typeof(Vector2) && type != typeof(Vector3) => Activator.CreateInstance(type, a, b, c, d),
+        [var x, var y, var z, var w] when type == typeof(Vector4) => new Vector4(x, y, z, w),
+        [var x, var y, var width, var height] when type == typeof(Rect) => new Rect(x, y, width, height),
+        [var left, var bottom, var right, var top] when type == typeof(Edges) => new Edges(left, bottom, right, top),
         _ => null,
     };
 }

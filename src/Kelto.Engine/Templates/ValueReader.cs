@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Reflection;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
 
@@ -10,6 +12,9 @@ namespace Kelto.Engine.Templates;
 internal sealed class ValueReader(AssetFinder assets, Transform? origin = null)
 {
     private const string None = "none";
+
+    // Finding a type's Parse took longer than the parse itself, and templates, sprites and skeletons read thousands of values.
+    private static readonly ConcurrentDictionary<Type, Parser?> Parsers = new();
 
     public static Type? ElementType(Type type) =>
         type.IsArray ? type.GetElementType()
@@ -54,12 +59,14 @@ internal sealed class ValueReader(AssetFinder assets, Transform? origin = null)
             return char.IsLetter(text.FirstOrDefault()) && Enum.TryParse(type, text, ignoreCase: true, out var choice) ? choice : null;
         if (Numbers.IsVector(type))
             return Numbers.TryParseVector(text, type);
-        if (Numbers.IsNumber(type) && Numbers.TryParse(text) is not [_])
+        if (!Numbers.IsNumber(type))
+            return Parsers.GetOrAdd(type, Parser.Of)?.Read(text);
+
+        if (Numbers.TryParse(text) is not [var number])
             return null;
 
-        return type.GetMethod("Parse", [typeof(string), typeof(IFormatProvider)]) is { IsStatic: true } parse
-            ? parse.Invoke(null, [text, CultureInfo.InvariantCulture])
-            : type.GetMethod("Parse", [typeof(string)]) is { IsStatic: true } plain ? plain.Invoke(null, [text]) : null;
+        // A float is the number as read; another number type parses the text itself, and says why it cannot be one.
+        return type == typeof(float) ? number : Parsers.GetOrAdd(type, Parser.Of)?.Read(text);
     }
 
     private IList ReadList(IReadOnlyList<Term> items, Type type, Type element)
@@ -96,4 +103,15 @@ internal sealed class ValueReader(AssetFinder assets, Transform? origin = null)
     private SceneObject Follow(Term path) =>
         path.Text.Split('/').Aggregate(origin, (at, step) => step switch { "." => at, ".." => at?.Parent, _ => at?.Find(step) })?.Object
         ?? throw path.Error($"The path \"{path.Text}\" leads to no object from \"{origin?.Path}\".");
+
+    /// <summary>A type's static Parse, which is given the invariant culture where it takes one.</summary>
+    private sealed record Parser(MethodInfo Method, bool TakesCulture)
+    {
+        public static Parser? Of(Type type) =>
+            type.GetMethod("Parse", [typeof(string), typeof(IFormatProvider)]) is { IsStatic: true } parse ? new(parse, TakesCulture: true)
+            : type.GetMethod("Parse", [typeof(string)]) is { IsStatic: true } plain ? new(plain, TakesCulture: false)
+            : null;
+
+        public object? Read(string text) => Method.Invoke(null, TakesCulture ? [text, CultureInfo.InvariantCulture] : [text]);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class StartPicturesTests
         Assert.NotEmpty(host.Stage.Roots);
         Assert.Equal(prepared, device.Prepared);
         Assert.All(prepared, picture => Assert.False(TexturePages.Fits(picture)));
+        Assert.Equal(prepared.OrderByDescending(picture => picture.Width * picture.Height), prepared);
     }
 
     private sealed class PreparingDevice : IGraphicsDevice
