@@ -20,7 +20,8 @@ internal sealed record ClassName(Assembly Assembly, string Name, string FullName
             return assembly.GetTypes().Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false })
                 .Select(type => new ClassName(assembly, type.Name, type.FullName!));
 
-        return metadata.TypeDefinitions.Select(metadata.GetTypeDefinition)
+        // The first row is the module's own, which reflection gives as no class.
+        return metadata.TypeDefinitions.Skip(1).Select(metadata.GetTypeDefinition)
             .Where(type => (type.Attributes & TypeAttributes.Abstract) == 0 && type.GetGenericParameters().Count == 0)
             .Select(type => new ClassName(assembly, metadata.GetString(type.Name), FullNameOf(metadata, type)));
     }

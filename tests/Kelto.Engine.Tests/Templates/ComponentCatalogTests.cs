@@ -32,6 +32,7 @@ public sealed class ComponentCatalogTests
     [InlineData("Perch", "There is no component \"Perch\".")]
     [InlineData("Feather", "There is no component \"Feather\".")]
     [InlineData("Chick", "There is no component \"Chick\".")]
+    [InlineData("<Module>", "There is no component \"<Module>\".")]
     public void AnUnknownOrAmbiguousNameSaysSo(string name, string reason)
     {
         // Asked twice, since what was found the first time is kept.
