@@ -23,23 +23,23 @@ public sealed class ComponentCatalogTests
 
     [Theory]
     [InlineData("Wren", $"\"Wren\" could be {Here}.Birds.Wren or {Here}.Fish.Wren.")]
-    [InlineData("rds.Robin", "There is no component \"rds.Robin\".")]
-    [InlineData("Fish.Robin", "There is no component \"Fish.Robin\".")]
-    [InlineData("robin", "There is no component \"robin\".")]
-    [InlineData("Nonsense", "There is no component \"Nonsense\".")]
-    [InlineData("Sketch", "There is no component \"Sketch\".")]
-    [InlineData("Hatchling", "There is no component \"Hatchling\".")]
-    [InlineData("Perch", "There is no component \"Perch\".")]
-    [InlineData("Feather", "There is no component \"Feather\".")]
-    [InlineData("Chick", "There is no component \"Chick\".")]
-    [InlineData("<Module>", "There is no component \"<Module>\".")]
-    public void AnUnknownOrAmbiguousNameSaysSo(string name, string reason)
+    [InlineData("rds.Robin")]
+    [InlineData("Fish.Robin")]
+    [InlineData("robin")]
+    [InlineData("Nonsense")]
+    [InlineData("Sketch")]
+    [InlineData("Hatchling")]
+    [InlineData("Perch")]
+    [InlineData("Feather")]
+    [InlineData("Chick")]
+    [InlineData("<Module>")]
+    public void AnUnknownOrAmbiguousNameSaysSo(string name, string? reason = null)
     {
         // Asked twice, since what was found the first time is kept.
         for (var i = 0; i < 2; i++)
         {
             var error = Assert.Throws<ContentException>(() => Catalog.Find(name, Where()));
-            Assert.Equal(("T", 3, reason), (error.File, error.Line, error.Reason));
+            Assert.Equal(("T", 3, reason ?? $"There is no component \"{name}\"."), (error.File, error.Line, error.Reason));
         }
     }
 
