@@ -159,7 +159,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     private void DisposeHere()
     {
-        _clearPage?.Dispose();
+        DisposeClearPage();
         _textures.Dispose();
         _shaders.Dispose();
         _geometry.Dispose();
