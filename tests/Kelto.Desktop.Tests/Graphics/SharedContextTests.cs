@@ -24,6 +24,17 @@ public sealed class SharedContextTests
     }
 
     [Fact]
+    public void TheStartSceneIsDrawnTheSameWithAndWithoutAWorkerForTheFirstPage()
+    {
+        var shared = StartScene(SharedContext.OfCurrent);
+        var unshared = StartScene(static () => null);
+
+        // The start's art, and not a screen left empty by both.
+        Assert.True(shared.Pixels.ToArray().Distinct().Count() > 1000);
+        Assert.Equal(shared.Pixels.ToArray(), unshared.Pixels.ToArray());
+    }
+
+    [Fact]
     public void TheFirstPageDrawsFromThePageThatTheWorkerMadeOnceItIsDone()
     {
         using var host = new WindowHost(warmsUp: false);
@@ -72,6 +83,19 @@ public sealed class SharedContextTests
 
     // A display has a screen or two; the binding answers a screen that it lacks with no configs, and no error.
     private const int NoSuchScreen = 99;
+
+    // Its first frames, which show the art of the first page, on the hand-driven clock that makes them the same each time.
+    private static Picture StartScene(Func<SharedContext?> sharing)
+    {
+        using var client = new RealClient(newHost: () =>
+        {
+            var host = new WindowHost(warmsUp: false);
+            host.Window.Device.WarmUp(sharing, GpuTexture.ClearPage);
+            return host;
+        });
+        client.Launch();
+        return ((WindowHost)client.Host).Screenshot();
+    }
 
     private static Picture FirstFrame(Func<SharedContext?> sharing)
     {
