@@ -24,6 +24,29 @@ public sealed class SharedContextTests
     }
 
     [Fact]
+    public void WhereTheWorkersContextCannotBeMadeTheGraphicsThreadMakesThePageAsItWarmsUp()
+    {
+        using var host = new WindowHost(warmsUp: false);
+        var graphicsThread = host.Window.Graphics.Run(() => Environment.CurrentManagedThreadId);
+        var made = new List<(uint Id, int Thread)>();
+        host.Window.Device.WarmUp(() => SharedContext.OfCurrent()! with { Screen = NoSuchScreen }, () =>
+        {
+            var page = GpuTexture.ClearPage();
+            lock (made)
+                made.Add((page.Id, Environment.CurrentManagedThreadId));
+            return page;
+        });
+        host.Stage.AddWorldCamera();
+        host.Stage.AddSquare(Vector2.Zero, Color32.White);
+
+        host.Screenshot();
+        var page = host.Stage.Rendering.DrawList.Batches[0].Texture!;
+
+        // Made by the warm-up, and not left for the first frame to make and clear.
+        Assert.Equal([(host.Window.Device.TextureId(page), graphicsThread)], made);
+    }
+
+    [Fact]
     public void TheStartSceneIsDrawnTheSameWithAndWithoutAWorkerForTheFirstPage()
     {
         var shared = StartScene(SharedContext.OfCurrent);
