@@ -48,6 +48,32 @@ public sealed unsafe partial class SharedContextErrorTests
         Assert.Equal((BadPixmap, "made"), (seen, made));
     }
 
+    [Fact]
+    public void AHandlerThatTheGraphicsThreadSetsAroundItsCallsIsTakenAwayWhenTheyAreDone()
+    {
+        using var host = new WindowHost(warmsUp: false);
+        var own = (nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&Record;
+        var rounds = Enumerable.Range(0, 20).Select(round => host.Window.Graphics.Run(() =>
+        {
+            var before = XSetErrorHandler(0);
+            _ = XSetErrorHandler(before);
+            var made = SharedContext.OfCurrent()!.Run(static () => "made")!;
+
+            // As the window library and the driver do now and then: a few milliseconds with a handler of their own, then the one before.
+            while (!made.IsCompleted)
+            {
+                var usual = XSetErrorHandler(own);
+                Thread.Sleep(2);
+                _ = XSetErrorHandler(usual);
+                Thread.Sleep(1);
+            }
+
+            return XSetErrorHandler(before) == before;
+        }));
+
+        Assert.All(rounds.ToArray(), Assert.True);
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Record(nint display, nint errorEvent)
     {
