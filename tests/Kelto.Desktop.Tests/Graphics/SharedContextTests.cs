@@ -104,6 +104,31 @@ public sealed class SharedContextTests
         Assert.True(isDone);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APageThatCouldNotBeMadeIsReportedThoughNoPageTookIt(bool onAWorker)
+    {
+        var host = new WindowHost(warmsUp: false);
+        host.Window.Device.WarmUp(
+            onAWorker ? SharedContext.OfCurrent : static () => null, static () => throw new InvalidOperationException("No room for the page"));
+
+        // Thrown by a wait on the graphics thread, or logged as the window closes.
+        var error = Record.Exception(() =>
+        {
+            try
+            {
+                host.Window.Graphics.Finish();
+            }
+            finally
+            {
+                host.Dispose();
+            }
+        });
+
+        Assert.Contains("No room for the page", error?.ToString());
+    }
+
     // A display has a screen or two; the binding answers a screen that it lacks with no configs, and no error.
     private const int NoSuchScreen = 99;
 
