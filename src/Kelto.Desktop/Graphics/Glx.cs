@@ -78,10 +78,13 @@ internal static unsafe partial class Glx
 
     /// <summary>
     /// Runs calls whose errors the display would otherwise report by ending the process, and gives the first error's code, or 0. The
-    /// handler is the process's own while they run: an error that other threads cause meanwhile is caught too, and only counted.
+    /// handler is the process's own while they run, so the thread that calls this must be the only one to set one, and the only one to
+    /// use the display meanwhile: the graphics thread, before any worker of its own has begun.
     /// </summary>
     public static int CatchErrors(nint display, Action calls)
     {
+        // The errors of calls made before are the usual handler's.
+        _ = XSync(display, 0);
         s_caughtError = Success;
         var usual = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&OnError);
         try

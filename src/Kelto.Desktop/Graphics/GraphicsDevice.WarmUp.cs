@@ -44,15 +44,14 @@ internal sealed partial class GraphicsDevice
         return made.GetAwaiter().GetResult() ?? GpuTexture.Of(texture);
     }
 
-    // The worker is waited for, so that its context is gone before the window's, and its page is freed with the rest.
+    // The worker is waited for, so that its context is gone before the window's, and its page is freed with the rest. A page that it
+    // could not make is told here, as the graphics thread's own failure would have been.
     private void DisposeClearPage()
     {
         if (_clearPage is not { } made)
             return;
 
         _clearPage = null;
-        Task.WaitAny(made);
-        if (made.IsCompletedSuccessfully)
-            made.Result?.Dispose();
+        made.GetAwaiter().GetResult()?.Dispose();
     }
 }

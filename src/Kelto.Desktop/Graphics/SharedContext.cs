@@ -38,23 +38,28 @@ internal sealed record SharedContext(nint Display, nint Share, int Screen)
     }
 
     /// <summary>
-    /// Starts the work on a thread of its own, in a context made there. The task gives null, and the work is not run, where that context
-    /// cannot be made; it ends once the context is gone again.
+    /// Makes a context on the calling thread and starts the work on a thread of its own, in that context; null, and nothing started,
+    /// where the context cannot be made. The context is made here because the process's error handler is set while it is made, and
+    /// the window library and the driver set theirs around their own calls on this thread. The task gives null, and the work is not
+    /// run, where the context cannot be made current there; it ends once the context is gone again.
     /// </summary>
-    public Task<T?> Run<T>(Func<T> work) where T : class
+    public Task<T?>? Run<T>(Func<T> work) where T : class
     {
+        var (context, pbuffer) = Make();
+        if (context == 0)
+            return null;
+
         var result = new TaskCompletionSource<T?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        new Thread(() => RunHere(work, result)) { Name = "Graphics worker", IsBackground = true }.Start();
+        new Thread(() => RunHere(work, context, pbuffer, result)) { Name = "Graphics worker", IsBackground = true }.Start();
         return result.Task;
     }
 
-    private void RunHere<T>(Func<T> work, TaskCompletionSource<T?> result) where T : class
+    private void RunHere<T>(Func<T> work, nint context, nuint pbuffer, TaskCompletionSource<T?> result) where T : class
     {
-        var (context, pbuffer) = Make();
         T? made = null;
         try
         {
-            if (context != 0 && Glx.MakeContextCurrent(Display, pbuffer, pbuffer, context) == Glx.True)
+            if (Glx.MakeContextCurrent(Display, pbuffer, pbuffer, context) == Glx.True)
             {
                 made = work();
                 Gl.Finish();
