@@ -27,6 +27,10 @@ internal static unsafe partial class Glx
     // pass it state, and the handler is the process's, so this is too.
     private static int s_caughtError;
 
+    // The display whose errors are caught; those of any other connection go to the handler that was set before.
+    private static nint s_watched;
+    private static nint s_usual;
+
     [LibraryImport(Library, EntryPoint = "glXGetCurrentDisplay")]
     public static partial nint CurrentDisplay();
 
@@ -85,8 +89,8 @@ internal static unsafe partial class Glx
     {
         // The errors of calls made before are the usual handler's.
         _ = XSync(display, 0);
-        s_caughtError = Success;
-        var usual = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&OnError);
+        (s_caughtError, s_watched) = (Success, display);
+        var usual = s_usual = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&OnError);
         try
         {
             calls();
@@ -104,6 +108,9 @@ internal static unsafe partial class Glx
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(nint display, nint errorEvent)
     {
+        if (display != s_watched)
+            return s_usual == 0 ? 0 : ((delegate* unmanaged[Cdecl]<nint, nint, int>)s_usual)(display, errorEvent);
+
         var code = ((byte*)errorEvent)[4 * sizeof(nint)];
         Interlocked.CompareExchange(ref s_caughtError, code is 0 ? -1 : code, Success);
         return 0;

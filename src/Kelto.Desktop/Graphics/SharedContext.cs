@@ -57,9 +57,11 @@ internal sealed record SharedContext(nint Display, nint Share, int Screen)
     private void RunHere<T>(Func<T> work, nint context, nuint pbuffer, TaskCompletionSource<T?> result) where T : class
     {
         T? made = null;
+        Exception? failure = null;
+        var isCurrent = Glx.MakeContextCurrent(Display, pbuffer, pbuffer, context) == Glx.True;
         try
         {
-            if (Glx.MakeContextCurrent(Display, pbuffer, pbuffer, context) == Glx.True)
+            if (isCurrent)
             {
                 made = work();
                 Gl.Finish();
@@ -67,16 +69,24 @@ internal sealed record SharedContext(nint Display, nint Share, int Screen)
         }
         catch (Exception error)
         {
-            Release(context, pbuffer);
-            result.SetException(error);
-            return;
+            failure = error;
+        }
+        finally
+        {
+            if (isCurrent)
+                _ = Glx.MakeContextCurrent(Display, 0, 0, 0);
+            Destroy(context, pbuffer);
         }
 
-        Release(context, pbuffer);
-        result.SetResult(made);
+        if (failure is null)
+            result.SetResult(made);
+        else
+            result.SetException(failure);
     }
 
-    // Made under the error handler: the display reports a failure to make either by ending the process.
+    // Made under the error handler: the display reports a failure to make either by ending the process. The pbuffer is checked before
+    // the context is made on it, and what was made of a failed pair is destroyed under the handler too, since the server may have
+    // refused an id that it gave.
     private unsafe (nint Context, nuint Pbuffer) Make()
     {
         nint* configs;
@@ -96,24 +106,28 @@ internal sealed record SharedContext(nint Display, nint Share, int Screen)
         {
             fixed (int* attributes = PbufferAttributes)
                 pbuffer = Glx.CreatePbuffer(Display, config, attributes);
-            fixed (int* attributes = ContextAttributes)
-                context = pbuffer == 0 ? 0 : Glx.CreateContext(Display, config, Share, attributes);
         });
+        if (error == Glx.Success && pbuffer != 0)
+        {
+            error = Glx.CatchErrors(Display, () =>
+            {
+                fixed (int* attributes = ContextAttributes)
+                    context = Glx.CreateContext(Display, config, Share, attributes);
+            });
+        }
+
         if (error == Glx.Success && context != 0)
             return (context, pbuffer);
 
-        Release(context, pbuffer);
+        _ = Glx.CatchErrors(Display, () => Destroy(context, pbuffer));
         return default;
     }
 
-    private void Release(nint context, nuint pbuffer)
+    // Neither may be current on any thread.
+    private void Destroy(nint context, nuint pbuffer)
     {
         if (context != 0)
-        {
-            _ = Glx.MakeContextCurrent(Display, 0, 0, 0);
             Glx.DestroyContext(Display, context);
-        }
-
         if (pbuffer != 0)
             Glx.DestroyPbuffer(Display, pbuffer);
     }
