@@ -16,9 +16,15 @@ namespace Kelto.Desktop.Tests;
 internal sealed class WindowHost : HeadlessHost
 {
     /// <param name="waitsForWindow">Whether it returns once the window is open; otherwise while it is opening.</param>
-    public WindowHost(bool waitsForWindow = true)
+    /// <param name="warmsUp">Whether its device is warmed up as a game's is; otherwise that is the test's to do, and it returns while the window opens.</param>
+    public WindowHost(bool waitsForWindow = true, bool warmsUp = true)
     {
-        Window = waitsForWindow ? GameWindow.Open("Kelto test", Log) : GameWindow.StartOpening("Kelto test", Log);
+        Window = (waitsForWindow, warmsUp) switch
+        {
+            (true, true) => GameWindow.Open("Kelto test", Log),
+            (false, true) => GameWindow.StartOpening("Kelto test", Log),
+            _ => GameWindow.StartOpening("Kelto test", Log, warmsUp: false),
+        };
         Window.Attach(Stage);
     }
 

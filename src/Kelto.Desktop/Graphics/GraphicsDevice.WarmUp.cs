@@ -4,18 +4,23 @@ namespace Kelto.Desktop.Graphics;
 
 internal sealed partial class GraphicsDevice
 {
-    // Made while the window opens, for the first page to take.
-    private GpuTexture? _clearPage;
+    // Made while the window opens, for the first page to take: on a worker of its own where a context there can share it, since the
+    // graphics thread meanwhile uploads the start's pictures; otherwise on the graphics thread. Null from the worker: none was made.
+    private Task<GpuTexture?>? _clearPage;
 
     /// <summary>
-    /// Has the graphics thread make a page's texture clear, with its smaller levels, while the caller goes on to build its first
-    /// frame: the software renderer takes tens of milliseconds to make one, which that frame would otherwise wait for. Where the
-    /// graphics share the caller's thread it would only be waited for.
+    /// Has a page's texture made clear, with its smaller levels, while the caller goes on to build its first frame: the software
+    /// renderer takes tens of milliseconds to make one, which that frame would otherwise wait for. Where the graphics share the
+    /// caller's thread it would only be waited for.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp() => WarmUp(SharedContext.OfCurrent, GpuTexture.ClearPage);
+
+    /// <param name="sharing">Finds, on the graphics thread, the context that a worker's may share the page with.</param>
+    /// <param name="makePage">Makes the page in the context current where it runs.</param>
+    internal void WarmUp(Func<SharedContext?> sharing, Func<GpuTexture> makePage)
     {
         if (_thread.IsSeparate)
-            _thread.Post(WarmUpHere);
+            _thread.Post(() => _clearPage ??= sharing()?.Run(makePage) ?? Task.FromResult<GpuTexture?>(makePage()));
     }
 
     /// <summary>
@@ -28,15 +33,25 @@ internal sealed partial class GraphicsDevice
     /// <summary>Whether the texture made clear for the first page is still waiting for it.</summary>
     internal bool HoldsClearPage => _thread.Run(() => _clearPage is not null);
 
-    private void WarmUpHere() => _clearPage ??= GpuTexture.ClearPage();
-
+    // The first page waits here for the worker's. One that it could not make is cleared with the page's first upload, as any is.
     private GpuTexture MakeTexture(Texture texture)
     {
         if (texture is not TexturePage { HasMipmaps: true } || _clearPage is null)
             return GpuTexture.Of(texture);
 
-        var gpu = _clearPage;
+        var made = _clearPage;
         _clearPage = null;
-        return gpu;
+        return made.GetAwaiter().GetResult() ?? GpuTexture.Of(texture);
+    }
+
+    // The worker is waited for, so that its context is gone before the window's, and its page is freed with the rest. A page that it
+    // could not make is told here, as the graphics thread's own failure would have been.
+    private void DisposeClearPage()
+    {
+        if (_clearPage is not { } made)
+            return;
+
+        _clearPage = null;
+        made.GetAwaiter().GetResult()?.Dispose();
     }
 }

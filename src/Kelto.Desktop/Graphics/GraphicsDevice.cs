@@ -159,10 +159,16 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
     private void DisposeHere()
     {
-        _clearPage?.Dispose();
-        _textures.Dispose();
-        _shaders.Dispose();
-        _geometry.Dispose();
+        try
+        {
+            DisposeClearPage();
+        }
+        finally
+        {
+            _textures.Dispose();
+            _shaders.Dispose();
+            _geometry.Dispose();
+        }
     }
 
     private static void Clear(Color color)

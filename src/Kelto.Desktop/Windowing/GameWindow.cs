@@ -37,7 +37,7 @@ public sealed class GameWindow : IDisposable
     private readonly Action _swap = Raylib.SwapScreenBuffer;
     private bool _isUnshown;
 
-    private GameWindow(string title, ILog log)
+    private GameWindow(string title, ILog log, bool warmsUp)
     {
         Prerequisites.CheckLibraries();
         GraphicsDevice.WarmUpCode();
@@ -47,7 +47,8 @@ public sealed class GameWindow : IDisposable
         _graphics = new GraphicsThread(log, () => OpenHere(title, display, log), CloseHere);
         _input.Graphics = _graphics;
         Device = GraphicsDevice.Open(_graphics, _nativeLog, log);
-        Device.WarmUp();
+        if (warmsUp)
+            Device.WarmUp();
     }
 
     internal GraphicsDevice Device { get; }
@@ -57,7 +58,10 @@ public sealed class GameWindow : IDisposable
     /// ready meanwhile, and its first drawing waits for the window. The window takes no input until it is open.
     /// </summary>
     /// <exception cref="StartupException">A library or the display is missing.</exception>
-    public static GameWindow StartOpening(string title, ILog log) => new(title, log);
+    public static GameWindow StartOpening(string title, ILog log) => new(title, log, warmsUp: true);
+
+    /// <param name="warmsUp">Whether the device is warmed up as it is for a game; otherwise that is left to the caller.</param>
+    internal static GameWindow StartOpening(string title, ILog log, bool warmsUp) => new(title, log, warmsUp);
 
     /// <summary>Opens the window, and returns once it is open.</summary>
     /// <exception cref="StartupException">A library or the display is missing.</exception>
