@@ -7,7 +7,8 @@ namespace Kelto.Desktop.Tests.Graphics;
 
 /// <summary>
 /// The window library and the graphics driver catch the errors of their own calls on the window's connection, on the graphics thread,
-/// by setting the process's error handler around them; a worker's context is made on that connection meanwhile.
+/// by setting the process's error handler around them; a worker's context is made on that connection meanwhile. Whatever errors come
+/// while it is made, the window's context stays current.
 /// </summary>
 public sealed unsafe partial class SharedContextErrorTests
 {
@@ -18,6 +19,9 @@ public sealed unsafe partial class SharedContextErrorTests
 
     // The code of the first error that the graphics thread's own handler was given.
     private static int s_seen;
+
+    // How many errors of other requests reached the handler that the test set.
+    private static int s_othersErrors;
 
     [Fact]
     public void AnErrorOfTheGraphicsThreadsCallsReachesItsOwnHandlerWhileAWorkerMakesItsContext()
@@ -72,6 +76,74 @@ public sealed unsafe partial class SharedContextErrorTests
         }));
 
         Assert.All(rounds.ToArray(), Assert.True);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ErrorsOfOtherRequestsMeanwhileLeaveTheWindowsContextCurrent(bool onTheWindowsConnection)
+    {
+        using var host = new WindowHost(warmsUp: false);
+        var (failed, current, share) = host.Window.Graphics.Run(() =>
+        {
+            var sharing = SharedContext.OfCurrent()!;
+            var usual = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&CountOthers);
+            using var stop = new CancellationTokenSource();
+            s_othersErrors = 0;
+
+            // Requests that fail all the while, from another thread. On another connection of the process their errors are not the
+            // context's, though the handler is the process's; on the window's own they cannot be told from those of the context's
+            // making, so some makings fail part way, with the pbuffer or the context already given an id.
+            var connection = onTheWindowsConnection ? sharing.Display : Xlib.XOpenDisplay(0);
+            var errs = new Thread(() =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    _ = XFreePixmap(connection, NoSuchPixmap);
+                    _ = Glx.XSync(connection, 0);
+                }
+            });
+            errs.Start();
+            try
+            {
+                var failed = 0;
+                for (var i = 0; i < 50; i++)
+                {
+                    if (sharing.Run(static () => "made") is { } made)
+                        _ = made.GetAwaiter().GetResult();
+                    else
+                        failed++;
+                }
+
+                return (failed, Glx.CurrentContext(), sharing.Share);
+            }
+            finally
+            {
+                stop.Cancel();
+                errs.Join();
+                if (!onTheWindowsConnection)
+                    _ = Xlib.XCloseDisplay(connection);
+                _ = XSetErrorHandler(usual);
+            }
+        });
+
+        Assert.Equal(share, current);
+        if (onTheWindowsConnection)
+        {
+            Assert.True(failed > 0);
+        }
+        else
+        {
+            Assert.Equal(0, failed);
+            Assert.True(Volatile.Read(ref s_othersErrors) > 0);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int CountOthers(nint display, nint errorEvent)
+    {
+        Interlocked.Increment(ref s_othersErrors);
+        return 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
