@@ -19,8 +19,8 @@ internal sealed class ZipExtractor(string archive, string folder)
 {
     private const int BufferSize = 8192;
 
-    // Creating a file costs far more than inflating it, and the file system serves a few creations at once nearly as fast as one.
-    // Beyond a few, they mostly wait for each other.
+    // Creating a file costs far more than inflating it, and the creations of a few threads at once overlap well. A small archive is
+    // not worth waking them for.
     private const int MostWorkers = 4;
     private const int FilesPerWorker = 16;
 
@@ -42,7 +42,7 @@ internal sealed class ZipExtractor(string archive, string folder)
 
     /// <summary>
     /// Writes several files at a time, fewer for a small archive. Entries that name the same file are still written one after
-    /// another, in the archive's order, so the later one wins. The first failure stops the other workers after the file at hand.
+    /// another, in the archive's order, so the later one wins. The first failure stops the other workers, and is the one reported.
     /// </summary>
     public bool InParallel { get; init; }
 
@@ -106,23 +106,36 @@ internal sealed class ZipExtractor(string archive, string folder)
 
     private void ExtractInParallel(List<List<Item>> groups, int workers, CancellationToken stop)
     {
-        try
+        using var failed = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        ExceptionDispatchInfo? firstFailure = null;
+        var next = -1;
+
+        // The helpers are all asked for at once, so that none waits for another to begin, and this thread is one of them.
+        var helpers = new Task[workers - 1];
+        for (var helper = 0; helper < helpers.Length; helper++)
+            helpers[helper] = Task.Run(Work);
+        Work();
+        Task.WaitAll(helpers);
+
+        // A stop from outside is the caller's own, not a failure of the extraction.
+        stop.ThrowIfCancellationRequested();
+        firstFailure?.Throw();
+
+        // Each worker reads through an archive of its own: a zip reader serves one thread at a time.
+        void Work()
         {
-            // Each worker reads through an archive of its own: a zip reader serves one thread at a time.
-            Parallel.ForEach(
-                groups,
-                new ParallelOptions { MaxDegreeOfParallelism = workers },
-                () => new Reader(archive),
-                (same, _, reader) =>
-                {
-                    ExtractAll(reader, same, stop);
-                    return reader;
-                },
-                reader => reader.Dispose());
-        }
-        catch (AggregateException error)
-        {
-            ExceptionDispatchInfo.Throw(error.InnerExceptions[0]);
+            try
+            {
+                using var reader = new Reader(archive);
+                for (int group; (group = Interlocked.Increment(ref next)) < groups.Count;)
+                    ExtractAll(reader, groups[group], failed.Token);
+            }
+            catch (Exception error)
+            {
+                // The others stop because of this one, so their stops are not what went wrong.
+                Interlocked.CompareExchange(ref firstFailure, ExceptionDispatchInfo.Capture(error), null);
+                failed.Cancel();
+            }
         }
     }
 
