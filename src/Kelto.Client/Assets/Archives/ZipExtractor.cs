@@ -55,10 +55,10 @@ internal sealed class ZipExtractor(string archive, string folder)
             Directory.CreateDirectory(folder);
             var files = ListFiles(reader);
             var workers = InParallel ? Math.Clamp(files.Count / FilesPerWorker, 1, Math.Min(MostWorkers, Environment.ProcessorCount)) : 1;
-            if (workers == 1)
-                ExtractAll(reader, files, stop);
+            if (workers > 1 && SameFiles(files) is { } groups)
+                ExtractInParallel(groups, workers, stop);
             else
-                ExtractInParallel(SameFiles(files), workers, stop);
+                ExtractAll(reader, files, stop);
         }
 
         if (FlushesToDisk)
@@ -84,24 +84,41 @@ internal sealed class ZipExtractor(string archive, string folder)
 
     /// <summary>
     /// Puts together the entries that one worker must write one after another: those that name the same file, also when they differ
-    /// only by case (which some disks ignore), by a trailing "/", or by the pending name that the other one's write uses.
+    /// only by case (which some disks ignore), by a trailing "/", or by the pending name that the other one's write uses. Null where
+    /// a file's name is also a folder on the way to another entry: the two would be made in an order that only the archive's keeps.
     /// </summary>
-    private static List<List<Item>> SameFiles(List<Item> files)
+    private List<List<Item>>? SameFiles(List<Item> files)
     {
         List<List<Item>> groups = [];
         var byFile = new Dictionary<string, List<Item>>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in files)
         {
-            var key = Path.TrimEndingDirectorySeparator(file.Target);
-            while (key.EndsWith(AtomicFile.PendingSuffix, StringComparison.OrdinalIgnoreCase))
-                key = key[..^AtomicFile.PendingSuffix.Length];
-
+            var key = FileKey(file.Target);
             if (!byFile.TryGetValue(key, out var same))
                 groups.Add(byFile[key] = same = []);
             same.Add(file);
         }
 
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        foreach (var file in files)
+        {
+            for (var above = Path.GetDirectoryName(FileKey(file.Target)); above is not null && above.Length > root.Length;
+                 above = Path.GetDirectoryName(above))
+            {
+                if (byFile.ContainsKey(FileKey(above)))
+                    return null;
+            }
+        }
+
         return groups;
+    }
+
+    private static string FileKey(string path)
+    {
+        var key = Path.TrimEndingDirectorySeparator(path);
+        while (key.EndsWith(AtomicFile.PendingSuffix, StringComparison.OrdinalIgnoreCase))
+            key = key[..^AtomicFile.PendingSuffix.Length];
+        return key;
     }
 
     private void ExtractInParallel(List<List<Item>> groups, int workers, CancellationToken stop)
@@ -110,10 +127,11 @@ internal sealed class ZipExtractor(string archive, string folder)
         ExceptionDispatchInfo? firstFailure = null;
         var next = -1;
 
-        // The helpers are all asked for at once, so that none waits for another to begin, and this thread is one of them.
+        // The helpers are threads of their own, all asked for at once, so that none waits for another to begin or for a busy pool,
+        // and this thread is one of them.
         var helpers = new Task[workers - 1];
         for (var helper = 0; helper < helpers.Length; helper++)
-            helpers[helper] = Task.Run(Work);
+            helpers[helper] = Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Work();
         Task.WaitAll(helpers);
 
