@@ -11,8 +11,8 @@ public enum ResThreadTaskType
     Init = 1,
 
     /// <summary>
-    /// Takes "archive|folder|file name to leave out", and reports false for each file and true at the end. The files are not yet
-    /// flushed to the disk then: the unpack flushes those of all its archives together.
+    /// Takes "archive|folder|file name to leave out", and reports false for each file, from several threads at once, and true at the
+    /// end. The files are not yet flushed to the disk then: the unpack flushes those of all its archives together.
     /// </summary>
     Unzip = 2,
 
@@ -20,7 +20,7 @@ public enum ResThreadTaskType
     ReadIndex = 3,
 }
 
-/// <summary>A report of a worker task. It is called on the worker's thread.</summary>
+/// <summary>A report of a worker task. It is called on the worker's thread, or on one of the threads that help it.</summary>
 public delegate void ThreadSyncEvent(object? first, object? second, object? third);
 
 public sealed record ThreadSysncData(object paramObj, ThreadSyncEvent? eventObj);
@@ -61,6 +61,9 @@ public static class ResTheadHelper
             Wanted = entry => entry.Name != "" && entry.Name != excluded,
             FileWritten = () => Report(data, false),
             FlushesToDisk = false,
+
+            // The first start waits for these files, and most of their time goes into creating them, which several threads share.
+            InParallel = true,
         }.Run(stop);
         Report(data, true);
     }
