@@ -152,7 +152,7 @@ public sealed class Game : IDisposable
 
         _isDisposed = true;
         _stage.Dispose();
-        _saver.Save();
+        _saver.SaveAndWait();
         Instances.Clear();
     }
 }

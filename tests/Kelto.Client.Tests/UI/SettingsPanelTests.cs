@@ -73,6 +73,7 @@ public sealed class SettingsPanelTests : WorldScene
 
     private int? Saved(int n)
     {
+        Game.Settings.WaitUntilWritten();
         using var settings = JsonDocument.Parse(File.ReadAllText(Client.Folder["home/settings"]));
         return settings.RootElement.TryGetProperty(LocalStorage.getLocalStorageKey("Install_Assets_" + n), out var value)
             ? value.GetInt32()
