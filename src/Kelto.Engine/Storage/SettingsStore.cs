@@ -95,7 +95,7 @@ public sealed class SettingsStore
             return;
 
         _changesSaved = _changes;
-        _writer.Write(Snapshot(), _changesSaved);
+        _writer.Write(Snapshot(_values), _changesSaved);
     }
 
     /// <summary>Tells how the write that finished last went. A failed write leaves its changes unsaved, to be saved again.</summary>
@@ -114,6 +114,12 @@ public sealed class SettingsStore
         ExceptionDispatchInfo.Throw(outcome.Failure);
         return false;
     }
+
+    /// <summary>
+    /// Makes the text of a few settings of each type and drops it, so that the code which makes it is ready before the first save:
+    /// otherwise that save spends milliseconds of its frame in preparing it. For a worker, at the start.
+    /// </summary>
+    public static void PrepareToSave() => Snapshot(new(StringComparer.Ordinal) { ["number"] = 1, ["real"] = 0.5f, ["text"] = "é" });
 
     /// <summary>Waits until the file has been written with the last values saved, or that write has failed.</summary>
     public void WaitUntilWritten() => _writer.WaitUntilWritten();
@@ -166,18 +172,19 @@ public sealed class SettingsStore
         }
     }
 
-    private byte[] Snapshot()
+    // The text to write, made at once: the values may change while it is written.
+    private static byte[] Snapshot(SortedDictionary<string, object> values)
     {
         var text = new ArrayBufferWriter<byte>();
-        Write(text);
+        Write(text, values);
         return text.WrittenSpan.ToArray();
     }
 
-    private void Write(IBufferWriter<byte> text)
+    private static void Write(IBufferWriter<byte> text, SortedDictionary<string, object> values)
     {
         using var json = new Utf8JsonWriter(text, Layout);
         json.WriteStartObject();
-        foreach (var (key, value) in _values)
+        foreach (var (key, value) in values)
         {
             json.WritePropertyName(key);
             if (value is int whole)
