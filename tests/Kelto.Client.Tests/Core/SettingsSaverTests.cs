@@ -72,6 +72,29 @@ public sealed class SettingsSaverTests : IDisposable
         Assert.Equal(50, new SettingsStore(_folder["settings"], _game.Host.Log).GetInt("volume"));
     }
 
+    [Fact]
+    public void AWriteThatHasFailedUnseenIsTriedAgainAtTheEndOfTheGame()
+    {
+        var isDiskFull = true;
+        var settings = UseSettings(contents =>
+        {
+            if (Volatile.Read(ref isDiskFull))
+                throw new IOException("The disk is full.");
+            AtomicFile.Write(_folder["settings"], contents);
+        });
+
+        // The write fails after the frame that asked for it, and the game ends before another frame has looked at how it went.
+        settings.SetInt("volume", 40);
+        _game.Host.Step();
+        settings.WaitUntilWritten();
+        Volatile.Write(ref isDiskFull, false);
+        _game.Host.Stage.GetSystem<SettingsSaver>().SaveAndWait();
+
+        Assert.Equal(["The settings cannot be saved: The disk is full."], _game.Host.Log.TakeErrors());
+        Assert.Equal(40, new SettingsStore(_folder["settings"], _game.Host.Log).GetInt("volume"));
+        Assert.False(settings.HasUnsavedChanges);
+    }
+
     // The game's own store stays in place; the saver is given one that writes as the test says.
     private SettingsStore UseSettings(Action<byte[]> write)
     {
