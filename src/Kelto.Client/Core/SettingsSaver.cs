@@ -26,9 +26,14 @@ internal sealed class SettingsSaver : StageSystem
         Settings?.Save();
     }
 
-    /// <summary>Saves, and waits until the settings are on the disk: for the end of the game, which nothing may outlast.</summary>
+    /// <summary>
+    /// Saves, and waits until the settings are on the disk: for the end of the game, which nothing may outlast. A write that has failed
+    /// unseen is learnt of first, so that its changes are written again.
+    /// </summary>
     public void SaveAndWait()
     {
+        Settings?.WaitUntilWritten();
+        ReportWrites();
         Save();
         Settings?.WaitUntilWritten();
         ReportWrites();

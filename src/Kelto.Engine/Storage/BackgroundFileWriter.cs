@@ -6,6 +6,12 @@ namespace Kelto.Engine.Storage;
 /// </summary>
 public sealed class BackgroundFileWriter
 {
+    // How long the end of the process waits for the writes under way, such as those of a game that has crashed.
+    private static readonly TimeSpan WaitAtExit = TimeSpan.FromSeconds(5);
+
+    // The writers with writes under way or waiting, for the end of the process to wait for.
+    private static readonly HashSet<BackgroundFileWriter> Busy = [];
+
     // An object, not a Lock: the wait for the writes needs the monitor's Wait and PulseAll.
     private readonly object _lock = new();
     private readonly Action<byte[]> _write;
@@ -22,6 +28,9 @@ public sealed class BackgroundFileWriter
     /// <param name="write">Puts the contents on the disk; it runs on the worker.</param>
     internal BackgroundFileWriter(Action<byte[]> write) => _write = write;
 
+    // Whatever ends the process, a return from its start or an exit on a crash, lets the last contents handed over reach the disk.
+    static BackgroundFileWriter() => AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForAll(WaitAtExit);
+
     /// <summary>Hands contents over to be written after those under way, in place of any still waiting.</summary>
     /// <param name="version">Comes back with the outcome, to tell which contents it belongs to.</param>
     public void Write(byte[] contents, long version)
@@ -33,6 +42,9 @@ public sealed class BackgroundFileWriter
                 return;
             _isWriting = true;
         }
+
+        lock (Busy)
+            Busy.Add(this);
 
         ThreadPool.QueueUserWorkItem(_ => WriteAllWaiting());
     }
@@ -49,13 +61,33 @@ public sealed class BackgroundFileWriter
     }
 
     /// <summary>Waits until everything handed over has been written, or has failed.</summary>
-    public void WaitUntilWritten()
+    public void WaitUntilWritten() => WaitUntilWritten(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Waits for every writer's writes, but no longer than the time given; false if some were still under way then.</summary>
+    internal static bool WaitForAll(TimeSpan longest)
     {
+        BackgroundFileWriter[] busy;
+        lock (Busy)
+            busy = [.. Busy];
+
+        var end = Environment.TickCount64 + (long)longest.TotalMilliseconds;
+        return busy.All(writer => writer.WaitUntilWritten(TimeSpan.FromMilliseconds(Math.Max(0, end - Environment.TickCount64))));
+    }
+
+    private bool WaitUntilWritten(TimeSpan longest)
+    {
+        var end = longest == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)longest.TotalMilliseconds;
         lock (_lock)
         {
             while (_isWriting)
-                Monitor.Wait(_lock);
+            {
+                var left = end == long.MaxValue ? Timeout.Infinite : (int)Math.Clamp(end - Environment.TickCount64, 0, int.MaxValue);
+                if (left == 0 || !Monitor.Wait(_lock, left))
+                    return !_isWriting;
+            }
         }
+
+        return true;
     }
 
     private void WriteAllWaiting()
@@ -86,7 +118,12 @@ public sealed class BackgroundFileWriter
             _waiting = null;
             _isWriting = waiting is not null;
             if (!_isWriting)
+            {
                 Monitor.PulseAll(_lock);
+                lock (Busy)
+                    Busy.Remove(this);
+            }
+
             return waiting;
         }
     }

@@ -109,10 +109,12 @@ public sealed class StoreTests : IDisposable
     public void AFailedWriteLeavesTheChangesUnsavedUnlessANewerSaveIsOnItsWay()
     {
         var failures = 2;
+        using var third = new ManualResetEventSlim();
         var settings = OpenSettings(contents =>
         {
             if (failures-- > 0)
                 throw new IOException("The disk is full.");
+            third.Wait();
             AtomicFile.Write(_folder["settings"], contents);
         });
 
@@ -131,10 +133,35 @@ public sealed class StoreTests : IDisposable
         Assert.Throws<IOException>(() => settings.TakeWriteOutcome());
         Assert.False(settings.HasUnsavedChanges);
 
+        third.Set();
         settings.WaitUntilWritten();
         Assert.True(settings.TakeWriteOutcome());
         Assert.False(settings.TakeWriteOutcome());
         Assert.Equal(2, OpenSettings().GetInt("count"));
+    }
+
+    [Fact]
+    public void TheEndOfTheProcessWaitsForTheWritesUnderWayButNotForever()
+    {
+        using var slow = new ManualResetEventSlim();
+        using var stuck = new ManualResetEventSlim();
+        var slowly = new BackgroundFileWriter(_ => slow.Wait());
+        slowly.Write([1], version: 1);
+        _ = Task.Run(() =>
+        {
+            Thread.Sleep(20);
+            slow.Set();
+        });
+
+        Assert.True(BackgroundFileWriter.WaitForAll(TimeSpan.FromMinutes(1)));
+        Assert.Equal(new WriteOutcome(1, null), slowly.TakeOutcome());
+
+        // A write that does not end holds the end up only so long.
+        var never = new BackgroundFileWriter(_ => stuck.Wait());
+        never.Write([1], version: 1);
+        Assert.False(BackgroundFileWriter.WaitForAll(TimeSpan.FromMilliseconds(50)));
+        stuck.Set();
+        never.WaitUntilWritten();
     }
 
     [Fact]
