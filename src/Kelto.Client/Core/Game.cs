@@ -87,6 +87,7 @@ public sealed class Game : IDisposable
 
             // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
             Task.Run(static () => Font.Default);
+            Task.Run(SettingsStore.PrepareToSave);
         }
 
         EngineClasses.MakeServices(_stage);
@@ -152,7 +153,7 @@ public sealed class Game : IDisposable
 
         _isDisposed = true;
         _stage.Dispose();
-        _saver.Save();
+        _saver.SaveAndWait();
         Instances.Clear();
     }
 }

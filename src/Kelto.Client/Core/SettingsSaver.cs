@@ -4,7 +4,10 @@ using Kelto.Engine.Storage;
 
 namespace Kelto.Client.Core;
 
-/// <summary>Writes changed settings out soon after the change, so that a killed game loses none, but not on every frame of a drag.</summary>
+/// <summary>
+/// Writes changed settings out soon after the change, so that a killed game loses none, but not on every frame of a drag. The disk is
+/// written on a worker: the frame only hands the settings over, and learns in a later frame how the write went.
+/// </summary>
 internal sealed class SettingsSaver : StageSystem
 {
     private const double SecondsBetweenSaves = 1;
@@ -16,13 +19,39 @@ internal sealed class SettingsSaver : StageSystem
 
     protected override FramePhase? Phase => FramePhase.EndOfFrame;
 
+    /// <summary>Hands the changed settings over to be written, without waiting for the disk.</summary>
     public void Save()
     {
         _nextSaveTime = Stage.Time.UnscaledElapsed + SecondsBetweenSaves;
+        Settings?.Save();
+    }
+
+    /// <summary>
+    /// Saves, and waits until the settings are on the disk: for the end of the game, which nothing may outlast. A write that has failed
+    /// unseen is learnt of first, so that its changes are written again.
+    /// </summary>
+    public void SaveAndWait()
+    {
+        Settings?.WaitUntilWritten();
+        ReportWrites();
+        Save();
+        Settings?.WaitUntilWritten();
+        ReportWrites();
+    }
+
+    protected override void Run()
+    {
+        ReportWrites();
+        if (Settings is { HasUnsavedChanges: true } && Stage.Time.UnscaledElapsed >= _nextSaveTime)
+            Save();
+    }
+
+    private void ReportWrites()
+    {
         try
         {
-            Settings?.Save();
-            _isFailing = false;
+            if (Settings?.TakeWriteOutcome() == true)
+                _isFailing = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -31,11 +60,5 @@ internal sealed class SettingsSaver : StageSystem
                 Stage.Log.Error($"The settings cannot be saved: {error.Message}");
             _isFailing = true;
         }
-    }
-
-    protected override void Run()
-    {
-        if (Settings is { HasUnsavedChanges: true } && Stage.Time.UnscaledElapsed >= _nextSaveTime)
-            Save();
     }
 }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -6,22 +8,36 @@ namespace Kelto.Engine.Storage;
 
 /// <summary>
 /// Whole numbers, floats and texts under text keys, kept as one JSON object that a person can edit. A key that holds a value of
-/// another type reads as absent, and is written back as it was until it is set. For the main thread.
+/// another type reads as absent, and is written back as it was until it is set. For the main thread: the file is written on a worker,
+/// which is handed only the text to write.
 /// </summary>
 public sealed class SettingsStore
 {
+    // Below every count of changes, so that a failed write leaves them unsaved.
+    private const long NoneSaved = -1;
+
     private static readonly JsonWriterOptions Layout = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
+    private readonly BackgroundFileWriter _writer;
+
+    // Counts the changes, so that a write that has failed can be told from one that newer values have overtaken.
+    private long _changes;
+    private long _changesSaved;
 
     /// <summary>
     /// Reads the file, if there is one. A value of another type is named in the log and costs only its own key. A file that is not a
     /// JSON object is set aside, and the store begins empty.
     /// </summary>
     public SettingsStore(string path, ILog log)
+        : this(path, log, new BackgroundFileWriter(path))
     {
-        _path = path;
+    }
+
+    internal SettingsStore(string path, ILog log, BackgroundFileWriter writer)
+    {
+        (_path, _writer) = (path, writer);
         if (!File.Exists(path))
             return;
 
@@ -36,7 +52,8 @@ public sealed class SettingsStore
         }
     }
 
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>Whether anything has changed since the last save, or the write of the last save has failed.</summary>
+    public bool HasUnsavedChanges => _changes != _changesSaved;
 
     /// <summary>Where the file was kept, when it could not be read at all; null otherwise.</summary>
     public string? SetAsideAs { get; }
@@ -56,7 +73,11 @@ public sealed class SettingsStore
 
     public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
 
-    public void Delete(string key) => HasUnsavedChanges |= _values.Remove(key);
+    public void Delete(string key)
+    {
+        if (_values.Remove(key))
+            _changes++;
+    }
 
     public void DeleteWhere(Func<string, bool> isUnwantedKey)
     {
@@ -64,15 +85,44 @@ public sealed class SettingsStore
             Delete(key);
     }
 
-    /// <summary>Writes the file, if anything has changed.</summary>
+    /// <summary>
+    /// Has the file written, if anything has changed. The text is made at once and written on a worker, after any write under way;
+    /// <see cref="TakeWriteOutcome"/> tells how it went.
+    /// </summary>
     public void Save()
     {
         if (!HasUnsavedChanges)
             return;
 
-        AtomicFile.Write(_path, Write);
-        HasUnsavedChanges = false;
+        _changesSaved = _changes;
+        _writer.Write(Snapshot(_values), _changesSaved);
     }
+
+    /// <summary>Tells how the write that finished last went. A failed write leaves its changes unsaved, to be saved again.</summary>
+    /// <returns>True when a write has succeeded, false when none has finished since the last call.</returns>
+    /// <exception cref="IOException">The write has failed, with this or another exception that it threw.</exception>
+    public bool TakeWriteOutcome()
+    {
+        if (_writer.TakeOutcome() is not { } outcome)
+            return false;
+        if (outcome.Failure is null)
+            return true;
+
+        // A newer save is on its way already, and will tell how it went.
+        if (outcome.Version == _changesSaved)
+            _changesSaved = NoneSaved;
+        ExceptionDispatchInfo.Throw(outcome.Failure);
+        return false;
+    }
+
+    /// <summary>
+    /// Makes the text of a few settings of each type and drops it, so that the code which makes it is ready before the first save:
+    /// otherwise that save spends milliseconds of its frame in preparing it. For a worker, at the start.
+    /// </summary>
+    public static void PrepareToSave() => Snapshot(new(StringComparer.Ordinal) { ["number"] = 1, ["real"] = 0.5f, ["text"] = "é" });
+
+    /// <summary>Waits until the file has been written with the last values saved, or that write has failed.</summary>
+    public void WaitUntilWritten() => _writer.WaitUntilWritten();
 
     /// <summary>The value, or null for one of another type.</summary>
     private static object? ValueOf(JsonElement value) => value switch
@@ -100,7 +150,8 @@ public sealed class SettingsStore
 
     private void Set(string key, object value)
     {
-        HasUnsavedChanges |= !value.Equals(_values.GetValueOrDefault(key));
+        if (!value.Equals(_values.GetValueOrDefault(key)))
+            _changes++;
         _values[key] = value;
     }
 
@@ -121,11 +172,19 @@ public sealed class SettingsStore
         }
     }
 
-    private void Write(Stream stream)
+    // The text to write, made at once: the values may change while it is written.
+    private static byte[] Snapshot(SortedDictionary<string, object> values)
     {
-        using var json = new Utf8JsonWriter(stream, Layout);
+        var text = new ArrayBufferWriter<byte>();
+        Write(text, values);
+        return text.WrittenSpan.ToArray();
+    }
+
+    private static void Write(IBufferWriter<byte> text, SortedDictionary<string, object> values)
+    {
+        using var json = new Utf8JsonWriter(text, Layout);
         json.WriteStartObject();
-        foreach (var (key, value) in _values)
+        foreach (var (key, value) in values)
         {
             json.WritePropertyName(key);
             if (value is int whole)

@@ -59,6 +59,24 @@ public sealed class SettingsPanelTests : WorldScene
         Client.PlayUntil(() => Saved(5) == 0);
     }
 
+    [Fact]
+    public void APanelWhoseSettingsCannotBeWrittenDoesNotSayTheyAreSaved()
+    {
+        Open();
+
+        // Where the file is written first stands a folder, so every write fails.
+        Directory.CreateDirectory(Client.Folder["home/settings.pending"]);
+        Client.Click("#tog_music");
+        Client.Play(1);
+        Client.Click($"{Panel}/#btn_close");
+        Client.PlayUntil(() => !Client.IsShown(Panel));
+        Host.StepSeconds(0.5f);
+        Assert.DoesNotContain("Settings saved.", Toasts());
+        Assert.NotEmpty(Host.Log.TakeErrors());
+
+        Directory.Delete(Client.Folder["home/settings.pending"]);
+    }
+
     private void Open()
     {
         Client.PlayUntil(() => Client.IsShown("#btn_settings") && !Client.IsShown("LockScreenPanel"));
@@ -73,6 +91,7 @@ public sealed class SettingsPanelTests : WorldScene
 
     private int? Saved(int n)
     {
+        Game.Settings.WaitUntilWritten();
         using var settings = JsonDocument.Parse(File.ReadAllText(Client.Folder["home/settings"]));
         return settings.RootElement.TryGetProperty(LocalStorage.getLocalStorageKey("Install_Assets_" + n), out var value)
             ? value.GetInt32()

@@ -21,6 +21,7 @@ public sealed class StoreTests : IDisposable
         settings.SetInt("gone", 1);
         settings.Delete("gone");
         settings.Save();
+        settings.WaitUntilWritten();
 
         var next = OpenSettings();
         Assert.Equal((-7, 3f, 1e-20f, "a\nb"), (next.GetInt("count"), next.GetFloat("whole"), next.GetFloat("tiny"), next.GetString("名 \"字\"")));
@@ -60,11 +61,107 @@ public sealed class StoreTests : IDisposable
 
         settings.SetInt("count", 2);
         settings.Save();
+        settings.WaitUntilWritten();
         var next = OpenSettings();
         Assert.Equal((2, 0.5f), (next.GetInt("count"), next.GetFloat("volume")));
         Assert.Contains("\"channel\": true", File.ReadAllText(_folder["settings"]));
         Assert.Contains("\"huge\": 1e400", File.ReadAllText(_folder["settings"]));
         Assert.Single(Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public void ASaveReturnsBeforeTheDiskIsWrittenAndTheNewestValuesEndThere()
+    {
+        using var writing = new SemaphoreSlim(0);
+        using var disk = new ManualResetEventSlim();
+        var writes = 0;
+        var settings = OpenSettings(contents =>
+        {
+            writes++;
+            writing.Release();
+            disk.Wait();
+            AtomicFile.Write(_folder["settings"], contents);
+        });
+
+        settings.SetInt("count", 0);
+        settings.Save();
+        Assert.True(writing.Wait(TimeSpan.FromMinutes(1)));
+        for (var count = 1; count <= 50; count++)
+        {
+            settings.SetInt("count", count);
+            settings.SetFloat("volume", count / 2f);
+            settings.Save();
+        }
+
+        // Each save has returned while the first write still waits for the disk.
+        Assert.False(File.Exists(_folder["settings"]));
+        disk.Set();
+        settings.WaitUntilWritten();
+
+        // Only the newest of the saves that waited is written, in the same text as ever.
+        Assert.Equal("{\n  \"count\": 50,\n  \"volume\": 25.0\n}", File.ReadAllText(_folder["settings"]).ReplaceLineEndings("\n"));
+        Assert.Equal(2, writes);
+        Assert.True(settings.TakeWriteOutcome());
+        Assert.False(settings.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesTheChangesUnsavedUnlessANewerSaveIsOnItsWay()
+    {
+        var failures = 2;
+        using var third = new ManualResetEventSlim();
+        var settings = OpenSettings(contents =>
+        {
+            if (failures-- > 0)
+                throw new IOException("The disk is full.");
+            third.Wait();
+            AtomicFile.Write(_folder["settings"], contents);
+        });
+
+        settings.SetInt("count", 1);
+        settings.Save();
+        settings.WaitUntilWritten();
+        Assert.False(settings.HasUnsavedChanges);
+        Assert.Equal("The disk is full.", Assert.Throws<IOException>(() => settings.TakeWriteOutcome()).Message);
+        Assert.True(settings.HasUnsavedChanges);
+
+        // The second save fails too, but a third is asked for before its outcome is known.
+        settings.Save();
+        settings.WaitUntilWritten();
+        settings.SetInt("count", 2);
+        settings.Save();
+        Assert.Throws<IOException>(() => settings.TakeWriteOutcome());
+        Assert.False(settings.HasUnsavedChanges);
+
+        third.Set();
+        settings.WaitUntilWritten();
+        Assert.True(settings.TakeWriteOutcome());
+        Assert.False(settings.TakeWriteOutcome());
+        Assert.Equal(2, OpenSettings().GetInt("count"));
+    }
+
+    [Fact]
+    public void TheEndOfTheProcessWaitsForTheWritesUnderWayButNotForever()
+    {
+        using var slow = new ManualResetEventSlim();
+        using var stuck = new ManualResetEventSlim();
+        var slowly = new BackgroundFileWriter(_ => slow.Wait());
+        slowly.Write([1], version: 1);
+        _ = Task.Run(() =>
+        {
+            Thread.Sleep(20);
+            slow.Set();
+        });
+
+        Assert.True(BackgroundFileWriter.WaitForAll(TimeSpan.FromMinutes(1)));
+        Assert.Equal(new WriteOutcome(1, null), slowly.TakeOutcome());
+
+        // A write that does not end holds the end up only so long.
+        var never = new BackgroundFileWriter(_ => stuck.Wait());
+        never.Write([1], version: 1);
+        Assert.False(BackgroundFileWriter.WaitForAll(TimeSpan.FromMilliseconds(50)));
+        stuck.Set();
+        never.WaitUntilWritten();
     }
 
     [Fact]
@@ -126,6 +223,8 @@ public sealed class StoreTests : IDisposable
     }
 
     private SettingsStore OpenSettings() => new(_folder["settings"], _log);
+
+    private SettingsStore OpenSettings(Action<byte[]> write) => new(_folder["settings"], _log, new BackgroundFileWriter(write));
 
     private SecretStore OpenSecrets() => new(_folder["secrets"], _folder["key"], keyringBus: null, _log);
 }

@@ -72,7 +72,18 @@ public static class LocalStorage
         Game.Secrets.DeleteAll();
     }
 
-    public static void Save() => Game.Settings.Save();
+    /// <summary>
+    /// Writes the settings and waits for the disk, unlike the saves that the game makes as they change: a script that saves goes on to
+    /// tell the player they are saved, so a write that fails is thrown to it.
+    /// </summary>
+    /// <exception cref="IOException">The settings cannot be written; they stay unsaved, to be tried again.</exception>
+    public static void Save()
+    {
+        var settings = Game.Settings;
+        settings.Save();
+        settings.WaitUntilWritten();
+        settings.TakeWriteOutcome();
+    }
 
     /// <summary>The installation setting with a number of <see cref="AppConst.Install_Settings_Suffix"/>, or its default.</summary>
     public static int GetInstallValue(int n) => GetInt(InstallKey(n), (AppConst.Install_Settings_Suffix)n switch

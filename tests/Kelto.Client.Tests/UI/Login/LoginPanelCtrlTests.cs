@@ -66,6 +66,7 @@ public sealed class LoginPanelCtrlTests : LoginScene
         Click($"{Form}/#btn_login");
 
         LocalStorage.Save();
+        Client.Core.Game.Settings.WaitUntilWritten();
         Assert.DoesNotContain("acorn", File.ReadAllText(Client.Core.Game.Home.SettingsFile));
         Reopen(channel: 0);
         Assert.Equal("1001", Piece<InputField>($"{Form}/#input_account").Text);

@@ -105,6 +105,7 @@ public abstract class SignInScene : IDisposable
         string[] secrets = [.. others.Concat(posted).Concat(sent).OfType<string>().Where(secret => secret != "")];
 
         Game.Settings.Save();
+        Game.Settings.WaitUntilWritten();
         var files = Directory.GetFiles(Client.Folder["home"], "*", SearchOption.AllDirectories)
             .Where(file => !file.StartsWith(Client.Folder["home/data"]));
         var beacons = Server.Requests.To("misc.js").Select(beacon => Uri.UnescapeDataString(beacon.Query));
