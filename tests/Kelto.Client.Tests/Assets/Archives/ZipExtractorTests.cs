@@ -83,6 +83,21 @@ public sealed class ZipExtractorTests : IDisposable
         Assert.All(files, file => Assert.Equal(Path.GetRelativePath(_game.Folder["out"], file).ToUpperInvariant(), File.ReadAllText(file)));
     }
 
+    // In order, the first file has taken its place, and its pending name is free again, before the second makes a folder of that
+    // name. The first is big enough to be still in the writing when another worker reaches the second, and enough others follow for
+    // every worker to have some.
+    [Theory]
+    [InlineData("x", "x.pending/y")]
+    [InlineData("x", "x.pending/z/y")]
+    public void AFileNamedLikeAFolderOnAnotherEntrysWayEndsAsInOrder(string first, string second)
+    {
+        var zip = Zips.WriteTexts(
+            _game.Folder["data.zip"],
+            [(first, new string('b', 16 << 20)), (second, "after"), .. Enumerable.Range(0, 64).Select(i => ($"f{i}.txt", $"{i}"))]);
+
+        Assert.Equal(Outcome(zip, "in-order", inParallel: false), Outcome(zip, "parallel", inParallel: true));
+    }
+
     private static string Name(int file) => $"d{file % 5}/s{file % 3}/f{file}.txt";
 
     private string Text(string file) => File.ReadAllText(_game.Folder[file]);
@@ -93,5 +108,20 @@ public sealed class ZipExtractorTests : IDisposable
         return [.. Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories)
             .Select(entry => Path.GetRelativePath(root, entry) + (File.Exists(entry) ? " = " + File.ReadAllText(entry) : "/"))
             .Order(StringComparer.Ordinal)];
+    }
+
+    private string Outcome(string zip, string folder, bool inParallel)
+    {
+        string? failure = null;
+        try
+        {
+            new ZipExtractor(zip, _game.Folder[folder]) { InParallel = inParallel }.Run();
+        }
+        catch (Exception error)
+        {
+            failure = error.GetType().Name + ": " + error.Message;
+        }
+
+        return string.Join("\n", [failure ?? "ok", .. Listing(folder)]);
     }
 }
