@@ -13,7 +13,6 @@ internal sealed class SettingsSaver : StageSystem
     private const double SecondsBetweenSaves = 1;
 
     private double _nextSaveTime;
-    private bool _isFailing;
 
     public SettingsStore? Settings { get; set; }
 
@@ -48,17 +47,20 @@ internal sealed class SettingsSaver : StageSystem
 
     private void ReportWrites()
     {
+        if (Settings is not { } settings)
+            return;
+
+        // A script's save may have learnt of a write since: the store knows whether the last one that anybody learnt of failed.
+        var wasFailing = settings.LastWriteFailed;
         try
         {
-            if (Settings?.TakeWriteOutcome() == true)
-                _isFailing = false;
+            settings.TakeWriteOutcome();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // The changes stay pending and are tried again, but one report is enough.
-            if (!_isFailing)
+            if (!wasFailing)
                 Stage.Log.Error($"The settings cannot be saved: {error.Message}");
-            _isFailing = true;
         }
     }
 }

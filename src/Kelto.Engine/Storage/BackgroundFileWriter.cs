@@ -41,10 +41,9 @@ public sealed class BackgroundFileWriter
             if (_isWriting)
                 return;
             _isWriting = true;
+            lock (Busy)
+                Busy.Add(this);
         }
-
-        lock (Busy)
-            Busy.Add(this);
 
         ThreadPool.QueueUserWorkItem(_ => WriteAllWaiting());
     }

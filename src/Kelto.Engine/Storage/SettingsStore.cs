@@ -55,6 +55,9 @@ public sealed class SettingsStore
     /// <summary>Whether anything has changed since the last save, or the write of the last save has failed.</summary>
     public bool HasUnsavedChanges => _changes != _changesSaved;
 
+    /// <summary>Whether the last write whose outcome was taken failed; false before any was.</summary>
+    public bool LastWriteFailed { get; private set; }
+
     /// <summary>Where the file was kept, when it could not be read at all; null otherwise.</summary>
     public string? SetAsideAs { get; }
 
@@ -105,6 +108,8 @@ public sealed class SettingsStore
     {
         if (_writer.TakeOutcome() is not { } outcome)
             return false;
+
+        LastWriteFailed = outcome.Failure is not null;
         if (outcome.Failure is null)
             return true;
 

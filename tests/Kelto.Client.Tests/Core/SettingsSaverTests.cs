@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Core.Settings;
 using Kelto.Engine.Storage;
 
 namespace Kelto.Client.Tests.Core;
@@ -93,6 +94,29 @@ public sealed class SettingsSaverTests : IDisposable
         Assert.Equal(["The settings cannot be saved: The disk is full."], _game.Host.Log.TakeErrors());
         Assert.Equal(40, new SettingsStore(_folder["settings"], _game.Host.Log).GetInt("volume"));
         Assert.False(settings.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AFailureAfterAScriptsSuccessfulSaveIsReportedAgain()
+    {
+        // Where the file is written first stands a folder, so every write fails.
+        var inTheWay = _game.Folder["home/settings.pending"];
+        Directory.CreateDirectory(inTheWay);
+        Game.Settings.SetInt("volume", 40);
+        _game.Host.StepUntil(() => _game.Host.Log.TakeErrors() is [_]);
+
+        Directory.Delete(inTheWay);
+        Game.Settings.SetInt("volume", 50);
+        LocalStorage.Save();
+
+        Directory.CreateDirectory(inTheWay);
+        Game.Settings.SetInt("volume", 60);
+        _game.Host.StepSeconds(3);
+        Game.Settings.WaitUntilWritten();
+        _game.Host.Step();
+        Assert.Equal(50, new SettingsStore(_game.Folder["home/settings"], _game.Host.Log).GetInt("volume"));
+        Assert.Single(_game.Host.Log.TakeErrors());
+        Directory.Delete(inTheWay);
     }
 
     // The game's own store stays in place; the saver is given one that writes as the test says.
