@@ -61,7 +61,9 @@ internal sealed class Overload(Parameter[] parameters, Func<Expression[], Expres
         return total;
     }
 
-    private readonly record struct Input(Passing Passing, Converter Converter, Converter? ItemConverter)
+    // A class, so that the queries over these use the shared code that was compiled ahead of time; one over a structure would be
+    // compiled on first use, in the frame of the first script.
+    private sealed record Input(Passing Passing, Converter Converter, Converter? ItemConverter)
     {
         public static Input From(Parameter parameter) => new(
             parameter.Passing,

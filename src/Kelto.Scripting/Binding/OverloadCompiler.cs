@@ -10,14 +10,6 @@ internal static class OverloadCompiler
     private static readonly ParameterExpression Stack = Parameter(typeof(LuaStack), "stack");
     private static readonly ParameterExpression Target = Parameter(typeof(object), "target");
 
-    /// <summary>
-    /// Compiles the code of one small member and drops it. The first compilation in a process costs tens of milliseconds of the
-    /// compiler's own start, which a worker can pay before the first script binds anything.
-    /// </summary>
-    public static void WarmUp() =>
-        Compile([new("text", typeof(string)), new("count", typeof(int), Passing.Optional, 1)], arguments => Call(
-            arguments[0], typeof(string).GetMethod(nameof(string.PadLeft), [typeof(int)])!, arguments[1]));
-
     public static Func<LuaStack, object?, int> Compile(Parameter[] parameters, Func<Expression[], Expression> body)
     {
         List<ParameterExpression> variables = [];

@@ -7,8 +7,8 @@ namespace Kelto.Client.Core.Scripts;
 
 /// <summary>
 /// Makes the first Lua state on a worker while the host opens its window, which would otherwise cost the first frame the
-/// interpreter, its libraries and the scripts' classes, and readies the binding of members, which the first scripts would
-/// otherwise wait for. A state that nobody takes is closed with the game.
+/// interpreter, its libraries and the scripts' classes, and readies the binding of members on a worker, which the frame that runs
+/// the first scripts would otherwise wait for. A state that nobody takes is closed with the game.
 /// </summary>
 internal sealed class LuaStateOpening : IDisposable
 {
@@ -26,8 +26,17 @@ internal sealed class LuaStateOpening : IDisposable
         {
             if (!_isTaken)
                 _opening ??= Task.Run(NewState);
-            _binding ??= Task.Run(LuaState.PrepareBinding);
         }
+    }
+
+    /// <summary>
+    /// Starts readying the binding of members, unless that has begun. Call it while the main thread has little to do, some frames
+    /// before the first scripts run. A failure here leaves each member to be readied when first used, where its error is reported.
+    /// </summary>
+    public Task PrepareBinding()
+    {
+        lock (_gate)
+            return _binding ??= Task.Run(LuaState.PrepareBinding).ContinueWith(ReportFailure, TaskScheduler.Default);
     }
 
     /// <summary>The state begun earlier, or a new one; either way with nothing run in it yet.</summary>
@@ -52,6 +61,12 @@ internal sealed class LuaStateOpening : IDisposable
             (_opening, _isTaken) = (null, true);
             return opening;
         }
+    }
+
+    private static void ReportFailure(Task preparing)
+    {
+        if (preparing.Exception is { } failure)
+            Debuger.LogError("The binding of script members could not be readied: {0}", failure.GetBaseException().Message);
     }
 
     private static LuaState NewState()

@@ -1,4 +1,5 @@
 using Kelto.Client.Assets;
+using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Scripts.Exposure;
 
@@ -23,6 +24,22 @@ public sealed class LuaStateOpeningTests
             Assert.Equal(UnpackedData.ReadScript, lua.ReadScript);
             Assert.Equal("table table", lua.DoString<string>("return type(require 'pb') .. ' ' .. type(ConstDefine.AppConst)"));
         }
+    }
+
+    // Readying the binding runs once for the game, on a worker, and its failure would be logged rather than thrown at the start.
+    [Fact]
+    public async Task TheBindingIsReadiedOnceOnAWorker()
+    {
+        using var game = new TestGame();
+        using var opening = new LuaStateOpening();
+        var errors = new List<string>();
+        Debuger.DebugErrorCallback = errors.Add;
+
+        var preparing = opening.PrepareBinding();
+        Assert.Same(preparing, opening.PrepareBinding());
+        await preparing;
+
+        Assert.Empty(errors);
     }
 
     // A state made on a worker while the stage's thread goes on must find every system it reads made: making one there would race
