@@ -151,6 +151,8 @@ public static class Tools
 
     public static Animal Newcomer() => new Pet("Bo");
 
+    public static unsafe delegate*<void> Callback => null;
+
     public static string Shout(this Animal animal, string end) => animal.Speak().ToUpperInvariant() + end;
 
     public static T Named<T>(this T animal, string name)

@@ -27,6 +27,7 @@ public sealed class MemberTests : ScriptTest
     [InlineData("return Tools.Newcomer():Speak(), Tools.Newcomer().Name, Tools.Newcomer() == Tools.Newcomer()", "woof Bo false")]
     [InlineData("local got, problem = pcall(function() return Tools.Missing end); return got, problem:match('%S+ gone$')", "false InvalidOperationException: gone")]
     [InlineData("return pcall(Tools.Newcomer, 1)", "false Tools.Newcomer takes (), but was given (number 1).")]
+    [InlineData("return Tools.Callback, Tools.Motto", "nil sit")]
     public void Static_members_that_give_an_object_are_called_directly(string script, string expected) =>
         Assert.Equal(expected, Show(script));
 
