@@ -16,7 +16,7 @@ internal static class OverloadCompiler
     /// of those as they load, and a delegate to the member itself serves them with nothing to compile.
     /// </summary>
     public static bool CanCallDirectly(MethodInfo method) =>
-        method is { IsStatic: true, ReturnType: { IsValueType: false, IsPointer: false, IsByRef: false } } && method.GetParameters().Length == 0;
+        method is { IsStatic: true, ReturnType: { IsValueType: false, IsPointer: false, IsByRef: false, IsFunctionPointer: false } } && method.GetParameters().Length == 0;
 
     public static Func<LuaStack, object?, int> CallDirectly(MethodInfo method)
     {

@@ -1,6 +1,7 @@
 using Kelto.Client.Assets;
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Scripts.Messages;
+using Kelto.Engine;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts;
@@ -36,7 +37,11 @@ internal sealed class LuaStateOpening : IDisposable
     public Task PrepareBinding()
     {
         lock (_gate)
-            return _binding ??= Task.Run(LuaState.PrepareBinding).ContinueWith(ReportFailure, TaskScheduler.Default);
+        {
+            // The game that asks is the one told of a failure, even when it has ended by then and another has begun.
+            var log = Game.Log;
+            return _binding ??= Task.Run(LuaState.PrepareBinding).ContinueWith(preparing => ReportFailure(preparing, log), TaskScheduler.Default);
+        }
     }
 
     /// <summary>The state begun earlier, or a new one; either way with nothing run in it yet.</summary>
@@ -63,10 +68,10 @@ internal sealed class LuaStateOpening : IDisposable
         }
     }
 
-    private static void ReportFailure(Task preparing)
+    private static void ReportFailure(Task preparing, ILog log)
     {
-        if (preparing.Exception is { } failure)
-            Debuger.LogError("The binding of script members could not be readied: {0}", failure.GetBaseException().Message);
+        if (preparing.Exception?.InnerException is { } failure)
+            log.Error($"The binding of script members could not be readied: {failure.Message}");
     }
 
     private static LuaState NewState()

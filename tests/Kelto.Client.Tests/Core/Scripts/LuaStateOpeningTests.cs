@@ -1,5 +1,4 @@
 using Kelto.Client.Assets;
-using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Scripts.Exposure;
 
@@ -32,14 +31,12 @@ public sealed class LuaStateOpeningTests
     {
         using var game = new TestGame();
         using var opening = new LuaStateOpening();
-        var errors = new List<string>();
-        Debuger.DebugErrorCallback = errors.Add;
 
         var preparing = opening.PrepareBinding();
         Assert.Same(preparing, opening.PrepareBinding());
         await preparing;
 
-        Assert.Empty(errors);
+        Assert.Empty(game.Host.Log.TakeErrors());
     }
 
     // A state made on a worker while the stage's thread goes on must find every system it reads made: making one there would race
