@@ -141,6 +141,18 @@ public static class Tools
 
     public static void Fail(string message) => throw new InvalidOperationException(message);
 
+    public static Animal? Favourite { get; set; }
+
+    public static string Motto => "sit";
+
+    public static object Anything => 7;
+
+    public static Animal Missing => throw new InvalidOperationException("gone");
+
+    public static Animal Newcomer() => new Pet("Bo");
+
+    public static unsafe delegate*<void> Callback => null;
+
     public static string Shout(this Animal animal, string end) => animal.Speak().ToUpperInvariant() + end;
 
     public static T Named<T>(this T animal, string name)

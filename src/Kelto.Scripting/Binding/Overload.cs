@@ -4,13 +4,18 @@ using Kelto.Scripting.Conversion;
 namespace Kelto.Scripting.Binding;
 
 /// <summary>One way to use a member: what it takes, and the code that does it, which is compiled when first needed.</summary>
-internal sealed class Overload(Parameter[] parameters, Func<Expression[], Expression> body)
+internal sealed class Overload(Parameter[] parameters, Func<Func<LuaStack, object?, int>> compile)
 {
     private readonly Input[] _inputs = [.. parameters.Where(parameter => parameter.Passing != Passing.Out).Select(Input.From)];
     private Func<LuaStack, object?, int>? _compiled;
 
+    public Overload(Parameter[] parameters, Func<Expression[], Expression> body)
+        : this(parameters, () => OverloadCompiler.Compile(parameters, body))
+    {
+    }
+
     /// <summary>Runs the member with arguments that <see cref="CostOf"/> has found possible.</summary>
-    public int Invoke(LuaStack stack, object? target) => (_compiled ??= OverloadCompiler.Compile(parameters, body))(stack, target);
+    public int Invoke(LuaStack stack, object? target) => (_compiled ??= compile())(stack, target);
 
     /// <summary>The cost of the arguments from one index to another. What lies below is the object, which the caller has checked.</summary>
     public int CostOf(LuaStack stack, int first, int last)
@@ -61,7 +66,9 @@ internal sealed class Overload(Parameter[] parameters, Func<Expression[], Expres
         return total;
     }
 
-    private readonly record struct Input(Passing Passing, Converter Converter, Converter? ItemConverter)
+    // A class, so that the queries over these use the shared code that was compiled ahead of time; one over a structure would be
+    // compiled on first use, in the frame of the first script.
+    private sealed record Input(Passing Passing, Converter Converter, Converter? ItemConverter)
     {
         public static Input From(Parameter parameter) => new(
             parameter.Passing,

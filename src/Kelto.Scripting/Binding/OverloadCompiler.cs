@@ -1,4 +1,5 @@
 using System.Linq.Expressions;
+using System.Reflection;
 using Kelto.Scripting.Conversion;
 using static System.Linq.Expressions.Expression;
 
@@ -11,12 +12,22 @@ internal static class OverloadCompiler
     private static readonly ParameterExpression Target = Parameter(typeof(object), "target");
 
     /// <summary>
-    /// Compiles the code of one small member and drops it. The first compilation in a process costs tens of milliseconds of the
-    /// compiler's own start, which a worker can pay before the first script binds anything.
+    /// Whether a member is a static one that takes nothing and gives an object, as a manager's <c>Instance</c> does: scripts read many
+    /// of those as they load, and a delegate to the member itself serves them with nothing to compile.
     /// </summary>
-    public static void WarmUp() =>
-        Compile([new("text", typeof(string)), new("count", typeof(int), Passing.Optional, 1)], arguments => Call(
-            arguments[0], typeof(string).GetMethod(nameof(string.PadLeft), [typeof(int)])!, arguments[1]));
+    public static bool CanCallDirectly(MethodInfo method) =>
+        method is { IsStatic: true, ReturnType: { IsValueType: false, IsPointer: false, IsByRef: false, IsFunctionPointer: false } } && method.GetParameters().Length == 0;
+
+    public static Func<LuaStack, object?, int> CallDirectly(MethodInfo method)
+    {
+        var call = method.CreateDelegate<Func<object?>>();
+        var result = Converter.For(method.ReturnType);
+        return (stack, _) =>
+        {
+            result.PushResult(stack, call());
+            return 1;
+        };
+    }
 
     public static Func<LuaStack, object?, int> Compile(Parameter[] parameters, Func<Expression[], Expression> body)
     {

@@ -61,6 +61,8 @@ internal static class Overloads
     {
         if (method.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)))
             return null;
+        if (OverloadCompiler.CanCallDirectly(method))
+            return new([], () => OverloadCompiler.CallDirectly(method));
 
         return Make(
             method.ReturnType,

@@ -19,6 +19,9 @@ internal abstract class Converter
 
     public abstract void PushBoxed(LuaStack stack, object value);
 
+    /// <summary>Pushes a value of the type as <see cref="Converter{T}.Push"/> does, given as an object.</summary>
+    public abstract void PushResult(LuaStack stack, object? value);
+
     private static Converter Create(Type type) => type switch
     {
         { IsEnum: true } => Make(typeof(EnumConverter<,>), type, type.GetEnumUnderlyingType()),
@@ -61,4 +64,6 @@ internal abstract class Converter<T> : Converter
     public sealed override object? ReadBoxed(LuaStack stack, int index) => Read(stack, index);
 
     public override void PushBoxed(LuaStack stack, object value) => Push(stack, (T)value);
+
+    public sealed override void PushResult(LuaStack stack, object? value) => Push(stack, (T)value!);
 }

@@ -19,6 +19,18 @@ public sealed class MemberTests : ScriptTest
     [InlineData("return System.String.Format('{0}+{1}', 1, 'a')", "1+a")]
     public void Members_are_reached(string script, string expected) => Assert.Equal(expected, Show(script));
 
+    // A static member that takes nothing and gives an object is called through a delegate to it rather than compiled code, and must be
+    // indistinguishable from the others: the result pushed by its declared type, nil for null, and a failure reported alike.
+    [Theory]
+    [InlineData("Tools.Favourite = pet; return Tools.Favourite == pet, Tools.Favourite:Speak(), Tools.Favourite.Name", "true woof Rex")]
+    [InlineData("Tools.Favourite = nil; return Tools.Favourite, Tools.Motto .. '!', Tools.Anything + 1", "nil sit! 8")]
+    [InlineData("return Tools.Newcomer():Speak(), Tools.Newcomer().Name, Tools.Newcomer() == Tools.Newcomer()", "woof Bo false")]
+    [InlineData("local got, problem = pcall(function() return Tools.Missing end); return got, problem:match('%S+ gone$')", "false InvalidOperationException: gone")]
+    [InlineData("return pcall(Tools.Newcomer, 1)", "false Tools.Newcomer takes (), but was given (number 1).")]
+    [InlineData("return Tools.Callback, Tools.Motto", "nil sit")]
+    public void Static_members_that_give_an_object_are_called_directly(string script, string expected) =>
+        Assert.Equal(expected, Show(script));
+
     [Theory]
     [InlineData("1", "int")]
     [InlineData("1.5", "float")]
