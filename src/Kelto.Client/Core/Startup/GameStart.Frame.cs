@@ -23,7 +23,11 @@ public sealed partial class GameStart
     private bool _isFirstSetOrientation;
 
     /// <summary>Starts the loading chain, once the login panel has had a moment to appear.</summary>
-    public void DoGameStart() => StartRoutine(OnDoGameStart());
+    public void DoGameStart()
+    {
+        StartRoutine(OnDoGameStart());
+        StartRoutine(CollectWhileWaiting());
+    }
 
     void IUpdatable.Update()
     {
@@ -46,6 +50,15 @@ public sealed partial class GameStart
     {
         yield return Wait.Seconds(SecondsBeforeLoading);
         GameStartLoad.Instance.Start();
+    }
+
+    // What the start has allocated by now calls for a young collection soon, and one that falls into the unpack's extraction or the
+    // tables' task costs that step a frame. Made in a frame of the wait, which has time to spare, it leaves room for the whole chain.
+    // The wait's first frame is the one that readied the login panel, and has no time to spare.
+    private static IEnumerator<Wait> CollectWhileWaiting()
+    {
+        yield return Wait.NextFrame;
+        GC.Collect(generation: 0, GCCollectionMode.Forced, blocking: true);
     }
 
     private static void UpdateManagers(float delta)
