@@ -142,7 +142,7 @@ public sealed class Game : IDisposable
         // The scene's own mistake is told first, as when the panel was read after it.
         if (scene is null)
             throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
-        panel.GetAwaiter().GetResult();
+        LoginPanelCtrl.PrepareCopy(panel.GetAwaiter().GetResult());
         return scene;
     }
 
