@@ -8,7 +8,6 @@ using Kelto.Client.Movement.Joysticks;
 using Kelto.Client.Net;
 using Kelto.Client.Net.Http;
 using Kelto.Client.Platform.Host;
-using Kelto.Client.Tables;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Login;
 using Kelto.Engine.Scenes;
@@ -94,15 +93,9 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
     {
         yield return Wait.NextFrame;
         ReachPrivacyPanelShown();
-        MakeWhileWaiting();
-    }
 
-    // The main thread idles while the panel waits for the player, and the frame of the click has the start's first step to do: the
-    // objects that the start makes on first use, and whose making does nothing else, are made here instead. The table registry makes
-    // an empty table of every kind.
-    private static void MakeWhileWaiting()
-    {
-        _ = TableManager.Instance;
+        // The main thread idles while the panel waits for the player, and the frame of the click has the start's first step to do:
+        // the managers that the update makes on first use, and whose making does nothing else, are made here instead.
         MakeManagers();
     }
 

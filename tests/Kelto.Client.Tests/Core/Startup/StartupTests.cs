@@ -28,7 +28,7 @@ public sealed class StartupTests
         Assert.True(client.IsAskingForConsent);
         Assert.Empty(client.Server.Requests.To("/"));
 
-        // The wait is used to make what the start would make on first use, and nothing starts.
+        // What the start makes on first use is made beforehand, and nothing starts.
         Assert.NotNull(Instances.Find<TableManager>());
         Assert.NotNull(Instances.Find<NetworkManager>());
         Assert.Null(LoginPanelCtrl.Instance);
