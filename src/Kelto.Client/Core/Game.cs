@@ -162,9 +162,14 @@ public sealed class Game : IDisposable
         _stage.Dispose();
         _saver.SaveAndWait();
 
-        // Made after the instances were forgotten, the registry would belong to the next game. This wait does not throw.
-        if (_tableRegistry is not null)
-            Task.WaitAny(_tableRegistry);
+        // Made after the instances were forgotten, the table registry or the login panel's copy would belong to the next game.
+        // These waits do not throw.
+        foreach (var work in new Task?[] { _startScene, _tableRegistry })
+        {
+            if (work is not null)
+                Task.WaitAny(work);
+        }
+
         Instances.Clear();
     }
 }
