@@ -48,6 +48,18 @@ public sealed class WakingOrderTests
         Assert.Throws<ArgumentException>(() => host.Stage.Adopt(tree.Transform.Children[0].Object));
     }
 
+    [Fact]
+    public void ACopyThatWasDestroyedIsRefusedAsADestroyedOriginalIs()
+    {
+        using var host = new HeadlessHost();
+        var copy = SceneObject.CreateTemplate("Chest").CopyAsTemplate();
+        copy.Destroy();
+
+        Assert.Throws<ObjectDisposedException>(() => host.Stage.Instantiate(copy));
+        Assert.Throws<ObjectDisposedException>(() => host.Stage.Adopt(copy));
+        Assert.Empty(host.Stage.Roots);
+    }
+
     private sealed class Opener : Component
     {
         protected override void OnCreate() => GetComponent<Animator>()!.Play("open");
