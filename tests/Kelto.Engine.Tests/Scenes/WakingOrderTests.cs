@@ -52,12 +52,13 @@ public sealed class WakingOrderTests
     public void ACopyThatWasDestroyedIsRefusedAsADestroyedOriginalIs()
     {
         using var host = new HeadlessHost();
+        var lid = host.Stage.Instantiate(SceneObject.CreateTemplate("Lid"));
         var copy = SceneObject.CreateTemplate("Chest").CopyAsTemplate();
         copy.Destroy();
 
-        Assert.Throws<ObjectDisposedException>(() => host.Stage.Instantiate(copy));
-        Assert.Throws<ObjectDisposedException>(() => host.Stage.Adopt(copy));
-        Assert.Empty(host.Stage.Roots);
+        Assert.Throws<ObjectDisposedException>(() => host.Stage.Instantiate(copy, lid.Transform));
+        Assert.Throws<ObjectDisposedException>(() => host.Stage.Adopt(copy, lid.Transform));
+        Assert.Equal(0, lid.Transform.ChildCount);
     }
 
     private sealed class Opener : Component
