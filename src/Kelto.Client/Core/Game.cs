@@ -95,9 +95,9 @@ public sealed class Game : IDisposable
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
 
-        // The table registry makes an empty table of every kind, which the start's first step would wait for. It comes after the
-        // Lua state's opening, which would otherwise wait for the lock under which instances are made. A failure is told again
-        // where the registry is first used.
+        // The table registry makes an empty table of every kind, which the start's first step would wait for. It is begun after
+        // the Lua state's opening, which may still wait a moment for the lock under which instances are made. A failure is told
+        // again where the registry is first used.
         _tableRegistry ??= Task.Run(static () => TableManager.Instance);
     }
 

@@ -28,6 +28,7 @@ public sealed partial class Stage
     /// </summary>
     public SceneObject Adopt(SceneObject copy, Transform? parent = null)
     {
+        ObjectDisposedException.ThrowIf(copy.IsDestroyed, copy);
         if (!copy.IsTemplate || copy.Transform.Parent is not null)
             throw new ArgumentException($"\"{copy.Name}\" is in a scene or in a tree already, so it cannot be taken in as a copy.");
 
