@@ -1,6 +1,7 @@
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
+using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
@@ -29,6 +30,7 @@ public sealed class Game : IDisposable
     private readonly SettingsSaver _saver;
     private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
     private Task<SceneObject>? _startScene;
+    private Task? _tableRegistry;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -92,6 +94,11 @@ public sealed class Game : IDisposable
 
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
+
+        // The table registry makes an empty table of every kind, which the start's first step would wait for. It is begun after
+        // the Lua state's opening, which may still wait a moment for the lock under which instances are made. A failure is told
+        // again where the registry is first used.
+        _tableRegistry ??= Task.Run(static () => TableManager.Instance);
     }
 
     /// <summary>
@@ -142,7 +149,7 @@ public sealed class Game : IDisposable
         // The scene's own mistake is told first, as when the panel was read after it.
         if (scene is null)
             throw new BundleException(_packagePath, new InvalidDataException($"It has no {StartScene}."));
-        panel.GetAwaiter().GetResult();
+        LoginPanelCtrl.PrepareCopy(panel.GetAwaiter().GetResult());
         return scene;
     }
 
@@ -154,6 +161,15 @@ public sealed class Game : IDisposable
         _isDisposed = true;
         _stage.Dispose();
         _saver.SaveAndWait();
+
+        // Made after the instances were forgotten, the table registry or the login panel's copy would belong to the next game.
+        // These waits do not throw.
+        foreach (var work in new Task?[] { _startScene, _tableRegistry })
+        {
+            if (work is not null)
+                Task.WaitAny(work);
+        }
+
         Instances.Clear();
     }
 }

@@ -14,13 +14,26 @@ public sealed partial class Stage
 
     /// <summary>Makes an empty object with a special kind of transform, such as a UI rectangle.</summary>
     public SceneObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new() =>
-        Adopt(SceneObject.CreateTemplate(name, new TTransform()), parent);
+        BringToLife(SceneObject.CreateTemplate(name, new TTransform()), parent);
 
     /// <summary>
     /// Copies a template or a live object, with its name, its children and its local placement. The copy is whole before any
     /// creation hook runs, and references within the original lead to the matching parts of the copy.
     /// </summary>
-    public SceneObject Instantiate(SceneObject original, Transform? parent = null) => Adopt(original.CopyAsTemplate(), parent);
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) => BringToLife(original.CopyAsTemplate(), parent);
+
+    /// <summary>
+    /// Brings into the scene a copy that <see cref="SceneObject.CopyAsTemplate"/> made beforehand, which may have been on a worker:
+    /// a large copy costs a frame's time, and it needs nothing of the scene. The copy must be a whole tree that no scene has taken.
+    /// </summary>
+    public SceneObject Adopt(SceneObject copy, Transform? parent = null)
+    {
+        ObjectDisposedException.ThrowIf(copy.IsDestroyed, copy);
+        if (!copy.IsTemplate || copy.Transform.Parent is not null)
+            throw new ArgumentException($"\"{copy.Name}\" is in a scene or in a tree already, so it cannot be taken in as a copy.");
+
+        return BringToLife(copy, parent);
+    }
 
     /// <summary>Copies the children of a template as roots. All of them are in the scene before any creation hook runs.</summary>
     public void InstantiateScene(SceneObject scene) =>
@@ -63,7 +76,7 @@ public sealed partial class Stage
         return null;
     }
 
-    private SceneObject Adopt(SceneObject template, Transform? parent)
+    private SceneObject BringToLife(SceneObject template, Transform? parent)
     {
         ObjectDisposedException.ThrowIf(parent is { IsDestroyed: true }, parent!);
         if (parent is not null && !parent.Object.IsOn(this))

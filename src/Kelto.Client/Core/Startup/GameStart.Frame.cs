@@ -61,6 +61,19 @@ public sealed partial class GameStart
         GC.Collect(generation: 0, GCCollectionMode.Forced, blocking: true);
     }
 
+    // Each as its first update would make it.
+    private static void MakeManagers()
+    {
+        _ = MapManager.Instance;
+        _ = HomeManager.Instance;
+        _ = AsyncManager.Instance;
+        _ = NetworkManager.Instance;
+        _ = TimerManager.Instance;
+        _ = UICtrlManager.Instance;
+        _ = HttpManager.Instance;
+        _ = ZipUnzipManager.Instance;
+    }
+
     private static void UpdateManagers(float delta)
     {
         MapManager.Instance.Update(delta);

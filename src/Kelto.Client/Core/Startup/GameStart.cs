@@ -93,6 +93,10 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
     {
         yield return Wait.NextFrame;
         ReachPrivacyPanelShown();
+
+        // The main thread idles while the panel waits for the player, and the frame of the click has the start's first step to do:
+        // the managers that the update makes on first use, and whose making does nothing else, are made here instead.
+        MakeManagers();
     }
 
     private void ReachPrivacyPanelShown()

@@ -47,14 +47,20 @@ public sealed partial class LoginPanelCtrl : Component
         if (_view.Exists())
             return;
 
-        var template = Stage.Bundles.BuiltIn.Load<SceneObject>(TemplateName)
-            ?? throw new InvalidOperationException($"The built-in resources have no {PanelName}.");
-        var panel = Stage.Instantiate(template, Util.UIMgr.GetLayerByType(UILayerType.Top)?.Transform);
+        var panel = Stage.Adopt(TakePreparedCopy() ?? CopyTemplate(), Util.UIMgr.GetLayerByType(UILayerType.Top)?.Transform);
         panel.Name = PanelName;
         (panel.Transform.LocalPosition, panel.Transform.LocalScale) = (Vector3.Zero, Vector3.One);
         _view = panel.AddComponent<LoginPanelView>();
         _view.m_containerRealName.SetActive(false);
     }
+
+    /// <summary>
+    /// Starts copying the panel's template on a worker, once it has been read, for the first panel to take: the copy is the largest
+    /// part of making the panel, and the frame that shows it has more to do.
+    /// </summary>
+    /// <returns>The copy being made; none without a template, so that the panel finds out that it is missing.</returns>
+    public static Task<SceneObject>? PrepareCopy(SceneObject? template) =>
+        Instances.Get<Shared>().PreparedCopy = template is null ? null : Task.Run(template.CopyAsTemplate);
 
     /// <param name="reLogin">Whether the player comes from a logout or an account switch.</param>
     public void Show(bool reLogin)
@@ -197,8 +203,27 @@ public sealed partial class LoginPanelCtrl : Component
         View.m_tabtnCate.m_tabClickEvent = ChangeServerList;
     }
 
+    // A failed copy is thrown here, where the panel would have failed to copy it.
+    private static SceneObject? TakePreparedCopy()
+    {
+        var shared = Instances.Get<Shared>();
+        var prepared = shared.PreparedCopy;
+        shared.PreparedCopy = null;
+        return prepared?.GetAwaiter().GetResult();
+    }
+
+    private SceneObject CopyTemplate()
+    {
+        var template = Stage.Bundles.BuiltIn.Load<SceneObject>(TemplateName)
+            ?? throw new InvalidOperationException($"The built-in resources have no {PanelName}.");
+        return template.CopyAsTemplate();
+    }
+
     private sealed class Shared
     {
         public bool CanStart;
+
+        /// <summary>The copy that the first panel takes, while it is being made.</summary>
+        public Task<SceneObject>? PreparedCopy;
     }
 }

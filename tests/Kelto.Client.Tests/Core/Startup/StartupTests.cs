@@ -3,6 +3,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Core.Startup;
 using Kelto.Client.Core.Timers;
+using Kelto.Client.Net;
 using Kelto.Client.Net.Http;
 using Kelto.Client.Net.Session;
 using Kelto.Client.Tables;
@@ -26,6 +27,11 @@ public sealed class StartupTests
         client.Host.StepSeconds(2);
         Assert.True(client.IsAskingForConsent);
         Assert.Empty(client.Server.Requests.To("/"));
+
+        // What the start makes on first use is made beforehand, and nothing starts.
+        Assert.NotNull(Instances.Find<TableManager>());
+        Assert.NotNull(Instances.Find<NetworkManager>());
+        Assert.Null(LoginPanelCtrl.Instance);
 
         Assert.Contains("正在解压缩...", client.StatusesUntilLogin());
         Assert.True(client.IsShown(LoginForm));

@@ -6,6 +6,7 @@ using Kelto.Client.Platform.Sdk;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
+using Kelto.Engine.Bundles;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
@@ -96,6 +97,28 @@ public sealed class LoginPanelCtrlTests : LoginScene
         broken.AddComponent<LoginPanelView>();
 
         Assert.Contains("#container_server/#btn_changeServer", Assert.Single(Host.Log.TakeErrors()));
+    }
+
+    [Fact]
+    public async Task OnlyTheFirstPanelTakesTheCopyMadeBeforehandAndAFailedCopyIsToldByThePanel()
+    {
+        var template = Stage.Bundles.BuiltIn.Load<SceneObject>(LoginPanelCtrl.TemplateName)!;
+        var prepared = await LoginPanelCtrl.PrepareCopy(template)!;
+        Login.ShowPanel();
+        Assert.Same(prepared, Root.Object);
+
+        Login.Close();
+        Login = Facade.AddComponent<LoginPanelCtrl>();
+        Login.ShowPanel();
+        Assert.NotSame(prepared, Root.Object);
+        Assert.NotNull(Root.Find(Form));
+
+        var gone = Stage.Instantiate(template);
+        gone.Destroy();
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => LoginPanelCtrl.PrepareCopy(gone)!);
+        Login.Close();
+        Login = Facade.AddComponent<LoginPanelCtrl>();
+        Assert.Throws<ObjectDisposedException>(Login.ShowPanel);
     }
 
     [Fact]
