@@ -13,6 +13,15 @@ internal sealed class GpuCache<TAsset, TGpu>(Func<TAsset, TGpu> create) : IDispo
 
     public int Count => _all.Count;
 
+    /// <summary>Every counterpart that is held, of assets that may since have been destroyed or collected.</summary>
+    public IEnumerable<TGpu> All
+    {
+        get
+        {
+            foreach (var (_, gpu) in _all)
+                yield return gpu;
+        }
+    }
     public TGpu this[TAsset asset]
     {
         get
