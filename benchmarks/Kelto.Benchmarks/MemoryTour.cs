@@ -32,6 +32,7 @@ internal static class MemoryTour
     // Long enough for what a place loads after it stands, and for its pictures to go up, as a player would look at it.
     private const int SettleFrames = 90;
     private const int BytesPerKilobyte = 1024;
+    private const int UndrawnShown = 12;
 
     private static MapManager Map => Util.MapMgr;
 
@@ -103,11 +104,15 @@ internal static class MemoryTour
         var device = ((WindowedHost)client.Host).Window.Device;
         device.CountDrawnTextures();
         client.Host.Step();
-        var drawn = device.TakeDrawnTextureBytes();
-        var held = device.HeldTextureBytes();
-        var line = FormattableString.Invariant($"{StopLine} {place} {ResidentBytes()} {held} {drawn} {GC.GetTotalMemory(false)}");
+        var census = device.TakeTextureCensus();
+        var line = FormattableString.Invariant(
+            $"{StopLine} {place} {ResidentBytes()} {census.HeldBytes} {census.DrawnBytes} {GC.GetTotalMemory(false)}");
         Console.Out.WriteLine(line);
         Console.Out.Flush();
+
+        // Where the textures that the place does not draw come from, largest first.
+        foreach (var (name, bytes) in census.Undrawn.OrderByDescending(texture => texture.Bytes).Take(UndrawnShown))
+            Console.Error.WriteLine(FormattableString.Invariant($"memory: {place}: held, not drawn: {name} {bytes / (double)(1 << 20):0.0} MB"));
     }
 
     private static long ResidentBytes()

@@ -13,13 +13,13 @@ internal sealed class GpuCache<TAsset, TGpu>(Func<TAsset, TGpu> create) : IDispo
 
     public int Count => _all.Count;
 
-    /// <summary>Every counterpart that is held, of assets that may since have been destroyed or collected.</summary>
-    public IEnumerable<TGpu> All
+    /// <summary>Every counterpart that is held, with its asset unless that has since been collected.</summary>
+    public IEnumerable<(TAsset? Asset, TGpu Gpu)> All
     {
         get
         {
-            foreach (var (_, gpu) in _all)
-                yield return gpu;
+            foreach (var (asset, gpu) in _all)
+                yield return (asset.TryGetTarget(out var alive) ? alive : null, gpu);
         }
     }
     public TGpu this[TAsset asset]
