@@ -1,5 +1,4 @@
 using Kelto.Engine.Rendering;
-using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Bundles;
 
@@ -7,7 +6,7 @@ namespace Kelto.Engine.Bundles;
 /// An open bundle. Names match in any case, an asset is decoded once and then shared, and a name that it lacks gives null, as
 /// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>.
 /// </summary>
-public sealed class Bundle
+public sealed partial class Bundle
 {
     // No real chain of references is this long, so one that is goes round in a circle.
     private const int MaxReferenceDepth = 32;
@@ -71,6 +70,7 @@ public sealed class Bundle
         lock (_lock)
         {
             _contents = null;
+            TakeBackAllUnused();
             foreach (var (entry, asset) in _loaded)
             {
                 if (ReleasePicture(entry, destroyLoaded) && destroyLoaded)
@@ -78,6 +78,7 @@ public sealed class Bundle
             }
 
             _loaded.Clear();
+            ReleaseCollectedPictures();
         }
     }
 
@@ -92,11 +93,14 @@ public sealed class Bundle
     {
         lock (_lock)
         {
-            foreach (var (entry, _) in _loaded.Where(pair => pair.Value is Picture or Sprite or SceneObject).ToList())
+            TakeBackAllUnused();
+            foreach (var (entry, _) in _loaded.Where(pair => IsArt(pair.Value)).ToList())
             {
                 ReleasePicture(entry, destroys: false);
                 _loaded.Remove(entry);
             }
+
+            ReleaseCollectedPictures();
         }
     }
 
@@ -110,7 +114,7 @@ public sealed class Bundle
     {
         lock (_lock)
         {
-            if (_loaded.GetValueOrDefault(entry).OrNull() is { } known)
+            if ((_loaded.GetValueOrDefault(entry).OrNull() ?? TakeBackUnused(entry)) is { } known)
                 return known;
         }
 
@@ -134,8 +138,12 @@ public sealed class Bundle
             known = IsUnloaded ? null : _loaded.GetValueOrDefault(entry).OrNull();
             if (!IsUnloaded && known is null)
             {
-                (_loaded[entry], _pictures[entry]) = (picture, key);
-                return picture;
+                _loaded[entry] = picture;
+
+                // One decoded again, after the last was collected, is held once still.
+                if (_pictures.TryAdd(entry, key))
+                    return picture;
+                known = picture;
             }
         }
 

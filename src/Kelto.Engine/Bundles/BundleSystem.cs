@@ -128,6 +128,12 @@ public sealed class BundleSystem : StageSystem
         _builtIn?.ForgetAllArt();
     }
 
+    /// <summary>
+    /// Lets go of the art of every open bundle, but for the built-in resources, that nothing else uses: it is freed with the next
+    /// collection, and what is asked for again is decoded again. What something still uses stays as it is.
+    /// </summary>
+    public void UnloadUnusedAssets() => _group.LetGoOfUnusedArt();
+
     /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
     public void WaitForLoads() => _queue.Wait();
 

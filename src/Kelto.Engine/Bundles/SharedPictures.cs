@@ -31,14 +31,19 @@ internal sealed class SharedPictures
     {
         lock (_lock)
         {
-            if (_pictures.TryGetValue(key, out var shared) && shared.Picture.TryGetTarget(out var known) && !known.IsDestroyed)
+            if (!_pictures.TryGetValue(key, out var shared))
             {
-                shared.Holders++;
-                return known;
+                ForgetCollected();
+                _pictures[key] = new Shared(new WeakReference<Picture>(decoded)) { Holders = 1 };
+                return decoded;
             }
 
-            ForgetCollected();
-            _pictures[key] = new Shared(new WeakReference<Picture>(decoded)) { Holders = 1 };
+            shared.Holders++;
+            if (shared.Picture.TryGetTarget(out var known) && !known.IsDestroyed)
+                return known;
+
+            // The bundles that held the last one, which was collected since, hold this one.
+            (shared.Picture, shared.IsLetLive) = (new WeakReference<Picture>(decoded), false);
             return decoded;
         }
     }
@@ -69,13 +74,13 @@ internal sealed class SharedPictures
         }
     }
 
-    // Each picture kept looks over the others, so that what was collected leaves no key behind for long.
+    // Each new picture kept looks over the others, so that what was collected and is held by nobody leaves no key behind for long.
     private void ForgetCollected()
     {
         List<Key>? gone = null;
         foreach (var (key, shared) in _pictures)
         {
-            if (!shared.Picture.TryGetTarget(out var picture) || picture.IsDestroyed)
+            if (shared.Holders == 0 && (!shared.Picture.TryGetTarget(out var picture) || picture.IsDestroyed))
                 (gone ??= []).Add(key);
         }
 
@@ -92,7 +97,7 @@ internal sealed class SharedPictures
 
     private sealed class Shared(WeakReference<Picture> picture)
     {
-        public WeakReference<Picture> Picture { get; } = picture;
+        public WeakReference<Picture> Picture { get; set; } = picture;
 
         public int Holders { get; set; }
 

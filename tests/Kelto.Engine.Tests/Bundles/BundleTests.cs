@@ -119,6 +119,39 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
+    public void UnusedArtIsLetGoWhileWhatIsUsedIsGivenAgainAndDestroyedWithItsBundle()
+    {
+        var (atlas, tree) = (Bundles.Open(WriteAtlas()), Bundles.Open(WriteTree()));
+        var used = atlas.Load<Sprite>("oak")!;
+        var unused = WeakTemplate(tree);
+
+        Bundles.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(unused.TryGetTarget(out _));
+        Assert.Same(used, tree.Load<SceneObject>("Tree")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(used.Texture, atlas.Load<Picture>("page"));
+
+        atlas.Unload(destroyLoaded: true);
+        Assert.True(used.IsDestroyed && used.Texture.IsDestroyed);
+    }
+
+    [Fact]
+    public void APageDecodedAgainAfterItWasCollectedIsDestroyedWithItsBundle()
+    {
+        var atlas = Bundles.Open(WriteAtlas());
+        var first = WeakPage(atlas);
+        Bundles.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _));
+
+        var again = atlas.Load<Picture>("page")!;
+        atlas.Unload(destroyLoaded: true);
+        Assert.True(again.IsDestroyed);
+    }
+
+    [Fact]
     public void ATemplateLoadsWithAWarningWhileItsDependencyIsClosed()
     {
         Assert.Null(Bundles.Open(WriteTree()).Load<SceneObject>("Tree")!.GetComponent<SpriteRenderer>()!.Sprite);
@@ -244,6 +277,12 @@ public sealed class BundleTests : IDisposable
     }
 
     private static string Describe(Rect area) => FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}");
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject> WeakTemplate(Bundle bundle) => new(bundle.Load<SceneObject>("Tree")!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Picture> WeakPage(Bundle bundle) => new(bundle.Load<Picture>("page")!);
 
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
 
