@@ -97,10 +97,18 @@ internal static class MemoryTour
         client.Click(path);
     }
 
-    /// <summary>Lets the place settle, and writes its resident memory, the textures held and those that one frame draws.</summary>
+    /// <summary>
+    /// Lets the place settle, and writes its resident memory, the textures held and those that one frame draws. A full collection
+    /// comes first, and a frame that frees the textures of what it collected: garbage that the runtime has not yet looked for would
+    /// otherwise count, more or less of it from one run to the next.
+    /// </summary>
     private static void Stop(RealClient client, string place)
     {
         client.Play(SettleFrames);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        client.Host.Step();
         var device = ((WindowedHost)client.Host).Window.Device;
         device.CountDrawnTextures();
         client.Host.Step();
