@@ -83,6 +83,7 @@ internal sealed unsafe partial class GpuTexture
     {
         var count = LevelCount(_width, _height);
         _sharedLevels = new Color32[count][];
+        _definedLevels = count;
         Bind();
         for (var level = 1; level < count; level++)
         {

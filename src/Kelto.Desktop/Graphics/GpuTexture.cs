@@ -24,6 +24,9 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     private readonly int _width;
     private readonly int _height;
     private readonly bool _hasAllLevels;
+
+    // How many levels the graphics card has made room for.
+    private int _definedLevels = 1;
     private int _version = NeverUploaded;
     private int _refreshedIn = NeverUploaded;
     private (TextureWrap, TextureFilter)? _sampling;
@@ -36,7 +39,7 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
     // One whose levels were all made with it, which can then only be filled.
     private GpuTexture(int width, int height, uint id) =>
-        (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
+        (_width, _height, _id, _hasAllLevels, _definedLevels) = (width, height, id, true, LevelCount(width, height));
 
     /// <summary>
     /// Makes room for a texture on the graphics card. A picture with smaller levels has room for all of them made at once: given its
@@ -106,6 +109,18 @@ internal sealed unsafe partial class GpuTexture : IDisposable
 
         _onlyLevel = level;
         Gl.SampleLevels(_id, level);
+    }
+
+    /// <summary>The bytes that the graphics card holds for it, with every level that it has made room for.</summary>
+    public long Bytes
+    {
+        get
+        {
+            var bytes = 0L;
+            for (var level = 0; level < _definedLevels; level++)
+                bytes += (long)LevelSide(_width, level) * LevelSide(_height, level) * sizeof(Color32);
+            return bytes;
+        }
     }
 
     /// <summary>The name that OpenGL knows it by.</summary>

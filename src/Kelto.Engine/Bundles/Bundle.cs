@@ -1,5 +1,4 @@
 using Kelto.Engine.Rendering;
-using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Bundles;
 
@@ -7,7 +6,7 @@ namespace Kelto.Engine.Bundles;
 /// An open bundle. Names match in any case, an asset is decoded once and then shared, and a name that it lacks gives null, as
 /// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>.
 /// </summary>
-public sealed class Bundle
+public sealed partial class Bundle
 {
     // No real chain of references is this long, so one that is goes round in a circle.
     private const int MaxReferenceDepth = 32;
@@ -16,6 +15,9 @@ public sealed class Bundle
     private readonly BundleGroup _group;
     private readonly IReadOnlyList<string> _dependencies;
     private readonly Dictionary<BundleEntry, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
+
+    // Of each picture loaded, its key among the shared pictures.
+    private readonly Dictionary<BundleEntry, SharedPictures.Key> _pictures = new(ReferenceEqualityComparer.Instance);
     private volatile Contents? _contents;
 
     internal Bundle(BundleGroup group, string file, BundleFile stored)
@@ -58,16 +60,25 @@ public sealed class Bundle
 
     public Loading<EngineObject[]> LoadAllAsync(Type type) => _group.System.Start(() => LoadAll(type));
 
-    /// <summary>Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do.</summary>
+    /// <summary>
+    /// Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do. A picture
+    /// that another open bundle holds, or that one let live when it closed, is not destroyed with it.
+    /// </summary>
     public void Unload(bool destroyLoaded)
     {
         _group.Remove(this);
         lock (_lock)
         {
             _contents = null;
-            foreach (var asset in destroyLoaded ? _loaded.Values : Enumerable.Empty<EngineObject>())
-                asset.Destroy();
+            TakeBackAllUnused();
+            foreach (var (entry, asset) in _loaded)
+            {
+                if (ReleasePicture(entry, destroyLoaded) && destroyLoaded)
+                    asset.Destroy();
+            }
+
             _loaded.Clear();
+            ReleaseCollectedPictures();
         }
     }
 
@@ -82,8 +93,14 @@ public sealed class Bundle
     {
         lock (_lock)
         {
-            foreach (var (entry, _) in _loaded.Where(pair => pair.Value is Picture or Sprite or SceneObject).ToList())
+            TakeBackAllUnused();
+            foreach (var (entry, _) in _loaded.Where(pair => IsArt(pair.Value)).ToList())
+            {
+                ReleasePicture(entry, destroys: false);
                 _loaded.Remove(entry);
+            }
+
+            ReleaseCollectedPictures();
         }
     }
 
@@ -97,14 +114,47 @@ public sealed class Bundle
     {
         lock (_lock)
         {
-            if (_loaded.GetValueOrDefault(entry).OrNull() is { } known)
+            if ((_loaded.GetValueOrDefault(entry).OrNull() ?? TakeBackUnused(entry)) is { } known)
                 return known;
         }
+
+        if (entry.Is(typeof(Picture)))
+            return LoadPicture(entry, depth, defersPixels);
 
         var asset = Decode(entry, depth, defersPixels);
         lock (_lock)
             return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
     }
+
+    // A picture that a bundle of the same file decoded, and that is still alive, is taken as it is: two copies of one page would be
+    // two textures, and split the batches that draw from both.
+    private Picture? LoadPicture(BundleEntry entry, int depth, bool defersPixels)
+    {
+        var (shared, key) = (_group.System.Pictures, SharedPictures.Key.Of(Name, entry));
+        var picture = shared.Adopt(key) ?? shared.Keep(key, (Picture)Decode(entry, depth, defersPixels));
+        EngineObject? known;
+        lock (_lock)
+        {
+            known = IsUnloaded ? null : _loaded.GetValueOrDefault(entry).OrNull();
+            if (!IsUnloaded && known is null)
+            {
+                _loaded[entry] = picture;
+
+                // One decoded again, after the last was collected, is held once still.
+                if (_pictures.TryAdd(entry, key))
+                    return picture;
+                known = picture;
+            }
+        }
+
+        shared.Return(key);
+        return known as Picture;
+    }
+
+    /// <param name="destroys">Whether the bundle destroys what it loaded; otherwise a picture is let live for good.</param>
+    /// <returns>Whether the entry's asset may be destroyed: it is no picture that is shared still.</returns>
+    private bool ReleasePicture(BundleEntry entry, bool destroys) =>
+        !_pictures.Remove(entry, out var key) || _group.System.Pictures.Release(key, destroys);
 
     private EngineObject Decode(BundleEntry entry, int depth, bool defersPixels)
     {

@@ -19,6 +19,9 @@ public sealed class BundleSystem : StageSystem
 
     public BundleSystem() => _group = new BundleGroup(this);
 
+    /// <summary>The pictures that the bundles of every group have decoded, to be shared by all that open the same file.</summary>
+    internal SharedPictures Pictures { get; } = new();
+
     /// <summary>What templates may name; a game adds its own assembly before it loads any.</summary>
     public ComponentCatalog Components { get; set; } = new();
 
@@ -124,6 +127,12 @@ public sealed class BundleSystem : StageSystem
         _builtInReading = null;
         _builtIn?.ForgetAllArt();
     }
+
+    /// <summary>
+    /// Lets go of the art of every open bundle, but for the built-in resources, that nothing else uses: it is freed with the next
+    /// collection, and what is asked for again is decoded again. What something still uses stays as it is.
+    /// </summary>
+    public void UnloadUnusedAssets() => _group.LetGoOfUnusedArt();
 
     /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
     public void WaitForLoads() => _queue.Wait();
