@@ -97,6 +97,11 @@ internal sealed unsafe partial class GpuPage
             (left, top, right, bottom) = (left / 2, top / 2, Math.Max(left / 2 + 1, (right + 1) / 2), Math.Max(top / 2 + 1, (bottom + 1) / 2));
             var levelWidth = LevelSide(Width, level);
             (right, bottom) = (Math.Min(right, levelWidth), Math.Min(bottom, LevelSide(Height, level)));
+
+            // A side that halves to an odd number leaves its last texels out of the smaller levels, and with them this room.
+            if (left >= right || top >= bottom)
+                break;
+
             var into = _sharedLevels[level].AsSpan(top * levelWidth + left);
             TexelMath.Halve(
                 _sharedLevels[level - 1].AsSpan(2 * top * aboveWidth + 2 * left), aboveWidth,

@@ -419,20 +419,21 @@ public sealed class PixelTests : IDisposable
     [Fact]
     public void APageHoldsTheRowsThatItsPicturesTakeAndGrowsWithThemWithoutChangingThem()
     {
-        // Pictures as high as a page takes them, three to a shelf; the first is drawn from its file again after each growth.
-        var colors = Enumerable.Range(0, 9).Select(i => new Color32((byte)(20 + 25 * i), (byte)(230 - 25 * i), (byte)(i % 2 * 200))).ToArray();
-        var pictures = colors.Select(color => Drawing.Stripes(500, 500, color)).ToArray();
+        // Three pictures to a shelf, and four shelves: the page grows to rows that halve to an odd number in its smaller levels. The
+        // first is drawn from its file again after each growth.
+        var colors = Enumerable.Range(0, 12).Select(i => new Color32((byte)(20 + 19 * i), (byte)(230 - 19 * i), (byte)(i % 2 * 200))).ToArray();
+        var pictures = colors.Select(color => Drawing.Stripes(500, 340, color)).ToArray();
         pictures[0] = Picture.ReadKeepingFile(pictures[0].EncodePng());
-        var points = colors.Select((color, i) => (X: 1.5f * (i % 5) - 3, Y: i < 5 ? 1f : -1f, color)).ToArray();
+        var points = colors.Select((color, i) => (X: 1.5f * (i % 4) - 2.25f, Y: 1.5f - i / 4, color)).ToArray();
         for (var i = 0; i < pictures.Length; i++)
         {
             Stage.AddSprite(new(points[i].X, points[i].Y), new Sprite(pictures[i]) { Density = 5 });
-            if (i is 2 or 5 or 8)
+            if (i % 3 == 2)
                 Expect(points[..(i + 1)]);
         }
 
         var page = Assert.IsType<TexturePage>(Assert.Single(Stage.Rendering.DrawList.Batches.ToArray()).Texture);
-        Assert.Equal(3 * 520, page.UsedRows);
+        Assert.Equal(4 * 360, page.UsedRows);
     }
 
     [Fact]
