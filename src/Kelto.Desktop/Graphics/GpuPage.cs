@@ -20,16 +20,15 @@ internal sealed unsafe partial class GpuPage : GpuTexture
     // Clearing a whole page at once would need a buffer as large as the page.
     private const int RowsPerClear = 64;
 
-    private readonly bool _hasMipmaps;
-
     // Each place of a page with the picture and its version that were last uploaded there.
     private readonly List<(int Id, int Version)> _placed = [];
 
     // Made clear before any page took it, which then need not clear it again.
     private bool _isClear;
 
-    private GpuPage(int rows, bool hasMipmaps)
-        : base(MakeRoom(TexturePage.PageWidth, rows, hasMipmaps), TexturePage.PageWidth, rows) => _hasMipmaps = hasMipmaps;
+    private GpuPage(int rows, bool hasMipmaps) : base(TexturePage.PageWidth, rows, hasMipmaps)
+    {
+    }
 
     /// <summary>A page's texture coordinates span all of its rows.</summary>
     public override Vector2 Size => new(TexturePage.PageWidth, TexturePage.PageHeight);
@@ -46,15 +45,13 @@ internal sealed unsafe partial class GpuPage : GpuTexture
 
     public static GpuPage Of(TexturePage page) => new(RowsFor(page.UsedRows), page.HasMipmaps);
 
-    protected override bool HasMipmaps(Texture texture) => _hasMipmaps;
-
     /// <summary>Uploads what has changed in the pictures of a page, with the rims around them, and then its smaller copies.</summary>
     /// <returns>Whether anything was cleared or uploaded.</returns>
     protected override bool Upload(Texture texture, ILog log, PreparedLevels? prepared)
     {
         var page = (TexturePage)texture;
         if (page.UsedRows > Height)
-            Grow(RowsFor(page.UsedRows));
+            MakeAnew(RowsFor(page.UsedRows));
 
         var isCleared = _placed.Count == 0;
         if (isCleared && !_isClear)
@@ -95,9 +92,9 @@ internal sealed unsafe partial class GpuPage : GpuTexture
         Math.Min(TexturePage.PageHeight, Math.Max(FirstRows, (usedRows + GrowthRows - 1) / GrowthRows * GrowthRows));
 
     // The new texture starts as a new page's, and every picture goes up again.
-    private void Grow(int rows)
+    private void MakeAnew(int rows)
     {
-        Replace(MakeRoom(Width, rows, _hasMipmaps), rows);
+        Grow(rows);
         _placed.Clear();
         _sharedLevels = null;
     }
@@ -106,7 +103,7 @@ internal sealed unsafe partial class GpuPage : GpuTexture
     {
         try
         {
-            if (_hasMipmaps)
+            if (HasMipmaps)
                 UploadWithLevels(picture, placement);
             else
                 for (var row = 0; picture.NextChangedRows(row, sinceVersion) is var (first, count); row = first + count)
@@ -121,7 +118,7 @@ internal sealed unsafe partial class GpuPage : GpuTexture
     private void MakeClear()
     {
         Clear(0, 0, Width, Height);
-        if (_hasMipmaps)
+        if (HasMipmaps)
             ClearSmallerLevels();
         _isClear = true;
     }

@@ -9,12 +9,9 @@ namespace Kelto.Desktop.Graphics;
 /// A picture's texture. One with smaller levels has room for all of them made at once: given its levels one by one, the software
 /// renderer would make room for the whole texture anew with each, and copy what it holds.
 /// </summary>
-internal sealed unsafe class GpuPicture(Picture picture)
-    : GpuTexture(MakeRoom(picture.Width, picture.Height, picture.HasMipmaps), picture.Width, picture.Height)
+internal sealed unsafe class GpuPicture(Picture picture) : GpuTexture(picture.Width, picture.Height, picture.HasMipmaps)
 {
     private int _version = NeverUploaded;
-
-    protected override bool HasMipmaps(Texture texture) => ((Picture)texture).HasMipmaps;
 
     /// <returns>True: the picture's version has moved on.</returns>
     protected override bool Upload(Texture texture, ILog log, PreparedLevels? prepared)
@@ -29,7 +26,7 @@ internal sealed unsafe class GpuPicture(Picture picture)
         {
             if (prepared is not null)
                 UploadLevels(prepared);
-            else if (picture.HasMipmaps)
+            else if (HasMipmaps)
                 UploadWithLevels(picture);
             else
                 UploadChangedRows(picture);

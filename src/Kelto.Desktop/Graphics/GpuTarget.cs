@@ -9,7 +9,7 @@ internal sealed class GpuTarget : GpuTexture
 {
     private readonly uint _framebuffer;
 
-    public GpuTarget(RenderTarget target) : base(MakeRoom(target.Width, target.Height, hasMipmaps: false), target.Width, target.Height)
+    public GpuTarget(RenderTarget target) : base(target.Width, target.Height, hasMipmaps: false)
     {
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(_framebuffer, Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -28,6 +28,4 @@ internal sealed class GpuTarget : GpuTexture
 
     // What is drawn into it is already there.
     protected override bool Upload(Texture texture, ILog log, PreparedLevels? prepared) => false;
-
-    protected override bool HasMipmaps(Texture texture) => false;
 }

@@ -24,7 +24,9 @@ internal abstract unsafe class GpuTexture : IDisposable
     private bool _usesMipmaps;
     private int? _onlyLevel;
 
-    protected GpuTexture(uint id, int width, int height) => (Id, Width, Height) = (id, width, height);
+    /// <param name="hasMipmaps">Whether it was made with room for all its smaller levels.</param>
+    protected GpuTexture(int width, int height, bool hasMipmaps) =>
+        (Id, Width, Height, HasMipmaps) = (MakeRoom(width, height, hasMipmaps), width, height, hasMipmaps);
 
     /// <summary>The name that OpenGL knows it by.</summary>
     public uint Id { get; private set; }
@@ -40,6 +42,21 @@ internal abstract unsafe class GpuTexture : IDisposable
 
     /// <summary>What texture coordinates are scaled by to sample it: they are the texture's, which may have more rows than it holds.</summary>
     public virtual Vector2 UvScale => Vector2.One;
+
+    /// <summary>Whether it keeps smaller levels, to be drawn small.</summary>
+    protected bool HasMipmaps { get; }
+
+    /// <summary>The bytes that the graphics card holds for it, with every level that it has made room for.</summary>
+    public long Bytes
+    {
+        get
+        {
+            var bytes = 0L;
+            for (var level = 0; level < (HasMipmaps ? LevelCount(Width, Height) : 1); level++)
+                bytes += (long)LevelSide(Width, level) * LevelSide(Height, level) * sizeof(Color32);
+            return bytes;
+        }
+    }
 
     /// <summary>How many levels it is sampled from, one for a texture without mipmaps; known once it has been refreshed.</summary>
     public int SampledLevels => _usesMipmaps ? LevelCount(Width, Height) : 1;
@@ -115,7 +132,7 @@ internal abstract unsafe class GpuTexture : IDisposable
     protected static int LevelSide(int side, int level) => Math.Max(1, side >> level);
 
     /// <summary>Room for a texture with all its levels at once, undefined, or for its first level alone.</summary>
-    protected static uint MakeRoom(int width, int height, bool hasMipmaps) => hasMipmaps
+    private static uint MakeRoom(int width, int height, bool hasMipmaps) => hasMipmaps
         ? Gl.MakeTexture(width, height, LevelCount(width, height))
         : Rlgl.LoadTexture(null, width, height, Format, 1);
 
@@ -123,14 +140,11 @@ internal abstract unsafe class GpuTexture : IDisposable
     /// <returns>True: anything was uploaded or cleared.</returns>
     protected abstract bool Upload(Texture texture, ILog log, PreparedLevels? prepared);
 
-    /// <summary>Whether it keeps smaller levels to be drawn small.</summary>
-    protected abstract bool HasMipmaps(Texture texture);
-
     /// <summary>Takes the place of its texture with a new one of more rows, which is then sampled as a new one is.</summary>
-    protected void Replace(uint id, int height)
+    protected void Grow(int height)
     {
         Rlgl.UnloadTexture(Id);
-        (Id, Height, _sampling, _usesMipmaps, _onlyLevel) = (id, height, null, false, null);
+        (Id, Height, _sampling, _usesMipmaps, _onlyLevel) = (MakeRoom(Width, height, HasMipmaps), height, null, false, null);
     }
 
     /// <summary>Tells of a picture whose pixels cannot be decoded, which is then drawn clear.</summary>
@@ -151,7 +165,7 @@ internal abstract unsafe class GpuTexture : IDisposable
         _sampling = (texture.Wrap, texture.Filter);
         var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         var isSmooth = texture.Filter == TextureFilter.Linear;
-        var usesMipmaps = isSmooth && HasMipmaps(texture);
+        var usesMipmaps = isSmooth && HasMipmaps;
 
         // Sampling is set only while all levels are sampled, as they are between the plays of draw lists.
         (_usesMipmaps, _onlyLevel) = (usesMipmaps, null);

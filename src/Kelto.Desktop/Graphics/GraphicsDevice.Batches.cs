@@ -99,6 +99,7 @@ internal sealed partial class GraphicsDevice
         Rlgl.ActiveTextureSlot(slot);
         var known = _textures.Count;
         var gpu = _textures[texture];
+        _drawn?.Add(gpu);
 
         // A new render target is cleared, which takes the place of the one being drawn into. Making a texture, like changing
         // one, leaves the slot empty.

@@ -217,6 +217,8 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     {
         SampleAllLevels();
         _target = target is null ? null : (GpuTarget)_textures[target];
+        if (_target is not null)
+            _drawn?.Add(_target);
         _targetSize = target?.Size ?? new Vector2(_screen.Width, _screen.Height);
         BindTarget();
         Rlgl.Viewport(0, 0, (int)_targetSize.X, (int)_targetSize.Y);

@@ -17,6 +17,9 @@ public sealed class Bundle
     private readonly BundleGroup _group;
     private readonly IReadOnlyList<string> _dependencies;
     private readonly Dictionary<BundleEntry, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
+
+    // Of each picture loaded, its key among the shared pictures.
+    private readonly Dictionary<BundleEntry, SharedPictures.Key> _pictures = new(ReferenceEqualityComparer.Instance);
     private volatile Contents? _contents;
 
     internal Bundle(BundleGroup group, string file, BundleFile stored)
@@ -55,15 +58,22 @@ public sealed class Bundle
 
     public Loading<EngineObject[]> LoadAllAsync(Type type) => _group.System.Start(() => LoadAll(type));
 
-    /// <summary>Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do.</summary>
+    /// <summary>
+    /// Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do. A picture
+    /// that another open bundle holds, or that one let live when it closed, is not destroyed with it.
+    /// </summary>
     public void Unload(bool destroyLoaded)
     {
         _group.Remove(this);
         lock (_lock)
         {
             _contents = null;
-            foreach (var asset in destroyLoaded ? _loaded.Values : Enumerable.Empty<EngineObject>())
-                asset.Destroy();
+            foreach (var (entry, asset) in _loaded)
+            {
+                if (ReleasePicture(entry, destroyLoaded) && destroyLoaded)
+                    asset.Destroy();
+            }
+
             _loaded.Clear();
         }
     }
@@ -80,7 +90,10 @@ public sealed class Bundle
         lock (_lock)
         {
             foreach (var (entry, _) in _loaded.Where(pair => pair.Value is Picture or Sprite or SceneObject).ToList())
+            {
+                ReleasePicture(entry, destroys: false);
                 _loaded.Remove(entry);
+            }
         }
     }
 
@@ -98,10 +111,39 @@ public sealed class Bundle
                 return known;
         }
 
+        if (entry.Is(typeof(Picture)))
+            return LoadPicture(entry, depth);
+
         var asset = Decode(entry, depth);
         lock (_lock)
             return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
     }
+
+    // A picture that a bundle of the same file decoded, and that is still alive, is taken as it is: two copies of one page would be
+    // two textures, and split the batches that draw from both.
+    private Picture? LoadPicture(BundleEntry entry, int depth)
+    {
+        var (shared, key) = (_group.System.Pictures, SharedPictures.Key.Of(Name, entry));
+        var picture = shared.Adopt(key) ?? shared.Keep(key, (Picture)Decode(entry, depth));
+        EngineObject? known;
+        lock (_lock)
+        {
+            known = IsUnloaded ? null : _loaded.GetValueOrDefault(entry).OrNull();
+            if (!IsUnloaded && known is null)
+            {
+                (_loaded[entry], _pictures[entry]) = (picture, key);
+                return picture;
+            }
+        }
+
+        shared.Return(key);
+        return known as Picture;
+    }
+
+    /// <param name="destroys">Whether the bundle destroys what it loaded; otherwise a picture is let live for good.</param>
+    /// <returns>Whether the entry's asset may be destroyed: it is no picture that is shared still.</returns>
+    private bool ReleasePicture(BundleEntry entry, bool destroys) =>
+        !_pictures.Remove(entry, out var key) || _group.System.Pictures.Release(key, destroys);
 
     // A picture's pixels are decoded when it is about to be drawn, and let go once the graphics device has them: an atlas page is
     // megabytes, and many that a bundle holds are never drawn at all.

@@ -19,6 +19,9 @@ public sealed class BundleSystem : StageSystem
 
     public BundleSystem() => _group = new BundleGroup(this);
 
+    /// <summary>The pictures that the bundles of every group have decoded, to be shared by all that open the same file.</summary>
+    internal SharedPictures Pictures { get; } = new();
+
     /// <summary>What templates may name; a game adds its own assembly before it loads any.</summary>
     public ComponentCatalog Components { get; set; } = new();
 

@@ -78,6 +78,47 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
+    public void APageIsOnePictureWhoeverOpensItsFileWhileItLives()
+    {
+        WriteBuiltIn(Noise(4, 4), Noise(8, 8));
+        Bundles.OpenBuiltIn(_folder["package"]);
+        var builtIn = Bundles.ReadBuiltInPictures().Pictures.Single(picture => picture.Width == 8);
+        var file = _folder["package/res/wood_asset.vexil3d"];
+        var (first, second) = (Bundles.Open(file), Bundles.Open(file));
+        var page = first.Load<Picture>("page")!;
+        Assert.Same(builtIn, page);
+        Assert.Same(page, second.Load<Picture>("page"));
+
+        // Held by another, here the built-in bundle, it is not destroyed with a bundle.
+        first.Unload(destroyLoaded: true);
+        Assert.False(page.IsDestroyed);
+        var third = Bundles.Open(file);
+        Assert.Same(page, third.Load<Picture>("page"));
+        second.Unload(destroyLoaded: true);
+        third.Unload(destroyLoaded: true);
+        Assert.False(page.IsDestroyed);
+
+        // A file of the same name with other bytes, as after an update, is a picture of its own.
+        Write("package/res/wood_asset.vexil3d", [], new BundleEntry("page.png", Noise(9, 9)));
+        Assert.Equal(9, Bundles.Open(file).Load<Picture>("page")!.Width);
+    }
+
+    [Fact]
+    public void ADecodedPageIsDestroyedWithTheLastOpenBundleThatHoldsIt()
+    {
+        var file = WriteAtlas();
+        var (first, second) = (Bundles.Open(file), Bundles.Open(file));
+        var page = second.Load<Sprite>("oak")!.Texture;
+        Assert.Same(page, first.Load<Picture>("page"));
+
+        second.Unload(destroyLoaded: true);
+        Assert.False(page.IsDestroyed);
+        first.Unload(destroyLoaded: true);
+        Assert.True(page.IsDestroyed);
+        Assert.NotSame(page, Bundles.Open(file).Load<Picture>("page"));
+    }
+
+    [Fact]
     public void ATemplateLoadsWithAWarningWhileItsDependencyIsClosed()
     {
         Assert.Null(Bundles.Open(WriteTree()).Load<SceneObject>("Tree")!.GetComponent<SpriteRenderer>()!.Sprite);
