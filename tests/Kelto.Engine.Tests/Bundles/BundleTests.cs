@@ -201,6 +201,10 @@ public sealed class BundleTests : IDisposable
         await decoding;
         Assert.Equal([16, 8], pictures.Select(picture => picture.Width));
         Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
+
+        // What was decoded for the start and never drawn is let go with the built-in art, and decoded again when wanted.
+        Bundles.ReleaseBuiltInArt();
+        Assert.All(pictures, picture => Assert.True(Allocated.BytesWhile(() => picture.Row(0)) >= Allocated.PixelBytes(picture)));
     }
 
     [Theory]
