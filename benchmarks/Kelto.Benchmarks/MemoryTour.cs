@@ -40,6 +40,8 @@ internal static class MemoryTour
     /// <param name="folder">Takes the picture of the ship's first visit.</param>
     public static int Run(string server, string folder)
     {
+        // As the game's own start sets it.
+        Kelto.Desktop.Host.NativeHeap.Configure();
         using var client = new RealClient(newHost: () => new WindowedHost(), serverAddress: server);
         client.Launch();
         client.RunToLogin();

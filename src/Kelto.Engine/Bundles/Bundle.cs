@@ -4,7 +4,8 @@ namespace Kelto.Engine.Bundles;
 
 /// <summary>
 /// An open bundle. Names match in any case, an asset is decoded once and then shared, and a name that it lacks gives null, as
-/// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>.
+/// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>; a picture's pixels are read
+/// only when it is first drawn, and the graphics device reports those that are damaged.
 /// </summary>
 public sealed partial class Bundle
 {
@@ -44,13 +45,9 @@ public sealed partial class Bundle
     /// <summary>The names of the assets of a type that it holds.</summary>
     public string[] NamesOf(Type type) => [.. EntriesOf(type).Select(entry => entry.Name)];
 
-    /// <summary>
-    /// Reads the size of each of its pictures, so that what refers to them can be read at once, and leaves their pixels to be decoded
-    /// when first wanted. One loaded before is as it was.
-    /// </summary>
+    /// <summary>Reads the size of each of its pictures, as loading any of them does. One loaded before is as it was.</summary>
     /// <exception cref="BundleException">A picture is not one.</exception>
-    internal Picture[] ReadPictures() =>
-        [.. EntriesOf(typeof(Picture)).Select(entry => Load(entry, depth: 0, defersPixels: true)).OfType<Picture>()];
+    internal Picture[] ReadPictures() => [.. EntriesOf(typeof(Picture)).Select(entry => Load(entry, depth: 0)).OfType<Picture>()];
 
     public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
 
@@ -110,7 +107,7 @@ public sealed partial class Bundle
         _contents?.ByAlias[name].FirstOrDefault(entry => entry.Is(type)) is { } found ? Load(found, depth) : null;
 
     // The lock is not held while decoding, so the main thread never waits for the worker. When both decode, the first to end wins.
-    private EngineObject? Load(BundleEntry entry, int depth, bool defersPixels = false)
+    private EngineObject? Load(BundleEntry entry, int depth)
     {
         lock (_lock)
         {
@@ -119,19 +116,19 @@ public sealed partial class Bundle
         }
 
         if (entry.Is(typeof(Picture)))
-            return LoadPicture(entry, depth, defersPixels);
+            return LoadPicture(entry, depth);
 
-        var asset = Decode(entry, depth, defersPixels);
+        var asset = Decode(entry, depth);
         lock (_lock)
             return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
     }
 
     // A picture that a bundle of the same file decoded, and that is still alive, is taken as it is: two copies of one page would be
     // two textures, and split the batches that draw from both.
-    private Picture? LoadPicture(BundleEntry entry, int depth, bool defersPixels)
+    private Picture? LoadPicture(BundleEntry entry, int depth)
     {
         var (shared, key) = (_group.System.Pictures, SharedPictures.Key.Of(Name, entry));
-        var picture = shared.Adopt(key) ?? shared.Keep(key, (Picture)Decode(entry, depth, defersPixels));
+        var picture = shared.Adopt(key) ?? shared.Keep(key, (Picture)Decode(entry, depth));
         EngineObject? known;
         lock (_lock)
         {
@@ -156,7 +153,9 @@ public sealed partial class Bundle
     private bool ReleasePicture(BundleEntry entry, bool destroys) =>
         !_pictures.Remove(entry, out var key) || _group.System.Pictures.Release(key, destroys);
 
-    private EngineObject Decode(BundleEntry entry, int depth, bool defersPixels)
+    // A picture's pixels are decoded when it is about to be drawn, and let go once the graphics device has them: an atlas page is
+    // megabytes, and many that a bundle holds are never drawn at all.
+    private EngineObject Decode(BundleEntry entry, int depth)
     {
         try
         {
@@ -164,7 +163,7 @@ public sealed partial class Bundle
                 throw new InvalidDataException($"\"{entry.Path}\" refers to itself.");
 
             var (finder, components) = (new AssetFinder((name, type) => Resolve(name, type, depth + 1)), _group.System.Components);
-            var source = new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components) { DefersPixels = defersPixels };
+            var source = new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components) { DefersPixels = true };
             var asset = entry.Kind.Read(source);
             asset.Name = entry.Name;
             return asset;

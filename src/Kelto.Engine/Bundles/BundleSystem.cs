@@ -120,10 +120,19 @@ public sealed class BundleSystem : StageSystem
         }
     }
 
-    /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>
+    /// <summary>
+    /// Frees the built-in art that nothing uses any more, and the decoded pixels of what is still used but has not been drawn: the
+    /// start decoded every built-in picture side by side, and what is asked for or drawn again is decoded again.
+    /// </summary>
     public void ReleaseBuiltInArt()
     {
         // The reading of the start holds all the built-in pictures.
+        if (_builtInReading is { Reading.IsCompletedSuccessfully: true } reading)
+        {
+            foreach (var picture in reading.Reading.Result.Pictures)
+                picture.ReleasePixels();
+        }
+
         _builtInReading = null;
         _builtIn?.ForgetAllArt();
     }

@@ -203,8 +203,23 @@ public sealed class BundleTests : IDisposable
         Assert.Equal([(64, 32), (8, 8)], pictures.Select(picture => (picture.Width, picture.Height)));
         Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
         await decoding;
-        Assert.All(pictures, picture => Assert.True(picture.HoldsPixels));
+        Assert.All(pictures, picture => Assert.True(Allocated.BytesWhile(() => picture.Row(0)) < Allocated.PixelBytes(picture)));
         Assert.Equal(Picture.Decode(Noise(64, 32)).Pixels.ToArray(), pictures[0].Pixels.ToArray());
+    }
+
+    [Fact]
+    public void APictureIsDecodedOnlyWhenItsPixelsAreWanted()
+    {
+        var whole = Noise(256, 256);
+        var bundle = Bundles.Open(Write("art", [], new BundleEntry("page.png", whole), new BundleEntry("torn.png", whole[..(whole.Length / 2)])));
+
+        Picture? page = null, torn = null;
+        var loading = Allocated.BytesWhile(() => (page, torn) = (bundle.Load<Picture>("page"), bundle.Load<Picture>("torn")));
+
+        Assert.True(loading < Allocated.PixelBytes(page!) / 2, $"{loading} bytes");
+        Assert.Equal(Picture.Decode(whole).Pixels.ToArray(), page!.Pixels.ToArray());
+        Assert.Equal((256, 256), (torn!.Width, torn.Height));
+        Assert.Throws<InvalidDataException>(() => torn.Pixels.Length);
     }
 
     [Fact]
@@ -219,6 +234,10 @@ public sealed class BundleTests : IDisposable
         await decoding;
         Assert.Equal([16, 8], pictures.Select(picture => picture.Width));
         Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
+
+        // What was decoded for the start and never drawn is let go with the built-in art, and decoded again when wanted.
+        Bundles.ReleaseBuiltInArt();
+        Assert.All(pictures, picture => Assert.True(Allocated.BytesWhile(() => picture.Row(0)) >= Allocated.PixelBytes(picture)));
     }
 
     [Theory]
