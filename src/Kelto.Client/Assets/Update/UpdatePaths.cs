@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Kelto.Client.Core;
 using Kelto.Client.Core.Startup;
 using Kelto.Engine.Storage;
 
@@ -13,5 +14,18 @@ internal static class UpdatePaths
         if (file is null)
             LoadingStatus.Fail($"The update has stopped: \"{name}\" names no file inside {folder}");
         return file is not null;
+    }
+
+    /// <summary>Places a file of the update in the data directory. One that the game keeps there for itself is shown as an error too.</summary>
+    public static bool TryPlaceData(string? name, [NotNullWhen(true)] out string? file)
+    {
+        if (!TryPlace(Util.DataPath, name, out file))
+            return false;
+        if (!DataDirectory.IsKeptByGame(file))
+            return true;
+
+        LoadingStatus.Fail($"The update has stopped: \"{name}\" names a file that the game keeps for itself");
+        file = null;
+        return false;
     }
 }

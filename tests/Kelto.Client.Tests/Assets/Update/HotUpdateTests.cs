@@ -106,6 +106,27 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Empty(_client.Server.Requests.To("/versions/x"));
     }
 
+    // The index, the records, what is written before it takes its place, and the downloads' folder.
+    [Theory]
+    [InlineData("files.txt")]
+    [InlineData("Lua/../FILES.TXT")]
+    [InlineData("Data/patch.info")]
+    [InlineData("Data/version.xml")]
+    [InlineData("Data/patch.unfinished")]
+    [InlineData("Lua/Main.lua.pending")]
+    [InlineData("res/res.dltmp")]
+    [InlineData("tmp/patch_a.txt")]
+    public void APatchEntryForAFileThatTheGameKeepsForItselfStopsTheUpdate(string name)
+    {
+        _client.Offer("""<package version="12" patchData="a"/>""");
+        _client.Folder.Write("update-site/versions/patch_a.txt", $"Data/fine.txt|x|1|0|1\n{name}|x|1|0|1");
+        _client.Launch();
+
+        _client.AssertStopsWith($"\"{name}\" names a file that the game keeps for itself");
+        Assert.Equal("", _client.PatchRecord);
+        Assert.Empty(_client.Server.Requests.To("/versions/x"));
+    }
+
     [Theory]
     [InlineData("""<root><version version="11"/></root>""")]
     [InlineData("<root><vers")]
