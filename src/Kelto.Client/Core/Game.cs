@@ -43,6 +43,7 @@ public sealed class Game : IDisposable
         _settings = new SettingsStore(home.SettingsFile, stage.Log);
         SettingsReset.Remember(_settings);
         _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, Keyring.SessionBus, stage.Log);
+        stage.GetSystem<PasswordSaveNotice>().Secrets = _secrets;
         _saver = stage.GetSystem<SettingsSaver>();
         _saver.Settings = _settings;
         Instances.Set(this);

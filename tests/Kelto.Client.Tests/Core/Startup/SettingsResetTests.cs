@@ -67,7 +67,7 @@ public sealed class SettingsResetTests
         var settings = client.Folder["home/settings"];
         File.Delete(settings);
         Directory.CreateDirectory(settings);
-        using var disk = canBeMoved ? null : new SmallDisk(at: settings);
+        using var disk = canBeMoved ? null : new SmallDisk(settings);
         File.WriteAllText(Path.Combine(settings, "mine.txt"), "mine");
 
         client.Launch();
