@@ -39,7 +39,6 @@ public sealed class GameWindow : IDisposable
     private GameWindow(string title, ILog log, bool warmsUp)
     {
         Prerequisites.CheckLibraries();
-        GraphicsDevice.WarmUpCode();
         _nativeLog = new NativeLog(log.Warning);
         var display = Prerequisites.HoldDisplay();
         _graphics = new GraphicsThread(log, () => OpenHere(title, display, log), CloseHere);
