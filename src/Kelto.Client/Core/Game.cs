@@ -1,7 +1,7 @@
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Settings;
+using Kelto.Client.Core.Startup;
 using Kelto.Client.Platform.Host;
-using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
@@ -9,7 +9,6 @@ using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
-using Kelto.Engine.Text;
 
 namespace Kelto.Client.Core;
 
@@ -28,9 +27,9 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
+    private readonly StartWarmUps _warmUps;
     private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
     private Task<SceneObject>? _startScene;
-    private Task? _tableRegistry;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -45,6 +44,7 @@ public sealed class Game : IDisposable
         _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, Keyring.SessionBus, stage.Log);
         _saver = stage.GetSystem<SettingsSaver>();
         _saver.Settings = _settings;
+        _warmUps = new StartWarmUps(stage.Log);
         Instances.Set(this);
     }
 
@@ -69,6 +69,9 @@ public sealed class Game : IDisposable
 
     public static SecretStore Secrets => Current._secrets;
 
+    /// <summary>What the start readies on workers.</summary>
+    internal static StartWarmUps WarmUps => Current._warmUps;
+
     private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
 
     /// <summary>
@@ -86,19 +89,11 @@ public sealed class Game : IDisposable
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
             _startPictures = bundles.BeginReadingBuiltIn(_packagePath);
             _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
-
-            // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
-            Task.Run(static () => Font.Default);
-            Task.Run(SettingsStore.PrepareToSave);
         }
 
+        _warmUps.Begin(StartWarmUps.Moment.Opening);
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
-
-        // The table registry makes an empty table of every kind, which the start's first step would wait for. It is begun after
-        // the Lua state's opening, which may still wait a moment for the lock under which instances are made. A failure is told
-        // again where the registry is first used.
-        _tableRegistry ??= Task.Run(static () => TableManager.Instance);
     }
 
     /// <summary>
@@ -164,11 +159,9 @@ public sealed class Game : IDisposable
 
         // Made after the instances were forgotten, the table registry or the login panel's copy would belong to the next game.
         // These waits do not throw.
-        foreach (var work in new Task?[] { _startScene, _tableRegistry })
-        {
-            if (work is not null)
-                Task.WaitAny(work);
-        }
+        _warmUps.Dispose();
+        if (_startScene is not null)
+            Task.WaitAny(_startScene);
 
         Instances.Clear();
     }

@@ -92,7 +92,7 @@ public sealed partial class GameStartLoad
     private static void OnBatchLoad()
     {
         // The preload leaves the main thread idle for a second, the time a worker needs to ready what the scripts will use.
-        LuaStateOpening.Instance.PrepareBinding();
+        Game.WarmUps.Begin(StartWarmUps.Moment.Preloading);
         LoadingStatus.Percent(PreloadFirstPercent);
         Util.LoadObjectPoolMgr.PreloadCommonAssets(OnPreloaded, OnPreloadProgress, LoadingStatus.ShowError);
     }
