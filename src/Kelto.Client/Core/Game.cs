@@ -1,6 +1,5 @@
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Settings;
-using Kelto.Client.Core.Startup;
 using Kelto.Client.Platform.Host;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
@@ -27,7 +26,6 @@ public sealed class Game : IDisposable
     private readonly SettingsStore _settings;
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
-    private readonly StartWarmUps _warmUps;
     private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
     private Task<SceneObject>? _startScene;
     private bool _isDisposed;
@@ -44,7 +42,6 @@ public sealed class Game : IDisposable
         _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, Keyring.SessionBus, stage.Log);
         _saver = stage.GetSystem<SettingsSaver>();
         _saver.Settings = _settings;
-        _warmUps = new StartWarmUps(stage.Log);
         Instances.Set(this);
     }
 
@@ -69,14 +66,12 @@ public sealed class Game : IDisposable
 
     public static SecretStore Secrets => Current._secrets;
 
-    /// <summary>What the start readies on workers.</summary>
-    internal static StartWarmUps WarmUps => Current._warmUps;
-
     private static Game Current => Instances.Find<Game>() ?? throw new InvalidOperationException("No game is running.");
 
     /// <summary>
     /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
-    /// interpreter is ready while the host opens its window: call it first. Until
+    /// interpreter is ready while the host opens its window: call it first. This is all that the start does in the background, and
+    /// what fails there is thrown where the start waits for it. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
     public void LoadStartScene()
@@ -91,7 +86,6 @@ public sealed class Game : IDisposable
             _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
         }
 
-        _warmUps.Begin(StartWarmUps.Moment.Opening);
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
     }
@@ -157,9 +151,7 @@ public sealed class Game : IDisposable
         _stage.Dispose();
         _saver.SaveAndWait();
 
-        // Made after the instances were forgotten, the table registry or the login panel's copy would belong to the next game.
-        // These waits do not throw.
-        _warmUps.Dispose();
+        // Made after the instances were forgotten, the login panel's copy would belong to the next game. This wait does not throw.
         if (_startScene is not null)
             Task.WaitAny(_startScene);
 
