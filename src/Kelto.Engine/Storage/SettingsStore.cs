@@ -133,12 +133,6 @@ public sealed class SettingsStore
         return false;
     }
 
-    /// <summary>
-    /// Makes the text of a few settings of each type and drops it, so that the code which makes it is ready before the first save:
-    /// otherwise that save spends milliseconds of its frame in preparing it. For a worker, at the start.
-    /// </summary>
-    public static void PrepareToSave() => Snapshot(new(StringComparer.Ordinal) { ["number"] = 1, ["real"] = 0.5f, ["text"] = "é" });
-
     /// <summary>Waits until the file has been written with the last values saved, or that write has failed.</summary>
     public void WaitUntilWritten() => _writer.WaitUntilWritten();
 
