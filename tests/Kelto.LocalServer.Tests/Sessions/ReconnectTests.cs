@@ -26,6 +26,9 @@ public sealed class ReconnectTests : IDisposable
         Assert.NotEqual(before.Token, after.Ask<sc_player_reconnect>(before.ReconnectRequest).token);
         Assert.Equal(before.Seq, after.Seq);
         Assert.Equal(["sent but never read", "while away"], [after.Next<sc_test_echo>().arg!, after.Next<sc_test_echo>().arg!]);
+
+        // The time online counts again from the return.
+        after.Next<sc_sync_attr>();
         after.Next<sc_player_swap_backend>();
         Assert.Empty(after.Drain());
     }
