@@ -9,9 +9,14 @@ internal enum SmsPurpose
     PasswordReset,
 }
 
-/// <summary>The latest code of each phone. No message is sent anywhere: the code is printed.</summary>
+/// <summary>
+/// The latest code of each phone, while it lasts. No message is sent anywhere: the code is printed. Any eleven digits can ask for one,
+/// so the codes that can be live at once are bounded.
+/// </summary>
 internal sealed class SmsCodes(TimeProvider clock, Action<string> log)
 {
+    public const int MostLive = 100;
+
     private const int Digits = 6;
     private const int MostWrongGuesses = 5;
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(30);
@@ -24,7 +29,14 @@ internal sealed class SmsCodes(TimeProvider clock, Action<string> log)
     /// <summary>Gives the id that must come back with the code.</summary>
     public string Send(string phone, SmsPurpose purpose)
     {
+        ForgetExpired();
         Require(!_latest.TryGetValue(phone, out var last) || clock.GetElapsedTime(last.SentAt) >= Pause, AccountStatus.CodeAskedTooSoon);
+        if (last is null && _latest.Count >= MostLive)
+        {
+            log($"No code is sent to {phone}: {MostLive} are live already.");
+            throw new AccountException(AccountStatus.CodeAskedTooSoon);
+        }
+
         var sms = new Sms(Secret.NewText(), RandomNumberGenerator.GetString("0123456789", Digits), purpose, clock.GetTimestamp());
         _latest[phone] = sms;
         log($"SMS to {phone}: your code is {sms.Code}");
@@ -48,6 +60,15 @@ internal sealed class SmsCodes(TimeProvider clock, Action<string> log)
     {
         Require(Live(phone, purpose).IsConfirmed, AccountStatus.WrongInformation);
         _latest.Remove(phone);
+    }
+
+    private void ForgetExpired()
+    {
+        foreach (var (phone, sms) in _latest)
+        {
+            if (clock.GetElapsedTime(sms.SentAt) >= Lifetime)
+                _latest.Remove(phone);
+        }
     }
 
     private Sms Live(string phone, SmsPurpose purpose) =>
