@@ -101,6 +101,42 @@ public sealed class AccountServiceTests : IDisposable
         Assert.Equal((0, 80, 1), ((int)tourist["isAuth"]!, (int)again["age"]!, (int)again["isAuth"]!));
     }
 
+    [Fact]
+    public void RegistrationsAndCodesAreBoundedInNumberAndTime()
+    {
+        var token = Token();
+        int RegisterTourist() => Status(Post(2007, ("token", token), ("passwd", Md5(Password))));
+        int SendCode(int phone) => Status(Post(2009, ("phone", $"{13_900_000_000L + phone}")));
+
+        Assert.All(Enumerable.Range(0, 30).Select(_ => RegisterTourist()), status => Assert.Equal(0, status));
+        Assert.Equal([1002, 1002], [RegisterTourist(), RegisterTourist()]);
+        Assert.All(Enumerable.Range(0, 100).Select(SendCode), status => Assert.Equal(0, status));
+        Assert.Equal(4047, SendCode(100));
+
+        _test.Clock.Advance(60);
+        Assert.Equal([0, 4047], [RegisterTourist(), SendCode(100)]);
+        _test.Clock.Advance(540);
+        Assert.Equal(0, SendCode(100));
+        Assert.Equal(31, Directory.GetFiles(_test.Folder["home/accounts"]).Length);
+        Assert.Single(_test.Log, line => line == "Registrations are refused: 30 came within a minute.");
+    }
+
+    [Fact]
+    public async Task APasswordThatIsBeingHashedHoldsUpNoOtherRequest()
+    {
+        using var slow = new TestServer(passwordIterations: 3_000_000);
+        var token = Token(slow);
+        var registrations = Enumerable.Range(0, 2)
+            .Select(_ => Task.Run(() => Status(Post(slow, 2007, ("token", token), ("passwd", Md5(Password))))))
+            .ToList();
+        Assert.True(SpinWait.SpinUntil(() => slow.Server.Requests.To("account_service").Count == 3, TimeSpan.FromSeconds(20)));
+
+        Token(slow);
+        Assert.DoesNotContain(registrations, registration => registration.IsCompleted);
+        var statuses = await Task.WhenAll(registrations);
+        Assert.Equal([0, 0], statuses);
+    }
+
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     private static int Status(JsonNode answer) => (int)answer["status_code"]!;
@@ -114,7 +150,8 @@ public sealed class AccountServiceTests : IDisposable
     private int Register(string sid, string code, string password) =>
         Status(Post(2010, ("phone", Phone), ("sesscode", code), ("sid", sid), ("pwd", password), ("cfmpwd", password)));
 
-    private string Token() => $"{Post(2001, ("private_key", Md5($"1700000000{_keys.KeySeparator}{_keys.AppKey}")))["token"]}";
+    private string Token(TestServer? server = null) =>
+        $"{Post(server ?? _test, 2001, ("private_key", Md5($"1700000000{_keys.KeySeparator}{_keys.AppKey}")))["token"]}";
 
     private JsonNode SignIn(string password) =>
         Post(2002, ("token", Token()), ("udid_type", "7"), ("udid", Phone), ("uid", ""), ("passwd", Md5(Md5(password))));
@@ -122,7 +159,9 @@ public sealed class AccountServiceTests : IDisposable
     private JsonNode PostAs(JsonNode account, int service, params (string, string)[] fields) =>
         Post(service, [("uid", $"{account["userId"]}"), ("session", $"{account["session"]}"), .. fields]);
 
-    private JsonNode Post(int service, params (string, string)[] fields)
+    private JsonNode Post(int service, params (string, string)[] fields) => Post(_test, service, fields);
+
+    private JsonNode Post(TestServer server, int service, params (string, string)[] fields)
     {
         var form = new SortedDictionary<string, string>(fields.ToDictionary(), StringComparer.Ordinal)
         {
@@ -132,12 +171,13 @@ public sealed class AccountServiceTests : IDisposable
         };
         form["sign"] = Md5(string.Concat(form.Select(field => $"{field.Key}={field.Value}&")) + $"key={_keys.SignKey}");
         form["sign_type"] = "MD5";
-        return Send(new FormUrlEncodedContent(form));
+        return Send(new FormUrlEncodedContent(form), server);
     }
 
-    private JsonNode Send(HttpContent content)
+    private JsonNode Send(HttpContent content, TestServer? server = null)
     {
-        using var answer = _http.Send(new(HttpMethod.Post, $"{_test.Server.Address}/account_service.php") { Content = content });
+        var address = (server ?? _test).Server.Address;
+        using var answer = _http.Send(new(HttpMethod.Post, $"{address}/account_service.php") { Content = content });
         return JsonNode.Parse(answer.Content.ReadAsStream())!;
     }
 }
