@@ -124,7 +124,8 @@ public sealed class AccountServiceTests : IDisposable
     [Fact]
     public async Task APasswordThatIsBeingHashedHoldsUpNoOtherRequest()
     {
-        using var slow = new TestServer(passwordIterations: 3_000_000);
+        // Slow enough that the token request, which needs no hash, comes back long before either registration.
+        using var slow = new TestServer(passwordIterations: 20_000_000);
         var token = Token(slow);
         var registrations = Enumerable.Range(0, 2)
             .Select(_ => Task.Run(() => Status(Post(slow, 2007, ("token", token), ("passwd", Md5(Password))))))
