@@ -110,10 +110,7 @@ internal sealed class TestServer : IDisposable
     /// <param name="wardrobe">Adds clothes to the bag, and a vehicle to the third place of the quick bar.</param>
     /// <param name="throwing">Puts apples, snowballs and bombs, which can be thrown, in the first three places of the quick bar.</param>
     /// <param name="furniture">Adds a settee and a wallpaper to the bag.</param>
-    /// <param name="passwordIterations">How slow the hash of a password is; by default as fast as it can be.</param>
-    public TestServer(
-        int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false, bool furniture = false,
-        int passwordIterations = 10)
+    public TestServer(int bots = 0, bool starterPet = false, bool wardrobe = false, bool throwing = false, bool furniture = false)
     {
         WritePackage(wardrobe, throwing, furniture);
         _options = new ServerOptions(Port: 0, Folder["home"], Folder["site"])
@@ -124,7 +121,7 @@ internal sealed class TestServer : IDisposable
             Bots = bots,
             Clock = Clock,
             Log = Log.Enqueue,
-            PasswordIterations = passwordIterations,
+            PasswordIterations = 10,
             StarterPet = starterPet,
         };
         Server = Server.Start(_options);

@@ -50,10 +50,13 @@ internal sealed partial class AccountService
     }
 
     // The request carries no proof of its own, so it is good once, and only soon after the phone's code was confirmed.
+    // The code is checked before the hash as well, so that a request without one costs no hash.
     private async Task<JsonObject> ResetPassword(Form form)
     {
         var account = Locked(() => _accounts.WithPhone(form["phone"])) ?? throw new AccountException(AccountStatus.PhoneUnknown);
-        var password = await HashOfDigest(Digest(RequireFit(form["newpwd"])));
+        var typed = RequireFit(form["newpwd"]);
+        Locked(() => _codes.RequireConfirmed(form["phone"], SmsPurpose.PasswordReset));
+        var password = await HashOfDigest(Digest(typed));
         Locked(() =>
         {
             _codes.Spend(form["phone"], SmsPurpose.PasswordReset);

@@ -26,9 +26,12 @@ internal sealed partial class AccountService
     {
         RequireToken(form);
         var account = Locked(() => form["udid_type"] == PhoneUdidType ? _accounts.WithPhone(form["udid"]) : _accounts.WithId(form["uid"]));
-        return account is not null && await Matches(account.Password, form["passwd"])
-            ? OpenSession(account)
-            : throw new AccountException(AccountStatus.WrongPassword);
+        Require(account is not null && await Matches(account.Password, form["passwd"]), AccountStatus.WrongPassword);
+        return Locked(() =>
+        {
+            RequireUnchanged(account!);
+            return OpenSession(account!);
+        });
     }
 
     private async Task<JsonObject> RegisterTourist(Form form)
@@ -51,7 +54,11 @@ internal sealed partial class AccountService
         var account = Locked(() => AccountOf(form));
         Require(await Matches(account.Password, Digest(form["old_passwd"])), AccountStatus.WrongPassword);
         var password = await HashOfDigest(RequireDigested(form["new_passwd"]));
-        Locked(() => SavePassword(account.Id, password));
+        Locked(() =>
+        {
+            RequireUnchanged(account);
+            SavePassword(account.Id, password);
+        });
         return [];
     }
 
@@ -62,6 +69,10 @@ internal sealed partial class AccountService
         Require(birthday <= Today && !string.IsNullOrWhiteSpace(form["real_name"]), AccountStatus.InvalidIdentity);
         return AgeOf(_accounts.Save(account with { Birthday = birthday }));
     }
+
+    // A password checked outside the lock may have been changed or reset meanwhile; then the old one no longer counts.
+    private void RequireUnchanged(Account checkedOne) =>
+        Require(ReferenceEquals(_accounts.WithId(checkedOne.Id)!.Password, checkedOne.Password), AccountStatus.WrongPassword);
 
     private static string RequireDigested(string password)
     {

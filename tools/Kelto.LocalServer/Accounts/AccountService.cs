@@ -1,13 +1,14 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Kelto.LocalServer.Content;
+using Kelto.LocalServer.Testing;
 using static Kelto.LocalServer.Accounts.AccountException;
 using static Kelto.LocalServer.Accounts.AccountKeys;
 
 namespace Kelto.LocalServer.Accounts;
 
 /// <summary>The maker's account service: signed form posts, answered in JSON, one at a time.</summary>
-internal sealed partial class AccountService(ServerOptions options) : IService
+internal sealed partial class AccountService(ServerOptions options, HashHold held) : IService
 {
     // A hash is slow on purpose. Taken outside the lock and only a few at a time, hashes hold up neither the requests that need none
     // nor the threads that serve them.
@@ -131,6 +132,7 @@ internal sealed partial class AccountService(ServerOptions options) : IService
         await _hashing.WaitAsync();
         try
         {
+            await held.Pass();
             return hash();
         }
         finally
