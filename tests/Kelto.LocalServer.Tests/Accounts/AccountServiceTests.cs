@@ -120,6 +120,7 @@ public sealed class AccountServiceTests : IDisposable
         Assert.Equal(0, SendCode(100));
         Assert.Equal(31, Directory.GetFiles(_test.Folder["home/accounts"]).Length);
         Assert.Single(_test.Log, line => line == "Registrations are refused: 30 came within a minute.");
+        Assert.Single(_test.Log, line => line.EndsWith("100 are live already."));
     }
 
     [Fact]

@@ -88,9 +88,12 @@ public sealed class HostilePeerTests : IDisposable
         Assert.Empty(_test.DialGate().ReadToEnd());
         Assert.Single(_test.Log, line => line == $"A connection is refused: {MostConnections} are open already.");
 
+        // One who keeps the count at the bound, closing one and opening two, logs no more than the first refusal.
         others[0].Dispose();
         WaitUntil(() => _test.Game.OpenConnections == MostConnections - 1);
         _test.DialLogin().Ask<sc_login_srv>(new cs_login_srv { userid = 2 });
+        Assert.Empty(_test.DialGate().ReadToEnd());
+        Assert.Single(_test.Log, line => line.StartsWith("A connection is refused"));
         return null;
     }
 

@@ -24,6 +24,9 @@ internal sealed class SmsCodes(TimeProvider clock, Action<string> log)
 
     private readonly Dictionary<string, Sms> _latest = [];
 
+    // A flood of requests could be endless, so a run of refusals is logged once.
+    private bool _isRefusing;
+
     public string? CodeOf(string phone) => _latest.GetValueOrDefault(phone)?.Code;
 
     /// <summary>Gives the id that must come back with the code.</summary>
@@ -31,11 +34,11 @@ internal sealed class SmsCodes(TimeProvider clock, Action<string> log)
     {
         ForgetExpired();
         Require(!_latest.TryGetValue(phone, out var last) || clock.GetElapsedTime(last.SentAt) >= Pause, AccountStatus.CodeAskedTooSoon);
-        if (last is null && _latest.Count >= MostLive)
-        {
-            log($"No code is sent to {phone}: {MostLive} are live already.");
-            throw new AccountException(AccountStatus.CodeAskedTooSoon);
-        }
+        var isFull = last is null && _latest.Count >= MostLive;
+        if (isFull && !_isRefusing)
+            log($"Codes are refused: {MostLive} are live already.");
+        _isRefusing = isFull;
+        Require(!isFull, AccountStatus.CodeAskedTooSoon);
 
         var sms = new Sms(Secret.NewText(), RandomNumberGenerator.GetString("0123456789", Digits), purpose, clock.GetTimestamp());
         _latest[phone] = sms;

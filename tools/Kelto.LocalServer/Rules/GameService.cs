@@ -15,6 +15,9 @@ internal sealed class GameService : IService, IDisposable
     /// <summary>Of both ports together: many times what a few games on one machine open.</summary>
     public const int MostConnections = 256;
 
+    /// <summary>A run of refusals ends once this few are open again, so that a peer that keeps the count at the bound logs no more.</summary>
+    public const int RoomAgain = MostConnections * 3 / 4;
+
     /// <summary>What all connections together may hold of large frames that are on their way.</summary>
     public const int MostUnfinishedBytes = 32 << 20;
 
@@ -25,7 +28,7 @@ internal sealed class GameService : IService, IDisposable
     private readonly TimeProvider _clock;
     private int _connectionsSoFar;
     private int _openConnections;
-    private bool _isFull;
+    private int _isRefusing;
 
     public GameService(ServerOptions options, Package package, AccountService accounts)
     {
@@ -96,7 +99,6 @@ internal sealed class GameService : IService, IDisposable
             return;
         }
 
-        Volatile.Write(ref _isFull, false);
         var connection = new Connection(socket, Interlocked.Increment(ref _connectionsSoFar), Realm.Log, _clock, Unfinished);
         var visitor = new Visitor(connection, door);
 
@@ -115,7 +117,8 @@ internal sealed class GameService : IService, IDisposable
                 Realm.Drop(player);
         }));
         _visits.TryRemove(visitor, out _);
-        Interlocked.Decrement(ref _openConnections);
+        if (Interlocked.Decrement(ref _openConnections) <= RoomAgain)
+            Volatile.Write(ref _isRefusing, 0);
     }
 
     // The newest is turned away, so that those in play go on. A run of refusals is logged once, as a flood of them could be endless.
@@ -123,14 +126,14 @@ internal sealed class GameService : IService, IDisposable
     {
         Interlocked.Decrement(ref _openConnections);
         socket.Dispose();
-        if (!Volatile.Read(ref _isFull))
+        if (Interlocked.Exchange(ref _isRefusing, 1) == 0)
             Realm.Log($"A connection is refused: {MostConnections} are open already.");
-        Volatile.Write(ref _isFull, true);
     }
 
     private void CloseLateFrames()
     {
-        foreach (var visitor in _visits.Keys)
+        // Gone through in place: the list of keys would be a copy on every tick.
+        foreach (var (visitor, _) in _visits)
         {
             if (visitor.Connection.IsFrameLate(LongestFrameTime))
                 visitor.Connection.Abort($"It began a frame and has not finished it in {LongestFrameTime.TotalSeconds} seconds.");

@@ -93,11 +93,10 @@ internal sealed class Connection(Socket socket, int number, Action<string> log, 
         {
             await _stream.ReadExactlyAsync(prefix.AsMemory(count), _aborted.Token);
             var size = Frame.ReadContentSize(prefix);
-            var shared = size > SmallFrameSize ? size : 0;
-            if (!unfinished.TryHold(shared))
-                throw new InvalidDataException($"It began a frame of {size} bytes while unfinished frames hold all that they may.");
+            if (size > SmallFrameSize)
+                held = unfinished.TryHold(size) ? size
+                    : throw new InvalidDataException($"It began a frame of {size} bytes while unfinished frames hold all that they may.");
 
-            held = shared;
             var content = new byte[size];
             await _stream.ReadExactlyAsync(content, _aborted.Token);
             return new Frame(FrameHead.Read(content), content.AsMemory(FrameHead.Size));

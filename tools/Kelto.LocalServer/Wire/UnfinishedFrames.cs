@@ -15,12 +15,18 @@ internal sealed class UnfinishedFrames(int mostBytes)
 
     public void Begin() => Interlocked.Increment(ref _frames);
 
+    // Never over the bound even for a moment, or a frame that fits could be refused while another that does not is being turned away.
     public bool TryHold(int bytes)
     {
-        if (Interlocked.Add(ref _bytes, bytes) <= mostBytes)
-            return true;
+        var held = Volatile.Read(ref _bytes);
+        while (held + bytes <= mostBytes)
+        {
+            var before = Interlocked.CompareExchange(ref _bytes, held + bytes, held);
+            if (before == held)
+                return true;
+            held = before;
+        }
 
-        Interlocked.Add(ref _bytes, -bytes);
         return false;
     }
 
