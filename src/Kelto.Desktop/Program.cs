@@ -12,6 +12,8 @@ using Kelto.Scripting;
 
 try
 {
+    NativeHeap.Configure();
+
     // The window opens on its graphics thread as soon as the arguments are known to be sound, which takes the software renderer a few
     // tenths of a second, and more than anything else that the first frame needs: the start's bundles are read on workers meanwhile,
     // and the game makes its first frame, whose drawing waits for the window. The game and the stage are disposed before the window,

@@ -29,7 +29,7 @@ public sealed class Game : IDisposable
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
     private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
-    private Task<SceneObject>? _startScene;
+    private Task<SceneObject?>? _startScene;
     private Task? _tableRegistry;
     private bool _isDisposed;
 
@@ -43,6 +43,7 @@ public sealed class Game : IDisposable
         _settings = new SettingsStore(home.SettingsFile, stage.Log);
         SettingsReset.Remember(_settings);
         _secrets = new SecretStore(home.SecretsFile, home.SecretsKeyFile, Keyring.SessionBus, stage.Log);
+        stage.GetSystem<PasswordSaveNotice>().Secrets = _secrets;
         _saver = stage.GetSystem<SettingsSaver>();
         _saver.Settings = _settings;
         Instances.Set(this);
@@ -85,7 +86,7 @@ public sealed class Game : IDisposable
             // The scene is read while its pictures' pixels are decoded, which takes longer; it needs only their sizes.
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
             _startPictures = bundles.BeginReadingBuiltIn(_packagePath);
-            _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
+            _startScene = _startPictures.ContinueWith<SceneObject?>(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
 
             // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
             Task.Run(static () => Font.Default);
@@ -122,7 +123,11 @@ public sealed class Game : IDisposable
     public void OpenStartScene()
     {
         PrepareStartPictures();
-        _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
+        var scene = _startScene!.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The start scene is open already.");
+
+        // The scene's template holds the title art: kept here, it would outlive its release by the login panel for the whole game.
+        _startScene = Task.FromResult<SceneObject?>(null);
+        _stage.InstantiateScene(scene);
 
         // A damaged picture stops the start as a damaged scene does, before the first frame would draw it.
         _startPictures!.GetAwaiter().GetResult().Decoding.GetAwaiter().GetResult();

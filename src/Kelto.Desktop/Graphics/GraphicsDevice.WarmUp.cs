@@ -6,21 +6,21 @@ internal sealed partial class GraphicsDevice
 {
     // Made while the window opens, for the first page to take: on a worker of its own where a context there can share it, since the
     // graphics thread meanwhile uploads the start's pictures; otherwise on the graphics thread. Null from the worker: none was made.
-    private Task<GpuTexture?>? _clearPage;
+    private Task<GpuPage?>? _clearPage;
 
     /// <summary>
     /// Has a page's texture made clear, with its smaller levels, while the caller goes on to build its first frame: the software
     /// renderer takes tens of milliseconds to make one, which that frame would otherwise wait for. Where the graphics share the
     /// caller's thread it would only be waited for.
     /// </summary>
-    public void WarmUp() => WarmUp(SharedContext.OfCurrent, GpuTexture.ClearPage);
+    public void WarmUp() => WarmUp(SharedContext.OfCurrent, GpuPage.Clear);
 
     /// <param name="sharing">Finds, on the graphics thread, the context that a worker's may share the page with.</param>
     /// <param name="makePage">Makes the page in the context current where it runs.</param>
-    internal void WarmUp(Func<SharedContext?> sharing, Func<GpuTexture> makePage)
+    internal void WarmUp(Func<SharedContext?> sharing, Func<GpuPage> makePage)
     {
         if (_thread.IsSeparate)
-            _thread.Post(() => _clearPage ??= sharing()?.Run(makePage) ?? Task.FromResult<GpuTexture?>(makePage()));
+            _thread.Post(() => _clearPage ??= sharing()?.Run(makePage) ?? Task.FromResult<GpuPage?>(makePage()));
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ public sealed class SharedContextTests
         var made = new List<(uint Id, int Thread)>();
         host.Window.Device.WarmUp(() => SharedContext.OfCurrent()! with { Screen = NoSuchScreen }, () =>
         {
-            var page = GpuTexture.ClearPage();
+            var page = GpuPage.Clear();
             lock (made)
                 made.Add((page.Id, Environment.CurrentManagedThreadId));
             return page;
@@ -65,7 +65,7 @@ public sealed class SharedContextTests
         var made = (Id: 0u, Thread: 0);
         host.Window.Device.WarmUp(SharedContext.OfCurrent, () =>
         {
-            var page = GpuTexture.ClearPage();
+            var page = GpuPage.Clear();
             made = (page.Id, Environment.CurrentManagedThreadId);
 
             // Long enough for the frame to overtake it unless the first page waits.
@@ -92,7 +92,7 @@ public sealed class SharedContextTests
         var host = new WindowHost(warmsUp: false);
         host.Window.Device.WarmUp(SharedContext.OfCurrent, () =>
         {
-            var page = GpuTexture.ClearPage();
+            var page = GpuPage.Clear();
             started.Set();
             Thread.Sleep(200);
             isDone = true;
@@ -138,7 +138,7 @@ public sealed class SharedContextTests
         using var client = new RealClient(newHost: () =>
         {
             var host = new WindowHost(warmsUp: false);
-            host.Window.Device.WarmUp(sharing, GpuTexture.ClearPage);
+            host.Window.Device.WarmUp(sharing, GpuPage.Clear);
             return host;
         });
         client.Launch();
@@ -148,7 +148,7 @@ public sealed class SharedContextTests
     private static Picture FirstFrame(Func<SharedContext?> sharing)
     {
         using var host = new WindowHost(warmsUp: false);
-        host.Window.Device.WarmUp(sharing, GpuTexture.ClearPage);
+        host.Window.Device.WarmUp(sharing, GpuPage.Clear);
         host.Stage.AddWorldCamera();
         host.Stage.AddSquare(Vector2.Zero, Color32.White);
         return host.Screenshot();

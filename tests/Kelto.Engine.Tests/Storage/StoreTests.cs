@@ -193,6 +193,58 @@ public sealed class StoreTests : IDisposable
         Assert.Equal((null, "2"), (OpenSecrets().Get("old"), OpenSecrets().Get("new")));
     }
 
+    // A copy or an archive may have opened them to everybody.
+    [Theory]
+    [InlineData("key")]
+    [InlineData("secrets")]
+    public void SecretsThatOthersCouldReadAreMadeOwnerOnlyAgainAndThatIsSaid(string file)
+    {
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (OperatingSystem.IsWindows())
+            return;
+
+        OpenSecrets().Set("account", "open sesame");
+        File.SetUnixFileMode(_folder[file], OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        _log.Take(LogLevel.Warning);
+
+        Assert.Equal("open sesame", OpenSecrets().Get("account"));
+
+        Assert.Equal((OwnerOnly, OwnerOnly), (File.GetUnixFileMode(_folder["key"]), File.GetUnixFileMode(_folder["secrets"])));
+        Assert.Contains($"{_folder[file]} could be read by others, and has been made readable by its owner only.", _log.Take(LogLevel.Warning));
+    }
+
+    // The first save also makes the key file; a later one writes the secrets alone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullDiskLosesNoSecretAndIsToldOnceEachTimeWritesBeginToFail(bool hasKeyFile)
+    {
+        using var disk = new SmallDisk();
+        SecretStore Open() => new(disk["secrets"], disk["key"], keyringBus: null, _log);
+        if (hasKeyFile)
+            Open().Set("old", "1");
+        var store = Open();
+        disk.Fill();
+
+        Assert.False(store.Set("account", "open sesame"));
+        Assert.False(store.Set("other", "too"));
+
+        Assert.Equal("open sesame", store.Get("account"));
+        Assert.Contains("No space left", Assert.IsType<IOException>(store.TakeWriteFailure()).Message, StringComparison.Ordinal);
+        Assert.Null(store.TakeWriteFailure());
+        Assert.StartsWith($"The remembered passwords cannot be saved in {disk["secrets"]}", Assert.Single(_log.TakeErrors()), StringComparison.Ordinal);
+        Assert.Equal((hasKeyFile ? "1" : null, (string?)null), (Open().Get("old"), Open().Get("account")));
+
+        disk.Free();
+        Assert.True(store.Set("third", "3"));
+        Assert.Equal(("open sesame", "too"), (Open().Get("account"), Open().Get("other")));
+
+        disk.Fill();
+        Assert.False(store.Set("fourth", "4"));
+        Assert.NotNull(store.TakeWriteFailure());
+        Assert.Single(_log.TakeErrors());
+    }
+
     [Fact]
     public void AFailedWriteLeavesTheOldFile()
     {
