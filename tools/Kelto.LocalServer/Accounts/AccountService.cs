@@ -7,7 +7,7 @@ using static Kelto.LocalServer.Accounts.AccountKeys;
 
 namespace Kelto.LocalServer.Accounts;
 
-/// <summary>The maker's account service: signed form posts, answered in JSON, one at a time.</summary>
+/// <summary>The maker's account service: signed form posts, answered in JSON. Its records are read and written under one lock.</summary>
 internal sealed partial class AccountService(ServerOptions options, HashHold held) : IService
 {
     // A hash is slow on purpose. Taken outside the lock and only a few at a time, hashes hold up neither the requests that need none

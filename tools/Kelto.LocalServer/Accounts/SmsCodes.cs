@@ -58,7 +58,8 @@ internal sealed class SmsCodes(TimeProvider clock, Action<string> log)
         sms.IsConfirmed = true;
     }
 
-    public void RequireConfirmed(string phone, SmsPurpose purpose) => Require(Live(phone, purpose).IsConfirmed, AccountStatus.WrongInformation);
+    public void RequireConfirmed(string phone, SmsPurpose purpose) =>
+        Require(Live(phone, purpose).IsConfirmed, AccountStatus.WrongInformation);
 
     /// <summary>Uses up a code that was confirmed.</summary>
     public void Spend(string phone, SmsPurpose purpose)
