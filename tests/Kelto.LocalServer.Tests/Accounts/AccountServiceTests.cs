@@ -129,7 +129,8 @@ public sealed class AccountServiceTests : IDisposable
         Register();
         var token = Token();
         _test.Server.Hashes.Hold(2);
-        var registrations = Enumerable.Range(0, 2).Select(_ => Task.Run(() => Status(Post(2007, ("token", token), ("passwd", Md5(Password))))))
+        var registrations = Enumerable.Range(0, 2)
+            .Select(_ => Task.Run(() => Status(Post(2007, ("token", token), ("passwd", Md5(Password))))))
             .ToList();
         WaitUntil(() => _test.Server.Hashes.Held == 2);
 

@@ -15,7 +15,7 @@ internal sealed class GameService : IService, IDisposable
     /// <summary>Of both ports together: many times what a few games on one machine open.</summary>
     public const int MostConnections = 256;
 
-    /// <summary>A run of refusals ends once this few are open again, so that a peer that keeps the count at the bound logs no more.</summary>
+    /// <summary>A run of refusals ends once this few are open again, so that one who keeps the count at the bound logs no more.</summary>
     public const int RoomAgain = MostConnections * 3 / 4;
 
     /// <summary>What all connections together may hold of large frames that are on their way.</summary>
