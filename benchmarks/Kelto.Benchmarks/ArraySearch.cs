@@ -10,7 +10,8 @@ internal sealed class ArraySearch
     private static readonly double Diagonal = Math.Sqrt(2);
 
     private readonly bool[,] _open;
-    private readonly int _side;
+    private readonly int _width;
+    private readonly int _height;
     private readonly double[] _costs;
     private readonly int[] _parents;
 
@@ -22,7 +23,7 @@ internal sealed class ArraySearch
 
     public ArraySearch(bool[,] open)
     {
-        (_open, _side) = (open, open.GetLength(0));
+        (_open, _width, _height) = (open, open.GetLength(0), open.GetLength(1));
         var cells = open.Length;
         (_costs, _parents, _seen, _closed) = (new double[cells], new int[cells], new int[cells], new int[cells]);
         _heap = new BinaryHeap(cells);
@@ -43,16 +44,16 @@ internal sealed class ArraySearch
                 continue;
 
             _closed[cell] = _search;
-            var (x, y) = (cell / _side, cell % _side);
+            var (x, y) = (cell / _height, cell % _height);
             for (var dx = -1; dx <= 1; dx++)
             {
                 for (var dy = -1; dy <= 1; dy++)
                 {
                     var (nx, ny) = (x + dx, y + dy);
-                    if ((dx, dy) == (0, 0) || (uint)nx >= _side || (uint)ny >= _side || !_open[nx, ny])
+                    if ((dx, dy) == (0, 0) || (uint)nx >= _width || (uint)ny >= _height || !_open[nx, ny])
                         continue;
 
-                    var next = nx * _side + ny;
+                    var next = nx * _height + ny;
                     var cost = _costs[cell] + (dx != 0 && dy != 0 ? Diagonal : 1);
                     if (_closed[next] != _search && (_seen[next] != _search || cost < _costs[next]))
                         Reach(next, cell, cost, target, guided);
@@ -82,7 +83,7 @@ internal sealed class ArraySearch
 
     private double Estimate(int cell, (int X, int Y) target)
     {
-        var (x, y) = (Math.Abs(target.X - cell / _side), Math.Abs(target.Y - cell % _side));
+        var (x, y) = (Math.Abs(target.X - cell / _height), Math.Abs(target.Y - cell % _height));
         return Math.Abs(x - y) + Math.Min(x, y) * Diagonal;
     }
 
@@ -90,12 +91,12 @@ internal sealed class ArraySearch
     {
         List<(int X, int Y)> path = [];
         for (; cell >= 0; cell = _parents[cell])
-            path.Add((cell / _side, cell % _side));
+            path.Add((cell / _height, cell % _height));
         path.Reverse();
         return path;
     }
 
-    private int IndexOf((int X, int Y) cell) => cell.X * _side + cell.Y;
+    private int IndexOf((int X, int Y) cell) => cell.X * _height + cell.Y;
 
     /// <summary>Cells by priority, lowest first. A cell may stand in it more than once; the search skips those it has closed.</summary>
     private sealed class BinaryHeap(int capacity)

@@ -29,7 +29,7 @@ internal sealed class EngineBenchmark : IBenchmark
         using var window = GameWindow.Open("Kelto benchmark", small.Log);
         window.Attach(small);
         yield return new Figure("window_bytes_per_frame", Measure.BytesPerRun(() => window.Step(small, FrameSeconds)), Limit: 0);
-        yield return new Figure("vs_raw_raylib", Measure.Ratio(() => window.Step(small, FrameSeconds), RawFrame(window.Graphics)), Limit: 1.5);
+        yield return new Figure("vs_raw_raylib", Measure.Ratio(() => ShownFrame(window, small), RawFrame(window.Graphics)), Limit: 1.5);
     }
 
     private static Picture Disc()
@@ -53,6 +53,16 @@ internal sealed class EngineBenchmark : IBenchmark
         for (var i = 0; i < count; i++)
             mover.Sprites.Add(stage.Create("Walker", mover.Transform).AddComponent(new SpriteRenderer { Sprite = sprite }));
         return stage;
+    }
+
+    /// <summary>
+    /// One frame of the engine, to the end of its swap. The window only posts the swap and returns, so that without the wait the
+    /// software renderer's fill would be paid by whatever follows: here the bare frame that it is measured against.
+    /// </summary>
+    private static void ShownFrame(GameWindow window, Stage stage)
+    {
+        window.Step(stage, FrameSeconds);
+        window.Graphics.Finish();
     }
 
     /// <summary>The same crowd, moved alike and drawn unsorted with nothing but Raylib.</summary>

@@ -6,7 +6,9 @@ namespace Kelto.Benchmarks;
 
 /// <summary>
 /// The path finder as a game uses it, from request to answer, against a plain A* with the same estimate and against one on arrays.
-/// Every search's length is checked against Dijkstra's search on the same grid.
+/// Open rooms are the jump search's best case; a random grid with a fifth of it blocked is its worst, and the sample's own maps are
+/// so small that handing a search to the worker and back costs more than the search. Every search's length is checked against
+/// Dijkstra's search on the same grid.
 /// </summary>
 internal sealed class PathBenchmark : IBenchmark
 {
@@ -14,6 +16,8 @@ internal sealed class PathBenchmark : IBenchmark
     private const int RoomSize = 32;
     private const int DoorWidth = 3;
     private const int PillarsPerRoom = 4;
+    private const int RandomSide = 64;
+    private const double BlockedShare = 0.2;
     private const int Searches = 20;
     private const double LengthTolerance = 1e-6;
 
@@ -21,55 +25,123 @@ internal sealed class PathBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var random = new Random(1);
-        var open = BuildRooms(random);
-        var trips = Enumerable.Range(0, Searches).Select(_ => (Start: RoomCentre(random), Target: RoomCentre(random))).ToList();
-        var grid = BuildGrid(open);
-        var arrays = new ArraySearch(open);
         using var stage = new Stage(new ConsoleLog(), TimeProvider.System);
-        var shortest = trips.Select(trip => ArraySearch.LengthOf(arrays.Find(trip.Start, trip.Target, guided: false))).ToArray();
-        var (ours, textbook, onArrays) = (new double[Searches], new double[Searches], new double[Searches]);
+        var random = new Random(1);
+        var rooms = BuildRooms(random);
+        var inRooms = new Course(stage, [(rooms, [.. Enumerable.Range(0, Searches).Select(_ => (RoomCentre(random), RoomCentre(random)))])]);
+        var onRandom = new Course(stage, [Connected(BuildRandom(random), random)]);
+        var onMaps = new Course(stage, [.. SampleMaps.Load().Select(map => Connected(map, random))]);
 
-        yield return new Figure("vs_textbook", Measure.Ratio(Ours, Textbook), Limit: 0.33);
-        yield return new Figure("vs_array_astar", Measure.Ratio(Ours, OnArrays));
-        yield return new Figure("search_ms", Measure.MedianMilliseconds(Ours) / Searches);
-        CheckLengths("The game's search", ours);
-        CheckLengths("The textbook search", textbook);
-        CheckLengths("The search on arrays", onArrays);
+        yield return new Figure("vs_textbook", Measure.Ratio(inRooms.Ours, inRooms.Textbook), Limit: 0.33);
+        yield return new Figure("vs_array_astar", Measure.Ratio(inRooms.Ours, inRooms.OnArrays));
+        yield return new Figure("search_ms", Measure.MedianMilliseconds(inRooms.Ours) / Searches);
+        yield return new Figure("random_vs_array_astar", Measure.Ratio(onRandom.Ours, onRandom.OnArrays));
+        yield return new Figure("maps_vs_array_astar", Measure.Ratio(onMaps.Ours, onMaps.OnArrays));
+        foreach (var course in new[] { inRooms, onRandom, onMaps })
+            course.CheckLengths();
+    }
 
-        void Textbook()
+    /// <summary>Trips between open cells that a road joins, the start and target apart.</summary>
+    private static (bool[,] Open, List<((int X, int Y), (int X, int Y))> Trips) Connected(bool[,] open, Random random)
+    {
+        var (search, cells) = (new ArraySearch(open), OpenCells(open));
+        List<((int X, int Y), (int X, int Y))> trips = [];
+        while (trips.Count < Searches)
         {
-            for (var i = 0; i < Searches; i++)
-                textbook[i] = ArraySearch.LengthOf(TextbookSearch(open, trips[i].Start, trips[i].Target));
+            var (start, target) = (cells[random.Next(cells.Count)], cells[random.Next(cells.Count)]);
+            if (start != target && search.Find(start, target, guided: false) is not [])
+                trips.Add((start, target));
         }
 
-        void OnArrays()
-        {
-            for (var i = 0; i < Searches; i++)
-                onArrays[i] = ArraySearch.LengthOf(arrays.Find(trips[i].Start, trips[i].Target));
-        }
+        return (open, trips);
+    }
 
-        void Ours()
+    private static List<(int X, int Y)> OpenCells(bool[,] open)
+    {
+        List<(int X, int Y)> cells = [];
+        for (var x = 0; x < open.GetLength(0); x++)
         {
-            for (var i = 0; i < Searches; i++)
+            for (var y = 0; y < open.GetLength(1); y++)
             {
-                var trip = i;
-                stage.Paths.Find(grid, new(trips[i].Start.X, trips[i].Start.Y), new(trips[i].Target.X, trips[i].Target.Y), (path, _) =>
-                    ours[trip] = LengthOf(path));
-            }
-
-            for (; stage.Paths.IsBusy; Thread.Yield())
-                stage.Step(0);
-        }
-
-        void CheckLengths(string search, double[] lengths)
-        {
-            for (var i = 0; i < Searches; i++)
-            {
-                if (shortest[i] == 0 || Math.Abs(lengths[i] - shortest[i]) > LengthTolerance)
-                    throw new InvalidOperationException($"{search} went {lengths[i]} from {trips[i].Start} to {trips[i].Target}, the shortest {shortest[i]}.");
+                if (open[x, y])
+                    cells.Add((x, y));
             }
         }
+
+        return cells;
+    }
+
+    private static bool[,] BuildRandom(Random random)
+    {
+        var open = new bool[RandomSide, RandomSide];
+        for (var i = 0; i < open.Length; i++)
+            open[i / RandomSide, i % RandomSide] = random.NextDouble() >= BlockedShare;
+        return open;
+    }
+
+    /// <summary>The same trips on the same grids, by each search; the game's answers wait for the stage's frames as a game's do.</summary>
+    private sealed class Course
+    {
+        private readonly Stage _stage;
+        private readonly List<Leg> _legs = [];
+
+        public Course(Stage stage, IEnumerable<(bool[,] Open, List<((int X, int Y), (int X, int Y))> Trips)> grids)
+        {
+            _stage = stage;
+            foreach (var (open, trips) in grids)
+            {
+                var arrays = new ArraySearch(open);
+                foreach (var (start, target) in trips)
+                    _legs.Add(new(open, BuildGrid(open), arrays, start, target, ArraySearch.LengthOf(arrays.Find(start, target, guided: false))));
+            }
+        }
+
+        public void Textbook()
+        {
+            foreach (var leg in _legs)
+                leg.Textbook = ArraySearch.LengthOf(TextbookSearch(leg.Open, leg.Start, leg.Target));
+        }
+
+        public void OnArrays()
+        {
+            foreach (var leg in _legs)
+                leg.OnArrays = ArraySearch.LengthOf(leg.Arrays.Find(leg.Start, leg.Target));
+        }
+
+        public void Ours()
+        {
+            foreach (var leg in _legs)
+                _stage.Paths.Find(leg.Grid, new(leg.Start.X, leg.Start.Y), new(leg.Target.X, leg.Target.Y), (path, _) => leg.Ours = LengthOf(path));
+
+            for (; _stage.Paths.IsBusy; Thread.Yield())
+                _stage.Step(0);
+        }
+
+        public void CheckLengths()
+        {
+            foreach (var leg in _legs)
+            {
+                Check("The game's search", leg.Ours);
+                Check("The textbook search", leg.Textbook);
+                Check("The search on arrays", leg.OnArrays);
+
+                void Check(string search, double? length)
+                {
+                    if (length is { } found && (leg.Shortest == 0 || Math.Abs(found - leg.Shortest) > LengthTolerance))
+                        throw new InvalidOperationException($"{search} went {found} from {leg.Start} to {leg.Target}, the shortest {leg.Shortest}.");
+                }
+            }
+        }
+    }
+
+    /// <summary>One trip, and the length that each search found for it; a search that was not measured here found none.</summary>
+    private sealed record Leg(bool[,] Open, PathGrid Grid, ArraySearch Arrays, (int X, int Y) Start, (int X, int Y) Target, double Shortest)
+    {
+        public double? Ours { get; set; }
+
+        public double? Textbook { get; set; }
+
+        public double? OnArrays { get; set; }
     }
 
     private static double LengthOf(IReadOnlyList<IGridNode> path)
@@ -108,9 +180,10 @@ internal sealed class PathBenchmark : IBenchmark
 
     private static PathGrid BuildGrid(bool[,] open)
     {
-        var nodes = new IGridNode[Size, Size];
+        var height = open.GetLength(1);
+        var nodes = new IGridNode[open.GetLength(0), height];
         for (var i = 0; i < nodes.Length; i++)
-            nodes[i / Size, i % Size] = new Node(new GridIndex(i / Size, i % Size), open[i / Size, i % Size]);
+            nodes[i / height, i % height] = new Node(new GridIndex(i / height, i % height), open[i / height, i % height]);
         var grid = new PathGrid();
         grid.Build(nodes);
         return grid;
@@ -118,6 +191,7 @@ internal sealed class PathBenchmark : IBenchmark
 
     private static List<(int X, int Y)> TextbookSearch(bool[,] open, (int X, int Y) start, (int X, int Y) target)
     {
+        var (width, height) = (open.GetLength(0), open.GetLength(1));
         var costs = new Dictionary<(int X, int Y), double> { [start] = 0 };
         var parents = new Dictionary<(int X, int Y), (int X, int Y)>();
         var closed = new HashSet<(int X, int Y)>();
@@ -131,7 +205,7 @@ internal sealed class PathBenchmark : IBenchmark
             for (var i = 0; i < 9; i++)
             {
                 (int X, int Y) next = (cell.X + i % 3 - 1, cell.Y + i / 3 - 1);
-                if (next == cell || (uint)next.X >= Size || (uint)next.Y >= Size || !open[next.X, next.Y])
+                if (next == cell || (uint)next.X >= width || (uint)next.Y >= height || !open[next.X, next.Y])
                     continue;
 
                 var cost = costHere + Distance(cell, next);

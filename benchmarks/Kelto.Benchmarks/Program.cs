@@ -20,16 +20,35 @@ if (args.Except(all.Select(benchmark => benchmark.Name)).FirstOrDefault() is { }
 
 var allWithinLimits = true;
 foreach (var benchmark in all.Where(benchmark => args.Length == 0 || args.Contains(benchmark.Name)))
-{
-    foreach (var figure in benchmark.Run())
-    {
-        Console.WriteLine($"{benchmark.Name}.{figure.Name}: {figure}");
-        if (figure.Value <= figure.Limit)
-            continue;
-
-        Console.Error.WriteLine($"{benchmark.Name}.{figure.Name} is over its limit of {figure.Limit}.");
-        allWithinLimits = false;
-    }
-}
+    allWithinLimits &= RunOne(benchmark);
 
 return allWithinLimits ? 0 : 1;
+
+// A benchmark that fails, as one whose game or server does not answer in time, is reported on its own line, and the others still run.
+static bool RunOne(IBenchmark benchmark)
+{
+    var withinLimits = true;
+    try
+    {
+        foreach (var figure in benchmark.Run())
+            withinLimits &= Report(benchmark, figure);
+    }
+    catch (Exception error)
+    {
+        Console.WriteLine($"{benchmark.Name}: failed");
+        Console.Error.WriteLine($"{benchmark.Name} failed: {error}");
+        return false;
+    }
+
+    return withinLimits;
+}
+
+static bool Report(IBenchmark benchmark, Figure figure)
+{
+    Console.WriteLine($"{benchmark.Name}.{figure.Name}: {figure}");
+    if (figure.Value <= figure.Limit)
+        return true;
+
+    Console.Error.WriteLine($"{benchmark.Name}.{figure.Name} is over its limit of {figure.Limit}.");
+    return false;
+}

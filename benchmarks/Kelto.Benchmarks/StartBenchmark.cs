@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Kelto.Engine.Scenes;
 using Kelto.LocalServer;
 using Kelto.Packer.Updates;
 using Kelto.Testing;
@@ -18,7 +19,17 @@ internal sealed partial class StartBenchmark : IBenchmark
 {
     private const int RoundCount = 5;
     private const double ColdLimit = 4;
-    private const double WarmLimit = 2.5;
+
+    // A start from a filled folder cannot reach the login form sooner than the loading rules' own waits allow, at the game's 30
+    // frames a second: the start-up routine's two steps and the language table's read (3 frames), the hand-over's half second, an
+    // answer polled once a frame for each of the server list, the version file, the asset index and the tables (4), the frame before
+    // the preload, the pools filled over 30 frames after their bundle's load (31), the scripts' start (4) and two pauses of 0.2 s.
+    // The margin is for what is no wait: the process and its runtime starting, the window opening and the work of each step.
+    private const double WaitedFrames = 3 + 4 + 1 + 31 + 4;
+    private const double WaitedSeconds = 0.5 + 0.2 + 0.2;
+    private const double WarmFloor = WaitedFrames / FrameTime.DefaultFrameRate + WaitedSeconds;
+    private const double WarmMargin = 0.6;
+    private const double WarmLimit = WarmFloor + WarmMargin;
     private const string AcceptButton = "QuilloConceal1Panel/#btn_ok";
     private const string PanelShown = "privacy_panel_shown";
     private const string Accepted = "privacy_accepted";

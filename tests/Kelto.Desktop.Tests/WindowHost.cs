@@ -15,6 +15,8 @@ namespace Kelto.Desktop.Tests;
 /// </summary>
 internal sealed class WindowHost : HeadlessHost
 {
+    private const string ParkedPointer = "0";
+
     /// <param name="waitsForWindow">Whether it returns once the window is open; otherwise while it is opening.</param>
     /// <param name="warmsUp">Whether its device is warmed up as a game's is; otherwise that is the test's to do, and it returns while the window opens.</param>
     public WindowHost(bool waitsForWindow = true, bool warmsUp = true)
@@ -61,10 +63,21 @@ internal sealed class WindowHost : HeadlessHost
         Assert.Equal(0, process.ExitCode);
     }
 
+    /// <summary>
+    /// Closes the window, and parks the pointer in the display's corner, which no window covers as they open in the middle: a
+    /// pointer left where this window was would hover over the next test's window, tint what lies under it and send it events.
+    /// </summary>
     public override void Dispose()
     {
-        using (Window)
-            base.Dispose();
+        try
+        {
+            using (Window)
+                base.Dispose();
+        }
+        finally
+        {
+            Xdotool("mousemove", ParkedPointer, ParkedPointer);
+        }
     }
 
     protected override void RunFrame(float seconds) => Window.Step(Stage, seconds);

@@ -150,7 +150,7 @@ public sealed class SignInTests : SessionScene
         var lua = LuaManager.Instance!.lua!;
         lua.DoString("function PreventionManager.CheckCanLogin(...) print(...) return isAllowed end");
         SubmitAccount();
-        Host.StepSeconds(1);
+        Client.PlayUntil(() => Tips.Count > 0);
         AssertTips("30\t0\tfalse");
         Assert.Equal(LoginProcess.Account, Session.LoginPrecess);
 
