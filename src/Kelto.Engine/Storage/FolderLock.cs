@@ -57,13 +57,28 @@ public sealed class FolderLock : IDisposable
 
     private static void NoteHolder(string folder)
     {
+        var holder = Path.Combine(folder, HolderName);
         try
         {
-            AtomicFile.WriteText(Path.Combine(folder, HolderName), Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            AtomicFile.WriteText(holder, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // A refused process then says only that the folder is in use.
+            // A refused process then says only that the folder is in use, rather than name the process of an earlier game, which a
+            // full disk may still allow to be deleted.
+            ForgetHolder(holder);
+        }
+    }
+
+    private static void ForgetHolder(string holder)
+    {
+        try
+        {
+            File.Delete(holder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A disk that may not be changed keeps it: no game can have written another since.
         }
     }
 

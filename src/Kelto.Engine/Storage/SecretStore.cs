@@ -79,9 +79,16 @@ public sealed class SecretStore
             Save();
     }
 
-    /// <summary>The error of a write that has failed since the last call, where the one before it had not; null if none has.</summary>
+    /// <summary>
+    /// The error of a write that has failed since the last call, where the one before it had not, or of a reading that could not
+    /// change the folder; null if none has.
+    /// </summary>
     public Exception? TakeWriteFailure()
     {
+        // The reading may note one too, and is seen whole only once it has finished.
+        if (!IsLoaded)
+            return null;
+
         var failure = _untoldWriteFailure;
         _untoldWriteFailure = null;
         return failure;
@@ -89,8 +96,24 @@ public sealed class SecretStore
 
     private void WaitUntilLoaded() => _loading.GetAwaiter().GetResult();
 
-    // On a worker. Files that are damaged or do not belong together are set aside.
+    // On a worker. A folder that cannot be changed, as on a read-only disk, keeps what the reading would have moved or deleted, and
+    // the run goes on without the passwords: the player hears of it as of a failed write, since none can be kept.
     private void Load()
+    {
+        try
+        {
+            ReadFiles();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _secrets = [];
+            (_isWriteFailing, _untoldWriteFailure) = (true, error);
+            KeepOut($"The files of the remembered passwords cannot be changed ({error.Message})");
+        }
+    }
+
+    // Files that are damaged or do not belong together are set aside.
+    private void ReadFiles()
     {
         if (!OwnerOnlyFile.Secure(_path, _log) || !OwnerOnlyFile.Secure(_keyFile.Path, _log))
         {

@@ -51,6 +51,21 @@ public sealed class FolderLockTests : IDisposable
         Assert.False(unheld.IsHeld);
     }
 
+    // The holder's id cannot be written down, and the one written by an earlier game, long gone, would be named in its place.
+    [Fact]
+    public void AFullDiskNamesNoHolderRatherThanAGoneOne()
+    {
+        const string Gone = "4194303";
+        using var disk = new SmallDisk();
+        File.WriteAllText(disk[FolderLock.HolderName], Gone);
+        disk.Fill();
+
+        using var held = FolderLock.Take(disk.Path);
+
+        Assert.True(held.IsHeld);
+        Assert.Null(Assert.Throws<FolderInUseException>(() => FolderLock.Take(disk.Path)).Holder);
+    }
+
     private bool IsInUse()
     {
         try

@@ -182,6 +182,57 @@ public sealed class KeyringTests : IDisposable
         Assert.All(_log.Take(LogLevel.Warning), warning => Assert.StartsWith("The keyring refuses", warning, StringComparison.Ordinal));
     }
 
+    public enum ReadOnlyHome
+    {
+        // A key file restored beside the keyring's key, which would be put aside.
+        StrayKeyFile,
+
+        // A key file that a start without the keyring left, which would move into the keyring and be deleted.
+        KeyFileToMove,
+
+        // Secrets that the keyring's key does not open, which would be set aside.
+        DamagedSecrets,
+    }
+
+    // What the store would move or delete there cannot be: it goes on without the passwords for the run, tells of it, and changes nothing.
+    [Theory]
+    [InlineData(ReadOnlyHome.StrayKeyFile)]
+    [InlineData(ReadOnlyHome.KeyFileToMove)]
+    [InlineData(ReadOnlyHome.DamagedSecrets)]
+    public void AReadOnlyHomeThatTheStoreWouldChangeLeavesThePasswordsOutAndChangesNothing(ReadOnlyHome home)
+    {
+        using var keyring = new SessionKeyring();
+        using var disk = new SmallDisk();
+        using var elsewhere = new TempFolder();
+        SecretStore OpenOnDisk(string? bus) => new(disk["secrets"], disk["key"], bus, _log);
+        if (home == ReadOnlyHome.KeyFileToMove)
+        {
+            OpenOnDisk(bus: null).Set("account", "open sesame");
+        }
+        else
+        {
+            OpenOnDisk(keyring.Address).Set("account", "open sesame");
+            new SecretStore(elsewhere["secrets"], elsewhere["key"], keyringBus: null, _log).Set("account", "elsewhere");
+        }
+
+        if (home == ReadOnlyHome.StrayKeyFile)
+            File.Copy(elsewhere["key"], disk["key"]);
+        else if (home == ReadOnlyHome.DamagedSecrets)
+            File.Copy(elsewhere["secrets"], disk["secrets"], overwrite: true);
+        var before = Directory.GetFiles(disk.Path).Order().Select(File.ReadAllBytes).ToList();
+        disk.MakeReadOnly();
+        _log.Take(LogLevel.Warning);
+
+        var store = OpenOnDisk(keyring.Address);
+        Assert.Null(store.Get("account"));
+        Assert.False(store.Set("account", "new"));
+
+        Assert.Equal(before, Directory.GetFiles(disk.Path).Order().Select(File.ReadAllBytes));
+        Assert.Contains("Read-only file system", Assert.IsType<IOException>(store.TakeWriteFailure()).Message, StringComparison.Ordinal);
+        var warning = Assert.Single(_log.Take(LogLevel.Warning));
+        Assert.StartsWith("The files of the remembered passwords cannot be changed", warning, StringComparison.Ordinal);
+    }
+
     private List<byte[]> Snapshot() => [.. Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes)];
 
     private SecretStore Open(SessionKeyring bus) => new(_folder["secrets"], _folder["key"], bus.Address, _log);
