@@ -5,6 +5,8 @@ internal sealed class KeyFile(string path, ILog log)
 {
     public const int KeySize = 32;
 
+    private const string UnusedSuffix = ".unused";
+
     public string Path => path;
 
     public bool Exists => File.Exists(path);
@@ -24,4 +26,8 @@ internal sealed class KeyFile(string path, ILog log)
     public void Write(byte[] key) => AtomicFile.Write(path, key, ownerOnly: true);
 
     public void Delete() => File.Delete(path);
+
+    /// <summary>Moves the file out of the way, for a key that does not belong here.</summary>
+    /// <returns>Where it now lies.</returns>
+    public string PutAside() => DamagedFile.MoveAside(path, UnusedSuffix);
 }

@@ -4,7 +4,8 @@ namespace Kelto.Engine.Storage;
 
 /// <summary>
 /// The desktop session's keyring, through its Secret Service on the session bus: it keeps one key for each user folder, in the
-/// default collection, under the game's label. Each call opens a connection of its own and waits a few seconds at most.
+/// default collection, under the game's label. Each call opens a connection of its own and waits a few seconds at most, so it is
+/// for a worker: a keyring that does not answer would hold the calling thread that long.
 /// </summary>
 public sealed class Keyring
 {
@@ -39,6 +40,7 @@ public sealed class Keyring
     private string Label => $"{Application}: {Purpose} in {_attributes["folder"]}";
 
     /// <summary>The keyring of a bus, for the key of a user folder; null if the bus has none, or cannot be reached.</summary>
+    /// <exception cref="KeyringException">The bus does not answer in time: it may still have the keyring that holds the key.</exception>
     public static Keyring? Find(string? busAddress, string folder)
     {
         if (busAddress is null)
@@ -54,7 +56,7 @@ public sealed class Keyring
                 return names.Contains(Service) || activatable.Contains(Service) ? new Keyring(busAddress, folder) : null;
             });
         }
-        catch (KeyringException)
+        catch (KeyringException error) when (!error.IsSilent)
         {
             return null;
         }
@@ -88,7 +90,7 @@ public sealed class Keyring
         try
         {
             var task = Task.Run(call);
-            return task.Wait(Patience) ? task.Result : throw new KeyringException("does not answer");
+            return task.Wait(Patience) ? task.Result : throw new KeyringException("does not answer", isSilent: true);
         }
         catch (AggregateException error) when (error.InnerException is KeyringException refusal)
         {
@@ -210,4 +212,8 @@ public sealed class Keyring
 }
 
 /// <summary>The keyring is there, but does not give or keep the key.</summary>
-public sealed class KeyringException(string message) : Exception(message);
+/// <param name="isSilent">It did not answer in time. The call is left to end by itself, and what it would give is not waited for.</param>
+public sealed class KeyringException(string message, bool isSilent = false) : Exception(message)
+{
+    public bool IsSilent => isSilent;
+}

@@ -5,8 +5,9 @@ namespace Kelto.Engine.Storage;
 
 /// <summary>
 /// Texts such as passwords, encrypted with AES-GCM under a random key that the desktop's keyring holds, or, where the session has
-/// none, a file that only its owner can read. The store is read when it is first asked, and every change is written at once. For the
-/// main thread.
+/// none, a file that only its owner can read. The store is read on a worker from the moment it is made, since a keyring may take
+/// seconds to answer; every change is written at once. For the main thread, which should wait for <see cref="IsLoaded"/> before it
+/// first asks: a call before then waits for the reading.
 /// </summary>
 public sealed class SecretStore
 {
@@ -17,46 +18,60 @@ public sealed class SecretStore
     private readonly KeyFile _keyFile;
     private readonly string? _keyringBus;
     private readonly ILog _log;
+    private readonly Task _loading;
     private Dictionary<string, string> _secrets = [];
     private Keyring? _keyring;
     private byte[]? _key;
-    private bool _isLoaded;
 
     // No key can be had for what may be in the file (the keyring is there but gives none, or the key is in a keyring out of reach),
     // so nothing can be read, and nothing is written that the next start could not read.
     private bool _isKeyringClosed;
 
-    /// <param name="keyPath">Where the key lies if there is no keyring. A key found there moves into the keyring.</param>
+    // A failed write is told once, and again only after a write has worked.
+    private bool _isWriteFailing;
+    private Exception? _untoldWriteFailure;
+
+    /// <param name="keyPath">Where the key lies if there is no keyring. A key found there moves into a keyring that has none.</param>
     /// <param name="keyringBus">The address of the session bus whose keyring is to hold the key, if the session has one.</param>
-    public SecretStore(string path, string keyPath, string? keyringBus, ILog log) =>
+    public SecretStore(string path, string keyPath, string? keyringBus, ILog log)
+    {
         (_path, _keyFile, _keyringBus, _log) = (path, new KeyFile(keyPath, log), keyringBus, log);
+        _loading = Task.Run(Load);
+    }
+
+    /// <summary>Whether the key and the file have been read, so that no call waits.</summary>
+    public bool IsLoaded => _loading.IsCompleted;
 
     public string? Get(string name)
     {
-        Load();
+        WaitUntilLoaded();
         return _secrets.GetValueOrDefault(name);
     }
 
-    public void Set(string name, string secret)
+    /// <returns>
+    /// Whether the secret is kept for later starts. One that cannot be written is kept until this run ends, and written with the next
+    /// change; one that cannot be kept at all, for want of a key, is not.
+    /// </returns>
+    public bool Set(string name, string secret)
     {
-        Load();
+        WaitUntilLoaded();
         if (_isKeyringClosed)
-            return;
+            return false;
 
         _secrets[name] = secret;
-        Save();
+        return Save();
     }
 
     public void Delete(string name)
     {
-        Load();
+        WaitUntilLoaded();
         if (!_isKeyringClosed && _secrets.Remove(name))
             Save();
     }
 
     public void DeleteAll()
     {
-        Load();
+        WaitUntilLoaded();
         _secrets.Clear();
         if (_isKeyringClosed)
             File.Delete(_path);
@@ -64,17 +79,30 @@ public sealed class SecretStore
             Save();
     }
 
-    // Files that are damaged or do not belong together are set aside.
+    /// <summary>The error of a write that has failed since the last call, where the one before it had not; null if none has.</summary>
+    public Exception? TakeWriteFailure()
+    {
+        var failure = _untoldWriteFailure;
+        _untoldWriteFailure = null;
+        return failure;
+    }
+
+    private void WaitUntilLoaded() => _loading.GetAwaiter().GetResult();
+
+    // On a worker. Files that are damaged or do not belong together are set aside.
     private void Load()
     {
-        if (_isLoaded)
+        if (!OwnerOnlyFile.Secure(_path, _log) || !OwnerOnlyFile.Secure(_keyFile.Path, _log))
+        {
+            KeepOut("The files of the remembered passwords are open to others");
             return;
+        }
 
-        _isLoaded = true;
         var hadKeyFile = _keyFile.Exists;
+        var stored = File.Exists(_path) ? File.ReadAllBytes(_path) : null;
         try
         {
-            _key = FindKey();
+            _key = FindKey(stored);
         }
         catch (KeyringException error)
         {
@@ -82,11 +110,11 @@ public sealed class SecretStore
             return;
         }
 
-        if (!File.Exists(_path))
+        if (stored is null)
             return;
 
         // Kept under a keyring's key, by a start whose session had the keyring that this one lacks. Were the file set aside, the next
-        // save would start a key file, and the next start with the keyring would move that key over its own and lose them for good.
+        // save would start a key file, and the next start with the keyring would have to choose between the two keys.
         if (_key is null && _keyring is null && !hadKeyFile)
         {
             KeepOut(
@@ -97,7 +125,7 @@ public sealed class SecretStore
 
         try
         {
-            _secrets = JsonSerializer.Deserialize<Dictionary<string, string>>(Decrypt(File.ReadAllBytes(_path))) ?? [];
+            _secrets = JsonSerializer.Deserialize<Dictionary<string, string>>(Decrypt(stored, _key)) ?? [];
         }
         catch (CryptographicException error)
         {
@@ -105,39 +133,61 @@ public sealed class SecretStore
         }
     }
 
-    /// <exception cref="KeyringException">The keyring has a key, or is to take one from the file, and fails.</exception>
-    private byte[]? FindKey()
+    /// <summary>
+    /// The key of the keyring, if the session has one: it is made there at once when the keyring has none, so that no later call of
+    /// the main thread has to wait for the keyring. Otherwise the key of the file, if there is one yet.
+    /// </summary>
+    /// <exception cref="KeyringException">The keyring does not answer in time, or has a key, or is to take one, and fails.</exception>
+    private byte[]? FindKey(byte[]? stored)
     {
         _keyring = Keyring.Find(_keyringBus, Path.GetDirectoryName(Path.GetFullPath(_path))!);
         var fileKey = _keyFile.Read();
-        if (_keyring is null)
+        if (_keyring is not { } keyring)
         {
             if (fileKey is not null)
                 WarnOfTheKeyFile();
             return fileKey;
         }
 
-        if (fileKey is null)
-            return _keyring.ReadKey();
-
-        // Into the keyring first: the file goes only once the key is safe there.
-        _keyring.WriteKey(fileKey);
-        _keyFile.Delete();
-        _log.Info($"The key of the remembered passwords has moved from {_keyFile.Path} into the keyring.");
-        return fileKey;
+        var key = keyring.ReadKey();
+        if (fileKey is not null)
+            key = TakeKeyFile(keyring, fileKey, key, stored);
+        return key ?? CreateKeyringKey(keyring);
     }
 
-    private byte[] CreateKey()
+    /// <summary>
+    /// Moves the file's key into the keyring only where the keyring has none and the key opens the file: a key file may have been
+    /// copied from another folder, as a restored backup does, and would lose for good every password kept under the keyring's key.
+    /// </summary>
+    private byte[]? TakeKeyFile(Keyring keyring, byte[] fileKey, byte[]? keyringKey, byte[]? stored)
     {
-        var key = RandomNumberGenerator.GetBytes(KeyFile.KeySize);
-        if (_keyring is { } keyring)
+        if (keyringKey is null && (stored is null || Opens(stored, fileKey)))
         {
-            keyring.WriteKey(key);
-            return key;
+            // Into the keyring first: the file goes only once the key is safe there.
+            keyring.WriteKey(fileKey);
+            _keyFile.Delete();
+            _log.Info($"The key of the remembered passwords has moved from {_keyFile.Path} into the keyring.");
+            return fileKey;
         }
 
-        WarnOfTheKeyFile();
+        var why = keyringKey is null ? $"it does not open {_path}" : "the keyring holds the key already";
+        var aside = _keyFile.PutAside();
+        _log.Warning($"{_keyFile.Path} is not the key of the remembered passwords here, as {why}: it has been kept as {aside}.");
+        return keyringKey;
+    }
+
+    private static byte[] CreateKeyringKey(Keyring keyring)
+    {
+        var key = RandomNumberGenerator.GetBytes(KeyFile.KeySize);
+        keyring.WriteKey(key);
+        return key;
+    }
+
+    private byte[] CreateFileKey()
+    {
+        var key = RandomNumberGenerator.GetBytes(KeyFile.KeySize);
         _keyFile.Write(key);
+        WarnOfTheKeyFile();
         return key;
     }
 
@@ -153,35 +203,66 @@ public sealed class SecretStore
         _log.Warning($"{reason}: remembered passwords are neither filled in nor kept until the next start.");
     }
 
-    // The file is the nonce, the tag and the encrypted JSON.
-    private void Save()
+    /// <returns>Whether the secrets are on the disk.</returns>
+    private bool Save()
     {
         try
         {
-            _key ??= CreateKey();
+            _key ??= CreateFileKey();
+            AtomicFile.Write(_path, Encrypt(_key), ownerOnly: true);
         }
-        catch (KeyringException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            CloseKeyring(error);
-            return;
+            NoteWriteFailure(error);
+            return false;
         }
 
+        _isWriteFailing = false;
+        return true;
+    }
+
+    private void NoteWriteFailure(Exception error)
+    {
+        if (_isWriteFailing)
+            return;
+
+        _isWriteFailing = true;
+        _untoldWriteFailure = error;
+        _log.Error($"The remembered passwords cannot be saved in {_path}: {error.Message}");
+    }
+
+    // The file is the nonce, the tag and the encrypted JSON.
+    private byte[] Encrypt(byte[] key)
+    {
         var plain = JsonSerializer.SerializeToUtf8Bytes(_secrets);
         var file = new byte[NonceSize + TagSize + plain.Length];
         RandomNumberGenerator.Fill(file.AsSpan(0, NonceSize));
-        using var aes = new AesGcm(_key, TagSize);
+        using var aes = new AesGcm(key, TagSize);
         aes.Encrypt(file.AsSpan(0, NonceSize), plain, file.AsSpan(NonceSize + TagSize), file.AsSpan(NonceSize, TagSize));
-        AtomicFile.Write(_path, file, ownerOnly: true);
+        return file;
     }
 
-    private byte[] Decrypt(byte[] file)
+    private static byte[] Decrypt(byte[] file, byte[]? key)
     {
         if (file.Length < NonceSize + TagSize)
             throw new CryptographicException("It is too short.");
 
         var plain = new byte[file.Length - NonceSize - TagSize];
-        using var aes = new AesGcm(_key ?? throw new CryptographicException("Its key is missing."), TagSize);
+        using var aes = new AesGcm(key ?? throw new CryptographicException("Its key is missing."), TagSize);
         aes.Decrypt(file.AsSpan(0, NonceSize), file.AsSpan(NonceSize + TagSize), file.AsSpan(NonceSize, TagSize), plain);
         return plain;
+    }
+
+    private static bool Opens(byte[] file, byte[] key)
+    {
+        try
+        {
+            Decrypt(file, key);
+            return true;
+        }
+        catch (CryptographicException)
+        {
+            return false;
+        }
     }
 }

@@ -88,28 +88,85 @@ public sealed class KeyringTests : IDisposable
         Move,
     }
 
-    // A locked keyring would ask for its own password, which the game does not do: it goes on without.
+    public enum Trouble
+    {
+        Locked,
+        Silent,
+    }
+
+    // A locked keyring would ask for its own password, which the game does not do, and one that does not answer may still hold the
+    // key: the game goes on without either, for the rest of the run, and waits for neither.
     [Theory]
-    [InlineData(Use.Read)]
-    [InlineData(Use.Save)]
-    [InlineData(Use.Move)]
-    public void ALockedKeyringLeavesThePasswordOutAndLosesNothing(Use use)
+    [InlineData(Use.Read, Trouble.Locked, "is locked")]
+    [InlineData(Use.Save, Trouble.Locked, "is locked")]
+    [InlineData(Use.Move, Trouble.Locked, "is locked")]
+    [InlineData(Use.Read, Trouble.Silent, "does not answer")]
+    [InlineData(Use.Save, Trouble.Silent, "does not answer")]
+    [InlineData(Use.Move, Trouble.Silent, "does not answer")]
+    public void AKeyringThatIsLockedOrSilentLeavesThePasswordOutAndLosesNothing(Use use, Trouble trouble, string reason)
     {
         using var keyring = new SessionKeyring();
         if (use == Use.Move)
             new SecretStore(_folder["secrets"], _folder["key"], keyringBus: null, _log).Set("account", "open sesame");
         else if (use == Use.Read)
             Open(keyring).Set("account", "open sesame");
-        var before = Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes).ToList();
+        var before = Snapshot();
         _log.Take(LogLevel.Warning);
-        keyring.Lock();
+        if (trouble == Trouble.Locked)
+            keyring.Lock();
+        else
+            keyring.Pause();
 
         var store = Open(keyring);
+        Assert.True(trouble == Trouble.Locked || !store.IsLoaded);
+        Assert.True(SpinWait.SpinUntil(() => store.IsLoaded, Timeout.Infinite));
         Assert.Null(store.Get("account"));
-        store.Set("account", "new");
+        Assert.False(store.Set("account", "new"));
 
-        Assert.Equal(before, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes));
-        var warning = Assert.Single(_log.Take(LogLevel.Warning)); Assert.True(warning.StartsWith("The keyring is locked", StringComparison.Ordinal), warning);
+        Assert.Equal(before, Snapshot());
+        var warning = Assert.Single(_log.Take(LogLevel.Warning));
+        Assert.True(warning.StartsWith($"The keyring {reason}", StringComparison.Ordinal), warning);
+        if (trouble == Trouble.Silent)
+        {
+            keyring.Resume();
+            Assert.Equal(use == Use.Save ? null : "open sesame", Open(keyring).Get("account"));
+        }
+    }
+
+    public enum StrayKey
+    {
+        // Into a home whose key the keyring holds.
+        BesideTheKeyringsKey,
+
+        // Into a home whose keyring has not its key, as a new keyring has not.
+        AloneInTheKeyring,
+    }
+
+    // As a restored backup leaves it: the key file of another home.
+    [Theory]
+    [InlineData(StrayKey.BesideTheKeyringsKey, "open sesame", "the keyring holds the key already")]
+    [InlineData(StrayKey.AloneInTheKeyring, null, "it does not open")]
+    public void AKeyFileFromAnotherHomeIsKeptAsideAndOverwritesNothing(StrayKey stray, string? left, string why)
+    {
+        using var first = new SessionKeyring();
+        using var elsewhere = new TempFolder();
+        Open(first).Set("account", "open sesame");
+        new SecretStore(elsewhere["secrets"], elsewhere["key"], keyringBus: null, _log).Set("account", "elsewhere");
+        File.Copy(elsewhere["key"], _folder["key"]);
+        var (secrets, strayKey) = (File.ReadAllBytes(_folder["secrets"]), File.ReadAllBytes(_folder["key"]));
+        using var second = stray == StrayKey.AloneInTheKeyring ? new SessionKeyring() : null;
+        var keyring = second ?? first;
+        _log.Take(LogLevel.Warning);
+
+        Assert.Equal(left, Open(keyring).Get("account"));
+        Assert.Equal(left, Open(keyring).Get("account"));
+
+        Assert.Equal(strayKey, File.ReadAllBytes(_folder["key.unused"]));
+        Assert.False(File.Exists(_folder["key"]));
+        Assert.Equal(secrets, File.ReadAllBytes(_folder[second is null ? "secrets" : "secrets.damaged"]));
+        var warning = _log.Take(LogLevel.Warning)[0];
+        Assert.True(warning.StartsWith($"{_folder["key"]} is not the key of the remembered passwords here, as {why}", StringComparison.Ordinal), warning);
+        Assert.EndsWith($"it has been kept as {_folder["key.unused"]}.", warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -122,8 +179,10 @@ public sealed class KeyringTests : IDisposable
 
         Assert.Null(Open(keyring).Get("account"));
         Assert.Empty(Directory.GetFiles(_folder.Path));
-        Assert.StartsWith("The keyring refuses", Assert.Single(_log.Take(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.All(_log.Take(LogLevel.Warning), warning => Assert.StartsWith("The keyring refuses", warning, StringComparison.Ordinal));
     }
+
+    private List<byte[]> Snapshot() => [.. Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes)];
 
     private SecretStore Open(SessionKeyring bus) => new(_folder["secrets"], _folder["key"], bus.Address, _log);
 }

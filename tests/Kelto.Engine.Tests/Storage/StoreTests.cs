@@ -46,6 +46,38 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(damaged.Length, _log.Take(LogLevel.Warning).Count);
     }
 
+    // A damaged file or a folder in its place, on a disk that may be changed or not. What cannot be set aside is left as it is, and
+    // the defaults serve without being written over it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void SettingsThatCannotBeReadAreSetAsideOrLeftAsTheyAreAndTheStoreBeginsEmpty(bool isFolder, bool isReadOnly)
+    {
+        using var disk = new SmallDisk();
+        var file = disk["settings"];
+        var kept = isFolder ? Path.Combine(file, "mine.txt") : file;
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllText(kept, "{\"a\": 1,");
+        if (isReadOnly)
+            disk.MakeReadOnly();
+
+        var settings = new SettingsStore(file, _log);
+        settings.SetInt("b", 2);
+        settings.Save();
+        settings.WaitUntilWritten();
+
+        Assert.Equal((false, 2), (settings.HasKey("a"), settings.GetInt("b")));
+        Assert.Equal(isReadOnly ? null : disk["settings.damaged"], settings.SetAsideAs);
+        Assert.Equal(isReadOnly, settings.LeftAsItIsBecause is not null);
+        Assert.Contains(isReadOnly ? "is left as it is" : "has been kept as settings.damaged", Assert.Single(_log.Take(LogLevel.Warning)));
+        var keptNow = isReadOnly ? kept : kept.Replace(file, disk["settings.damaged"]);
+        Assert.Equal("{\"a\": 1,", File.ReadAllText(keptNow));
+        Assert.Equal(isReadOnly && isFolder, Directory.Exists(file));
+        Assert.Equal(isReadOnly ? 0 : 2, isReadOnly ? 0 : new SettingsStore(file, _log).GetInt("b"));
+    }
+
     [Fact]
     public void AValueOfAnotherTypeCostsOnlyItsOwnKeyAndIsWrittenBackAsItWas()
     {
@@ -191,6 +223,58 @@ public sealed class StoreTests : IDisposable
 
         Assert.True(File.Exists(_folder["secrets.damaged"]));
         Assert.Equal((null, "2"), (OpenSecrets().Get("old"), OpenSecrets().Get("new")));
+    }
+
+    // A copy or an archive may have opened them to everybody.
+    [Theory]
+    [InlineData("key")]
+    [InlineData("secrets")]
+    public void SecretsThatOthersCouldReadAreMadeOwnerOnlyAgainAndThatIsSaid(string file)
+    {
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (OperatingSystem.IsWindows())
+            return;
+
+        OpenSecrets().Set("account", "open sesame");
+        File.SetUnixFileMode(_folder[file], OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        _log.Take(LogLevel.Warning);
+
+        Assert.Equal("open sesame", OpenSecrets().Get("account"));
+
+        Assert.Equal((OwnerOnly, OwnerOnly), (File.GetUnixFileMode(_folder["key"]), File.GetUnixFileMode(_folder["secrets"])));
+        Assert.Contains($"{_folder[file]} could be read by others, and has been made readable by its owner only.", _log.Take(LogLevel.Warning));
+    }
+
+    // The first save also makes the key file; a later one writes the secrets alone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullDiskLosesNoSecretAndIsToldOnceEachTimeWritesBeginToFail(bool hasKeyFile)
+    {
+        using var disk = new SmallDisk();
+        SecretStore Open() => new(disk["secrets"], disk["key"], keyringBus: null, _log);
+        if (hasKeyFile)
+            Open().Set("old", "1");
+        var store = Open();
+        disk.Fill();
+
+        Assert.False(store.Set("account", "open sesame"));
+        Assert.False(store.Set("other", "too"));
+
+        Assert.Equal("open sesame", store.Get("account"));
+        Assert.Contains("No space left", Assert.IsType<IOException>(store.TakeWriteFailure()).Message, StringComparison.Ordinal);
+        Assert.Null(store.TakeWriteFailure());
+        Assert.StartsWith($"The remembered passwords cannot be saved in {disk["secrets"]}", Assert.Single(_log.TakeErrors()), StringComparison.Ordinal);
+        Assert.Equal((hasKeyFile ? "1" : null, (string?)null), (Open().Get("old"), Open().Get("account")));
+
+        disk.Free();
+        Assert.True(store.Set("third", "3"));
+        Assert.Equal(("open sesame", "too"), (Open().Get("account"), Open().Get("other")));
+
+        disk.Fill();
+        Assert.False(store.Set("fourth", "4"));
+        Assert.NotNull(store.TakeWriteFailure());
+        Assert.Single(_log.TakeErrors());
     }
 
     [Fact]

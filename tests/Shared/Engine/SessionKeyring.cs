@@ -74,6 +74,11 @@ internal sealed class SessionKeyring : IDisposable
         return true;
     });
 
+    /// <summary>Stops the keyring daemon where it stands: it keeps its name on the bus, and calls to it go unanswered.</summary>
+    public void Pause() => Signal("STOP");
+
+    public void Resume() => Signal("CONT");
+
     public void Dispose()
     {
         using (_folder)
@@ -102,6 +107,14 @@ internal sealed class SessionKeyring : IDisposable
         start.Environment["XDG_RUNTIME_DIR"] = Directory.CreateDirectory(_folder["run"]).FullName;
         start.Environment["HOME"] = _folder.Path;
         return Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+    }
+
+    private void Signal(string signal)
+    {
+        var keyring = _keyring ?? throw new InvalidOperationException("The bus has no keyring.");
+        using var kill = Process.Start("kill", [$"-{signal}", $"{keyring.Id}"]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
     }
 
     private static MessageBuffer GetProperty(DBusConnection connection, string path, string @interface, string name)

@@ -20,24 +20,29 @@ public static class SavedAccounts
 {
     private static string Key => LocalStorage.getLocalStorageKey(LocalStorageKey.IOS_LOGIN_ACCOUNT_INFO);
 
-    /// <summary>Reads the list. Passwords that are found in the settings are moved out of them.</summary>
+    /// <summary>
+    /// Reads the list. Passwords that are found in the settings are moved out of them, once the secret store has kept them all: until
+    /// then they stay where they are, to be moved at a later start.
+    /// </summary>
     public static List<SavedAccount> Load()
     {
         var text = Game.Settings.GetString(Key);
         var accounts = Parse(text).ConvertAll(WithPassword);
-        if (text != SettingOf(accounts))
-            Save(accounts);
+        if (text != SettingOf(accounts) && KeepPasswords(accounts))
+            Game.Settings.SetString(Key, SettingOf(accounts));
         return accounts;
     }
 
-    /// <summary>Replaces the list, and forgets the passwords of the accounts that are no longer on it.</summary>
+    /// <summary>
+    /// Replaces the list, and forgets the passwords of the accounts that are no longer on it. A password that the secret store cannot
+    /// keep is not remembered: the setting never holds one.
+    /// </summary>
     public static void Save(IReadOnlyList<SavedAccount> accounts)
     {
         var dropped = Parse(Game.Settings.GetString(Key)).Select(old => old.Account).Except(accounts.Select(kept => kept.Account));
         foreach (var account in dropped)
             Game.Secrets.Delete(SecretKey(account));
-        foreach (var saved in accounts)
-            Game.Secrets.Set(SecretKey(saved.Account), saved.Password);
+        KeepPasswords(accounts);
         Game.Settings.SetString(Key, SettingOf(accounts));
     }
 
@@ -49,6 +54,15 @@ public static class SavedAccounts
         string.Join(';', accounts.Select(saved => $"{saved.Account},{saved.Password},{saved.TouristFlag}"));
 
     private static string SettingOf(IEnumerable<SavedAccount> accounts) => Format(accounts.Select(saved => saved with { Password = "" }));
+
+    /// <returns>Whether the secret store has kept every one.</returns>
+    private static bool KeepPasswords(IEnumerable<SavedAccount> accounts)
+    {
+        var isEveryOneKept = true;
+        foreach (var saved in accounts)
+            isEveryOneKept &= Game.Secrets.Set(SecretKey(saved.Account), saved.Password);
+        return isEveryOneKept;
+    }
 
     private static SavedAccount WithPassword(SavedAccount saved) =>
         saved.Password.Length > 0 ? saved : saved with { Password = Game.Secrets.Get(SecretKey(saved.Account)) ?? "" };

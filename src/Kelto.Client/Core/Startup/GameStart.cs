@@ -126,6 +126,10 @@ public sealed partial class GameStart : Component, IUpdatable, IMessageReceiver
         yield return StartRoutine(GameStartLoad.Instance.InitLanguage());
 
         InitManagers();
+
+        // The panel fills in the remembered password, whose key the keyring gives on a worker: the frames go on while it answers.
+        while (!Game.Secrets.IsLoaded)
+            yield return Wait.NextFrame;
         loginPanel.Show(false);
         MyLeftJoystick.Instance?.RefreshDisableJoystick();
         PlayerManager.Instance.ControlOtherPlayer();
