@@ -124,5 +124,22 @@ public sealed class ReconnectTests : IDisposable
         Assert.DoesNotContain($"{client.Token}", File.ReadAllText(Path.Combine(_test.Folder["home"], "sessions.json")));
     }
 
+    [Theory]
+    [InlineData("""[{ "user_id": 1, "tokens": [], "scene": null, "saved_at": 0 }, { "user_id": 1, "tokens": [], "scene": null, "saved_at": 0 }]""")]
+    [InlineData("[null]")]
+    [InlineData("""[{ "user_id": 1, "tokens": [null], "scene": null, "saved_at": 0 }]""")]
+    [InlineData("""[{ "user_id": 1, "scene": null, "saved_at": 0 }]""")]
+    [InlineData("[{")]
+    public void ADamagedKeptSessionFileStopsTheStartAndIsNamed(string kept)
+    {
+        _test.Server.Dispose();
+        var file = Path.Combine(_test.Folder["home"], "sessions.json");
+        File.WriteAllText(file, kept);
+
+        var error = Assert.Throws<ServerException>(() => _test.Restart());
+        Assert.StartsWith($"{file} is damaged: mend it or move it away.", error.Message);
+        Assert.Equal(kept, File.ReadAllText(file));
+    }
+
     private void Push(string text) => _test.Game.Push(new sc_test_echo { arg = text });
 }
