@@ -147,9 +147,12 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
         if (spine.NpcData is { } data && figure.AnimationName != actionName && Util.MapMgr.NotUseActionFusionNpcId.Contains(data.tableID))
             figure.State?.Clear();
 
-        // The skeleton would keep its animation without a word, and whoever waits for the end of this one would wait for ever.
+        // The skeleton would keep its animation without a word, and whoever waits for the end of this one would wait for ever. A player
+        // whose next model is on its way (a vehicle's) already has that model's names, which the figure it still wears may lack.
         if (figure.Data?.FindAnimation(actionName) is null)
         {
+            if (spine is Player { IsPrefebChangeing: true })
+                return;
             Debuger.LogError($"播放动作失败：{actionName}，resource:{spine.NpcItem?.resource}，actionName:{actionName}");
             return;
         }

@@ -1,4 +1,5 @@
 using Kelto.Client.Core;
+using Kelto.Client.Tables;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
@@ -16,6 +17,7 @@ public sealed class UiShareTexture : Component
     private const string CameraPath = "Camera";
     private const string QRCodePath = "bg/qrcodeimagebg/qrcodeimage";
     private const string TextPath = "bg/content";
+    private const string CaptionPath = TextPath + "0";
     private const string FullName = "shotpic.jpg";
     private const string ThumbnailName = "shotpicthumb.jpg";
 
@@ -68,6 +70,7 @@ public sealed class UiShareTexture : Component
         _bgImage = Transform.Find(Background)?.Object.GetComponent<Image>();
         _screenshotCamera = Transform.Find(CameraPath)?.Object.GetComponent<Camera>();
         _qrcodeimage = Transform.Find(QRCodePath)?.Object.GetComponent<Image>();
+        NameThePlace();
         Directory.CreateDirectory(Game.Home.Pictures);
         BigPIcturePath = Path.Combine(Game.Home.Pictures, FullName);
         SmallPIcturePath = Path.Combine(Game.Home.Pictures, ThumbnailName);
@@ -85,6 +88,15 @@ public sealed class UiShareTexture : Component
         _shareRt = new RenderTarget(_bgwidth, _bgheight);
         _shareRtThumB = new RenderTarget(_thumbwidth, _thumbheight);
         _screenshotCamera.Target = _shareRt;
+    }
+
+    // The card's first text names the place where it is made, unless the share gives texts of its own; outside a place the
+    // template's own caption stays.
+    private void NameThePlace()
+    {
+        var map = Util.MapMgr;
+        if (!map.IsClear && TableManager.Instance.GetInstanceDataByKey(map.PlanetId) is { } place)
+            Transform.Find(CaptionPath)?.Object.GetComponent<Label>()?.Text = place.name;
     }
 
     protected override void OnDestroy()

@@ -34,7 +34,7 @@ public sealed class VehicleTests : WalkScene
         TableFiles.Load([.. TableManager.Instance.GetMapPathDataList(), new MapPathItem { pathTypeId = Road, walkAble = 1, awaitAnima = "await", walkAnima = "walk" }]);
         TableFiles.Load([.. TableManager.Instance.GetItemDataList(), new ItemItem { id = Buggy, type = 5, carryNpcId = BuggyRow, name = "Buggy" }]);
         TableFiles.Load([.. TableManager.Instance.GetNpcDataList(), Row(Buggy)]);
-        TableFiles.Load(new VehicleItem
+        TableFiles.Load([.. TableManager.Instance.GetVehicleDataList(), new VehicleItem
         {
             id = BuggyRow,
             resource = MapManager.ZARN_MODEL_NAME,
@@ -45,7 +45,7 @@ public sealed class VehicleTests : WalkScene
             walkPathType = $"{Road}",
             stopPathType = "",
             playerMove = "0.1,0.3",
-        });
+        }]);
 
         // The local server knows nothing of this buggy, and refuses to start it; the game goes on as it would with its consent.
         Run($"GameManager.ShowTips = function(text) if text ~= '{Refused}' then print(text) end end");
@@ -240,6 +240,27 @@ public sealed class VehicleTests : WalkScene
         Host.Step();
         Assert.Null(HudLayer.Parent!.Find(icon, includeInactive: false));
         Assert.True(worn.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheSampleRoverDrivesWithItsOwnAnimationsAndNoError()
+    {
+        const uint rover = 7001;
+        var (meadow, further) = (PositionUtil.GridToWorldPosition(MeadowCell), PositionUtil.GridToWorldPosition(MeadowCell + Vector2.UnitX));
+        Stand(meadow);
+
+        // A tap while the rover's model is still on its way: the hero keeps its own figure until then, which cannot drive.
+        Remote.Push(new sc_start_vehicle_noti { userid = HeroId, carry_item_id = rover });
+        Client.PlayUntil(() => Hero.IsOnVechile);
+        Tap(further);
+        Client.PlayUntil(() => Hero.VechilePlayer is not null);
+        Assert.Empty(Host.Log.TakeErrors());
+
+        Stand(meadow);
+        Tap(further);
+        Client.PlayUntil(() => IsWalking);
+        Assert.Equal("drive", Hero.SkeletonAnimation!.AnimationName);
+        Assert.Empty(Host.Log.TakeErrors());
     }
 
     private static bool IsBarShown() => HudLayer.Parent!.Find(FuelBar, includeInactive: false) is not null;

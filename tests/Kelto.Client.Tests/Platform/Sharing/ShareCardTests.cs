@@ -1,3 +1,4 @@
+using Kelto.Client.Core;
 using Kelto.Client.Platform.Sharing;
 using Kelto.Client.Tests.World;
 using Kelto.Engine.Rendering;
@@ -7,6 +8,8 @@ namespace Kelto.Client.Tests.Platform.Sharing;
 public sealed class ShareCardTests : WorldScene
 {
     private const string Panel = "SharingPanel";
+    private const string Card = "SharePicture";
+    private const uint CloverVale = 1;
 
     private static ShareSDKManager Shared => ShareSDKManager.Instance;
 
@@ -26,6 +29,22 @@ public sealed class ShareCardTests : WorldScene
         AssertHeard([.. heard.Split(", ")]);
         Assert.Empty(Host.Stage.FindAll<UiShareTexture>());
         Assert.Null(Host.Stage.Find("Share_Root"));
+    }
+
+    [Fact]
+    public void TheCardsCaptionNamesThePlaceWhereItIsMade()
+    {
+        foreach (var (raid, place) in ((uint, string)[])[(City, "The Wandering Star"), (CloverVale, "Clover Vale")])
+        {
+            if (Map.PlanetId != raid)
+                Leave(() => Util.ChangeMap(raid));
+            Client.AwaitMap();
+            ShareManager.Instance.GetSharePicture(Card, null);
+            Client.PlayUntil(() => UiShareTexture.Instance is not null);
+
+            Assert.Equal(place, Client.TextOf($"{Card}/bg/content0"));
+            ShareManager.Instance.UnLoad();
+        }
     }
 
     [Fact]
