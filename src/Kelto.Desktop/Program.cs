@@ -20,6 +20,7 @@ try
     // which their textures need until they are gone.
     var log = new ConsoleLog();
     var options = Options.Parse(args);
+    using var home = HoldHome(options.Home);
     using var window = GameWindow.StartOpening("Kelto", log);
     var stage = new Stage(log, TimeProvider.System);
     _ = stage.Bundles.BeginReadingBuiltIn(options.Package);
@@ -45,4 +46,17 @@ catch (Exception error) when (error is StartupException or BundleException or Dl
 {
     Console.Error.WriteLine(error.Message);
     return 1;
+}
+
+// Two games on one folder would each overwrite what the other writes there: the second is told, and touches nothing.
+static FolderLock HoldHome(string home)
+{
+    try
+    {
+        return FolderLock.Take(home);
+    }
+    catch (FolderInUseException error)
+    {
+        throw new StartupException($"{error.Message} One folder serves one game at a time: quit that game, or give this one another --home.");
+    }
 }

@@ -1,7 +1,6 @@
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
-using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
@@ -9,7 +8,6 @@ using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
-using Kelto.Engine.Text;
 
 namespace Kelto.Client.Core;
 
@@ -30,7 +28,6 @@ public sealed class Game : IDisposable
     private readonly SettingsSaver _saver;
     private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
     private Task<SceneObject?>? _startScene;
-    private Task? _tableRegistry;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -74,7 +71,8 @@ public sealed class Game : IDisposable
 
     /// <summary>
     /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
-    /// interpreter is ready while the host opens its window: call it first. Until
+    /// interpreter is ready while the host opens its window: call it first. This is all that the start does in the background, and
+    /// what fails there is thrown where the start waits for it. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
     public void LoadStartScene()
@@ -87,19 +85,10 @@ public sealed class Game : IDisposable
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
             _startPictures = bundles.BeginReadingBuiltIn(_packagePath);
             _startScene = _startPictures.ContinueWith<SceneObject?>(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
-
-            // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
-            Task.Run(static () => Font.Default);
-            Task.Run(SettingsStore.PrepareToSave);
         }
 
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
-
-        // The table registry makes an empty table of every kind, which the start's first step would wait for. It is begun after
-        // the Lua state's opening, which may still wait a moment for the lock under which instances are made. A failure is told
-        // again where the registry is first used.
-        _tableRegistry ??= Task.Run(static () => TableManager.Instance);
     }
 
     /// <summary>
@@ -167,13 +156,9 @@ public sealed class Game : IDisposable
         _stage.Dispose();
         _saver.SaveAndWait();
 
-        // Made after the instances were forgotten, the table registry or the login panel's copy would belong to the next game.
-        // These waits do not throw.
-        foreach (var work in new Task?[] { _startScene, _tableRegistry })
-        {
-            if (work is not null)
-                Task.WaitAny(work);
-        }
+        // Made after the instances were forgotten, the login panel's copy would belong to the next game. This wait does not throw.
+        if (_startScene is not null)
+            Task.WaitAny(_startScene);
 
         Instances.Clear();
     }

@@ -24,7 +24,7 @@ internal sealed partial class GraphicsDevice
         List<(string, long)> undrawn = [];
         foreach (var (asset, texture) in _textures.All)
             Count(asset?.Name ?? CollectedName, texture);
-        if (_clearPage is { IsCompletedSuccessfully: true, Result: { } page })
+        if (_clearPage is { } page)
             Count(ClearPageName, page);
         _drawn = null;
         return new TextureCensus(held, drawn, undrawn);

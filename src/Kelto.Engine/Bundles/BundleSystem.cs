@@ -54,11 +54,7 @@ public sealed class BundleSystem : StageSystem
     public Task<(Picture[] Pictures, Task Decoding)> BeginReadingBuiltIn(string packageFolder)
     {
         if (_builtInReading is not { } reading)
-        {
-            // The pictures' sizes are read as soon as their bundles are open, and the first would wait for the decoders.
-            _ = Task.Run(Picture.LoadDecoders);
             _builtInReading = reading = (packageFolder, Task.Run(() => ReadBuiltIn(packageFolder)));
-        }
 
         return reading.Folder == packageFolder
             ? reading.Reading

@@ -108,17 +108,6 @@ public sealed class Picture : Texture
         return new Picture(info.Width, info.Height, pixels: null) { _file = file };
     }
 
-    /// <summary>
-    /// Loads the decoding library and readies its decoders, which the first picture read would otherwise wait for: a worker can do it
-    /// while the files are still being opened.
-    /// </summary>
-    public static void LoadDecoders()
-    {
-        // The start of a PNG file, which no decoder takes whole.
-        using var data = SKData.CreateCopy([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a]);
-        using var codec = SKCodec.Create(data);
-    }
-
     /// <summary>Decodes the pixels now, unless they are in memory.</summary>
     /// <exception cref="InvalidDataException">The file's pixels are damaged.</exception>
     public void LoadPixels()

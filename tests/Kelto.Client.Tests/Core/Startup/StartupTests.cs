@@ -30,7 +30,6 @@ public sealed class StartupTests
         Assert.Empty(client.Server.Requests.To("/"));
 
         // What the start makes on first use is made beforehand, and nothing starts.
-        Assert.NotNull(Instances.Find<TableManager>());
         Assert.NotNull(Instances.Find<NetworkManager>());
         Assert.Null(LoginPanelCtrl.Instance);
 
