@@ -119,6 +119,8 @@ public sealed class HostilePeerTests : IDisposable
         var back = _test.DialGate();
         back.Ask<sc_player_reconnect>(request);
 
+        // Taken back, the session's time online counts again from now, which the client is told.
+        back.Next<sc_sync_attr>();
         Assert.Equal(Refusal.InvalidSession, _test.DialGate().RefusalOf(request));
         return back;
     }
