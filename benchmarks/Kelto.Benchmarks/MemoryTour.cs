@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Tables;
@@ -11,7 +12,7 @@ namespace Kelto.Benchmarks;
 /// The memory benchmark's own process: the client in a real window, taken along the tour as a player goes, with the resident memory
 /// and the textures written out at each stop. Nothing else of the benchmarks runs in it, so that its memory is the client's.
 /// </summary>
-internal static class MemoryTour
+internal static partial class MemoryTour
 {
     public const string Argument = "--memory-tour";
 
@@ -120,10 +121,27 @@ internal static class MemoryTour
         Console.Out.WriteLine(line);
         Console.Out.Flush();
 
+        Console.Error.WriteLine(FormattableString.Invariant($"memory: {place}: {ResidentParts()}"));
+
         // Where the textures that the place does not draw come from, largest first.
         foreach (var (name, bytes) in census.Undrawn.OrderByDescending(texture => texture.Bytes).Take(UndrawnShown))
             Console.Error.WriteLine(FormattableString.Invariant($"memory: {place}: held, not drawn: {name} {bytes / (double)(1 << 20):0.0} MB"));
     }
+
+    // What the resident memory is made of: the anonymous part holds the heaps, the graphics driver's textures among them; the mapped
+    // files hold code. The managed heap's committed pages and the C library's heap say which heap holds what.
+    private static string ResidentParts()
+    {
+        var status = File.ReadLines("/proc/self/status").ToList();
+        var heap = NativeHeap.Take();
+        return FormattableString.Invariant(
+            $"anonymous {Kilobytes("RssAnon:") / 1024.0:0.0} MiB, files {Kilobytes("RssFile:") / 1024.0:0.0}, managed committed {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0}, C heap in use {heap.InUse / Mb:0.0} and free {heap.Free / Mb:0.0}, mapped blocks {heap.Mapped / Mb:0.0}");
+
+        long Kilobytes(string key) =>
+            long.Parse(status.First(line => line.StartsWith(key, StringComparison.Ordinal))[key.Length..].Replace("kB", "").Trim(), CultureInfo.InvariantCulture);
+    }
+
+    private const double Mb = 1 << 20;
 
     private static long ResidentBytes()
     {
@@ -134,5 +152,30 @@ internal static class MemoryTour
         }
 
         throw new InvalidOperationException("The kernel does not tell this process's resident memory.");
+    }
+
+    /// <summary>The C library's own account of its heap: mallinfo2's arena and mapped bytes, those in use and those free.</summary>
+    private static partial class NativeHeap
+    {
+        public static (double InUse, double Free, double Mapped) Take()
+        {
+            var info = mallinfo2();
+            return (info.InUse, info.Free, info.Mapped);
+        }
+
+        [LibraryImport("libc.so.6")]
+        private static partial Info mallinfo2();
+
+        [StructLayout(LayoutKind.Sequential)]
+        private struct Info
+        {
+            public nuint Arena, Ordblks, Smblks, Hblks, HblkhdField, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+
+            public readonly double InUse => Uordblks;
+
+            public readonly double Free => Fordblks;
+
+            public readonly double Mapped => HblkhdField;
+        }
     }
 }

@@ -36,6 +36,17 @@ internal sealed class GpuCache<TAsset, TGpu>(Func<TAsset, TGpu> create) : IDispo
         }
     }
 
+    /// <summary>Frees the counterpart of an asset that lives on; asking for it again makes a new one.</summary>
+    public void Remove(TAsset asset)
+    {
+        if (!_byAsset.TryGetValue(asset, out var gpu))
+            return;
+
+        _byAsset.Remove(asset);
+        _all.RemoveAt(_all.FindIndex(entry => entry.Gpu == gpu));
+        gpu.Dispose();
+    }
+
     /// <summary>Frees the counterparts of assets that have been destroyed or collected.</summary>
     public void Sweep()
     {

@@ -1,3 +1,5 @@
+using Kelto.Engine.Rendering;
+
 namespace Kelto.Desktop.Graphics;
 
 // What the textures cost on the graphics card, for the figures of memory.
@@ -8,6 +10,9 @@ internal sealed partial class GraphicsDevice
 
     // The textures that draw lists have drawn from or into since counting began, or null while nobody counts.
     private HashSet<GpuTexture>? _drawn;
+
+    // On the graphics thread, between plays: nothing is bound from one play to the next.
+    private void ForgetTexture(Picture picture) => _textures.Remove(picture);
 
     /// <summary>Begins to count the distinct textures that the draw lists played from now on draw from or into.</summary>
     public void CountDrawnTextures() => _thread.Run(() => _drawn = []);

@@ -113,6 +113,8 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         });
     }
 
+    public void LetGo(Picture picture) => _thread.Post(() => ForgetTexture(picture));
+
     public Picture Read(RenderTarget? target) => _thread.Run(() => target is null ? ReadScreen() : _textures[target].Read());
 
     public void Dispose() => _thread.Run(DisposeHere);

@@ -18,6 +18,14 @@ public interface IGraphicsDevice
     void Prepare(Picture picture)
     {
     }
+
+    /// <summary>
+    /// Frees its copy of a picture that its owner keeps but will not draw for a while, such as a cover between map changes. The
+    /// next draw takes the copy again, from the picture's file where its pixels were let go.
+    /// </summary>
+    void LetGo(Picture picture)
+    {
+    }
 }
 
 /// <summary>

@@ -5,6 +5,7 @@ using Kelto.Client.Features.DayNight;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.Tests.World;
 using Kelto.Client.UI.Widgets;
+using Kelto.Engine.UI.Graphics;
 using static Kelto.Client.Features.DayNight.DayNightManager.DAY_STATUS;
 
 namespace Kelto.Client.Tests.Features;
@@ -94,7 +95,12 @@ public sealed class DayNightTests : WorldScene
         Host.Step(2);
         Assert.Equal(1f, atmosphere.Transform.LocalScale.X);
 
+        // The picture stays on the hidden atmosphere for the next scene with a day, but the graphics card lets go of it meanwhile.
+        var device = new LettingGoDevice();
+        Host.Stage.Rendering.Device = device;
         Enter(Announcement());
         Assert.False(atmosphere.Object.IsActive || Client.IsShown(Clock));
+        var picture = atmosphere.GetComponent<Image>()!.Sprite!.Texture;
+        Host.StepUntil(() => device.LetGone.Contains(picture));
     }
 }

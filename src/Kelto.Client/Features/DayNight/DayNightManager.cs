@@ -92,7 +92,10 @@ public sealed partial class DayNightManager : Component, IUpdatable
         Show(false);
         _durations = null;
         if (Util.SceneMgr.GetCurrentSceneData()?.dayNightType is not { } row)
+        {
+            LetGoOfCopy();
             return;
+        }
 
         var length = StringUtil.StringToFloat(row.dayTime);
         if (!(length > 0))
@@ -104,6 +107,13 @@ public sealed partial class DayNightManager : Component, IUpdatable
         Show(true);
         _oneHour = length / HOURS_COUNT;
         _durations = BuildDurations(HourStatuses(row), _oneHour);
+    }
+
+    // The picture stays on the hidden atmosphere for the next scene with a day; the graphics card's copy of it goes meanwhile.
+    private void LetGoOfCopy()
+    {
+        if (GetComponent<Image>()?.Sprite.OrNull()?.Texture is Picture picture)
+            Stage.Rendering.Device.LetGo(picture);
     }
 
     /// <summary>Each run of hours with one status is one segment; the last ends with the cycle.</summary>

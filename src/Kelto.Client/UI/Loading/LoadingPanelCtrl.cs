@@ -61,7 +61,7 @@ public sealed class LoadingPanelCtrl : BaseCtrl
             OpenWith(_kept with { Content = value });
     }
 
-    /// <summary>Loads the two background pictures, which then stay for good.</summary>
+    /// <summary>Loads the two background pictures, which then stay for good; the graphics card holds them only while they are shown.</summary>
     public void LoadSprite()
     {
         if (!_bigImg.Exists())
@@ -95,6 +95,16 @@ public sealed class LoadingPanelCtrl : BaseCtrl
         Hide();
         _view.OrNull()?.m_loadingBar.Kill();
         _view.OrNull()?.Conceal();
+        LetGoOfCopy(_bigImg);
+        LetGoOfCopy(_bigImgBg);
+    }
+
+    // The cover is gone until the next change of place, which shows the same pictures again: the card's copies of them, a large
+    // share of what it holds, go meanwhile, and the next cover's first frame uploads them again.
+    private static void LetGoOfCopy(Sprite? picture)
+    {
+        if (picture.OrNull()?.Texture is Picture texture)
+            Game.Stage.Rendering.Device.LetGo(texture);
     }
 
     private static void LoadPicture(uint setting, Action<Sprite?> keep)

@@ -3,6 +3,7 @@ using Kelto.Client.Net.Session;
 using Kelto.Client.UI;
 using Kelto.Client.UI.Loading;
 using Kelto.Client.UI.Widgets;
+using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Tweening;
 using Kelto.Engine.UI.Events;
@@ -37,6 +38,27 @@ public sealed class HostPanelTests : PanelScene
         Assert.Equal(33, Percent);
         Host.StepSeconds(0.3f);
         Assert.Equal(0.5f, Piece<Image>("#loading_bar/Background/FillArea").FillAmount);
+    }
+
+    [Fact]
+    public void AClosedCoverKeepsItsPicturesWhileTheCardLetsGoOfThemUntilTheNextCover()
+    {
+        var device = new LettingGoDevice();
+        Stage.Rendering.Device = device;
+        Util.UICtrlMgr.GetCtrlByType<LoadingPanelCtrl>(Loading)!.LoadSprite();
+        Host.StepUntil(() => !Util.ResourceMgr.IsLoading("bigbg_isle_asset") && !Util.ResourceMgr.IsLoading("bigbg_sky_asset"));
+        Util.SetLoadingContent("Entering");
+        AwaitState(Loading, UIStates.Show);
+        Texture[] pictures = [Piece<Image>("Imagebg").Sprite!.Texture, Piece<Image>("Imagebg222").Sprite!.Texture];
+        Assert.Empty(device.LetGone);
+
+        Util.CloseLoadingPanel();
+        Host.Step();
+        Assert.Equal(pictures, device.LetGone);
+
+        Util.SetLoadingContent("Again");
+        AwaitState(Loading, UIStates.Show);
+        Assert.Equal(pictures, [Piece<Image>("Imagebg").Sprite!.Texture, Piece<Image>("Imagebg222").Sprite!.Texture]);
     }
 
     [Fact]
