@@ -1,7 +1,10 @@
+using System.Globalization;
 using Kelto.Benchmarks;
 
-if (args is [ServerProcess.Argument, var home, var package])
-    return ServerProcess.Serve(home, package);
+if (args is [ServerProcess.Argument, var home, var package, var bots])
+    return ServerProcess.Serve(home, package, int.Parse(bots, CultureInfo.InvariantCulture));
+if (args is [MemoryTour.Argument, var server, var folder])
+    return MemoryTour.Run(server, folder);
 
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))

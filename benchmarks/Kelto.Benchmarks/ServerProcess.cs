@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kelto.LocalServer;
 using Kelto.Protocol;
 using Kelto.Testing;
@@ -32,7 +33,8 @@ internal sealed class ServerProcess : IDisposable
 
     /// <param name="home">Where the server keeps what it keeps.</param>
     /// <param name="package">Whose update site it serves too.</param>
-    public static ServerProcess Start(string home, string package)
+    /// <param name="bots">How many bots walk in each scene.</param>
+    public static ServerProcess Start(string home, string package, int bots = 0)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -40,7 +42,7 @@ internal sealed class ServerProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var argument in (string[])[typeof(ServerProcess).Assembly.Location, Argument, home, package])
+        foreach (var argument in (string[])[typeof(ServerProcess).Assembly.Location, Argument, home, package, bots.ToString(CultureInfo.InvariantCulture)])
             start.ArgumentList.Add(argument);
         return new ServerProcess(Process.Start(start) ?? throw new InvalidOperationException("The server could not be started."));
     }
@@ -67,9 +69,9 @@ internal sealed class ServerProcess : IDisposable
     }
 
     /// <summary>The server's side: runs until its input ends. Its log goes to the standard error, which the benchmark shares.</summary>
-    public static int Serve(string home, string package)
+    public static int Serve(string home, string package, int bots)
     {
-        var options = RealClient.ServerOptionsFor(home, package) with { Log = Console.Error.WriteLine };
+        var options = RealClient.ServerOptionsFor(home, package) with { Log = Console.Error.WriteLine, Bots = bots };
         using var server = Server.Start(options);
         var answers = Console.Out;
         answers.WriteLine(server.Address);

@@ -12,11 +12,14 @@ using Kelto.Scripting;
 
 try
 {
+    NativeHeap.Configure();
+
     // The window opens on its graphics thread as soon as the arguments are known to be sound, which takes the software renderer a few
     // tenths of a second, and more than anything else that the first frame needs: the start's bundles are read on workers meanwhile,
     // and the game makes its first frame, whose drawing waits for the window. The game and the stage are disposed before the window,
     // which their textures need until they are gone.
     var options = Options.Parse(args);
+    using var home = HoldHome(options.Home);
     using var log = new RunLog(new ConsoleLog(), new UserFolder(options.Home).Logs);
     using var window = GameWindow.StartOpening("Kelto", log);
     var stage = new Stage(log, TimeProvider.System);
@@ -43,4 +46,17 @@ catch (Exception error) when (error is StartupException or BundleException or Dl
 {
     Console.Error.WriteLine(error.Message);
     return 1;
+}
+
+// Two games on one folder would each overwrite what the other writes there: the second is told, and touches nothing.
+static FolderLock HoldHome(string home)
+{
+    try
+    {
+        return FolderLock.Take(home);
+    }
+    catch (FolderInUseException error)
+    {
+        throw new StartupException($"{error.Message} One folder serves one game at a time: quit that game, or give this one another --home.");
+    }
 }

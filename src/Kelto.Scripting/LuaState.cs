@@ -56,12 +56,6 @@ public sealed partial class LuaState : IDisposable
 
     internal BoundTypes Types { get; }
 
-    /// <summary>
-    /// Readies what binds the host's members to scripts, which every state shares, so that the first scripts of the program do not wait
-    /// for it; any thread may do it, once or more, while states are in use on others.
-    /// </summary>
-    public static void PrepareBinding() => BindingWarmUp.Run();
-
     /// <summary>Lets a program find out at its start what the first state would find out later.</summary>
     /// <exception cref="DllNotFoundException">LuaJIT or one of its modules is not installed.</exception>
     public static void CheckLibraries() => NativeLibraries.Load();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using Kelto.Engine.Bundles;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Storage;
 using Kelto.Packer;
 
 namespace Kelto.Desktop.Tests;
@@ -51,6 +52,19 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void ASecondGameOnAFolderInUseSaysWhoseItIsAndTouchesNothing()
+    {
+        using var home = new TempFolder();
+        using var firstGame = FolderLock.Take(home.Path);
+        home.Write("settings", "{\"volume\": 1}");
+        var before = Files(home.Path);
+
+        AssertOneLine($"{home.Path} is in use by process {Environment.ProcessId}. One folder serves one game at a time", typeof(Options),
+            $"--home \"{home.Path}\"");
+        Assert.Equal(before, Files(home.Path));
+    }
+
+    [Fact]
     public void ACrashNamesItsLogOrElseTellsAll()
     {
         using var home = new TempFolder();
@@ -91,6 +105,10 @@ public sealed class ProgramTests
         var arguments = $"--home \"{folder["home"]}\" --package \"{folder["package"]}\"";
         AssertOneLine($"The bundle {file} cannot be read", typeof(Options), arguments);
     }
+
+    // Read without opening them, since the lock file cannot be opened while it is held.
+    private static List<(string, long, DateTime)> Files(string folder) =>
+        [.. new DirectoryInfo(folder).GetFiles().Select(file => (file.Name, file.Length, file.LastWriteTimeUtc))];
 
     private static void AssertOneLine(string expected, Type program, string arguments, params (string Name, string Value)[] environment)
     {

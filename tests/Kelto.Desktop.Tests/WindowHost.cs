@@ -11,7 +11,7 @@ namespace Kelto.Desktop.Tests;
 
 /// <summary>
 /// Runs a stage by hand in the real window, and works the real mouse and keyboard. The window belongs to the thread that made the
-/// host, so a test that has one must not await.
+/// host, so a test that has one must not await; what calls the window library itself runs it on the window's graphics thread.
 /// </summary>
 internal sealed class WindowHost : HeadlessHost
 {
@@ -41,14 +41,14 @@ internal sealed class WindowHost : HeadlessHost
     public void PointAt(Vector2 pixel)
     {
         pixel = Vector2.Round(pixel);
-        var onDisplay = Raylib.GetWindowPosition() + pixel with { Y = Stage.Screen.Height - 1 - pixel.Y };
+        var onDisplay = Window.Graphics.Run(Raylib.GetWindowPosition) + pixel with { Y = Stage.Screen.Height - 1 - pixel.Y };
         Xdotool("mousemove", onDisplay.X.ToString(CultureInfo.InvariantCulture), onDisplay.Y.ToString(CultureInfo.InvariantCulture));
         StepUntil(() => Stage.Input.MousePosition == pixel);
     }
 
     public void Resize(int width, int height)
     {
-        Raylib.SetWindowSize(width, height);
+        Window.Graphics.Run(() => Raylib.SetWindowSize(width, height));
         StepUntil(() => Stage.Screen.Size == new Vector2(width, height));
         Step();
     }

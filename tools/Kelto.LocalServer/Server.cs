@@ -40,6 +40,8 @@ public sealed class Server : IDisposable
 
     public FaultPlan Faults { get; } = new();
 
+    public HashHold Hashes { get; } = new();
+
     public GameControls Game { get; private set; } = null!;
 
     /// <summary>Gives a server that is already listening.</summary>
@@ -106,7 +108,7 @@ public sealed class Server : IDisposable
         _services.Add(new BeaconService(options.Home));
         _services.Add(new PageService());
         _services.Add(new ShortenerService(options.ShortenerKey, () => Address));
-        _services.Add(_accounts = new AccountService(options));
+        _services.Add(_accounts = new AccountService(options, Hashes));
 
         var game = new GameService(options, new Package(options.Package), _accounts);
         _services.Add(game);

@@ -4,6 +4,9 @@ NetGun = {}
 
 local NET_GUN = 10010 -- The Item row that the client lets aim only at sea.
 
+-- A tap fires the way the hero faces; one who has not turned yet is drawn facing right, and a shot of no length is none.
+local AHEAD = Engine.Vector2(1, 0)
+
 --- Whether a bag item is the net gun, which is fired rather than thrown.
 function NetGun.Is(row)
   return row ~= nil and row.id == NET_GUN
@@ -16,7 +19,7 @@ function NetGun.Fire(entry, row, direction)
     return false
   end
   if Manager.MapManager.Instance.IsSeaPlanet then
-    Manager.HalieuticsManager.Instance:Shot(direction or Engine.Vector2(0, 0), entry, direction ~= nil)
+    Manager.HalieuticsManager.Instance:Shot(direction or AHEAD, entry, direction ~= nil)
   end
   return true
 end

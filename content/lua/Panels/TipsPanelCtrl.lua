@@ -3,6 +3,10 @@
 local Panel = require "Common/Panel"
 
 local MAX_TOASTS = 4
+
+-- Pixels from the foot of the screen to the first toast: in decorate mode, above the row of buttons that ends a step.
+local FOOT, ABOVE_DECORATING = 10, 88
+local DECORATING = "HomeMakeNewPanelCtrl"
 local T = LuaUtility.LuaTween
 
 TipsPanelCtrl = Panel.NewCtrl("TipsPanel", Manager.UILayerType.Top)
@@ -35,7 +39,14 @@ function TipsPanelCtrl.Add(text)
   TipsPanelCtrl.Open()
 end
 
+local function keepClear(view)
+  local rect = view:Find("List").Object:GetComponent(Engine.RectTransform)
+  local isDecorating = Utils.Util.UIMgr:IsPanelShow(DECORATING)
+  rect.AnchoredPosition = Engine.Vector2(0, isDecorating and ABOVE_DECORATING or FOOT)
+end
+
 function TipsPanelCtrl.Refresh(view)
+  keepClear(view)
   while #waiting > 0 do
     show(view, table.remove(waiting, 1))
   end

@@ -1,7 +1,6 @@
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Settings;
 using Kelto.Client.Platform.Host;
-using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Engine;
 using Kelto.Engine.Bundles;
@@ -9,7 +8,6 @@ using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.Storage;
 using Kelto.Engine.Templates;
-using Kelto.Engine.Text;
 
 namespace Kelto.Client.Core;
 
@@ -29,8 +27,7 @@ public sealed class Game : IDisposable
     private readonly SecretStore _secrets;
     private readonly SettingsSaver _saver;
     private Task<(Picture[] Pictures, Task Decoding)>? _startPictures;
-    private Task<SceneObject>? _startScene;
-    private Task? _tableRegistry;
+    private Task<SceneObject?>? _startScene;
     private bool _isDisposed;
 
     public Game(Stage stage, UserFolder home, string packagePath, IHostApplication? host = null)
@@ -74,7 +71,8 @@ public sealed class Game : IDisposable
 
     /// <summary>
     /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
-    /// interpreter is ready while the host opens its window: call it first. Until
+    /// interpreter is ready while the host opens its window: call it first. This is all that the start does in the background, and
+    /// what fails there is thrown where the start waits for it. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
     public void LoadStartScene()
@@ -86,20 +84,11 @@ public sealed class Game : IDisposable
             // The scene is read while its pictures' pixels are decoded, which takes longer; it needs only their sizes.
             var catalog = Task.Run(() => new ComponentCatalog(typeof(Game).Assembly));
             _startPictures = bundles.BeginReadingBuiltIn(_packagePath);
-            _startScene = _startPictures.ContinueWith(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
-
-            // Finding the default font reads the machine's font settings, which the first frame's texts would otherwise wait for.
-            Task.Run(static () => Font.Default);
-            Task.Run(SettingsStore.PrepareToSave);
+            _startScene = _startPictures.ContinueWith<SceneObject?>(read => ReadStartScene(bundles, read, catalog), TaskScheduler.Default);
         }
 
         EngineClasses.MakeServices(_stage);
         LuaStateOpening.Instance.Begin();
-
-        // The table registry makes an empty table of every kind, which the start's first step would wait for. It is begun after
-        // the Lua state's opening, which may still wait a moment for the lock under which instances are made. A failure is told
-        // again where the registry is first used.
-        _tableRegistry ??= Task.Run(static () => TableManager.Instance);
     }
 
     /// <summary>
@@ -123,7 +112,11 @@ public sealed class Game : IDisposable
     public void OpenStartScene()
     {
         PrepareStartPictures();
-        _stage.InstantiateScene(_startScene!.GetAwaiter().GetResult());
+        var scene = _startScene!.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The start scene is open already.");
+
+        // The scene's template holds the title art: kept here, it would outlive its release by the login panel for the whole game.
+        _startScene = Task.FromResult<SceneObject?>(null);
+        _stage.InstantiateScene(scene);
 
         // A damaged picture stops the start as a damaged scene does, before the first frame would draw it.
         _startPictures!.GetAwaiter().GetResult().Decoding.GetAwaiter().GetResult();
@@ -163,13 +156,9 @@ public sealed class Game : IDisposable
         _stage.Dispose();
         _saver.SaveAndWait();
 
-        // Made after the instances were forgotten, the table registry or the login panel's copy would belong to the next game.
-        // These waits do not throw.
-        foreach (var work in new Task?[] { _startScene, _tableRegistry })
-        {
-            if (work is not null)
-                Task.WaitAny(work);
-        }
+        // Made after the instances were forgotten, the login panel's copy would belong to the next game. This wait does not throw.
+        if (_startScene is not null)
+            Task.WaitAny(_startScene);
 
         Instances.Clear();
     }

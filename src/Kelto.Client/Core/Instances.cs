@@ -8,13 +8,16 @@ public static class Instances
     private static readonly Lock Gate = new();
     private static readonly List<Action> Releases = [];
 
-    /// <summary>The instance of a type, made on first use. Safe on any thread.</summary>
+    /// <summary>
+    /// The instance of a type, made on first use. Safe on any thread. It is made under its type's own lock, not under the registry's:
+    /// a manager that takes long to make, on a worker, must not hold up every other thread that asks for any instance meanwhile.
+    /// </summary>
     public static T Get<T>() where T : class, new()
     {
         if (Slot<T>.Value is { } existing)
             return existing;
 
-        lock (Gate)
+        lock (Slot<T>.Making)
             return Slot<T>.Value ?? Set(new T());
     }
 
@@ -63,6 +66,9 @@ public static class Instances
     private static class Slot<T> where T : class
     {
         public static volatile T? Value;
+
+        // Held while the instance is made on first use.
+        public static readonly Lock Making = new();
 
         // Whether its release is in the list; set and read under the gate.
         public static bool IsListed;

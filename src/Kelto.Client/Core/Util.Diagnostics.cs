@@ -1,16 +1,19 @@
+using Kelto.Engine.Bundles;
+
 namespace Kelto.Client.Core;
 
 public static partial class Util
 {
     /// <summary>
-    /// Collects the scripts' garbage, and the host's too if asked. Unused assets need no step of their own: the engine frees one as
-    /// soon as the host has collected it.
+    /// Collects the scripts' garbage, and the host's too if asked, and then lets go of the art that open bundles hold and nothing
+    /// uses: the engine frees it as soon as the host has collected it.
     /// </summary>
     public static void ClearMemory(bool clearGC = false)
     {
         LuaMgr?.LuaGC();
         if (clearGC)
             GC.Collect();
+        Game.Stage.Bundles.UnloadUnusedAssets();
     }
 
     public static void CalculateUseTimeStart() => Instances.Get<UseTimer>().Start();

@@ -60,6 +60,16 @@ public sealed partial class HomeManager
         PirateIncomingManager.Instance.Update(delta);
     }
 
+    /// <summary>
+    /// Takes the home down as the hero leaves it, by the way out or on the server's word, so that the next visit starts from the own
+    /// home again.
+    /// </summary>
+    public void Leave()
+    {
+        (HostId, IsOnOneSelfHome, CurrHomeStatus) = (0, true, HomeStatus.Exit);
+        Clear();
+    }
+
     public void Clear()
     {
         _nameNum = 0;

@@ -23,7 +23,8 @@ public sealed partial class HomeManager
     private const int LiftOrder = 1;
 
     // From a room's origin: its area, and the band along its floor that the hero walks in. The bands of neighbouring rooms
-    // overlap, so that the hero walks from one to the next; the areas leave gaps.
+    // overlap, so that the hero walks from one to the next; the areas leave gaps. At the building's outer walls there is no
+    // neighbour to reach, and the view never shows more than the area, so there the band ends with the area.
     private static readonly Vector2 AreaFrom = new(-5.2f, -2.7f), AreaTo = new(5.2f, 2.7f);
     private static readonly Vector2 BandFrom = new(-5.7f, -2.5f), BandTo = new(5.7f, -1.75f);
 
@@ -46,14 +47,16 @@ public sealed partial class HomeManager
     {
         for (var i = 0; i < MAX_ROOM_COUNT; i++)
         {
-            var origin = RoomOrigin(i);
+            var (origin, column) = (RoomOrigin(i), i % ROOMS_PER_FLOOR);
+            var bandFrom = column == 0 ? BandFrom with { X = AreaFrom.X } : BandFrom;
+            var bandTo = column == ROOMS_PER_FLOOR - 1 ? BandTo with { X = AreaTo.X } : BandTo;
             Rooms.Add(new Room
             {
                 RoomIndex = i,
                 RoomStartPoint = origin + AreaFrom,
                 RoomEndPoint = origin + AreaTo,
-                RoomCanWalkStartPoint = origin + BandFrom,
-                RoomCanWalkEndPoint = origin + BandTo,
+                RoomCanWalkStartPoint = origin + bandFrom,
+                RoomCanWalkEndPoint = origin + bandTo,
             });
         }
     }

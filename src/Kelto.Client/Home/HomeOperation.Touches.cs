@@ -89,15 +89,31 @@ public sealed partial class HomeOperation
         Script.Find(UpCheckGridSliderFunction)?.Call();
     }
 
-    // A press on the picked piece takes it up again, even where another piece or a room's lock lies over it and has heard the press
-    // instead, so that the drag moves the piece rather than the view.
+    // A press on the picked piece takes it up again, even where a room's lock lies over it and has heard the press instead, so that
+    // the drag moves the piece rather than the view; so does a press on a new piece under another, which alone answers while it is
+    // tried out. Where another placed piece is drawn over the picked one, that piece answers the press, as the ground gives it.
     private static void TakeUpPicked(HomeManager home, Vector3 fingerPos)
     {
-        if (!home.IsPreviewState || home.IsCanDrap || home.WillDragFur is not { } picked || !IsUnder(picked, fingerPos))
+        if (!home.IsPreviewState || home.IsCanDrap || home.WillDragFur is not { } picked || !IsUnder(picked, fingerPos)
+            || IsUnderAnotherPiece(home, picked, fingerPos))
             return;
 
         home.deviceDowmOnlyName = picked.OnlyName;
         home.DragOrChange();
+    }
+
+    private static bool IsUnderAnotherPiece(HomeManager home, FurnitureData picked, Vector3 fingerPos)
+    {
+        if (home.PrecreationFur is not null)
+            return false;
+
+        for (var node = Util.UIMgr.GroundTargetAt(fingerPos.AsVector2())?.Transform; node is not null; node = node.Parent)
+        {
+            if (home.GetDeviceByOnlyName(node.Name) is { } piece)
+                return piece != picked;
+        }
+
+        return false;
     }
 
     private static bool IsUnder(FurnitureData piece, Vector3 fingerPos) =>

@@ -84,12 +84,20 @@ public sealed partial class HomeOperation
     /// <summary>Whether the camera rig at <paramref name="pos"/> would show anything outside the home.</summary>
     public bool IsExceedLimit(Vector3 pos)
     {
-        var scale = (MainCamera?.Size ?? MIN_ORTHOGRAPHICSIZE) / MIN_ORTHOGRAPHICSIZE;
-        float pixels = AppConst.VEXIL_TO_PIXELS;
-        var halfWidth = scale * Game.Stage.Screen.Width * 0.5f / pixels;
-        var halfHeight = scale * DesignHeight * 0.5f / pixels;
+        var (halfWidth, halfHeight) = HalfView();
         return pos.X + halfWidth > endPosX || pos.X - halfWidth < startPosX
             || pos.Y + halfHeight > homeEndPos.Y || pos.Y - halfHeight < homeStartPos.Y;
+    }
+
+    /// <summary>The nearest place to <paramref name="pos"/> from which the camera rig shows nothing outside the home.</summary>
+    public Vector3 KeepInside(Vector3 pos)
+    {
+        var (halfWidth, halfHeight) = HalfView();
+        return pos with
+        {
+            X = Math.Clamp(pos.X, startPosX + halfWidth, MathF.Max(startPosX + halfWidth, endPosX - halfWidth)),
+            Y = Math.Clamp(pos.Y, homeStartPos.Y + halfHeight, MathF.Max(homeStartPos.Y + halfHeight, homeEndPos.Y - halfHeight)),
+        };
     }
 
     /// <summary>Moves the camera rig to <paramref name="dis"/>, or along each axis as far as the home allows, so that it slides along an edge.</summary>
@@ -111,6 +119,14 @@ public sealed partial class HomeOperation
         var alongY = new Vector3(rig.Position.X, dis.Y, 0);
         if (!IsExceedLimit(alongY))
             rig.Position = alongY;
+    }
+
+    // Half the view's width and height in world units, at the camera's present size.
+    private (float Width, float Height) HalfView()
+    {
+        var scale = (MainCamera?.Size ?? MIN_ORTHOGRAPHICSIZE) / MIN_ORTHOGRAPHICSIZE;
+        float pixels = AppConst.VEXIL_TO_PIXELS;
+        return (scale * Game.Stage.Screen.Width * 0.5f / pixels, scale * DesignHeight * 0.5f / pixels);
     }
 
     // A touch that begins on a panel is the panel's: a list scrolled or a button pressed does not pan the home behind it. The ground

@@ -124,10 +124,12 @@ public sealed class CameraFollow : Component, ILateUpdatable
         return (centre + halfView) * pixels > boundInPixels ? boundInPixels / pixels - halfView : Math.Max(centre, halfView);
     }
 
+    // Where the hero walks on beyond what the home lets the camera show, it stays at the nearest place that shows him, rather than
+    // wherever it stood when he crossed that line.
     private void FollowInHome(Vector3 goal)
     {
-        if (Util.HomeMgr.IsUseJoy)
-            Util.HomeMgr.HomeOperationM.TransMove(goal with { Y = Math.Max(goal.Y, homeXianZhiY) });
+        if (Util.HomeMgr.IsUseJoy && Util.HomeMgr.HomeOperationM is var operation)
+            operation.TransMove(operation.KeepInside(goal with { Y = Math.Max(goal.Y, homeXianZhiY) }));
     }
 
     private void FollowOnMap(Vector3 goal, bool isLerp)

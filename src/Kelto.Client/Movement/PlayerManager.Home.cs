@@ -1,5 +1,4 @@
 using Kelto.Client.Core;
-using Kelto.Client.Home;
 using Kelto.Client.Net.Http;
 using Kelto.Client.Tables;
 
@@ -54,9 +53,7 @@ public sealed partial class PlayerManager
             return;
 
         Util.UIMgr.RemoveUIShowedEvent(DoHeroLeaveHome);
-        var home = Util.HomeMgr;
-        (home.HostId, home.IsOnOneSelfHome, home.CurrHomeStatus) = (0, true, HomeManager.HomeStatus.Exit);
-        home.Clear();
+        Util.HomeMgr.Leave();
         Util.EnterMainCity();
         HttpManager.Instance.SendTranslationMisc(LeaveHomeFunnelModel, step: 1);
     }

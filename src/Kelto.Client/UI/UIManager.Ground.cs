@@ -23,6 +23,10 @@ public sealed partial class UIManager
 
     private bool TakesGroundTouches => Util.MapMgr.EnterState == CurrEnterState.ResourceComplte && Stage.Input.TouchCount != FingersOfPinch;
 
+    /// <summary>What a press on the receiver at a pixel is handed to; null where the receiver is not hit first, or nothing lies under it.</summary>
+    public SceneObject? GroundTargetAt(Vector2 pixel) =>
+        HitsOf(pixel) is [{ Object.Name: GROUND_EVENT_RECEIVE }, _, ..] hits ? ChooseUnderReceiver(hits) : null;
+
     /// <summary>Of what lies under the receiver, the first without a renderer, or else the foremost by its order.</summary>
     private static SceneObject ChooseUnderReceiver(List<PointerHit> hits)
     {
@@ -94,7 +98,7 @@ public sealed partial class UIManager
     /// <summary>Serves a press, unless that has been done.</summary>
     private void ExecuteOnDown(PointerEvent data)
     {
-        if (!_waitingPresses.Remove(data) || HitsOf(data) is not [_, ..] hits || Stage.Rendering.MainCamera is not { } camera)
+        if (!_waitingPresses.Remove(data) || HitsOf(data.Position) is not [_, ..] hits || Stage.Rendering.MainCamera is not { } camera)
             return;
 
         var point = camera.ScreenToWorld(data.Position);
@@ -109,14 +113,14 @@ public sealed partial class UIManager
 
     private void ExecuteOnUp(PointerEvent data)
     {
-        if (HitsOf(data) is [_, { Object: { Name: not GROUND_EVENT_RECEIVE } target }, ..])
+        if (HitsOf(data.Position) is [_, { Object: { Name: not GROUND_EVENT_RECEIVE } target }, ..])
             Stage.Events.Send(target, EventKind.PointerUp, data);
     }
 
-    private List<PointerHit> HitsOf(PointerEvent data)
+    private List<PointerHit> HitsOf(Vector2 pixel)
     {
         var hits = new List<PointerHit>();
-        Stage.Events.RaycastAll(data.Position, hits);
+        Stage.Events.RaycastAll(pixel, hits);
         return hits;
     }
 }

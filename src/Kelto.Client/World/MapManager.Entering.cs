@@ -2,8 +2,10 @@ using Kelto.Client.Core;
 using Kelto.Client.Core.Tasks;
 using Kelto.Client.Features.DayNight;
 using Kelto.Client.Features.SceneTools;
+using Kelto.Client.Home;
 using Kelto.Client.Hud.Effects;
 using Kelto.Client.Hud.Weather;
+using Kelto.Client.Tables;
 using Kelto.Client.UI.Login;
 using Kelto.Client.World.Adapters;
 using Kelto.Client.World.Descriptors;
@@ -77,6 +79,7 @@ public sealed partial class MapManager
     {
         Debuger.Log("进入地图：{0}>>>mapId:{1}>>>sceneId:{2}", raid_id, mapId, sceneId);
         EntryBeacons.Announced(raid_id, (MapType)fromRaidType);
+        LeaveHomeFor(raid_id);
         TakeDown();
         CloseLoginPanel();
 
@@ -113,6 +116,16 @@ public sealed partial class MapManager
     {
         if (_sceneData?.GetPhaseById(info.phase_id) is { } phase)
             (phase.openTime, phase.phaseIsSucc) = (info.open_time, info.is_success);
+    }
+
+    // The home lives beside the map, and goes only when the hero leaves it. The server may put him elsewhere without his asking, as
+    // a restarted one does on the reconnect, where he was born; he then leaves the home by the same way as through its door.
+    private void LeaveHomeFor(uint raid)
+    {
+        var home = Util.HomeMgr;
+        var isToHome = (MapType?)TableManager.Instance.GetInstanceDataByKey(raid)?.type == MapType.Home;
+        if (CurrMapType == MapType.Home && !isToHome && home.CurrHomeStatus != HomeManager.HomeStatus.Exit)
+            home.Leave();
     }
 
     private static void CloseLoginPanel()

@@ -13,6 +13,15 @@ internal sealed class GpuCache<TAsset, TGpu>(Func<TAsset, TGpu> create) : IDispo
 
     public int Count => _all.Count;
 
+    /// <summary>Every counterpart that is held, with its asset unless that has since been collected.</summary>
+    public IEnumerable<(TAsset? Asset, TGpu Gpu)> All
+    {
+        get
+        {
+            foreach (var (asset, gpu) in _all)
+                yield return (asset.TryGetTarget(out var alive) ? alive : null, gpu);
+        }
+    }
     public TGpu this[TAsset asset]
     {
         get

@@ -1,4 +1,4 @@
-using System.Buffers;
+using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Raylib_cs;
 using TextureFilter = Kelto.Engine.Rendering.TextureFilter;
@@ -7,58 +7,71 @@ using TextureWrap = Kelto.Engine.Rendering.TextureWrap;
 namespace Kelto.Desktop.Graphics;
 
 /// <summary>
-/// A picture or a render target on the graphics card. Its alpha is premultiplied there, so that filtering never mixes in the
-/// colour of transparent texels.
+/// A texture on the graphics card: a picture's (<see cref="GpuPicture"/>), a page's (<see cref="GpuPage"/>) or a render target's
+/// (<see cref="GpuTarget"/>). Its alpha is premultiplied there, so that filtering never mixes in the colour of transparent texels.
 /// </summary>
-internal sealed unsafe partial class GpuTexture : IDisposable
+internal abstract unsafe class GpuTexture : IDisposable
 {
-    private const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+    protected const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+    protected const int NeverUploaded = -1;
 
     // A smaller mipmap takes over only once a pixel spans a little more than two texels: sharp up to there, smooth beyond.
     private const int MipmapBiasPercent = -60;
     private const float PercentPerLevel = 100;
-    private const int NeverUploaded = -1;
 
-    private readonly uint _id;
-    private readonly uint _framebuffer;
-    private readonly int _width;
-    private readonly int _height;
-    private readonly bool _hasAllLevels;
-    private int _version = NeverUploaded;
     private int _refreshedIn = NeverUploaded;
     private (TextureWrap, TextureFilter)? _sampling;
     private bool _usesMipmaps;
     private int? _onlyLevel;
 
-    private GpuTexture(Texture texture) : this(texture.Width, texture.Height, texture is RenderTarget)
+    /// <param name="hasMipmaps">Whether it was made with room for all its smaller levels.</param>
+    protected GpuTexture(int width, int height, bool hasMipmaps) =>
+        (Id, Width, Height, HasMipmaps) = (MakeRoom(width, height, hasMipmaps), width, height, hasMipmaps);
+
+    /// <summary>The name that OpenGL knows it by.</summary>
+    public uint Id { get; private set; }
+
+    /// <summary>The texels that it holds across.</summary>
+    protected int Width { get; }
+
+    /// <summary>The rows that it holds.</summary>
+    protected int Height { get; private set; }
+
+    /// <summary>How many texels a unit of texture coordinates spans, across and up.</summary>
+    public virtual Vector2 Size => new(Width, Height);
+
+    /// <summary>What texture coordinates are scaled by to sample it: they are the texture's, which may have more rows than it holds.</summary>
+    public virtual Vector2 UvScale => Vector2.One;
+
+    /// <summary>Whether it keeps smaller levels, to be drawn small.</summary>
+    protected bool HasMipmaps { get; }
+
+    /// <summary>The bytes that the graphics card holds for it, with every level that it has made room for.</summary>
+    public long Bytes
     {
+        get
+        {
+            var bytes = 0L;
+            for (var level = 0; level < (HasMipmaps ? LevelCount(Width, Height) : 1); level++)
+                bytes += (long)LevelSide(Width, level) * LevelSide(Height, level) * sizeof(Color32);
+            return bytes;
+        }
     }
 
-    // One whose levels were all made with it, which can then only be filled.
-    private GpuTexture(int width, int height, uint id) =>
-        (_width, _height, _id, _hasAllLevels) = (width, height, id, true);
+    /// <summary>How many levels it is sampled from, one for a texture without mipmaps; known once it has been refreshed.</summary>
+    public int SampledLevels => _usesMipmaps ? LevelCount(Width, Height) : 1;
 
-    /// <summary>
-    /// Makes room for a texture on the graphics card. A picture with smaller levels has room for all of them made at once: given its
-    /// levels one by one, the software renderer would make room for the whole texture anew with each, and copy what it holds.
-    /// </summary>
-    public static GpuTexture Of(Texture texture) => texture is Picture { HasMipmaps: true }
-        ? new GpuTexture(texture.Width, texture.Height, Gl.MakeTexture(texture.Width, texture.Height, LevelCount(texture.Width, texture.Height)))
-        : new GpuTexture(texture);
+    /// <summary>What is added to the level of detail of every pixel drawn from it.</summary>
+    public static float LevelBias => MipmapBiasPercent / PercentPerLevel;
 
-    private GpuTexture(int width, int height, bool isTarget)
+    /// <summary>Makes room for a texture's counterpart on the graphics card.</summary>
+    public static GpuTexture Of(Texture texture) => texture switch
     {
-        (_width, _height) = (width, height);
-        _id = Rlgl.LoadTexture(null, _width, _height, Format, 1);
-        if (!isTarget)
-            return;
-
-        _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(_framebuffer, _id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        DrawInto();
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-    }
+        RenderTarget target => new GpuTarget(target),
+        TexturePage page => GpuPage.Of(page),
+        Picture picture => new GpuPicture(picture),
+        _ => throw new ArgumentException($"There is no texture on the graphics card for a {texture.GetType().Name}.", nameof(texture)),
+    };
 
     public static Color32 Premultiply(Color32 color) => color.A == byte.MaxValue ? color : color * new Color32(color.A, color.A, color.A);
 
@@ -67,33 +80,22 @@ internal sealed unsafe partial class GpuTexture : IDisposable
     /// holds hundreds of pictures to look over.
     /// </summary>
     /// <param name="play">Counts the plays of draw lists.</param>
-    /// <param name="prepared">A picture's levels, made from it beforehand by <see cref="PrepareLevels"/>.</param>
+    /// <param name="log">Told of pictures whose pixels cannot be decoded, which stay clear.</param>
+    /// <param name="prepared">A picture's levels, made from it beforehand by <see cref="PreparedLevels.Of"/>.</param>
     /// <returns>Whether the active slot was unbound, as it is by any change.</returns>
-    public bool Refresh(Texture texture, int play, PreparedLevels? prepared = null)
+    public bool Refresh(Texture texture, int play, ILog log, PreparedLevels? prepared = null)
     {
         if (_refreshedIn == play)
             return false;
 
         _refreshedIn = play;
-        var isChanged = false;
-        if (texture is Picture picture && picture.Version != _version)
-            isChanged = Upload(picture, prepared);
-        else if (texture is TexturePage page)
-            isChanged = Upload(page);
+        var isChanged = Upload(texture, log, prepared);
         if (_sampling == (texture.Wrap, texture.Filter))
             return isChanged;
 
         SetSampling(texture);
         return true;
     }
-
-    /// <summary>How many levels it is sampled from, one for a texture without mipmaps; known once it has been refreshed.</summary>
-    public int SampledLevels => _usesMipmaps ? LevelCount(_width, _height) : 1;
-
-    public Vector2 Size => new(_width, _height);
-
-    /// <summary>What is added to the level of detail of every pixel drawn from it.</summary>
-    public static float LevelBias => MipmapBiasPercent / PercentPerLevel;
 
     /// <summary>
     /// Samples only the given level, by bilinear filtering, or the nearest of all for null. Binds the texture in the active slot
@@ -105,21 +107,17 @@ internal sealed unsafe partial class GpuTexture : IDisposable
             return;
 
         _onlyLevel = level;
-        Gl.SampleLevels(_id, level);
+        Gl.SampleLevels(Id, level);
     }
 
-    /// <summary>The name that OpenGL knows it by.</summary>
-    public uint Id => _id;
-
     /// <summary>Puts it in the active slot.</summary>
-    public void Bind() => Rlgl.EnableTexture(_id);
+    public void Bind() => Rlgl.EnableTexture(Id);
 
-    public void DrawInto() => Rlgl.EnableFramebuffer(_framebuffer);
-
+    /// <summary>The pixels of its first level, with straight alpha.</summary>
     public Picture Read()
     {
-        var picture = new Picture(_width, _height);
-        var stored = (Color32*)Rlgl.ReadTexturePixels(_id, _width, _height, Format);
+        var picture = new Picture(Width, Height);
+        var stored = (Color32*)Rlgl.ReadTexturePixels(Id, Width, Height, Format);
         var pixels = picture.Pixels;
         for (var i = 0; i < pixels.Length; i++)
             pixels[i] = Unpremultiply(stored[i]);
@@ -127,12 +125,31 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         return picture;
     }
 
-    public void Dispose()
+    public virtual void Dispose() => Rlgl.UnloadTexture(Id);
+
+    internal static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    protected static int LevelSide(int side, int level) => Math.Max(1, side >> level);
+
+    /// <summary>Room for a texture with all its levels at once, undefined, or for its first level alone.</summary>
+    private static uint MakeRoom(int width, int height, bool hasMipmaps) => hasMipmaps
+        ? Gl.MakeTexture(width, height, LevelCount(width, height))
+        : Rlgl.LoadTexture(null, width, height, Format, 1);
+
+    /// <summary>Copies what has changed since the last refresh.</summary>
+    /// <returns>True: anything was uploaded or cleared.</returns>
+    protected abstract bool Upload(Texture texture, ILog log, PreparedLevels? prepared);
+
+    /// <summary>Takes the place of its texture with a new one of more rows, which is then sampled as a new one is.</summary>
+    protected void Grow(int height)
     {
-        if (_framebuffer != 0)
-            Rlgl.UnloadFramebuffer(_framebuffer);
-        Rlgl.UnloadTexture(_id);
+        Rlgl.UnloadTexture(Id);
+        (Id, Height, _sampling, _usesMipmaps, _onlyLevel) = (MakeRoom(Width, height, HasMipmaps), height, null, false, null);
     }
+
+    /// <summary>Tells of a picture whose pixels cannot be decoded, which is then drawn clear.</summary>
+    protected static void Damaged(ILog log, Picture picture, InvalidDataException error) =>
+        log.Error($"The picture \"{picture.Name}\" cannot be drawn: {error.Message}");
 
     private static Color32 Unpremultiply(Color32 color)
     {
@@ -143,47 +160,20 @@ internal sealed unsafe partial class GpuTexture : IDisposable
         byte Divide(byte channel) => (byte)((channel * byte.MaxValue + alpha / 2) / alpha);
     }
 
-    /// <returns>True: the picture's version has moved on.</returns>
-    private bool Upload(Picture picture, PreparedLevels? prepared)
-    {
-        // Read first: a change made while a prepared picture goes up is then uploaded again.
-        var version = prepared?.Version ?? picture.Version;
-        if (prepared is not null)
-            UploadLevels(prepared);
-        else if (picture.HasMipmaps)
-            UploadWithLevels(picture);
-        else
-            for (var row = 0; picture.NextChangedRows(row, _version) is var (first, count); row = first + count)
-                UploadRows(picture, first, count);
-        _version = version;
-        picture.ReleasePixels();
-        return true;
-    }
-
-    private void UploadRows(Picture picture, int first, int count)
-    {
-        var pixels = picture.PixelsToUpload.Slice(first * _width, count * _width);
-        var premultiplied = ArrayPool<Color32>.Shared.Rent(pixels.Length);
-        TexelMath.Premultiply(pixels, premultiplied);
-        fixed (Color32* data = premultiplied)
-            Rlgl.UpdateTexture(_id, 0, first, _width, count, Format, data);
-        ArrayPool<Color32>.Shared.Return(premultiplied);
-    }
-
     private void SetSampling(Texture texture)
     {
         _sampling = (texture.Wrap, texture.Filter);
         var wrap = texture.Wrap == TextureWrap.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         var isSmooth = texture.Filter == TextureFilter.Linear;
-        var usesMipmaps = isSmooth && texture is Picture { HasMipmaps: true } or TexturePage { HasMipmaps: true };
+        var usesMipmaps = isSmooth && HasMipmaps;
 
         // Sampling is set only while all levels are sampled, as they are between the plays of draw lists.
         (_usesMipmaps, _onlyLevel) = (usesMipmaps, null);
         var filter = isSmooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
-        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_S, wrap);
-        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_WRAP_T, wrap);
-        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MAG_FILTER, filter);
-        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIN_FILTER, usesMipmaps ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : filter);
-        Rlgl.TextureParameters(_id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBiasPercent);
+        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_T, wrap);
+        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIN_FILTER, usesMipmaps ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : filter);
+        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBiasPercent);
     }
 }

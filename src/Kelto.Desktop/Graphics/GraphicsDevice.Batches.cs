@@ -25,7 +25,7 @@ internal sealed partial class GraphicsDevice
         if (program.IsFolded)
             FoldedBatches++;
         var freeSlot = SetProperties(program, material, mainTexture, pass, batch);
-        SetTiling(program, material, batch.Tile);
+        SetTiling(program, material, batch.Tile, _mainUvScale);
         program.TargetSize.Set(_targetSize);
         if (batch.Masking != Masking.None)
         {
@@ -68,6 +68,7 @@ internal sealed partial class GraphicsDevice
     private int SetProperties(GpuProgram program, Material material, Texture? mainTexture, in DrawPass pass, in DrawBatch batch)
     {
         var slot = 0;
+        _mainUvScale = Vector2.One;
         foreach (var (property, uniform) in program.Properties)
         {
             if (property.Kind == ShaderPropertyKind.Texture)
@@ -75,6 +76,8 @@ internal sealed partial class GraphicsDevice
                 var isMain = property.Name == Material.MainTextureProperty;
                 var gpu = SetTexture(uniform, isMain ? mainTexture : material.GetTexture(property.Name), slot++);
                 SampleOnly(gpu, isMain ? OnlyLevel(gpu, material, pass, batch) : null);
+                if (isMain)
+                    _mainUvScale = gpu.UvScale;
                 continue;
             }
 
@@ -96,13 +99,14 @@ internal sealed partial class GraphicsDevice
         Rlgl.ActiveTextureSlot(slot);
         var known = _textures.Count;
         var gpu = _textures[texture];
+        _drawn?.Add(gpu);
 
         // A new render target is cleared, which takes the place of the one being drawn into. Making a texture, like changing
         // one, leaves the slot empty.
         var isNew = _textures.Count != known;
         if (isNew)
             BindTarget();
-        if (gpu.Refresh(texture, _plays) || isNew || !IsBound(slot, gpu))
+        if (gpu.Refresh(texture, _plays, _log) || isNew || !IsBound(slot, gpu))
         {
             gpu.Bind();
             if (slot < _bound.Length)
@@ -157,11 +161,12 @@ internal sealed partial class GraphicsDevice
 
     private bool IsBound(int slot, GpuTexture gpu) => slot < _bound.Length && _bound[slot] == gpu;
 
-    private static void SetTiling(GpuProgram program, Material material, Rect? atlasTile)
+    // The main texture's own scale applies last: a page's texture may hold fewer rows than its coordinates span.
+    private static void SetTiling(GpuProgram program, Material material, Rect? atlasTile, Vector2 uvScale)
     {
         var tile = atlasTile ?? new Rect(0, 0, 1, 1);
         var scale = material.TextureScale / tile.Size;
-        program.ToUv.Set(scale, material.TextureOffset - tile.Min * scale);
+        program.ToUv.Set(scale * uvScale, (material.TextureOffset - tile.Min * scale) * uvScale);
         program.AtlasTile.Set(tile.Min, tile.Size);
     }
 

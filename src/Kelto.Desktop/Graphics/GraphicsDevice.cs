@@ -22,7 +22,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private readonly Material _defaultMaterial = new(Shader.Default);
     private (int Width, int Height) _screen;
     private Vector2 _targetSize;
-    private GpuTexture? _target;
+    private GpuTarget? _target;
     private Rect _area;
 
     // What is bound while a draw list plays, so that what a batch shares with the one before is not bound again. Whatever else
@@ -34,15 +34,19 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     // The textures that some batch of this pass draws from one level only.
     private readonly List<GpuTexture> _narrowed = [];
 
+    // What the main texture of the batch being drawn has its texture coordinates scaled by.
+    private Vector2 _mainUvScale = Vector2.One;
+
     // The public methods do their work on the graphics thread, while their caller waits; these are their bodies, made once.
     private readonly GraphicsThread _thread;
     private readonly Action _clearScreen;
     private readonly Action _play;
+    private readonly ILog _log;
     private DrawList? _playing;
 
     private GraphicsDevice(GraphicsThread thread, NativeLog nativeLog, ILog log)
     {
-        _thread = thread;
+        (_thread, _log) = (thread, log);
         _textures = new(MakeTexture);
         _shaders = new(_ => new GpuShader(nativeLog, log));
         _clearScreen = ClearScreenHere;
@@ -56,9 +60,6 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         thread.Post(static () => Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha));
         return new GraphicsDevice(thread, nativeLog, log);
     }
-
-    /// <summary>How many textures and shaders the graphics card holds.</summary>
-    public int ResourceCount => _textures.Count + _shaders.Count;
 
     public void ClearScreen(int width, int height)
     {
@@ -91,7 +92,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
         if (!_thread.IsSeparate)
             return;
 
-        var levels = picture.HasMipmaps ? Task.Run(() => GpuTexture.PrepareLevels(picture)) : null;
+        var levels = picture.HasMipmaps
+            ? Task.Run(() => PreparedLevels.Of(picture, GpuTexture.LevelCount(picture.Width, picture.Height)))
+            : null;
         _thread.Post(() =>
         {
             try
@@ -100,7 +103,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
                 // One destroyed meanwhile is drawn no more; its texture would only wait for the next sweep.
                 if (!picture.IsDestroyed)
-                    _textures[picture].Refresh(picture, PreparedPlay, prepared);
+                    _textures[picture].Refresh(picture, PreparedPlay, _log, prepared);
             }
             catch (InvalidDataException)
             {
@@ -213,7 +216,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private void SelectTarget(RenderTarget? target)
     {
         SampleAllLevels();
-        _target = target is null ? null : _textures[target];
+        _target = target is null ? null : (GpuTarget)_textures[target];
+        if (_target is not null)
+            _drawn?.Add(_target);
         _targetSize = target?.Size ?? new Vector2(_screen.Width, _screen.Height);
         BindTarget();
         Rlgl.Viewport(0, 0, (int)_targetSize.X, (int)_targetSize.Y);

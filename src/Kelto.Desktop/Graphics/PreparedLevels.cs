@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kelto.Engine.Rendering;
 
 namespace Kelto.Desktop.Graphics;
@@ -7,53 +8,86 @@ namespace Kelto.Desktop.Graphics;
 /// thread that draws then only copies them. The start's large pictures are millions of texels, which that thread would otherwise
 /// work through while the first frame waits.
 /// </summary>
-internal sealed class PreparedLevels : IDisposable
+/// <remarks>
+/// All the levels lie in one block outside the managed heap, which is given back whole once they are copied: a page of an atlas is
+/// megabytes, and arrays of that size would stay committed in the heap for the next ones, which seldom fit the gaps.
+/// </remarks>
+internal sealed unsafe class PreparedLevels : IDisposable
 {
-    private readonly (Color32[] Texels, int Width, int Height)[] _levels;
+    private readonly (int Start, int Width, int Height)[] _levels;
+    private Color32* _texels;
 
-    private PreparedLevels(int version, int count)
+    private PreparedLevels(int version, int count, int width, int height)
     {
         Version = version;
-        _levels = new (Color32[], int, int)[count];
+        _levels = new (int, int, int)[count];
+        var total = 0;
+        for (var level = 0; level < count; level++)
+        {
+            _levels[level] = (total, width, height);
+            total += width * height;
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+
+        _texels = (Color32*)NativeMemory.Alloc((nuint)total, (nuint)sizeof(Color32));
     }
+
+    ~PreparedLevels() => Free();
 
     /// <summary>The picture's version that they were made from.</summary>
     public int Version { get; }
 
     public int Count => _levels.Length;
 
+    /// <exception cref="InvalidDataException">The picture's pixels were let go, and its file is damaged.</exception>
     public static PreparedLevels Of(Picture picture, int count)
     {
         // Read first: a change made meanwhile is then uploaded again.
-        var levels = new PreparedLevels(picture.Version, count);
-        var (width, height) = (picture.Width, picture.Height);
-        var first = Allocate(width, height);
-        TexelMath.Premultiply(picture.PixelsToUpload, first.AsSpan(0, width * height));
-        levels._levels[0] = (first, width, height);
-        for (var level = 1; level < count; level++)
+        var levels = new PreparedLevels(picture.Version, count, picture.Width, picture.Height);
+        try
         {
-            var (above, aboveWidth, aboveHeight) = levels._levels[level - 1];
-            var (smallWidth, smallHeight) = (Math.Max(1, aboveWidth / 2), Math.Max(1, aboveHeight / 2));
-            var below = Allocate(smallWidth, smallHeight);
-            TexelMath.Halve(above, aboveWidth, aboveWidth, aboveHeight, below, smallWidth);
-            levels._levels[level] = (below, smallWidth, smallHeight);
+            levels.Make(picture);
+            return levels;
         }
-
-        return levels;
+        catch
+        {
+            levels.Dispose();
+            throw;
+        }
     }
 
-    public (ReadOnlyMemory<Color32> Texels, int Width, int Height) this[int level]
+    public (int Width, int Height) SizeOf(int level) => (_levels[level].Width, _levels[level].Height);
+
+    public ReadOnlySpan<Color32> TexelsOf(int level) => Level(level);
+
+    public void Dispose()
     {
-        get
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    // The first level is decoded straight into its place where the picture let its pixels go, and premultiplied where it lies.
+    private void Make(Picture picture)
+    {
+        var first = Level(0);
+        TexelMath.Premultiply(picture.PixelsToUploadVia(first), first);
+        for (var level = 1; level < Count; level++)
         {
-            var (texels, width, height) = _levels[level];
-            return (texels.AsMemory(), width, height);
+            var (width, height) = SizeOf(level - 1);
+            TexelMath.Halve(Level(level - 1), width, width, height, Level(level), SizeOf(level).Width);
         }
     }
 
-    public void Dispose() => Array.Clear(_levels);
+    private Span<Color32> Level(int level)
+    {
+        ObjectDisposedException.ThrowIf(_texels is null, this);
+        var (start, width, height) = _levels[level];
+        return new Span<Color32>(_texels + start, width * height);
+    }
 
-    // Arrays of their own rather than the shared pool's: the start makes the levels of all its pictures at once, tens of megabytes
-    // that the pool would go on holding once they are copied.
-    private static Color32[] Allocate(int width, int height) => GC.AllocateUninitializedArray<Color32>(width * height);
+    private void Free()
+    {
+        NativeMemory.Free(_texels);
+        _texels = null;
+    }
 }

@@ -8,8 +8,9 @@ using Raylib_cs;
 namespace Kelto.Desktop.Windowing;
 
 /// <summary>
-/// The window that a stage runs in. A process has one at a time, and uses it on one thread, the one that made it; the window itself
-/// opens and closes on its graphics thread.
+/// The window that a stage runs in. A process has one at a time, and uses it on one thread, the one that made it. The window library
+/// is called on the graphics thread only, which opens and closes the window, swaps, polls and reads the clipboard: the library
+/// allows one thread, and its resize callback sets the viewport, which needs the context current there.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -26,26 +27,23 @@ public sealed class GameWindow : IDisposable
     private static readonly int[] NoGraphicsErrors = [65542, 65543, 65545];
 
     private readonly NativeLog _nativeLog;
-    private readonly WindowInput _input = new();
+    private readonly WindowInput _input;
     private readonly GraphicsThread _graphics;
     private ScreenSaverHold? _screenSaverHold;
 
-    // Set on the graphics thread once the window is open; until then the window is not touched here.
-    private volatile bool _isOpen;
-
-    // The swap fills the frame's pixels, on the graphics thread while the next frame is run; drawing that frame waits for it.
-    private readonly Action _swap = Raylib.SwapScreenBuffer;
+    // The swap fills the frame's pixels, on the graphics thread while the next frame is run; drawing that frame waits for it. The
+    // window is polled right after, as Raylib's own frame does, so that the next frame finds the input that came meanwhile.
+    private readonly Action _swap;
     private bool _isUnshown;
 
     private GameWindow(string title, ILog log, bool warmsUp)
     {
         Prerequisites.CheckLibraries();
-        GraphicsDevice.WarmUpCode();
         _nativeLog = new NativeLog(log.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var display = Prerequisites.HoldDisplay();
         _graphics = new GraphicsThread(log, () => OpenHere(title, display, log), CloseHere);
-        _input.Graphics = _graphics;
+        _input = new WindowInput(_graphics);
+        _swap = SwapAndPoll;
         Device = GraphicsDevice.Open(_graphics, _nativeLog, log);
         if (warmsUp)
             Device.WarmUp();
@@ -162,8 +160,15 @@ public sealed class GameWindow : IDisposable
         _isUnshown = true;
     }
 
+    private void SwapAndPoll()
+    {
+        Raylib.SwapScreenBuffer();
+        _input.Poll();
+    }
+
     private void OpenHere(string title, IDisposable display, ILog log)
     {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         using (display)
             _nativeLog.Divert(() => Raylib.InitWindow(Screen.InitialWidth, Screen.InitialHeight, title), ExitIfWindowFailed);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -171,7 +176,6 @@ public sealed class GameWindow : IDisposable
         // Both find the window's display through its context.
         _input.HoldEvents();
         _screenSaverHold = ScreenSaverHold.Start(log);
-        _isOpen = true;
     }
 
     private void CloseHere()
@@ -191,16 +195,19 @@ public sealed class GameWindow : IDisposable
         Environment.Exit(1);
     }
 
+    // Takes what the graphics thread's polls gathered, and has it poll again, so that a window that shows no frames, as when it is
+    // minimised, is still heard.
     private void Poll(Stage stage)
     {
-        if (!_isOpen)
+        var state = _input.TakeInto(stage.Input);
+        _input.RequestPoll();
+        if (state is not { } window)
             return;
 
-        _input.Pump(stage.Input);
-        stage.IsPaused = Raylib.IsWindowMinimized();
+        stage.IsPaused = window.IsMinimised;
         if (!stage.IsPaused)
-            stage.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (_input.IsCloseRequested)
+            stage.Screen.Resize(window.Width, window.Height);
+        if (window.IsCloseRequested)
             stage.Quit();
     }
 }

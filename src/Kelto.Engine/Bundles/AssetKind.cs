@@ -37,8 +37,14 @@ public sealed record AssetKind(string Extension, Type Type, Func<AssetSource, En
 
     private static AssetKind Of<T>(string extension, Func<AssetSource, T> read) where T : EngineObject => new(extension, typeof(T), read);
 
-    private static Picture ReadPicture(AssetSource source) =>
-        source.DefersPixels ? Picture.ReadKeepingFile(source.Bytes) : Picture.DecodeKeepingFile(source.Bytes);
+    // The packer decodes the pixels at once, which checks them.
+    private static Picture ReadPicture(AssetSource source)
+    {
+        var picture = Picture.ReadKeepingFile(source.Bytes);
+        if (!source.DefersPixels)
+            picture.LoadPixels();
+        return picture;
+    }
 
     private static Picture ReadPattern(AssetSource source)
     {

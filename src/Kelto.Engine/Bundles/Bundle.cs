@@ -1,13 +1,13 @@
 using Kelto.Engine.Rendering;
-using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Bundles;
 
 /// <summary>
 /// An open bundle. Names match in any case, an asset is decoded once and then shared, and a name that it lacks gives null, as
-/// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>.
+/// does every name once it is unloaded. An asset that cannot be read is a <see cref="BundleException"/>; a picture's pixels are read
+/// only when it is first drawn, and the graphics device reports those that are damaged.
 /// </summary>
-public sealed class Bundle
+public sealed partial class Bundle
 {
     // No real chain of references is this long, so one that is goes round in a circle.
     private const int MaxReferenceDepth = 32;
@@ -16,6 +16,9 @@ public sealed class Bundle
     private readonly BundleGroup _group;
     private readonly IReadOnlyList<string> _dependencies;
     private readonly Dictionary<BundleEntry, EngineObject> _loaded = new(ReferenceEqualityComparer.Instance);
+
+    // Of each picture loaded, its key among the shared pictures.
+    private readonly Dictionary<BundleEntry, SharedPictures.Key> _pictures = new(ReferenceEqualityComparer.Instance);
     private volatile Contents? _contents;
 
     internal Bundle(BundleGroup group, string file, BundleFile stored)
@@ -42,13 +45,9 @@ public sealed class Bundle
     /// <summary>The names of the assets of a type that it holds.</summary>
     public string[] NamesOf(Type type) => [.. EntriesOf(type).Select(entry => entry.Name)];
 
-    /// <summary>
-    /// Reads the size of each of its pictures, so that what refers to them can be read at once, and leaves their pixels to be decoded
-    /// when first wanted. One loaded before is as it was.
-    /// </summary>
+    /// <summary>Reads the size of each of its pictures, as loading any of them does. One loaded before is as it was.</summary>
     /// <exception cref="BundleException">A picture is not one.</exception>
-    internal Picture[] ReadPictures() =>
-        [.. EntriesOf(typeof(Picture)).Select(entry => Load(entry, depth: 0, defersPixels: true)).OfType<Picture>()];
+    internal Picture[] ReadPictures() => [.. EntriesOf(typeof(Picture)).Select(entry => Load(entry, depth: 0)).OfType<Picture>()];
 
     public Loading<T> LoadAsync<T>(string name) where T : EngineObject => _group.System.Start(() => Load<T>(name));
 
@@ -58,16 +57,25 @@ public sealed class Bundle
 
     public Loading<EngineObject[]> LoadAllAsync(Type type) => _group.System.Start(() => LoadAll(type));
 
-    /// <summary>Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do.</summary>
+    /// <summary>
+    /// Closes the bundle. What was loaded from it lives on, unless it is to be destroyed; copies in the scene always do. A picture
+    /// that another open bundle holds, or that one let live when it closed, is not destroyed with it.
+    /// </summary>
     public void Unload(bool destroyLoaded)
     {
         _group.Remove(this);
         lock (_lock)
         {
             _contents = null;
-            foreach (var asset in destroyLoaded ? _loaded.Values : Enumerable.Empty<EngineObject>())
-                asset.Destroy();
+            TakeBackAllUnused();
+            foreach (var (entry, asset) in _loaded)
+            {
+                if (ReleasePicture(entry, destroyLoaded) && destroyLoaded)
+                    asset.Destroy();
+            }
+
             _loaded.Clear();
+            ReleaseCollectedPictures();
         }
     }
 
@@ -82,8 +90,14 @@ public sealed class Bundle
     {
         lock (_lock)
         {
-            foreach (var (entry, _) in _loaded.Where(pair => pair.Value is Picture or Sprite or SceneObject).ToList())
+            TakeBackAllUnused();
+            foreach (var (entry, _) in _loaded.Where(pair => IsArt(pair.Value)).ToList())
+            {
+                ReleasePicture(entry, destroys: false);
                 _loaded.Remove(entry);
+            }
+
+            ReleaseCollectedPictures();
         }
     }
 
@@ -93,20 +107,55 @@ public sealed class Bundle
         _contents?.ByAlias[name].FirstOrDefault(entry => entry.Is(type)) is { } found ? Load(found, depth) : null;
 
     // The lock is not held while decoding, so the main thread never waits for the worker. When both decode, the first to end wins.
-    private EngineObject? Load(BundleEntry entry, int depth, bool defersPixels = false)
+    private EngineObject? Load(BundleEntry entry, int depth)
     {
         lock (_lock)
         {
-            if (_loaded.GetValueOrDefault(entry).OrNull() is { } known)
+            if ((_loaded.GetValueOrDefault(entry).OrNull() ?? TakeBackUnused(entry)) is { } known)
                 return known;
         }
 
-        var asset = Decode(entry, depth, defersPixels);
+        if (entry.Is(typeof(Picture)))
+            return LoadPicture(entry, depth);
+
+        var asset = Decode(entry, depth);
         lock (_lock)
             return IsUnloaded ? null : _loaded[entry] = _loaded.GetValueOrDefault(entry).OrNull() ?? asset;
     }
 
-    private EngineObject Decode(BundleEntry entry, int depth, bool defersPixels)
+    // A picture that a bundle of the same file decoded, and that is still alive, is taken as it is: two copies of one page would be
+    // two textures, and split the batches that draw from both.
+    private Picture? LoadPicture(BundleEntry entry, int depth)
+    {
+        var (shared, key) = (_group.System.Pictures, SharedPictures.Key.Of(Name, entry));
+        var picture = shared.Adopt(key) ?? shared.Keep(key, (Picture)Decode(entry, depth));
+        EngineObject? known;
+        lock (_lock)
+        {
+            known = IsUnloaded ? null : _loaded.GetValueOrDefault(entry).OrNull();
+            if (!IsUnloaded && known is null)
+            {
+                _loaded[entry] = picture;
+
+                // One decoded again, after the last was collected, is held once still.
+                if (_pictures.TryAdd(entry, key))
+                    return picture;
+                known = picture;
+            }
+        }
+
+        shared.Return(key);
+        return known as Picture;
+    }
+
+    /// <param name="destroys">Whether the bundle destroys what it loaded; otherwise a picture is let live for good.</param>
+    /// <returns>Whether the entry's asset may be destroyed: it is no picture that is shared still.</returns>
+    private bool ReleasePicture(BundleEntry entry, bool destroys) =>
+        !_pictures.Remove(entry, out var key) || _group.System.Pictures.Release(key, destroys);
+
+    // A picture's pixels are decoded when it is about to be drawn, and let go once the graphics device has them: an atlas page is
+    // megabytes, and many that a bundle holds are never drawn at all.
+    private EngineObject Decode(BundleEntry entry, int depth)
     {
         try
         {
@@ -114,7 +163,7 @@ public sealed class Bundle
                 throw new InvalidDataException($"\"{entry.Path}\" refers to itself.");
 
             var (finder, components) = (new AssetFinder((name, type) => Resolve(name, type, depth + 1)), _group.System.Components);
-            var source = new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components) { DefersPixels = defersPixels };
+            var source = new AssetSource(entry.Name, entry.Path, entry.Bytes, finder, components) { DefersPixels = true };
             var asset = entry.Kind.Read(source);
             asset.Name = entry.Name;
             return asset;

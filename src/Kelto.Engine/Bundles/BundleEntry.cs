@@ -1,9 +1,14 @@
+using System.IO.Hashing;
+
 namespace Kelto.Engine.Bundles;
 
 /// <summary>The file of one asset within a bundle.</summary>
 public sealed record BundleEntry(string Path, byte[] Bytes)
 {
     public AssetKind Kind { get; } = AssetKind.OfFile(Path) ?? throw new InvalidDataException($"\"{Path}\" is no known kind of asset.");
+
+    /// <summary>The CRC-32 of its bytes, worked out anew each time.</summary>
+    public uint Checksum() => Crc32.HashToUInt32(Bytes);
 
     /// <summary>The asset's own name: the file's, without folder and extension.</summary>
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);

@@ -23,6 +23,15 @@ internal sealed class BundleGroup(BundleSystem system)
             return _bundles.FindLast(bundle => bundle.Name == name);
     }
 
+    public void LetGoOfUnusedArt()
+    {
+        Bundle[] open;
+        lock (_lock)
+            open = [.. _bundles];
+        foreach (var bundle in open)
+            bundle.LetGoOfUnusedArt();
+    }
+
     public void Remove(Bundle bundle)
     {
         lock (_lock)

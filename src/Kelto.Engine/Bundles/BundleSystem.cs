@@ -19,6 +19,9 @@ public sealed class BundleSystem : StageSystem
 
     public BundleSystem() => _group = new BundleGroup(this);
 
+    /// <summary>The pictures that the bundles of every group have decoded, to be shared by all that open the same file.</summary>
+    internal SharedPictures Pictures { get; } = new();
+
     /// <summary>What templates may name; a game adds its own assembly before it loads any.</summary>
     public ComponentCatalog Components { get; set; } = new();
 
@@ -51,11 +54,7 @@ public sealed class BundleSystem : StageSystem
     public Task<(Picture[] Pictures, Task Decoding)> BeginReadingBuiltIn(string packageFolder)
     {
         if (_builtInReading is not { } reading)
-        {
-            // The pictures' sizes are read as soon as their bundles are open, and the first would wait for the decoders.
-            _ = Task.Run(Picture.LoadDecoders);
             _builtInReading = reading = (packageFolder, Task.Run(() => ReadBuiltIn(packageFolder)));
-        }
 
         return reading.Folder == packageFolder
             ? reading.Reading
@@ -117,13 +116,28 @@ public sealed class BundleSystem : StageSystem
         }
     }
 
-    /// <summary>Frees the built-in art that nothing uses any more. What is asked for again is decoded again.</summary>
+    /// <summary>
+    /// Frees the built-in art that nothing uses any more, and the decoded pixels of what is still used but has not been drawn: the
+    /// start decoded every built-in picture side by side, and what is asked for or drawn again is decoded again.
+    /// </summary>
     public void ReleaseBuiltInArt()
     {
         // The reading of the start holds all the built-in pictures.
+        if (_builtInReading is { Reading.IsCompletedSuccessfully: true } reading)
+        {
+            foreach (var picture in reading.Reading.Result.Pictures)
+                picture.ReleasePixels();
+        }
+
         _builtInReading = null;
         _builtIn?.ForgetAllArt();
     }
+
+    /// <summary>
+    /// Lets go of the art of every open bundle, but for the built-in resources, that nothing else uses: it is freed with the next
+    /// collection, and what is asked for again is decoded again. What something still uses stays as it is.
+    /// </summary>
+    public void UnloadUnusedAssets() => _group.LetGoOfUnusedArt();
 
     /// <summary>Blocks until the loads under way are ready to end in the next frame, for a host whose frames take no time.</summary>
     public void WaitForLoads() => _queue.Wait();

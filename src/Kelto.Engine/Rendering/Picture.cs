@@ -4,12 +4,16 @@ using SkiaSharp;
 namespace Kelto.Engine.Rendering;
 
 /// <summary>
-/// A texture whose pixels are in memory, with alpha not premultiplied. It begins transparent. One decoded from a file that it keeps
-/// may let its pixels go while a graphics device holds them, and decodes them again whenever they are wanted.
+/// A texture whose pixels are in memory, with alpha not premultiplied. It begins transparent. One read from a file that it keeps
+/// decodes its pixels when they are first wanted, lets them go while a graphics device holds them, and decodes them again whenever
+/// they are wanted.
 /// </summary>
 public sealed class Picture : Texture
 {
     private const int MaxSide = 16384;
+
+    // A row to turn the pixels over with; the widest pictures take one from the heap.
+    private const int MaxRowOnStack = 4096;
 
     private readonly int[] _rowVersions;
     private readonly Lock _gate = new();
@@ -35,14 +39,29 @@ public sealed class Picture : Texture
     /// <summary>The rows from the bottom up. Call <see cref="MarkChanged()"/> after writing to them.</summary>
     public Span<Color32> Pixels => Held;
 
-    /// <summary>Whether its pixels are in memory now, rather than left to the graphics device and to the file they came from.</summary>
-    public bool HoldsPixels => _pixels is not null;
-
     /// <summary>
     /// What a graphics device copies from: the pixels as they are, decoded again if they were let go. Unlike <see cref="Pixels"/>, this
     /// leaves them free to go again at the next <see cref="ReleasePixels"/>.
     /// </summary>
     public ReadOnlySpan<Color32> PixelsToUpload => _pixels ?? Restore();
+
+    /// <summary>
+    /// What a graphics device copies from without keeping anything: the pixels that it holds, or, where they were let go, the file
+    /// decoded into the scratch, which must hold <see cref="Texture.Width"/> times <see cref="Texture.Height"/> of them.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file's pixels are damaged.</exception>
+    public ReadOnlySpan<Color32> PixelsToUploadVia(Span<Color32> scratch)
+    {
+        lock (_gate)
+        {
+            if (_pixels is { } held)
+                return held;
+
+            var pixels = scratch[..(Width * Height)];
+            DecodeAgain(_file!, pixels);
+            return pixels;
+        }
+    }
 
     /// <summary>Tells a graphics device when its copy is out of date.</summary>
     public int Version { get; private set; }
@@ -65,18 +84,20 @@ public sealed class Picture : Texture
 
     /// <summary>Reads a PNG or JPEG file's bytes.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
-    public static Picture Decode(ReadOnlySpan<byte> file) => Decode(file, kept: null);
-
-    /// <summary>
-    /// Reads a PNG or JPEG file that nothing will change, and keeps it: until the pixels are read or changed other than by a graphics
-    /// device, the picture lets them go each time a device has taken its copy.
-    /// </summary>
-    /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
-    public static Picture DecodeKeepingFile(byte[] file) => Decode(file, kept: file);
+    public static Picture Decode(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        var info = SizeOf(codec);
+        var picture = new Picture(info.Width, info.Height);
+        picture.DecodeInto(codec!, picture._pixels!);
+        return picture;
+    }
 
     /// <summary>
     /// Reads only the size of a PNG or JPEG file that nothing will change, and keeps it: the pixels are decoded when first wanted, or
-    /// by <see cref="LoadPixels"/>.
+    /// by <see cref="LoadPixels"/>. Until they are read or changed other than by a graphics device, the picture lets them go each
+    /// time a device has taken its copy.
     /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a picture.</exception>
     public static Picture ReadKeepingFile(byte[] file)
@@ -87,34 +108,12 @@ public sealed class Picture : Texture
         return new Picture(info.Width, info.Height, pixels: null) { _file = file };
     }
 
-    /// <summary>
-    /// Loads the decoding library and readies its decoders, which the first picture read would otherwise wait for: a worker can do it
-    /// while the files are still being opened.
-    /// </summary>
-    public static void LoadDecoders()
-    {
-        // The start of a PNG file, which no decoder takes whole.
-        using var data = SKData.CreateCopy([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a]);
-        using var codec = SKCodec.Create(data);
-    }
-
     /// <summary>Decodes the pixels now, unless they are in memory.</summary>
     /// <exception cref="InvalidDataException">The file's pixels are damaged.</exception>
     public void LoadPixels()
     {
         if (_pixels is null)
             _ = Restore();
-    }
-
-    private static Picture Decode(ReadOnlySpan<byte> file, byte[]? kept)
-    {
-        using var data = SKData.CreateCopy(file);
-        using var codec = SKCodec.Create(data);
-        var info = SizeOf(codec);
-        var picture = new Picture(info.Width, info.Height);
-        picture.DecodeInto(codec!, picture._pixels!);
-        picture._file = kept;
-        return picture;
     }
 
     private static SKImageInfo SizeOf(SKCodec? codec) =>
@@ -199,21 +198,41 @@ public sealed class Picture : Texture
 
     private Color32[] DecodeAgain(byte[] file)
     {
-        using var data = SKData.CreateCopy(file);
-        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The picture's file has changed.");
         var pixels = new Color32[Width * Height];
-        DecodeInto(codec, pixels);
+        DecodeAgain(file, pixels);
         return pixels;
     }
 
-    private void DecodeInto(SKCodec codec, Color32[] pixels)
+    private void DecodeAgain(byte[] file, Span<Color32> pixels)
     {
-        // Outside the heap, where a page of an atlas would be megabytes of garbage.
-        using var topDown = new SKBitmap(SkiaLayout);
-        if (codec.GetPixels(SkiaLayout, topDown.GetPixels()) != SKCodecResult.Success)
-            throw new InvalidDataException("The picture is damaged.");
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The picture's file has changed.");
+        DecodeInto(codec, pixels);
+    }
 
-        CopyFlipped(MemoryMarshal.Cast<byte, Color32>(topDown.GetPixelSpan()), pixels);
+    // Straight into the pixels, top down, and then turned over where they lie: a copy would be megabytes for a page of an atlas.
+    private unsafe void DecodeInto(SKCodec codec, Span<Color32> pixels)
+    {
+        fixed (Color32* into = pixels)
+        {
+            if (codec.GetPixels(SkiaLayout, (nint)into) != SKCodecResult.Success)
+                throw new InvalidDataException("The picture is damaged.");
+        }
+
+        TurnOver(pixels);
+    }
+
+    private void TurnOver(Span<Color32> pixels)
+    {
+        Span<Color32> row = Width <= MaxRowOnStack ? stackalloc Color32[Width] : new Color32[Width];
+        for (var y = 0; y < Height / 2; y++)
+        {
+            var low = pixels.Slice(y * Width, Width);
+            var high = pixels.Slice((Height - 1 - y) * Width, Width);
+            low.CopyTo(row);
+            high.CopyTo(low);
+            row.CopyTo(high);
+        }
     }
 
     private void CopyFlipped(ReadOnlySpan<Color32> from, Span<Color32> to)

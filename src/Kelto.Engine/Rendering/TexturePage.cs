@@ -24,6 +24,12 @@ public sealed class TexturePage : Texture
     /// <inheritdoc cref="Picture.HasMipmaps"/>
     public bool HasMipmaps { get; }
 
+    /// <summary>
+    /// How many rows from the bottom its shelves take, rims included: a graphics device need hold no more of it than these. A
+    /// picture's texture coordinates on the page stay those of the whole page.
+    /// </summary>
+    public int UsedRows => _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
+
     /// <summary>The pictures and where their first texels lie. A picture that is gone may leave its place to another.</summary>
     public IReadOnlyList<PagePlacement> Placements => _placements;
 
@@ -60,7 +66,7 @@ public sealed class TexturePage : Texture
             }
         }
 
-        var top = _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
+        var top = UsedRows;
         if (top + size.Y > Height || size.X > Width)
             return null;
 

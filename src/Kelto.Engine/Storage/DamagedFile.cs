@@ -4,8 +4,13 @@ internal static class DamagedFile
 {
     private const string DamagedSuffix = ".damaged";
 
-    /// <summary>Moves a file that cannot be read out of the way, under a name that no earlier one has, and says so.</summary>
+    /// <summary>
+    /// Moves a file that cannot be read out of the way, under a name that nothing has yet, and says so. A folder in its place is moved
+    /// as a whole.
+    /// </summary>
     /// <returns>Where the file now lies.</returns>
+    /// <exception cref="IOException">It cannot be moved, and is left where it is.</exception>
+    /// <exception cref="UnauthorizedAccessException">Its folder may not be changed.</exception>
     public static string SetAside(string path, string reason, ILog log)
     {
         var aside = MoveAside(path, DamagedSuffix);
@@ -13,15 +18,18 @@ internal static class DamagedFile
         return aside;
     }
 
-    /// <summary>Moves a file out of the way, to its name with the suffix and, if an earlier one has that name, a number.</summary>
-    /// <returns>Where the file now lies.</returns>
+    /// <summary>Moves a file or a folder out of the way, to its name with the suffix and, if something has that name, a number.</summary>
+    /// <returns>Where it now lies.</returns>
     public static string MoveAside(string path, string suffix)
     {
         var aside = path + suffix;
-        for (var number = 2; File.Exists(aside); number++)
+        for (var number = 2; Path.Exists(aside); number++)
             aside = $"{path}{suffix}{number}";
 
-        File.Move(path, aside);
+        if (Directory.Exists(path))
+            Directory.Move(path, aside);
+        else
+            File.Move(path, aside);
         return aside;
     }
 }

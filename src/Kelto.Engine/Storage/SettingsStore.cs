@@ -28,7 +28,8 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Reads the file, if there is one. A value of another type is named in the log and costs only its own key. A file that is not a
-    /// JSON object is set aside, and the store begins empty.
+    /// JSON object, or a folder in its place, is set aside, and the store begins empty. One that cannot be set aside is left as it
+    /// is: the store begins empty all the same, and writes nothing over it.
     /// </summary>
     public SettingsStore(string path, ILog log)
         : this(path, log, new BackgroundFileWriter(path))
@@ -38,6 +39,12 @@ public sealed class SettingsStore
     internal SettingsStore(string path, ILog log, BackgroundFileWriter writer)
     {
         (_path, _writer) = (path, writer);
+        if (Directory.Exists(path))
+        {
+            SetAside("It is a folder, not a file.", log);
+            return;
+        }
+
         if (!File.Exists(path))
             return;
 
@@ -48,7 +55,7 @@ public sealed class SettingsStore
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             _values.Clear();
-            SetAsideAs = DamagedFile.SetAside(path, error.Message, log);
+            SetAside(error.Message, log);
         }
     }
 
@@ -59,7 +66,13 @@ public sealed class SettingsStore
     public bool LastWriteFailed { get; private set; }
 
     /// <summary>Where the file was kept, when it could not be read at all; null otherwise.</summary>
-    public string? SetAsideAs { get; }
+    public string? SetAsideAs { get; private set; }
+
+    /// <summary>
+    /// Why the file could be neither read nor set aside, when it could not; null otherwise. The values then last only as long as
+    /// the store, since saving them would put them in the place of what the person may still mend.
+    /// </summary>
+    public string? LeftAsItIsBecause { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -94,7 +107,7 @@ public sealed class SettingsStore
     /// </summary>
     public void Save()
     {
-        if (!HasUnsavedChanges)
+        if (!HasUnsavedChanges || LeftAsItIsBecause is not null)
             return;
 
         _changesSaved = _changes;
@@ -119,12 +132,6 @@ public sealed class SettingsStore
         ExceptionDispatchInfo.Throw(outcome.Failure);
         return false;
     }
-
-    /// <summary>
-    /// Makes the text of a few settings of each type and drops it, so that the code which makes it is ready before the first save:
-    /// otherwise that save spends milliseconds of its frame in preparing it. For a worker, at the start.
-    /// </summary>
-    public static void PrepareToSave() => Snapshot(new(StringComparer.Ordinal) { ["number"] = 1, ["real"] = 0.5f, ["text"] = "é" });
 
     /// <summary>Waits until the file has been written with the last values saved, or that write has failed.</summary>
     public void WaitUntilWritten() => _writer.WaitUntilWritten();
@@ -151,6 +158,19 @@ public sealed class SettingsStore
     {
         var text = value.ToString("R", CultureInfo.InvariantCulture);
         return text.AsSpan().ContainsAny('.', 'E') ? text : text + ".0";
+    }
+
+    private void SetAside(string reason, ILog log)
+    {
+        try
+        {
+            SetAsideAs = DamagedFile.SetAside(_path, reason, log);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            LeftAsItIsBecause = reason;
+            log.Warning($"{_path} cannot be read, and is left as it is, since it cannot be set aside either ({error.Message}): {reason}");
+        }
     }
 
     private void Set(string key, object value)

@@ -207,6 +207,28 @@ public sealed class HomeCameraTests : HomeVisit
         }
     }
 
+    [Fact]
+    public void WalkingToTheLeftWallByTheKeysKeepsTheHeroInView()
+    {
+        EnterHome();
+        Hero.Position = new Vector2(0.5f, HomeStart.Y);
+        Host.Step();
+
+        // The first press's glide ends while the hero is already where the camera cannot follow him; the second walk takes him to
+        // the wall, and not a step past it into what the view never shows.
+        for (var walk = 0; walk < 2; walk++)
+        {
+            Host.Send(InputEvent.Keyboard(Key.A, isDown: true));
+            Host.Step(walk == 0 ? 30 : 90);
+            Host.Send(InputEvent.Keyboard(Key.A, isDown: false));
+            Host.Step(5);
+
+            var (left, right) = (PixelOf(Hero.Position - new Vector2(Figure.X / 2, 0)).X, PixelOf(Hero.Position + new Vector2(Figure.X / 2, 0)).X);
+            Assert.True(left >= 0 && right <= Host.Stage.Screen.Width, $"The hero stands at {Hero.Position}, from {left} to {right} on the screen.");
+            Assert.Equal(Lowest.X, Rig.Position.X, 1);
+        }
+    }
+
     // The hero's figure stands about 0.9 wide and 1.3 high above his feet.
     private static readonly Vector2 Figure = new(0.9f, 1.3f);
 

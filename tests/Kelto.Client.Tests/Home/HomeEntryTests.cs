@@ -1,6 +1,8 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using Kelto.Client.Tables;
+using Kelto.Client.World;
 using Kelto.LocalServer.Testing;
 using onlineproto;
 
@@ -115,5 +117,29 @@ public sealed class HomeEntryTests : HomeVisit
         Assert.Equal(7u, Assert.Single(Home.FurnitureItems).OnlyId);
         Assert.Equal([0], Home.AlreadyOpenRoomIndex);
         Assert.Equal(new Vector2(2, -2), Home.PlayerStartPoint);
+    }
+
+    [Fact]
+    public void AServerThatRestartsTakesTheHeroOutOfTheHomeAsTheWayOutDoes()
+    {
+        EnterHome();
+        var rooms = Home.RoomParent!;
+        Client.RestartServer();
+        Client.PlayUntil(() => Map.IsInMainCity());
+        Client.AwaitMap();
+
+        // The ship stands alone: no veil, lock or wall of the home is drawn over it, and the next visit starts from the own home.
+        Assert.Equal((HomeManager.HomeStatus.Exit, 0u, true), (Home.CurrHomeStatus, Home.HostId, Home.IsOnOneSelfHome));
+        Assert.False(Home.HomeScene!.ActiveSelf);
+        Assert.Equal(0, rooms.ChildCount);
+        Assert.Empty(Home.Rooms);
+
+        // Nor does any of it follow the hero to a planet.
+        var planet = TableManager.Instance.GetInstanceDataList().First(row => row.type == (uint)MapType.Duplicate).id;
+        Util.ChangeMap(planet);
+        Client.PlayUntil(() => Map.PlanetId == planet);
+        Client.AwaitMap();
+        Assert.False(Home.HomeScene.ActiveSelf);
+        Assert.Equal(0, rooms.ChildCount);
     }
 }

@@ -14,7 +14,7 @@ namespace Kelto.Client.Tests.Home;
 public sealed class SampleDecoratingTests : HomeVisit
 {
     // Pieces of the sample home's first room, and the view that the bag holds besides the room's own.
-    private const uint Sofa = 141, Table = 151, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610, HangingLamp = 122;
+    private const uint Sofa = 141, Table = 151, Stool = 152, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610, HangingLamp = 122;
     private const string ViewPath = "BeiJing/fengjing";
     private const int Steps = 8;
 
@@ -185,6 +185,61 @@ public sealed class SampleDecoratingTests : HomeVisit
         Host.Release();
         Assert.DoesNotContain(HeardSoFar(), line => !line.Contains("不能放置"));
     }
+
+    [Fact]
+    public void WithAPiecePickedAPieceDrawnOverItAnswersAPressThere()
+    {
+        EnterFurnished();
+        Home.EnterOrExitPreview(true);
+        var (table, stool) = (PieceOf(Table), PieceOf(Stool));
+        Host.Click(PixelOf(BoundsOf(table).Center));
+        Client.Play(2);
+        Assert.Same(table, Home.WillDragFur);
+
+        // Inside the table's picture, where the stool stands in front of it.
+        var (over, under) = (BoundsOf(stool), BoundsOf(table));
+        var point = new Vector2((MathF.Max(over.Min.X, under.Min.X) + MathF.Min(over.Max.X, under.Max.X)) / 2, (over.Min.Y + MathF.Min(over.Max.Y, under.Max.Y)) / 2);
+        Assert.True(under.Contains(point) && over.Contains(point));
+        Assert.Equal(stool.OnlyName, Util.UIMgr.GroundTargetAt(PixelOf(point))?.Name);
+
+        var stood = table.ItemTransform!.Position;
+        Host.Press(PixelOf(point));
+        Host.Step();
+        for (var step = 1; step <= Steps; step++)
+            Host.MoveMouse(PixelOf(point + new Vector2(0.4f * step / Steps, 0)));
+        Assert.Same(stool, Home.WillDragFur);
+        Assert.Equal(stood, table.ItemTransform.Position);
+        Host.Release();
+    }
+
+    [Fact]
+    public void InDecorateModeATipStandsClearOfTheButtons()
+    {
+        EnterFurnished();
+        Client.Click("#btn_decorate");
+        Client.PlayUntil(() => Client.IsShown("HomeMakeNewPanel"));
+
+        // Dropped against the table, the sofa goes back, with a tip.
+        DragPiece(PieceOf(Sofa), to: new Vector2(2, -0.8f));
+        Client.PlayUntil(() => Toasts().Any());
+        var buttons = Host.Stage.Find("HomeMakeNewPanel/Buttons")!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.All(Toasts(), toast => Assert.False(toast.Overlaps(buttons), $"A tip at {toast} covers the buttons at {buttons}."));
+
+        // Elsewhere tips keep to the foot of the screen.
+        Client.Click("#btn_cancel");
+        Client.Play(2);
+        Client.Click("#btn_done");
+        Client.PlayUntil(() => !Client.IsShown("HomeMakeNewPanel"));
+        Util.ShowTip("Good as new.");
+        Client.PlayUntil(() => Toasts().Count() == 2);
+        Client.Play(2);
+        Assert.True(Toasts().Last().Min.Y < buttons.Min.Y, $"The tip stands at {Toasts().Last()}, shown {Client.IsShown("HomeMakeNewPanel")}.");
+
+        IEnumerable<Rect> Toasts() => Host.Stage.Find("TipsPanel/List")?.Transform.Children
+            .Where(toast => toast.Object.IsActive).Select(toast => ((RectTransform)toast).WorldRect) ?? [];
+    }
+
+    private static Rect BoundsOf(FurnitureData piece) => piece.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds;
 
     private void EnterFurnished()
     {

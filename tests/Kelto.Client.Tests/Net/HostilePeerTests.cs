@@ -1,4 +1,6 @@
+using DataManager;
 using Kelto.Client.Net.Receiving;
+using Kelto.Client.Tests.Tables;
 using Kelto.Protocol;
 using onlineproto;
 
@@ -6,6 +8,11 @@ namespace Kelto.Client.Tests.Net;
 
 public sealed class HostilePeerTests : NetScene
 {
+    // Far more messages than a flood of the largest frames brings, as the sample's tables let the background cache hold.
+    private const string MostCachedMessages = "500";
+
+    public HostilePeerTests() => TableFiles.Load(new GlobalSetItem { id = 181, name = MostCachedMessages });
+
     [Theory]
     [InlineData(0u)]
     [InlineData(19u)]
@@ -43,15 +50,19 @@ public sealed class HostilePeerTests : NetScene
         Refusals,
     }
 
-    // Each sends one more than its queue holds, all at once, and no frame runs meanwhile to take any of them.
+    // Each sends one more than its queue holds, all at once, and no frame runs meanwhile to take any of them. The background cache
+    // keeps the message that overfills it too, by its policy.
     [Theory]
-    [InlineData(Flood.SmallMessages, Inbox.MostQueuedMessages)]
-    [InlineData(Flood.LargeMessages, (int)(Inbox.MostQueuedBytes / Frame.MaxContentSize))]
-    [InlineData(Flood.Refusals, Inbox.MostQueuedRefusals)]
-    public void AFloodIsCutOffAtTheBoundAndWhatWasKeptIsStillDelivered(Flood flood, int kept)
+    [InlineData(Flood.SmallMessages, false, Inbox.MostQueuedMessages)]
+    [InlineData(Flood.LargeMessages, false, (int)(Inbox.MostQueuedBytes / Frame.MaxContentSize))]
+    [InlineData(Flood.LargeMessages, true, (int)(Inbox.MostQueuedBytes / Frame.MaxContentSize))]
+    [InlineData(Flood.Refusals, false, Inbox.MostQueuedRefusals)]
+    public void AFloodIsCutOffAtTheBoundAndWhatWasKeptIsStillDelivered(Flood flood, bool inBackground, int held)
     {
+        var kept = inBackground ? held + 1 : held;
         Connect();
-        Peer.Send(Enumerable.Range(1, kept + 1).Select(number => flood switch
+        Net.GameBackPause = inBackground;
+        Peer.Send(Enumerable.Range(1, held + 1).Select(number => flood switch
         {
             Flood.SmallMessages => Numbered(number),
             Flood.LargeMessages => Largest(number),

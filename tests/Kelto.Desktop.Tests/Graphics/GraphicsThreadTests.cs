@@ -42,11 +42,10 @@ public sealed class GraphicsThreadTests : IDisposable
     }
 
     [Fact]
-    public void TheWarmUpOfANewWindowFailsNothingAndCachesNothingBeforeTheFirstFrame()
+    public void TheWarmUpOfANewWindowFailsNothingBeforeTheFirstFrame()
     {
         Graphics.Finish();
 
-        Assert.Equal(0, _host.Window.Device.ResourceCount);
         Assert.Contains(Color32.White, _host.Screenshot().Pixels.ToArray());
     }
 

@@ -321,23 +321,23 @@ public sealed class PixelTests : IDisposable
         picture.MarkChanged();
         Expect((0, 0, Green));
 
-        var before = _host.Window.Device.ResourceCount;
-        ShowOnce();
-        Assert.Equal(before + 1, _host.Window.Device.ResourceCount);
+        var (keptId, passingId) = (_host.Window.Device.TextureId(picture), ShowOnce());
+        Assert.True(GlTexture.Exists(_host, passingId));
         picture.Destroy();
         _host.StepUntil(() =>
         {
             GC.Collect();
-            return _host.Window.Device.ResourceCount == before - 1;
+            return !GlTexture.Exists(_host, passingId) && !GlTexture.Exists(_host, keptId);
         });
         Expect((0, 0, Black));
 
-        void ShowOnce()
+        uint ShowOnce()
         {
             var passing = Stage.AddSquare(default, Blue);
             passing.Sprite!.Texture.Wrap = TextureWrap.Repeat;
             _host.Step();
             passing.Object.Destroy();
+            return _host.Window.Device.TextureId(passing.Sprite.Texture);
         }
     }
 
@@ -380,24 +380,31 @@ public sealed class PixelTests : IDisposable
         // Red, blue, green and red stripes under a white top row, drawn from a page and from a texture of its own.
         var source = Drawing.Stripes(4, 4, Red, Blue, Green, Red);
         source.Row(3).Fill(White);
-        var (paged, alone) = (Picture.DecodeKeepingFile(source.EncodePng()), Picture.DecodeKeepingFile(source.EncodePng()));
+        var (paged, alone) = (Picture.ReadKeepingFile(source.EncodePng()), Picture.ReadKeepingFile(source.EncodePng()));
         alone.Wrap = TextureWrap.Repeat;
         Stage.AddSprite(new(-1, 0), new Sprite(paged) { Density = 0.04f });
         Stage.AddSprite(new(1, 0), new Sprite(alone) { Density = 0.04f });
         AssertStripes(-1, 1);
         Assert.Equal([typeof(TexturePage), typeof(Picture)], Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
-        Assert.False(paged.HoldsPixels || alone.HoldsPixels);
+        AssertLetGo();
 
         // Each goes where the graphics card has no copy of it yet.
         (paged.Wrap, alone.Wrap) = (TextureWrap.Repeat, TextureWrap.Clamp);
         AssertStripes(-1, 1);
         Assert.Equal([typeof(Picture), typeof(TexturePage)], Stage.Rendering.DrawList.Batches.ToArray().Select(batch => batch.Texture!.GetType()));
-        Assert.False(paged.HoldsPixels || alone.HoldsPixels);
+        AssertLetGo();
 
         Assert.Equal([Red, White], [paged[0, 0], paged[3, 3]]);
         alone.Row(0).Fill(Blue);
         alone.MarkChanged(0, 1);
         Expect((1.375f, -0.375f, Blue), (0.625f, -0.375f, Blue), (1.125f, -0.125f, Green), (1.375f, 0.375f, White));
+
+        // What is decoded again for an upload is not kept.
+        void AssertLetGo()
+        {
+            foreach (var picture in (Picture[])[paged, alone])
+                Assert.True(Allocated.BytesWhile(() => picture.PixelsToUpload.ToArray()) >= Allocated.PixelBytes(picture));
+        }
 
         void AssertStripes(params float[] centres)
         {
@@ -410,18 +417,58 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void APageHoldsTheRowsThatItsPicturesTakeAndGrowsWithThemWithoutChangingThem()
+    {
+        // Three pictures to a shelf, and four shelves: the page grows to rows that halve to an odd number in its smaller levels. The
+        // first is drawn from its file again after each growth.
+        var colors = Enumerable.Range(0, 12).Select(i => new Color32((byte)(20 + 19 * i), (byte)(230 - 19 * i), (byte)(i % 2 * 200))).ToArray();
+        var pictures = colors.Select(color => Drawing.Stripes(500, 340, color)).ToArray();
+        pictures[0] = Picture.ReadKeepingFile(pictures[0].EncodePng());
+        var points = colors.Select((color, i) => (X: 1.5f * (i % 4) - 2.25f, Y: 1.5f - i / 4, color)).ToArray();
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            Stage.AddSprite(new(points[i].X, points[i].Y), new Sprite(pictures[i]) { Density = 5 });
+            if (i % 3 == 2)
+                Expect(points[..(i + 1)]);
+        }
+
+        var page = Assert.IsType<TexturePage>(Assert.Single(Stage.Rendering.DrawList.Batches.ToArray()).Texture);
+        Assert.Equal(4 * 360, page.UsedRows);
+    }
+
+    [Fact]
+    public void APictureWhosePixelsCannotBeDecodedIsToldOnceAndDrawnClearWhileTheRestIsDrawn()
+    {
+        var noise = new Picture(64, 64);
+        new Random(7).NextBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(noise.Pixels));
+        var file = noise.EncodePng();
+        var (paged, alone) = (Picture.ReadKeepingFile(file[..(file.Length / 2)]), Picture.ReadKeepingFile(file[..(file.Length / 2)]));
+        (paged.Name, alone.Name, alone.Wrap) = ("torn_paged", "torn_alone", TextureWrap.Repeat);
+        Stage.AddSprite(new(-2, 0), new Sprite(paged) { Density = 0.64f });
+        Stage.AddSprite(new(2, 0), new Sprite(alone) { Density = 0.64f });
+        Stage.AddSquare(new(0, 0), Red);
+
+        Expect((0, 0, Red), (-2, 0, Black), (2, 0, Black));
+        _host.Step(3);
+        var errors = _host.Log.TakeErrors();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, error => error.Contains("torn_paged"));
+        Assert.Contains(errors, error => error.Contains("torn_alone"));
+    }
+
+    [Fact]
     public void APreparedPictureGoesUpBeforeItIsDrawnLooksAsIfItHadNotAndShowsItsChanges()
     {
         // Too high for a page, like the first screen's art; the small one is left to the page that it joins when drawn.
         var source = Drawing.Stripes(600, 600, Red, Blue);
-        var (prepared, unprepared) = (Picture.DecodeKeepingFile(source.EncodePng()), Picture.DecodeKeepingFile(source.EncodePng()));
+        var (prepared, unprepared) = (Picture.ReadKeepingFile(source.EncodePng()), Picture.ReadKeepingFile(source.EncodePng()));
         var small = Drawing.Stripes(100, 100, Green);
-        var device = _host.Window.Device;
-        var before = device.ResourceCount;
         Stage.Rendering.Prepare([prepared, small]);
         _host.Window.Graphics.Finish();
-        Assert.Equal(before + 1, device.ResourceCount);
-        Assert.False(prepared.HoldsPixels);
+
+        // On the card before anything is drawn, and decoded only for that.
+        Assert.Equal([Red, Blue], GlTexture.Read(_host, _host.Window.Device.TextureId(prepared), prepared.Width, prepared.Height)[299..301]);
+        Assert.True(Allocated.BytesWhile(() => prepared.PixelsToUpload.ToArray()) >= Allocated.PixelBytes(prepared));
 
         Stage.AddSprite(new(-1, 0), new Sprite(prepared) { Density = 6 });
         Stage.AddSprite(new(1, 0), new Sprite(unprepared) { Density = 6 });

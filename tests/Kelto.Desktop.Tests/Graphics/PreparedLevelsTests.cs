@@ -16,21 +16,21 @@ public sealed class PreparedLevelsTests : IDisposable
     {
         var picture = Drawing.Stripes(300, 200, Red, Blue);
         PreparedLevels? made = null;
-        var worker = new Thread(() => made = GpuTexture.PrepareLevels(picture));
+        var worker = new Thread(() => made = PreparedLevels.Of(picture, GpuTexture.LevelCount(picture.Width, picture.Height)));
         worker.Start();
         worker.Join();
         using var levels = made!;
         Assert.Equal(1 + 8, levels.Count);
-        Assert.Equal((1, 1), (levels[^1].Width, levels[^1].Height));
+        Assert.Equal((1, 1), levels.SizeOf(levels.Count - 1));
         picture.Pixels.Fill(Green);
         picture.MarkChanged();
 
         var (before, after) = _host.Window.Graphics.Run(() =>
         {
             using var gpu = GpuTexture.Of(picture);
-            gpu.Refresh(picture, play: 1, levels);
+            gpu.Refresh(picture, play: 1, _host.Log, levels);
             var before = gpu.Read();
-            Assert.True(gpu.Refresh(picture, play: 2));
+            Assert.True(gpu.Refresh(picture, play: 2, _host.Log));
             return (before, gpu.Read());
         });
 

@@ -78,6 +78,80 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
+    public void APageIsOnePictureWhoeverOpensItsFileWhileItLives()
+    {
+        WriteBuiltIn(Noise(4, 4), Noise(8, 8));
+        Bundles.OpenBuiltIn(_folder["package"]);
+        var builtIn = Bundles.ReadBuiltInPictures().Pictures.Single(picture => picture.Width == 8);
+        var file = _folder["package/res/wood_asset.vexil3d"];
+        var (first, second) = (Bundles.Open(file), Bundles.Open(file));
+        var page = first.Load<Picture>("page")!;
+        Assert.Same(builtIn, page);
+        Assert.Same(page, second.Load<Picture>("page"));
+
+        // Held by another, here the built-in bundle, it is not destroyed with a bundle.
+        first.Unload(destroyLoaded: true);
+        Assert.False(page.IsDestroyed);
+        var third = Bundles.Open(file);
+        Assert.Same(page, third.Load<Picture>("page"));
+        second.Unload(destroyLoaded: true);
+        third.Unload(destroyLoaded: true);
+        Assert.False(page.IsDestroyed);
+
+        // A file of the same name with other bytes, as after an update, is a picture of its own.
+        Write("package/res/wood_asset.vexil3d", [], new BundleEntry("page.png", Noise(9, 9)));
+        Assert.Equal(9, Bundles.Open(file).Load<Picture>("page")!.Width);
+    }
+
+    [Fact]
+    public void ADecodedPageIsDestroyedWithTheLastOpenBundleThatHoldsIt()
+    {
+        var file = WriteAtlas();
+        var (first, second) = (Bundles.Open(file), Bundles.Open(file));
+        var page = second.Load<Sprite>("oak")!.Texture;
+        Assert.Same(page, first.Load<Picture>("page"));
+
+        second.Unload(destroyLoaded: true);
+        Assert.False(page.IsDestroyed);
+        first.Unload(destroyLoaded: true);
+        Assert.True(page.IsDestroyed);
+        Assert.NotSame(page, Bundles.Open(file).Load<Picture>("page"));
+    }
+
+    [Fact]
+    public void UnusedArtIsLetGoWhileWhatIsUsedIsGivenAgainAndDestroyedWithItsBundle()
+    {
+        var (atlas, tree) = (Bundles.Open(WriteAtlas()), Bundles.Open(WriteTree()));
+        var used = atlas.Load<Sprite>("oak")!;
+        var unused = WeakTemplate(tree);
+
+        Bundles.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(unused.TryGetTarget(out _));
+        Assert.Same(used, tree.Load<SceneObject>("Tree")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(used.Texture, atlas.Load<Picture>("page"));
+
+        atlas.Unload(destroyLoaded: true);
+        Assert.True(used.IsDestroyed && used.Texture.IsDestroyed);
+    }
+
+    [Fact]
+    public void APageDecodedAgainAfterItWasCollectedIsDestroyedWithItsBundle()
+    {
+        var atlas = Bundles.Open(WriteAtlas());
+        var first = WeakPage(atlas);
+        Bundles.UnloadUnusedAssets();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _));
+
+        var again = atlas.Load<Picture>("page")!;
+        atlas.Unload(destroyLoaded: true);
+        Assert.True(again.IsDestroyed);
+    }
+
+    [Fact]
     public void ATemplateLoadsWithAWarningWhileItsDependencyIsClosed()
     {
         Assert.Null(Bundles.Open(WriteTree()).Load<SceneObject>("Tree")!.GetComponent<SpriteRenderer>()!.Sprite);
@@ -129,8 +203,23 @@ public sealed class BundleTests : IDisposable
         Assert.Equal([(64, 32), (8, 8)], pictures.Select(picture => (picture.Width, picture.Height)));
         Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
         await decoding;
-        Assert.All(pictures, picture => Assert.True(picture.HoldsPixels));
+        Assert.All(pictures, picture => Assert.True(Allocated.BytesWhile(() => picture.Row(0)) < Allocated.PixelBytes(picture)));
         Assert.Equal(Picture.Decode(Noise(64, 32)).Pixels.ToArray(), pictures[0].Pixels.ToArray());
+    }
+
+    [Fact]
+    public void APictureIsDecodedOnlyWhenItsPixelsAreWanted()
+    {
+        var whole = Noise(256, 256);
+        var bundle = Bundles.Open(Write("art", [], new BundleEntry("page.png", whole), new BundleEntry("torn.png", whole[..(whole.Length / 2)])));
+
+        Picture? page = null, torn = null;
+        var loading = Allocated.BytesWhile(() => (page, torn) = (bundle.Load<Picture>("page"), bundle.Load<Picture>("torn")));
+
+        Assert.True(loading < Allocated.PixelBytes(page!) / 2, $"{loading} bytes");
+        Assert.Equal(Picture.Decode(whole).Pixels.ToArray(), page!.Pixels.ToArray());
+        Assert.Equal((256, 256), (torn!.Width, torn.Height));
+        Assert.Throws<InvalidDataException>(() => torn.Pixels.Length);
     }
 
     [Fact]
@@ -145,6 +234,10 @@ public sealed class BundleTests : IDisposable
         await decoding;
         Assert.Equal([16, 8], pictures.Select(picture => picture.Width));
         Assert.Same(pictures[1], Bundles.BuiltIn.Load<Picture>("own"));
+
+        // What was decoded for the start and never drawn is let go with the built-in art, and decoded again when wanted.
+        Bundles.ReleaseBuiltInArt();
+        Assert.All(pictures, picture => Assert.True(Allocated.BytesWhile(() => picture.Row(0)) >= Allocated.PixelBytes(picture)));
     }
 
     [Theory]
@@ -203,6 +296,12 @@ public sealed class BundleTests : IDisposable
     }
 
     private static string Describe(Rect area) => FormattableString.Invariant($"{area.X},{area.Y},{area.Width},{area.Height}");
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject> WeakTemplate(Bundle bundle) => new(bundle.Load<SceneObject>("Tree")!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Picture> WeakPage(Bundle bundle) => new(bundle.Load<Picture>("page")!);
 
     private static BundleEntry Entry(string path, string text) => new(path, Encoding.UTF8.GetBytes(text));
 

@@ -18,14 +18,13 @@ public sealed class PictureTests : IDisposable
     public void ADrawnPictureLetsItsPixelsGoAndReadsThemBackFromItsFile(TextureWrap wrap)
     {
         var picture = Drawn(wrap);
-        Assert.False(picture.HoldsPixels);
 
-        Assert.Equal([Red, Red, Blue, Blue], picture.Row(0).ToArray());
+        Assert.True(Allocated.BytesWhile(() => Assert.Equal([Red, Red, Blue, Blue], picture.Row(0).ToArray())) >= Allocated.PixelBytes(picture));
         Assert.Equal([White, White, White, White], picture.Row(1).ToArray());
 
         // What has been read is kept, since whoever read it may write to it.
         _host.Step();
-        Assert.True(picture.HoldsPixels);
+        Assert.True(Allocated.BytesWhile(() => picture.Row(0)) < Allocated.PixelBytes(picture));
     }
 
     [Fact]
@@ -49,14 +48,20 @@ public sealed class PictureTests : IDisposable
         Assert.Equal([Red, Red, Blue, Blue, White, White, White, White], picture.PixelsToUpload.ToArray());
         Assert.Equal([White, White, White, White], picture.RowToUpload(1).ToArray());
         picture.ReleasePixels();
-        Assert.False(picture.HoldsPixels);
-        Assert.Equal(Red, picture.PixelsToUpload[0]);
+        Assert.True(Allocated.BytesWhile(() => Assert.Equal(Red, picture.PixelsToUpload[0])) >= Allocated.PixelBytes(picture));
+
+        // Decoded into the device's own buffer, they are not kept.
+        var scratch = new Color32[8];
+        picture.ReleasePixels();
+        Assert.Equal(Red, picture.PixelsToUploadVia(scratch)[1]);
+        Assert.Equal([Red, Red, Blue, Blue, White, White, White, White], scratch);
+        Assert.True(Allocated.BytesWhile(() => picture.PixelsToUpload.ToArray()) >= Allocated.PixelBytes(picture));
     }
 
     [Fact]
     public void OnlyAPictureWithItsFileLetsItsPixelsGo()
     {
-        Picture[] pictures = [Drawing.Stripes(4, 2, Red), Picture.Decode(Drawing.Stripes(4, 2, Red).EncodePng())];
+        Picture[] pictures = [Drawing.Stripes(256, 64, Red), Picture.Decode(Drawing.Stripes(256, 64, Red).EncodePng())];
         foreach (var picture in pictures)
             _host.Stage.AddSprite(default, new Sprite(picture));
         _host.Step();
@@ -64,8 +69,9 @@ public sealed class PictureTests : IDisposable
         foreach (var picture in pictures)
         {
             picture.ReleasePixels();
-            Assert.True(picture.HoldsPixels);
-            Assert.Equal(Red, picture[3, 1]);
+            var pixel = default(Color32);
+            Assert.True(Allocated.BytesWhile(() => pixel = picture[255, 63]) < Allocated.PixelBytes(picture));
+            Assert.Equal(Red, pixel);
         }
     }
 
@@ -74,10 +80,9 @@ public sealed class PictureTests : IDisposable
     {
         var source = Drawing.Stripes(4, 2, Red, Blue);
         source.Row(1).Fill(White);
-        var picture = Picture.DecodeKeepingFile(source.EncodePng());
+        var picture = Picture.ReadKeepingFile(source.EncodePng());
         picture.Wrap = wrap;
         _host.Stage.AddSprite(default, new Sprite(picture));
-        Assert.True(picture.HoldsPixels);
         _host.Step();
         return picture;
     }

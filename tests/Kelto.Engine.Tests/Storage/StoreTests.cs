@@ -46,6 +46,38 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(damaged.Length, _log.Take(LogLevel.Warning).Count);
     }
 
+    // A damaged file or a folder in its place, on a disk that may be changed or not. What cannot be set aside is left as it is, and
+    // the defaults serve without being written over it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void SettingsThatCannotBeReadAreSetAsideOrLeftAsTheyAreAndTheStoreBeginsEmpty(bool isFolder, bool isReadOnly)
+    {
+        using var disk = new SmallDisk();
+        var file = disk["settings"];
+        var kept = isFolder ? Path.Combine(file, "mine.txt") : file;
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllText(kept, "{\"a\": 1,");
+        if (isReadOnly)
+            disk.MakeReadOnly();
+
+        var settings = new SettingsStore(file, _log);
+        settings.SetInt("b", 2);
+        settings.Save();
+        settings.WaitUntilWritten();
+
+        Assert.Equal((false, 2), (settings.HasKey("a"), settings.GetInt("b")));
+        Assert.Equal(isReadOnly ? null : disk["settings.damaged"], settings.SetAsideAs);
+        Assert.Equal(isReadOnly, settings.LeftAsItIsBecause is not null);
+        Assert.Contains(isReadOnly ? "is left as it is" : "has been kept as settings.damaged", Assert.Single(_log.Take(LogLevel.Warning)));
+        var keptNow = isReadOnly ? kept : kept.Replace(file, disk["settings.damaged"]);
+        Assert.Equal("{\"a\": 1,", File.ReadAllText(keptNow));
+        Assert.Equal(isReadOnly && isFolder, Directory.Exists(file));
+        Assert.Equal(isReadOnly ? 0 : 2, isReadOnly ? 0 : new SettingsStore(file, _log).GetInt("b"));
+    }
+
     [Fact]
     public void AValueOfAnotherTypeCostsOnlyItsOwnKeyAndIsWrittenBackAsItWas()
     {

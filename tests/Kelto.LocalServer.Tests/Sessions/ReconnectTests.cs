@@ -26,6 +26,9 @@ public sealed class ReconnectTests : IDisposable
         Assert.NotEqual(before.Token, after.Ask<sc_player_reconnect>(before.ReconnectRequest).token);
         Assert.Equal(before.Seq, after.Seq);
         Assert.Equal(["sent but never read", "while away"], [after.Next<sc_test_echo>().arg!, after.Next<sc_test_echo>().arg!]);
+
+        // The time online counts again from the return.
+        after.Next<sc_sync_attr>();
         after.Next<sc_player_swap_backend>();
         Assert.Empty(after.Drain());
     }
@@ -119,6 +122,23 @@ public sealed class ReconnectTests : IDisposable
         Assert.Equal((scene.raid_id, scene.map_id, scene.scene_id), (back.raid_id, back.map_id, back.scene_id));
         Assert.Equal(request.seq + 1, again.Seq);
         Assert.DoesNotContain($"{client.Token}", File.ReadAllText(Path.Combine(_test.Folder["home"], "sessions.json")));
+    }
+
+    [Theory]
+    [InlineData("""[{ "user_id": 1, "tokens": [], "scene": null, "saved_at": 0 }, { "user_id": 1, "tokens": [], "scene": null, "saved_at": 0 }]""")]
+    [InlineData("[null]")]
+    [InlineData("""[{ "user_id": 1, "tokens": [null], "scene": null, "saved_at": 0 }]""")]
+    [InlineData("""[{ "user_id": 1, "scene": null, "saved_at": 0 }]""")]
+    [InlineData("[{")]
+    public void ADamagedKeptSessionFileStopsTheStartAndIsNamed(string kept)
+    {
+        _test.Server.Dispose();
+        var file = Path.Combine(_test.Folder["home"], "sessions.json");
+        File.WriteAllText(file, kept);
+
+        var error = Assert.Throws<ServerException>(() => _test.Restart());
+        Assert.StartsWith($"{file} is damaged: mend it or move it away.", error.Message);
+        Assert.Equal(kept, File.ReadAllText(file));
     }
 
     private void Push(string text) => _test.Game.Push(new sc_test_echo { arg = text });

@@ -115,6 +115,34 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public void TheTimeAfterAConnectionEndsIsNotCountedOnline()
+    {
+        // A client that quits or signs out may close its connection before its leave-taking goes out.
+        using var test = new TestServer();
+        test.Enter(1);
+        test.Pass(30);
+        test.Game.CutConnections();
+        test.Pass(70);
+
+        var (request, again) = (test.LogIn(1), test.DialGate());
+        var entry = again.Ask<sc_enter_srv>(request);
+        var attributes = entry.attr_list.ToDictionary(attr => attr.attr_id, attr => attr.attr_value);
+        Assert.Equal(30u, attributes[102240] + test.Now - attributes[102235]);
+        (again.UserId, again.Token) = (request.userid, entry.token);
+        again.Next<sc_sync_attr>();
+
+        // Taken back after a drop, the client hears of a stamp that leaves out the time away.
+        test.Pass(10);
+        var reconnect = again.ReconnectRequest;
+        test.Game.CutConnections();
+        test.Pass(50);
+        var back = test.DialGate();
+        back.Ask<sc_player_reconnect>(reconnect);
+        var resumed = back.Next<sc_sync_attr>().attr_list.ToDictionary(attr => attr.attr_id, attr => attr.attr_value);
+        Assert.Equal(40u, resumed[102240] + test.Now - resumed[102235]);
+    }
+
+    [Fact]
     public void TheTimeOnlineOutlastsAStopOfTheServer()
     {
         using var test = new TestServer();

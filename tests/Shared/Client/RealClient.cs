@@ -22,7 +22,8 @@ internal sealed class RealClient : IDisposable
     private const string AcceptButton = "QuilloConceal1Panel/#btn_ok";
 
     private readonly Func<HeadlessHost> _newHost;
-    private readonly Server? _ownServer;
+    private readonly ServerOptions _serverOptions;
+    private Server? _ownServer;
     private readonly string _serverAddress;
     private (HeadlessHost Host, Game Game)? _running;
 
@@ -44,8 +45,8 @@ internal sealed class RealClient : IDisposable
             UpdateSite.Publish(Package, Package, Site);
         }
 
-        var options = ServerOptionsFor(Folder["server"], Package) with { Followers = followers, StarterPet = starterPet, Bots = bots };
-        _serverAddress = serverAddress ?? (_ownServer = Server.Start(options)).Address;
+        _serverOptions = ServerOptionsFor(Folder["server"], Package) with { Followers = followers, StarterPet = starterPet, Bots = bots };
+        _serverAddress = serverAddress ?? (_ownServer = Server.Start(_serverOptions)).Address;
     }
 
     /// <summary>Holds "home", with the data directory "home/data".</summary>
@@ -187,6 +188,19 @@ internal sealed class RealClient : IDisposable
     {
         if (IsShown(MoviePlayer.ObjectName))
             Host.Click(Host.Stage.Screen.Size / 2);
+    }
+
+    /// <summary>Stops its own server and starts it again on the same ports and files, as a developer would.</summary>
+    public void RestartServer()
+    {
+        var options = _serverOptions with
+        {
+            Port = new Uri(Server.Address).Port,
+            LoginPort = Server.Game.LoginAddress.Port,
+            GatePort = Server.Game.GateAddress.Port,
+        };
+        Server.Dispose();
+        _ownServer = Server.Start(options);
     }
 
     /// <summary>Ends the game. An error in the log that the test has not taken fails it.</summary>

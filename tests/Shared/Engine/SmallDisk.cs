@@ -54,6 +54,9 @@ internal sealed class SmallDisk : IDisposable
     /// <summary>Gives back what <see cref="Fill"/> took.</summary>
     public void Free() => File.Delete(Filler);
 
+    /// <summary>Makes it read-only, which a folder's permissions cannot do for a test that runs as root.</summary>
+    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
+
     public void Dispose()
     {
         Run("umount", Path);

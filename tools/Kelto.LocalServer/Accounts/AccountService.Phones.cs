@@ -21,15 +21,25 @@ internal sealed partial class AccountService
         return new() { ["sid"] = _codes.Send(phone, purpose) };
     }
 
-    private JsonObject Register(Form form)
+    private async Task<JsonObject> Register(Form form)
     {
         var phone = form["phone"];
-        Require(_accounts.WithPhone(phone) is null, AccountStatus.PhoneTaken);
-        Require(form["pwd"] == form["cfmpwd"], AccountStatus.WrongInformation);
-        _codes.Confirm(phone, SmsPurpose.Registration, form["sid"], form["sesscode"]);
-        var password = HashOfTyped(form["pwd"]);
-        _codes.Spend(phone, SmsPurpose.Registration);
-        _accounts.Add(password, phone);
+        Locked(() =>
+        {
+            Require(_accounts.WithPhone(phone) is null, AccountStatus.PhoneTaken);
+            Require(form["pwd"] == form["cfmpwd"], AccountStatus.WrongInformation);
+            _codes.Confirm(phone, SmsPurpose.Registration, form["sid"], form["sesscode"]);
+        });
+        var typed = RequireFit(form["pwd"]);
+        AdmitRegistration();
+        var password = await HashOfDigest(Digest(typed));
+
+        // The code is spent once, so two registrations that raced with it make one account.
+        Locked(() =>
+        {
+            _codes.Spend(phone, SmsPurpose.Registration);
+            _accounts.Add(password, phone);
+        });
         return [];
     }
 
@@ -40,18 +50,24 @@ internal sealed partial class AccountService
     }
 
     // The request carries no proof of its own, so it is good once, and only soon after the phone's code was confirmed.
-    private JsonObject ResetPassword(Form form)
+    // The code is checked before the hash as well, so that a request without one costs no hash.
+    private async Task<JsonObject> ResetPassword(Form form)
     {
-        var account = _accounts.WithPhone(form["phone"]) ?? throw new AccountException(AccountStatus.PhoneUnknown);
-        var password = HashOfTyped(form["newpwd"]);
-        _codes.Spend(form["phone"], SmsPurpose.PasswordReset);
-        EndSession(_accounts.Save(account with { Password = password }));
+        var account = Locked(() => _accounts.WithPhone(form["phone"])) ?? throw new AccountException(AccountStatus.PhoneUnknown);
+        var typed = RequireFit(form["newpwd"]);
+        Locked(() => _codes.RequireConfirmed(form["phone"], SmsPurpose.PasswordReset));
+        var password = await HashOfDigest(Digest(typed));
+        Locked(() =>
+        {
+            _codes.Spend(form["phone"], SmsPurpose.PasswordReset);
+            EndSession(SavePassword(account.Id, password));
+        });
         return [];
     }
 
-    private PasswordHash HashOfTyped(string password)
+    private static string RequireFit(string password)
     {
         Require(password.Length is >= ShortestPassword and <= LongestPassword, AccountStatus.UnfitPassword);
-        return HashOfDigest(Digest(password));
+        return password;
     }
 }

@@ -22,19 +22,25 @@ internal sealed partial class AccountService
         return new() { ["token"] = TokenFor(form) };
     }
 
-    private JsonObject SignIn(Form form)
+    private async Task<JsonObject> SignIn(Form form)
     {
         RequireToken(form);
-        var account = form["udid_type"] == PhoneUdidType ? _accounts.WithPhone(form["udid"]) : _accounts.WithId(form["uid"]);
-        return account?.Password.Matches(form["passwd"]) == true
-            ? OpenSession(account)
-            : throw new AccountException(AccountStatus.WrongPassword);
+        var account = Locked(() => form["udid_type"] == PhoneUdidType ? _accounts.WithPhone(form["udid"]) : _accounts.WithId(form["uid"]));
+        Require(account is not null && await Matches(account.Password, form["passwd"]), AccountStatus.WrongPassword);
+        return Locked(() =>
+        {
+            RequireUnchanged(account!);
+            return OpenSession(account!);
+        });
     }
 
-    private JsonObject RegisterTourist(Form form)
+    private async Task<JsonObject> RegisterTourist(Form form)
     {
         RequireToken(form);
-        return OpenSession(_accounts.Add(HashOfDigested(form["passwd"]), phone: null));
+        var digest = RequireDigested(form["passwd"]);
+        AdmitRegistration();
+        var password = await HashOfDigest(digest);
+        return OpenSession(Locked(() => _accounts.Add(password, phone: null)));
     }
 
     private JsonObject SignOut(Form form)
@@ -43,11 +49,16 @@ internal sealed partial class AccountService
         return [];
     }
 
-    private JsonObject ChangePassword(Form form)
+    private async Task<JsonObject> ChangePassword(Form form)
     {
-        var account = AccountOf(form);
-        Require(account.Password.Matches(Digest(form["old_passwd"])), AccountStatus.WrongPassword);
-        _accounts.Save(account with { Password = HashOfDigested(form["new_passwd"]) });
+        var account = Locked(() => AccountOf(form));
+        Require(await Matches(account.Password, Digest(form["old_passwd"])), AccountStatus.WrongPassword);
+        var password = await HashOfDigest(RequireDigested(form["new_passwd"]));
+        Locked(() =>
+        {
+            RequireUnchanged(account);
+            SavePassword(account.Id, password);
+        });
         return [];
     }
 
@@ -59,10 +70,14 @@ internal sealed partial class AccountService
         return AgeOf(_accounts.Save(account with { Birthday = birthday }));
     }
 
-    private PasswordHash HashOfDigested(string password)
+    // A password checked outside the lock may have been changed or reset meanwhile; then the old one no longer counts.
+    private void RequireUnchanged(Account checkedOne) =>
+        Require(ReferenceEquals(_accounts.WithId(checkedOne.Id)!.Password, checkedOne.Password), AccountStatus.WrongPassword);
+
+    private static string RequireDigested(string password)
     {
         Require(password.Length == MD5.HashSizeInBytes * 2 && password.All(char.IsAsciiHexDigitLower), AccountStatus.UnfitPassword);
-        return HashOfDigest(password);
+        return password;
     }
 
     private string TokenFor(Form form) =>

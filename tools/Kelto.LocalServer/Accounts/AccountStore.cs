@@ -10,12 +10,16 @@ internal sealed class AccountStore(string folder)
 
     private readonly Dictionary<uint, Account> _accounts = JsonFile.ReadAll<Account>(folder, account => account.Id);
 
-    public Account? WithId(string id) => _accounts.GetValueOrDefault(Numbers.Parse<uint>(id));
+    public int Count => _accounts.Count;
+
+    public Account? WithId(string id) => WithId(Numbers.Parse<uint>(id));
 
     public Account? WithPhone(string phone) => _accounts.Values.FirstOrDefault(account => account.Phone == phone);
 
     public Account Add(PasswordHash password, string? phone) =>
         Save(new Account(_accounts.Count == 0 ? FirstId : _accounts.Keys.Max() + 1, password, phone));
+
+    public Account? WithId(uint id) => _accounts.GetValueOrDefault(id);
 
     public Account Save(Account account)
     {

@@ -22,9 +22,12 @@ internal static class JsonFile
         }
         catch (JsonException error)
         {
-            throw new ServerException($"{file} is damaged: mend it or move it away. {error.Message}");
+            throw Damaged(file, error.Message);
         }
     }
+
+    /// <summary>What stops the start when a file reads well but its records do not fit together.</summary>
+    public static ServerException Damaged(string file, string why) => new($"{file} is damaged: mend it or move it away. {why}");
 
     public static Dictionary<uint, T> ReadAll<T>(string folder, Func<T, uint> idOf)
     {

@@ -12,16 +12,33 @@ namespace Kelto.LocalServer.Rules;
 /// <summary>The login server and the gate: two TCP ports whose requests meet on the game's thread.</summary>
 internal sealed class GameService : IService, IDisposable
 {
+    /// <summary>Of both ports together: many times what a few games on one machine open.</summary>
+    public const int MostConnections = 256;
+
+    /// <summary>A run of refusals ends once this few are open again, so that one who keeps the count at the bound logs no more.</summary>
+    public const int RoomAgain = MostConnections * 3 / 4;
+
+    /// <summary>What all connections together may hold of large frames that are on their way.</summary>
+    public const int MostUnfinishedBytes = 32 << 20;
+
+    /// <summary>A frame on loopback comes whole at once; one that has begun and stays unfinished this long has been left so.</summary>
+    public static readonly TimeSpan LongestFrameTime = TimeSpan.FromSeconds(30);
+
     private readonly ConcurrentDictionary<Visitor, Task> _visits = [];
+    private readonly TimeProvider _clock;
     private int _connectionsSoFar;
+    private int _openConnections;
+    private int _isRefusing;
 
     public GameService(ServerOptions options, Package package, AccountService accounts)
     {
+        _clock = options.Clock;
         Login = new Listener(options.LoginPort, "--login-port", socket => Admit(socket, Door.Login), options.Log);
         Gate = new Listener(options.GatePort, "--gate-port", socket => Admit(socket, Door.Gate), options.Log);
         Realm = new Realm(options, package, accounts, () => Gate.EndPoint);
         Router = new Router(Realm);
         Thread = new GameThread(() => Guard(Realm.Tick));
+        Realm.Ticked += CloseLateFrames;
     }
 
     public Listener Login { get; }
@@ -37,6 +54,8 @@ internal sealed class GameService : IService, IDisposable
     public MessageLog Received { get; } = new();
 
     public MessageFaultPlan Faults { get; } = new();
+
+    public UnfinishedFrames Unfinished { get; } = new(MostUnfinishedBytes);
 
     public ICollection<Visitor> Visitors => _visits.Keys;
 
@@ -74,7 +93,13 @@ internal sealed class GameService : IService, IDisposable
 
     private void Admit(Socket socket, Door door)
     {
-        var connection = new Connection(socket, Interlocked.Increment(ref _connectionsSoFar), Realm.Log);
+        if (Interlocked.Increment(ref _openConnections) > MostConnections)
+        {
+            Refuse(socket);
+            return;
+        }
+
+        var connection = new Connection(socket, Interlocked.Increment(ref _connectionsSoFar), Realm.Log, _clock, Unfinished);
         var visitor = new Visitor(connection, door);
 
         // Listed before it starts, or a short visit could end first and stay listed for ever.
@@ -92,6 +117,27 @@ internal sealed class GameService : IService, IDisposable
                 Realm.Drop(player);
         }));
         _visits.TryRemove(visitor, out _);
+        if (Interlocked.Decrement(ref _openConnections) <= RoomAgain)
+            Volatile.Write(ref _isRefusing, 0);
+    }
+
+    // The newest is turned away, so that those in play go on. A run of refusals is logged once, as a flood of them could be endless.
+    private void Refuse(Socket socket)
+    {
+        Interlocked.Decrement(ref _openConnections);
+        socket.Dispose();
+        if (Interlocked.Exchange(ref _isRefusing, 1) == 0)
+            Realm.Log($"A connection is refused: {MostConnections} are open already.");
+    }
+
+    private void CloseLateFrames()
+    {
+        // Gone through in place: the list of keys would be a copy on every tick.
+        foreach (var (visitor, _) in _visits)
+        {
+            if (visitor.Connection.IsFrameLate(LongestFrameTime))
+                visitor.Connection.Abort($"It began a frame and has not finished it in {LongestFrameTime.TotalSeconds} seconds.");
+        }
     }
 
     private async Task Receive(Visitor visitor, FrameHead head, Message request, CancellationToken aborted)

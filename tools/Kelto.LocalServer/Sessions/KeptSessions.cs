@@ -43,7 +43,15 @@ internal sealed class KeptSessions(string file, TimeProvider clock, TimeSpan las
         if (!File.Exists(file))
             return [];
 
-        var sessions = JsonFile.Read<List<KeptSession>>(file).ToDictionary(session => session.UserId);
+        Dictionary<uint, KeptSession> sessions = [];
+        foreach (var session in JsonFile.Read<List<KeptSession?>>(file))
+        {
+            if (session is null || session.Tokens.Any(token => token is null))
+                throw JsonFile.Damaged(file, "A session or a token is null.");
+            if (!sessions.TryAdd(session.UserId, session))
+                throw JsonFile.Damaged(file, $"It names the user {session.UserId} twice.");
+        }
+
         Prune(sessions, clock.GetUtcNow().ToUnixTimeSeconds(), lasting);
         return sessions;
     }

@@ -31,7 +31,7 @@ internal sealed class Player(Role role, Realm realm)
     /// <summary>What takes the session back after a drop.</summary>
     public ulong Token { get; set; } = Secret.NewNumber();
 
-    /// <summary>The token before, which stays good until it is clear that the client has the new one.</summary>
+    /// <summary>The token before, which serves one reconnect until it is clear that the client has the new one.</summary>
     public ulong? FormerToken { get; set; }
 
     public TimeSpan TimeAway => _visitor is null ? realm.Clock.GetElapsedTime(_droppedAt) : TimeSpan.Zero;

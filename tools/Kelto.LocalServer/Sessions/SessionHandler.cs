@@ -93,8 +93,8 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         var player = realm.Players.GetValueOrDefault(request.userid);
         var takenOver = player is null ? TakeOver(request) : null;
         player ??= takenOver?.Player;
-        Require(player is not null && (takenOver is not null || request.token == player.Token || request.token == player.FormerToken),
-            Refusal.InvalidSession);
+        var isLatest = takenOver is null && request.token == player?.Token;
+        Require(player is not null && (takenOver is not null || isLatest || request.token == player.FormerToken), Refusal.InvalidSession);
         var missed = player.FramesAfter(request.seq) ?? throw new RefusedException(Refusal.InvalidSession);
 
         player.Token = Secret.NewNumber();
@@ -112,8 +112,9 @@ internal sealed class SessionHandler(Realm realm) : IHandler
         foreach (var leftover in visitor.TakeHeld())
             router.Dispatch(visitor, leftover);
 
-        // A client sends nothing more until it has the answer, so its next request shows that the new token has arrived.
-        player.FormerToken = request.token;
+        // A client sends nothing more until it has the answer, so its next request shows that the new token has arrived. Until then
+        // the latest token serves one more reconnect, for an answer that was lost on the way; a kept or former token has served its one.
+        player.FormerToken = isLatest ? request.token : null;
     }
 
     /// <summary>Takes up a session that a stopped server kept, as an entry would, but without the answer to one.</summary>

@@ -24,7 +24,8 @@ internal sealed class WelfareHandler(Realm realm) : IHandler
     private const uint AttributePrize = 2;
     private const uint SecondsPerDay = 24 * 60 * 60;
 
-    // The sessions whose time is being counted. A role that enters again while its earlier session lasts is counted once.
+    // The sessions whose time is being counted: those with a connection. A role that enters again while its earlier session lasts is
+    // counted once.
     private readonly HashSet<Player> _counting = [];
 
     private readonly Dictionary<uint, Welfare> _welfares = realm.Package.Has(Welfare.File)
@@ -33,8 +34,11 @@ internal sealed class WelfareHandler(Realm realm) : IHandler
 
     public void Register(Router router)
     {
-        // A session that has lost its connection may yet be taken back, and counts as online until it ends.
+        // A client that quits or signs out may close its connection before its leave-taking goes out, so only the time with a
+        // connection counts; a session taken back after a drop counts again from its return.
         realm.PlayerEntering += StartCounting;
+        realm.PlayerDropped += StopCounting;
+        realm.PlayerReturned += Resume;
         realm.PlayerLeft += StopCounting;
 
         // A server that stops keeps what its players have been online so far, or the next start would count from their entry.
@@ -62,6 +66,19 @@ internal sealed class WelfareHandler(Realm realm) : IHandler
         role.Attributes[StampAttr] = realm.Now.Seconds;
         realm.Roles.Save(role);
         _counting.Add(player);
+    }
+
+    // The client still has the stamp of its entry, and would count the time away.
+    private void Resume(Player player)
+    {
+        if (_counting.Contains(player))
+            return;
+
+        var role = player.Role;
+        role.Attributes[StampAttr] = realm.Now.Seconds;
+        realm.Roles.Save(role);
+        _counting.Add(player);
+        player.Send(Describe(role, StampAttr, CountedSecondsAttr));
     }
 
     private void StopCounting(Player player)

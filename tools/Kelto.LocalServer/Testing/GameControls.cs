@@ -21,6 +21,12 @@ public sealed class GameControls
 
     public int OpenConnections => _service.Visitors.Count;
 
+    /// <summary>The frames that have begun on all connections and not yet come whole.</summary>
+    public int UnfinishedFrames => _service.Unfinished.Frames;
+
+    /// <summary>What the large ones among them hold.</summary>
+    public int UnfinishedFrameBytes => _service.Unfinished.Bytes;
+
     /// <summary>Sends a message to one player in the game, or to all. One who has dropped gets it on reconnecting.</summary>
     public void Push(Message message, uint? userId = null) => Do(() =>
     {

@@ -4,16 +4,25 @@ using Kelto.Protocol;
 
 namespace Kelto.LocalServer.Wire;
 
-/// <summary>One client's socket. Sending only queues, so no peer can hold up the game's thread.</summary>
-internal sealed class Connection(Socket socket, int number, Action<string> log)
+/// <summary>
+/// One client's socket. Sending only queues, so no peer can hold up the game's thread. A connection may stay silent for as long as it
+/// likes, but a frame that has begun must come whole soon, and a large one takes its bytes from what all connections share.
+/// </summary>
+internal sealed class Connection(Socket socket, int number, Action<string> log, TimeProvider clock, UnfinishedFrames unfinished)
 {
     /// <summary>A peer that leaves this much unread has stopped reading.</summary>
     public const int MostQueuedBytes = 4 << 20;
+
+    /// <summary>A frame this small is read whatever the others hold, so that the players in the game go on.</summary>
+    public const int SmallFrameSize = 64 << 10;
+
+    private const long BetweenFrames = 0;
 
     private readonly NetworkStream _stream = new(socket, ownsSocket: true);
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
     private readonly CancellationTokenSource _aborted = new();
     private int _queuedBytes;
+    private long _frameBegunAt = BetweenFrames;
 
     /// <summary>Counts from 1 in the order of arrival.</summary>
     public int Number => number;
@@ -44,6 +53,10 @@ internal sealed class Connection(Socket socket, int number, Action<string> log)
         }
     }
 
+    /// <summary>Whether a frame began this long ago and has not yet come whole.</summary>
+    public bool IsFrameLate(TimeSpan longest) =>
+        Interlocked.Read(ref _frameBegunAt) is var begun and not BetweenFrames && clock.GetElapsedTime(begun) >= longest;
+
     /// <summary>Closes once all that is queued has been sent.</summary>
     public void Close() => _outgoing.Writer.TryComplete();
 
@@ -58,10 +71,40 @@ internal sealed class Connection(Socket socket, int number, Action<string> log)
 
     private async Task Read(Func<FrameHead, Message, CancellationToken, Task> receive)
     {
-        while (await Frame.ReadAsync(_stream, _aborted.Token) is { Head: var head, Body: var body })
+        while (await ReadFrame() is { Head: var head, Body: var body })
         {
             var type = CommandIds.RequestType(head.Cmd) ?? throw new InvalidDataException($"It sent the unknown command {head.Cmd}.");
             await receive(head, Codec.Decode(type, body.Span), _aborted.Token);
+        }
+    }
+
+    /// <summary>The next frame, or null if the peer has closed between frames.</summary>
+    private async Task<Frame?> ReadFrame()
+    {
+        var prefix = new byte[Frame.PrefixSize];
+        var count = await _stream.ReadAsync(prefix, _aborted.Token);
+        if (count == 0)
+            return null;
+
+        Interlocked.Exchange(ref _frameBegunAt, clock.GetTimestamp());
+        unfinished.Begin();
+        var held = 0;
+        try
+        {
+            await _stream.ReadExactlyAsync(prefix.AsMemory(count), _aborted.Token);
+            var size = Frame.ReadContentSize(prefix);
+            if (size > SmallFrameSize)
+                held = unfinished.TryHold(size) ? size
+                    : throw new InvalidDataException($"It began a frame of {size} bytes while unfinished frames hold all that they may.");
+
+            var content = new byte[size];
+            await _stream.ReadExactlyAsync(content, _aborted.Token);
+            return new Frame(FrameHead.Read(content), content.AsMemory(FrameHead.Size));
+        }
+        finally
+        {
+            unfinished.End(held);
+            Interlocked.Exchange(ref _frameBegunAt, BetweenFrames);
         }
     }
 

@@ -1,4 +1,6 @@
+using Kelto.Client.Assets.Update;
 using Kelto.Client.Core;
+using Kelto.Client.Net.Http;
 using Kelto.Engine.Storage;
 
 namespace Kelto.Client.Assets;
@@ -8,15 +10,34 @@ public static class DataDirectory
 {
     public const string VersionFile = "Data/version.xml";
 
-    private const string ManifestEntry = "res/res|";
+    /// <summary>Where downloads that are not game data themselves lie, such as patch lists and archives.</summary>
+    public const string DownloadFolder = "tmp/";
 
-    /// <summary>The folders that the package carries as archives, in the order of unpacking.</summary>
-    public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data"];
+    private const string ManifestEntry = "res/res|";
 
     // Earlier builds unpacked the films too, which are now played from the package.
     private static readonly string[] FormerlyUnpacked = ["Movie"];
 
+    // The records that the game writes here for itself, and the names under which its files are written before they take their places.
+    private static readonly string[] OwnFiles = [IndexFile.Name, VersionFile, GameUnZip.PatchInfoPath, PatchInfo.UnfinishedPath];
+    private static readonly string[] OwnSuffixes = [AtomicFile.PendingSuffix, HttpRequestItemData.TMP_FILE_EXT];
+
+    /// <summary>The folders that the package carries as archives, in the order of unpacking.</summary>
+    public static IReadOnlyList<string> ArchivedFolders { get; } = ["Lua", "Data"];
+
     public static string ArchiveOf(string folder) => folder + ".zip";
+
+    /// <summary>
+    /// Whether a path in the folder is one that the game keeps for itself, which content may not replace: an index that an update
+    /// replaced would list itself, and every later start would unpack and patch again. Case is ignored, as some disks ignore it.
+    /// </summary>
+    public static bool IsKeptByGame(string path)
+    {
+        var relative = Path.GetRelativePath(Util.DataPath, path).Replace(Path.DirectorySeparatorChar, '/');
+        return Array.Exists(OwnFiles, own => relative.Equals(own, StringComparison.OrdinalIgnoreCase))
+            || (relative + "/").StartsWith(DownloadFolder, StringComparison.OrdinalIgnoreCase)
+            || Array.Exists(OwnSuffixes, suffix => relative.EndsWith(suffix, StringComparison.OrdinalIgnoreCase));
+    }
 
     /// <summary>Has the next start unpack afresh.</summary>
     internal static void Invalidate()

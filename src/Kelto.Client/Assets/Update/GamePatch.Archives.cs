@@ -57,7 +57,8 @@ public sealed partial class GamePatch
     private void OnDownloadFileComplete(string updateFile)
     {
         Milestone.ArchiveDownloaded.Report();
-        DoUnzipPatch();
+        if (!UpdatePaths.HoldsKeptByGame(_curPatchFile))
+            DoUnzipPatch();
     }
 
     private void DoUnzipPatch()

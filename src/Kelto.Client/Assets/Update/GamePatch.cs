@@ -18,7 +18,7 @@ public sealed partial class GamePatch
     public static GamePatch Instance => Instances.Get<GamePatch>();
 
     /// <summary>The folder for downloads that are not game data themselves, ending in "/".</summary>
-    public string patchTmpDir => Util.DataPath + "tmp/";
+    public string patchTmpDir => Util.DataPath + DataDirectory.DownloadFolder;
 
     /// <param name="downloadUrl">The version directory's address, ending in "/".</param>
     public void Start(Action callback, PackageVersionInfo packageVersionInfo, string downloadUrl)

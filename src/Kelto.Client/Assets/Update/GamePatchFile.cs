@@ -45,7 +45,7 @@ public sealed class GamePatchFile
         _patchs.Clear();
         foreach (var entry in Util.ResourceMgr.GetPathFiles())
         {
-            if (!UpdatePaths.TryPlace(Util.DataPath, entry.fileName, out var file))
+            if (!UpdatePaths.TryPlaceData(entry.fileName, out var file))
                 return;
             _patchs.Enqueue((entry, file));
         }

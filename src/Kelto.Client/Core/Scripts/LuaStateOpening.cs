@@ -1,22 +1,19 @@
 using Kelto.Client.Assets;
 using Kelto.Client.Core.Scripts.Exposure;
 using Kelto.Client.Core.Scripts.Messages;
-using Kelto.Engine;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts;
 
 /// <summary>
 /// Makes the first Lua state on a worker while the host opens its window, which would otherwise cost the first frame the
-/// interpreter, its libraries and the scripts' classes, and readies the binding of members on a worker, which the frame that runs
-/// the first scripts would otherwise wait for. A state that nobody takes is closed with the game.
+/// interpreter, its libraries and the scripts' classes. A state that nobody takes is closed with the game.
 /// </summary>
 internal sealed class LuaStateOpening : IDisposable
 {
     private readonly Lock _gate = new();
     private Task<LuaState>? _opening;
     private bool _isTaken;
-    private Task? _binding;
 
     public static LuaStateOpening Instance => Instances.Get<LuaStateOpening>();
 
@@ -27,20 +24,6 @@ internal sealed class LuaStateOpening : IDisposable
         {
             if (!_isTaken)
                 _opening ??= Task.Run(NewState);
-        }
-    }
-
-    /// <summary>
-    /// Starts readying the binding of members, unless that has begun. Call it while the main thread has little to do, some frames
-    /// before the first scripts run. A failure here leaves each member to be readied when first used, where its error is reported.
-    /// </summary>
-    public Task PrepareBinding()
-    {
-        lock (_gate)
-        {
-            // The game that asks is the one told of a failure, even when it has ended by then and another has begun.
-            var log = Game.Log;
-            return _binding ??= Task.Run(LuaState.PrepareBinding).ContinueWith(preparing => ReportFailure(preparing, log), TaskScheduler.Default);
         }
     }
 
@@ -66,12 +49,6 @@ internal sealed class LuaStateOpening : IDisposable
             (_opening, _isTaken) = (null, true);
             return opening;
         }
-    }
-
-    private static void ReportFailure(Task preparing, ILog log)
-    {
-        if (preparing.Exception?.InnerException is { } failure)
-            log.Error($"The binding of script members could not be readied: {failure.Message}");
     }
 
     private static LuaState NewState()

@@ -91,8 +91,6 @@ public sealed partial class GameStartLoad
 
     private static void OnBatchLoad()
     {
-        // The preload leaves the main thread idle for a second, the time a worker needs to ready what the scripts will use.
-        LuaStateOpening.Instance.PrepareBinding();
         LoadingStatus.Percent(PreloadFirstPercent);
         Util.LoadObjectPoolMgr.PreloadCommonAssets(OnPreloaded, OnPreloadProgress, LoadingStatus.ShowError);
     }

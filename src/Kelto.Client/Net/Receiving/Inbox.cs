@@ -7,7 +7,8 @@ namespace Kelto.Client.Net.Receiving;
 internal sealed class Inbox
 {
     // A peer that sends faster than the frames take its messages would fill the memory. The bounds are far above what a crowded scene
-    // sends while the next one loads (dispatch takes 900 a second), and the bytes hold a few dozen of the largest frames.
+    // sends while the next one loads (dispatch takes 900 a second), and the bytes hold a few dozen of the largest frames. The bytes
+    // bound the background cache too, whose number of messages comes from the design tables.
     public const int MostQueuedMessages = 10_000;
     public const long MostQueuedBytes = 16 << 20;
 
@@ -31,16 +32,16 @@ internal sealed class Inbox
         {
             if (IsInBackground)
             {
-                var hadRoom = !_cache.IsOverfull;
+                var hadRoom = _cache.HasRoomFor(item);
                 _cache.Add(item);
                 return hadRoom;
             }
 
-            if (_receiveQueueDispatch.Count >= MostQueuedMessages || _queuedBytes + SizeOf(item) > MostQueuedBytes)
+            if (_receiveQueueDispatch.Count >= MostQueuedMessages || _queuedBytes + item.Size > MostQueuedBytes)
                 return false;
 
             _receiveQueueDispatch.Enqueue(item);
-            _queuedBytes += SizeOf(item);
+            _queuedBytes += item.Size;
             return true;
         }
     }
@@ -86,13 +87,10 @@ internal sealed class Inbox
         }
     }
 
-    // What the message holds: its frame, and its body once more if scripts listen.
-    private static long SizeOf(ReceiveQueueItem item) => item.len + (item.byteArray?.Length ?? 0);
-
     private ReceiveQueueItem TakeNormal()
     {
         var item = _receiveQueueDispatch.Dequeue();
-        _queuedBytes -= SizeOf(item);
+        _queuedBytes -= item.Size;
         return item;
     }
 }

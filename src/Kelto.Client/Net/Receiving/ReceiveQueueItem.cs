@@ -13,4 +13,7 @@ internal readonly record struct ReceiveQueueItem(ulong receiveOrder, CommandData
     public uint cmd => command.id;
 
     public string protoBuffName => command.nameSC;
+
+    /// <summary>What it holds in memory: its frame, and its body once more if scripts listen.</summary>
+    public long Size => len + (byteArray?.Length ?? 0);
 }

@@ -66,8 +66,11 @@ public sealed class FfmpegRun : IDisposable
         return _process.ExitCode == 0;
     }
 
-    /// <summary>Ends it if it is still going.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Ends it if it is still going, and waits until it has gone. Its output then ends, so a reader of it comes to an end, and the
+    /// process may still be asked how it ended.
+    /// </summary>
+    public void Stop()
     {
         try
         {
@@ -79,7 +82,12 @@ public sealed class FfmpegRun : IDisposable
         {
             // It has gone already.
         }
+    }
 
+    /// <summary>Ends it if it is still going. Whoever reads its output must have finished first: see <see cref="Stop"/>.</summary>
+    public void Dispose()
+    {
+        Stop();
         _process.Dispose();
     }
 

@@ -21,9 +21,10 @@ public sealed class MovieFrames : IDisposable
     private const int BytesPerPixel = 4;
     private const int FramesAhead = 3;
     private const int LongestHeader = 256;
-    private const string HeaderEnd = "ENDHDR\n";
+    private static ReadOnlySpan<byte> HeaderEnd => "ENDHDR\n"u8;
 
     private readonly FfmpegRun _run;
+    private readonly byte[] _header = new byte[LongestHeader];
     private readonly BlockingCollection<byte[]> _ready = new(FramesAhead);
     private readonly BlockingCollection<byte[]> _free = new();
     private readonly CancellationTokenSource _stop = new();
@@ -65,9 +66,11 @@ public sealed class MovieFrames : IDisposable
 
     public void Dispose()
     {
+        // The decoder is disposed only once the thread has finished with it: it may be asking how the decoder ended.
         _stop.Cancel();
-        _run.Dispose();
+        _run.Stop();
         _thread.Join();
+        _run.Dispose();
         _stop.Dispose();
         _ready.Dispose();
         _free.Dispose();
@@ -80,7 +83,8 @@ public sealed class MovieFrames : IDisposable
             using var output = new BufferedStream(_run.Output);
             while (ReadHeader(output) is var (width, height))
                 ReadFrame(output, width, height);
-            if (!_stop.IsCancellationRequested && !_run.Finish())
+            // Asked after the decoder has ended, since ending the film is what may have ended it.
+            if (!_run.Finish() && !_stop.IsCancellationRequested)
                 _error = _run.LastError is "" ? "the decoder failed" : _run.LastError;
         }
         catch (OperationCanceledException)
@@ -126,35 +130,37 @@ public sealed class MovieFrames : IDisposable
     }
 
     /// <summary>The size that a picture's header gives; null at the clean end of the stream.</summary>
-    private static (int Width, int Height)? ReadHeader(Stream output)
+    private (int Width, int Height)? ReadHeader(Stream output)
     {
-        var header = new StringBuilder();
-        while (!header.ToString().EndsWith(HeaderEnd, StringComparison.Ordinal))
+        var length = 0;
+        while (!_header.AsSpan(0, length).EndsWith(HeaderEnd))
         {
             var next = output.ReadByte();
-            if (next < 0 && header.Length == 0)
+            if (next < 0 && length == 0)
                 return null;
-            if (next < 0 || header.Length == LongestHeader)
+            if (next < 0 || length == LongestHeader)
                 throw new InvalidDataException("The decoder's output breaks off inside a frame's header.");
-            header.Append((char)next);
+            _header[length++] = (byte)next;
         }
 
-        if (Field(header, "DEPTH") != BytesPerPixel)
+        var header = _header.AsSpan(0, length);
+        if (Field(header, "DEPTH"u8) != BytesPerPixel)
             throw new InvalidDataException("The decoder's frames are not of four channels.");
-        return (Field(header, "WIDTH"), Field(header, "HEIGHT"));
+        return (Field(header, "WIDTH"u8), Field(header, "HEIGHT"u8));
     }
 
-    private static int Field(StringBuilder header, string name)
+    private static int Field(ReadOnlySpan<byte> header, ReadOnlySpan<byte> name)
     {
-        foreach (var line in header.ToString().Split('\n'))
+        foreach (var range in header.Split((byte)'\n'))
         {
-            if (line.StartsWith(name + " ", StringComparison.Ordinal)
-                && int.TryParse(line.AsSpan(name.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            var line = header[range];
+            if (line.Length > name.Length && line.StartsWith(name) && line[name.Length] == ' '
+                && int.TryParse(line[(name.Length + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var value))
             {
                 return value;
             }
         }
 
-        throw new InvalidDataException($"A frame's header gives no {name}.");
+        throw new InvalidDataException($"A frame's header gives no {Encoding.ASCII.GetString(name)}.");
     }
 }

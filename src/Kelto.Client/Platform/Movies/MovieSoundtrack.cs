@@ -34,7 +34,7 @@ public sealed class MovieSoundtrack : IDisposable
 
     public void Dispose()
     {
-        _run.Dispose();
+        _run.Stop();
         try
         {
             _decoding.Wait();
@@ -43,6 +43,8 @@ public sealed class MovieSoundtrack : IDisposable
         {
             // Its output was cut off by the end of the film.
         }
+
+        _run.Dispose();
     }
 
     private AudioClip? Decode()

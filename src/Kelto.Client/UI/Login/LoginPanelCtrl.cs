@@ -166,8 +166,8 @@ public sealed partial class LoginPanelCtrl : Component
 
     private void TellOfSettingsReset()
     {
-        if (SettingsReset.Take() is { } kept)
-            ShowDownloadTip($"Your settings could not be read, so they have been reset. The old file is kept as {kept}", confirm: () => { });
+        if (SettingsReset.TakeNotice() is { } notice)
+            ShowDownloadTip(notice, confirm: () => { });
     }
 
     private static void OnClickFilings()

@@ -106,6 +106,27 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Empty(_client.Server.Requests.To("/versions/x"));
     }
 
+    // The index, the records, what is written before it takes its place, and the downloads' folder.
+    [Theory]
+    [InlineData("files.txt")]
+    [InlineData("Lua/../FILES.TXT")]
+    [InlineData("Data/patch.info")]
+    [InlineData("Data/version.xml")]
+    [InlineData("Data/patch.unfinished")]
+    [InlineData("Lua/Main.lua.pending")]
+    [InlineData("res/res.dltmp")]
+    [InlineData("tmp/patch_a.txt")]
+    public void APatchEntryForAFileThatTheGameKeepsForItselfStopsTheUpdate(string name)
+    {
+        _client.Offer("""<package version="12" patchData="a"/>""");
+        _client.Folder.Write("update-site/versions/patch_a.txt", $"Data/fine.txt|x|1|0|1\n{name}|x|1|0|1");
+        _client.Launch();
+
+        _client.AssertStopsWith($"\"{name}\" names a file that the game keeps for itself");
+        Assert.Equal("", _client.PatchRecord);
+        Assert.Empty(_client.Server.Requests.To("/versions/x"));
+    }
+
     [Theory]
     [InlineData("""<root><version version="11"/></root>""")]
     [InlineData("<root><vers")]
@@ -135,11 +156,15 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void APatchArchiveIsExtractedOrGivenUpAfterFiveTries(bool isSound)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void APatchArchiveIsExtractedOrGivenUpAfterFiveTries(bool isSound, bool holdsTheIndex)
     {
-        var archive = isSound ? StableZip.Write([("res/new.vexil3d", [1, 2])]) : UpdateScenes.Noise(100, 1);
+        List<(string, byte[])> entries = [("res/new.vexil3d", [1, 2])];
+        if (holdsTheIndex)
+            entries.Add(("files.txt", "res/new.vexil3d"u8.ToArray()));
+        var archive = isSound ? StableZip.Write(entries) : UpdateScenes.Noise(100, 1);
         File.WriteAllBytes(_client.Folder["update-site/versions/p1.zip"], archive);
         _client.Offer($"""
             <package version="12"/>
@@ -152,11 +177,15 @@ public sealed class HotUpdateTests : IDisposable
         var package = Config.Instance.GetValidPackageVersionInfo()!;
         GamePatch.Instance.Start(() => continuations++, package, _client.Server.Address + "/versions/");
         GamePatch.Instance.TestUpdatePatch(isShowTip: true);
-        var lastWord = isSound ? "保存本地补丁信息错误" : "解压补丁出错，已经重试了5次了p1.zip";
+        var index = File.ReadAllText(_client.DataFile("files.txt"));
+        var lastWord = holdsTheIndex ? "The update has stopped: \"files.txt\" names a file that the game keeps for itself"
+            : isSound ? "保存本地补丁信息错误" : "解压补丁出错，已经重试了5次了p1.zip";
         _client.Host.StepUntil(() => _client.Host.Log.TakeErrors().Contains(lastWord));
 
-        Assert.Equal(isSound ? 2 : 1, continuations);
-        Assert.Equal(isSound, File.Exists(Util.ResourceMgr.GetAbsolutePath("new.vexil3d")));
+        var isExtracted = isSound && !holdsTheIndex;
+        Assert.Equal(isExtracted ? 2 : 1, continuations);
+        Assert.Equal(isExtracted, File.Exists(Util.ResourceMgr.GetAbsolutePath("new.vexil3d")));
+        Assert.Equal(index, File.ReadAllText(_client.DataFile("files.txt")));
     }
 
     [Fact]

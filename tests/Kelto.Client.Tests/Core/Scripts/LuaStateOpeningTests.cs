@@ -25,20 +25,6 @@ public sealed class LuaStateOpeningTests
         }
     }
 
-    // Readying the binding runs once for the game, on a worker, and its failure would be logged rather than thrown at the start.
-    [Fact]
-    public async Task TheBindingIsReadiedOnceOnAWorker()
-    {
-        using var game = new TestGame();
-        using var opening = new LuaStateOpening();
-
-        var preparing = opening.PrepareBinding();
-        Assert.Same(preparing, opening.PrepareBinding());
-        await preparing;
-
-        Assert.Empty(game.Host.Log.TakeErrors());
-    }
-
     // A state made on a worker while the stage's thread goes on must find every system it reads made: making one there would race
     // with the stage's own thread making others.
     [Fact]

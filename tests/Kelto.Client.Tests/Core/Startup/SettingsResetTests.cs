@@ -55,4 +55,32 @@ public sealed class SettingsResetTests
         client.Host.StepSeconds(1);
         Assert.Null(client.Prompt);
     }
+
+    // A folder that can be moved aside, and one that cannot, being a disk of its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFolderInThePlaceOfTheSettingsIsToldAsADamagedFileIs(bool canBeMoved)
+    {
+        using var client = RealClient.AtLogin();
+        client.Quit();
+        var settings = client.Folder["home/settings"];
+        File.Delete(settings);
+        Directory.CreateDirectory(settings);
+        using var disk = canBeMoved ? null : new SmallDisk(settings);
+        File.WriteAllText(Path.Combine(settings, "mine.txt"), "mine");
+
+        client.Launch();
+        client.RunToLogin();
+        client.RunUntil(() => client.Prompt is not null);
+        Assert.StartsWith(
+            canBeMoved
+                ? $"Your settings could not be read, so they have been reset. The old file is kept as {settings}.damaged"
+                : $"Your settings could not be read, and {settings} cannot be moved aside, so it is left as it is.",
+            client.Prompt);
+
+        client.Quit();
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(canBeMoved ? settings + ".damaged" : settings, "mine.txt")));
+        Assert.Equal(canBeMoved, File.Exists(settings));
+    }
 }

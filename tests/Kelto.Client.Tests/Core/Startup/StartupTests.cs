@@ -18,6 +18,7 @@ namespace Kelto.Client.Tests.Core.Startup;
 public sealed class StartupTests
 {
     private const string LoginForm = "#container_login";
+    private const string TitleAtlas = "title_asset";
 
     [Fact]
     public void AFirstStartAsksAndUnpacksAndASecondDoesNeither()
@@ -29,7 +30,6 @@ public sealed class StartupTests
         Assert.Empty(client.Server.Requests.To("/"));
 
         // What the start makes on first use is made beforehand, and nothing starts.
-        Assert.NotNull(Instances.Find<TableManager>());
         Assert.NotNull(Instances.Find<NetworkManager>());
         Assert.Null(LoginPanelCtrl.Instance);
 
@@ -71,6 +71,30 @@ public sealed class StartupTests
         GC.Collect();
 
         Assert.Contains(pictures, picture => !picture.TryGetTarget(out _));
+    }
+
+    [Fact]
+    public async Task TheTitleArtIsLetGoOnceTheWorldIsEntered()
+    {
+        using var client = new RealClient();
+        client.Launch();
+        client.RunToLogin();
+        var title = await WeakBuiltInPictures(client, TitleAtlas);
+        Assert.NotEmpty(title);
+
+        client.EnterWorld();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(title, picture => Assert.False(picture.TryGetTarget(out _)));
+    }
+
+    // As the start read them, before the built-in art is released.
+    private static async Task<List<WeakReference<Picture>>> WeakBuiltInPictures(RealClient client, string prefix)
+    {
+        var (pictures, _) = await client.Host.Stage.Bundles.BeginReadingBuiltIn(client.Package);
+        return [.. pictures.Where(picture => picture.Name.StartsWith(prefix, StringComparison.Ordinal)).Select(picture => new WeakReference<Picture>(picture))];
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

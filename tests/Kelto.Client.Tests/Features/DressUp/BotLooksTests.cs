@@ -10,26 +10,28 @@ public sealed class BotLooksTests : IDisposable
 
     // The fur's own slots, and the suffix of each colour of the sample's colours' table; colour 0 is the plain fur.
     private static readonly string[] FurSlots = ["head", "body"];
-    private static readonly string[] Suffixes = ["", "_chestnut", "_rose"];
+    private static readonly string[] Suffixes = ["", "_chestnut", "_rose", "_snow", "_slate", "_honey", "_plum"];
 
     private readonly RealClient _client = new(bots: Bots);
 
     public void Dispose() => _client.Dispose();
 
     [Fact]
-    public void EveryBotShowsItsOwnFurWhateverItWears()
+    public void EveryBotShowsAFurOfItsOwnWhateverItWears()
     {
         _client.Launch();
         _client.RunToLogin();
         _client.EnterWorld();
         _client.PlayUntil(() => AllBotsAreDressed());
 
+        var furs = new HashSet<string?>();
         for (var id = FirstBot; id < FirstBot + Bots; id++)
         {
             var skeleton = Util.PlayerMgr.GetPlayerByUserId(id)!.SkeletonAnimation!.Skeleton!;
             var expected = "plain" + Suffixes[id % Suffixes.Length];
             foreach (var slot in FurSlots)
                 Assert.Equal((id, slot, expected), (id, slot, skeleton.GetAttachment(slot)?.Name));
+            Assert.True(furs.Add(skeleton.GetAttachment("head")?.Name), $"Bot {id} wears the fur of another.");
         }
     }
 

@@ -1,6 +1,7 @@
 using DataManager;
 using Kelto.Client.Actors;
 using Kelto.Client.Core;
+using Kelto.Client.Core.Scripts;
 using Kelto.Client.Features.SceneTools;
 using Kelto.Client.Tables;
 using Kelto.Client.Tests.Tables;
@@ -63,6 +64,22 @@ public sealed class NetGunTests : SeaScene
         Client.PlayUntil(() => Sent<cs_player_use_spear_gun>() is [_]);
         var shot = Sent<cs_player_use_spear_gun>()[0];
         Assert.Equal((2u, offsetX, offsetY, runTime), (shot.index, shot.place_pos_x, shot.place_pos_y, shot.run_time));
+    }
+
+    [Fact]
+    public void ATapOfTheQuickBarFiresAheadBeforeTheHeroHasTurnedEitherWay()
+    {
+        // A hero who has only just arrived faces neither way yet, and is drawn facing right.
+        Hero.Move.ForgetDirection();
+        Remote.Received.Clear();
+        var lua = LuaManager.Instance!.lua!;
+        lua.SetGlobal("tappedCell", Cell);
+
+        lua.DoString($"require('Logic/NetGun').Fire(tappedCell, {{ id = {Gun} }})");
+
+        Client.PlayUntil(() => Sent<cs_player_use_spear_gun>() is [_]);
+        var shot = Sent<cs_player_use_spear_gun>()[0];
+        Assert.Equal(((float)Reach, 0f, 600u), (shot.place_pos_x, shot.place_pos_y, shot.run_time));
     }
 
     [Fact]

@@ -1,11 +1,22 @@
 using System.Buffers;
+using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Raylib_cs;
 
 namespace Kelto.Desktop.Graphics;
 
-internal sealed unsafe partial class GpuTexture
+/// <summary>
+/// A page's texture, which holds only the rows that the page's shelves take, and is made anew with more when they grow. Its pictures
+/// go up with the rims around them, and, on a page with smaller copies, with the few texels of those that rooms share.
+/// </summary>
+internal sealed unsafe partial class GpuPage : GpuTexture
 {
+    /// <summary>The rows of a new page's texture, enough for the first screens.</summary>
+    public const int FirstRows = 1024;
+
+    // A page grows by this many rows at a time: each growth makes the texture anew, and uploads all its pictures again.
+    private const int GrowthRows = 512;
+
     // Clearing a whole page at once would need a buffer as large as the page.
     private const int RowsPerClear = 64;
 
@@ -13,28 +24,41 @@ internal sealed unsafe partial class GpuTexture
     private readonly List<(int Id, int Version)> _placed = [];
 
     // Made clear before any page took it, which then need not clear it again.
-    private bool _isClearPage;
+    private bool _isClear;
+
+    private GpuPage(int rows, bool hasMipmaps) : base(TexturePage.PageWidth, rows, hasMipmaps)
+    {
+    }
+
+    /// <summary>A page's texture coordinates span all of its rows.</summary>
+    public override Vector2 Size => new(TexturePage.PageWidth, TexturePage.PageHeight);
+
+    public override Vector2 UvScale => new(1, (float)TexturePage.PageHeight / Height);
 
     /// <summary>The texture of a page with smaller copies, made clear before there is a page to take it.</summary>
-    public static GpuTexture ClearPage()
+    public static GpuPage Clear()
     {
-        var (width, height) = (TexturePage.PageWidth, TexturePage.PageHeight);
-        var gpu = new GpuTexture(width, height, Gl.MakeTexture(width, height, LevelCount(width, height)));
-        gpu.MakeClear(hasMipmaps: true);
+        var gpu = new GpuPage(FirstRows, hasMipmaps: true);
+        gpu.MakeClear();
         return gpu;
     }
 
+    public static GpuPage Of(TexturePage page) => new(RowsFor(page.UsedRows), page.HasMipmaps);
+
     /// <summary>Uploads what has changed in the pictures of a page, with the rims around them, and then its smaller copies.</summary>
     /// <returns>Whether anything was cleared or uploaded.</returns>
-    private bool Upload(TexturePage page)
+    protected override bool Upload(Texture texture, ILog log, PreparedLevels? prepared)
     {
+        var page = (TexturePage)texture;
+        if (page.UsedRows > Height)
+            MakeAnew(RowsFor(page.UsedRows));
+
         var isCleared = _placed.Count == 0;
-        if (isCleared && !_isClearPage)
-            MakeClear(page.HasMipmaps);
-        _isClearPage = false;
+        if (isCleared && !_isClear)
+            MakeClear();
+        _isClear = false;
 
         var isChanged = false;
-
         var placements = page.Placements;
         for (var i = 0; i < placements.Count; i++)
         {
@@ -54,11 +78,7 @@ internal sealed unsafe partial class GpuTexture
             if (!placement.Source.TryGetTarget(out var picture) || picture.IsDestroyed || picture.Version == _placed[i].Version)
                 continue;
 
-            if (page.HasMipmaps)
-                UploadWithLevels(picture, placement);
-            else
-                for (var row = 0; picture.NextChangedRows(row, _placed[i].Version) is var (first, count); row = first + count)
-                    UploadRows(picture, placement, first, count);
+            Upload(picture, placement, _placed[i].Version, log);
             _placed[i] = (placement.Id, picture.Version);
             picture.ReleasePixels();
             isChanged = true;
@@ -67,33 +87,40 @@ internal sealed unsafe partial class GpuTexture
         return isChanged || isCleared;
     }
 
-    // The smaller levels of a room take all of it, so the whole room goes up, with the rims and the clear rest of it.
-    private void UploadWithLevels(Picture picture, PagePlacement placement)
-    {
-        const int Rim = TexturePage.Rim;
-        var (width, height) = ((int)placement.Room.X, (int)placement.Room.Y);
-        var buffer = ArrayPool<Color32>.Shared.Rent(width * height);
-        var room = buffer.AsSpan(0, width * height);
-        room.Clear();
-        var rimmed = picture.Width + 2 * Rim;
-        for (var row = 0; row < picture.Height; row++)
-            Widen(picture.RowToUpload(row), room.Slice((Rim + row) * width, rimmed));
-        for (var i = 0; i < Rim; i++)
-        {
-            room.Slice(Rim * width, rimmed).CopyTo(room[(i * width)..]);
-            room.Slice((Rim + picture.Height - 1) * width, rimmed).CopyTo(room[((Rim + picture.Height + i) * width)..]);
-        }
+    // Whole multiples of the growth, which keep the rooms' grid down to the smallest levels that rooms have of their own.
+    private static int RowsFor(int usedRows) =>
+        Math.Min(TexturePage.PageHeight, Math.Max(FirstRows, (usedRows + GrowthRows - 1) / GrowthRows * GrowthRows));
 
-        UploadRoom(room, placement.X - Rim, placement.Y - Rim, width, height);
-        ArrayPool<Color32>.Shared.Return(buffer);
+    // The new texture starts as a new page's, and every picture goes up again.
+    private void MakeAnew(int rows)
+    {
+        Grow(rows);
+        _placed.Clear();
+        _sharedLevels = null;
     }
 
-    private void MakeClear(bool hasMipmaps)
+    private void Upload(Picture picture, PagePlacement placement, int sinceVersion, ILog log)
     {
-        Clear(0, 0, _width, _height);
-        if (hasMipmaps)
-            DefineClearLevels();
-        _isClearPage = true;
+        try
+        {
+            if (HasMipmaps)
+                UploadWithLevels(picture, placement);
+            else
+                for (var row = 0; picture.NextChangedRows(row, sinceVersion) is var (first, count); row = first + count)
+                    UploadRows(picture, placement, first, count);
+        }
+        catch (InvalidDataException error)
+        {
+            Damaged(log, picture, error);
+        }
+    }
+
+    private void MakeClear()
+    {
+        Clear(0, 0, Width, Height);
+        if (HasMipmaps)
+            ClearSmallerLevels();
+        _isClear = true;
     }
 
     private void Clear(int x, int y, int width, int height)
@@ -103,7 +130,7 @@ internal sealed unsafe partial class GpuTexture
         fixed (Color32* data = blank)
         {
             for (var row = y; row < y + height; row += RowsPerClear)
-                Rlgl.UpdateTexture(_id, x, row, width, Math.Min(RowsPerClear, y + height - row), Format, data);
+                Rlgl.UpdateTexture(Id, x, row, width, Math.Min(RowsPerClear, y + height - row), Format, data);
         }
 
         ArrayPool<Color32>.Shared.Return(blank);
@@ -136,7 +163,7 @@ internal sealed unsafe partial class GpuTexture
         }
 
         fixed (Color32* data = &rows[start * width])
-            Rlgl.UpdateTexture(_id, placement.X - Rim, placement.Y + first - Rim + start, width, height, Format, data);
+            Rlgl.UpdateTexture(Id, placement.X - Rim, placement.Y + first - Rim + start, width, height, Format, data);
         ArrayPool<Color32>.Shared.Return(buffer);
     }
 

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Kelto.Desktop.Graphics;
 
 // The smaller levels, made here: the software renderer makes them slowly, on the thread that draws, and only ever for a whole page.
-internal sealed unsafe partial class GpuTexture
+internal sealed unsafe partial class GpuPage
 {
     // A page's rooms lie on this grid, so that down to the level where it shrinks to a texel, a room's texels are its own.
     private const int RoomLevels = 3;
@@ -14,10 +14,6 @@ internal sealed unsafe partial class GpuTexture
     private Color32[][]? _sharedLevels;
 
     private delegate void LevelSink(int level, ReadOnlySpan<Color32> texels, int width, int height);
-
-    private static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
-
-    private static int LevelSide(int side, int level) => Math.Max(1, side >> level);
 
     // Gives each level below the first, made from the one above it, to the sink.
     private static void EachLevel(ReadOnlySpan<Color32> first, int width, int height, int count, LevelSink sink)
@@ -39,65 +35,45 @@ internal sealed unsafe partial class GpuTexture
             ArrayPool<Color32>.Shared.Return(above);
     }
 
-    /// <summary>
-    /// Makes what <see cref="Refresh"/> uploads of a picture with smaller levels, on the calling thread: all of the work but the copy.
-    /// </summary>
-    public static PreparedLevels PrepareLevels(Picture picture) => PreparedLevels.Of(picture, LevelCount(picture.Width, picture.Height));
-
-    // Every level is made anew from the whole picture, as the driver would.
-    private void UploadWithLevels(Picture picture)
-    {
-        var pixels = ArrayPool<Color32>.Shared.Rent(_width * _height);
-        var texels = pixels.AsSpan(0, _width * _height);
-        TexelMath.Premultiply(picture.PixelsToUpload, texels);
-        Bind();
-        UploadLevel(0, texels, _width, _height);
-        EachLevel(texels, _width, _height, LevelCount(_width, _height), UploadLevel);
-        Rlgl.DisableTexture();
-        ArrayPool<Color32>.Shared.Return(pixels);
-    }
-
-    private void UploadLevels(PreparedLevels levels)
-    {
-        Bind();
-        for (var level = 0; level < levels.Count; level++)
-        {
-            var (texels, width, height) = levels[level];
-            UploadLevel(level, texels.Span, width, height);
-        }
-
-        Rlgl.DisableTexture();
-    }
-
-    // A picture with smaller levels has them all made with its texture (see Of), so each is only filled.
-    private void UploadLevel(int level, ReadOnlySpan<Color32> texels, int width, int height)
-    {
-        fixed (Color32* data = texels)
-            Gl.UpdateLevel(level, 0, 0, width, height, data);
-    }
-
     // The levels that rooms share start clear, as their kept texels do. The larger ones, where each room has texels of its own, are
     // only ever read inside a room, which its upload fills, so they are left undefined rather than cleared megabyte by megabyte.
-    // Levels that were made with the texture are only cleared.
-    private void DefineClearLevels()
+    private void ClearSmallerLevels()
     {
-        var count = LevelCount(_width, _height);
+        var count = LevelCount(Width, Height);
         _sharedLevels = new Color32[count][];
         Bind();
-        for (var level = 1; level < count; level++)
+        for (var level = RoomLevels; level < count; level++)
         {
-            var (width, height) = (LevelSide(_width, level), LevelSide(_height, level));
-            var clear = level >= RoomLevels ? _sharedLevels[level] = new Color32[width * height] : null;
+            var (width, height) = (LevelSide(Width, level), LevelSide(Height, level));
+            var clear = _sharedLevels[level] = new Color32[width * height];
             fixed (Color32* data = clear)
-            {
-                if (!_hasAllLevels)
-                    Gl.DefineLevel(level, width, height, data);
-                else if (clear is not null)
-                    Gl.UpdateLevel(level, 0, 0, width, height, data);
-            }
+                Gl.UpdateLevel(level, 0, 0, width, height, data);
         }
 
         Rlgl.DisableTexture();
+    }
+
+    // The smaller levels of a room take all of it, so the whole room goes up, with the rims and the clear rest of it. A picture that
+    // let its pixels go is decoded into a buffer of the upload's own.
+    private void UploadWithLevels(Picture picture, PagePlacement placement)
+    {
+        const int Rim = TexturePage.Rim;
+        var (width, height) = ((int)placement.Room.X, (int)placement.Room.Y);
+        var buffer = ArrayPool<Color32>.Shared.Rent(width * height + picture.Width * picture.Height);
+        var room = buffer.AsSpan(0, width * height);
+        var pixels = picture.PixelsToUploadVia(buffer.AsSpan(width * height));
+        room.Clear();
+        var rimmed = picture.Width + 2 * Rim;
+        for (var row = 0; row < picture.Height; row++)
+            Widen(pixels.Slice(row * picture.Width, picture.Width), room.Slice((Rim + row) * width, rimmed));
+        for (var i = 0; i < Rim; i++)
+        {
+            room.Slice(Rim * width, rimmed).CopyTo(room[(i * width)..]);
+            room.Slice((Rim + picture.Height - 1) * width, rimmed).CopyTo(room[((Rim + picture.Height + i) * width)..]);
+        }
+
+        UploadRoom(room, placement.X - Rim, placement.Y - Rim, width, height);
+        ArrayPool<Color32>.Shared.Return(buffer);
     }
 
     /// <summary>Uploads a room of a page at every level: its own down to where rooms meet, and from there what it shares.</summary>
@@ -111,20 +87,25 @@ internal sealed unsafe partial class GpuTexture
             fixed (Color32* data = texels)
                 Gl.UpdateLevel(level, x >> level, y >> level, levelWidth, levelHeight, data);
             if (level == RoomLevels)
-                Place(texels, levelWidth, _sharedLevels![level], LevelSide(_width, level), x >> level, y >> level);
+                Place(texels, levelWidth, _sharedLevels![level], LevelSide(Width, level), x >> level, y >> level);
         });
 
         var (left, top, right, bottom) = (x >> RoomLevels, y >> RoomLevels, (x + width) >> RoomLevels, (y + height) >> RoomLevels);
         for (var level = RoomLevels + 1; level < _sharedLevels!.Length; level++)
         {
-            var aboveWidth = LevelSide(_width, level - 1);
+            var aboveWidth = LevelSide(Width, level - 1);
             (left, top, right, bottom) = (left / 2, top / 2, Math.Max(left / 2 + 1, (right + 1) / 2), Math.Max(top / 2 + 1, (bottom + 1) / 2));
-            var levelWidth = LevelSide(_width, level);
-            (right, bottom) = (Math.Min(right, levelWidth), Math.Min(bottom, LevelSide(_height, level)));
+            var levelWidth = LevelSide(Width, level);
+            (right, bottom) = (Math.Min(right, levelWidth), Math.Min(bottom, LevelSide(Height, level)));
+
+            // A side that halves to an odd number leaves its last texels out of the smaller levels, and with them this room.
+            if (left >= right || top >= bottom)
+                break;
+
             var into = _sharedLevels[level].AsSpan(top * levelWidth + left);
             TexelMath.Halve(
                 _sharedLevels[level - 1].AsSpan(2 * top * aboveWidth + 2 * left), aboveWidth,
-                Math.Min(2 * (right - left), aboveWidth), Math.Min(2 * (bottom - top), LevelSide(_height, level - 1)), into, levelWidth);
+                Math.Min(2 * (right - left), aboveWidth), Math.Min(2 * (bottom - top), LevelSide(Height, level - 1)), into, levelWidth);
             UploadRegion(level, _sharedLevels[level], levelWidth, left, top, right - left, bottom - top);
         }
 
