@@ -18,9 +18,9 @@ try
     // tenths of a second, and more than anything else that the first frame needs: the start's bundles are read on workers meanwhile,
     // and the game makes its first frame, whose drawing waits for the window. The game and the stage are disposed before the window,
     // which their textures need until they are gone.
-    var log = new ConsoleLog();
     var options = Options.Parse(args);
     using var home = HoldHome(options.Home);
+    using var log = new RunLog(new ConsoleLog(), new UserFolder(options.Home).Logs);
     using var window = GameWindow.StartOpening("Kelto", log);
     var stage = new Stage(log, TimeProvider.System);
     _ = stage.Bundles.BeginReadingBuiltIn(options.Package);

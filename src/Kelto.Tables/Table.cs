@@ -26,7 +26,10 @@ public class Table<TKey, TRow>(string name) where TKey : IParsable<TKey> where T
             throw new FileNotFoundException($"{name}{TableInfo.Extension} is missing.");
 
         TableData = TableContainer<TRow>.Decode(stramByte, static () => new TRow());
-        BuildIndex(TableData.KeyList, TableData.ValueList);
+        if (!IsPackedEmpty(TableData))
+            BuildIndex(TableData.KeyList, TableData.ValueList);
+        else
+            _index.Clear();
     }
 
     /// <summary>The stored rows in file order, not a copy: do not change the list.</summary>
@@ -42,6 +45,10 @@ public class Table<TKey, TRow>(string name) where TKey : IParsable<TKey> where T
             ? rows[(int)position]
             : throw new IndexOutOfRangeException($"Key {key} of table {name} points at position {position}, but it has {rows.Count} rows.");
     }
+
+    // A table packed from a source without rows names its key column and holds nothing else; a file without even that is faulty.
+    private static bool IsPackedEmpty(TableContainer<TRow> container) =>
+        container.KeyColumNameList.Count > 0 && container.KeyList.Count == 0 && container.ProtoList.Count == 0;
 
     private void BuildIndex(List<string> keys, List<uint> positions)
     {

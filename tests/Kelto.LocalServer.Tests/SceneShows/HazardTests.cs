@@ -35,7 +35,9 @@ public sealed class HazardTests
         Assert.Equal([(scene_boom_status_t.boom_status_time_start, bomb)], Of<sc_scene_boom_noti>(watcher).Select(heard => (heard.status, heard.uid)));
         test.Pass(5);
         var blast = Of<sc_scene_boom_noti>(watcher).Single();
-        Assert.Equal((scene_boom_status_t.boom_status_bomb, bomb, bystander), (blast.status, blast.uid, blast.uids.Single()));
+        // The walker who set it off stands in the blast, the watcher far from it does not.
+        Assert.Equal((scene_boom_status_t.boom_status_bomb, bomb), (blast.status, blast.uid));
+        Assert.Equal([walker.UserId, bystander], blast.uids);
 
         // The server keeps what the blast took, so that whoever comes later sees it too.
         var latecomer = test.Arrive(3);

@@ -50,14 +50,18 @@ public sealed class TablePackerTests : IDisposable
     }
 
     [Fact]
-    public void ATableWithoutRowsGetsOneThatNothingAsksFor()
+    public void ATableWithoutRowsIsReadAsEmptyAndAnEmptyFileIsStillRefused()
     {
         _sources.Write("Effect.csv", "id\n");
 
         var files = TablePacker.Pack(_sources.Path);
 
-        Assert.All(TableCatalog.All, table => Assert.Single(Decode(files, table).KeyList));
-        Assert.Null(Load<uint, EffectItem>(_sources.Path, "Effect").GetDataByKey(0));
+        // One table from a source with a header only, one without any source.
+        Assert.Empty(Load<uint, EffectItem>(_sources.Path, "Effect").GetDataList());
+        var teams = Load<uint, TeamInfoItem>(_sources.Path, "TeamInfo");
+        Assert.Equal((0, 0), (teams.GetDataList().Count, teams.TableIndex.Count));
+        Assert.All(TableCatalog.All, table => Assert.Empty(Decode(files, table).KeyList));
+        Assert.Contains("has no keys", Assert.Throws<InvalidDataException>(() => new Table<uint, TeamInfoItem>("TeamInfo").LoadData([])).Message);
     }
 
     [Theory]

@@ -13,9 +13,6 @@ internal sealed class Package
     private const string Archive = "Data.zip";
     private const string ArchiveFolder = "Data/";
 
-    // The row that the packer gives a table without any.
-    private const string PlaceholderKey = "4294967295";
-
     // Read whole at the start, so that packing anew does not change the world under a running server.
     private readonly Dictionary<string, byte[]> _files = [];
 
@@ -32,8 +29,7 @@ internal sealed class Package
     public List<TRow> Rows<TRow>(string table) where TRow : Message, new()
     {
         var path = TableInfo.PathOf(table);
-        var rows = Checked(path, () => TableContainer<TRow>.Decode(_files.GetValueOrDefault(path), () => new TRow()));
-        return rows.KeyList is [PlaceholderKey] ? [] : rows.ProtoList;
+        return Checked(path, () => TableContainer<TRow>.Decode(_files.GetValueOrDefault(path), () => new TRow())).ProtoList;
     }
 
     /// <summary>Builds something from the root of a scrambled XML file.</summary>

@@ -164,6 +164,7 @@ internal sealed class HazardHandler(Realm realm) : IHandler
                 .Where(unit => Vector2.Distance(new Vector2(unit.x, unit.y), new Vector2(bomb.x, bomb.y)) < reach)
                 .ToList();
             var blast = new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = uid };
+            blast.uids.AddRange(PlayersInReach(scene, bomb, reach));
             blast.uids.AddRange(hit.Select(unit => unit.uid));
             Hurt(scene, hit, row.boomIntensity);
             scene.Plan.Units.Remove(bomb);
@@ -172,6 +173,12 @@ internal sealed class HazardHandler(Realm realm) : IHandler
             scene.TellAll(blast);
         }
     }
+
+    // Players in the blast are listed first, by user id, as the clients hear of them; the server keeps no hit points for them.
+    private IEnumerable<uint> PlayersInReach(Scene scene, unit_data_t bomb, float reach) => realm.Players.Values
+        .Select(player => player.Figure)
+        .Where(figure => figure is { HasLoaded: true } && figure.Scene == scene && Distance(figure, bomb) < reach)
+        .Select(figure => figure!.UserId);
 
     // The blast takes its hit points here as each client takes them from its own copy, so that whoever comes later sees what is left:
     // a unit already down is passed over, and an item with nothing left is gone, as the clients have taken it away themselves.

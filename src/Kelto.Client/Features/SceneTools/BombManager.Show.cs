@@ -10,6 +10,7 @@ using Kelto.Client.World.Descriptors;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
+using Kelto.Engine.UI;
 using Kelto.Engine.UI.Graphics;
 using Kelto.Engine.UI.Widgets;
 using onlineproto;
@@ -155,6 +156,14 @@ public sealed partial class BombManager
         }
     }
 
+    // A player's figure has a black cover only if its template gives it one; without it there is nothing to fade, and the units after it
+    // in the blast must still be hurt, so the script helper, which refuses an object without a cover, is not handed one.
+    private static void CoverBriefly(SceneObject? player)
+    {
+        if (player.OrNull()?.GetComponentInChildren<CanvasGroup>(includeInactive: true) is { } cover)
+            LuaTween.DoFadeBlackScreen(cover.Object, CoverIn, CoverOut, CoverDelay, allEffect: true);
+    }
+
     // A unit that cannot be hurt here, with no record or already down, is passed over, so that those after it still are.
     private void Hit(uint uid, uint intensity)
     {
@@ -165,7 +174,7 @@ public sealed partial class BombManager
         switch (entity.type)
         {
             case enum_unit_type.unit_type_player:
-                LuaTween.DoFadeBlackScreen(Util.MapMgr.GetGameObjectByUid(uid), CoverIn, CoverOut, CoverDelay, allEffect: true);
+                CoverBriefly(Util.MapMgr.GetGameObjectByUid(uid));
                 break;
             case enum_unit_type.unit_type_npc:
                 if (TableManager.Instance.GetNpcDataByKey(entity.id) is { boomEffect: not 0 } npc && StringUtil.StringToInt(npc.Hp) > 0

@@ -45,12 +45,14 @@ public sealed class SceneHazardTests : WalkScene
         Enter(Announcement());
         Stand(Start, OpenGround);
         MakeBombs();
-        var (near, far) = (AddPlayer(77, new Vector2(1.5f, 0.3f)), AddPlayer(78, new Vector2(3.2f, 0.3f)));
+        var (near, far) = (AddPlayer(FirstUid + 4, new Vector2(1.5f, 0.3f)), AddPlayer(78, new Vector2(3.2f, 0.3f)));
         Client.PlayUntil(() => near.IsLoadedSpineComplete && far.IsLoadedSpineComplete);
 
         Remote.Push(new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_time_start, uid = FirstUid + 1 });
         Client.PlayUntil(() => BombManager.Instance.Waits.Count == 1);
         Remote.Push(new sc_update_scene_info { data_list = { Item(1, 0.5f), Item(2, 2.5f, hp: 5), Item(3, 2.8f, hp: 11) } });
+        // The scene makes no figure for a player's record, so the record of the near player is kept by hand.
+        Map.AddRecordServerCreateNpc(new unit_data_t { uid = FirstUid + 4, type = enum_unit_type.unit_type_player, x = 1.5f, y = 0.3f, hp = 50 });
         Client.PlayUntil(() => Map.GetGameObjectByUid(FirstUid + 1) is not null && BombManager.Instance.Waits.Count == 0);
 
         var name = Map.GetGameObjectByUid(FirstUid + 1)!.Name;
@@ -65,16 +67,18 @@ public sealed class SceneHazardTests : WalkScene
         Assert.Equal(atlasHolders, AreaAtlasHolders());
         BombManager.Instance.ClearBombAlarmArea(FirstUid + 7);
 
-        Remote.Push(new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = FirstUid + 1, uids = { FirstUid + 9, FirstUid + 2, FirstUid + 3 } });
+        Remote.Push(new sc_scene_boom_noti { status = scene_boom_status_t.boom_status_bomb, uid = FirstUid + 1, uids = { FirstUid + 9, FirstUid + 4, FirstUid + 2, FirstUid + 3 } });
         Client.PlayUntil(() => Map.GetGameObjectByUid(FirstUid + 1) is null);
         Assert.Contains(TweenUtil.BLINK_COLOR_TIMER + near.MeshRenderer!.Object.Name, TweenUtil.tweens);
         Assert.DoesNotContain(TweenUtil.BLINK_COLOR_TIMER + far.MeshRenderer!.Object.Name, TweenUtil.tweens);
         Assert.Null(PrefabHUDManager.Instance.GetHud(BombManager.HUD_PREFIX + name));
         Assert.Empty(BombManager.Instance.d_alarmArea);
 
-        // A unit the client does not know is passed over: the item left with nothing goes, the one left with 1 stays.
+        // A unit the client does not know is passed over, and so is the cover of a player's figure that has none, but the player
+        // still loses the hit points: the item left with nothing goes, the one left with 1 stays.
         Client.PlayUntil(() => Map.GetServerCreateNpcDataByUid(FirstUid + 2) is null);
         Assert.Equal(1, Map.GetServerCreateNpcDataByUid(FirstUid + 3)!.hp);
+        Assert.Equal(40, Map.GetServerCreateNpcDataByUid(FirstUid + 4)!.hp);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class SessionOnMapTests : SessionScene
         Client.EnterWorld();
         Client.PlayUntil(() => Loops.Order().SequenceEqual(["Sound_fountain", "Sound_ship"]));
         var first = Hero.charid;
-        LuaManager.Instance!.lua!.DoString("EmojiText.funLoadSprite = function(name) return nil end");
+        EmojiText.funLoadSprite = _ => null;
         TweenUtil.BlinkScale(Util.PlayerMgr.Hero!.Transform!.Object, 0, 1, null);
 
         Pause(300);

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Kelto.Client.Core;
 using Kelto.Client.UI.Widgets;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
@@ -51,23 +52,28 @@ public sealed partial class RichTextTests : PanelScene
     [Fact]
     public void APictureIsLoadedAgainOnlyWhenItsImageShowsAnotherOne()
     {
-        Run("EmojiText.funLoadSprite = function(name) hear(name) return Utils.Util.ResourceMgr:LoadSpriteByResources('coin') end");
+        List<string> asked = [];
+        EmojiText.funLoadSprite = name =>
+        {
+            asked.Add(name);
+            return Util.ResourceMgr.LoadSpriteByResources("coin");
+        };
         var text = Line();
         text.Text = $"{Coin}{Coin}";
-        AssertHeard("coin, coin");
+        Assert.Equal(["coin", "coin"], asked);
 
         text.Text = $"Again {Coin} and {Coin}";
-        AssertHeard("");
+        Assert.Equal(2, asked.Count);
 
         text.Text = $"{Coin}<quad name=gem size=30/>";
-        AssertHeard("gem");
+        Assert.Equal("gem", asked[^1]);
         Assert.Equal(new Vector2(30), text.ImagesPool[1].RectTransform.Rect.Size);
     }
 
     [Fact]
     public void AFailingLoaderIsReportedAndLeavesThePictureEmpty()
     {
-        Run("EmojiText.funLoadSprite = function(name) error('there is no ' .. name) end");
+        EmojiText.funLoadSprite = name => throw new InvalidDataException($"there is no {name}");
         var text = Line();
         text.Text = $"Pay {Coin}";
         Assert.Contains("there is no coin", Assert.Single(Host.Log.TakeErrors()));

@@ -8,6 +8,6 @@ internal sealed class AssetClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("ResourceLoad", typeof(ResourceManager), typeof(AssetType), typeof(SharedAssetType), typeof(LuaAssetDelegate))
-        .AddIn("ResourceLoad", typeof(AssetFileInfo), typeof(AssetPosType))
-        .AddIn("Pool", typeof(LoadObjectPoolManager), typeof(ObjectPoolManager));
+        .AddIn("ResourceLoad", typeof(AssetPosType))
+        .AddIn("Pool", typeof(LoadObjectPoolManager));
 }

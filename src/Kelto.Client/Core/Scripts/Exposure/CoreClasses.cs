@@ -1,7 +1,6 @@
 using Kelto.Client.Core.Events;
 using Kelto.Client.Core.Models;
 using Kelto.Client.Core.Settings;
-using Kelto.Client.Core.Timers;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
@@ -15,7 +14,6 @@ internal sealed class CoreClasses : IExposedArea
             typeof(AppConst), typeof(AttrConst), typeof(AudioConst), typeof(HudConst), typeof(MapLayerConst), typeof(ModelNames),
             typeof(PanelNames), typeof(PlayerConst), typeof(SeaPlanetConst), typeof(SpecialNpcIdConst), typeof(UICtrlNames))
         .AddIn("DefinedEvent", typeof(AttrAndDataListenerHandler), typeof(LogicEventListenerHandler))
-        .AddIn("Manager", typeof(TimerManager))
         .AddIn("Models", typeof(BaseModel), typeof(MainCharacterModel), typeof(ServerTimeModel))
         .AddIn("Models.Character", typeof(CharacterData), typeof(MainCharacterData), typeof(PackageData))
         .AddIn("Utils", typeof(LocalStorage), typeof(TimeUtil), typeof(Util));

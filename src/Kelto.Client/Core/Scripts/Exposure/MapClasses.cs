@@ -1,6 +1,5 @@
 using Kelto.Client.World;
 using Kelto.Client.World.Descriptors;
-using Kelto.Client.World.Events;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
@@ -8,8 +7,7 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class MapClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("Manager", typeof(MapManager), typeof(SceneManager), typeof(SceneEventManager), typeof(SceneCreateDeathCallback),
-            typeof(CreateDeathCallbackData))
+        .AddIn("Manager", typeof(MapManager), typeof(SceneManager))
         .AddIn("Manager.MapManager", typeof(CurrBossState), typeof(CurrEnterState), typeof(MapType))
         .AddIn("Data.Scene", typeof(CommonData), typeof(NPCData));
 }

@@ -9,6 +9,5 @@ internal sealed class MovementClasses : IExposedArea
     public void AddTo(LuaRegistry registry) => registry
         .AddIn("Manager", typeof(PlayerManager))
         .AddIn("SceneUtil.Move", typeof(SpineMove))
-        .AddIn("UI.Joystike", typeof(MyJoystickAbstract), typeof(MyLeftJoystick), typeof(MyRightJoystick))
-        .AddIn("Utils", typeof(DrawSectorUtil), typeof(DrawSector));
+        .AddIn("UI.Joystike", typeof(MyJoystickAbstract), typeof(MyLeftJoystick), typeof(MyRightJoystick));
 }

@@ -3,13 +3,11 @@ using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
 
-/// <summary>Share cards, invites and the clipboard.</summary>
+/// <summary>Share cards: starting one, and the result that the share panel reads.</summary>
 internal sealed class SharingClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("", typeof(SharePictureManager), typeof(SharePictureCamera), typeof(ShareManager), typeof(ShareSDKManager))
+        .AddIn("", typeof(SharePictureManager), typeof(ShareSDKManager))
         .Add<SingletonComponent<SharePictureManager>>("SingletonComponent<SharePictureManager>")
-        .Add<SingletonComponent<ShareSDKManager>>("SingletonComponent<ShareSDKManager>")
-        .AddIn("Assets.CommonCode.SharePicture", typeof(UiShareTexture))
-        .AddIn("Manager", typeof(QRManager), typeof(ShortJsonObject), typeof(ClipboardManager));
+        .Add<SingletonComponent<ShareSDKManager>>("SingletonComponent<ShareSDKManager>");
 }

@@ -1,4 +1,3 @@
-using Kelto.Client.Features.DayNight;
 using Kelto.Client.Features.PlayerFlags;
 using Kelto.Client.Features.Social;
 using Kelto.Client.Features.Welfare;
@@ -6,12 +5,11 @@ using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
 
-/// <summary>The player's flags, welfare, friends and rankings, which script panels drive, and the turn of day and night.</summary>
+/// <summary>The player's flags, welfare, friends and rankings, which script panels drive.</summary>
 internal sealed class SocialClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
         .AddIn(
             "Manager",
-            typeof(BitManager), typeof(WelfareManager), typeof(FriendManager), typeof(GPSManager), typeof(RankingListManager),
-            typeof(DayNightManager), typeof(StatusDuration));
+            typeof(BitManager), typeof(WelfareManager), typeof(FriendManager), typeof(RankingListManager));
 }

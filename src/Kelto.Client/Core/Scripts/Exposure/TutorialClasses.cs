@@ -1,5 +1,4 @@
 using Kelto.Client.Features.Tutorial;
-using Kelto.Client.Tables.Dictionaries;
 using Kelto.Scripting;
 
 namespace Kelto.Client.Core.Scripts.Exposure;
@@ -7,6 +6,5 @@ namespace Kelto.Client.Core.Scripts.Exposure;
 internal sealed class TutorialClasses : IExposedArea
 {
     public void AddTo(LuaRegistry registry) => registry
-        .AddIn("Manager", typeof(GuideManager), typeof(GuideButtonRect))
-        .AddIn("Data.Guide", typeof(GuideItem), typeof(GuideCondtionItem), typeof(GuideStepItem));
+        .AddIn("Manager", typeof(GuideManager));
 }

@@ -16,12 +16,32 @@ public sealed class ExposedClassesTests : ScriptScene
         Assert.All(ExposedClasses.Registry.Classes, entry => Assert.Equal(entry.Value, Eval<Type>($"at('{entry.Key}')")));
     }
 
+    // The host's own classes that no script has reason to reach: scripts still use the objects that they are handed.
+    [Fact]
+    public void ClassesThatScriptsDoNotUseAreNotShown()
+    {
+        string[] hidden =
+        [
+            "EmojiText", "TextFadeInfo", "TextColorInfo", "UIAnimation", "UIAnimationType", "SharePictureCamera", "ShareManager",
+            "Assets.CommonCode.SharePicture.UiShareTexture", "Manager.QRManager", "Manager.ShortJsonObject", "Manager.ClipboardManager",
+            "Manager.FireManager", "Manager.BombManager", "Manager.BossBornManager", "Manager.TornadoManager", "Manager.GPSManager",
+            "Manager.DayNightManager", "Manager.StatusDuration", "Manager.TimerManager", "Pool.ObjectPoolManager",
+            "ResourceLoad.AssetFileInfo", "Utils.DrawSectorUtil", "Utils.DrawSector", "Manager.PushboxManager", "Manager.ShouldPush",
+            "Manager.HeroDeath", "Manager.VaruvoroManager", "Manager.SceneEventManager", "Manager.SceneCreateDeathCallback",
+            "Manager.CreateDeathCallbackData", "Manager.GuideButtonRect", "Data.Guide.GuideItem", "Data.Guide.GuideCondtionItem",
+            "Data.Guide.GuideStepItem",
+        ];
+        Assert.All(hidden, path => Assert.DoesNotContain(path, ExposedClasses.Registry.Classes.Keys));
+        Run("function at(path) local value = _G; for name in path:gmatch('[^.]+') do value = value and value[name] end return value end");
+        Assert.All(hidden, path => Assert.Null(Eval<object>($"at('{path}')")));
+    }
+
     [Fact]
     public void ScriptsShareTheHostsServicesAndFlags()
     {
         Run("""
             ConstDefine.AppConst.GameFrameRate = 60
-            assert(Utils.Util.TimerMgr == Manager.TimerManager.Instance and Utils.Util.LuaMgr == Manager.LuaManager.Instance)
+            assert(Utils.Util.LuaMgr == Manager.LuaManager.Instance and Utils.Util.TimerMgr ~= nil)
             assert(DefinedEvent.AttrAndDataListenerHandler.CurrencyType ~= nil and ConstDefine.PlayerConst.Direction.right == 2)
             """);
         Assert.Equal(60, AppConst.GameFrameRate);
