@@ -197,7 +197,9 @@ public sealed partial class ServedRequestsTests : IDisposable
         nameof(cs_get_order_id) => SampleProduct(),
         nameof(cs_get_ranking_list_with_secondary_order) => new cs_get_ranking_list_with_secondary_order
         {
-            type = ranking_type_t.RANKING_TYPE_PET_GET_TOTAL, page_no = 1, page_size = 10,
+            type = ranking_type_t.RANKING_TYPE_PET_GET_TOTAL,
+            page_no = 1,
+            page_size = 10,
         },
         nameof(cs_get_welfare_award) => SampleWelfare(),
         nameof(cs_get_player_info) => new cs_get_player_info { userid = hero.UserId, reason = get_player_info_reason_t.OPEN_CHARACTER_MODULE },
@@ -207,7 +209,10 @@ public sealed partial class ServedRequestsTests : IDisposable
         nameof(cs_run_machine_drop_pet) => new cs_run_machine_drop_pet { userid = hero.UserId, device_uid = Treadmill, idx = 0 },
         nameof(cs_put_pet_to_run_machine) => new cs_put_pet_to_run_machine
         {
-            userid = hero.UserId, catch_time = hero.Pet.catch_time, device_uid = Treadmill, idx = 1,
+            userid = hero.UserId,
+            catch_time = hero.Pet.catch_time,
+            device_uid = Treadmill,
+            idx = 1,
         },
         nameof(cs_set_follow_kemu_status) => new cs_set_follow_kemu_status { kemu_item_index = RobotCell, op_type = set_follow_kemu_status_t.KEMU_STATUS_SHOW },
         nameof(cs_sync_npc_pos) => new cs_sync_npc_pos { uid = hero.CityUnit, x = 1, y = 1 },
