@@ -65,6 +65,7 @@ public sealed partial class ServedRequestsTests : IDisposable
         var requests = RequestsOfTheClient();
         Assert.Contains(typeof(cs_change_nick), requests);
         Assert.Contains(typeof(cs_pick_up_egg), requests);
+        Assert.Contains(typeof(cs_set_red_dot), requests);
 
         using var login = new RawClient(_server.Game.LoginAddress);
         var signedIn = login.Ask<sc_login_srv>(new cs_login_srv { userid = UserId });
@@ -261,17 +262,19 @@ public sealed partial class ServedRequestsTests : IDisposable
         return request;
     }
 
-    /// <summary>The request classes that the client's code makes and that its scripts name.</summary>
+    /// <summary>The request classes that the client's code makes or shows to the scripts, and those that its scripts name.</summary>
     private static List<Type> RequestsOfTheClient()
     {
         HashSet<Type> found = [.. BuiltInCode(typeof(Game).Assembly), .. NamedInScripts(Repository.PathOf("content/lua"))];
         return [.. found.OrderBy(type => type.Name, StringComparer.Ordinal)];
     }
 
-    // Every "new cs_..." compiles to a newobj of its constructor; a byte that only looks like one resolves to nothing of the kind.
+    // A "new cs_..." compiles to a newobj of its constructor, and a class shown to the scripts to an ldtoken of its type; a byte that
+    // only looks like either resolves to nothing of the kind.
     private static IEnumerable<Type> BuiltInCode(Assembly assembly)
     {
         const byte NewObject = 0x73;
+        const byte LoadToken = 0xD0;
         const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
         {
@@ -280,20 +283,28 @@ public sealed partial class ServedRequestsTests : IDisposable
                 var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
                 for (var at = 0; at + 4 < code.Length; at++)
                 {
-                    if (code[at] == NewObject && Resolve(method, BitConverter.ToInt32(code, at + 1)) is { } built && IsRequest(built))
-                        yield return built;
+                    var named = code[at] switch
+                    {
+                        NewObject => Resolve(method, BitConverter.ToInt32(code, at + 1), ofConstructor: true),
+                        LoadToken => Resolve(method, BitConverter.ToInt32(code, at + 1), ofConstructor: false),
+                        _ => null,
+                    };
+                    if (named is not null && IsRequest(named))
+                        yield return named;
                 }
             }
         }
     }
 
-    private static Type? Resolve(MethodBase method, int token)
+    private static Type? Resolve(MethodBase method, int token, bool ofConstructor)
     {
         try
         {
             var typeArguments = method.DeclaringType!.IsGenericType ? method.DeclaringType.GetGenericArguments() : null;
             var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-            return (method.Module.ResolveMethod(token, typeArguments, methodArguments) as ConstructorInfo)?.DeclaringType;
+            return ofConstructor
+                ? (method.Module.ResolveMethod(token, typeArguments, methodArguments) as ConstructorInfo)?.DeclaringType
+                : method.Module.ResolveType(token, typeArguments, methodArguments);
         }
         catch (ArgumentException)
         {
