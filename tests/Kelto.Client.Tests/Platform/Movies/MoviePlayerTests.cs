@@ -141,19 +141,14 @@ public sealed class MoviePlayerTests : IDisposable
     {
         // The stand-in decoder gives its pictures once its sound has failed, and slowly enough for the film to hear of that first.
         var failed = _game.Folder["sound-failed"];
-        const string frame = @"printf 'P7\nWIDTH 2\nHEIGHT 1\nDEPTH 4\nMAXVAL 255\nTUPLTYPE RGB_ALPHA\nENDHDR\n12345678'";
         var bin = Directory.CreateDirectory(_game.Folder["bin"]).FullName;
-        var decoder = Path.Join(bin, Ffmpeg.ProgramName);
-        File.WriteAllText(decoder, $$"""
-            #!/bin/sh
+        StandInDecoder.Write(Path.Join(bin, Ffmpeg.ProgramName), $$"""
             case "$*" in
               *' -an '*) while [ ! -e '{{failed}}' ]; do sleep 0.01; done
-                for i in 1 2 3 4 5 6 7 8 9 10; do {{frame}}; sleep 0.05; done ;;
+                for i in 1 2 3 4 5 6 7 8 9 10; do {{StandInDecoder.Frame}}; sleep 0.05; done ;;
               *) echo 'no sound here' >&2; : > '{{failed}}'; exit 1 ;;
             esac
-
             """);
-        File.SetUnixFileMode(decoder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         Directory.CreateDirectory(Path.GetDirectoryName(FilmPath)!);
         File.WriteAllBytes(FilmPath, [0]);
 

@@ -42,10 +42,5 @@ public sealed class MovieSoundtrackTests : IDisposable
         Assert.Null(sound.Error);
     }
 
-    private string Decoder(string script)
-    {
-        var file = _folder.Write($"decoder{Guid.NewGuid():N}", "#!/bin/sh\n" + script + "\n");
-        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        return file;
-    }
+    private string Decoder(string script) => StandInDecoder.Write(_folder[$"decoder{Guid.NewGuid():N}"], script);
 }
