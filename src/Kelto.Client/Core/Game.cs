@@ -71,8 +71,9 @@ public sealed class Game : IDisposable
 
     /// <summary>
     /// Starts reading the package's start scene and making the Lua state on workers, so that its pictures are decoded and the
-    /// interpreter is ready while the host opens its window: call it first. This is all that the start does in the background, and
-    /// what fails there is thrown where the start waits for it. Until
+    /// interpreter is ready while the host opens its window: call it first. Beside the window's own opening, this is all that the
+    /// start does in the background; it takes the reading of the built-in bundles that the host may have begun already
+    /// (<see cref="BundleSystem.BeginReadingBuiltIn"/>), and what fails there is thrown where the start waits for it. Until
     /// <see cref="OpenStartScene"/>, nothing else may use the stage's bundles.
     /// </summary>
     public void LoadStartScene()

@@ -218,6 +218,8 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHa
             return;
 
         _isSoundStarted = true;
+        if (_soundtrack.Error is { } error)
+            Debuger.LogWarning("{0} plays without the rest of its sound: {1}", _file, error);
         if (_soundtrack.Clip is not { } clip)
             return;
 

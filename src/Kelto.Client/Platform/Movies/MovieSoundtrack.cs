@@ -15,6 +15,7 @@ public sealed class MovieSoundtrack : IDisposable
 
     private readonly FfmpegRun _run;
     private readonly Task<AudioClip?> _decoding;
+    private volatile bool _isStopping;
 
     /// <exception cref="IOException">The tool could not be started.</exception>
     public MovieSoundtrack(string program, string fullPath)
@@ -32,28 +33,47 @@ public sealed class MovieSoundtrack : IDisposable
 
     public bool IsDecoded => _decoding.IsCompleted;
 
+    /// <summary>Once it is decoded, why the sound could not be decoded to its end; null if it could. What came before is kept.</summary>
+    public string? Error { get; private set; }
+
     public void Dispose()
     {
+        // The decoder is stopped before the reading is waited for, which ends it; what that stop cuts off is no fault.
+        _isStopping = true;
         _run.Stop();
-        try
-        {
-            _decoding.Wait();
-        }
-        catch (AggregateException)
-        {
-            // Its output was cut off by the end of the film.
-        }
-
+        _decoding.Wait();
         _run.Dispose();
     }
 
     private AudioClip? Decode()
     {
         using var bytes = new MemoryStream();
+        try
+        {
+            ReadAll(bytes);
+
+            // Asked once the output has ended, which the decoder's own end does.
+            if (!_run.Finish() && !_isStopping)
+                Error = _run.LastError is "" ? "the decoder failed" : _run.LastError;
+        }
+        catch (IOException error)
+        {
+            if (!_isStopping)
+                Error = _run.LastError is "" ? error.Message : _run.LastError;
+        }
+
+        return ToClip(bytes);
+    }
+
+    private void ReadAll(MemoryStream bytes)
+    {
         var buffer = new byte[ReadSize];
         for (int read; (read = _run.Output.Read(buffer)) > 0;)
             bytes.Write(buffer, 0, read);
+    }
 
+    private static AudioClip? ToClip(MemoryStream bytes)
+    {
         var count = (int)(bytes.Length / BytesPerSample);
         if (count == 0)
             return null;

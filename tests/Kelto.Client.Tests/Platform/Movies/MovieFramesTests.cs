@@ -3,12 +3,11 @@ using Kelto.Client.Platform.Movies;
 
 namespace Kelto.Client.Tests.Platform.Movies;
 
-/// <summary>The film's decoder stood in for by small scripts, so that a film can be made to end at each moment of its decoding.</summary>
+/// <summary>The film's decoder stood in for by small scripts.</summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class MovieFramesTests : IDisposable
 {
-    // One picture of 2x1 pixels as the decoder gives it, its header's lines in another order than the real decoder's.
-    private const string Frame = @"printf 'P7\nHEIGHT 1\nWIDTH 2\nDEPTH 4\nMAXVAL 255\nTUPLTYPE RGB_ALPHA\nENDHDR\n12345678'";
+    private const string Frame = StandInDecoder.Frame;
 
     private readonly TempFolder _folder = new();
 
@@ -58,10 +57,5 @@ public sealed class MovieFramesTests : IDisposable
         }
     }
 
-    private string Decoder(string script)
-    {
-        var file = _folder.Write($"decoder{Guid.NewGuid():N}", "#!/bin/sh\n" + script + "\n");
-        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        return file;
-    }
+    private string Decoder(string script) => StandInDecoder.Write(_folder[$"decoder{Guid.NewGuid():N}"], script);
 }

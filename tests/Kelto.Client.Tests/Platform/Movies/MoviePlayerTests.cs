@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Kelto.Client.Core;
 using Kelto.Client.Platform.Movies;
 using Kelto.Engine;
@@ -132,6 +133,41 @@ public sealed class MoviePlayerTests : IDisposable
         var player = MoviePlayer.Play(Stage, Film)!;
         _game.Host.StepUntil(() => player.IsDestroyed);
         Assert.Contains(_game.Host.Log.TakeErrors(), line => line.Contains(Film, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void AFilmWhoseSoundFailsShowsItsPicturesAndALineSaysWhy()
+    {
+        // The stand-in decoder gives its pictures once its sound has failed, and slowly enough for the film to hear of that first.
+        var failed = _game.Folder["sound-failed"];
+        var bin = Directory.CreateDirectory(_game.Folder["bin"]).FullName;
+        StandInDecoder.Write(Path.Join(bin, Ffmpeg.ProgramName), $$"""
+            case "$*" in
+              *' -an '*) while [ ! -e '{{failed}}' ]; do sleep 0.01; done
+                for i in 1 2 3 4 5 6 7 8 9 10; do {{StandInDecoder.Frame}}; sleep 0.05; done ;;
+              *) echo 'no sound here' >&2; : > '{{failed}}'; exit 1 ;;
+            esac
+            """);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilmPath)!);
+        File.WriteAllBytes(FilmPath, [0]);
+
+        var path = Environment.GetEnvironmentVariable("PATH");
+        Environment.SetEnvironmentVariable("PATH", bin + Path.PathSeparator + path);
+        MoviePlayer player;
+        try
+        {
+            player = MoviePlayer.Play(Stage, Film)!;
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+
+        PlayUntil(() => player.IsDestroyed);
+        Assert.Equal(10, player.FramesTaken);
+        Assert.Contains($"{Film} plays without the rest of its sound: no sound here", Assert.Single(_game.Host.Log.Take(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Empty(_game.Host.Log.TakeErrors());
     }
 
     // The decoder works in real time, so the frames are too.
