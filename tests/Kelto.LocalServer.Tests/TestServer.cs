@@ -42,7 +42,10 @@ internal sealed class TestServer : IDisposable
     public const uint Shedder = 71;
     public const uint ShedItem = 401;
 
-    /// <summary>Of the wardrobe: a vehicle that burns 20 units a minute, one of its tank's 100 every 3 seconds, and two clothes.</summary>
+    /// <summary>
+    /// Of the wardrobe: a vehicle that burns 20 units a minute, one of its tank's 100 every 3 seconds, two clothes, and two colours
+    /// besides the plain fur.
+    /// </summary>
     public const uint Rover = 7001;
     public const uint Apple = 1001;
     public const uint Snowball = 1010;
@@ -291,6 +294,7 @@ internal sealed class TestServer : IDisposable
                 new ItemItem { id = Rover, type = 5, carryNpcId = 1 }, new ItemItem { id = Hat, type = 9, subType = 1 },
                 new ItemItem { id = Gloves, type = 9, subType = 2 });
             WriteTable("Vehicle", new VehicleItem { id = 1, consume = 20 });
+            WriteTable("ZarnColor", new ZarnColorItem { id = 2, resource = "rose" }, new ZarnColorItem { id = 3, resource = "plum" });
         }
 
         if (furniture)

@@ -2,17 +2,41 @@ namespace Kelto.LocalServer.Tests.Roles;
 
 public sealed class LooksTests
 {
-    [Fact]
-    public void TheBotsWearClothesOfTheirOwnAndANewRoleKeepsItsLookAcrossARestart()
-    {
-        using var test = new TestServer(bots: 4, wardrobe: true);
-        var scene = test.Enter(1).Travel(TestServer.City);
-        var bots = scene.player_data_list.Where(player => player.userid >= 900_000).Select(player => string.Join(",", player.equip_list));
-        Assert.Equal(["", $"{TestServer.Hat}", $"{TestServer.Hat},{TestServer.Gloves}", $"{TestServer.Gloves}"], bots.Order(StringComparer.Ordinal));
+    private const uint FirstBot = 900_000;
+    private const string Hat = "9101";
+    private const string Gloves = "9102";
+    private const string HatAndGloves = "9101,9102";
 
-        var hero = scene.player_data_list.Single(player => player.userid < 900_000);
+    // The content has three colours (0 is the plain fur) and a hat and gloves: only the plain fur may wear the hat, which hides the fur.
+    public static TheoryData<string[], string[]> Looks => new()
+    {
+        {
+            ["0:" + Hat, "1:", "2:" + Gloves, "0:" + Gloves],
+            // Each new role takes a look that none wears, of the colour that the fewest wear, and only when none is left a repeat.
+            ["1:" + Gloves, "2:", "0:" + HatAndGloves, "0:", "1:"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void BotsAndNewRolesEachWearALookOfTheirOwnThatARoleKeepsAcrossARestart(string[] bots, string[] roles)
+    {
+        using var test = new TestServer(bots: bots.Length, wardrobe: true);
+        var everyone = Meet(test, roles.Length);
+        Assert.Equal(bots, everyone.Where(player => player.Key >= FirstBot).OrderBy(player => player.Key).Select(player => player.Value));
+        Assert.Equal(roles, everyone.Where(player => player.Key < FirstBot).OrderBy(player => player.Key).Select(player => player.Value));
+
         test.Restart();
-        var again = test.Enter(1).Travel(TestServer.City).player_data_list.Single(player => player.userid == hero.userid);
-        Assert.Equal(hero.equip_list, again.equip_list);
+        Assert.Equal(everyone, Meet(test, roles.Length));
     }
+
+    // The roles enter one after the other, and the last sees all of them in the city, with the bots.
+    private static Dictionary<uint, string> Meet(TestServer test, int roles)
+    {
+        for (var number = 1u; number < roles; number++)
+            test.Arrive(number);
+        return test.Enter((uint)roles).Travel(TestServer.City).player_data_list.ToDictionary(player => player.userid, LookOf);
+    }
+
+    private static string LookOf(onlineproto.map_player_data_t player) => $"{player.color}:{string.Join(",", player.equip_list.Order())}";
 }

@@ -52,23 +52,27 @@ internal sealed class RoleHandler(Realm realm) : IHandler
         visitor.Connection.Send(new sc_create_role { userid = role.Id });
     }
 
-    private Role NewRole(Role reserved, string nick, bool sex) => new()
+    private Role NewRole(Role reserved, string nick, bool sex)
     {
-        Equipment = realm.Looks.ClothesOf(reserved.Id, mayWearBoots: false),
-        Id = reserved.Id,
-        Owner = reserved.Owner,
-        Nick = nick,
-        Sex = sex,
-        CreatedAt = realm.Now.Seconds,
-        Head = _firstHead,
-        Beans = FirstBeans,
-        Diamonds = FirstDiamonds,
-        Attributes =
+        var look = realm.Looks.ForNewRole(realm.Roles.All, realm.Scenes.Bots);
+        return new Role
         {
-            [RoleAttribute.Level] = 1,
-            [RoleAttribute.BagCapacity] = _firstBagCapacity,
-            [RoleAttribute.SilverCoins] = FirstSilverCoins,
-            [RoleAttribute.Colour] = realm.Looks.ColourOf(reserved.Id),
-        },
-    };
+            Equipment = [.. look.Clothes],
+            Id = reserved.Id,
+            Owner = reserved.Owner,
+            Nick = nick,
+            Sex = sex,
+            CreatedAt = realm.Now.Seconds,
+            Head = _firstHead,
+            Beans = FirstBeans,
+            Diamonds = FirstDiamonds,
+            Attributes =
+            {
+                [RoleAttribute.Level] = 1,
+                [RoleAttribute.BagCapacity] = _firstBagCapacity,
+                [RoleAttribute.SilverCoins] = FirstSilverCoins,
+                [RoleAttribute.Colour] = look.Colour,
+            },
+        };
+    }
 }

@@ -30,6 +30,12 @@ internal sealed class Atlas(Realm realm, int botsPerScene)
 
     public Dictionary<SceneId, Scene>.ValueCollection Open => _open.Values;
 
+    /// <summary>
+    /// How many bots there are, or will be once the main city opens: a role is made before its player enters, and must not take the
+    /// look of a bot that it is about to meet.
+    /// </summary>
+    public int Bots => Math.Max(_botsSoFar, botsPerScene);
+
     /// <summary>Where every session begins.</summary>
     public Scene? FindMainCity() => Find(_instances.Find(row => row.type == MainCityType)?.id ?? 0);
 

@@ -35,8 +35,9 @@ internal sealed class Bot
     {
         (_scene, _random) = (scene, new Random(index));
         var role = new Role { Id = FirstUserId + (uint)index, Owner = "", Nick = Nicknames.At(index), Sex = index % 2 == 0 };
-        role.Equipment = scene.Looks.ClothesOf(role.Id, mayWearBoots: true);
-        role.Attributes[RoleAttribute.Colour] = scene.Looks.ColourOf(role.Id);
+        var look = scene.Looks.OfBot(index);
+        role.Equipment = [.. look.Clothes];
+        role.Attributes[RoleAttribute.Colour] = look.Colour;
         role.FollowingPet = scene.Kennel.FirstFollowerOf(role.Id);
         _figure = new Figure(role, scene, Stroll(scene.Plan.BornAt, StretchesToFirstPlace)[^1]);
         scene.Show(_figure);
