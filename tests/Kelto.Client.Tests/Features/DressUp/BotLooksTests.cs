@@ -8,9 +8,10 @@ public sealed class BotLooksTests : IDisposable
     private const uint FirstBot = 900_000;
     private const int Bots = 4;
 
-    // The fur's own slots, and the suffix of each colour of the sample's colours' table; colour 0 is the plain fur.
+    // The fur's own slots, and the suffix of each colour of the sample's colours' table; colour 0 is the plain fur. The bots take
+    // the colours in turn.
     private static readonly string[] FurSlots = ["head", "body"];
-    private static readonly string[] Suffixes = ["", "_chestnut", "_rose", "_snow", "_slate", "_honey", "_plum"];
+    private static readonly string[] Suffixes = ["", "_chestnut", "_rose", "_snow", "_sky", "_honey", "_plum"];
 
     private readonly RealClient _client = new(bots: Bots);
 
@@ -28,7 +29,7 @@ public sealed class BotLooksTests : IDisposable
         for (var id = FirstBot; id < FirstBot + Bots; id++)
         {
             var skeleton = Util.PlayerMgr.GetPlayerByUserId(id)!.SkeletonAnimation!.Skeleton!;
-            var expected = "plain" + Suffixes[id % Suffixes.Length];
+            var expected = "plain" + Suffixes[(id - FirstBot) % Suffixes.Length];
             foreach (var slot in FurSlots)
                 Assert.Equal((id, slot, expected), (id, slot, skeleton.GetAttachment(slot)?.Name));
             Assert.True(furs.Add(skeleton.GetAttachment("head")?.Name), $"Bot {id} wears the fur of another.");
