@@ -24,6 +24,7 @@ internal sealed class PetHandler(Realm realm) : IHandler
         router.On<cs_take_off_pet_skin>((player, request) => Wear(player, request.catch_time, 0));
         router.On<cs_recover_all_pet_hp_and_pp>(
             (player, request) => player.Send(new sc_recover_all_pet_hp_and_pp { device_id = request.device_id }));
+        router.On<cs_get_pet_daily_exp>(SendDailyExp);
     }
 
     public static IEnumerable<pet_skin_data_t> Skins(Package package) =>
@@ -31,6 +32,16 @@ internal sealed class PetHandler(Realm realm) : IHandler
 
     private pet_data_t Owned(Player player, uint catchTime) =>
         realm.Kennel.FindOf(player.Role, catchTime) ?? throw new RefusedException(Refusal.BadRequest);
+
+    // There are no battles here: a pet gains experience only on the treadmill, and that counts once it is fetched, not as today's.
+    private void SendDailyExp(Player player, cs_get_pet_daily_exp request)
+    {
+        request.catch_time.ForEach(catchTime => Owned(player, catchTime));
+        var answer = new sc_get_pet_daily_exp();
+        answer.catch_time.AddRange(request.catch_time);
+        answer.add_exp.AddRange(request.catch_time.Select(_ => 0u));
+        player.Send(answer);
+    }
 
     private void SetFavourites(Player player, cs_set_favorite_pets request)
     {

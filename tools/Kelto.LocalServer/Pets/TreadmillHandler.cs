@@ -30,6 +30,9 @@ internal sealed class TreadmillHandler(Realm realm) : IHandler
         router.On<cs_get_run_machine_pet_exp>(Fetch);
         router.On<cs_run_machine_drop_pet>(Drop);
         router.On<cs_get_friend_list_with_run_machine>((player, _) => player.Send(new sc_get_friend_list_with_run_machine()));
+
+        // Speed cards are bought, and nothing is sold here: no bag holds one.
+        router.On<cs_run_machine_use_card>((_, _) => throw new RefusedException(Refusal.NotEnough));
     }
 
     private static bool IsOwn(Player player, uint userId) => userId == 0 || userId == player.Role.Id;

@@ -38,10 +38,13 @@ internal sealed class GunHandler(Realm realm) : IHandler
     private grid_data_t? CellOf(enum_item_location_type place, uint index) =>
         QuickBarKit.Cells(realm.Package).FirstOrDefault(cell => cell.location_type == place && cell.index == index);
 
+    // A shot from home, or on the way between scenes, is sound but has nowhere to land.
+    private static Scene SceneOf(Player player) => player.Figure?.Scene ?? throw new RefusedException(Refusal.NotNow);
+
     private void ShootIce(Player player, cs_use_ice_gun request)
     {
-        Require(CellOf(request.loc_type, request.idx)?.item_id == IceGun && player.Figure is not null, Refusal.BadRequest);
-        var scene = player.Figure!.Scene;
+        Require(CellOf(request.loc_type, request.idx)?.item_id == IceGun, Refusal.BadRequest);
+        var scene = SceneOf(player);
 
         // The notice has whole numbers only, as the client expects.
         scene.TellAll(new sc_use_ice_gun { userid = player.Role.Id, x = Whole(request.x), y = Whole(request.y) });
@@ -62,8 +65,8 @@ internal sealed class GunHandler(Realm realm) : IHandler
         if (request.op_type != StartsFiring)
             return;
 
-        Require(CellOf(request.location_type, request.index)?.item_id == FlameGun && player.Figure is not null, Refusal.BadRequest);
-        player.Figure!.Scene.TellAll(new sc_scene_use_flame_gun { userid = player.Role.Id, itemid = FlameGun, op_type = StartsFiring });
+        Require(CellOf(request.location_type, request.index)?.item_id == FlameGun, Refusal.BadRequest);
+        SceneOf(player).TellAll(new sc_scene_use_flame_gun { userid = player.Role.Id, itemid = FlameGun, op_type = StartsFiring });
     }
 
     private void Thaw()

@@ -26,6 +26,9 @@ internal sealed class FriendHandler(Realm realm) : IHandler
             player.Send(new sc_remove_friend { userid = request.userid });
         });
         router.On<cs_get_recommended_friend>(Recommend);
+
+        // Following is one way, and sharing a pet takes friends who agree: nobody here shares one.
+        router.On<cs_get_friend_shared_pets>((player, _) => player.Send(new sc_get_friend_shared_pets()));
         router.On<cs_add_blacklist>(Block);
         router.On<cs_remove_blacklist>((player, request) =>
         {

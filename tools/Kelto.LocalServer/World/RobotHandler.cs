@@ -37,6 +37,9 @@ internal sealed class RobotHandler(Realm realm) : IHandler
         router.On<cs_use_enhance_chip>(PutChip);
         router.On<cs_drop_enhance_chip>(TakeChip);
         router.On<cs_cli_unfold_panel>(Unfold);
+
+        // A client that asks is told of its own robot, as the others were when it went out or came back.
+        router.On<cs_inform_follow_kemu_change>((player, _) => player.Send(Following(realm, player.Role)));
     }
 
     /// <summary>The bag cell that holds the robot item.</summary>
@@ -56,15 +59,17 @@ internal sealed class RobotHandler(Realm realm) : IHandler
     /// <summary>Tells the owner and everyone in the scene whether the robot follows, and in which form.</summary>
     public static void Announce(Realm realm, Figure figure, Player owner)
     {
-        var change = new sc_inform_follow_kemu_change
-        {
-            userid = figure.UserId,
-            follow_kemu = figure.Role.FollowingKemu,
-            super_kemu = IsSuper(realm, figure.Role) ? 1u : 0,
-        };
+        var change = Following(realm, figure.Role);
         owner.Send(change);
         figure.Scene.TellOthers(figure, change);
     }
+
+    private static sc_inform_follow_kemu_change Following(Realm realm, Role role) => new()
+    {
+        userid = role.Id,
+        follow_kemu = role.FollowingKemu,
+        super_kemu = IsSuper(realm, role) ? 1u : 0,
+    };
 
     private static void Sync(Player player, IEnumerable<uint> attributes)
     {

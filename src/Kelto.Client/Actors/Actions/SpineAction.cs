@@ -148,10 +148,11 @@ public sealed partial class SpineAction(InteractionSceneSpine spine)
             figure.State?.Clear();
 
         // The skeleton would keep its animation without a word, and whoever waits for the end of this one would wait for ever. A player
-        // whose next model is on its way (a vehicle's) already has that model's names, which the figure it still wears may lack.
+        // whose next model is on its way (a vehicle's) already has that model's names, which the figure it still wears may lack; and a
+        // rider's figure is his vehicle, which has only its own moves, so a wave or a bow asked of him is passed over as the skeleton would.
         if (figure.Data?.FindAnimation(actionName) is null)
         {
-            if (spine is Player { IsPrefebChangeing: true })
+            if (spine is Player { IsPrefebChangeing: true } or Player { IsOnVechile: true })
                 return;
             Debuger.LogError($"播放动作失败：{actionName}，resource:{spine.NpcItem?.resource}，actionName:{actionName}");
             return;

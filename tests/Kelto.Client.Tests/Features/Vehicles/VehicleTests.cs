@@ -263,6 +263,24 @@ public sealed class VehicleTests : WalkScene
         Assert.Empty(Host.Log.TakeErrors());
     }
 
+    // The local server has a player wave at the end of a little show, and a rider's figure is his vehicle, which cannot: the rover goes
+    // on as it was, without a word, as a skeleton does with any animation that it lacks.
+    [Fact]
+    public void ARiderAskedForAnActionHisVehicleLacksGoesOnQuietly()
+    {
+        const uint rover = 7001;
+        Stand(PositionUtil.GridToWorldPosition(MeadowCell));
+        Remote.Push(new sc_start_vehicle_noti { userid = HeroId, carry_item_id = rover });
+        Client.PlayUntil(() => Hero is { IsOnVechile: true, VechilePlayer: not null });
+        var driving = Hero.SkeletonAnimation!.AnimationName;
+
+        Remote.Push(new sc_simple_broadcast_action { userid = HeroId, action_name = "wave" });
+        Client.PlayUntil(() => Hero.Action.ExecuteActionData.actionNameList is ["wave"]);
+        Host.Step();
+        Assert.Equal(driving, Hero.SkeletonAnimation!.AnimationName);
+        Assert.Empty(Host.Log.TakeErrors());
+    }
+
     private static bool IsBarShown() => HudLayer.Parent!.Find(FuelBar, includeInactive: false) is not null;
 
     private void Mount()
