@@ -26,6 +26,10 @@ internal sealed class WindowInput : IClipboard, IDisposable
         (Raylib_cs.MouseButton.Middle, MouseButton.Middle),
     ];
 
+    // More than this are gathered between two frames only while the game stalls. Room made up front keeps a window's first input,
+    // which may come in any frame, from allocating in it.
+    private const int GatheredAtOnce = 64;
+
     private readonly GraphicsThread _graphics;
 
     // Made once: a frame allocates nothing.
@@ -33,11 +37,11 @@ internal sealed class WindowInput : IClipboard, IDisposable
 
     // Under the lock: what the graphics thread's polls gathered since the game last took it.
     private readonly Lock _gathering = new();
-    private List<InputEvent> _gathered = [];
+    private List<InputEvent> _gathered = new(GatheredAtOnce);
     private WindowState? _state;
 
     // The game's own: the list that it emptied last, which the next poll fills while the game reads the other.
-    private List<InputEvent> _taken = [];
+    private List<InputEvent> _taken = new(GatheredAtOnce);
 
     // The graphics thread's own.
     private X11InputGate? _eventGate;

@@ -12,9 +12,13 @@ internal sealed unsafe class X11InputGate : IDisposable
     private const int FirstInputEvent = 2;
     private const int LastInputEvent = 10;
 
+    // More come between two polls only while the game stalls. Room made up front keeps the first events of a window, which may
+    // come in any frame, from allocating in it.
+    private const int HeldAtOnce = 64;
+
     private readonly nint _display;
     private readonly nint[] _usualConverters = new nint[LastInputEvent + 1];
-    private readonly Queue<Xlib.Event> _held = new();
+    private readonly Queue<Xlib.Event> _held = new(HeldAtOnce);
 
     // Kept, because the native side holds only its address.
     private readonly Converter _hold;
@@ -23,6 +27,9 @@ internal sealed unsafe class X11InputGate : IDisposable
     {
         _display = display;
         _hold = Hold;
+
+        // A native call is bound on its first use, which allocates: the first event to be let through would do that mid-play.
+        Marshal.PrelinkAll(typeof(Xlib));
         for (var type = FirstInputEvent; type <= LastInputEvent; type++)
             _usualConverters[type] = Xlib.XESetWireToEvent(display, type, Marshal.GetFunctionPointerForDelegate(_hold));
     }

@@ -89,7 +89,7 @@ public sealed class HomeUnlockTests : HomeVisit
 
         Remote.Received.Clear();
         Util.ConfirmPanelYesClickCallBack();
-        Client.Play(3);
+        AwaitDelivery();
         if (shortTip is null)
         {
             Assert.Equal(10005u, Assert.Single(Sent<cs_exchange>()).exchange_id);

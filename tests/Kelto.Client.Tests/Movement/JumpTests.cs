@@ -1,5 +1,4 @@
 using DataManager;
-using Kelto.Client.Core;
 using Kelto.Client.Tests.Movement.Grid;
 using Kelto.Client.Tests.Tables;
 using Kelto.Engine;
@@ -83,7 +82,7 @@ public sealed class JumpTests : WalkScene
         Stand(Start);
 
         // The jumps above ran the game's clock ahead of the server, whose silence meanwhile would make the hero refuse the road.
-        Client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
+        Client.AwaitServerHeard();
         Tap(new Vector2(2, 0.8f));
         Client.PlayUntil(() => IsWalking);
         Manager.JumpPosition = new Vector3(-5, Hero.Position.Y, 0);

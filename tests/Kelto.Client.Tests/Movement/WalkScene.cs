@@ -3,7 +3,6 @@ using Kelto.Client.Actors;
 using Kelto.Client.Movement;
 using Kelto.Client.Movement.Grid;
 using Kelto.Client.Tests.Movement.Grid;
-using Kelto.Client.Tests.Net;
 using Kelto.Client.Tests.World;
 using Kelto.Client.World;
 using Kelto.Client.World.Descriptors;
@@ -94,9 +93,7 @@ public abstract class WalkScene : WorldScene
     /// <summary>All of a kind that has been sent since the last look. No frame passes.</summary>
     protected List<T> Take<T>() where T : Message
     {
-        const player_move_reason_t marker = player_move_reason_t.player_move_reason_task_move_pos;
-        Manager.SyncPlayerPos(Hero, marker);
-        Assert.True(SpinWait.SpinUntil(() => Sent<cs_player_move>().Exists(move => move.reason == marker), Peer.Patience));
+        AwaitDelivery();
         var sent = Sent<T>();
         Remote.Received.Clear();
         return sent;

@@ -155,7 +155,7 @@ internal sealed class PuppetClient : IDisposable
         // The middle of the trunk.
         var trunk = target.Position + new Vector2(0, target.OffsetY);
         client.Host.MoveMouse(client.Host.Stage.Rendering.MainCamera!.WorldToScreen(new Vector3(trunk, 0)));
-        client.PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
+        client.AwaitServerHeard();
         client.Host.Click(MouseOf(client));
         client.PlayUntil(
             () => Util.PlayerMgr.GetSpineByServerUid<InteractionSceneSpine>(uid) is null && hero.CurrBehaviorStatus == BehaviorStatus.None,

@@ -3,6 +3,7 @@ using Kelto.Client.Actors;
 using Kelto.Client.Core;
 using Kelto.Client.Core.Scripts;
 using Kelto.Client.Tables;
+using Kelto.Client.Tests.Net;
 using Kelto.Client.Tests.Tables;
 using Kelto.Client.World;
 using Kelto.LocalServer.Testing;
@@ -135,6 +136,17 @@ public abstract class WorldScene : IDisposable
     }
 
     protected List<T> Sent<T>() where T : Message => Remote.Received.Of<T>();
+
+    /// <summary>
+    /// Waits, without running a frame, until the server has had all that the client sent before: a move sent last, with a reason that
+    /// marks it, arrives after them. A busy machine may take longer than any number of frames to carry a message over.
+    /// </summary>
+    protected void AwaitDelivery()
+    {
+        const player_move_reason_t marker = player_move_reason_t.player_move_reason_task_move_pos;
+        Util.PlayerMgr.SyncPlayerPos(Hero, marker);
+        Assert.True(SpinWait.SpinUntil(() => Sent<cs_player_move>().Exists(move => move.reason == marker), Peer.Patience));
+    }
 
     /// <summary>What scripts have printed since the last check.</summary>
     protected IReadOnlyList<string> HeardSoFar() => _heard;

@@ -1,5 +1,6 @@
 using Kelto.Desktop.Graphics;
 using Kelto.Engine.Rendering;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Kelto.Desktop.Tests.Graphics;
 
@@ -73,6 +74,21 @@ public sealed class GraphicsThreadTests : IDisposable
         _host.StepSeconds(3);
 
         Assert.Equal(game, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(graphics, Graphics.Run(GC.GetAllocatedBytesForCurrentThread));
+    }
+
+    [Fact]
+    public void TheFirstInputOfAWindowAllocatesNothingOnTheGraphicsThread()
+    {
+        // Pointing asks where the window is, which binds that call on its first use: that is the test's, not the window's.
+        _host.StepSeconds(1);
+        Graphics.Run(Raylib.GetWindowPosition);
+
+        // The pointer comes in from the corner where the last window test left it, and its moves are held and let through one by one.
+        var graphics = Graphics.Run(GC.GetAllocatedBytesForCurrentThread);
+        _host.PointAt(_host.Stage.Screen.Size / 2);
+        _host.PointAt(Vector2.One);
+
         Assert.Equal(graphics, Graphics.Run(GC.GetAllocatedBytesForCurrentThread));
     }
 

@@ -162,6 +162,12 @@ internal sealed class RealClient : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs until the server has been heard from since the last check of the connection. While it has been silent for longer, the
+    /// hero silently takes no road, and on a busy machine its answer to a keep-alive may come more than a second late.
+    /// </summary>
+    public void AwaitServerHeard() => PlayUntil(() => Util.NetworkMgr.NotReceivedSecond == 0);
+
     public void RunToLogin() => RunUntil(() => AppConst.Res_Loaded);
 
     /// <summary>Whether an active object lies at the end of a path, which may begin anywhere in the scene.</summary>

@@ -44,6 +44,7 @@ public sealed class ChannelCrossingTests : WorldScene
 
         // A tap back into the deep water is a road like any other while he floats.
         var inChannel = new Vector2(ChannelEnd - 0.5f, row);
+        Client.AwaitServerHeard();
         PlayerManager.Instance.SearchRoad(SearchPathClickType.Ground, inChannel);
         Client.PlayUntil(() => hero.Position == inChannel);
 
@@ -55,6 +56,7 @@ public sealed class ChannelCrossingTests : WorldScene
 
         // A tap on one of this bank's bladders floats him in it too, and a tap across the channel takes him over.
         var bladder = Bladders.Bladders!.Select(entry => entry.spine!).MinBy(spine => spine.Position.Y)!;
+        Client.AwaitServerHeard();
         PlayerManager.Instance.SearchRoad(bladder.Transform!.Object, wannaThrow: false);
         Client.PlayUntil(() => IsFloating);
 
@@ -62,6 +64,7 @@ public sealed class ChannelCrossingTests : WorldScene
         Client.Play(LingeringSeconds * Host.Stage.Time.TargetFrameRate);
         Assert.True(Bladders.GetHeroAirBladderData() is { spine.NpcData: not null });
         var across = new Vector2(ChannelStart - 0.6f, bladder.Position.Y);
+        Client.AwaitServerHeard();
         PlayerManager.Instance.SearchRoad(SearchPathClickType.Ground, across);
         Client.PlayUntil(() => hero.Position == across);
     }
