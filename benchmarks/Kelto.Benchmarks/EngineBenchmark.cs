@@ -24,7 +24,7 @@ internal sealed class EngineBenchmark : IBenchmark
         using var large = Populate(4 * Crowd);
         yield return new Figure("idle_bytes_per_frame", Measure.BytesPerRun(() => small.Step(FrameSeconds)), Limit: 0);
         yield return new Figure("headless_frame_ms", Measure.MedianMilliseconds(() => small.Step(FrameSeconds)));
-        yield return new Figure("scaling_4x", Measure.Ratio(() => large.Step(FrameSeconds), () => small.Step(FrameSeconds)), Limit: 4.6);
+        yield return new Figure("scaling_4x", Measure.Ratio(() => large.Step(FrameSeconds), () => small.Step(FrameSeconds)), Limit: 4.3);
 
         using var window = GameWindow.Open("Kelto benchmark", small.Log);
         window.Attach(small);

@@ -3,9 +3,21 @@ using System.Runtime.Intrinsics.X86;
 
 namespace Kelto.Engine.Rendering;
 
+/// <summary>What drawing needs of a renderer in the queue; for a plain sprite, all of it.</summary>
+/// <remarks>Fields rather than a record, so that the renderer writes its quad straight into the queue without a copy.</remarks>
+internal struct Queued
+{
+    public Renderer Renderer;
+    public SpriteQuad Quad;
+    public Masking Masking;
+    public bool IsQuad;
+}
+
 /// <summary>
 /// Puts renderers in drawing order. A radix sort takes time in step with their number, allocates nothing, and keeps equals in
-/// the order of adding, so that they never flicker.
+/// the order of adding, so that they never flicker. What drawing needs of each is taken down as it is added, into an array of
+/// the queue's own: drawing visits them in sorted order, which jumps about, and a crowd's renderers, spread over the heap, would
+/// soon outgrow the cache, while this array stays small and whole.
 /// </summary>
 internal sealed class DrawQueue(TexturePages pages)
 {
@@ -20,7 +32,6 @@ internal sealed class DrawQueue(TexturePages pages)
     // Fewer cannot make enough draw calls to repay the planning.
     private const int FewestToGather = 64;
 
-    private readonly List<Renderer> _renderers = [];
     private readonly List<(BatchKey Key, Rect Bounds)> _footprints = [];
     private readonly BatchPlanner _planner = new();
     private bool _isMixed;
@@ -28,22 +39,36 @@ internal sealed class DrawQueue(TexturePages pages)
     private BatchKey _lastKey;
     private Entry[] _entries = new Entry[256];
     private Entry[] _spare = new Entry[256];
+    private Queued[] _added = new Queued[256];
+
+    // How many were added before the last ordering: those beyond this hold no renderer.
+    private int _longest;
 
     // The bits in which any key differs from the first: digits that all share need no sorting.
     private Entry _varying;
 
-    public int Count => _renderers.Count;
+    public int Count { get; private set; }
 
-    /// <summary>The renderer at a place in the sorted order, for a caller that walks it from the start.</summary>
-    public Renderer Fetch(int place)
+    /// <summary>
+    /// What is at a place in the drawing order, for a caller that walks it from the start. What lies ahead is fetched into the
+    /// cache meanwhile, and the renderer too, halfway there, where it draws by itself.
+    /// </summary>
+    public ref readonly Queued Fetch(int place)
     {
         if (place + LookAhead < Count)
-            Prefetch(_renderers[_entries[place + LookAhead].Renderer]);
-        return _renderers[_entries[place].Renderer];
+            Prefetch(ref _added[_entries[place + LookAhead].Renderer]);
+        if (place + LookAhead / 2 < Count)
+        {
+            ref readonly var halfway = ref _added[_entries[place + LookAhead / 2].Renderer];
+            if (!halfway.IsQuad)
+                Prefetch(halfway.Renderer);
+        }
+
+        return ref _added[_entries[place].Renderer];
     }
 
-    /// <summary>The renderer at a place in the sorted order, for a caller that looks at only a few.</summary>
-    public Renderer At(int place) => _renderers[_entries[place].Renderer];
+    /// <summary>The renderer at a place in the drawing order, for a caller that looks at only a few.</summary>
+    public Renderer At(int place) => _added[_entries[place].Renderer].Renderer;
 
     /// <summary>How many were added before the renderer at a place in the sorted order.</summary>
     public int AddedBefore(int place) => _entries[place].Renderer;
@@ -53,7 +78,7 @@ internal sealed class DrawQueue(TexturePages pages)
 
     public void Clear()
     {
-        _renderers.Clear();
+        Count = 0;
         _footprints.Clear();
         (_varying, _isMixed) = (default, false);
         (_lastTexture, _lastKey) = (null, default);
@@ -62,14 +87,13 @@ internal sealed class DrawQueue(TexturePages pages)
     public void Add(Renderer renderer, Rect bounds, int layer, int order, float z)
     {
         if (Count == _entries.Length)
-        {
-            Array.Resize(ref _entries, 2 * Count);
-            _spare = new Entry[2 * Count];
-        }
+            Grow();
 
         var entry = _entries[Count] = new Entry((ulong)((uint)order ^ SignBit) << 32 | FarFirst(z), (uint)layer, Count);
         _varying = new Entry(_varying.Place | entry.Place ^ _entries[0].Place, _varying.Layer | entry.Layer ^ _entries[0].Layer, 0);
-        _renderers.Add(renderer);
+        ref var queued = ref _added[Count++];
+        (queued.Renderer, queued.Masking) = (renderer, renderer.Masking);
+        queued.IsQuad = renderer.TryGetQuad(out queued.Quad);
 
         var key = KeyFor(renderer.SoleTexture, renderer.SharedMaterial);
         _footprints.Add((key, bounds));
@@ -84,7 +108,26 @@ internal sealed class DrawQueue(TexturePages pages)
         return _lastKey;
     }
 
-    public void Sort()
+    /// <summary>Puts what was added in drawing order, sharing draw calls where that cannot be seen from this view.</summary>
+    public void Order(Rect view)
+    {
+        Sort();
+        GatherBatches(view);
+
+        // What was queued before and not since would keep renderers, and what they draw, from being collected.
+        if (_longest > Count)
+            Array.Clear(_added, Count, _longest - Count);
+        _longest = Count;
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref _entries, 2 * Count);
+        _spare = new Entry[2 * Count];
+        Array.Resize(ref _added, 2 * Count);
+    }
+
+    private void Sort()
     {
         for (var shift = 0; shift < PlaceBits + LayerBits; shift += DigitBits)
         {
@@ -94,7 +137,7 @@ internal sealed class DrawQueue(TexturePages pages)
     }
 
     /// <summary>Reorders a sorted queue, as far as that cannot be seen, so that it takes fewer draw calls.</summary>
-    public void GatherBatches(Rect view)
+    private void GatherBatches(Rect view)
     {
         if (!_isMixed || Count < FewestToGather)
             return;
@@ -111,8 +154,19 @@ internal sealed class DrawQueue(TexturePages pages)
         Sort();
     }
 
-    // The sorted order jumps about in memory, so a crowd that outgrows the cache would wait for each renderer in turn. A prefetch
-    // is only a hint: it does no harm if the object has moved or is shorter.
+    // The sorted order jumps about in memory, so drawing would otherwise wait for each in turn. A prefetch is only a hint: it does
+    // no harm if the array or the object has moved since, or is shorter.
+    private static unsafe void Prefetch(ref Queued queued)
+    {
+        if (!Sse.IsSupported)
+            return;
+
+        // An entry may straddle two lines.
+        var start = (byte*)Unsafe.AsPointer(ref queued);
+        Sse.Prefetch0(start);
+        Sse.Prefetch0(start + Unsafe.SizeOf<Queued>() - 1);
+    }
+
     private static unsafe void Prefetch(Renderer renderer)
     {
         if (!Sse.IsSupported)

@@ -75,8 +75,7 @@ public sealed partial class RenderSystem
                 MarkSeen(renderer, frame);
         }
 
-        _queue.Sort();
-        _queue.GatherBatches(view);
+        _queue.Order(view);
         return isAnyMasked;
     }
 
@@ -99,22 +98,25 @@ public sealed partial class RenderSystem
     {
         for (var i = 0; i < _queue.Count; i++)
         {
-            var renderer = _queue.Fetch(i);
-            var occlusion = i < _occluders.End ? _occluders.For(i, _queue.BoundsAt(i), renderer) : Occlusion.None;
+            ref readonly var queued = ref _queue.Fetch(i);
+            var occlusion = i < _occluders.End ? _occluders.For(i, _queue.BoundsAt(i), queued.Renderer) : Occlusion.None;
             if (occlusion == Occlusion.Hidden)
                 continue;
 
-            list.BeginRenderer(renderer.Masking);
+            list.BeginRenderer(queued.Masking);
             var firstVertex = list.Vertices.Length;
             try
             {
-                renderer.Draw(list, camera);
+                if (queued.IsQuad)
+                    queued.Quad.AddTo(list);
+                else
+                    queued.Renderer.Draw(list, camera);
                 if (occlusion == Occlusion.Cut)
                     list.CutLastQuad(firstVertex, _occluders.Pieces);
             }
             catch (Exception error)
             {
-                Stage.Log.Error(error, renderer);
+                Stage.Log.Error(error, queued.Renderer);
             }
         }
     }

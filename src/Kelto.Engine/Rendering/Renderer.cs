@@ -78,6 +78,16 @@ public abstract class Renderer : Component
     /// <summary>The one texture that it draws, if that is known beforehand. It lets the renderer share a draw call from afar.</summary>
     internal virtual Texture? SoleTexture => null;
 
+    /// <summary>
+    /// The one quad that it would draw now, for a renderer that draws no more than that; called while it is culled, after
+    /// <see cref="QueuedToWorld"/> is set.
+    /// </summary>
+    internal virtual bool TryGetQuad(out SpriteQuad quad)
+    {
+        quad = default;
+        return false;
+    }
+
     /// <summary>The area that it covers in its object's own space.</summary>
     protected abstract Rect LocalBounds { get; }
 

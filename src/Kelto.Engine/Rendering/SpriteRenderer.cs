@@ -36,27 +36,35 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <inheritdoc/>
+    internal override bool TryGetQuad(out SpriteQuad quad)
+    {
+        var isQuad = Size is null && Sprite.Exists();
+        quad = isQuad ? new SpriteQuad(Sprite!, SharedMaterial, FlippedToWorld(), Color) : default;
+        return isQuad;
+    }
+
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (!Sprite.Exists())
             return;
 
-        var toWorld = QueuedToWorld;
-        if (FlipX || FlipY)
-            toWorld = Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * toWorld;
-        if (SharedMaterial is { MovesTexture: true })
-            list.Tile = Sprite.Uv;
-
+        var toWorld = FlippedToWorld();
         if (Size is null)
         {
-            list.AddQuad(Sprite.Bounds, Sprite.Uv, toWorld, Sprite.Texture, SharedMaterial, Color);
+            new SpriteQuad(Sprite, SharedMaterial, toWorld, Color).AddTo(list);
             return;
         }
 
+        if (SharedMaterial is { MovesTexture: true })
+            list.Tile = Sprite.Uv;
         var slices = list.EmptyScratchMesh();
         Sprite.AddSliced(slices, AreaOf(Sprite), 1 / Sprite.PixelsPerUnit, Color);
         list.Add(slices, toWorld, Sprite.Texture, SharedMaterial, Color32.White);
     }
+
+    private Matrix3x2 FlippedToWorld() =>
+        FlipX || FlipY ? Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1) * QueuedToWorld : QueuedToWorld;
 
     private Rect AreaOf(Sprite sprite) => Size is { } size ? new Rect(-sprite.Pivot * size, size) : sprite.Bounds;
 }

@@ -138,6 +138,30 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void PlainFlippedAndSlicedSpritesAreDrawnWhereAndWhenTheirOrderSays()
+    {
+        var sprite = new Sprite(new Picture(100, 100)) { Pivot = default };
+        int[] orders = [5, -3, 9, 0, 0, -7, 2, 0];
+        var renderers = orders.Select((order, i) =>
+        {
+            var renderer = Stage.AddSprite(new(i / 2f, 0), sprite);
+            (renderer.SortingOrder, renderer.Color, renderer.FlipX) = (order, new Color(i / 255f, 0, 0), i % 3 == 0);
+            renderer.Size = i % 2 == 0 ? null : new Vector2(1, 0.5f);
+            return renderer;
+        }).ToArray();
+
+        _host.Step();
+
+        var drawn = List.Vertices.ToArray().Chunk(4).Select(quad => (int)quad[0].Color.R).ToArray();
+        Assert.Equal(Enumerable.Range(0, orders.Length).OrderBy(i => orders[i]), drawn);
+        foreach (var (quad, i) in List.Vertices.ToArray().Chunk(4).Zip(drawn))
+        {
+            var corners = quad.Select(vertex => vertex.Position).ToArray();
+            Near.Equal(renderers[i].Bounds, Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
+        }
+    }
+
+    [Fact]
     public void AChangedMaterialIsOneRenderersAlone()
     {
         var shared = new Material(Shader.Dissolve);
