@@ -121,6 +121,17 @@ function MainPanelCtrl.Refresh(view)
   QuickBarCtrl.Refresh(view)
 end
 
+-- The stick belongs to the screen, which outlives this panel and these scripts when the game signs out: it goes back to its
+-- own place with the panel, or the next game would find it where the home put it.
+local forget = MainPanelCtrl.OnRemoved
+
+function MainPanelCtrl.OnRemoved()
+  if shown and not isnull(shown.object) then
+    HomeLayout.Apply(shown, false)
+  end
+  forget()
+end
+
 --- The client counts the pirates in the home: those about in it, and those that have withdrawn for now.
 function MainPanelCtrl.SetPirateNum(roaming, withdrawn)
   pirates = { roaming = roaming, withdrawn = withdrawn }

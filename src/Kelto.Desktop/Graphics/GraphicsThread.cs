@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Kelto.Engine;
 
@@ -140,7 +141,7 @@ internal sealed class GraphicsThread : IDisposable
     {
         try
         {
-            work();
+            Invoke(work);
         }
         catch (Exception error)
         {
@@ -148,6 +149,13 @@ internal sealed class GraphicsThread : IDisposable
             Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(error), null);
         }
     }
+
+    // Called outside the try block above. Recompiling a hot method, the runtime may copy into it the work that it calls most often,
+    // such as the swap or the clearing of the screen. A native call copied into a try block goes through a stub, which the runtime
+    // makes for each function on the first call through it, and that allocates: the first frame after the recompilation would
+    // allocate for each function of the copied work.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Invoke(Action work) => work();
 
     private Work? Next()
     {

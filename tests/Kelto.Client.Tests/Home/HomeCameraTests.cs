@@ -1,6 +1,7 @@
 using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Home.Furniture;
+using Kelto.Client.Net.Session;
 using Kelto.Engine.Input;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
@@ -205,6 +206,22 @@ public sealed class HomeCameraTests : HomeVisit
             var width = lift.Right - lift.Left;
             Assert.True(covered < width * 0.1f, $"{name} covers {covered} of the lift's {width} pixels");
         }
+    }
+
+    [Fact]
+    public void SigningOutAtHomeGivesTheShipTheStickInItsOwnPlace()
+    {
+        var stick = Util.UIMgr.MainUICanvas!.Find("LeftJoystick")!.Object.GetComponent<RectTransform>()!;
+        var own = (stick.AnchoredPosition, stick.Transform.LocalScale);
+        EnterHome();
+        Assert.NotEqual(own, (stick.AnchoredPosition, stick.Transform.LocalScale));
+
+        // The stick belongs to the screen, which outlives the signed-in game and its scripts.
+        Client.Click("#btn_logout");
+        Client.RunUntil(() => NetConnection.Instance.IsLogout);
+        Client.RunUntil(() => NetConnection.Instance.IsLoaded);
+        Client.EnterWorld();
+        Assert.Equal(own, (stick.AnchoredPosition, stick.Transform.LocalScale));
     }
 
     [Fact]

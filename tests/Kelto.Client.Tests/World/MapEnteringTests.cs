@@ -98,9 +98,15 @@ public sealed class MapEnteringTests : WorldScene
         Remote.Received.Clear();
         Util.ChangeMap(Planet);
         Client.PlayUntil(() => Sent<cs_swap_scene>().Count == 1);
-        Host.Step(3);
 
-        Travel(Planet);
+        // Until the refusal has come back, the raid counts as asked for, and a busy machine may carry it over in any number of frames.
+        Client.PlayUntil(() =>
+        {
+            Util.ChangeMap(Planet);
+            return Sent<cs_swap_scene>().Count == 2;
+        });
+        Client.PlayUntil(() => Map.PlanetId == Planet);
+        Client.AwaitMap();
         Assert.Equal(2, Sent<cs_swap_scene>().Count);
     }
 
