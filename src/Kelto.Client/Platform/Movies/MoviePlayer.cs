@@ -24,7 +24,8 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHa
     // Above every panel, tip and guide.
     private const int SortingOrder = short.MaxValue;
 
-    // The film waits this long for its sound before it starts without it; the sound then joins at the film's time.
+    // Once its first frame is there, the film waits this long for its sound before it starts without it; the sound then joins at the
+    // film's time.
     private const float LongestWaitForSound = 0.5f;
 
     // A frame is due from half a frame before its time, so that a clock a hair early does not hold it back a whole frame.
@@ -166,12 +167,18 @@ public sealed class MoviePlayer : Component, IUpdatable, IHandlePointerDown, IHa
     private static void Stretch(RectTransform rect) =>
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
-    // The clock starts at the first frame, and with the sound if it comes soon, so that neither begins behind the other.
+    // The clock starts at the first frame, and with the sound if it comes soon, so that neither begins behind the other. The wait is
+    // counted from that frame: on a busy machine both decoders are slow to start, and the sound would otherwise be cut off by the
+    // time the pictures took.
     private bool TryBegin()
     {
-        _waited += Stage.Time.UnscaledDelta;
-        if (_frames!.Width == 0 || (_soundtrack is { IsDecoded: false } && _waited < LongestWaitForSound))
+        if (_frames!.Width == 0)
             return false;
+        if (_soundtrack is { IsDecoded: false } && _waited < LongestWaitForSound)
+        {
+            _waited += Stage.Time.UnscaledDelta;
+            return false;
+        }
 
         _picture = new Picture(_frames.Width, _frames.Height) { HasMipmaps = false };
         _screen!.Texture = _picture;

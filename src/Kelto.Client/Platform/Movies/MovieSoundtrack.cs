@@ -25,7 +25,9 @@ public sealed class MovieSoundtrack : IDisposable
             .. Ffmpeg.InputOf(fullPath), "-map", "0:a:0?", "-vn", "-sn", "-t", LongestSeconds.ToString(),
             "-ac", "1", "-ar", SampleRate.ToString(), "-f", "s16le", "pipe:1",
         ]);
-        _decoding = Task.Run(Decode);
+        // A thread of its own, not a pool worker: it is held for the whole film, and hearing that the decoder has ended takes a pool
+        // worker, which a busy pool would hand out only after the film had started without its sound.
+        _decoding = Task.Factory.StartNew(Decode, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The sound, once it is decoded; null while it is not, and for a film without sound.</summary>

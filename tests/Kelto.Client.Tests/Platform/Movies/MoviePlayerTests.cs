@@ -152,22 +152,57 @@ public sealed class MoviePlayerTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(FilmPath)!);
         File.WriteAllBytes(FilmPath, [0]);
 
-        var path = Environment.GetEnvironmentVariable("PATH");
-        Environment.SetEnvironmentVariable("PATH", bin + Path.PathSeparator + path);
-        MoviePlayer player;
-        try
-        {
-            player = MoviePlayer.Play(Stage, Film)!;
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-        }
+        var player = PlayWithDecoderIn(bin);
 
         PlayUntil(() => player.IsDestroyed);
         Assert.Equal(10, player.FramesTaken);
         Assert.Contains($"{Film} plays without the rest of its sound: no sound here", Assert.Single(_game.Host.Log.Take(LogLevel.Warning)), StringComparison.Ordinal);
         Assert.Empty(_game.Host.Log.TakeErrors());
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void AFilmSlowToShowItsFirstFrameStillWaitsForItsSound()
+    {
+        // On a busy machine both decoders are slow to start: the pictures come after the longest wait for the sound, and the sound
+        // only after the first picture is there.
+        var (framesGo, soundGo) = (_game.Folder["frames-go"], _game.Folder["sound-go"]);
+        var bin = Directory.CreateDirectory(_game.Folder["bin"]).FullName;
+        StandInDecoder.Write(Path.Join(bin, Ffmpeg.ProgramName), $$"""
+            case "$*" in
+              *' -an '*) while [ ! -e '{{framesGo}}' ]; do sleep 0.01; done
+                for i in 1 2 3 4 5 6 7 8 9 10; do {{StandInDecoder.Frame}}; done ;;
+              *) while [ ! -e '{{soundGo}}' ]; do sleep 0.01; done; head -c {{2 * MovieSoundtrack.SampleRate}} /dev/zero ;;
+            esac
+            """);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilmPath)!);
+        File.WriteAllBytes(FilmPath, [0]);
+        var player = PlayWithDecoderIn(bin);
+
+        _game.Host.StepSeconds(1);
+        File.Create(framesGo).Dispose();
+        SpinWait.SpinUntil(() => player.Width > 0);
+        _game.Host.Step();
+        File.Create(soundGo).Dispose();
+        PlayUntil(() => player.IsDestroyed);
+
+        var start = Assert.Single(_speakers.Take(), command => command.Action == SoundAction.Start);
+        Assert.Equal(MovieSoundtrack.SampleRate, start.Clip.Samples.Length);
+        Assert.Equal(10, player.FramesTaken);
+    }
+
+    private MoviePlayer PlayWithDecoderIn(string bin)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH");
+        Environment.SetEnvironmentVariable("PATH", bin + Path.PathSeparator + path);
+        try
+        {
+            return MoviePlayer.Play(Stage, Film)!;
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
     }
 
     // The decoder works in real time, so the frames are too.
