@@ -22,6 +22,7 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private readonly Material _defaultMaterial = new(Shader.Default);
     private (int Width, int Height) _screen;
     private Vector2 _targetSize;
+    private RenderTarget? _selected;
     private GpuTarget? _target;
     private Rect _area;
 
@@ -144,22 +145,6 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
 
         Rlgl.DisableVertexArray();
         SelectTarget(null);
-        if (DrawsOnlyIntoTargets(list))
-            Gl.Finish();
-    }
-
-    // Drawing from a target whose pixels are still being filled makes the software renderer first fill all that was drawn before
-    // in the frame, and wait for it. A list that only fills targets, which the frame then draws from, is finished at once: that
-    // costs only its own pixels.
-    private static bool DrawsOnlyIntoTargets(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass.Target is null)
-                return false;
-        }
-
-        return !list.Passes.IsEmpty;
     }
 
     private void DisposeHere()
@@ -218,6 +203,9 @@ internal sealed partial class GraphicsDevice : IGraphicsDevice, IDisposable
     private void SelectTarget(RenderTarget? target)
     {
         SampleAllLevels();
+        if (target != _selected)
+            GpuTarget.FinishDrawing();
+        _selected = target;
         _target = target is null ? null : (GpuTarget)_textures[target];
         if (_target is not null)
             _drawn?.Add(_target);
