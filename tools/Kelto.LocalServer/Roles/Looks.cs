@@ -14,9 +14,8 @@ internal sealed record Look(uint Colour, List<uint> Clothes)
 /// Gives each bot and each new role a look of its own from the dress-up content: a colour of fur, and at most one piece of clothing for
 /// each part, so that every piece shows. A bot's look is fixed by its number, which its scene's place in the content gives, so it is the
 /// same at each start; a new role takes a look that neither the roles nor the bots of the main city wear yet while the content has one,
-/// and keeps it. A new role is never given boots, which change how
-/// it walks. A suit that dresses the body shows its own head and body in place of the fur's colour, so only a fox of the plain fur is
-/// given such a piece: a coloured one would look plain.
+/// and keeps it. A new role is never given boots, which change how it walks. A suit that dresses the body shows its own head and body in
+/// place of the fur's colour, so only a fox of the plain fur is given such a piece: a coloured one would look plain.
 /// </summary>
 internal sealed class Looks
 {
