@@ -14,7 +14,7 @@ namespace Kelto.Client.Tests.Home;
 public sealed class SampleDecoratingTests : HomeVisit
 {
     // Pieces of the sample home's first room, and the view that the bag holds besides the room's own.
-    private const uint Sofa = 141, Table = 151, Stool = 152, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610, HangingLamp = 122;
+    private const uint Sofa = 141, Picture = 131, Fern = 162, Table = 151, Stool = 152, Window = 129, Meadow = 181, Sea = 182, SeaItem = 40610, HangingLamp = 122;
     private const string ViewPath = "BeiJing/fengjing";
     private const int Steps = 8;
 
@@ -237,6 +237,31 @@ public sealed class SampleDecoratingTests : HomeVisit
 
         IEnumerable<Rect> Toasts() => Host.Stage.Find("TipsPanel/List")?.Transform.Children
             .Where(toast => toast.Object.IsActive).Select(toast => ((RectTransform)toast).WorldRect) ?? [];
+    }
+
+    [Fact]
+    public void ReleasedOverAPictureTheSofaComesDownToTheFloorBelowAndTheFernGoesBackWithATip()
+    {
+        EnterFurnished();
+        Overhear("GameManager.ShowTips");
+        Home.EnterOrExitPreview(true);
+        var over = BoundsOf(PieceOf(Picture)).Center + new Vector2(0.4f, 0);
+        Assert.Equal(PieceOf(Picture).OnlyName, Util.UIMgr.GroundTargetAt(PixelOf(over))?.Name);
+
+        // The sofa stands against the wall, where a picture is no obstacle: let go above the floor, it comes down onto it. The fern
+        // lies on the floor, and may not be put up on the wall.
+        var (sofa, fern) = (PieceOf(Sofa), PieceOf(Fern));
+        var (sofaAt, fernAt) = (sofa.ItemTransform!.Position, fern.ItemTransform!.Position);
+        DragPiece(sofa, over);
+        Client.PlayUntil(() => Heard.Contains("Sound_placed"));
+        var put = sofa.ItemTransform.Position;
+        Assert.Equal((MathF.Round(over.X, 2), sofaAt.Y, sofaAt.Z), (MathF.Round(put.X, 2), put.Y, put.Z));
+        Assert.DoesNotContain("该位置不能放置!", HeardSoFar());
+
+        Home.PreviewPanelBackClick();
+        DragPiece(fern, over);
+        Assert.Equal(fernAt, fern.ItemTransform.Position);
+        Client.PlayUntil(() => HeardSoFar().Contains("该位置不能放置!"));
     }
 
     private static Rect BoundsOf(FurnitureData piece) => piece.ItemTransform!.Object.GetComponent<Renderer>()!.Bounds;

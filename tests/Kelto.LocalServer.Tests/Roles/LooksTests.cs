@@ -30,6 +30,32 @@ public sealed class LooksTests
         Assert.Equal(everyone, Meet(test, roles.Length));
     }
 
+    [Fact]
+    public void EachBotWearsTheSameLookAndNameWhicheverSceneOpenedFirst()
+    {
+        using var test = new TestServer(bots: 4, wardrobe: true);
+        var first = test.Enter(1);
+        var city = BotsIn(first.Travel(TestServer.City));
+        var planet = BotsIn(first.Travel(TestServer.Planet));
+
+        // After a restart the kept session brings its player back to the planet, which so opens before the city.
+        var request = first.ReconnectRequest;
+        test.Restart(samePorts: true);
+        var again = test.DialGate();
+        again.Ask<onlineproto.sc_player_reconnect>(request);
+        Assert.Equal(planet, BotsIn(again.Next<onlineproto.sc_swap_scene>()));
+        var second = test.Enter(2);
+        var ship = second.Travel(TestServer.City);
+        Assert.Equal(city, BotsIn(ship));
+
+        // The new role was made with the planet open, and still wears a look that none of the bots it meets wears.
+        var role = ship.player_data_list.Single(player => player.userid == second.UserId);
+        Assert.DoesNotContain(LookOf(role), city.Values.Select(bot => bot.Look));
+    }
+
+    private static Dictionary<uint, (string Nick, string Look)> BotsIn(onlineproto.sc_swap_scene scene) =>
+        scene.player_data_list.Where(player => player.userid >= FirstBot).ToDictionary(player => player.userid, player => (player.nick ?? "", LookOf(player)));
+
     // The roles enter one after the other, and the last sees all of them in the city, with the bots.
     private static Dictionary<uint, string> Meet(TestServer test, int roles)
     {

@@ -12,10 +12,10 @@ internal sealed record Look(uint Colour, List<uint> Clothes)
 
 /// <summary>
 /// Gives each bot and each new role a look of its own from the dress-up content: a colour of fur, and at most one piece of clothing for
-/// each part, so that every piece shows. A bot's look is fixed by its place among the bots, which are made anew at each start; a new
-/// role takes a look that nobody wears yet while the content has one, and keeps it. A new role is never given boots, which change how
-/// it walks. A suit that dresses the body shows its own head and body in place of the fur's colour, so only a fox of the plain fur is
-/// given such a piece: a coloured one would look plain.
+/// each part, so that every piece shows. A bot's look is fixed by its number, which its scene's place in the content gives, so it is the
+/// same at each start; a new role takes a look that neither the roles nor the bots of the main city wear yet while the content has one,
+/// and keeps it. A new role is never given boots, which change how it walks. A suit that dresses the body shows its own head and body in
+/// place of the fur's colour, so only a fox of the plain fur is given such a piece: a coloured one would look plain.
 /// </summary>
 internal sealed class Looks
 {
@@ -46,7 +46,8 @@ internal sealed class Looks
 
     /// <summary>
     /// The first look that the fewest of these wear; among those, one whose colour the fewest wear, as the colour is what is told apart
-    /// at a glance.
+    /// at a glance. The bots are the first so many, those of the main city: the bots of other scenes must share colours anyway, and
+    /// counting them would steer a role towards the colour of a bot that it meets on arrival.
     /// </summary>
     public Look ForNewRole(IEnumerable<Role> roles, int bots)
     {

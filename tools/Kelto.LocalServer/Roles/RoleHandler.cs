@@ -54,7 +54,7 @@ internal sealed class RoleHandler(Realm realm) : IHandler
 
     private Role NewRole(Role reserved, string nick, bool sex)
     {
-        var look = realm.Looks.ForNewRole(realm.Roles.All, realm.Scenes.Bots);
+        var look = realm.Looks.ForNewRole(realm.Roles.All, realm.Scenes.BotsOfMainCity);
         return new Role
         {
             Equipment = [.. look.Clothes],

@@ -26,15 +26,15 @@ internal sealed class Atlas(Realm realm, int botsPerScene)
     private readonly StarEnergies _energies = new(realm.Package);
     private readonly Dictionary<SceneId, Scene> _open = [];
     private uint _nextUid = FirstUnitUid;
-    private int _botsSoFar;
+    private List<SceneId>? _order;
 
     public Dictionary<SceneId, Scene>.ValueCollection Open => _open.Values;
 
     /// <summary>
-    /// How many bots there are, or will be once the main city opens: a role is made before its player enters, and must not take the
-    /// look of a bot that it is about to meet.
+    /// How many bots walk in the main city, which hold the first numbers: a role is made before its player enters there, and must not
+    /// take the look of a bot that it is about to meet.
     /// </summary>
-    public int Bots => Math.Max(_botsSoFar, botsPerScene);
+    public int BotsOfMainCity => botsPerScene;
 
     /// <summary>Where every session begins.</summary>
     public Scene? FindMainCity() => Find(_instances.Find(row => row.type == MainCityType)?.id ?? 0);
@@ -82,9 +82,23 @@ internal sealed class Atlas(Realm realm, int botsPerScene)
         _energies.Mark(id.Raid, plan.Units);
 
         var scene = new Scene(id, plan, grid, realm);
+        var firstBot = Order().IndexOf(id) * botsPerScene;
         for (var count = 0; count < botsPerScene; count++)
-            scene.Bots.Add(new Bot(_botsSoFar++, scene));
+            scene.Bots.Add(new Bot(firstBot + count, scene));
         return scene;
+    }
+
+    /// <summary>
+    /// Every scene of the package, the main city's first and then in the order of the table. A bot's number, and with it its name and
+    /// look, comes from its scene's place here, so that it does not depend on which scene a player happened to open first.
+    /// </summary>
+    private List<SceneId> Order()
+    {
+        if (_order is not null)
+            return _order;
+
+        var rows = _instances.Where(row => row.type == MainCityType).Concat(_instances.Where(row => row.type != MainCityType));
+        return _order = [.. rows.Select(row => row.id).Distinct().SelectMany(ScenesOf).Where(id => realm.Package.Has(SceneFile(id)))];
     }
 
     private void Place(unit_data_t unit, WalkGrid grid)
