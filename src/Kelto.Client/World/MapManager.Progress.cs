@@ -155,8 +155,9 @@ public sealed partial class MapManager
         Util.NetworkMgr.SendVornProtoProtocal(new cs_finish_load_resource());
         EntryBeacons.Finished(PlanetId);
 
-        // Behind the loading panel is the one place where nobody feels the pause.
-        GC.Collect();
+        // Behind the loading panel is the one place where nobody feels the pause. What the place before held is given back to the
+        // system, not kept committed for a place that may never need it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Util.CloseLoadingPanel();
         TellScripts("MapManager.LoadSceneNpcComplete");
         TellScripts("ShipManager.AddShip", "ENTERSTATE_0_0_0");
