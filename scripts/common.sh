@@ -59,6 +59,23 @@ published() { echo "$root/artifacts/published/$1/$1.dll"; }
 # removed or renamed file changes the time of its folder, so that counts too. A solution has no one output.
 when_changed() {
     find_dotnet
+    one_at_a_time build_when_changed "$@"
+}
+
+# Two commands at once in one checkout, as two windows started together, would build the same outputs or pack the same package over
+# each other: each takes its turn, and the second then finds the first's work done.
+one_at_a_time() {
+    command -v flock >/dev/null || { "$@"; return; }
+    mkdir -p "$root/artifacts"
+    local lock status=0
+    exec {lock}>"$root/artifacts/build.lock"
+    flock "$lock"
+    "$@" || status=$?
+    exec {lock}>&-
+    return $status
+}
+
+build_when_changed() {
     local project=$1 output=$2 log stamp
     stamp=$root/artifacts/stamps/${output#"$root"/artifacts/}.stamp
     [[ $project != *.slnx ]] || stamp=$root/artifacts/stamps/${project##*/}
