@@ -158,6 +158,7 @@ public sealed partial class MapManager
         // Behind the loading panel is the one place where nobody feels the pause. What the place before held is given back to the
         // system, not kept committed for a place that may never need it.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Game.Stage.Rendering.PackPagesAgain();
         Util.CloseLoadingPanel();
         TellScripts("MapManager.LoadSceneNpcComplete");
         TellScripts("ShipManager.AddShip", "ENTERSTATE_0_0_0");

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Kelto.Desktop.Graphics;
 
 /// <summary>
-/// A page's texture, which holds only the rows that the page's shelves take, and is made anew with more when they grow. Its pictures
-/// go up with the rims around them, and, on a page with smaller copies, with the few texels of those that rooms share.
+/// A page's texture, which holds only the rows that the page's shelves take, and is made anew when they grow or are packed afresh.
+/// Its pictures go up with the rims around them, and, on a page with smaller copies, with the few texels of those that rooms share.
 /// </summary>
 internal sealed unsafe partial class GpuPage : GpuTexture
 {
@@ -25,6 +25,9 @@ internal sealed unsafe partial class GpuPage : GpuTexture
 
     // Made clear before any page took it, which then need not clear it again.
     private bool _isClear;
+
+    // The page's packing that the places above follow: packed afresh, its pictures lie elsewhere, on fewer rows.
+    private int _packing;
 
     private GpuPage(int rows, bool hasMipmaps) : base(TexturePage.PageWidth, rows, hasMipmaps)
     {
@@ -50,8 +53,11 @@ internal sealed unsafe partial class GpuPage : GpuTexture
     protected override bool Upload(Texture texture, ILog log, PreparedLevels? prepared)
     {
         var page = (TexturePage)texture;
-        if (page.UsedRows > Height)
+        if (page.UsedRows > Height || page.Packing != _packing)
+        {
+            _packing = page.Packing;
             MakeAnew(RowsFor(page.UsedRows));
+        }
 
         var isCleared = _placed.Count == 0;
         if (isCleared && !_isClear)
@@ -91,12 +97,12 @@ internal sealed unsafe partial class GpuPage : GpuTexture
     private static int RowsFor(int usedRows) =>
         Math.Min(TexturePage.PageHeight, Math.Max(FirstRows, (usedRows + GrowthRows - 1) / GrowthRows * GrowthRows));
 
-    // The new texture starts as a new page's, and every picture goes up again.
+    // The new texture starts as a new page's, undefined even where the old one was made clear, and every picture goes up again.
     private void MakeAnew(int rows)
     {
         Grow(rows);
         _placed.Clear();
-        _sharedLevels = null;
+        (_sharedLevels, _isClear) = (null, false);
     }
 
     private void Upload(Picture picture, PagePlacement placement, int sinceVersion, ILog log)

@@ -14,4 +14,10 @@ public sealed partial class RenderSystem
                 Device.Prepare(picture);
         }
     }
+
+    /// <summary>
+    /// Packs the pages of small pictures afresh from those still alive, where that takes back a good share of a page: for a map
+    /// change, once what the place before drew has been collected. What is still drawn goes up to the graphics card again.
+    /// </summary>
+    public void PackPagesAgain() => _pages.PackAgain();
 }

@@ -30,6 +30,9 @@ public sealed class TexturePage : Texture
     /// </summary>
     public int UsedRows => _shelves.Count == 0 ? 0 : _shelves[^1].Y + _shelves[^1].Height;
 
+    /// <summary>How many times its pictures have been packed afresh (<see cref="PackAgain"/>), each time in other places.</summary>
+    public int Packing { get; private set; }
+
     /// <summary>The pictures and where their first texels lie. A picture that is gone may leave its place to another.</summary>
     public IReadOnlyList<PagePlacement> Placements => _placements;
 
@@ -72,6 +75,42 @@ public sealed class TexturePage : Texture
 
         _shelves.Add(new Shelf(top, (int)size.Y, (int)size.X));
         return Add(picture, new Vector2(0, top), size);
+    }
+
+    /// <summary>
+    /// Packs the pictures that are still alive afresh, the highest first, when that takes back at least so many rows: the place of a
+    /// picture that is gone is taken only by one that fits it, so the pictures of places visited one after the other leave a page
+    /// higher than any of those places needs.
+    /// </summary>
+    /// <returns>Where each picture now lies, or null if the page stays as it was.</returns>
+    internal List<(Picture Picture, PagePlacement Placement)>? PackAgain(int leastRowsSaved)
+    {
+        List<Picture> living = [];
+        foreach (var placement in _placements)
+        {
+            if (!placement.IsGone && placement.Source.TryGetTarget(out var picture))
+                living.Add(picture);
+        }
+
+        living.Sort(static (a, b) => b.Height.CompareTo(a.Height));
+        var fresh = new TexturePage(Filter, HasMipmaps) { _nextId = _nextId };
+        List<(Picture, PagePlacement)> moved = new(living.Count);
+        foreach (var picture in living)
+        {
+            if (fresh.TryPlace(picture) is not { } placement)
+                return null;
+            moved.Add((picture, placement));
+        }
+
+        if (fresh.UsedRows > UsedRows - leastRowsSaved)
+            return null;
+
+        _placements.Clear();
+        _placements.AddRange(fresh._placements);
+        _shelves.Clear();
+        _shelves.AddRange(fresh._shelves);
+        (_nextId, Packing) = (fresh._nextId, Packing + 1);
+        return moved;
     }
 
     private PagePlacement Add(Picture picture, Vector2 corner, Vector2 room)
@@ -121,6 +160,9 @@ internal sealed class TexturePages
     private const int MaxPictureWidth = TexturePage.PageWidth - 2 * TexturePage.Rim;
     private const int MaxPages = 4;
 
+    // Packing a page afresh sends all its pictures up again: worth it for as many rows as a device's page grows by at a time.
+    private const int RowsWorthPacking = 512;
+
     private readonly List<TexturePage> _pages = [];
 
     /// <summary>The texture that a renderer's draws will use.</summary>
@@ -142,6 +184,22 @@ internal sealed class TexturePages
         if (spot is null)
             spot = picture.Spot = Place(picture) with { Next = picture.Spot };
         return spot.Page is { } page && page.Filter == picture.Filter && page.HasMipmaps == picture.HasMipmaps ? spot : null;
+    }
+
+    /// <summary>
+    /// Packs each page afresh from the pictures on it that are still alive, where that takes back a good share of its rows. Each of
+    /// them then goes up to the graphics card again, as when a page grows: for a map change, once what the place before drew is gone.
+    /// </summary>
+    public void PackAgain()
+    {
+        foreach (var page in _pages)
+        {
+            if (page.PackAgain(RowsWorthPacking) is not { } moved)
+                continue;
+
+            foreach (var (picture, placement) in moved)
+                picture.Spot = Moved(picture.Spot, SpotOn(page, placement, picture));
+        }
     }
 
     /// <summary>Whether a picture is small enough to join a page; a larger one is always drawn from its own texture.</summary>
@@ -173,6 +231,10 @@ internal sealed class TexturePages
         _pages.Add(new TexturePage(picture.Filter, picture.HasMipmaps));
         return _pages[^1];
     }
+
+    // The picture's spots, with this stage's in its new place.
+    private PageSpot? Moved(PageSpot? spot, PageSpot to) =>
+        spot is null ? null : spot.Owner == this ? to with { Next = spot.Next } : spot with { Next = Moved(spot.Next, to) };
 
     private PageSpot SpotOn(TexturePage page, PagePlacement placement, Picture picture)
     {

@@ -437,6 +437,29 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void APagePackedAgainDrawsThePicturesLeftAsBefore()
+    {
+        // Four shelves of three, of which one picture a shelf is kept, the first drawn from its file again; the rest go.
+        var colors = Enumerable.Range(0, 12).Select(i => new Color32((byte)(20 + 19 * i), (byte)(230 - 19 * i), (byte)(i % 2 * 200))).ToArray();
+        var pictures = colors.Select(color => Drawing.Stripes(500, 340, color)).ToArray();
+        pictures[2] = Picture.ReadKeepingFile(pictures[2].EncodePng());
+        var points = colors.Select((color, i) => (X: 1.5f * (i % 4) - 2.25f, Y: 1.5f - i / 4, color)).ToArray();
+        var renderers = pictures.Select((picture, i) => Stage.AddSprite(new(points[i].X, points[i].Y), new Sprite(picture) { Density = 5 })).ToArray();
+        Expect(points);
+        int[] kept = [2, 5, 8, 11];
+        foreach (var i in Enumerable.Range(0, 12).Except(kept))
+        {
+            renderers[i].Object.Destroy();
+            pictures[i].Destroy();
+        }
+
+        Stage.Rendering.PackPagesAgain();
+        Expect([.. kept.Select(i => points[i])]);
+        var page = Assert.IsType<TexturePage>(Assert.Single(Stage.Rendering.DrawList.Batches.ToArray()).Texture);
+        Assert.Equal((720, 1), (page.UsedRows, page.Packing));
+    }
+
+    [Fact]
     public void APictureWhosePixelsCannotBeDecodedIsToldOnceAndDrawnClearWhileTheRestIsDrawn()
     {
         var noise = new Picture(64, 64);

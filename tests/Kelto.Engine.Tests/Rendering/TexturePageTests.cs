@@ -111,4 +111,37 @@ public sealed class TexturePageTests : IDisposable
         Assert.Equal(3, page.Placements.Count);
         Assert.DoesNotContain(page.Placements, placement => placement != last && placement.X == last.X && placement.Y == last.Y);
     }
+
+    [Theory]
+    [InlineData(new[] { 2, 5, 8, 11 }, 720)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, 1440)]
+    public void APageIsPackedAgainFromThePicturesLeftWhenThatTakesBackRows(int[] kept, int rowsAfter)
+    {
+        // Three pictures to a shelf, and four shelves; those that are not kept go, as a place's do at a map change.
+        var pictures = Enumerable.Range(0, 12).Select(_ => new Picture(500, 340)).ToArray();
+        var renderers = pictures.Select((picture, i) => Stage.AddSprite(new Vector2(i % 4 - 1.5f, i / 4), new Sprite(picture))).ToArray();
+        _host.Step();
+        var page = Assert.IsType<TexturePage>(Assert.Single(List.Batches.ToArray()).Texture);
+        Assert.Equal(1440, page.UsedRows);
+
+        foreach (var i in Enumerable.Range(0, 12).Except(kept))
+        {
+            renderers[i].Object.Destroy();
+            pictures[i].Destroy();
+        }
+
+        Stage.Rendering.PackPagesAgain();
+        _host.Step();
+
+        Assert.Equal((rowsAfter, rowsAfter < 1440 ? 1 : 0), (page.UsedRows, page.Packing));
+        Assert.Equal(kept.Length, page.Placements.Count(placement => placement.Source.TryGetTarget(out var p) && !p.IsDestroyed));
+        Assert.Same(page, Assert.Single(List.Batches.ToArray()).Texture);
+        foreach (var (i, quad) in List.Vertices.ToArray().Chunk(4).Index())
+        {
+            var picture = pictures[kept[i]];
+            var placement = page.Placements.Single(placement => placement.Source.TryGetTarget(out var p) && p == picture);
+            var uv = Rect.FromMinMax(quad[0].Uv, quad[2].Uv);
+            Near.Equal(new Rect(placement.X, placement.Y, picture.Width, picture.Height), new Rect(uv.Min * page.Size, uv.Size * page.Size));
+        }
+    }
 }
