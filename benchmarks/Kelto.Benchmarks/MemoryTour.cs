@@ -22,6 +22,9 @@ internal static partial class MemoryTour
     public const string Ship = "ship";
     public const string ShipPicture = "ship.png";
 
+    // The ship once more after the tour, drawn from pages packed afresh: beside the first, only what moves may differ.
+    public const string LastShipPicture = "ship-after-tour.png";
+
     private const uint ShipRaid = 9999;
     private const uint PlanetType = 1;
     private const string Account = "1001";
@@ -50,8 +53,7 @@ internal static partial class MemoryTour
 
         client.SignInAndEnter(Account, Name);
         Stop(client, Ship);
-        var picture = ((WindowedHost)client.Host).Window.Device.Read(null);
-        File.WriteAllBytes(Path.Combine(folder, ShipPicture), picture.EncodePng());
+        Save(client, Path.Combine(folder, ShipPicture));
 
         foreach (var (raid, place) in Planets())
         {
@@ -69,8 +71,12 @@ internal static partial class MemoryTour
         Go(client, () => home.CurrHomeStatus == HomeManager.HomeStatus.Home && Map.IsInHome(), Util.PlayerMgr.HeroToHome);
         Stop(client, "home");
         BackToShip(client);
+        Save(client, Path.Combine(folder, LastShipPicture));
         return 0;
     }
+
+    private static void Save(RealClient client, string path) =>
+        File.WriteAllBytes(path, ((WindowedHost)client.Host).Window.Device.Read(null).EncodePng());
 
     private static List<(uint Raid, string Place)> Planets() =>
     [
