@@ -419,12 +419,9 @@ public sealed class PixelTests : IDisposable
     [Fact]
     public void APageHoldsTheRowsThatItsPicturesTakeAndGrowsWithThemWithoutChangingThem()
     {
-        // Three pictures to a shelf, and four shelves: the page grows to rows that halve to an odd number in its smaller levels. The
-        // first is drawn from its file again after each growth.
-        var colors = Enumerable.Range(0, 12).Select(i => new Color32((byte)(20 + 19 * i), (byte)(230 - 19 * i), (byte)(i % 2 * 200))).ToArray();
-        var pictures = colors.Select(color => Drawing.Stripes(500, 340, color)).ToArray();
-        pictures[0] = Picture.ReadKeepingFile(pictures[0].EncodePng());
-        var points = colors.Select((color, i) => (X: 1.5f * (i % 4) - 2.25f, Y: 1.5f - i / 4, color)).ToArray();
+        // The page grows to rows that halve to an odd number in its smaller levels. The first is drawn from its file again after each
+        // growth.
+        var (pictures, points) = FourShelvesOfThree(fromFile: 0);
         for (var i = 0; i < pictures.Length; i++)
         {
             Stage.AddSprite(new(points[i].X, points[i].Y), new Sprite(pictures[i]) { Density = 5 });
@@ -439,11 +436,8 @@ public sealed class PixelTests : IDisposable
     [Fact]
     public void APagePackedAgainDrawsThePicturesLeftAsBefore()
     {
-        // Four shelves of three, of which one picture a shelf is kept, the first drawn from its file again; the rest go.
-        var colors = Enumerable.Range(0, 12).Select(i => new Color32((byte)(20 + 19 * i), (byte)(230 - 19 * i), (byte)(i % 2 * 200))).ToArray();
-        var pictures = colors.Select(color => Drawing.Stripes(500, 340, color)).ToArray();
-        pictures[2] = Picture.ReadKeepingFile(pictures[2].EncodePng());
-        var points = colors.Select((color, i) => (X: 1.5f * (i % 4) - 2.25f, Y: 1.5f - i / 4, color)).ToArray();
+        // One picture a shelf is kept, the first drawn from its file again; the rest go.
+        var (pictures, points) = FourShelvesOfThree(fromFile: 2);
         var renderers = pictures.Select((picture, i) => Stage.AddSprite(new(points[i].X, points[i].Y), new Sprite(picture) { Density = 5 })).ToArray();
         Expect(points);
         int[] kept = [2, 5, 8, 11];
@@ -457,6 +451,15 @@ public sealed class PixelTests : IDisposable
         Expect([.. kept.Select(i => points[i])]);
         var page = Assert.IsType<TexturePage>(Assert.Single(Stage.Rendering.DrawList.Batches.ToArray()).Texture);
         Assert.Equal((720, 1), (page.UsedRows, page.Packing));
+    }
+
+    // Twelve pictures of a colour each, three to a page's shelf, and where each is drawn; one is read from a file of its own.
+    private static (Picture[] Pictures, (float X, float Y, Color32 Color)[] Points) FourShelvesOfThree(int fromFile)
+    {
+        var colors = Enumerable.Range(0, 12).Select(i => new Color32((byte)(20 + 19 * i), (byte)(230 - 19 * i), (byte)(i % 2 * 200))).ToArray();
+        var pictures = colors.Select(color => Drawing.Stripes(500, 340, color)).ToArray();
+        pictures[fromFile] = Picture.ReadKeepingFile(pictures[fromFile].EncodePng());
+        return (pictures, [.. colors.Select((color, i) => (1.5f * (i % 4) - 2.25f, 1.5f - i / 4, color))]);
     }
 
     [Fact]
