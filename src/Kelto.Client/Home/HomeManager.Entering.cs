@@ -172,6 +172,7 @@ public sealed partial class HomeManager
 
     private void OnLoadingPanelDone()
     {
+        MapManager.GiveBackThePlaceBefore();
         Util.CloseLoadingPanel();
         Script.Get(RefreshTaskFunction).Call();
         UpdateWindowsFengJing();

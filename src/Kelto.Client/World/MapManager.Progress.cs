@@ -155,15 +155,24 @@ public sealed partial class MapManager
         Util.NetworkMgr.SendVornProtoProtocal(new cs_finish_load_resource());
         EntryBeacons.Finished(PlanetId);
 
-        // Behind the loading panel is the one place where nobody feels the pause. What the place before held is given back to the
-        // system, not kept committed for a place that may never need it.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Game.Stage.Rendering.PackPagesAgain();
+        GiveBackThePlaceBefore();
         Util.CloseLoadingPanel();
         TellScripts("MapManager.LoadSceneNpcComplete");
         TellScripts("ShipManager.AddShip", "ENTERSTATE_0_0_0");
         MapPathManager.Instance.BStop = false;
         Util.ResourceMgr.IsAsync = true;
+    }
+
+    /// <summary>
+    /// Behind the loading panel is the one place where nobody feels the pause. What the place before held is given back to the
+    /// system, not kept committed for a place that may never need it: its pictures, which nothing holds now but which no collection
+    /// may come for while the new place stands, leave the graphics card with them. The home, which is entered beside the map, does
+    /// the same behind its own loading panel.
+    /// </summary>
+    internal static void GiveBackThePlaceBefore()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Game.Stage.Rendering.PackPagesAgain();
     }
 
     /// <returns>False if one of them has sent the hero on, so that the loading panel now belongs to the next map.</returns>

@@ -33,6 +33,12 @@ internal sealed class BatchPlanner
         (_origin, _cellsPerUnit) = (view.Min, new Vector2(Columns, Rows) / view.Size);
     }
 
+    /// <summary>
+    /// Forgets the groups once the renderers have been placed. Their keys hold textures, and a planner that is not used again
+    /// for a while, as a canvas's is when it shows only a few graphics, would keep what it last drew from being collected.
+    /// </summary>
+    public void End() => _groups.Clear();
+
     /// <summary>Takes the renderers in drawing order, and gives each the number of its group.</summary>
     public int Place(BatchKey key, Rect bounds)
     {

@@ -151,6 +151,7 @@ internal sealed class DrawQueue(TexturePages pages)
             _varying = _varying with { Place = _varying.Place | entry.Place };
         }
 
+        _planner.End();
         Sort();
     }
 

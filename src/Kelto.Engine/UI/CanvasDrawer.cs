@@ -78,6 +78,8 @@ internal sealed class CanvasDrawer : Renderer
             _order.Add((long)_planner.Place(key, clip is { } area ? bounds.Intersect(area) : bounds) << 32 | (uint)i);
         }
 
+        _planner.End();
+
         CollectionsMarshal.AsSpan(_order).Sort();
         foreach (var entry in _order)
             DrawOne(list, camera, _graphics[(int)entry], view);

@@ -32,8 +32,7 @@ internal sealed class CanvasWalk
 
     public void Collect(ActiveSet<Canvas> canvases)
     {
-        _graphics.Clear();
-        _sheets.Clear();
+        Clear();
         foreach (var canvas in canvases)
         {
             if (canvas.IsRoot)
@@ -41,6 +40,13 @@ internal sealed class CanvasWalk
             while (_waiting.TryDequeue(out var next))
                 AddSheet(next.Canvas, next.Inherited);
         }
+    }
+
+    /// <summary>Forgets the graphics, which would otherwise live until the next walk.</summary>
+    public void Clear()
+    {
+        _graphics.Clear();
+        _sheets.Clear();
     }
 
     private void AddSheet(Canvas canvas, ShownGraphic inherited)

@@ -45,6 +45,9 @@ public sealed class UISystem : StageSystem
                 }
             }
         }
+
+        // The pointer may rest for a long time, and the graphics of a panel closed since, with their pictures, would wait for it.
+        _picked.Clear();
     }
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);

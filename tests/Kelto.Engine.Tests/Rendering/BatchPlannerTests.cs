@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Kelto.Engine.Rendering;
+using Kelto.Engine.Scenes;
 
 namespace Kelto.Engine.Tests.Rendering;
 
@@ -33,6 +35,39 @@ public sealed class BatchPlannerTests
         Assert.InRange(list.Batches.Length, sprites.Length, count / 3);
         for (var i = 0; i < count; i++)
             Assert.DoesNotContain(drawn[i..], later => later < drawn[i] && bounds[later].Overlaps(bounds[drawn[i]]));
+    }
+
+    [Fact]
+    public void ACrowdThatIsGoneLeavesItsPicturesToBeCollected()
+    {
+        using var host = new HeadlessHost();
+        host.Stage.Create("Camera").AddComponent(new Camera { Size = 4 });
+        var (crowd, pictures) = CrowdOfOwnPictures(host.Stage, 100);
+        host.Step();
+        crowd.ForEach(figure => figure.Destroy());
+        host.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(pictures, picture => Assert.False(picture.TryGetTarget(out _)));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (List<SceneObject> Crowd, List<WeakReference<Picture>> Pictures) CrowdOfOwnPictures(Stage stage, int count)
+    {
+        List<SceneObject> crowd = [];
+        List<WeakReference<Picture>> pictures = [];
+        for (var order = 0; order < count; order++)
+        {
+            var picture = new Picture(60, 90) { Wrap = TextureWrap.Repeat };
+            var figure = stage.Create("Figure").AddComponent(new SpriteRenderer { Sprite = new Sprite(picture), SortingOrder = order });
+            figure.Transform.Position = new(order % 10 - 5, order / 10 - 5, 0);
+            crowd.Add(figure.Object);
+            pictures.Add(new WeakReference<Picture>(picture));
+        }
+
+        return (crowd, pictures);
     }
 
     [Fact]

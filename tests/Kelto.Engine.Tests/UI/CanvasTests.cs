@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
 using Kelto.Engine.UI;
@@ -170,6 +171,38 @@ public sealed class CanvasTests : CanvasFixture
         Assert.Equal(4, Stage.Rendering.DrawList.Batches.Length);
         Assert.All(Enumerable.Range(0, plates), i => Assert.True(Array.IndexOf(drawn, 2 * i) < Array.IndexOf(drawn, 2 * i + 1)));
         Assert.True(Array.IndexOf(drawn, 1) < Array.IndexOf(drawn, 2 * plates - 2));
+    }
+
+    [Fact]
+    public void APanelClosedAfterItWasDrawnAndPickedLeavesItsPicturesToBeCollected()
+    {
+        // Enough graphics that the canvas plans its calls, and then a pointer that rests while only a few are left.
+        var (panel, pictures) = PanelOfOwnPictures(20);
+        Host.Step();
+        HitNumbers(Middle);
+        panel.Destroy();
+        Host.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(pictures, picture => Assert.False(picture.TryGetTarget(out _)));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (SceneObject Panel, List<WeakReference<Picture>> Pictures) PanelOfOwnPictures(int count)
+    {
+        var panel = Box(width: 1000, height: 600, name: "Panel");
+        List<WeakReference<Picture>> pictures = [];
+        for (var i = 0; i < count; i++)
+        {
+            // Pictures that repeat keep textures of their own, as a large atlas page does.
+            var picture = new Picture(8, 8) { Wrap = TextureWrap.Repeat };
+            Add(new Image { Sprite = new Sprite(picture) }, panel, 30, 10).RectTransform.AnchoredPosition = new Vector2(i * 40 - 400, 0);
+            pictures.Add(new WeakReference<Picture>(picture));
+        }
+
+        return (panel.Object, pictures);
     }
 
     private Image Numbered(byte number, Transform? parent = null) => Add(new Image { Color = NumberColor(number) }, parent);
