@@ -2,6 +2,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Movement;
 using Kelto.Client.Tables;
 using Kelto.Client.World.Descriptors;
+using Kelto.Engine;
 using onlineproto;
 
 namespace Kelto.Client.World;
@@ -156,8 +157,9 @@ public sealed partial class MapManager
         EntryBeacons.Finished(PlanetId);
 
         // Behind the loading panel is the one place where nobody feels the pause. What the place before held is given back to the
-        // system, not kept committed for a place that may never need it.
+        // system, not kept committed for a place that may never need it: the managed heap's pages, and the C heaps'.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
         Game.Stage.Rendering.PackPagesAgain();
         Util.CloseLoadingPanel();
         TellScripts("MapManager.LoadSceneNpcComplete");
