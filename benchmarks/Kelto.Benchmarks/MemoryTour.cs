@@ -4,6 +4,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Home;
 using Kelto.Client.Tables;
 using Kelto.Client.World;
+using Kelto.Engine;
 using Kelto.Testing;
 
 namespace Kelto.Benchmarks;
@@ -45,7 +46,7 @@ internal static partial class MemoryTour
     public static int Run(string server, string folder)
     {
         // As the game's own start sets it.
-        Kelto.Desktop.Host.NativeHeap.Configure();
+        NativeHeap.Configure();
         using var client = new RealClient(newHost: () => new WindowedHost(), serverAddress: server);
         client.Launch();
         client.RunToLogin();
@@ -139,9 +140,9 @@ internal static partial class MemoryTour
     private static string ResidentParts()
     {
         var status = File.ReadLines("/proc/self/status").ToList();
-        var heap = NativeHeap.Take();
+        var heap = CHeap.Take();
         return FormattableString.Invariant(
-            $"anonymous {Kilobytes("RssAnon:") / 1024.0:0.0} MiB, files {Kilobytes("RssFile:") / 1024.0:0.0}, managed committed {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0}, C heap in use {heap.InUse / Mb:0.0} and free {heap.Free / Mb:0.0}, mapped blocks {heap.Mapped / Mb:0.0}");
+            $"anonymous {Kilobytes("RssAnon:") / 1024.0:0.0} MiB, files {Kilobytes("RssFile:") / 1024.0:0.0}, shared {Kilobytes("RssShmem:") / 1024.0:0.0}, managed committed {GC.GetGCMemoryInfo().TotalCommittedBytes / Mb:0.0}, C heap in use {heap.InUse / Mb:0.0} and free {heap.Free / Mb:0.0}, mapped blocks {heap.Mapped / Mb:0.0}");
 
         long Kilobytes(string key) =>
             long.Parse(status.First(line => line.StartsWith(key, StringComparison.Ordinal))[key.Length..].Replace("kB", "").Trim(), CultureInfo.InvariantCulture);
@@ -161,7 +162,7 @@ internal static partial class MemoryTour
     }
 
     /// <summary>The C library's own account of its heap: mallinfo2's arena and mapped bytes, those in use and those free.</summary>
-    private static partial class NativeHeap
+    private static partial class CHeap
     {
         public static (double InUse, double Free, double Mapped) Take()
         {

@@ -2,6 +2,7 @@ using Kelto.Client.Core;
 using Kelto.Client.Movement;
 using Kelto.Client.Tables;
 using Kelto.Client.World.Descriptors;
+using Kelto.Engine;
 using onlineproto;
 
 namespace Kelto.Client.World;
@@ -165,13 +166,14 @@ public sealed partial class MapManager
 
     /// <summary>
     /// Behind the loading panel is the one place where nobody feels the pause. What the place before held is given back to the
-    /// system, not kept committed for a place that may never need it: its pictures, which nothing holds now but which no collection
-    /// may come for while the new place stands, leave the graphics card with them. The home, which is entered beside the map, does
-    /// the same behind its own loading panel.
+    /// system, not kept committed for a place that may never need it: the managed heap's pages, and the C heaps'; and its
+    /// pictures, which nothing holds now but which no collection may come for while the new place stands, leave the graphics card.
+    /// The home, which is entered beside the map, does the same behind its own loading panel.
     /// </summary>
     internal static void GiveBackThePlaceBefore()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
         Game.Stage.Rendering.PackPagesAgain();
     }
 

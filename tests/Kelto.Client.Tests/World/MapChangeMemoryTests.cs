@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kelto.Client.Core;
 using Kelto.Engine.Rendering;
 
@@ -51,16 +52,37 @@ public sealed class MapChangeMemoryTests
         var pages = WeakPagesOf(HomeAtlases);
         Assert.NotEmpty(pages);
 
-        client.PlayUntil(() => client.IsShown(TravelButton) && !client.IsShown(LoadingPanel));
-        client.Host.Step();
-        client.Click(TravelButton);
-        client.PlayUntil(() => Util.MapMgr.IsInMainCity());
-        client.AwaitMap();
+        BackAboard(client);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
         Assert.All(pages, page => Assert.False(page.Reference.TryGetTarget(out _), page.Atlas));
+    }
+
+    [Fact]
+    public void AMapChangeGivesTheFreePagesOfTheCHeapBack()
+    {
+        using var client = new RealClient();
+        client.Launch();
+        client.RunToLogin();
+        client.EnterWorld();
+        client.EnterOwnHome();
+        using var freed = new FreedBlocks();
+        Assert.True(freed.ResidentShare() > FreedBlocks.MostlyResident, $"Freeing alone gave back {1 - freed.ResidentShare():P0}.");
+
+        BackAboard(client);
+
+        Assert.True(freed.ResidentShare() < FreedBlocks.MostlyGone, $"{freed.ResidentShare():P0} of the freed pages are still held.");
+    }
+
+    private static void BackAboard(RealClient client)
+    {
+        client.PlayUntil(() => client.IsShown(TravelButton) && !client.IsShown(LoadingPanel));
+        client.Host.Step();
+        client.Click(TravelButton);
+        client.PlayUntil(() => Util.MapMgr.IsInMainCity());
+        client.AwaitMap();
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -71,4 +93,61 @@ public sealed class MapChangeMemoryTests
                 .LoadAll<Picture>()
                 .Select(page => (atlas, new WeakReference<Picture>(page)))),
     ];
+
+    /// <summary>
+    /// Blocks of the C heap, written to and freed, below one block kept so that the heap's free end is not at them: pages that the
+    /// allocator keeps until it is told to give them back, as it keeps those of a place left behind.
+    /// </summary>
+    private sealed class FreedBlocks : IDisposable
+    {
+        public const double MostlyResident = 0.9;
+
+        // Other threads' blocks may come to lie in the space freed meanwhile.
+        public const double MostlyGone = 0.25;
+
+        private const int Count = 1024;
+        private const int Size = 32 * 1024;
+
+        private readonly nint[] _blocks = new nint[Count];
+        private readonly nint _fence;
+
+        public FreedBlocks()
+        {
+            var written = new byte[Size];
+            Array.Fill(written, (byte)1);
+            for (var i = 0; i < Count; i++)
+            {
+                _blocks[i] = Marshal.AllocHGlobal(Size);
+                Marshal.Copy(written, 0, _blocks[i], Size);
+            }
+
+            _fence = Marshal.AllocHGlobal(Size);
+            foreach (var block in _blocks)
+                Marshal.FreeHGlobal(block);
+        }
+
+        public void Dispose() => Marshal.FreeHGlobal(_fence);
+
+        /// <summary>The share of the whole pages inside the freed blocks that are in memory.</summary>
+        public double ResidentShare()
+        {
+            var page = Environment.SystemPageSize;
+            var (pages, resident) = (0, 0);
+            var vector = new byte[Size / page];
+            foreach (var block in _blocks)
+            {
+                var start = (block + page - 1) / page * page;
+                var count = (int)((block + Size - start) / page);
+                if (mincore(start, (nuint)(count * page), vector) != 0)
+                    throw new InvalidOperationException($"mincore failed with {Marshal.GetLastPInvokeError()}.");
+                pages += count;
+                resident += vector.AsSpan(0, count).Count((byte)1);
+            }
+
+            return resident / (double)pages;
+        }
+
+        [DllImport("libc.so.6", SetLastError = true)]
+        private static extern int mincore(nint start, nuint length, byte[] vector);
+    }
 }

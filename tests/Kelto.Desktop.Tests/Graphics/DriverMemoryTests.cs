@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Kelto.Desktop.Host;
 using Kelto.Engine;
 using Kelto.Engine.Rendering;
 using Kelto.Engine.Scenes;
