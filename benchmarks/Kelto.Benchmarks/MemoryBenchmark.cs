@@ -67,7 +67,7 @@ internal sealed class MemoryBenchmark : IBenchmark
         process.WaitForExit();
         if (process.ExitCode != 0 || stops.Count == 0)
             throw new InvalidOperationException($"The tour ended with {process.ExitCode} after {stops.Count} stops; its errors are above.");
-        Console.Error.WriteLine($"memory: the ship's first frame is in {Path.Combine(pictures, MemoryTour.ShipPicture)}, and its last in {MemoryTour.LastShipPicture}");
+        Console.Error.WriteLine($"memory: the ship's first frame is in {Path.Combine(pictures, MemoryTour.ShipPicture)}, and its last in {MemoryTour.LastShipPicture}, beside the home's {MemoryTour.HomePicture}");
         return stops;
     }
 

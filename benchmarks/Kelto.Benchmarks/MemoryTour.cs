@@ -26,6 +26,9 @@ internal static partial class MemoryTour
     // The ship once more after the tour, drawn from pages packed afresh: beside the first, only what moves may differ.
     public const string LastShipPicture = "ship-after-tour.png";
 
+    // The home, which holds none of the ship's pictures that it does not draw.
+    public const string HomePicture = "home.png";
+
     private const uint ShipRaid = 9999;
     private const uint PlanetType = 1;
     private const string Account = "1001";
@@ -71,6 +74,7 @@ internal static partial class MemoryTour
         (home.HostId, home.IsOnOneSelfHome) = (Util.MainCharacterData.charid, true);
         Go(client, () => home.CurrHomeStatus == HomeManager.HomeStatus.Home && Map.IsInHome(), Util.PlayerMgr.HeroToHome);
         Stop(client, "home");
+        Save(client, Path.Combine(folder, HomePicture));
         BackToShip(client);
         Save(client, Path.Combine(folder, LastShipPicture));
         return 0;
