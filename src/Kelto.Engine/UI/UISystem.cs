@@ -46,7 +46,8 @@ public sealed class UISystem : StageSystem
             }
         }
 
-        // The pointer may rest for a long time, and the graphics of a panel closed since, with their pictures, would wait for it.
+        // Nothing reads them after the test, and until the next one, which may be long in coming, a panel closed since would keep its
+        // pictures through them.
         _picked.Clear();
     }
 
