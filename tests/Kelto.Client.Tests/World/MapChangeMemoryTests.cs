@@ -23,9 +23,7 @@ public sealed class MapChangeMemoryTests
     [Fact]
     public void IntoTheHomeTheShipsAtlasesAreLetGo()
     {
-        using var client = new RealClient();
-        client.Launch();
-        client.RunToLogin();
+        using var client = RealClient.AtLogin();
         client.EnterWorld();
         client.AwaitMap();
         var sky = WeakPagesOf([ShipSky]);
@@ -34,38 +32,28 @@ public sealed class MapChangeMemoryTests
 
         // The home gives the sky back as it is entered, without a collection of the test's own; the scenery, once the cover is gone.
         client.EnterOwnHome();
-        Assert.All(sky, page => Assert.False(page.Reference.TryGetTarget(out _), page.Atlas));
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.All(scenery, page => Assert.False(page.Reference.TryGetTarget(out _), page.Atlas));
+        AssertGone(sky);
+        AssertGoneOnceCollected(scenery);
     }
 
     [Fact]
     public void BackAboardFromTheHomeItsAtlasesAreLetGo()
     {
-        using var client = new RealClient();
-        client.Launch();
-        client.RunToLogin();
+        using var client = RealClient.AtLogin();
         client.EnterWorld();
         client.EnterOwnHome();
         var pages = WeakPagesOf(HomeAtlases);
         Assert.NotEmpty(pages);
 
         BackAboard(client);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
-        Assert.All(pages, page => Assert.False(page.Reference.TryGetTarget(out _), page.Atlas));
+        AssertGoneOnceCollected(pages);
     }
 
     [Fact]
     public void AMapChangeGivesTheFreePagesOfTheCHeapBack()
     {
-        using var client = new RealClient();
-        client.Launch();
-        client.RunToLogin();
+        using var client = RealClient.AtLogin();
         client.EnterWorld();
         client.EnterOwnHome();
         using var freed = new FreedBlocks();
@@ -83,6 +71,17 @@ public sealed class MapChangeMemoryTests
         client.Click(TravelButton);
         client.PlayUntil(() => Util.MapMgr.IsInMainCity());
         client.AwaitMap();
+    }
+
+    private static void AssertGone(List<(string Atlas, WeakReference<Picture> Reference)> pages) =>
+        Assert.All(pages, page => Assert.False(page.Reference.TryGetTarget(out _), page.Atlas));
+
+    private static void AssertGoneOnceCollected(List<(string Atlas, WeakReference<Picture> Reference)> pages)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        AssertGone(pages);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
