@@ -78,9 +78,7 @@ public sealed class MapChangeMemoryTests
 
     private static void AssertGoneOnceCollected(List<(string Atlas, WeakReference<Picture> Reference)> pages)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Garbage.Collect();
         AssertGone(pages);
     }
 

@@ -47,10 +47,7 @@ public sealed class BatchPlannerTests
         crowd.ForEach(figure => figure.Destroy());
         host.Step();
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.All(pictures, picture => Assert.False(picture.TryGetTarget(out _)));
+        Garbage.AssertCollected(pictures);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -183,10 +183,7 @@ public sealed class CanvasTests : CanvasFixture
         panel.Destroy();
         Host.Step();
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.All(pictures, picture => Assert.False(picture.TryGetTarget(out _)));
+        Garbage.AssertCollected(pictures);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

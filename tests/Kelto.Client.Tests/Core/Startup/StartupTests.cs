@@ -66,9 +66,7 @@ public sealed class StartupTests
         // As the game is entered: the panel goes, and with it the title picture.
         LoginPanelCtrl.Instance!.Close();
         client.Host.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Garbage.Collect();
 
         Assert.Contains(pictures, picture => !picture.TryGetTarget(out _));
     }
@@ -83,11 +81,8 @@ public sealed class StartupTests
         Assert.NotEmpty(title);
 
         client.EnterWorld();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
 
-        Assert.All(title, picture => Assert.False(picture.TryGetTarget(out _)));
+        Garbage.AssertCollected(title);
     }
 
     // As the start read them, before the built-in art is released.
